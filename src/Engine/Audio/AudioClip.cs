@@ -1,0 +1,80 @@
+namespace Salon.Engine;
+
+/// <summary>Decoded sound: interleaved float samples in -1..1.</summary>
+public sealed class AudioClip : EngineObject
+{
+    public AudioClip(string name, float[] samples, int channels, int frequency)
+    {
+        this.name = name;
+        this.samples = samples;
+        this.channels = Math.Max(1, channels);
+        this.frequency = Math.Max(1, frequency);
+    }
+
+    public float[] samples { get; }
+    public int channels { get; }
+    public int frequency { get; }
+    public int sampleCount => samples.Length / channels;
+    public float length => sampleCount / (float)frequency;
+
+    /// <summary>The backend's playable copy.</summary>
+    public object? native { get; set; }
+
+    /// <summary>Reads a PCM WAV file (8, 16, 24 or 32-bit integer or 32-bit float).</summary>
+    public static AudioClip FromWav(string name, byte[] data)
+    {
+        using var r = new BinaryReader(new MemoryStream(data));
+        if (new string(r.ReadChars(4)) != "RIFF") throw new FormatException("not a RIFF file");
+        r.ReadInt32();
+        if (new string(r.ReadChars(4)) != "WAVE") throw new FormatException("not a WAVE file");
+        int channels = 0, rate = 0, bits = 0, format = 0;
+        while (r.BaseStream.Position + 8 <= r.BaseStream.Length)
+        {
+            var id = new string(r.ReadChars(4));
+            int size = r.ReadInt32();
+            long next = r.BaseStream.Position + size + (size & 1);
+            if (id == "fmt ")
+            {
+                format = r.ReadInt16(); channels = r.ReadInt16(); rate = r.ReadInt32();
+                r.ReadInt32(); r.ReadInt16(); bits = r.ReadInt16();
+            }
+            else if (id == "data")
+            {
+                if (channels == 0) throw new FormatException("data before fmt");
+                int bytesPer = bits / 8;
+                int n = size / bytesPer;
+                var s = new float[n];
+                for (int i = 0; i < n; i++)
+                {
+                    s[i] = (format, bits) switch
+                    {
+                        (3, 32) => r.ReadSingle(),
+                        (_, 8) => (r.ReadByte() - 128) / 128f,
+                        (_, 16) => r.ReadInt16() / 32768f,
+                        (_, 24) => ((r.ReadByte() | (r.ReadByte() << 8) | (r.ReadByte() << 16)) << 8 >> 8) / 8388608f,
+                        (_, 32) => r.ReadInt32() / 2147483648f,
+                        _ => throw new FormatException($"unsupported sample format {format}/{bits}"),
+                    };
+                }
+                return new AudioClip(name, s, channels, rate);
+            }
+            r.BaseStream.Position = next;
+        }
+        throw new FormatException("no data chunk");
+    }
+
+    /// <summary>Writes 16-bit PCM WAV (used by the sound generator and tests).</summary>
+    public byte[] ToWav()
+    {
+        using var ms = new MemoryStream();
+        using var w = new BinaryWriter(ms);
+        int dataBytes = samples.Length * 2;
+        w.Write("RIFF"u8); w.Write(36 + dataBytes); w.Write("WAVE"u8);
+        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)channels); w.Write(frequency);
+        w.Write(frequency * channels * 2); w.Write((short)(channels * 2)); w.Write((short)16);
+        w.Write("data"u8); w.Write(dataBytes);
+        foreach (var f in samples) w.Write((short)Math.Clamp((int)MathF.Round(f * 32767f), -32768, 32767));
+        w.Flush();
+        return ms.ToArray();
+    }
+}

@@ -1,0 +1,111 @@
+namespace Salon.Engine;
+
+/// <summary>Plays clips. Without a sound device the same state is kept: a clip still "plays" for its length.</summary>
+public interface IAudioBackend
+{
+    /// <summary>Starts a voice; answers a handle or null when it cannot play.</summary>
+    object? Play(AudioClip clip, float volume, bool loop, float startTime);
+    void Stop(object voice);
+    void SetVolume(object voice, float volume);
+    void Pause(object voice, bool paused);
+}
+
+/// <summary>No device: nothing is heard, timing still runs.</summary>
+public sealed class SilentAudioBackend : IAudioBackend
+{
+    public object? Play(AudioClip clip, float volume, bool loop, float startTime) => null;
+    public void Stop(object voice) { }
+    public void SetVolume(object voice, float volume) { }
+    public void Pause(object voice, bool paused) { }
+}
+
+public static class Audio
+{
+    public static IAudioBackend Backend { get; set; } = new SilentAudioBackend();
+}
+
+/// <summary>A sound player on an object.</summary>
+public sealed class AudioSource : Behaviour
+{
+    private float _volume = 1f;
+    private object? _voice;
+    private float _startedAt = -1;
+    private float _pausedAt = -1;
+
+    public AudioClip? clip { get; set; }
+    public bool loop { get; set; }
+    public bool mute { get; set; }
+    public bool playOnAwake { get; set; }
+
+    public float volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = MathEx.Clamp01(value);
+            if (_voice is not null) Audio.Backend.SetVolume(_voice, EffectiveVolume);
+        }
+    }
+
+    private float EffectiveVolume => mute ? 0 : _volume;
+
+    /// <summary>Seconds into the clip.</summary>
+    public float time
+    {
+        get
+        {
+            if (clip is null || _startedAt < 0) return 0;
+            float t = (_pausedAt >= 0 ? _pausedAt : Time.unscaledTime) - _startedAt;
+            return loop && clip.length > 0 ? t % clip.length : MathF.Min(t, clip.length);
+        }
+    }
+
+    public bool isPlaying
+    {
+        get
+        {
+            if (clip is null || _startedAt < 0 || _pausedAt >= 0) return false;
+            return loop || Time.unscaledTime - _startedAt < clip.length;
+        }
+    }
+
+    public void Play()
+    {
+        Stop();
+        if (clip is null) return;
+        _startedAt = Time.unscaledTime;
+        _pausedAt = -1;
+        _voice = Audio.Backend.Play(clip, EffectiveVolume, loop, 0);
+    }
+
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
+    {
+        if (oneShot is null) return;
+        Audio.Backend.Play(oneShot, EffectiveVolume * volumeScale, false, 0);
+    }
+
+    public void Stop()
+    {
+        if (_voice is not null) Audio.Backend.Stop(_voice);
+        _voice = null;
+        _startedAt = -1;
+        _pausedAt = -1;
+    }
+
+    public void Pause()
+    {
+        if (_startedAt < 0 || _pausedAt >= 0) return;
+        _pausedAt = Time.unscaledTime;
+        if (_voice is not null) Audio.Backend.Pause(_voice, true);
+    }
+
+    public void UnPause()
+    {
+        if (_pausedAt < 0) return;
+        _startedAt += Time.unscaledTime - _pausedAt;
+        _pausedAt = -1;
+        if (_voice is not null) Audio.Backend.Pause(_voice, false);
+    }
+
+    internal override void OnComponentDestroyed() => Stop();
+}

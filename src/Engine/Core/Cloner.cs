@@ -1,0 +1,150 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Salon.Engine;
+
+/// <summary>Marks a reference field whose object is copied deeply (with its own remapped references) when cloned.</summary>
+public interface IDeepCloneable
+{
+    object DeepClone(Func<object?, object?> remap);
+}
+
+/// <summary>
+/// Instantiate: copies an object tree with every component's fields. References that point inside
+/// the copied tree are redirected to the copies; references outside it are kept. Fields marked
+/// [NonSerialized] start fresh. Delegates are not copied (listeners are wired by code after cloning).
+/// </summary>
+internal static class Cloner
+{
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+
+    public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays) where T : EngineObject
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (!original) throw new ArgumentException("The object to instantiate is destroyed", nameof(original));
+        GameObject sourceGo = original switch
+        {
+            GameObject g => g,
+            Component c => c.gameObject,
+            _ => throw new ArgumentException($"Cannot instantiate {original.GetType().Name}"),
+        };
+
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var targetScene = parent is null ? World.Current.Scenes.CreationScene : null;
+        var root = CloneTree(sourceGo, map, targetScene);
+        root.name = sourceGo.name + "(Clone)";
+
+        foreach (var (src, dst) in map.ToArray())
+            if (src is Component sc && dst is Component dc) CopyFields(sc, dc, map);
+        foreach (var (src, dst) in map.ToArray())
+            if (src is Component sc && dst is Component dc) Guard.Run(() => dc.OnCloned(sc), dc);
+
+        if (parent is not null)
+        {
+            World.Current.Scenes.RemoveRoot(root);
+            if (worldPositionStays)
+            {
+                var wp = sourceGo.transform.position; var wr = sourceGo.transform.rotation;
+                parent.AddChildInternal(root.transform);
+                root.transform.position = wp; root.transform.rotation = wr;
+            }
+            else parent.AddChildInternal(root.transform);
+            parent.OnChildrenChanged();
+        }
+        else
+        {
+            root.transform.localPosition = sourceGo.transform.position;
+            root.transform.localRotation = sourceGo.transform.rotation;
+        }
+
+        // Wake the copy now when it is active, as AddComponent does.
+        if (root.activeInHierarchy) World.Current.Lifecycle.Activate(root);
+
+        return original is GameObject ? (T)(EngineObject)root : (T)map[original];
+    }
+
+    private static GameObject CloneTree(GameObject src, Dictionary<object, object> map, Scene? scene)
+    {
+        var t = (Transform)Activator.CreateInstance(src.transform.GetType(), nonPublic: true)!;
+        var go = new GameObject(src.name, t, scene);
+        go.tag = src.tag;
+        go.layer = src.layer;
+        go.SetActiveSelfSilently(src.activeSelf);
+        map[src] = go;
+        map[src.transform] = t;
+        t.CopyLocalFrom(src.transform);
+
+        foreach (var c in src.components)
+        {
+            if (c is Transform || c.IsDestroyed) continue;
+            var copy = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            copy.Attach(go);
+            go.components.Add(copy);
+            map[c] = copy;
+        }
+        foreach (var child in src.transform.children)
+        {
+            if (child.IsDestroyed) continue;
+            var cc = CloneTree(child.gameObject, map, null);
+            t.AddChildInternal(cc.transform);
+        }
+        return go;
+    }
+
+    private static FieldInfo[] FieldsOf(Type type)
+    {
+        lock (FieldCache)
+        {
+            if (FieldCache.TryGetValue(type, out var fs)) return fs;
+            var list = new List<FieldInfo>();
+            for (var t = type; t is not null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+            {
+                if (t == typeof(Transform)) break; // transforms are copied by CopyLocalFrom and tree building
+                foreach (var f in t.GetFields(Flags))
+                {
+                    if (f.IsNotSerialized) continue;
+                    if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                    list.Add(f);
+                }
+            }
+            fs = list.ToArray();
+            FieldCache[type] = fs;
+            return fs;
+        }
+    }
+
+    private static void CopyFields(Component src, Component dst, Dictionary<object, object> map)
+    {
+        foreach (var f in FieldsOf(src.GetType()))
+        {
+            var v = f.GetValue(src);
+            f.SetValue(dst, Remap(v, map, f.FieldType));
+        }
+    }
+
+    private static object? Remap(object? v, Dictionary<object, object> map, Type declared)
+    {
+        switch (v)
+        {
+            case null: return null;
+            case string: return v;
+            case EngineObject eo: return map.TryGetValue(eo, out var m) ? m : eo;
+            case IDeepCloneable dc: return dc.DeepClone(x => Remap(x, map, typeof(object)));
+            case Delegate: return null;
+            case Array arr:
+                {
+                    var copy = Array.CreateInstance(arr.GetType().GetElementType()!, arr.Length);
+                    for (int i = 0; i < arr.Length; i++) copy.SetValue(Remap(arr.GetValue(i), map, typeof(object)), i);
+                    return copy;
+                }
+            case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                {
+                    var copy = (IList)Activator.CreateInstance(v.GetType())!;
+                    foreach (var item in list) copy.Add(Remap(item, map, typeof(object)));
+                    return copy;
+                }
+            default: return v; // value types are copied by boxing; other references are shared
+        }
+    }
+}

@@ -1,0 +1,60 @@
+namespace Salon.Engine;
+
+/// <summary>Something attached to a <see cref="GameObject"/>.</summary>
+public abstract class Component : EngineObject
+{
+    private GameObject? _gameObject;
+
+    public GameObject gameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached");
+    public Transform transform => gameObject.transform;
+
+    public new string name { get => gameObject.name; set => gameObject.name = value; }
+    public string tag { get => gameObject.tag; set => gameObject.tag = value; }
+
+    internal void Attach(GameObject go)
+    {
+        _gameObject = go;
+        base.name = go.name;
+    }
+
+    public bool CompareTag(string t) => gameObject.tag == t;
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public Component? GetComponent(Type type) => gameObject.GetComponent(type);
+    public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);
+    public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+    public void SendMessage(string methodName, object? arg = null) => gameObject.SendMessage(methodName, arg);
+
+    /// <summary>Called by the engine after a clone's fields were copied from <paramref name="source"/>, before Awake.</summary>
+    protected internal virtual void OnCloned(Component source) { }
+
+    /// <summary>Engine-internal teardown hook for built-in components (registries etc.).</summary>
+    internal virtual void OnComponentDestroyed() { }
+}
+
+/// <summary>A component that can be switched on and off.</summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value || IsDestroyed) return;
+            _enabled = value;
+            Lifecycle.EnabledChanged(this, value);
+        }
+    }
+
+    public bool isActiveAndEnabled => _enabled && !IsDestroyed && gameObject.activeInHierarchy;
+
+    internal void SetEnabledSilently(bool value) => _enabled = value;
+
+    /// <summary>Built-in behaviours hear of enable/disable here (game code uses OnEnable/OnDisable).</summary>
+    internal virtual void EngineEnabled() { }
+    internal virtual void EngineDisabled() { }
+}

@@ -1,0 +1,89 @@
+namespace Salon.Engine;
+
+/// <summary>Queued destruction: objects die at the end of the frame, or after a delay.</summary>
+internal sealed class Destruction
+{
+    private readonly List<(EngineObject obj, float at)> _delayed = new();
+    private readonly List<EngineObject> _now = new();
+    private readonly World _world;
+
+    public Destruction(World world) => _world = world;
+
+    public void Schedule(EngineObject? obj, float delay)
+    {
+        if (obj is null || obj.IsDestroyed) return;
+        if (delay > 0) { _delayed.Add((obj, _world.Time.time + delay)); return; }
+        if (obj.IsDestroying) return;
+        MarkDestroying(obj);
+        _now.Add(obj);
+    }
+
+    private static void MarkDestroying(EngineObject obj)
+    {
+        obj.IsDestroying = true;
+        if (obj is GameObject go)
+        {
+            foreach (var c in go.components) c.IsDestroying = true;
+            foreach (var child in go.transform.children) MarkDestroying(child.gameObject);
+            go.transform.parent?.OnChildrenChanged();
+        }
+    }
+
+    /// <summary>Runs the queued destructions whose time has come.</summary>
+    public void Process()
+    {
+        float now = _world.Time.time;
+        for (int i = _delayed.Count - 1; i >= 0; i--)
+        {
+            if (_delayed[i].at > now) continue;
+            var obj = _delayed[i].obj;
+            _delayed.RemoveAt(i);
+            Schedule(obj, 0);
+        }
+        // OnDestroy may queue more; they go in the same pass.
+        while (_now.Count > 0)
+        {
+            var batch = _now.ToArray();
+            _now.Clear();
+            foreach (var o in batch) DestroyNow(o);
+        }
+    }
+
+    public void DestroyNow(EngineObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed) return;
+        switch (obj)
+        {
+            case GameObject go: DestroyObject(go); break;
+            case Transform t: Log.Warning($"Cannot destroy the transform of {t.name}; destroy the object instead"); obj.IsDestroying = false; break;
+            case Component c: DestroyComponent(c); break;
+            default: obj.IsDestroyed = true; break;
+        }
+    }
+
+    private void DestroyObject(GameObject go)
+    {
+        MarkDestroying(go);
+        // Children first, so a parent's OnDestroy still sees a consistent (already emptied) subtree.
+        foreach (var child in go.transform.children.ToArray()) DestroyObject(child.gameObject);
+        foreach (var c in go.components.ToArray())
+            if (c is not Transform) DestroyComponent(c);
+        var parent = go.transform.parent;
+        if (parent is not null) parent.RemoveChildInternal(go.transform);
+        else _world.Scenes.RemoveRoot(go);
+        go.transform.SetParentFieldInternal(null);
+        go.transform.IsDestroyed = true;
+        go.IsDestroyed = true;
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.IsDestroying = true;
+        if (c is MonoBehaviour mb) _world.Lifecycle.Destroyed(mb);
+        else if (c is Behaviour b && b.enabled && c.gameObject.activeInHierarchy) Guard.Run(b.EngineDisabled, c);
+        Guard.Run(c.OnComponentDestroyed, c);
+        c.gameObject.components.Remove(c);
+        c.IsDestroyed = true;
+    }
+}

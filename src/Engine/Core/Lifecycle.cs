@@ -1,0 +1,241 @@
+using System.Reflection;
+
+namespace Salon.Engine;
+
+/// <summary>
+/// Delivers Awake / OnEnable / Start / Update / LateUpdate / OnDisable / OnDestroy in the documented order.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly SlotList<MonoBehaviour> _updaters = new((b, i) => b.updateSlot = i);
+    private readonly SlotList<MonoBehaviour> _lateUpdaters = new((b, i) => b.lateSlot = i);
+    private readonly List<MonoBehaviour> _pendingStart = new();
+    private readonly List<MonoBehaviour> _startBatch = new();
+
+    private static readonly Dictionary<Type, (bool update, bool late)> Overrides = new();
+
+    public int UpdaterCount => _updaters.Count;
+
+    private static World W => World.Current;
+
+    // ---- entry points from GameObject / Behaviour ----
+
+    public static void ComponentAdded(Component c)
+    {
+        if (c is not MonoBehaviour mb) return;
+        if (!c.gameObject.activeInHierarchy) return;
+        W.Lifecycle.Wake(mb);
+    }
+
+    public static void ActiveChanged(GameObject go, bool active)
+    {
+        if (active) W.Lifecycle.Activate(go);
+        else W.Lifecycle.Deactivate(go);
+    }
+
+    public static void EnabledChanged(Behaviour b, bool enabled)
+    {
+        if (!b.gameObject.activeInHierarchy) return;
+        if (b is MonoBehaviour mb)
+        {
+            if (enabled) { if (!mb.awoken) W.Lifecycle.Wake(mb); else W.Lifecycle.Enable(mb); }
+            else W.Lifecycle.Disable(mb);
+        }
+        else if (enabled) b.EngineEnabled();
+        else b.EngineDisabled();
+    }
+
+    /// <summary>Activation walks the subtree: every behaviour gets Awake (first time) and OnEnable.</summary>
+    public void Activate(GameObject go)
+    {
+        var comps = go.components.ToArray();
+        foreach (var c in comps)
+        {
+            if (c.IsDestroyed || !go.activeInHierarchy) continue;
+            if (c is MonoBehaviour mb)
+            {
+                if (!mb.awoken) Wake(mb);
+                else if (mb.enabled) Enable(mb);
+            }
+            else if (c is Behaviour b && b.enabled) b.EngineEnabled();
+        }
+        go.awakened = true;
+        foreach (var child in go.transform.children.ToArray())
+            if (child.gameObject.activeSelf && !child.IsDestroyed) Activate(child.gameObject);
+    }
+
+    public void Deactivate(GameObject go)
+    {
+        foreach (var c in go.components.ToArray())
+        {
+            if (c.IsDestroyed) continue;
+            if (c is MonoBehaviour mb) { Disable(mb); W.Routines.StopAll(mb); }
+            else if (c is Behaviour b && b.enabled) b.EngineDisabled();
+        }
+        foreach (var child in go.transform.children.ToArray())
+            if (child.gameObject.activeSelf && !child.IsDestroyed) Deactivate(child.gameObject);
+    }
+
+    private void Wake(MonoBehaviour mb)
+    {
+        mb.awoken = true;
+        Guard.Run(mb.CallAwake, mb);
+        // Awake may have deactivated or destroyed the object.
+        if (mb.IsDestroyed || !mb.gameObject.activeInHierarchy) return;
+        if (mb.enabled) Enable(mb);
+    }
+
+    private void Enable(MonoBehaviour mb)
+    {
+        if (mb.enabledDelivered) return;
+        mb.enabledDelivered = true;
+        Guard.Run(mb.CallOnEnable, mb);
+        if (mb.IsDestroyed || !mb.enabledDelivered) return;
+        var (update, late) = OverridesOf(mb.GetType());
+        if (update && mb.updateSlot < 0) _updaters.Add(mb);
+        if (late && mb.lateSlot < 0) _lateUpdaters.Add(mb);
+        if (!mb.started && !_pendingStart.Contains(mb)) _pendingStart.Add(mb);
+    }
+
+    private void Disable(MonoBehaviour mb)
+    {
+        if (!mb.enabledDelivered) return;
+        mb.enabledDelivered = false;
+        _updaters.Remove(mb, mb.updateSlot);
+        _lateUpdaters.Remove(mb, mb.lateSlot);
+        Guard.Run(mb.CallOnDisable, mb);
+    }
+
+    /// <summary>Teardown of one behaviour: OnDisable (if enabled), OnDestroy (if it woke).</summary>
+    public void Destroyed(MonoBehaviour mb)
+    {
+        Disable(mb);
+        W.Routines.StopAll(mb);
+        W.Invokes.Cancel(mb, null);
+        _pendingStart.Remove(mb);
+        if (mb.awoken) Guard.Run(mb.CallOnDestroy, mb);
+    }
+
+    // ---- per-frame ----
+
+    public void RunStarts()
+    {
+        // Start can create more behaviours; those start in the same pass.
+        while (_pendingStart.Count > 0)
+        {
+            _startBatch.Clear();
+            _startBatch.AddRange(_pendingStart);
+            _pendingStart.Clear();
+            foreach (var mb in _startBatch)
+            {
+                if (mb.started || mb.IsDestroyed) continue;
+                if (!mb.isActiveAndEnabled) continue; // starts when enabled again
+                mb.started = true;
+                Guard.Run(mb.CallStart, mb);
+            }
+        }
+    }
+
+    public void RunUpdates()
+    {
+        _updaters.ForEach(static mb =>
+        {
+            if (!mb.started) return; // enabled during this frame: its Start comes first, next frame
+            try { mb.CallUpdate(); } catch (Exception ex) { Log.Exception(ex, mb); }
+        });
+    }
+
+    public void RunLateUpdates()
+    {
+        _lateUpdaters.ForEach(static mb =>
+        {
+            if (!mb.started) return;
+            try { mb.CallLateUpdate(); } catch (Exception ex) { Log.Exception(ex, mb); }
+        });
+    }
+
+    private static (bool update, bool late) OverridesOf(Type t)
+    {
+        lock (Overrides)
+        {
+            if (Overrides.TryGetValue(t, out var r)) return r;
+            r = (Declares(t, "Update"), Declares(t, "LateUpdate"));
+            Overrides[t] = r;
+            return r;
+        }
+    }
+
+    private static bool Declares(Type t, string method)
+    {
+        var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m is not null && m.GetBaseDefinition().DeclaringType != m.DeclaringType;
+    }
+}
+
+/// <summary>
+/// A list that tolerates removal and addition while it is being walked: removed slots are
+/// nulled and compacted after the walk, added items are walked from the next pass on.
+/// </summary>
+internal sealed class SlotList<T> where T : class
+{
+    private T?[] _items = new T?[64];
+    private int _count;
+    private int _holes;
+    private int _walking;
+    private readonly Action<T, int> _setSlot;
+
+    public SlotList(Action<T, int> setSlot) => _setSlot = setSlot;
+
+    public int Count => _count - _holes;
+
+    public void Add(T item)
+    {
+        if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
+        _items[_count] = item;
+        _setSlot(item, _count);
+        _count++;
+    }
+
+    public void Remove(T item, int slot)
+    {
+        if (slot < 0 || slot >= _count || !ReferenceEquals(_items[slot], item)) return;
+        _items[slot] = null;
+        _setSlot(item, -1);
+        _holes++;
+        if (_walking == 0) Compact();
+    }
+
+    public void ForEach(Action<T> action)
+    {
+        _walking++;
+        int n = _count;
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var it = _items[i];
+                if (it is not null) action(it);
+            }
+        }
+        finally
+        {
+            _walking--;
+            if (_walking == 0 && _holes > 0) Compact();
+        }
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < _count; r++)
+        {
+            var it = _items[r];
+            if (it is null) continue;
+            if (w != r) { _items[w] = it; _items[r] = null; _setSlot(it, w); }
+            w++;
+        }
+        for (int i = w; i < _count; i++) _items[i] = null;
+        _count = w;
+        _holes = 0;
+    }
+}

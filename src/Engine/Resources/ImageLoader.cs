@@ -1,0 +1,68 @@
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Salon.Engine;
+
+/// <summary>Turns .svg (rasterised once) and .png files into sprites.</summary>
+public static class ImageLoader
+{
+    /// <summary>Loads an image file; an SVG is rasterised at <paramref name="svgScale"/> pixels per unit of its own size.</summary>
+    public static Sprite LoadSprite(string file, string name, float svgScale, float artPixelsPerUnit)
+    {
+        Texture2D tex;
+        float ppu;
+        if (file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
+        {
+            tex = RasteriseSvg(File.ReadAllText(file), svgScale);
+            ppu = artPixelsPerUnit * svgScale;
+        }
+        else
+        {
+            tex = DecodePng(File.ReadAllBytes(file));
+            ppu = artPixelsPerUnit;
+        }
+        tex.name = name;
+        return Sprite.Create(tex, new Rect(0, 0, tex.width, tex.height), new Vector2(0.5f, 0.5f), ppu);
+    }
+
+    public static Texture2D RasteriseSvg(string svgText, float scale)
+    {
+        using var svg = new SKSvg();
+        using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(svgText));
+        var picture = svg.Load(stream) ?? throw new FormatException("SVG did not parse");
+        var bounds = picture.CullRect;
+        int w = Math.Max(1, (int)MathF.Ceiling(bounds.Width * scale));
+        int h = Math.Max(1, (int)MathF.Ceiling(bounds.Height * scale));
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(scale);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+            canvas.Flush();
+        }
+        return new Texture2D(w, h, bitmap.Bytes);
+    }
+
+    public static Texture2D DecodePng(byte[] data)
+    {
+        using var decoded = SKBitmap.Decode(data) ?? throw new FormatException("image did not decode");
+        var info = new SKImageInfo(decoded.Width, decoded.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var converted = new SKBitmap(info);
+        if (!decoded.CopyTo(converted, SKColorType.Rgba8888)) throw new FormatException("image could not be converted");
+        return new Texture2D(decoded.Width, decoded.Height, converted.Bytes);
+    }
+
+    /// <summary>Writes RGBA pixels (top row first) as PNG.</summary>
+    public static byte[] EncodePng(int width, int height, byte[] rgba)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bitmap = new SKBitmap(info);
+        System.Runtime.InteropServices.Marshal.Copy(rgba, 0, bitmap.GetPixels(), rgba.Length);
+        using var image = SKImage.FromBitmap(bitmap);
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+}

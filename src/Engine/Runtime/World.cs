@@ -1,0 +1,110 @@
+namespace Salon.Engine;
+
+/// <summary>
+/// Everything one running game holds: time, scenes, behaviours, routines, services. The static
+/// facades (Time, SceneManager, ...) read <see cref="Current"/>; tests make a fresh world each.
+/// </summary>
+public sealed class World
+{
+    private static World? _current;
+    private readonly Dictionary<FramePhase, List<Action>> _phases = new();
+    private readonly Dictionary<Type, object> _services = new();
+
+    public static World Current => _current ??= new World();
+
+    /// <summary>Starts a fresh world (and drops the old one) — for boot and tests.</summary>
+    public static World Reset()
+    {
+        _current = new World();
+        return _current;
+    }
+
+    public World()
+    {
+        Time = new TimeState();
+        Destruction = new Destruction(this);
+        Lifecycle = new Lifecycle();
+        Routines = new RoutineScheduler(this);
+        Invokes = new InvokeScheduler(this);
+        Scenes = new SceneSystem(this);
+        Scenes.InitCreationScene();
+        foreach (FramePhase p in Enum.GetValues<FramePhase>()) _phases[p] = new List<Action>();
+    }
+
+    public TimeState Time { get; }
+    internal Destruction Destruction { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineScheduler Routines { get; }
+    internal InvokeScheduler Invokes { get; }
+    internal SceneSystem Scenes { get; }
+    public MainThreadContext MainThread { get; } = new();
+
+    /// <summary>What draws the frame; null when headless.</summary>
+    public IGraphics? Graphics { get; set; }
+
+    /// <summary>Draw layers, drawn in ascending order (world first, then canvases).</summary>
+    public RenderPipeline Render { get; } = new();
+
+    public int UpdaterCount => Lifecycle.UpdaterCount;
+    public int RoutineCount => Routines.Count;
+
+    /// <summary>The per-world instance of a subsystem, created and attached on first use.</summary>
+    public T Service<T>() where T : class, IWorldService, new()
+    {
+        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var created = new T();
+        _services[typeof(T)] = created;
+        created.Attach(this);
+        return created;
+    }
+
+    public bool HasService<T>() where T : class => _services.ContainsKey(typeof(T));
+
+    public void AddPhase(FramePhase phase, Action action) => _phases[phase].Add(action);
+
+    public void RemovePhase(FramePhase phase, Action action) => _phases[phase].Remove(action);
+
+    private void RunPhase(FramePhase phase)
+    {
+        var list = _phases[phase];
+        for (int i = 0; i < list.Count; i++)
+        {
+            try { list[i](); } catch (Exception ex) { Log.Exception(ex, phase); }
+        }
+    }
+
+    /// <summary>Runs the hooks marked [BeforeSceneLoad] in the given assemblies, then loads the first scene.</summary>
+    public void Boot(string firstScene, params System.Reflection.Assembly[] assemblies)
+    {
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        foreach (var asm in assemblies)
+            foreach (var type in asm.GetTypes())
+                foreach (var m in type.GetMethods(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic))
+                    if (m.IsDefined(typeof(BeforeSceneLoadAttribute), false) && m.GetParameters().Length == 0)
+                        Guard.Run(() => m.Invoke(null, null), m.Name);
+        Scenes.LoadNow(firstScene);
+    }
+
+    /// <summary>One frame. The order is that of <see cref="FramePhase"/>.</summary>
+    public void Step(float deltaTime)
+    {
+        if (SynchronizationContext.Current != MainThread) SynchronizationContext.SetSynchronizationContext(MainThread);
+        Time.Advance(deltaTime);
+        RunPhase(FramePhase.Input);
+        Invokes.Run();
+        RunPhase(FramePhase.PreUpdate);
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        Routines.Run();
+        MainThread.Pump();
+        RunPhase(FramePhase.Animation);
+        Lifecycle.RunLateUpdates();
+        Destruction.Process();
+        RunPhase(FramePhase.Tweens);
+        RunPhase(FramePhase.Layout);
+        if (Graphics is { } g) Render.Draw(g);
+        Routines.RunEndOfFrame();
+        Destruction.Process();
+        Scenes.EndOfFrame();
+    }
+}

@@ -1,0 +1,184 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Salon.Engine;
+
+/// <summary>
+/// The game's key-value store. Writes go to memory; <see cref="Save"/> writes the file atomically and
+/// keeps the previous good copy. A file that does not parse is set aside, never overwritten.
+/// </summary>
+public sealed class PreferenceStore
+{
+    public const string FileName = "prefs.json";
+    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+
+    /// <summary>A store that lives in memory only (tests).</summary>
+    public PreferenceStore() { }
+
+    /// <summary>A store backed by <paramref name="folder"/>/prefs.json; loads it now.</summary>
+    public PreferenceStore(string folder)
+    {
+        Folder = folder;
+        Load();
+    }
+
+    public string? Folder { get; }
+    public string? FilePath => Folder is null ? null : Path.Combine(Folder, FileName);
+    public string? BackupPath => FilePath is null ? null : FilePath + ".bak";
+
+    /// <summary>Number of times the file was written (tests).</summary>
+    public int SaveCount { get; private set; }
+
+    /// <summary>Where a damaged file was moved at load, if one was.</summary>
+    public string? SetAsidePath { get; private set; }
+
+    public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key) || _floats.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        _strings.Remove(key); _floats.Remove(key);
+        _ints[key] = value;
+    }
+
+    public float GetFloat(string key, float defaultValue = 0) => _floats.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetFloat(string key, float value)
+    {
+        _strings.Remove(key); _ints.Remove(key);
+        _floats[key] = value;
+    }
+
+    public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetString(string key, string value)
+    {
+        _ints.Remove(key); _floats.Remove(key);
+        _strings[key] = value ?? "";
+    }
+
+    public void DeleteKey(string key)
+    {
+        _ints.Remove(key); _strings.Remove(key); _floats.Remove(key);
+    }
+
+    public void DeleteAll()
+    {
+        _ints.Clear(); _strings.Clear(); _floats.Clear();
+    }
+
+    public IEnumerable<string> Keys => _ints.Keys.Concat(_strings.Keys).Concat(_floats.Keys);
+
+    /// <summary>Writes every value to disk: temporary file, flushed, then renamed over the old one.</summary>
+    public bool Save()
+    {
+        try { return WriteFile(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the save file {FilePath}: {ex.Message}");
+            return false;
+        }
+    }
+
+    private bool WriteFile()
+    {
+        if (FilePath is null) { SaveCount++; return true; }
+        Directory.CreateDirectory(Folder!);
+        var json = Serialize();
+        var tmp = FilePath + ".tmp";
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var w = new StreamWriter(fs, new System.Text.UTF8Encoding(false)))
+        {
+            w.Write(json);
+            w.Flush();
+            fs.Flush(flushToDisk: true);
+        }
+        if (File.Exists(FilePath))
+        {
+            // The file on disk parsed at load or was written by us: it is the previous good copy.
+            File.Copy(FilePath, BackupPath!, overwrite: true);
+        }
+        File.Move(tmp, FilePath, overwrite: true);
+        SaveCount++;
+        return true;
+    }
+
+    internal string Serialize()
+    {
+        var root = new JObject
+        {
+            ["version"] = 1,
+            ["ints"] = JObject.FromObject(_ints),
+            ["floats"] = JObject.FromObject(_floats),
+            ["strings"] = JObject.FromObject(_strings),
+        };
+        return root.ToString(Formatting.Indented);
+    }
+
+    private void Load()
+    {
+        var path = FilePath!;
+        if (File.Exists(path))
+        {
+            if (TryRead(path, out var error)) return;
+            SetAsidePath = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
+            try { File.Move(path, SetAsidePath); }
+            catch (Exception ex) { Log.Error($"Could not set the damaged save aside: {ex.Message}"); SetAsidePath = null; }
+            Log.Error($"Save file {path} could not be read ({error}); it was kept as {SetAsidePath ?? path}. Starting from the previous copy if there is one.");
+            if (File.Exists(BackupPath) && TryRead(BackupPath!, out var bakError))
+            {
+                Log.Warning($"Loaded the previous copy {BackupPath}.");
+                return;
+            }
+            Log.Warning("No readable previous copy: starting fresh.");
+            DeleteAll();
+            return;
+        }
+        if (File.Exists(BackupPath) && TryRead(BackupPath!, out _))
+            Log.Warning($"Save file missing; loaded the previous copy {BackupPath}.");
+    }
+
+    private bool TryRead(string path, out string? error)
+    {
+        error = null;
+        try
+        {
+            var root = JObject.Parse(File.ReadAllText(path));
+            var ints = root["ints"] as JObject ?? throw new FormatException("no 'ints' section");
+            var strings = root["strings"] as JObject ?? throw new FormatException("no 'strings' section");
+            var floats = root["floats"] as JObject;
+            DeleteAll();
+            foreach (var p in ints.Properties()) _ints[p.Name] = p.Value.Value<int>();
+            foreach (var p in strings.Properties()) _strings[p.Name] = p.Value.Value<string>() ?? "";
+            if (floats is not null) foreach (var p in floats.Properties()) _floats[p.Name] = p.Value.Value<float>();
+            return true;
+        }
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidCastException or IOException or OverflowException or ArgumentException)
+        {
+            error = ex.Message;
+            DeleteAll();
+            return false;
+        }
+    }
+}
+
+/// <summary>Static access to the current store, named as game code expects.</summary>
+public static class PlayerPrefs
+{
+    public static PreferenceStore Store { get; set; } = new();
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static float GetFloat(string key, float defaultValue = 0) => Store.GetFloat(key, defaultValue);
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+    public static void DeleteAll() => Store.DeleteAll();
+    public static void Save() => Store.Save();
+
+}
