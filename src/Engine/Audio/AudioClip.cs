@@ -42,6 +42,9 @@ public sealed class AudioClip : EngineObject
             {
                 if (channels == 0) throw new FormatException("data before fmt");
                 int bytesPer = bits / 8;
+                if (bytesPer <= 0 || size < 0) throw new FormatException($"bad data chunk ({bits} bits, {size} bytes)");
+                long available = r.BaseStream.Length - r.BaseStream.Position;
+                if (size > available) throw new FormatException($"data chunk of {size} bytes but only {available} left: the file is cut short");
                 int n = size / bytesPer;
                 var s = new float[n];
                 for (int i = 0; i < n; i++)

@@ -71,10 +71,16 @@ public sealed class GameObject : EngineObject
 
     public Component AddComponent(Type type)
     {
-        if (IsDestroyed) throw new InvalidOperationException($"AddComponent on destroyed object {name}");
         if (typeof(Transform).IsAssignableFrom(type)) throw new InvalidOperationException("An object has exactly one transform");
         var c = (Component)Activator.CreateInstance(type, nonPublic: true)!;
         c.Attach(this);
+        if (IsDestroyed)
+        {
+            // Harmless on a dead object: the answer is a component that already reads as null.
+            Log.Warning($"AddComponent<{type.Name}> on destroyed object {name} is ignored");
+            c.IsDestroyed = true;
+            return c;
+        }
         components.Add(c);
         Lifecycle.ComponentAdded(c);
         return c;

@@ -94,7 +94,7 @@ internal sealed class Lifecycle
         var (update, late) = OverridesOf(mb.GetType());
         if (update && mb.updateSlot < 0) _updaters.Add(mb);
         if (late && mb.lateSlot < 0) _lateUpdaters.Add(mb);
-        if (!mb.started && !_pendingStart.Contains(mb)) _pendingStart.Add(mb);
+        if (!mb.started && !mb.startQueued) { mb.startQueued = true; _pendingStart.Add(mb); }
     }
 
     private void Disable(MonoBehaviour mb)
@@ -112,7 +112,7 @@ internal sealed class Lifecycle
         Disable(mb);
         W.Routines.StopAll(mb);
         W.Invokes.Cancel(mb, null);
-        _pendingStart.Remove(mb);
+        if (mb.startQueued) { mb.startQueued = false; _pendingStart.Remove(mb); }
         if (mb.awoken) Guard.Run(mb.CallOnDestroy, mb);
     }
 
@@ -128,6 +128,7 @@ internal sealed class Lifecycle
             _pendingStart.Clear();
             foreach (var mb in _startBatch)
             {
+                mb.startQueued = false;
                 if (mb.started || mb.IsDestroyed) continue;
                 if (!mb.isActiveAndEnabled) continue; // starts when enabled again
                 mb.started = true;

@@ -27,7 +27,7 @@ internal static class Messaging
         }
     }
 
-    private static void Call(MethodInfo m, object target, object?[]? args)
+    internal static void Call(MethodInfo m, object target, object?[]? args)
     {
         try { m.Invoke(target, args); }
         catch (TargetInvocationException tie) when (tie.InnerException is not null)

@@ -10,6 +10,7 @@ public abstract class MonoBehaviour : Behaviour
 {
     [NonSerialized] internal bool awoken;
     [NonSerialized] internal bool started;
+    [NonSerialized] internal bool startQueued;
     [NonSerialized] internal bool enabledDelivered; // OnEnable delivered and not yet matched by OnDisable
     [NonSerialized] internal int updateSlot = -1;
     [NonSerialized] internal int lateSlot = -1;

@@ -94,8 +94,21 @@ public class Transform : Component
         set => localRotation = _parent is null ? value : Quaternion.Inverse(_parent.rotation) * value;
     }
 
-    /// <summary>World scale, ignoring skew from rotated non-uniform parents.</summary>
-    public Vector3 lossyScale => _parent is null ? _localScale : _parent.lossyScale * _localScale;
+    /// <summary>
+    /// World scale: the world matrix with the world rotation taken out, read along its diagonal.
+    /// Exact for unrotated or uniformly scaled parents; an approximation where a rotated parent is scaled unevenly (skew).
+    /// </summary>
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if (_parent is null) return _localScale;
+            var m = localToWorldMatrix;
+            m.M41 = m.M42 = m.M43 = 0;
+            var unrotated = m * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rotation));
+            return new Vector3(unrotated.M11, unrotated.M22, unrotated.M33);
+        }
+    }
 
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
@@ -112,19 +125,27 @@ public class Transform : Component
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (ReferenceEquals(newParent, _parent)) return;
+        if (IsDestroyed || IsDestroying) return; // a dying object stays where it is
+        if (newParent is not null && (newParent.IsDestroyed || newParent.IsDestroying))
+        {
+            Log.Warning($"SetParent: {name} cannot be put under {newParent.name}, which is destroyed");
+            return;
+        }
         if (newParent is not null && newParent.IsChildOf(this))
             throw new InvalidOperationException($"Cannot parent {name} under its own descendant {newParent.name}");
         var go = gameObject;
         bool wasActive = go.activeInHierarchy;
         Vector3 wp = position; Quaternion wr = rotation; Vector3 ws = lossyScale;
-
-        if (_parent is not null) _parent.children.Remove(this);
-        else World.Current.Scenes.RemoveRoot(go);
+        // An object taken out to the root stays in the scene it was in, even one still being built.
+        var oldScene = go.Scene;
 
         var oldParent = _parent;
+        if (oldParent is not null) oldParent.children.Remove(this);
+        else World.Current.Scenes.RemoveRoot(go);
+
         _parent = newParent;
         if (newParent is not null) newParent.children.Add(this);
-        else World.Current.Scenes.AddRoot(go, oldParent?.gameObject.scene);
+        else World.Current.Scenes.AddRoot(go, oldScene);
 
         if (worldPositionStays)
         {
@@ -135,6 +156,8 @@ public class Transform : Component
         }
         MarkDirty();
         OnParentChanged();
+        oldParent?.OnChildrenChanged();
+        newParent?.OnChildrenChanged();
         bool nowActive = go.activeInHierarchy;
         if (wasActive != nowActive) Lifecycle.ActiveChanged(go, nowActive);
     }

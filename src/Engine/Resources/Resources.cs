@@ -55,7 +55,7 @@ public static class Resources
         }
         object? asset = null;
         try { asset = LoadFromDisk<T>(path); }
-        catch (Exception ex) { Log.Error($"Resource '{path}' could not be read: {ex.Message}"); }
+        catch (Exception ex) { Log.Error($"Resource '{path}' ({typeof(T).Name}) exists but could not be read, so it loads as nothing: {ex.GetType().Name}: {ex.Message}"); }
         lock (Gate) Cache[key] = asset;
         return asset as T;
     }
@@ -82,7 +82,14 @@ public static class Resources
             if (Templates.TryGetValue(path, out var t) && t) return t;
             if (!Factories.TryGetValue(path, out factory)) return null;
         }
-        var built = TemplateHolder.Build(factory, path);
+        GameObject? built;
+        try { built = TemplateHolder.Build(factory, path); }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"template '{path}'");
+            return null;
+        }
+        if (built is null) { Log.Error($"Template '{path}' built nothing"); return null; }
         lock (Gate) Templates[path] = built;
         return built;
     }
@@ -125,7 +132,7 @@ public static class Resources
 /// <summary>Keeps built templates in a scene of their own that is never activated, so they never wake or update.</summary>
 internal static class TemplateHolder
 {
-    public static GameObject Build(Func<GameObject> factory, string path)
+    public static GameObject? Build(Func<GameObject> factory, string path)
     {
         var scenes = World.Current.Scenes;
         var holder = scenes.TemplateScene;
@@ -133,6 +140,7 @@ internal static class TemplateHolder
         try
         {
             var go = factory();
+            if (go is null) return null;
             if (go.transform.parent is null && !ReferenceEquals(go.scene, holder))
             {
                 scenes.RemoveRoot(go);
