@@ -3,12 +3,13 @@ using System.Collections.Concurrent;
 namespace Salon.Engine;
 
 /// <summary>
-/// Continuations of awaited work run here, once per frame, never inside the call that completed them.
+/// Continuations of awaited work run here, once per frame, never inside the call that completed them:
+/// what is posted during a frame runs at the pump of the next one.
 /// </summary>
 public sealed class MainThreadContext : SynchronizationContext
 {
     private readonly ConcurrentQueue<(SendOrPostCallback cb, object? state)> _queue = new();
-    private readonly List<(SendOrPostCallback cb, object? state)> _batch = new();
+    private int _due;
 
     public override void Post(SendOrPostCallback d, object? state) => _queue.Enqueue((d, state));
 
@@ -18,16 +19,17 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public int Pending => _queue.Count;
 
-    /// <summary>Runs what was posted before this call; work posted while pumping waits for the next frame.</summary>
+    /// <summary>Marks what was posted up to now as due at this frame's pump.</summary>
+    public void BeginFrame() => _due = _queue.Count;
+
+    /// <summary>Runs what was posted before the frame began; work posted since waits for the next frame.</summary>
     public void Pump()
     {
-        _batch.Clear();
-        int n = _queue.Count;
-        for (int i = 0; i < n && _queue.TryDequeue(out var item); i++) _batch.Add(item);
-        foreach (var (cb, state) in _batch)
+        int n = _due;
+        _due = 0;
+        for (int i = 0; i < n && _queue.TryDequeue(out var item); i++)
         {
-            try { cb(state); } catch (Exception ex) { Log.Exception(ex, "continuation"); }
+            try { item.cb(item.state); } catch (Exception ex) { Log.Exception(ex, "continuation"); }
         }
-        _batch.Clear();
     }
 }

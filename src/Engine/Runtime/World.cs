@@ -73,16 +73,16 @@ public sealed class World
         }
     }
 
-    /// <summary>Runs the hooks marked [BeforeSceneLoad] in the given assemblies, then loads the first scene.</summary>
+    /// <summary>
+    /// Runs the hooks marked [BeforeSceneLoad] in the given assemblies, then loads the first scene:
+    /// the one a hook asked for with LoadScene, else <paramref name="firstScene"/>.
+    /// </summary>
     public void Boot(string firstScene, params System.Reflection.Assembly[] assemblies)
     {
         SynchronizationContext.SetSynchronizationContext(MainThread);
-        foreach (var asm in assemblies)
-            foreach (var type in asm.GetTypes())
-                foreach (var m in type.GetMethods(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic))
-                    if (m.IsDefined(typeof(BeforeSceneLoadAttribute), false) && m.GetParameters().Length == 0)
-                        Guard.Run(() => m.Invoke(null, null), m.Name);
-        Scenes.LoadNow(firstScene);
+        foreach (var hook in StartupHooks.Find(assemblies))
+            Guard.Run(() => hook.Invoke(null, null), hook.DeclaringType?.Name + "." + hook.Name);
+        Scenes.LoadNow(Scenes.TakePendingLoad() ?? firstScene);
     }
 
     /// <summary>One frame. The order is that of <see cref="FramePhase"/>.</summary>
@@ -90,6 +90,7 @@ public sealed class World
     {
         if (SynchronizationContext.Current != MainThread) SynchronizationContext.SetSynchronizationContext(MainThread);
         Time.Advance(deltaTime);
+        MainThread.BeginFrame();
         RunPhase(FramePhase.Input);
         Invokes.Run();
         RunPhase(FramePhase.PreUpdate);

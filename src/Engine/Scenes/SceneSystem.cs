@@ -60,6 +60,14 @@ internal sealed class SceneSystem
         _pendingLoad = name;
     }
 
+    /// <summary>The scene asked for by LoadScene and not loaded yet, now taken over by the caller.</summary>
+    internal string? TakePendingLoad()
+    {
+        var name = _pendingLoad;
+        _pendingLoad = null;
+        return name;
+    }
+
     public AsyncOperation RequestLoadAsync(string name)
     {
         if (!_builders.TryGetValue(name, out var builder)) throw new ArgumentException($"Scene '{name}' is not registered", nameof(name));

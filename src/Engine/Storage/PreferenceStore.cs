@@ -28,6 +28,9 @@ public sealed class PreferenceStore
     public string? FilePath => Folder is null ? null : Path.Combine(Folder, FileName);
     public string? BackupPath => FilePath is null ? null : FilePath + ".bak";
 
+    // False while the file on disk is one that did not parse (and could not be moved away).
+    private bool _fileOnDiskGood;
+
     /// <summary>Number of times the file was written (tests).</summary>
     public int SaveCount { get; private set; }
 
@@ -98,10 +101,17 @@ public sealed class PreferenceStore
         }
         if (File.Exists(FilePath))
         {
-            // The file on disk parsed at load or was written by us: it is the previous good copy.
-            File.Copy(FilePath, BackupPath!, overwrite: true);
+            // Only a file known to be good becomes the previous copy; a damaged one is set aside first.
+            if (!_fileOnDiskGood && !SetAside(FilePath))
+            {
+                File.Delete(tmp);
+                Log.Error($"Not saving: the damaged save file {FilePath} could not be set aside and would be overwritten");
+                return false;
+            }
+            if (File.Exists(FilePath)) File.Copy(FilePath, BackupPath!, overwrite: true);
         }
         File.Move(tmp, FilePath, overwrite: true);
+        _fileOnDiskGood = true;
         SaveCount++;
         return true;
     }
@@ -123,22 +133,46 @@ public sealed class PreferenceStore
         var path = FilePath!;
         if (File.Exists(path))
         {
-            if (TryRead(path, out var error)) return;
-            SetAsidePath = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
-            try { File.Move(path, SetAsidePath); }
-            catch (Exception ex) { Log.Error($"Could not set the damaged save aside: {ex.Message}"); SetAsidePath = null; }
+            if (TryRead(path, out var error)) { _fileOnDiskGood = true; return; }
+            SetAside(path);
             Log.Error($"Save file {path} could not be read ({error}); it was kept as {SetAsidePath ?? path}. Starting from the previous copy if there is one.");
-            if (File.Exists(BackupPath) && TryRead(BackupPath!, out var bakError))
-            {
-                Log.Warning($"Loaded the previous copy {BackupPath}.");
-                return;
-            }
+            if (LoadBackup()) { Log.Warning($"Loaded the previous copy {BackupPath}."); return; }
             Log.Warning("No readable previous copy: starting fresh.");
             DeleteAll();
             return;
         }
-        if (File.Exists(BackupPath) && TryRead(BackupPath!, out _))
-            Log.Warning($"Save file missing; loaded the previous copy {BackupPath}.");
+        if (LoadBackup()) Log.Warning($"Save file missing; loaded the previous copy {BackupPath}.");
+    }
+
+    private bool LoadBackup()
+    {
+        var bak = BackupPath!;
+        if (!File.Exists(bak)) return false;
+        if (TryRead(bak, out var error)) return true;
+        // The previous copy is damaged too: keep it for inspection rather than let a later save replace it.
+        var asideOfMain = SetAsidePath;
+        if (SetAside(bak)) Log.Error($"The previous copy {bak} could not be read either ({error}); it was kept as {SetAsidePath}.");
+        SetAsidePath = asideOfMain ?? SetAsidePath;
+        return false;
+    }
+
+    /// <summary>Moves a damaged file to a name of its own that no later save writes to.</summary>
+    private bool SetAside(string path)
+    {
+        var stamp = $"{path}.damaged-{Clock.Now:yyyyMMdd-HHmmss}";
+        var target = stamp;
+        for (int i = 1; File.Exists(target); i++) target = $"{stamp}-{i}";
+        try
+        {
+            File.Move(path, target);
+            SetAsidePath = target;
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not set the damaged file {path} aside: {ex.Message}");
+            return false;
+        }
     }
 
     private bool TryRead(string path, out string? error)

@@ -26,7 +26,10 @@ internal sealed class InvokeScheduler
             Log.Warning($"Invoke: {owner.GetType().Name} has no method '{methodName}' without parameters");
             return;
         }
-        var call = (Action)m.CreateDelegate(typeof(Action), owner);
+        // A method with a result (an IEnumerator, a number) is called and its result dropped.
+        Action call = m.ReturnType == typeof(void)
+            ? (Action)m.CreateDelegate(typeof(Action), owner)
+            : () => Messaging.Call(m, owner, null);
         _entries.Add(new Entry { owner = owner, method = methodName, call = call, due = _world.Time.time + MathF.Max(0, delay), period = period });
     }
 
