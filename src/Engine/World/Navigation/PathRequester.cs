@@ -1,0 +1,44 @@
+namespace Salon.Engine;
+
+/// <summary>
+/// A character's one line to the path-finding: <see cref="StartPath"/> asks for a path, the answer
+/// comes on a later frame through the callback (inside a guard). A newer request replaces the
+/// older one, whose callback is then never called.
+///
+/// What callers do with an error answer: the walking agent keeps the path it had (or stands), as
+/// it does with any failed request. Where an arrival matters (a guest walking to a chair that waits
+/// for it), the caller walks <see cref="WalkPath.vectorPath"/> of the error answer instead: it is never
+/// empty and ends at the reachable point nearest the goal (or is the straight move when the scene
+/// has no grid), so the arrival still happens and nothing waits forever.
+/// </summary>
+public sealed class PathRequester : MonoBehaviour
+{
+
+    /// <summary>The latest answer delivered.</summary>
+    public WalkPath? lastPath { get; private set; }
+
+    /// <summary>Raised for every answer, after the request's own callback.</summary>
+    public event Action<WalkPath>? pathCallback;
+
+    public void StartPath(Vector3 start, Vector3 end, Action<WalkPath>? callback = null)
+    {
+        if (IsDestroyed) return;
+        World.Current.Service<PathService>().Enqueue(this, start, end, callback);
+    }
+
+    /// <summary>True when no request is waiting for its answer.</summary>
+    public bool IsDone() => !World.Current.Service<PathService>().IsPending(this);
+
+    /// <summary>Drops the waiting request, if any; its callback is never called.</summary>
+    public void CancelCurrentPathRequest() => World.Current.Service<PathService>().Cancel(this);
+
+    internal void Deliver(WalkPath path, Action<WalkPath>? callback)
+    {
+        lastPath = path;
+        if (callback is not null) Guard.Run(callback, path, this);
+        var all = pathCallback;
+        if (all is not null) Guard.Run(all, path, this);
+    }
+
+    protected override void OnDestroy() => CancelCurrentPathRequest();
+}

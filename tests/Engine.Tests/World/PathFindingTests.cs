@@ -1,0 +1,209 @@
+using Salon.Engine;
+
+namespace Salon.Engine.Tests;
+
+public class PathFindingTests
+{
+    // 10×6 cells of 1 unit, origin (0,0); top row first. A wall with one gap at the top, and an
+    // island (the right room) closed off from the rest.
+    private const string Floor = """
+    {
+      "cellSize": 1, "width": 10, "height": 6,
+      "rows": [
+        "....#..#..",
+        "....#..#..",
+        "....#..###",
+        "....#..#..",
+        ".......#..",
+        "....#..#.."
+      ]
+    }
+    """;
+
+    private static (TestWorld tw, PathService svc) Setup(string json = Floor)
+    {
+        var tw = new TestWorld();
+        var svc = tw.World.Service<PathService>();
+        svc.grid = WalkableGridFile.Parse(json);
+        Assert.NotNull(svc.grid);
+        return (tw, svc);
+    }
+
+    private static PathRequester Requester() => new GameObject("walker").AddComponent<PathRequester>();
+
+    [Fact]
+    public void Answer_comes_on_a_later_frame_never_inside_the_request()
+    {
+        var (tw, _) = Setup();
+        var req = Requester();
+        var answers = new List<(WalkPath path, int frame)>();
+        req.StartPath(new Vector3(0.5f, 0.5f, 0), new Vector3(6.5f, 0.5f, 0), p => answers.Add((p, Time.frameCount)));
+        int asked = Time.frameCount;
+        Assert.Empty(answers);
+        Assert.False(req.IsDone());
+        tw.Step();
+        var (path, frame) = Assert.Single(answers);
+        Assert.True(frame > asked);
+        Assert.False(path.hasError);
+        Assert.True(req.IsDone());
+    }
+
+    [Fact]
+    public void Request_made_inside_an_answer_is_answered_next_frame()
+    {
+        var (tw, _) = Setup();
+        var req = Requester();
+        var frames = new List<int>();
+        req.StartPath(new Vector3(0.5f, 0.5f, 0), new Vector3(2.5f, 0.5f, 0), _ =>
+        {
+            frames.Add(Time.frameCount);
+            req.StartPath(new Vector3(2.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0), _ => frames.Add(Time.frameCount));
+        });
+        tw.Step();
+        Assert.Single(frames);
+        tw.Step();
+        Assert.Equal(2, frames.Count);
+        Assert.Equal(frames[0] + 1, frames[1]);
+    }
+
+    [Fact]
+    public void Newer_request_supersedes_the_older_and_each_requester_is_independent()
+    {
+        var (tw, _) = Setup();
+        var a = Requester();
+        var b = Requester();
+        var got = new List<string>();
+        a.StartPath(new Vector3(0.5f, 0.5f, 0), new Vector3(3.5f, 0.5f, 0), _ => got.Add("a-old"));
+        b.StartPath(new Vector3(0.5f, 0.5f, 0), new Vector3(3.5f, 3.5f, 0), _ => got.Add("b"));
+        a.StartPath(new Vector3(0.5f, 0.5f, 0), new Vector3(1.5f, 5.5f, 0), p => got.Add($"a-new {p.vectorPath[^1].X},{p.vectorPath[^1].Y}"));
+        tw.Step(3);
+        Assert.Equal(new[] { "b", "a-new 1.5,5.5" }, got);
+    }
+
+    [Fact]
+    public void Destroyed_or_cancelled_requesters_get_no_answer()
+    {
+        var (tw, _) = Setup();
+        var gone = Requester();
+        var cancelled = Requester();
+        int calls = 0;
+        gone.StartPath(new Vector3(0.5f, 0.5f, 0), new Vector3(3.5f, 0.5f, 0), _ => calls++);
+        cancelled.StartPath(new Vector3(0.5f, 0.5f, 0), new Vector3(3.5f, 0.5f, 0), _ => calls++);
+        EngineObject.DestroyImmediate(gone.gameObject);
+        cancelled.CancelCurrentPathRequest();
+        tw.Step(2);
+        Assert.Equal(0, calls);
+    }
+
+    public static TheoryData<string, float, float, float, float, float, float> Snaps => new()
+    {
+        // case, start, end, expected last waypoint
+        { "end inside the wall moves to the nearest floor cell", 0.5f, 0.5f, 4.6f, 2.5f, 5.5f, 2.5f },
+        { "end outside the grid moves onto its edge", 0.5f, 0.5f, -3f, 0.5f, 0.5f, 0.5f },
+        { "end on open floor is kept exactly", 0.5f, 0.5f, 2.25f, 3.75f, 2.25f, 3.75f },
+    };
+
+    [Theory, MemberData(nameof(Snaps))]
+    public void Ends_snap_to_the_nearest_walkable_cell(string _, float sx, float sy, float ex, float ey, float wx, float wy)
+    {
+        var (_, svc) = Setup();
+        var p = svc.PlanNow(new Vector3(sx, sy, 0), new Vector3(ex, ey, 0));
+        Assert.False(p.hasError, p.errorLog);
+        Assert.Equal(new Vector2(wx, wy), p.vectorPath[^1].XY());
+    }
+
+    [Fact]
+    public void Start_in_a_wall_walks_out_first()
+    {
+        var (_, svc) = Setup();
+        var p = svc.PlanNow(new Vector3(4.5f, 5.4f, 0), new Vector3(0.5f, 5.5f, 0));
+        Assert.Equal(new Vector2(3.5f, 5.5f), p.vectorPath[0].XY());
+        Assert.Equal(new Vector2(0.5f, 5.5f), p.vectorPath[^1].XY());
+    }
+
+    [Theory]
+    [InlineData(1.5f, 1.5f, 1.5f, 1.5f)]
+    [InlineData(1.2f, 1.2f, 1.8f, 1.7f)] // different points, one cell
+    [InlineData(4.6f, 2.6f, 4.9f, 2.5f)] // both in the wall, snapped to the same cell
+    [InlineData(5.5f, 0.5f, 5.5f, -2f)] // the end below the grid snaps onto the start cell
+    public void Start_equal_to_end_answers_one_waypoint(float sx, float sy, float ex, float ey)
+    {
+        var (tw, _) = Setup();
+        var req = Requester();
+        WalkPath? got = null;
+        req.StartPath(new Vector3(sx, sy, 0), new Vector3(ex, ey, 0), p => got = p);
+        tw.Step();
+        Assert.NotNull(got);
+        Assert.Single(got!.vectorPath);
+    }
+
+    [Fact]
+    public void Open_floor_gives_one_straight_leg_and_turns_only_at_the_gap()
+    {
+        var (_, svc) = Setup();
+        var open = svc.PlanNow(new Vector3(0.5f, 0.5f, 0), new Vector3(3.5f, 5.5f, 0));
+        Assert.Equal(new[] { new Vector2(3.5f, 5.5f) }, open.vectorPath.Select(v => v.XY()));
+
+        // Through the one gap in the wall at row y=1: no zig-zag, at most the corners of the gap.
+        var through = svc.PlanNow(new Vector3(0.5f, 5.5f, 0), new Vector3(6.5f, 5.5f, 0));
+        Assert.InRange(through.vectorPath.Count, 2, 3);
+        Assert.All(through.vectorPath.Zip(through.vectorPath.Skip(1)), leg => Assert.True(svc.grid!.LineOfSight(leg.First.XY(), leg.Second.XY())));
+        var all = new[] { new Vector2(0.5f, 5.5f) }.Concat(through.vectorPath.Select(v => v.XY())).ToList();
+        for (int i = 0; i + 1 < all.Count; i++) Assert.True(svc.grid!.LineOfSight(all[i], all[i + 1]), $"leg {i} crosses a wall");
+        Assert.Contains(through.vectorPath, v => v.Y < 2f); // it went down to the gap
+    }
+
+    [Fact]
+    public void Unreachable_goal_answers_an_error_with_a_walk_to_the_nearest_reachable_point()
+    {
+        var (tw, _) = Setup();
+        var req = Requester();
+        WalkPath? got = null;
+        req.StartPath(new Vector3(0.5f, 0.5f, 0), new Vector3(9.5f, 0.5f, 0), p => got = p);
+        tw.Step();
+        Assert.NotNull(got);
+        Assert.Equal(PathError.Unreachable, got!.error);
+        Assert.NotEmpty(got.errorLog);
+        Assert.Equal(new Vector2(6.5f, 0.5f), got.vectorPath[^1].XY());
+    }
+
+    [Fact]
+    public void Without_a_grid_every_request_answers_an_error_with_the_straight_move()
+    {
+        var tw = new TestWorld();
+        var req = Requester();
+        WalkPath? got = null;
+        req.StartPath(new Vector3(0, 0, -2), new Vector3(3, 4, 0), p => got = p);
+        tw.Step();
+        Assert.Equal(PathError.NoGrid, got!.error);
+        Assert.Equal(new Vector3(3, 4, -2), Assert.Single(got.vectorPath));
+    }
+
+    [Fact]
+    public void Many_requests_in_one_frame_are_answered_like_single_ones()
+    {
+        var (tw, svc) = Setup();
+        var expected = svc.PlanNow(new Vector3(0.5f, 5.5f, 0), new Vector3(6.5f, 5.5f, 0)).vectorPath;
+        var got = new List<WalkPath>();
+        for (int i = 0; i < 40; i++)
+            Requester().StartPath(new Vector3(0.5f, 5.5f, 0), new Vector3(6.5f, 5.5f, 0), got.Add);
+        tw.Step();
+        Assert.Equal(40, got.Count);
+        Assert.All(got, p => Assert.Equal(expected, p.vectorPath));
+    }
+
+    [Fact]
+    public void A_throwing_callback_is_logged_and_others_are_still_answered()
+    {
+        var (tw, _) = Setup();
+        var errors = new List<string>();
+        Action<LogLevel, string> listen = (l, m) => { if (l == LogLevel.Error) errors.Add(m); };
+        Log.Written += listen;
+        int answered = 0;
+        Requester().StartPath(Vector3.Zero, new Vector3(2, 2, 0), _ => throw new InvalidOperationException("boom"));
+        Requester().StartPath(Vector3.Zero, new Vector3(2, 2, 0), _ => answered++);
+        try { tw.Step(); } finally { Log.Written -= listen; }
+        Assert.Equal(1, answered);
+        Assert.Contains(errors, e => e.Contains("boom"));
+    }
+}
