@@ -1,0 +1,344 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>
+/// The player's saved state in memory: loaded from the preference store with defaults and entries
+/// for new table rows, written back key by key, and in full with a flush.
+/// </summary>
+public partial class BeanBaseManager
+{
+    public const long SilverStart = 200;
+
+    private static int _language;
+    private static bool _isMute;
+    private static DateTime _dailyTaskTime;
+
+    protected readonly BeanStore store = new();
+    protected Currency currency = new();
+    protected Dictionary<string, AdornBean.Adorn> AdornBeans = new();
+    protected Dictionary<string, HairBean.Hair> HairBeans = new();
+    protected Dictionary<string, EmployeeBean.Employee> employeeBeans = new();
+    protected Dictionary<string, CustomerBean> Customers = new();
+    protected Dictionary<string, MainTaskBean> mainTaskBeans = new();
+    protected Dictionary<string, DailyTaskBean> dailyTaskBeans = new();
+    protected Dictionary<string, AdvertisingBean> AdvertisingBeans = new();
+    protected AdvertiseBean advertise = new();
+    protected Dictionary<string, List<AppointmentTaskBean>> appointmentTaskBeans = new();
+    protected List<BagBean> bagBeans = new();
+    protected List<ProductBean> productBeans = new();
+    protected int CurrentTask;
+    protected int platformNum;
+
+    /// <summary>The language code (the system-language numbering); a change tells every text.</summary>
+    public static int Language
+    {
+        get => _language;
+        set
+        {
+            _language = value;
+            GameManager.OnLanguageModify();
+        }
+    }
+
+    /// <summary>True when sound is muted.</summary>
+    public static bool IsMute
+    {
+        get => _isMute;
+        set => _isMute = value;
+    }
+
+    /// <summary>When the day's set of daily tasks was last renewed.</summary>
+    public static DateTime DailyTaskTime
+    {
+        get => _dailyTaskTime;
+        set => _dailyTaskTime = value;
+    }
+
+    public int GuideStep { get; set; }
+    public int FirstAD15 { get; set; }
+
+    /// <summary>The keys whose saved text could not be read at the last load.</summary>
+    public IReadOnlyCollection<string> DamagedKeys => store.DamagedKeys;
+
+    /// <summary>Forgets the class-wide values (a new game is booting).</summary>
+    internal static void ResetStatics()
+    {
+        _language = 0;
+        _isMute = false;
+        _dailyTaskTime = default;
+    }
+
+    protected static DataManager Data => DataManager.Instance ?? throw new InvalidOperationException("The configuration tables are not loaded");
+
+    protected static string Key(int number) => BeanText.Number(number);
+
+    // ---- load ----
+
+    public virtual void LoadBean()
+    {
+        LoadSystemCfg();
+        LoadPlayerCurrency();
+        LoadGuideBean();
+        LoadAdornBean();
+        LoadHairBean();
+        LoadEmployeeBean();
+        LoadCustomerBean();
+        LoadMainTaskBean();
+        LoadDailyTaskBean();
+        LoadAdvertiseBean();
+        LoadAdvertisingBean();
+        LoadAppointmentBean();
+        LoadBagBean();
+        LoadProductBean();
+    }
+
+    /// <summary>Loads again from the store (after it was erased).</summary>
+    public void ReLoadBean()
+    {
+        store.ClearDamaged();
+        currency = new Currency();
+        advertise = new AdvertiseBean();
+        AdornBeans = new(); HairBeans = new(); employeeBeans = new(); Customers = new();
+        mainTaskBeans = new(); dailyTaskBeans = new(); AdvertisingBeans = new();
+        appointmentTaskBeans = new(); bagBeans = new(); productBeans = new();
+        LoadBean();
+    }
+
+    protected void LoadSystemCfg()
+    {
+        IsMute = store.ReadTruth(nameof(Bean.Sound), false);
+        Language = store.ReadInt(nameof(Bean.Language), DeviceLanguage.Code());
+    }
+
+    protected void LoadPlayerCurrency()
+    {
+        currency.PlayerGold = store.ReadNumber(nameof(Bean.PlayerGold), 0);
+        currency.PlayerPrestige = store.ReadNumber(nameof(Bean.PlayerPrestige), 0);
+        currency.PlayerSilver = store.ReadNumber(nameof(Bean.PlayerSilver), SilverStart);
+        currency.PlayerLoginDay = store.ReadInt(nameof(Bean.PlayerLoginDay), 0);
+        currency.PlayerLoginTime = store.ReadLocalDate(nameof(Bean.PlayerLoginTime), DateTime.MinValue);
+        var now = Clock.Now;
+        // A login day counts two whole days (48 hours) after the last one.
+        if ((now - currency.PlayerLoginTime).Days >= 2)
+        {
+            currency.PlayerLoginDay++;
+            currency.PlayerNewDay = true;
+            currency.PlayerLoginTime = now;
+        }
+        else currency.PlayerNewDay = false;
+        SavePlayerCurrency();
+    }
+
+    protected void LoadGuideBean()
+    {
+        GuideStep = store.ReadInt(nameof(Bean.GUIDE), 0);
+        FirstAD15 = store.ReadInt(nameof(Bean.GUIDEAD009), 0);
+        SaveGuideBean();
+    }
+
+    protected void LoadAdornBean()
+    {
+        AdornBeans = store.ReadJson<Dictionary<string, AdornBean.Adorn>>(nameof(Bean.Adorn)) ?? new();
+        foreach (var (group, rows) in Data.GetAllAdorns())
+        {
+            if (AdornBeans.ContainsKey(group) || rows.Count == 0) continue;
+            var row = rows[0];
+            var entry = new AdornBean(row.Group, row.NormalUnlockCost == -1 ? 1 : 0).AdornEntity;
+            entry.ParyTime = DateTime.MinValue;
+            AdornBeans[group] = entry;
+        }
+        SaveAdornBean();
+    }
+
+    protected void LoadHairBean()
+    {
+        HairBeans = store.ReadJson<Dictionary<string, HairBean.Hair>>(nameof(Bean.Hair)) ?? new();
+        foreach (var (group, rows) in Data.GetAllHairs())
+        {
+            if (HairBeans.ContainsKey(group) || rows.Count == 0) continue;
+            HairBeans[group] = new HairBean(rows[0].Group, rows[0].PrestigeClaim == -1 ? 1 : 0).HairEntity;
+        }
+        SaveHairBean();
+    }
+
+    protected void LoadEmployeeBean()
+    {
+        employeeBeans = store.ReadJson<Dictionary<string, EmployeeBean.Employee>>(nameof(Bean.Employee)) ?? new();
+        foreach (var (group, rows) in Data.GetAllEmployees())
+        {
+            if (employeeBeans.ContainsKey(group) || rows.Count == 0) continue;
+            int g = rows[0].Group;
+            employeeBeans[group] = new EmployeeBean(g, 0, g == 1000).EmployeeEntity;
+        }
+        SaveEmployeeBean();
+    }
+
+    protected void LoadCustomerBean()
+    {
+        Customers = store.ReadJson<Dictionary<string, CustomerBean>>(nameof(Bean.Customer)) ?? new();
+        foreach (var row in Data.GetAllCustomer())
+        {
+            var key = Key(row.Group);
+            if (Customers.ContainsKey(key)) continue;
+            Customers[key] = new CustomerBean
+            {
+                Group = row.Group,
+                Unlocked = row.UnlockHair != -1 && GetHairLv(row.UnlockHair) > 0,
+                attended = false,
+                GetedReward = false,
+                GUIDEFirst = true,
+            };
+        }
+        SaveCustomerBean();
+    }
+
+    protected void LoadMainTaskBean()
+    {
+        CurrentTask = store.ReadInt(nameof(Bean.CurrentMainTask), 0);
+        mainTaskBeans = store.ReadJson<Dictionary<string, MainTaskBean>>(nameof(Bean.MainTask)) ?? new();
+        foreach (var row in Data.GetAllMainTasks())
+            mainTaskBeans.TryAdd(Key(row.ID), new MainTaskBean { ID = row.ID });
+        SaveMainTaskBean();
+    }
+
+    protected void LoadDailyTaskBean()
+    {
+        DailyTaskTime = store.ReadLocalDate(nameof(Bean.DailyTaskTime), Clock.Now.Date);
+        var saved = store.ReadJson<Dictionary<string, DailyTaskBean>>(nameof(Bean.DailyTask));
+        RenewDailyTasks(saved);
+    }
+
+    protected void LoadAdvertiseBean()
+    {
+        advertise.AdvertiseLv = store.ReadInt(nameof(Bean.Advertise), 0);
+        advertise.CDTime = store.ReadLocalDate(nameof(Bean.AdvertiseCDTime), DateTime.MinValue);
+        if (advertise.AdvertiseLv <= 0)
+            foreach (var row in Data.GetAllAdvertise())
+                if (row.PrestigeClaim == 0) advertise.AdvertiseLv = row.Level;
+    }
+
+    protected void LoadAdvertisingBean()
+    {
+        AdvertisingBeans = store.ReadJson<Dictionary<string, AdvertisingBean>>(nameof(Bean.ADLevel)) ?? new();
+        var now = Clock.Now;
+        foreach (var (group, rows) in Data.GetAllAdvertisings())
+        {
+            if (AdvertisingBeans.TryGetValue(group, out var entry))
+            {
+                if (entry.TimeShow > now) continue;
+                entry.TimeShow = DateTime.MinValue;
+                entry.AddCustomOpen = entry.AddEarningsHair = entry.AddEarningsMeijia = entry.AddEarningsFood = false;
+            }
+            else if (rows.Count > 0)
+                AdvertisingBeans[group] = new AdvertisingBean { Level = 1, Group = rows[0].Group, TimeShow = DateTime.MinValue };
+        }
+        SaveAdvertisingBean();
+    }
+
+    protected void LoadAppointmentBean()
+    {
+        appointmentTaskBeans = store.ReadJson<Dictionary<string, List<AppointmentTaskBean>>>(nameof(Bean.AppointmentTask)) ?? new();
+        foreach (var (group, rows) in Data.GetAllAppointmentTask())
+        {
+            if (!appointmentTaskBeans.TryGetValue(group, out var entries) || entries is null)
+                appointmentTaskBeans[group] = entries = new List<AppointmentTaskBean>();
+            // Rows added to the table later join a group that is already saved.
+            foreach (var row in rows)
+                if (!entries.Exists(e => e.ID == row.ID))
+                    entries.Add(new AppointmentTaskBean { Group = row.Group, ID = row.ID, BeginTime = DateTime.MinValue });
+        }
+    }
+
+    protected void LoadBagBean()
+    {
+        bagBeans = store.ReadJson<List<BagBean>>(nameof(Bean.Bag)) ?? new();
+        foreach (var p in Data.GetAllProducts())
+            if (!bagBeans.Exists(b => b.ItemGroup == p.Group && b.ItemLv == p.Level))
+                bagBeans.Add(new BagBean { ItemGroup = p.Group, ItemLv = p.Level, Number = 0, MaxNum = 9999, ProducingArea = 1 });
+        SaveBagBean();
+    }
+
+    protected void LoadProductBean()
+    {
+        platformNum = store.ReadInt(nameof(Bean.PlatformNum), 0);
+        productBeans = store.ReadJson<List<ProductBean>>(nameof(Bean.ProductBean)) ?? new();
+        SaveProductBean();
+    }
+
+    // ---- save ----
+
+    /// <summary>Writes every key and flushes the store.</summary>
+    public virtual void SaveBean()
+    {
+        SaveSystemCfg();
+        SavePlayerCurrency();
+        SaveGuideBean();
+        SaveAdornBean();
+        SaveHairBean();
+        SaveEmployeeBean();
+        SaveCustomerBean();
+        SaveMainTaskBean();
+        SaveDailyTaskBean();
+        SaveAdvertiseBean();
+        SaveAdvertisingBean();
+        SaveAppointmentBean();
+        SaveBagBean();
+        SaveProductBean();
+        PlayerPrefs.Save();
+    }
+
+    public void SaveSystemCfg()
+    {
+        store.WriteInt(nameof(Bean.Language), Language);
+        store.WriteTruth(nameof(Bean.Sound), IsMute);
+    }
+
+    public void SavePlayerCurrency()
+    {
+        store.WriteNumber(nameof(Bean.PlayerGold), currency.PlayerGold);
+        store.WriteNumber(nameof(Bean.PlayerPrestige), currency.PlayerPrestige);
+        store.WriteNumber(nameof(Bean.PlayerSilver), currency.PlayerSilver);
+        store.WriteLocalDate(nameof(Bean.PlayerLoginTime), currency.PlayerLoginTime);
+        store.WriteInt(nameof(Bean.PlayerLoginDay), currency.PlayerLoginDay);
+    }
+
+    public void SaveGuideBean()
+    {
+        store.WriteInt(nameof(Bean.GUIDE), GuideStep);
+        store.WriteInt(nameof(Bean.GUIDEAD009), FirstAD15);
+    }
+
+    public void SaveAdornBean() => store.WriteJson(nameof(Bean.Adorn), AdornBeans);
+    public void SaveHairBean() => store.WriteJson(nameof(Bean.Hair), HairBeans);
+    public void SaveEmployeeBean() => store.WriteJson(nameof(Bean.Employee), employeeBeans);
+    public void SaveCustomerBean() => store.WriteJson(nameof(Bean.Customer), Customers);
+
+    public void SaveMainTaskBean()
+    {
+        store.WriteInt(nameof(Bean.CurrentMainTask), CurrentTask);
+        store.WriteJson(nameof(Bean.MainTask), mainTaskBeans);
+    }
+
+    public void SaveDailyTaskBean()
+    {
+        store.WriteJson(nameof(Bean.DailyTask), dailyTaskBeans);
+        store.WriteLocalDate(nameof(Bean.DailyTaskTime), DailyTaskTime);
+    }
+
+    public void SaveAdvertiseBean()
+    {
+        store.WriteInt(nameof(Bean.Advertise), advertise.AdvertiseLv);
+        store.WriteLocalDate(nameof(Bean.AdvertiseCDTime), advertise.CDTime);
+    }
+
+    public void SaveAdvertisingBean() => store.WriteJson(nameof(Bean.ADLevel), AdvertisingBeans);
+    public void SaveAppointmentBean() => store.WriteJson(nameof(Bean.AppointmentTask), appointmentTaskBeans);
+    public void SaveBagBean() => store.WriteJson(nameof(Bean.Bag), bagBeans);
+
+    public void SaveProductBean()
+    {
+        store.WriteJson(nameof(Bean.ProductBean), productBeans);
+        store.WriteInt(nameof(Bean.PlatformNum), platformNum);
+    }
+}

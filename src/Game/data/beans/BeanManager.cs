@@ -1,0 +1,259 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>
+/// The saved state of the whole game: the base state plus the treatment centre, the letters, the
+/// postman and the wishing well's daily quota.
+/// </summary>
+public sealed class BeanManager : BeanBaseManager
+{
+    public const int PARYGROUP = 2500;
+    public const string EmptyPocket = "empty";
+
+    public static BeanManager? Instance { get; private set; }
+
+    private bool UnlockTherapeuticCentre { get; set; }
+    private Dictionary<string, LetterBean> letterBeans = new();
+    private DateTime postManWork;
+    private string postManPocket = EmptyPocket;
+    private (string goods, Letter letter)? drawnLetter;
+
+    public BeanManager()
+    {
+        Instance = this;
+        LoadBean();
+    }
+
+    /// <summary>Forgets the instance (a new game is booting).</summary>
+    internal static new void ResetStatics()
+    {
+        Instance = null;
+        BeanBaseManager.ResetStatics();
+    }
+
+    public override void LoadBean()
+    {
+        store.Loading = true;
+        try
+        {
+            letterBeans = new();
+            base.LoadBean();
+            LoadUnlockTherapeuticCentre();
+            if (currency.PlayerNewDay) ResetParyBean();
+            LoadLetterBean();
+            LoadPostManBean();
+            SaveBean();
+        }
+        finally { store.Loading = false; }
+    }
+
+    public override void SaveBean()
+    {
+        SaveUnlockTherapeuticCentre();
+        SaveLetterBean();
+        SavePostManBean();
+        base.SaveBean();
+    }
+
+    private void LoadUnlockTherapeuticCentre()
+        => UnlockTherapeuticCentre = store.ReadTruth(nameof(Bean.TherapeuticCentre), false);
+
+    private void LoadLetterBean()
+    {
+        letterBeans = store.ReadJson<Dictionary<string, LetterBean>>(nameof(Bean.Letter)) ?? new();
+        foreach (var row in Data.GetAllLetter())
+            letterBeans.TryAdd(Key(row.ID), new LetterBean { id = row.ID, getted = false });
+        SaveLetterBean();
+    }
+
+    private void LoadPostManBean()
+    {
+        postManWork = store.ReadInvariantDate(nameof(Bean.PostManWorkTime), DateTime.MinValue);
+        postManPocket = store.ReadText(nameof(Bean.PostManPocket), EmptyPocket);
+    }
+
+    public void SaveUnlockTherapeuticCentre() => store.WriteTruth(nameof(Bean.TherapeuticCentre), UnlockTherapeuticCentre);
+    public void SaveLetterBean() => store.WriteJson(nameof(Bean.Letter), letterBeans);
+
+    public void SavePostManBean()
+    {
+        store.WriteInvariantDate(nameof(Bean.PostManWorkTime), postManWork);
+        store.WriteText(nameof(Bean.PostManPocket), postManPocket);
+    }
+
+    // ---- treatment centre ----
+
+    public bool GetUnlockTherapeuticCentre() => UnlockTherapeuticCentre;
+
+    public void SetUnlockTherapeuticCentre(bool _unlock)
+    {
+        UnlockTherapeuticCentre = _unlock;
+        GameManager.OnNotify(Notify.TherapeuticCentre, new NotifyBody("UnlockTherapeuticCentre", BeanText.Truth(_unlock)));
+        SaveUnlockTherapeuticCentre();
+    }
+
+    // ---- letters ----
+
+    public bool GetHadLetter(int _id) => letterBeans.TryGetValue(Key(_id), out var l) && l.getted;
+
+    public void SetHadLetter(int _id)
+    {
+        if (!letterBeans.TryGetValue(Key(_id), out var l)) return;
+        l.getted = true;
+        GameManager.OnNotify(Notify.Letter, new NotifyBody("letterBean", l));
+        SaveLetterBean();
+    }
+
+    public int[] GetHadLetterID() => letterBeans.Values.Where(l => l.getted).Select(l => l.id).ToArray();
+    public int[] GetNotHadLetterID() => letterBeans.Values.Where(l => !l.getted).Select(l => l.id).ToArray();
+
+    /// <summary>
+    /// The letter the postman brings back for a pocket text, or null. The goods count, not the
+    /// slots they were packed in; a letter once drawn for a pocket stays the answer until the
+    /// pocket changes or the letter is received, so the cargo bubble and the delivery agree.
+    /// </summary>
+    public Letter? RandomLetter(string _takeItem)
+    {
+        string goods = PocketGoods(_takeItem);
+        if (drawnLetter is { } kept && kept.goods == goods && !GetHadLetter(kept.letter.ID)) return kept.letter;
+        var letter = DrawLetter(goods);
+        drawnLetter = letter is null ? null : (goods, letter);
+        return letter;
+    }
+
+    private Letter? DrawLetter(string goods)
+    {
+        var none = new List<Letter>();
+        var one = new List<Letter>();
+        var both = new List<Letter>();
+        foreach (var id in GetNotHadLetterID())
+        {
+            var row = Data.GetLetter(id);
+            if (row is null)
+            {
+                Log.Error($"Letter {id} is saved but has no row in Datas/Letter");
+                continue;
+            }
+            bool c1 = row.ProductClaim1 == "-1", c2 = row.ProductClaim2 == "-1";
+            (c1 && c2 ? none : c1 || c2 ? one : both).Add(row);
+        }
+
+        Letter? chosen;
+        int odds;
+        if (goods.Length == 0)
+        {
+            chosen = none.Concat(one).ToArray().ShuffleEx().Random();
+            if (chosen is null) return null;
+            odds = chosen.ProductClaim1 == "-1" ? chosen.Odd1 : chosen.Odd2;
+        }
+        else
+        {
+            var list1 = new List<Letter>();
+            var list2 = new List<Letter>();
+            foreach (var row in both.Concat(one).ToArray().ShuffleEx())
+            {
+                if (Claims(row.ProductClaim1, goods)) list1.Add(row);
+                else if (Claims(row.ProductClaim2, goods)) list2.Add(row);
+            }
+            if (list1.Count > 0 && list2.Count > 0)
+            {
+                if (Rng.Range(1, 100) % 2 == 1) { chosen = list2.Random()!; odds = chosen.Odd2; }
+                else { chosen = list1.Random()!; odds = chosen.Odd1; }
+            }
+            else if (list1.Count > 0) { chosen = list1.Random()!; odds = chosen.Odd1; }
+            else if (list2.Count > 0) { chosen = list2.Random()!; odds = chosen.Odd2; }
+            else return null;
+        }
+        return odds < Rng.Range(1, 100) ? null : chosen;
+    }
+
+    private static bool Claims(string claim, string goods) => claim != "-1" && PocketGoods(claim) == goods;
+
+    /// <summary>The product groups a pocket text names, sorted and joined by commas; "" when it carries nothing.</summary>
+    public static string PocketGoods(string? pocket)
+    {
+        if (string.IsNullOrWhiteSpace(pocket) || pocket == EmptyPocket || pocket == "-1") return "";
+        var parts = pocket.Split(',').Select(p => p.Trim()).Where(p => p.Length > 0).ToList();
+        parts.Sort(StringComparer.Ordinal);
+        return string.Join(",", parts);
+    }
+
+    // ---- postman ----
+
+    public DateTime GetPostManWorkTime() => postManWork;
+
+    public void SetPostManWorkTime(DateTime _time)
+    {
+        postManWork = _time;
+        GameManager.OnNotify(Notify.PostMan, new NotifyBody("postmanwork", _time));
+        SavePostManBean();
+    }
+
+    public string GetPostManPocket() => postManPocket;
+
+    public void SetPostManPocket(string _info)
+    {
+        postManPocket = _info ?? "";
+        drawnLetter = null;
+        SavePostManBean();
+    }
+
+    public void ClearPostManPocket() => SetPostManPocket(EmptyPocket);
+
+    // ---- wishing well ----
+
+    /// <summary>Today's quota of the wishing well, or null while it is not built.</summary>
+    public ParyContext? GetPrayContext()
+    {
+        int lv = GetAdornLv(PARYGROUP);
+        if (lv <= 0) return null;
+        var bean = GetAdornBean(PARYGROUP);
+        var row = WellRow(lv);
+        if (bean.UsedCount >= row.PrayAllNum)
+        {
+            int count = TolvikPlatform.CanBeShowRewardAds() ? row.PrayADNum - bean.ParyAdCount : 0;
+            return new ParyContext { Type = 1, Count = count, MaxCount = row.PrayADNum };
+        }
+        return new ParyContext { Type = 0, Count = row.PrayAllNum - bean.UsedCount, MaxCount = row.PrayAllNum };
+    }
+
+    public void SetParyContext(ParyContext _context)
+    {
+        var bean = GetAdornBean(PARYGROUP);
+        var row = WellRow(bean.AdornLevel);
+        if (_context.Type == 1) bean.ParyAdCount = row.PrayADNum - _context.Count;
+        else if (_context.Type == 0) bean.UsedCount = row.PrayAllNum - _context.Count;
+        SaveAdornBean();
+    }
+
+    private static Adorn WellRow(int lv)
+        => Data.GetAdorn(PARYGROUP, lv) ?? throw new NotFoundKeyException("Group " + PARYGROUP + " not found in Adorn.json");
+
+    public bool GetFreeTime() => GetAdornBean(PARYGROUP).ParyFreeCd;
+
+    public void SetFreeTime()
+    {
+        GetAdornBean(PARYGROUP).ParyFreeCd = true;
+        SaveAdornBean();
+    }
+
+    public DateTime GetParyTime() => GetAdornBean(PARYGROUP).ParyTime;
+
+    /// <summary>The quota resets at the start of tomorrow; written at once so a restart keeps it.</summary>
+    public void SetParyTime()
+    {
+        GetAdornBean(PARYGROUP).ParyTime = Clock.Now.Date.AddDays(1);
+        SaveAdornBean();
+    }
+
+    public void ResetParyBean()
+    {
+        var bean = GetAdornBean(PARYGROUP);
+        bean.ParyAdCount = 0;
+        bean.UsedCount = 0;
+        bean.ParyFreeCd = false;
+        bean.ParyTime = DateTime.MinValue;
+        SaveAdornBean();
+    }
+}

@@ -1,0 +1,159 @@
+using System.Globalization;
+using Newtonsoft.Json;
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>
+/// Reads and writes saved values in their stored forms. A value that cannot be read is logged, the
+/// key starts from its default, and the stored text is protected: loading never writes over it,
+/// and the first later write of that key first keeps the old text under "key.damaged-time".
+/// </summary>
+public sealed class BeanStore
+{
+    private static readonly JsonSerializerSettings JsonSettings = new()
+    {
+        Formatting = Formatting.None,
+        Culture = CultureInfo.InvariantCulture,
+        DateParseHandling = DateParseHandling.None,
+        MissingMemberHandling = MissingMemberHandling.Ignore,
+        Converters = { new InvariantDateConverter() },
+    };
+
+    private readonly HashSet<string> _damaged = new(StringComparer.Ordinal);
+
+    /// <summary>While set (the load and its closing save), damaged keys are not written.</summary>
+    public bool Loading { get; set; }
+
+    public IReadOnlyCollection<string> DamagedKeys => _damaged;
+
+    public static string ToJson(object value) => JsonConvert.SerializeObject(value, JsonSettings);
+
+    public static T? FromJson<T>(string text) => JsonConvert.DeserializeObject<T>(text, JsonSettings);
+
+    // ---- readers ----
+
+    public bool Has(string key) => PlayerPrefs.HasKey(key);
+
+    public int ReadInt(string key, int missing)
+    {
+        if (!PlayerPrefs.HasKey(key)) return missing;
+        if (IsStoredAsInt(key)) return PlayerPrefs.GetInt(key, missing);
+        var text = PlayerPrefs.GetString(key, "");
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return v;
+        return Damaged(key, text, missing, "is not a whole number");
+    }
+
+    public long ReadNumber(string key, long missing)
+    {
+        if (!PlayerPrefs.HasKey(key)) return missing;
+        var text = RawText(key);
+        return BeanText.TryParseNumber(text, out var v) ? v : Damaged(key, text, missing, "is not a decimal number");
+    }
+
+    public bool ReadTruth(string key, bool missing)
+    {
+        if (!PlayerPrefs.HasKey(key)) return missing;
+        var text = RawText(key);
+        return BeanText.TryParseTruth(text, out var v) ? v : Damaged(key, text, missing, "is not True or False");
+    }
+
+    public string ReadText(string key, string missing) => PlayerPrefs.HasKey(key) ? RawText(key) : missing;
+
+    /// <summary>A local date-time text; <paramref name="empty"/> answers for a missing or empty value.</summary>
+    public DateTime ReadLocalDate(string key, DateTime empty)
+    {
+        var text = PlayerPrefs.HasKey(key) ? RawText(key) : "";
+        if (string.IsNullOrWhiteSpace(text)) return empty;
+        return BeanText.TryParseLocalDate(text, out var v) ? v : Damaged(key, text, empty, "is not a date and time");
+    }
+
+    public DateTime ReadInvariantDate(string key, DateTime empty)
+    {
+        var text = PlayerPrefs.HasKey(key) ? RawText(key) : "";
+        if (string.IsNullOrWhiteSpace(text)) return empty;
+        return BeanText.TryParseInvariantDate(text, out var v) ? v : Damaged(key, text, empty, "is not a date and time");
+    }
+
+    /// <summary>A JSON value; a missing, empty or unreadable value gives null (the caller's empty collection).</summary>
+    public T? ReadJson<T>(string key) where T : class
+    {
+        var text = PlayerPrefs.HasKey(key) ? RawText(key) : "";
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        try { return FromJson<T>(text); }
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidCastException or OverflowException or ArgumentException)
+        {
+            return Damaged<T?>(key, text, null, "does not read as JSON (" + ex.Message + ")");
+        }
+    }
+
+    // ---- writers ----
+
+    public void WriteInt(string key, int value)
+    {
+        if (!MayWrite(key)) return;
+        PlayerPrefs.SetInt(key, value);
+    }
+
+    public void WriteText(string key, string value)
+    {
+        if (!MayWrite(key)) return;
+        PlayerPrefs.SetString(key, value);
+    }
+
+    public void WriteNumber(string key, long value) => WriteText(key, BeanText.Number(value));
+    public void WriteTruth(string key, bool value) => WriteText(key, BeanText.Truth(value));
+    public void WriteLocalDate(string key, DateTime value) => WriteText(key, BeanText.LocalDate(value));
+    public void WriteInvariantDate(string key, DateTime value) => WriteText(key, BeanText.InvariantDate(value));
+    public void WriteJson(string key, object value) => WriteText(key, ToJson(value));
+
+    /// <summary>Forgets every damaged mark (the store was erased).</summary>
+    public void ClearDamaged() => _damaged.Clear();
+
+    private bool MayWrite(string key)
+    {
+        if (!_damaged.Contains(key)) return true;
+        if (Loading) return false;
+        var aside = key + ".damaged-" + Clock.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        PlayerPrefs.SetString(aside, RawText(key));
+        _damaged.Remove(key);
+        Log.Warning($"Saved value '{key}' could not be read at start; its old text is kept under '{aside}'");
+        return true;
+    }
+
+    private T Damaged<T>(string key, string text, T fallback, string why)
+    {
+        _damaged.Add(key);
+        Log.Error($"Saved value '{key}' {why}: \"{Shorten(text)}\"; it starts from its default and is kept as it was");
+        return fallback;
+    }
+
+    private static string Shorten(string text) => text.Length <= 80 ? text : text[..80] + "...";
+
+    // A key answers its own value whatever the default only when it is stored in that form.
+    private static bool IsStoredAsInt(string key) => PlayerPrefs.GetInt(key, 0) == PlayerPrefs.GetInt(key, 1);
+    private static bool IsStoredAsText(string key) => PlayerPrefs.GetString(key, "0") == PlayerPrefs.GetString(key, "1");
+
+    /// <summary>The stored text of a key, also when it was stored as a number.</summary>
+    private static string RawText(string key)
+    {
+        if (IsStoredAsText(key)) return PlayerPrefs.GetString(key);
+        if (IsStoredAsInt(key)) return PlayerPrefs.GetInt(key).ToString(CultureInfo.InvariantCulture);
+        return PlayerPrefs.GetFloat(key).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Date-times inside JSON: written "MM/dd/yyyy HH:mm:ss" invariant, read in that or any invariant form.</summary>
+    private sealed class InvariantDateConverter : JsonConverter<DateTime>
+    {
+        public override void WriteJson(JsonWriter writer, DateTime value, JsonSerializer serializer)
+            => writer.WriteValue(BeanText.InvariantDate(value));
+
+        public override DateTime ReadJson(JsonReader reader, Type objectType, DateTime existingValue, bool hasExistingValue, JsonSerializer serializer)
+        {
+            if (reader.TokenType == JsonToken.Date && reader.Value is DateTime d) return d;
+            var text = reader.Value as string;
+            if (BeanText.TryParseInvariantDate(text, out var v)) return v;
+            throw new JsonSerializationException($"'{text}' is not a date and time");
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using System.Globalization;
+
+namespace Vantro;
+
+/// <summary>The text forms of saved values: decimal numbers, truth texts and the two date-time forms.</summary>
+public static class BeanText
+{
+    /// <summary>The form of every date-time inside JSON and of "PostManWorkTime".</summary>
+    public const string InvariantDateFormat = "MM/dd/yyyy HH:mm:ss";
+
+    // Cultures a local date-time may have been written in before the device's culture changed.
+    private static readonly string[] FallbackCultures =
+        { "en-US", "en-GB", "zh-CN", "zh-TW", "fr-FR", "de-DE", "es-ES", "tr-TR", "pt-BR", "pt-PT", "ru-RU" };
+
+    public static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    public static string GroupLevel(int group, int level) => Number(group) + "," + Number(level);
+
+    public static string Truth(bool value) => value ? "True" : "False";
+
+    public static bool TryParseNumber(string? text, out long value)
+        => long.TryParse(text?.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+
+    public static bool TryParseTruth(string? text, out bool value) => bool.TryParse(text?.Trim(), out value);
+
+    /// <summary>The general date-and-time form of the current culture (its short date and long time).</summary>
+    public static string LocalDate(DateTime value) => value.ToString(CultureInfo.CurrentCulture);
+
+    public static string InvariantDate(DateTime value) => value.ToString(InvariantDateFormat, CultureInfo.InvariantCulture);
+
+    /// <summary>Reads a local date-time: the current culture first, then the invariant forms, then other cultures.</summary>
+    public static bool TryParseLocalDate(string? text, out DateTime value)
+    {
+        value = default;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        const DateTimeStyles styles = DateTimeStyles.AllowWhiteSpaces;
+        if (DateTime.TryParse(text, CultureInfo.CurrentCulture, styles, out value)) return true;
+        if (TryParseInvariantDate(text, out value)) return true;
+        foreach (var name in FallbackCultures)
+        {
+            CultureInfo culture;
+            try { culture = CultureInfo.GetCultureInfo(name); }
+            catch (CultureNotFoundException) { continue; }
+            if (DateTime.TryParse(text, culture, styles, out value)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Reads "MM/dd/yyyy HH:mm:ss", or any other invariant or round-trip form.</summary>
+    public static bool TryParseInvariantDate(string? text, out DateTime value)
+    {
+        value = default;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        text = text.Trim();
+        return DateTime.TryParseExact(text, InvariantDateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out value)
+            || DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out value);
+    }
+}

@@ -1,0 +1,127 @@
+using System.Collections;
+using Salon.Engine;
+
+namespace Vantro;
+
+public delegate void DataNotify(Notify _bean, NotifyBody _value);
+public delegate void DataModify(Bean _bean, string _value);
+public delegate void LanguageModify();
+
+/// <summary>
+/// The game root, kept across scenes: creates the services in a fixed order, owns the three
+/// game-wide events, requests an interstitial when the interface stands still, saves at the end.
+/// </summary>
+public sealed class GameManager : MonoBehaviour
+{
+    public bool IsDebug;
+    public Sprite[] Hair = Array.Empty<Sprite>();
+    public int noTouchTime = 40;
+
+    public static GameManager? Instance { get; private set; }
+    public static DataExchangeCenter? DataCenter { get; private set; }
+    public RedDotSystem? redDotSystem;
+
+    public static event DataNotify? NotifyHandle;
+    public static event DataModify? DataModifyHandle;
+    public static event LanguageModify? LanguageModifyHandle;
+
+    /// <summary>The interface state text the idle timer compares; the UI event system provides it.</summary>
+    public static Func<string> InterfaceState { get; set; } = () => "";
+
+    /// <summary>Why the start-up stopped, when it did.</summary>
+    public static string? StartupError { get; private set; }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        gameObject.AddComponent<SDK>();
+        DataCenter = gameObject.AddComponent<DataExchangeCenter>();
+        DontDestroyOnLoad(gameObject);
+        Log.ConsoleVisible = IsDebug;
+        if (!CreateServices()) return;
+        redDotSystem = gameObject.AddComponent<RedDotSystem>();
+        ScenesManager.Instance!.LoadScene(nameof(SceneName.Main));
+    }
+
+    private static bool CreateServices()
+    {
+        try
+        {
+            new DataManager();
+            new BeanManager();
+            new ScenesManager();
+            new SoundManager();
+            new UIManagers();
+            new AchieveManager();
+            new GuideManager();
+            return true;
+        }
+        catch (Exception ex) when (ex is NotFoundFilesException or NotFoundKeyException or InvalidDataException or IOException)
+        {
+            StartupError = ex.Message;
+            Log.Error($"The game cannot start: {ex.Message}. Check the tables in {Path.Combine(Resources.Root, "Datas")}; the saved state was not touched.");
+            return false;
+        }
+    }
+
+    protected override void Start() => StartCoroutine(IdleTimer());
+
+    protected override void Update() => UIManagers.Instance?.Update();
+
+    protected override void OnDestroy() => BeanManager.Instance?.SaveBean();
+
+    /// <summary>Requests an interstitial after noTouchTime one-second checks without an interface change.</summary>
+    private IEnumerator IdleTimer()
+    {
+        int count = 0;
+        string state = InterfaceState();
+        while (true)
+        {
+            yield return new WaitForSeconds(1f);
+            count++;
+            if (InterfaceState() != state) count = 0;
+            if (count >= noTouchTime)
+            {
+                TolvikPlatform.ShowInterstitialVideoAd("noaction");
+                count = 0;
+            }
+            state = InterfaceState();
+        }
+    }
+
+    /// <summary>The host switches debug mode; a text that is not a boolean changes nothing.</summary>
+    public void OnDebug(string str)
+    {
+        if (!bool.TryParse(str, out var debug)) return;
+        IsDebug = debug;
+        Log.ConsoleVisible = debug;
+        Log.Info("应用debug设置" + (debug ? "True" : "False"));
+    }
+
+    public static void OnNotify(Notify _bean, NotifyBody _value)
+    {
+        if (NotifyHandle is { } h) foreach (DataNotify l in h.GetInvocationList()) Guard.Run(() => l(_bean, _value), l.Target);
+    }
+
+    public static void OnDataModify(Bean _bean, string _value)
+    {
+        if (DataModifyHandle is { } h) foreach (DataModify l in h.GetInvocationList()) Guard.Run(() => l(_bean, _value), l.Target);
+    }
+
+    public static void OnLanguageModify()
+    {
+        if (LanguageModifyHandle is { } h) foreach (LanguageModify l in h.GetInvocationList()) Guard.Run(() => l(), l.Target);
+    }
+
+    /// <summary>Forgets the root, its listeners and the start-up error (a new game is booting).</summary>
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        DataCenter = null;
+        NotifyHandle = null;
+        DataModifyHandle = null;
+        LanguageModifyHandle = null;
+        InterfaceState = () => "";
+        StartupError = null;
+    }
+}

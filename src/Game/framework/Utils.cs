@@ -1,0 +1,55 @@
+using System.Globalization;
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>Finding components by path, resources, enum names, colours and large amounts.</summary>
+public static partial class Utils
+{
+    /// <summary>The component T on the object at a "/"-separated path under <paramref name="_tran"/> (the object itself for an empty path).</summary>
+    public static T? Find<T>(Transform? _tran, string? _path) where T : class
+    {
+        if (_tran is null || !_tran) return null;
+        var target = string.IsNullOrEmpty(_path) ? _tran : _tran.Find(_path);
+        return target is null ? null : target.gameObject.GetComponent<T>();
+    }
+
+    public static T? GetRes<T>(string _path) where T : class => Resources.Load<T>(_path);
+
+    public static string GetNameFromEnum<T>(T _t) where T : struct, Enum => _t.ToString();
+
+    /// <summary>"#RRGGBB" or "#RRGGBBAA" (the first character is dropped); white, logged, for a text that is not one.</summary>
+    public static Color HexToColor(string? hex)
+    {
+        if (hex is null || hex.Length < 7 || !TryHexByte(hex, 1, out var r) || !TryHexByte(hex, 3, out var g) || !TryHexByte(hex, 5, out var b))
+        {
+            Log.Warning($"HexToColor: '{hex}' is not a colour of the form #RRGGBB or #RRGGBBAA");
+            return Color.white;
+        }
+        byte a = 255;
+        if (hex.Length >= 9 && !TryHexByte(hex, 7, out a)) a = 255;
+        return new Color(r / 255f, g / 255f, b / 255f, a / 255f);
+    }
+
+    private static bool TryHexByte(string text, int start, out byte value)
+        => byte.TryParse(text.AsSpan(start, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>
+    /// An amount for the HUD: up to four characters as they are, then in 万 (ten thousands) or 亿
+    /// (hundred millions) with three decimals. Computed exactly, and an amount that would round up
+    /// to 10000万 is shown in 亿.
+    /// </summary>
+    public static string BigNumberToString(long _num)
+    {
+        string plain = _num.ToString(CultureInfo.InvariantCulture);
+        if (plain.Length <= 4) return plain;
+        if (plain.Length <= 8)
+        {
+            decimal wan = Math.Round(_num / 10_000m, 3, MidpointRounding.AwayFromZero);
+            if (Math.Abs(wan) < 10_000m) return wan.ToString("F3", CultureInfo.InvariantCulture) + "万";
+        }
+        decimal yi = Math.Round(_num / 100_000_000m, 3, MidpointRounding.AwayFromZero);
+        if (Math.Abs(yi) >= 10_000m) yi = Math.Truncate(_num / 100_000_000m * 1000m) / 1000m;
+        return yi.ToString("F3", CultureInfo.InvariantCulture) + "亿";
+    }
+}

@@ -1,0 +1,8 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>The notification hub on the game root: the listener of DataNotify.</summary>
+public sealed class DataExchangeCenter : MonoBehaviour
+{
+}
