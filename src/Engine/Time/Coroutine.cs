@@ -11,6 +11,7 @@ public sealed class Coroutine
     internal int yieldFrame;
     internal float resumeAt;
     internal bool finished;
+    internal Coroutine? awaitedBy; // the routine that yielded this one; it goes on as soon as this one ends
 
     internal Coroutine(MonoBehaviour owner, IEnumerator root)
     {

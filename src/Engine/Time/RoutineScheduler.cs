@@ -101,7 +101,7 @@ internal sealed class RoutineScheduler
             if (!moved)
             {
                 co.stack.Pop();
-                if (co.stack.Count == 0) { co.finished = true; return; }
+                if (co.stack.Count == 0) { co.finished = true; ResumeAwaiter(co); return; }
                 continue; // the parent goes on at once
             }
             var y = top.Current;
@@ -119,8 +119,16 @@ internal sealed class RoutineScheduler
                     if (!keep) continue; // a condition already true does not cost a frame
                     break;
                 case Coroutine inner when inner.finished: continue;
+                case Coroutine inner: inner.awaitedBy ??= co; break;
             }
             return;
         }
+    }
+
+    private void ResumeAwaiter(Coroutine done)
+    {
+        var parent = done.awaitedBy;
+        done.awaitedBy = null;
+        if (parent is not null && !parent.finished && ReferenceEquals(parent.wait, done)) Advance(parent);
     }
 }

@@ -1,0 +1,165 @@
+namespace Salon.Engine.Tests.Core;
+
+public class InstantiateTests
+{
+    private sealed class Part : MonoBehaviour
+    {
+        public static int Awakes;
+        public GameObject? Target;
+        public Part? Peer;
+        public Transform? Anchor;
+        public List<GameObject> Items = new();
+        public GameObject[] Slots = Array.Empty<GameObject>();
+        public int Count;
+        public string Label = "";
+        [NonSerialized] public int Scratch;
+        public Action? Listener;
+        public bool Woke;
+        protected override void Awake() { Woke = true; Awakes++; }
+    }
+
+    /// <summary>root ─ body(Part) ─ hand ; body points at hand, root and an outside object.</summary>
+    private static (GameObject root, Part body, GameObject hand, GameObject outside) Fixture()
+    {
+        var root = new GameObject("root");
+        var bodyGo = new GameObject("body");
+        bodyGo.transform.SetParent(root.transform);
+        var hand = new GameObject("hand");
+        hand.transform.SetParent(bodyGo.transform);
+        var outside = new GameObject("outside");
+        var body = bodyGo.AddComponent<Part>();
+        body.Target = hand;
+        body.Peer = body;
+        body.Anchor = root.transform;
+        body.Items = new List<GameObject> { hand, outside };
+        body.Slots = new[] { root, outside };
+        body.Count = 7;
+        body.Label = "x";
+        body.Scratch = 99;
+        body.Listener = () => { };
+        return (root, body, hand, outside);
+    }
+
+    [Fact]
+    public void References_inside_the_copied_tree_point_at_the_copies_and_outside_ones_are_kept()
+    {
+        var w = new TestWorld();
+        var (root, body, hand, outside) = Fixture();
+        var copy = EngineObject.Instantiate(root);
+        var cBody = copy.transform.Find("body")!.GetComponent<Part>()!;
+        var cHand = copy.transform.Find("body/hand")!.gameObject;
+
+        Assert.Equal("root(Clone)", copy.name);
+        Assert.NotSame(body, cBody);
+        Assert.Same(cHand, cBody.Target);
+        Assert.Same(cBody, cBody.Peer);
+        Assert.Same(copy.transform, cBody.Anchor);
+        Assert.Equal(new[] { cHand, outside }, cBody.Items);
+        Assert.NotSame(body.Items, cBody.Items);
+        Assert.Equal(new[] { copy, outside }, cBody.Slots);
+        Assert.Equal((7, "x", 0), (cBody.Count, cBody.Label, cBody.Scratch));
+        Assert.Null(cBody.Listener);
+        Assert.Same(hand, body.Target); // the original is untouched
+    }
+
+    [Fact]
+    public void Instantiating_a_component_answers_the_same_component_of_the_copy()
+    {
+        var w = new TestWorld();
+        var (_, body, _, _) = Fixture();
+        var cBody = EngineObject.Instantiate(body);
+        Assert.NotSame(body, cBody);
+        Assert.Equal("body(Clone)", cBody.gameObject.name);
+        Assert.Same(cBody.transform.Find("hand")!.gameObject, cBody.Target);
+        Assert.Null(cBody.transform.parent);
+    }
+
+    [Fact]
+    public void A_registered_template_never_wakes_and_each_copy_wakes_inside_Instantiate()
+    {
+        var w = new TestWorld();
+        Part.Awakes = 0;
+        Resources.RegisterTemplate("Prefabs/Test/Thing", () =>
+        {
+            var go = new GameObject("Thing");
+            go.AddComponent<Part>().Count = 3;
+            return go;
+        });
+        var template = Resources.Load<GameObject>("Prefabs/Test/Thing")!;
+        Assert.Same(template, Resources.Load<GameObject>("Prefabs/Test/Thing"));
+        w.Step(2);
+        Assert.Equal(0, Part.Awakes);
+        Assert.False(template.activeInHierarchy);
+        Assert.Null(GameObject.Find("Thing"));
+
+        var a = EngineObject.Instantiate(template);
+        Assert.Equal(1, Part.Awakes);
+        Assert.True(a.GetComponent<Part>()!.Woke);
+        Assert.Equal(3, a.GetComponent<Part>()!.Count);
+        Assert.Same(SceneManager.GetActiveScene(), a.Scene);
+        Assert.Null(Resources.Load<GameObject>("Prefabs/Test/Missing"));
+    }
+
+    [Fact]
+    public void A_template_that_fails_to_build_loads_as_null_with_a_log_line()
+    {
+        var w = new TestWorld();
+        var errors = new List<string>();
+        Action<LogLevel, string> listen = (l, m) => { if (l == LogLevel.Error) errors.Add(m); };
+        Log.Written += listen;
+        try
+        {
+            Resources.RegisterTemplate("Prefabs/Test/Broken", () => throw new InvalidOperationException("no art"));
+            Assert.Null(Resources.Load<GameObject>("Prefabs/Test/Broken"));
+            Assert.Contains(errors, m => m.Contains("no art") && m.Contains("Prefabs/Test/Broken"));
+        }
+        finally { Log.Written -= listen; }
+    }
+
+    [Fact]
+    public void An_inactive_original_gives_an_inactive_copy_that_wakes_on_activation()
+    {
+        var w = new TestWorld();
+        Part.Awakes = 0;
+        var src = new GameObject("src");
+        src.AddComponent<Part>();
+        src.SetActive(false);
+        Part.Awakes = 0;
+        var copy = EngineObject.Instantiate(src);
+        Assert.False(copy.activeSelf);
+        Assert.Equal(0, Part.Awakes);
+        copy.SetActive(true);
+        Assert.Equal(1, Part.Awakes);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Under_a_parent_the_copy_keeps_its_world_or_its_local_placement(bool worldPositionStays)
+    {
+        var w = new TestWorld();
+        var parent = new GameObject("parent");
+        parent.transform.position = new Vector3(10, 0, 0);
+        var src = new GameObject("src");
+        src.transform.position = new Vector3(1, 2, 0);
+        var copy = EngineObject.Instantiate(src, parent.transform, worldPositionStays);
+        Assert.Same(parent.transform, copy.transform.parent);
+        var expected = worldPositionStays ? new Vector3(1, 2, 0) : new Vector3(11, 2, 0);
+        Assert.Equal(expected, copy.transform.position);
+        Assert.Equal(1, parent.transform.childCount);
+    }
+
+    [Fact]
+    public void Position_and_rotation_overload_places_the_copy_in_the_world()
+    {
+        var w = new TestWorld();
+        var parent = new GameObject("parent");
+        parent.transform.position = new Vector3(5, 5, 0);
+        var src = new GameObject("src");
+        var rot = MathEx.FromEuler(0, 0, 90);
+        var copy = EngineObject.Instantiate(src, new Vector3(1, 1, 0), rot, parent.transform);
+        Assert.Equal(new Vector3(1, 1, 0), copy.transform.position);
+        Assert.Equal(new Vector3(-4, -4, 0), copy.transform.localPosition);
+        Assert.Equal(90f, copy.transform.eulerAngles.Z, 3);
+    }
+}

@@ -1,0 +1,136 @@
+namespace Salon.Engine.Tests.Core;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual)
+        => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    private static (Transform parent, Transform child) Pair()
+    {
+        var parent = new GameObject("parent").transform;
+        var child = new GameObject("child").transform;
+        child.SetParent(parent, false);
+        return (parent, child);
+    }
+
+    [Fact]
+    public void A_parent_change_reaches_cached_world_positions_of_the_whole_subtree()
+    {
+        var w = new TestWorld();
+        var (parent, child) = Pair();
+        var grandchild = new GameObject("g").transform;
+        grandchild.SetParent(child, false);
+        grandchild.localPosition = new Vector3(1, 0, 0);
+        Near(new Vector3(1, 0, 0), grandchild.position); // caches are now clean
+        int version = grandchild.version;
+
+        parent.localPosition = new Vector3(0, 5, 0);
+        Near(new Vector3(1, 5, 0), grandchild.position);
+        parent.localRotation = MathEx.FromEuler(0, 0, 90);
+        Near(new Vector3(0, 6, 0), grandchild.position);
+        parent.localScale = new Vector3(2, 2, 2);
+        Near(new Vector3(0, 7, 0), grandchild.position);
+        Assert.True(grandchild.version > version);
+    }
+
+    [Fact]
+    public void Setting_world_position_and_rotation_under_a_moved_rotated_parent()
+    {
+        var w = new TestWorld();
+        var (parent, child) = Pair();
+        parent.position = new Vector3(3, 0, 0);
+        parent.rotation = MathEx.FromEuler(0, 0, 90);
+        child.position = new Vector3(3, 2, 0);
+        Near(new Vector3(2, 0, 0), child.localPosition);
+        child.rotation = MathEx.FromEuler(0, 0, 180);
+        Assert.Equal(90f, child.localEulerAngles.Z, 3);
+        Near(new Vector3(-1, 0, 0), child.right);
+        Near(new Vector3(2, 2, 0), child.TransformPoint(Vector3.UnitX));
+        Near(Vector3.UnitX, child.InverseTransformPoint(new Vector3(2, 2, 0)));
+    }
+
+    [Theory]
+    [InlineData(0f, 2f, 1f, 2f, 1f)]   // no rotation: scales multiply
+    [InlineData(90f, 2f, 1f, 1f, 2f)]  // a child turned a quarter inside an uneven parent sees the axes swapped
+    [InlineData(0f, -1f, 1f, -1f, 1f)] // a mirrored parent mirrors the child
+    public void LossyScale_reads_the_world_scale_along_the_objects_own_axes(float childTurn, float psx, float psy, float ex, float ey)
+    {
+        var w = new TestWorld();
+        var (parent, child) = Pair();
+        parent.localScale = new Vector3(psx, psy, 1);
+        child.localRotation = MathEx.FromEuler(0, 0, childTurn);
+        Near(new Vector3(ex, ey, 1), child.lossyScale);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SetParent_keeps_the_world_placement_or_the_local_values(bool worldPositionStays)
+    {
+        var w = new TestWorld();
+        var parent = new GameObject("parent").transform;
+        parent.position = new Vector3(10, 0, 0);
+        parent.localScale = new Vector3(2, 2, 1);
+        parent.rotation = MathEx.FromEuler(0, 0, 90);
+        var t = new GameObject("t").transform;
+        t.position = new Vector3(1, 1, 0);
+        t.localScale = new Vector3(4, 4, 1);
+
+        t.SetParent(parent, worldPositionStays);
+        if (worldPositionStays)
+        {
+            Near(new Vector3(1, 1, 0), t.position);
+            Near(new Vector3(4, 4, 1), t.lossyScale);
+            Assert.Equal(0f, t.eulerAngles.Z, 3);
+        }
+        else
+        {
+            Near(new Vector3(1, 1, 0), t.localPosition);
+            Near(new Vector3(4, 4, 1), t.localScale);
+            Near(new Vector3(8, 2, 0), t.position);
+        }
+        t.SetParent(null, true);
+        Near(worldPositionStays ? new Vector3(1, 1, 0) : new Vector3(8, 2, 0), t.position);
+        Assert.Same(SceneManager.GetActiveScene(), t.gameObject.Scene);
+    }
+
+    [Fact]
+    public void SetParent_refuses_a_loop()
+    {
+        var w = new TestWorld();
+        var (parent, child) = Pair();
+        Assert.Throws<InvalidOperationException>(() => parent.SetParent(child));
+        Assert.Same(parent, child.parent);
+    }
+
+    [Fact]
+    public void Sibling_order_can_be_read_and_changed()
+    {
+        var w = new TestWorld();
+        var parent = new GameObject("p").transform;
+        var kids = Enumerable.Range(0, 4).Select(i => { var t = new GameObject("k" + i).transform; t.SetParent(parent); return t; }).ToArray();
+        kids[3].SetAsFirstSibling();
+        kids[0].SetAsLastSibling();
+        kids[1].SetSiblingIndex(99);
+        Assert.Equal(new[] { "k3", "k2", "k0", "k1" }, Enumerable.Range(0, 4).Select(i => parent.GetChild(i).name));
+        Assert.Equal(2, kids[0].GetSiblingIndex());
+        var rootA = new GameObject("ra").transform;
+        var rootB = new GameObject("rb").transform;
+        rootB.SetAsFirstSibling();
+        Assert.True(rootB.GetSiblingIndex() < rootA.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void Find_by_path_below_a_transform_includes_inactive_children()
+    {
+        var w = new TestWorld();
+        var root = new GameObject("r").transform;
+        var a = new GameObject("a").transform; a.SetParent(root);
+        var b = new GameObject("b").transform; b.SetParent(a);
+        a.gameObject.SetActive(false);
+        Assert.Same(b, root.Find("a/b"));
+        Assert.Same(root, root.Find(""));
+        Assert.Null(root.Find("a/c"));
+        Assert.Null(root.Find("b"));
+    }
+}
