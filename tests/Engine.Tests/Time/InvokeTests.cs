@@ -1,5 +1,5 @@
 
-namespace Salon.Engine.Tests.Time;
+namespace Salon.Engine.Tests.Timing;
 
 public class InvokeTests
 {
@@ -7,7 +7,7 @@ public class InvokeTests
     {
         public readonly List<int> Frames = new();
         public int Other;
-        public void Tick() => Frames.Add(Salon.Engine.Time.frameCount);
+        public void Tick() => Frames.Add(Time.frameCount);
         private void Hidden() => Other++;
         public int WithResult() => Other += 10;
         public void Fail() => throw new InvalidOperationException("invoke broke");

@@ -1,4 +1,4 @@
-namespace Salon.Engine.Tests.Time;
+namespace Salon.Engine.Tests.Timing;
 
 public class RngAndClockTests
 {

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Salon.Engine.Tests.Time;
+namespace Salon.Engine.Tests.Timing;
 
 public class RoutineTests
 {
@@ -10,9 +10,9 @@ public class RoutineTests
         public Func<Host, IEnumerator>? FromStart, FromEnable;
         protected override void OnEnable() { if (FromEnable is { } f) StartCoroutine(f(this)); }
         protected override void Start() { if (FromStart is { } f) StartCoroutine(f(this)); }
-        protected override void Update() => Log.Add("update" + Salon.Engine.Time.frameCount);
-        protected override void LateUpdate() => Log.Add("late" + Salon.Engine.Time.frameCount);
-        public void Mark(string what) => Log.Add(what + Salon.Engine.Time.frameCount);
+        protected override void Update() => Log.Add("update" + Time.frameCount);
+        protected override void LateUpdate() => Log.Add("late" + Time.frameCount);
+        public void Mark(string what) => Log.Add(what + Time.frameCount);
     }
 
     private static (TestWorld w, Host host) Setup()
@@ -24,7 +24,7 @@ public class RoutineTests
         return (w, host);
     }
 
-    private static int Frame => Salon.Engine.Time.frameCount;
+    private static int Frame => Time.frameCount;
 
     /// <summary>Frames from the frame a routine yields a wait to the frame it resumes.</summary>
     public static IEnumerable<object[]> Waits() => new[]
@@ -82,7 +82,7 @@ public class RoutineTests
     public void WaitForSeconds_follows_scaled_time_and_realtime_does_not()
     {
         var (w, host) = Setup();
-        Salon.Engine.Time.timeScale = 0.5f;
+        Time.timeScale = 0.5f;
         int scaled = -1, real = -1;
         IEnumerator Scaled() { yield return new WaitForSeconds(0.1f); scaled = Frame; }
         IEnumerator Real() { yield return new WaitForSecondsRealtime(0.1f); real = Frame; }
@@ -160,7 +160,7 @@ public class RoutineTests
         var (w, host) = Setup();
         var errors = new List<string>();
         Action<LogLevel, string> listen = (l, m) => { if (l == LogLevel.Error) errors.Add(m); };
-        Salon.Engine.Log.Written += listen;
+        Log.Written += listen;
         try
         {
             int ok = 0;
@@ -178,7 +178,7 @@ public class RoutineTests
             var handle = h2.StartCoroutine(Good());
             Assert.True(handle.IsFinished);
         }
-        finally { Salon.Engine.Log.Written -= listen; }
+        finally { Log.Written -= listen; }
     }
 
     [Fact]
