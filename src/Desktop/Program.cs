@@ -2,9 +2,5 @@ namespace Salon.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.WriteLine(Vantro.GameInfo.Title);
-        return 0;
-    }
+    public static int Main(string[] args) => CommandLine.Run(args, Launcher.Run);
 }

@@ -1,0 +1,75 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Salon.Desktop;
+
+/// <summary>Parses the command line. A bad argument prints why and answers exit code 2.</summary>
+public static class CommandLine
+{
+    public const int BadArgument = 2;
+
+    public static int Run(string[] args, Func<LaunchOptions, int> launch, TextWriter? error = null)
+    {
+        error ??= Console.Error;
+        var data = Text("--data", "DIR", "Save folder (the log salon.log is written there too). Default: the user's data folder.");
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, in fixed 1/60 s steps." };
+        var frames = Number<int>("--frames", "N", "Stop after N frames.", "a whole number above 0", v => v > 0);
+        var seconds = Number<float>("--seconds", "S", "Stop after S seconds.", "a number of seconds above 0", v => v > 0 && float.IsFinite(v));
+        var screenshot = Text("--screenshot", "FILE", "Write a PNG of the last frame to FILE (needs a window).");
+        var seed = Number<int>("--seed", "N", "Seed of the random source.", "a whole number", _ => true);
+        var noAds = new Option<bool>("--no-ads") { Description = "Run without the advertisement host." };
+
+        var root = new RootCommand("Salon: a casual salon-management game.") { data, headless, frames, seconds, screenshot, seed, noAds };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
+                r.AddError("--screenshot needs a window, and --headless has none: drop --headless (on a machine without a display, run under xvfb-run)");
+        });
+        root.SetAction(r => launch(new LaunchOptions
+        {
+            DataFolder = r.GetValue(data),
+            Headless = r.GetValue(headless),
+            Frames = r.GetValue(frames),
+            Seconds = r.GetValue(seconds),
+            ScreenshotPath = r.GetValue(screenshot),
+            Seed = r.GetValue(seed),
+            NoAds = r.GetValue(noAds),
+        }));
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var e in parsed.Errors) error.WriteLine($"salon: {e.Message}");
+            error.WriteLine("Try 'salon --help'.");
+            return BadArgument;
+        }
+        return parsed.Invoke();
+    }
+
+    private static Option<string?> Text(string name, string helpName, string description) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = r =>
+        {
+            var value = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+            if (string.IsNullOrWhiteSpace(value)) { r.AddError($"{name} needs a {helpName.ToLowerInvariant() switch { "dir" => "folder", _ => "file name" }}"); return null; }
+            return value;
+        },
+    };
+
+    private static Option<T?> Number<T>(string name, string helpName, string description, string expected, Func<T, bool> valid)
+        where T : struct, IParsable<T> => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = r =>
+        {
+            var token = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+            if (T.TryParse(token, CultureInfo.InvariantCulture, out var v) && valid(v)) return v;
+            r.AddError($"{name} wants {expected}, not '{token}'");
+            return null;
+        },
+    };
+}

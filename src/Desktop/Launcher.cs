@@ -1,0 +1,97 @@
+using System.Runtime.InteropServices;
+using Salon.Engine;
+using Salon.Engine.MonoGame;
+using Salon.Desktop.Demo;
+
+namespace Salon.Desktop;
+
+/// <summary>Sets up the data folder and log, boots the world, runs it headless or in a window, and ends it.</summary>
+public static class Launcher
+{
+    public const int Failed = 1;
+    public const string LogFileName = "salon.log";
+
+    /// <summary>The options of the running game (the host reads --no-ads here).</summary>
+    public static LaunchOptions Current { get; private set; } = new();
+
+    public static int Run(LaunchOptions options)
+    {
+        Current = options;
+        string dataFolder;
+        try
+        {
+            dataFolder = Path.GetFullPath(options.DataFolder ?? Application.persistentDataPath);
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"salon: cannot use the data folder {options.DataFolder ?? Application.persistentDataPath}: {ex.Message}");
+            return CommandLine.BadArgument;
+        }
+        Application.persistentDataPath = dataFolder;
+        Log.OpenFile(Path.Combine(dataFolder, LogFileName));
+        Log.Info($"{Vantro.GameInfo.Title} starting: data in {dataFolder}, {(options.Headless ? "headless" : "window")}, {options.Limits}" +
+                 (options.Seed is { } s ? $", seed {s}" : "") + (options.NoAds ? ", no ads" : ""));
+        if (options.Seed is { } seed) Rng.InitState(seed);
+        Resources.Root = Application.contentPath;
+
+        var world = World.Reset();
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
+        int code = 0;
+        try
+        {
+            DemoScene.Register();
+            // The game's scenes register here once they exist, and the first one becomes "Start".
+            world.Boot(DemoScene.Name, typeof(Launcher).Assembly, typeof(Vantro.GameInfo).Assembly);
+            code = options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "the game");
+            code = Failed;
+        }
+        finally
+        {
+            SessionEnd.Run(world);
+            Log.Info($"{Vantro.GameInfo.Title} stopped (exit code {code})");
+            Log.OpenFile(null);
+        }
+        return code;
+    }
+
+    private static int RunHeadless(World world, LaunchOptions options)
+    {
+        Audio.Backend = new SilentAudioBackend();
+        int frames = HeadlessLoop.Run(world, options.Limits);
+        Log.Info($"Headless run ended after {frames} frames");
+        return 0;
+    }
+
+    private static int RunWindow(World world, LaunchOptions options)
+    {
+        DesktopWindow window;
+        try
+        {
+            window = new DesktopWindow(world, new WindowOptions(Vantro.GameInfo.Title, options.Limits, options.ScreenshotPath));
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Could not open a window ({ex.GetType().Name}: {ex.Message}). Without a display, run under xvfb-run or use --headless.");
+            return Failed;
+        }
+        using (window)
+        {
+            Audio.Backend = MonoAudioBackend.CreateOrSilent();
+            window.Run();
+            Log.Info($"Window closed after {window.Frames} frames");
+            return window.ScreenshotOk ? 0 : Failed;
+        }
+    }
+
+    private static void QuitOnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Application.Quit();
+    }
+}

@@ -1,6 +1,0 @@
-namespace Salon.Engine.MonoGame;
-
-/// <summary>The desktop window backend.</summary>
-public static class Backend
-{
-}

@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Xna = Microsoft.Xna.Framework;
+
+namespace Salon.Engine.MonoGame;
+
+/// <summary>What the window run needs besides the world.</summary>
+public sealed record WindowOptions(string Title, FrameLimits Limits, string? ScreenshotPath = null);
+
+/// <summary>
+/// The game's window: a resizable portrait view, letterboxed, stepped and drawn at the target frame
+/// rate. The world is stepped in Draw, where the device is ready, with the time of the updates since.
+/// </summary>
+public sealed class DesktopWindow : Game
+{
+    /// <summary>A frame never advances the game by more than this, however long the machine stalled.</summary>
+    private const float MaxStep = 1f / 3f;
+
+    private readonly World _world;
+    private readonly WindowOptions _options;
+    private readonly GraphicsDeviceManager _deviceManager;
+    private readonly DesktopInput _input = new();
+    private readonly ConsoleOverlay _console = new();
+    private readonly Stopwatch _clock = new();
+    private MonoGraphics? _graphics;
+    private FontLibrary? _fonts;
+    private PixelRect _view = new(0, 0, Letterbox.DefaultWidth, Letterbox.DefaultHeight);
+    private float _pending;
+    private bool _shotTaken;
+
+    public DesktopWindow(World world, WindowOptions options)
+    {
+        _world = world;
+        _options = options;
+        _deviceManager = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = Letterbox.DefaultWidth,
+            PreferredBackBufferHeight = Letterbox.DefaultHeight,
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+            SynchronizeWithVerticalRetrace = false,
+            IsFullScreen = false,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(1, Application.targetFrameRate));
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = options.Title;
+        Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
+    }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>False when a screenshot was asked for and could not be written, or showed nothing.</summary>
+    public bool ScreenshotOk { get; private set; } = true;
+
+    protected override void LoadContent()
+    {
+        _fonts = new FontLibrary(Path.Combine(Application.contentPath, "Fonts"));
+        _graphics = new MonoGraphics(GraphicsDevice, _fonts);
+        _world.Graphics = _graphics;
+        _world.Render.Add(_console);
+        Log.Info($"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}, " +
+                 $"{GraphicsDevice.Adapter.Description}; fonts: {string.Join(", ", _fonts.Files)}");
+        _clock.Start();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        _pending += (float)gameTime.ElapsedGameTime.TotalSeconds;
+        var pp = GraphicsDevice.PresentationParameters;
+        _view = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        _input.Poll(Input.State, _view, pp.BackBufferWidth, pp.BackBufferHeight, IsActive);
+        if (Input.State.keysDown.Contains(KeyCode.F1)) Log.ConsoleVisible = !Log.ConsoleVisible;
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_graphics is null) return;
+        float dt = Math.Clamp(_pending, 0f, MaxStep);
+        _pending = 0;
+        Screen.width = _view.width;
+        Screen.height = _view.height;
+        GraphicsDevice.Viewport = new Viewport(0, 0, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.Stencil | ClearOptions.DepthBuffer, Xna.Color.Black, 1f, 0);
+        _graphics.BeginFrame(_view);
+        _world.Step(dt);
+        _graphics.EndFrame();
+        Input.State.NextFrame();
+        Frames++;
+        bool done = _options.Limits.Reached(Frames, _clock.Elapsed.TotalSeconds) || Application.quitRequested;
+        if (done)
+        {
+            TakeScreenshot();
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        // Closed by the window's button: the last frame is drawn again for the screenshot.
+        if (!_shotTaken && _options.ScreenshotPath is not null && _graphics is not null)
+        {
+            GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.Stencil, Xna.Color.Black, 1f, 0);
+            _graphics.BeginFrame(_view);
+            _world.Render.Draw(_graphics);
+            _graphics.EndFrame();
+            TakeScreenshot();
+        }
+        base.OnExiting(sender, args);
+    }
+
+    private void TakeScreenshot()
+    {
+        if (_shotTaken || _options.ScreenshotPath is null) return;
+        _shotTaken = true;
+        var rgba = Screenshot.ReadBackBuffer(GraphicsDevice, out int w, out int h);
+        ScreenshotOk = Screenshot.Save(_options.ScreenshotPath, w, h, rgba);
+    }
+
+    protected override void UnloadContent()
+    {
+        _world.Graphics = null;
+        _world.Render.Remove(_console);
+        _graphics?.Dispose();
+        _fonts?.Dispose();
+        base.UnloadContent();
+    }
+}

@@ -1,0 +1,75 @@
+using FontStashSharp;
+
+namespace Salon.Engine.MonoGame;
+
+/// <summary>
+/// The game's fonts: one font system with the Latin/Cyrillic font first and the CJK font as its
+/// fallback, read from content/Fonts. Without fonts text is not drawn and sizes are estimated.
+/// </summary>
+public sealed class FontLibrary : ITextMeasurer, IDisposable
+{
+    /// <summary>Tried first, in this order; any other .ttf in the folder comes after them.</summary>
+    public static readonly string[] PreferredFiles = { "DejaVuSans.ttf", "DroidSansFallbackFull.ttf" };
+
+    /// <summary>Sizes are measured at this pixel size and scaled, so measuring never depends on the view.</summary>
+    private const int MeasureSize = 64;
+    private const int MaxPixelSize = 400;
+
+    private readonly FontSystem? _system;
+    private readonly EstimatedTextMeasurer _estimate = new();
+
+    public FontLibrary(string folder)
+    {
+        var files = FindFonts(folder);
+        if (files.Count == 0)
+        {
+            Log.Error($"No fonts (.ttf) in {folder}: text will not be drawn");
+            return;
+        }
+        var settings = new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048, PremultiplyAlpha = true };
+        var system = new FontSystem(settings);
+        foreach (var f in files)
+        {
+            try { system.AddFont(File.ReadAllBytes(f)); }
+            catch (Exception ex) { Log.Error($"Font {Path.GetFileName(f)} could not be loaded: {ex.Message}"); }
+        }
+        _system = system;
+        Files = files.Select(Path.GetFileName).ToArray()!;
+    }
+
+    public IReadOnlyList<string> Files { get; } = Array.Empty<string>();
+
+    public bool HasFonts => _system is not null;
+
+    internal static List<string> FindFonts(string folder)
+    {
+        var list = new List<string>();
+        if (!Directory.Exists(folder)) return list;
+        foreach (var name in PreferredFiles)
+        {
+            var p = Path.Combine(folder, name);
+            if (File.Exists(p)) list.Add(p);
+        }
+        foreach (var p in Directory.GetFiles(folder, "*.ttf").OrderBy(p => p, StringComparer.Ordinal))
+            if (!list.Contains(p)) list.Add(p);
+        return list;
+    }
+
+    /// <summary>The font at a whole pixel size; null without fonts.</summary>
+    internal SpriteFontBase? Get(int pixelSize) => _system?.GetFont(Math.Clamp(pixelSize, 1, MaxPixelSize));
+
+    public float Measure(string text, float size)
+    {
+        if (string.IsNullOrEmpty(text)) return 0;
+        var f = Get(MeasureSize);
+        return f is null ? _estimate.Measure(text, size) : f.MeasureString(text).X * size / MeasureSize;
+    }
+
+    public float LineHeight(float size)
+    {
+        var f = Get(MeasureSize);
+        return f is null ? _estimate.LineHeight(size) : f.LineHeight * size / MeasureSize;
+    }
+
+    public void Dispose() => _system?.Dispose();
+}

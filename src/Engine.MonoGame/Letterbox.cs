@@ -1,0 +1,31 @@
+namespace Salon.Engine.MonoGame;
+
+/// <summary>A rectangle of window pixels, origin top-left (the window system's way).</summary>
+public readonly record struct PixelRect(int x, int y, int width, int height)
+{
+    public bool Contains(int px, int py) => px >= x && px < x + width && py >= y && py < y + height;
+}
+
+/// <summary>Fits the game's portrait view into any window, centred, with bars on the long sides.</summary>
+public static class Letterbox
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>The largest rectangle of the view's aspect that fits the window, centred.</summary>
+    public static PixelRect Fit(int windowWidth, int windowHeight, int aspectWidth = DefaultWidth, int aspectHeight = DefaultHeight)
+    {
+        windowWidth = Math.Max(1, windowWidth);
+        windowHeight = Math.Max(1, windowHeight);
+        // Compare in integers (w/h against aw/ah) so exact fits get no bar from rounding.
+        long lhs = (long)windowWidth * aspectHeight, rhs = (long)windowHeight * aspectWidth;
+        int w, h;
+        if (lhs > rhs) { h = windowHeight; w = (int)Math.Max(1, Math.Round((double)windowHeight * aspectWidth / aspectHeight)); }
+        else { w = windowWidth; h = (int)Math.Max(1, Math.Round((double)windowWidth * aspectHeight / aspectWidth)); }
+        return new PixelRect((windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
+    }
+
+    /// <summary>A window point (origin top-left) as a point of the view in pixels, origin bottom-left.</summary>
+    public static Vector2 ToScreen(int windowX, int windowY, PixelRect view)
+        => new(windowX - view.x, view.height - (windowY - view.y));
+}

@@ -1,0 +1,271 @@
+using FontStashSharp.Interfaces;
+using Microsoft.Xna.Framework.Graphics;
+using Xna = Microsoft.Xna.Framework;
+using XnaTexture = Microsoft.Xna.Framework.Graphics.Texture2D;
+
+namespace Salon.Engine.MonoGame;
+
+/// <summary>
+/// The engine's drawing on a MonoGame device: triangles batched per texture and state, text from the
+/// font library drawn through the same batch, scissor clips and stencil masks. Colours blend
+/// premultiplied; the engine hands straight alpha, which is converted on the way in.
+/// </summary>
+public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
+{
+    private const int MaxVertices = 8192;
+    /// <summary>Alpha below this leaves no mark in the stencil.</summary>
+    private const int StencilAlphaThreshold = 25;
+
+    private readonly GraphicsDevice _device;
+    private readonly TextureStore _textures;
+    private readonly FontLibrary _fonts;
+    private readonly BasicEffect _basic;
+    private readonly AlphaTestEffect _alphaTest;
+    private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly BlendState _noColor = new() { ColorWriteChannels = ColorWriteChannels.None };
+    private readonly Dictionary<(StencilMode, int), DepthStencilState> _stencilStates = new();
+    private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxVertices];
+    private readonly int[] _indices = new int[MaxVertices * 3];
+    private readonly Stack<Xna.Rectangle> _clips = new();
+    private int _vertexCount, _indexCount;
+    private XnaTexture? _batchTexture;
+    private Matrix4x4 _view = Matrix4x4.Identity;
+    private PixelRect _viewport = new(0, 0, 1, 1);
+    private StencilMode _stencil;
+    private int _stencilRef;
+
+    // The text being laid out: where font pixels land in the world.
+    private Vector3 _textOrigin;
+    private Vector2 _textRight, _textDown;
+
+    public MonoGraphics(GraphicsDevice device, FontLibrary fonts)
+    {
+        _device = device;
+        _fonts = fonts;
+        _textures = new TextureStore(device);
+        _basic = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        _alphaTest = new AlphaTestEffect(device) { VertexColorEnabled = true, AlphaFunction = CompareFunction.Greater, ReferenceAlpha = StencilAlphaThreshold };
+    }
+
+    public int Width => _viewport.width;
+    public int Height => _viewport.height;
+    public ITextMeasurer Text => _fonts;
+    GraphicsDevice IFontStashRenderer2.GraphicsDevice => _device;
+
+    /// <summary>Starts a frame on the given part of the back buffer.</summary>
+    public void BeginFrame(PixelRect viewport)
+    {
+        _viewport = viewport;
+        _device.Viewport = new Viewport(viewport.x, viewport.y, viewport.width, viewport.height);
+        _clips.Clear();
+        _device.ScissorRectangle = FullRect;
+        _stencil = StencilMode.None;
+        _stencilRef = 0;
+        _view = Matrix4x4.Identity;
+        _device.Clear(Xna.Graphics.ClearOptions.Stencil, Xna.Color.Transparent, 0, 0);
+    }
+
+    public void EndFrame() => Flush();
+
+    private Xna.Rectangle FullRect => new(_viewport.x, _viewport.y, _viewport.width, _viewport.height);
+
+    public void SetView(Matrix4x4 worldToClip)
+    {
+        Flush();
+        _view = worldToClip;
+        // Depth is dropped: order comes from the draw order, and nothing is ever clipped by z.
+        _view.M13 = _view.M23 = _view.M33 = _view.M43 = 0;
+    }
+
+    public void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, bool grey = false)
+    {
+        if (vertices.IsEmpty || indices.IsEmpty) return;
+        if (vertices.Length > MaxVertices || indices.Length > _indices.Length)
+        {
+            Log.Warning($"A mesh of {vertices.Length} vertices is larger than the batch and was not drawn");
+            return;
+        }
+        foreach (var i in indices)
+        {
+            if ((uint)i < (uint)vertices.Length) continue;
+            Log.Warning($"A mesh index ({i}) is outside its {vertices.Length} vertices; the mesh was not drawn");
+            return;
+        }
+        var tex = _textures.Get(texture ?? Texture2D.whiteTexture, grey);
+        Reserve(tex, vertices.Length, indices.Length);
+        int start = _vertexCount;
+        foreach (ref readonly var v in vertices)
+            _vertices[_vertexCount++] = new VertexPositionColorTexture(
+                new Xna.Vector3(v.position.X, v.position.Y, 0), Premultiplied(v.color), new Xna.Vector2(v.uv.X, v.uv.Y));
+        foreach (var i in indices) _indices[_indexCount++] = start + i;
+    }
+
+    public void DrawText(in TextRun run)
+    {
+        if (string.IsNullOrEmpty(run.text) || run.size <= 0 || run.color.a <= 0) return;
+        var scale = run.scale == Vector2.Zero ? Vector2.One : run.scale;
+        // Rasterise at the size the text has on screen, so glyphs are crisp.
+        float pixelsPerUnit = new Vector2(_view.M12, _view.M22).Length() * _viewport.height * 0.5f;
+        int pixelSize = (int)MathF.Round(run.size * pixelsPerUnit * MathF.Abs(scale.Y));
+        if (pixelSize < 1) return;
+        var font = _fonts.Get(pixelSize);
+        if (font is null) return;
+        float k = run.size / font.FontSize;
+        float cos = MathF.Cos(run.rotation), sin = MathF.Sin(run.rotation);
+        _textOrigin = run.position;
+        _textRight = new Vector2(cos, sin) * (scale.X * k);
+        _textDown = new Vector2(sin, -cos) * (scale.Y * k);
+        font.DrawText(this, run.text, Xna.Vector2.Zero, Premultiplied(run.color));
+    }
+
+    void IFontStashRenderer2.DrawQuad(XnaTexture texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
+        ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
+    {
+        Reserve(texture, 4, 6);
+        int s = _vertexCount;
+        _vertices[s] = Place(topLeft);
+        _vertices[s + 1] = Place(topRight);
+        _vertices[s + 2] = Place(bottomLeft);
+        _vertices[s + 3] = Place(bottomRight);
+        _vertexCount += 4;
+        _indices[_indexCount++] = s; _indices[_indexCount++] = s + 1; _indices[_indexCount++] = s + 2;
+        _indices[_indexCount++] = s + 1; _indices[_indexCount++] = s + 3; _indices[_indexCount++] = s + 2;
+    }
+
+    private VertexPositionColorTexture Place(VertexPositionColorTexture v)
+    {
+        var p = _textOrigin.XY() + _textRight * v.Position.X + _textDown * v.Position.Y;
+        v.Position = new Xna.Vector3(p.X, p.Y, 0);
+        return v;
+    }
+
+    public void PushClip(Rect worldRect)
+    {
+        Flush();
+        var r = ToPixels(worldRect);
+        if (_clips.Count > 0) r = Xna.Rectangle.Intersect(r, _clips.Peek());
+        else r = Xna.Rectangle.Intersect(r, FullRect);
+        _clips.Push(r);
+        _device.ScissorRectangle = r;
+    }
+
+    public void PopClip()
+    {
+        Flush();
+        if (_clips.Count > 0) _clips.Pop();
+        _device.ScissorRectangle = _clips.Count > 0 ? _clips.Peek() : FullRect;
+    }
+
+    public void SetStencil(StencilMode mode, int reference)
+    {
+        if (mode == _stencil && reference == _stencilRef) return;
+        Flush();
+        _stencil = mode;
+        _stencilRef = reference;
+    }
+
+    public void ClearStencil()
+    {
+        Flush();
+        _device.Clear(Xna.Graphics.ClearOptions.Stencil, Xna.Color.Transparent, 0, 0);
+    }
+
+    /// <summary>A world rectangle under the current view, as back-buffer pixels (origin top-left).</summary>
+    private Xna.Rectangle ToPixels(Rect world)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        Span<Vector2> corners = stackalloc Vector2[] { world.min, new(world.xMax, world.yMin), world.max, new(world.xMin, world.yMax) };
+        foreach (var c in corners)
+        {
+            var clip = Vector4.Transform(new Vector4(c.X, c.Y, 0, 1), _view);
+            float w = clip.W == 0 ? 1 : clip.W;
+            float px = _viewport.x + (clip.X / w + 1f) * 0.5f * _viewport.width;
+            float py = _viewport.y + (1f - clip.Y / w) * 0.5f * _viewport.height;
+            x0 = MathF.Min(x0, px); x1 = MathF.Max(x1, px);
+            y0 = MathF.Min(y0, py); y1 = MathF.Max(y1, py);
+        }
+        int ix = (int)MathF.Round(x0), iy = (int)MathF.Round(y0);
+        return new Xna.Rectangle(ix, iy, Math.Max(0, (int)MathF.Round(x1) - ix), Math.Max(0, (int)MathF.Round(y1) - iy));
+    }
+
+    private void Reserve(XnaTexture texture, int vertices, int indices)
+    {
+        if (_batchTexture != texture || _vertexCount + vertices > MaxVertices || _indexCount + indices > _indices.Length) Flush();
+        _batchTexture = texture;
+    }
+
+    private void Flush()
+    {
+        if (_indexCount == 0 || _batchTexture is null) { _vertexCount = _indexCount = 0; return; }
+        var xnaView = ToXna(_view);
+        _device.RasterizerState = _rasterizer;
+        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        _device.DepthStencilState = StencilState(_stencil, _stencilRef);
+        Effect effect;
+        if (_stencil == StencilMode.Write)
+        {
+            _device.BlendState = _noColor;
+            _alphaTest.Texture = _batchTexture;
+            _alphaTest.World = Xna.Matrix.Identity; _alphaTest.View = Xna.Matrix.Identity; _alphaTest.Projection = xnaView;
+            effect = _alphaTest;
+        }
+        else
+        {
+            _device.BlendState = BlendState.AlphaBlend;
+            _basic.Texture = _batchTexture;
+            _basic.World = Xna.Matrix.Identity; _basic.View = Xna.Matrix.Identity; _basic.Projection = xnaView;
+            effect = _basic;
+        }
+        foreach (var pass in effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
+        }
+        _vertexCount = _indexCount = 0;
+    }
+
+    private DepthStencilState StencilState(StencilMode mode, int reference)
+    {
+        if (mode == StencilMode.None) return DepthStencilState.None;
+        if (_stencilStates.TryGetValue((mode, reference), out var s)) return s;
+        s = new DepthStencilState
+        {
+            DepthBufferEnable = false,
+            DepthBufferWriteEnable = false,
+            StencilEnable = true,
+            ReferenceStencil = reference,
+            StencilFunction = mode switch
+            {
+                StencilMode.Write => CompareFunction.Always,
+                StencilMode.Inside => CompareFunction.Equal,
+                _ => CompareFunction.NotEqual,
+            },
+            StencilPass = mode == StencilMode.Write ? StencilOperation.Replace : StencilOperation.Keep,
+            StencilFail = StencilOperation.Keep,
+            StencilDepthBufferFail = StencilOperation.Keep,
+        };
+        _stencilStates[(mode, reference)] = s;
+        return s;
+    }
+
+    private static Xna.Color Premultiplied(Color c)
+    {
+        float a = Math.Clamp(c.a, 0f, 1f);
+        return new Xna.Color(Math.Clamp(c.r, 0f, 1f) * a, Math.Clamp(c.g, 0f, 1f) * a, Math.Clamp(c.b, 0f, 1f) * a, a);
+    }
+
+    private static Xna.Matrix ToXna(Matrix4x4 m) => new(
+        m.M11, m.M12, m.M13, m.M14,
+        m.M21, m.M22, m.M23, m.M24,
+        m.M31, m.M32, m.M33, m.M34,
+        m.M41, m.M42, m.M43, m.M44);
+
+    public void Dispose()
+    {
+        _basic.Dispose();
+        _alphaTest.Dispose();
+        _rasterizer.Dispose();
+        _noColor.Dispose();
+        foreach (var s in _stencilStates.Values) s.Dispose();
+    }
+}

@@ -1,0 +1,76 @@
+using Microsoft.Xna.Framework.Graphics;
+using XnaTexture = Microsoft.Xna.Framework.Graphics.Texture2D;
+
+namespace Salon.Engine.MonoGame;
+
+/// <summary>
+/// The GPU copies of engine textures, made on first use and again when the texture's version moves.
+/// Pixels arrive with straight alpha and are premultiplied on upload, so filtering has no dark fringes.
+/// </summary>
+internal sealed class TextureStore
+{
+    private readonly GraphicsDevice _device;
+
+    private sealed class Uploaded
+    {
+        public required GraphicsDevice device;
+        public XnaTexture? color;
+        public int colorVersion = -1;
+        public XnaTexture? grey;
+        public int greyVersion = -1;
+    }
+
+    public TextureStore(GraphicsDevice device) => _device = device;
+
+    public XnaTexture Get(Texture2D texture, bool grey)
+    {
+        if (texture.native is not Uploaded up || up.device != _device)
+        {
+            up = new Uploaded { device = _device };
+            texture.native = up;
+        }
+        if (grey)
+        {
+            if (up.greyVersion != texture.version || up.grey is null)
+            {
+                up.grey = Upload(up.grey, texture, Premultiply(texture.pixels, desaturate: true));
+                up.greyVersion = texture.version;
+            }
+            return up.grey;
+        }
+        if (up.colorVersion != texture.version || up.color is null)
+        {
+            up.color = Upload(up.color, texture, Premultiply(texture.pixels, desaturate: false));
+            up.colorVersion = texture.version;
+        }
+        return up.color;
+    }
+
+    private XnaTexture Upload(XnaTexture? existing, Texture2D source, byte[] pixels)
+    {
+        var tex = existing;
+        if (tex is null || tex.IsDisposed || tex.Width != source.width || tex.Height != source.height)
+        {
+            tex?.Dispose();
+            tex = new XnaTexture(_device, source.width, source.height, false, SurfaceFormat.Color);
+        }
+        tex.SetData(pixels);
+        return tex;
+    }
+
+    /// <summary>Straight RGBA to premultiplied RGBA; optionally to grey by luma first.</summary>
+    internal static byte[] Premultiply(byte[] rgba, bool desaturate)
+    {
+        var o = new byte[rgba.Length];
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int r = rgba[i], g = rgba[i + 1], b = rgba[i + 2], a = rgba[i + 3];
+            if (desaturate) r = g = b = (r * 299 + g * 587 + b * 114 + 500) / 1000;
+            o[i] = (byte)((r * a + 127) / 255);
+            o[i + 1] = (byte)((g * a + 127) / 255);
+            o[i + 2] = (byte)((b * a + 127) / 255);
+            o[i + 3] = (byte)a;
+        }
+        return o;
+    }
+}

@@ -1,0 +1,60 @@
+namespace Salon.Engine;
+
+/// <summary>Where a renderer stands in the world's drawing order; see <see cref="WorldDrawLayer.DefaultCompare"/>.</summary>
+public readonly record struct RenderSortKey(int layer, int order, float z, float y);
+
+/// <summary>
+/// Something the world layer draws. Every renderer of the world is known to the layer from its
+/// creation; the layer draws those active and enabled, in sort order.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    private int _sortingLayerID = SortingLayer.DefaultID;
+
+    protected Renderer()
+    {
+        World.Current.Service<WorldDrawLayer>().Register(this);
+    }
+
+    /// <summary>Order of creation, the last tie-breaker so equal keys draw the same way every frame.</summary>
+    [NonSerialized] internal long sequence;
+
+    public int sortingLayerID
+    {
+        get => _sortingLayerID;
+        set => _sortingLayerID = SortingLayer.IsValid(value) ? value : SortingLayer.DefaultID;
+    }
+
+    public string sortingLayerName
+    {
+        get => SortingLayer.IDToName(_sortingLayerID);
+        set => _sortingLayerID = SortingLayer.NameToID(value);
+    }
+
+    public int sortingOrder { get; set; }
+
+    /// <summary>The world-space box of what is drawn.</summary>
+    public abstract Bounds bounds { get; }
+
+    /// <summary>The key the world layer sorts by. Subclasses may refine it (for example a group sorting as one).</summary>
+    public virtual RenderSortKey sortKey
+    {
+        get
+        {
+            var p = transform.position;
+            return new RenderSortKey(SortingLayer.GetLayerValueFromID(_sortingLayerID), sortingOrder, p.Z, p.Y);
+        }
+    }
+
+    /// <summary>Whether the world layer should draw it this frame.</summary>
+    public virtual bool ShouldDraw => isActiveAndEnabled;
+
+    /// <summary>Draws in world coordinates; the view is already set.</summary>
+    public abstract void Draw(IGraphics g);
+
+    internal override void OnComponentDestroyed()
+    {
+        base.OnComponentDestroyed();
+        World.Current.Service<WorldDrawLayer>().Unregister(this);
+    }
+}

@@ -1,0 +1,112 @@
+namespace Salon.Engine;
+
+/// <summary>
+/// Draws the world through the main camera: its background, then every active renderer from back to
+/// front. Renderers and cameras register here when they are created.
+/// </summary>
+public sealed class WorldDrawLayer : IDrawLayer, IWorldService
+{
+    /// <summary>The world draws first; canvases and overlays come after it.</summary>
+    public const int DrawOrder = 0;
+
+    private static readonly int[] QuadIndices = { 0, 1, 2, 0, 2, 3 };
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Renderer> _visible = new();
+    private readonly Vertex[] _background = new Vertex[4];
+    private bool _sweep;
+    private long _nextSequence;
+
+    public int Order => DrawOrder;
+
+    /// <summary>The drawing order; replace it to sort by more than the renderer's own key.</summary>
+    public Comparison<Renderer> Compare { get; set; } = DefaultCompare;
+
+    public void Attach(World world) => world.Render.Add(this);
+
+    internal void Register(Renderer r)
+    {
+        r.sequence = _nextSequence++;
+        _renderers.Add(r);
+    }
+
+    internal void Register(Camera c) => _cameras.Add(c);
+
+    internal void Unregister(Renderer r) => _sweep = true;
+
+    internal void Unregister(Camera c) => _cameras.Remove(c);
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in _cameras)
+            {
+                if (c.IsDestroyed || !c.isActiveAndEnabled) continue;
+                if (c.CompareTag(Camera.MainCameraTag)) return c;
+                if (best is null || c.depth > best.depth) best = c;
+            }
+            return best;
+        }
+    }
+
+    /// <summary>
+    /// Layer, then order, then the nearer z (smaller, towards the camera) in front, then the lower y in
+    /// front; equal keys keep their creation order.
+    /// </summary>
+    public static int DefaultCompare(Renderer a, Renderer b)
+    {
+        var ka = a.sortKey;
+        var kb = b.sortKey;
+        int c = ka.layer.CompareTo(kb.layer);
+        if (c != 0) return c;
+        c = ka.order.CompareTo(kb.order);
+        if (c != 0) return c;
+        c = kb.z.CompareTo(ka.z);
+        if (c != 0) return c;
+        c = kb.y.CompareTo(ka.y);
+        if (c != 0) return c;
+        return a.sequence.CompareTo(b.sequence);
+    }
+
+    /// <summary>The renderers this frame would draw, back to front.</summary>
+    public void CollectVisible(List<Renderer> into)
+    {
+        if (_sweep)
+        {
+            _renderers.RemoveAll(r => r.IsDestroyed);
+            _sweep = false;
+        }
+        into.Clear();
+        foreach (var r in _renderers)
+            if (!r.IsDestroyed && r.ShouldDraw) into.Add(r);
+        into.Sort(Compare);
+    }
+
+    public void Draw(IGraphics g)
+    {
+        var cam = MainCamera;
+        if (cam is null) return;
+        g.SetView(cam.worldToClipMatrix);
+        DrawBackground(g, cam);
+        CollectVisible(_visible);
+        foreach (var r in _visible)
+        {
+            try { r.Draw(g); }
+            catch (Exception ex) { Log.Exception(ex, r); }
+        }
+    }
+
+    private void DrawBackground(IGraphics g, Camera cam)
+    {
+        var rect = cam.viewRect;
+        var color = cam.backgroundColor;
+        var uv = new Vector2(0.5f, 0.5f);
+        _background[0] = new Vertex(new Vector3(rect.xMin, rect.yMin, 0), uv, color);
+        _background[1] = new Vertex(new Vector3(rect.xMax, rect.yMin, 0), uv, color);
+        _background[2] = new Vertex(new Vector3(rect.xMax, rect.yMax, 0), uv, color);
+        _background[3] = new Vertex(new Vector3(rect.xMin, rect.yMax, 0), uv, color);
+        g.DrawTriangles(null, _background, QuadIndices);
+    }
+}
