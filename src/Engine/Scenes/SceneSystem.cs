@@ -15,7 +15,8 @@ internal sealed class SceneSystem
     private sealed class AsyncLoad
     {
         public required Scene scene;
-        public required IEnumerator steps;
+        public required SceneBuilder builder;
+        public IEnumerator? steps;
         public required AsyncOperation op;
         public bool built;
         public int stepsDone;
@@ -71,9 +72,16 @@ internal sealed class SceneSystem
     public AsyncOperation RequestLoadAsync(string name)
     {
         if (!_builders.TryGetValue(name, out var builder)) throw new ArgumentException($"Scene '{name}' is not registered", nameof(name));
+        if (_async is { } pending)
+        {
+            // A newer request replaces one not yet activated; what it built so far goes.
+            Log.Warning($"Scene '{pending.scene.name}' was still loading and is dropped for '{name}'");
+            foreach (var root in pending.scene.roots.ToArray()) _world.Destruction.DestroyNow(root);
+            _async = null;
+        }
         var scene = new Scene(name, _order.IndexOf(name));
         var op = new AsyncOperation();
-        _async = new AsyncLoad { scene = scene, steps = builder(scene).GetEnumerator(), op = op };
+        _async = new AsyncLoad { scene = scene, builder = builder, op = op };
         return op;
     }
 
@@ -83,7 +91,8 @@ internal sealed class SceneSystem
         if (!_builders.TryGetValue(name, out var builder)) throw new ArgumentException($"Scene '{name}' is not registered", nameof(name));
         var scene = new Scene(name, _order.IndexOf(name));
         UnloadActive();
-        Build(scene, builder(scene).GetEnumerator(), untilDone: true);
+        IEnumerator? steps = null;
+        Build(scene, builder, ref steps, untilDone: true);
         Activate(scene);
     }
 
@@ -94,7 +103,7 @@ internal sealed class SceneSystem
         {
             if (!a.built)
             {
-                a.built = Build(a.scene, a.steps, untilDone: false, a);
+                a.built = Build(a.scene, a.builder, ref a.steps, untilDone: false, a);
                 if (!a.built) a.op.progress = MathF.Min(0.9f, MathF.Max(a.op.progress, 0.9f * (1f - 1f / (1f + a.stepsDone * 0.5f))));
                 else a.op.progress = 0.9f;
             }
@@ -113,7 +122,11 @@ internal sealed class SceneSystem
         }
     }
 
-    private bool Build(Scene scene, IEnumerator steps, bool untilDone, AsyncLoad? progress = null)
+    /// <summary>
+    /// Runs build steps with new objects going into <paramref name="scene"/>. The builder itself is called
+    /// here too, so one that makes objects before its first step (not an iterator) fills the right scene.
+    /// </summary>
+    private bool Build(Scene scene, SceneBuilder builder, ref IEnumerator? steps, bool untilDone, AsyncLoad? progress = null)
     {
         var previous = CreationScene;
         CreationScene = scene;
@@ -122,7 +135,11 @@ internal sealed class SceneSystem
             while (true)
             {
                 bool more;
-                try { more = steps.MoveNext(); }
+                try
+                {
+                    steps ??= builder(scene).GetEnumerator();
+                    more = steps.MoveNext();
+                }
                 catch (Exception ex) { Log.Exception(ex, $"building scene {scene.name}"); return true; }
                 if (!more) return true;
                 if (progress is not null)

@@ -1,0 +1,151 @@
+namespace Salon.Engine.Tests.Storage;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "salon-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly List<(LogLevel level, string text)> _log = new();
+    private readonly Action<LogLevel, string> _listen;
+
+    public PreferenceStoreTests()
+    {
+        Log.ToStdout = false;
+        _listen = (l, m) => _log.Add((l, m));
+        Log.Written += _listen;
+    }
+
+    public void Dispose()
+    {
+        Log.Written -= _listen;
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+
+    private string Main => Path.Combine(_dir, PreferenceStore.FileName);
+    private string Backup => Main + ".bak";
+    private string[] Damaged() => Directory.GetFiles(_dir, "*.damaged-*").OrderBy(f => f).ToArray();
+
+    private PreferenceStore SavedWith(int coins)
+    {
+        var s = new PreferenceStore(_dir);
+        s.SetInt("coins", coins);
+        s.SetString("name", "Ada");
+        Assert.True(s.Save());
+        return s;
+    }
+
+    [Fact]
+    public void Values_survive_a_save_and_reload_and_writes_stay_in_memory_until_Save()
+    {
+        var s = SavedWith(5);
+        s.SetFloat("volume", 0.25f);
+        s.SetInt("coins", 6);
+        Assert.Equal(5, new PreferenceStore(_dir).GetInt("coins"));
+        s.Save();
+        var r = new PreferenceStore(_dir);
+        Assert.Equal((6, "Ada", 0.25f), (r.GetInt("coins"), r.GetString("name"), r.GetFloat("volume")));
+        Assert.True(r.HasKey("name"));
+        Assert.Equal(-1, r.GetInt("missing", -1));
+        Assert.Equal(0, r.GetInt("name")); // a text key read as a number answers the default
+        r.DeleteAll();
+        Assert.False(r.HasKey("coins"));
+        Assert.False(File.Exists(Main + ".tmp"));
+    }
+
+    [Fact]
+    public void Each_save_keeps_the_previous_copy()
+    {
+        SavedWith(1);
+        SavedWith(2);
+        File.Delete(Main);
+        var r = new PreferenceStore(_dir);
+        Assert.Equal(1, r.GetInt("coins"));
+        Assert.Contains(_log, x => x.level == LogLevel.Warning && x.text.Contains("previous copy"));
+    }
+
+    public static IEnumerable<object[]> Damage() => new[]
+    {
+        new object[] { "" },
+        new object[] { "{ \"ints\": { \"coins\": 1" },
+        new object[] { "[1, 2, 3]" },
+        new object[] { "{ \"strings\": {} }" },
+        new object[] { "{ \"ints\": { \"coins\": \"lots\" }, \"strings\": {} }" },
+        new object[] { "{ \"ints\": { \"coins\": 99999999999 }, \"strings\": {} }" },
+        new object[] { "\u0000\u0000\u0000" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_file_is_set_aside_untouched_and_the_previous_copy_is_loaded(string damage)
+    {
+        SavedWith(1);
+        SavedWith(2);
+        File.WriteAllText(Main, damage);
+
+        var r = new PreferenceStore(_dir);
+        Assert.Equal(1, r.GetInt("coins"));
+        var aside = Assert.Single(Damaged());
+        Assert.Equal(aside, r.SetAsidePath);
+        Assert.Equal(damage, File.ReadAllText(aside));
+        Assert.Contains(_log, x => x.level == LogLevel.Error && x.text.Contains(aside));
+
+        r.SetInt("coins", 3);
+        r.Save();
+        Assert.Equal(damage, File.ReadAllText(aside));
+        Assert.Equal(3, new PreferenceStore(_dir).GetInt("coins"));
+    }
+
+    [Fact]
+    public void Without_a_readable_previous_copy_the_game_starts_fresh_and_both_damaged_files_are_kept()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Main, "not json");
+        File.WriteAllText(Backup, "also not json");
+        var r = new PreferenceStore(_dir);
+        Assert.Empty(r.Keys);
+        Assert.Equal(2, Damaged().Length);
+        Assert.Contains(_log, x => x.text.Contains("starting fresh"));
+        r.SetInt("coins", 1);
+        r.Save();
+        Assert.Equal(new[] { "also not json", "not json" }, Damaged().Select(File.ReadAllText).OrderBy(t => t));
+    }
+
+    [Fact]
+    public void Damage_found_twice_in_one_second_keeps_both_damaged_files()
+    {
+        SavedWith(1);
+        SavedWith(1);
+        Clock.Current = new ManualClock(new DateTime(2026, 1, 1, 9, 0, 0));
+        try
+        {
+            File.WriteAllText(Main, "first damage");
+            new PreferenceStore(_dir);
+            File.WriteAllText(Main, "second damage");
+            new PreferenceStore(_dir).Save();
+        }
+        finally { Clock.Current = null!; }
+        Assert.Equal(new[] { "first damage", "second damage" }, Damaged().Select(File.ReadAllText).OrderBy(t => t));
+        Assert.Equal(1, new PreferenceStore(_dir).GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_failed_write_answers_false_with_a_log_line_and_keeps_the_old_file()
+    {
+        SavedWith(1);
+        var s = new PreferenceStore(_dir);
+        s.SetInt("coins", 2);
+        Directory.CreateDirectory(Main + ".tmp"); // the temporary file cannot be created
+        Assert.False(s.Save());
+        Assert.Contains(_log, x => x.level == LogLevel.Error && x.text.Contains("Could not write"));
+        Directory.Delete(Main + ".tmp");
+        Assert.Equal(1, new PreferenceStore(_dir).GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_store_in_memory_counts_saves_and_writes_no_file()
+    {
+        var s = new PreferenceStore();
+        s.SetInt("a", 1);
+        Assert.True(s.Save());
+        Assert.Equal(1, s.SaveCount);
+        Assert.Null(s.FilePath);
+    }
+}
