@@ -46,13 +46,13 @@ public static class ImageLoader
         return new Texture2D(w, h, bitmap.Bytes);
     }
 
+    /// <summary>Decodes straight to unpremultiplied RGBA, the layout textures keep (decoding first and converting after would premultiply).</summary>
     public static Texture2D DecodePng(byte[] data)
     {
-        using var decoded = SKBitmap.Decode(data) ?? throw new FormatException("image did not decode");
-        var info = new SKImageInfo(decoded.Width, decoded.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var converted = new SKBitmap(info);
-        if (!decoded.CopyTo(converted, SKColorType.Rgba8888)) throw new FormatException("image could not be converted");
-        return new Texture2D(decoded.Width, decoded.Height, converted.Bytes);
+        using var codec = SKCodec.Create(new SKMemoryStream(data)) ?? throw new FormatException("image did not decode");
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bitmap = SKBitmap.Decode(codec, info) ?? throw new FormatException("image could not be converted");
+        return new Texture2D(bitmap.Width, bitmap.Height, bitmap.Bytes);
     }
 
     /// <summary>Writes RGBA pixels (top row first) as PNG.</summary>

@@ -1,0 +1,44 @@
+namespace Salon.Engine.Tests.Logging;
+
+public class LogTests
+{
+    [Fact]
+    public void The_console_keeps_the_latest_lines_and_the_file_gets_every_line()
+    {
+        Log.ToStdout = false;
+        var file = Path.Combine(Path.GetTempPath(), "salon-log-" + Guid.NewGuid().ToString("N"), "game.log");
+        Log.OpenFile(file);
+        try
+        {
+            Log.ClearConsole();
+            for (int i = 0; i < Log.ConsoleCapacity + 5; i++) Log.Info("line " + i);
+            Log.Warning("careful");
+            var lines = Log.ConsoleLines;
+            Assert.Equal(Log.ConsoleCapacity, lines.Count);
+            Assert.EndsWith("INFO line 6", lines[0]);
+            Assert.EndsWith("WARN careful", lines[^1]);
+        }
+        finally { Log.OpenFile(null); }
+        var written = File.ReadAllLines(file);
+        Assert.Equal(Log.ConsoleCapacity + 6, written.Length);
+        Assert.EndsWith("INFO line 0", written[0]);
+        Directory.Delete(Path.GetDirectoryName(file)!, true);
+    }
+
+    [Fact]
+    public void A_logged_exception_carries_its_type_message_context_and_stack()
+    {
+        Log.ToStdout = false;
+        string? text = null;
+        Action<LogLevel, string> listen = (_, m) => text = m;
+        Log.Written += listen;
+        try
+        {
+            try { throw new FormatException("bad row"); }
+            catch (Exception ex) { Log.Exception(ex, "table Hair"); }
+        }
+        finally { Log.Written -= listen; }
+        Assert.StartsWith("FormatException: bad row (in table Hair)", text);
+        Assert.Contains(nameof(A_logged_exception_carries_its_type_message_context_and_stack), text);
+    }
+}
