@@ -28,23 +28,30 @@ public static class BeanText
 
     public static string InvariantDate(DateTime value) => value.ToString(InvariantDateFormat, CultureInfo.InvariantCulture);
 
-    /// <summary>Reads a local date-time: the current culture first, then the invariant forms, then other cultures.</summary>
+    /// <summary>
+    /// Reads a local date-time: the exact general form of the current culture first, then the
+    /// invariant forms, then the forms of other cultures it may have been written in, then any
+    /// form the current culture accepts.
+    /// </summary>
     public static bool TryParseLocalDate(string? text, out DateTime value)
     {
         value = default;
         if (string.IsNullOrWhiteSpace(text)) return false;
-        const DateTimeStyles styles = DateTimeStyles.AllowWhiteSpaces;
-        if (DateTime.TryParse(text, CultureInfo.CurrentCulture, styles, out value)) return true;
+        text = text.Trim();
+        if (TryGeneralForm(text, CultureInfo.CurrentCulture, out value)) return true;
         if (TryParseInvariantDate(text, out value)) return true;
         foreach (var name in FallbackCultures)
         {
             CultureInfo culture;
             try { culture = CultureInfo.GetCultureInfo(name); }
             catch (CultureNotFoundException) { continue; }
-            if (DateTime.TryParse(text, culture, styles, out value)) return true;
+            if (TryGeneralForm(text, culture, out value)) return true;
         }
-        return false;
+        return DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.AllowWhiteSpaces, out value);
     }
+
+    private static bool TryGeneralForm(string text, CultureInfo culture, out DateTime value)
+        => DateTime.TryParseExact(text, culture.DateTimeFormat.GetAllDateTimePatterns('G'), culture, DateTimeStyles.AllowWhiteSpaces, out value);
 
     /// <summary>Reads "MM/dd/yyyy HH:mm:ss", or any other invariant or round-trip form.</summary>
     public static bool TryParseInvariantDate(string? text, out DateTime value)

@@ -1,0 +1,21 @@
+namespace Vantro;
+
+/// <summary>Forgets every static of the game, so a new run (or a test) starts from nothing.</summary>
+public static class GameStatics
+{
+    public static void ResetAll()
+    {
+        GameManager.ResetStatics();
+        DataManager.ResetStatics();
+        BeanManager.ResetStatics();
+        ScenesManager.ResetStatics();
+        SoundManager.ResetStatics();
+        UIManagers.ResetStatics();
+        AchieveManager.ResetStatics();
+        GuideManager.ResetStatics();
+        SDK.ResetStatics();
+        TolvikPlatform.ResetStatics();
+        Res.ResetStatics();
+        Tools.PointerOverUI = () => false;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Collections;
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>The loading screen: puts the resource holder under the game root, loads the next scene and shows a percentage bar.</summary>
+public sealed class SceneLoading : MonoBehaviour
+{
+    public const string ResourcesTemplate = "Prefabs/Resources";
+
+    public AsyncOperation? async;
+    public int toProgress;
+    public int displayProgress;
+
+    /// <summary>The text and slider value last shown.</summary>
+    public string ShownText { get; private set; } = "";
+    public float ShownValue { get; private set; }
+
+    protected override void Awake()
+    {
+        Show(0);
+        StartCoroutine(Loading());
+    }
+
+    private IEnumerator Loading()
+    {
+        PlaceResources();
+        yield return WaitForEndOfFrame.Instance;
+        async = SceneManager.LoadSceneAsync(ScenesManager.Instance!.CurrentScene);
+        async.allowSceneActivation = false;
+        while (async.progress < 0.9f)
+        {
+            toProgress = (int)(async.progress * 100);
+            while (displayProgress < toProgress) Show(++displayProgress);
+            yield return null;
+        }
+        toProgress = 100;
+        while (displayProgress < toProgress)
+        {
+            displayProgress++;
+            yield return WaitForEndOfFrame.Instance;
+            Show(displayProgress);
+            if (Rng.Range(1, 100) < 80) yield return new WaitForSeconds(0.02f);
+        }
+        // Without the game root the loaded scene stays held back.
+        yield return new WaitUntil(() => GameManager.Instance);
+        async.allowSceneActivation = true;
+    }
+
+    /// <summary>Creates the holder "Resources" under the game root once; later passes find it there.</summary>
+    private static void PlaceResources()
+    {
+        var root = GameManager.Instance;
+        if (!root || root!.transform.Find("Resources") is not null) return;
+        var template = Resources.Load<GameObject>(ResourcesTemplate);
+        if (template is null)
+        {
+            Log.Error($"The template {ResourcesTemplate} is not registered");
+            return;
+        }
+        var holder = Instantiate(template, root.transform);
+        holder.name = "Resources";
+    }
+
+    private void Show(int percent)
+    {
+        ShownText = percent + "%";
+        ShownValue = percent / 100f;
+    }
+}

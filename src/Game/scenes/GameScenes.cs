@@ -1,0 +1,16 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>Registers the game's scenes and the templates the start-up loads by path.</summary>
+public static class GameScenes
+{
+    public static void Register()
+    {
+        SceneManager.RegisterScene(nameof(SceneName.Start), StartScene.Build);
+        SceneManager.RegisterScene(nameof(SceneName.Loading), LoadingScene.Build);
+        SceneManager.RegisterScene(nameof(SceneName.Test), TestScene.Build);
+        SceneManager.RegisterScene(nameof(SceneName.Main), MainScene.Build);
+        Resources.RegisterTemplate(SceneLoading.ResourcesTemplate, ResourcesHolder.Build);
+    }
+}

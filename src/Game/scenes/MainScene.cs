@@ -1,0 +1,14 @@
+using System.Collections;
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>"Main": the salon, where the game is played.</summary>
+public static class MainScene
+{
+    public static IEnumerable Build(Scene scene)
+    {
+        new GameObject("Main");
+        yield break;
+    }
+}

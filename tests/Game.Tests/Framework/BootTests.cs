@@ -1,0 +1,81 @@
+using Salon.Engine;
+using Vantro;
+
+namespace Salon.Game.Tests;
+
+public sealed class BootTests : IDisposable
+{
+    private readonly TableFixture _tables = new();
+
+    public void Dispose() => _tables.Dispose();
+
+    [Fact]
+    public void Boot_goes_from_Start_through_Loading_to_Main_with_services_in_place()
+    {
+        using var game = new GameHarness(_tables.Write());
+        game.Boot();
+        Assert.Equal("Start", game.ActiveScene);
+        var root = GameManager.Instance;
+        Assert.NotNull(root);
+        Assert.NotNull(root!.GetComponent<SDK>());
+        Assert.Same(GameManager.DataCenter, root.GetComponent<DataExchangeCenter>());
+        Assert.NotNull(root.redDotSystem);
+        Assert.NotNull(DataManager.Instance);
+        Assert.NotNull(BeanManager.Instance);
+        Assert.NotNull(ScenesManager.Instance);
+        Assert.Equal("Main", ScenesManager.Instance!.CurrentScene);
+
+        game.Step();
+        Assert.Equal("Loading", game.ActiveScene);
+        var loading = GameObject.FindObjectOfType<SceneLoading>()!;
+        var shown = new List<int>();
+        Assert.True(game.RunUntil(() =>
+        {
+            if (loading) shown.Add(loading.displayProgress);
+            return game.ActiveScene == "Main";
+        }));
+        Assert.True(GameManager.Instance, "the root survives the scene changes");
+        Assert.Equal(100, shown.Max());
+        Assert.Equal(shown.OrderBy(x => x), shown);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_second_pass_through_Loading_keeps_one_resource_holder()
+    {
+        using var game = new GameHarness(_tables.Write());
+        game.BootToMain();
+        ScenesManager.Instance!.LoadScene("Test");
+        Assert.True(game.RunUntil(() => game.ActiveScene == "Test"));
+        var root = GameManager.Instance!.transform;
+        int holders = Enumerable.Range(0, root.childCount).Count(i => root.GetChild(i).name == "Resources");
+        Assert.Equal(1, holders);
+        Assert.NotNull(Res.Instance);
+    }
+
+    [Theory]
+    [InlineData("Main")]
+    [InlineData("Test")]
+    public void Starting_in_another_scene_switches_to_Start(string first)
+    {
+        using var game = new GameHarness(_tables.Write());
+        game.Boot(first);
+        Assert.Equal("Start", game.ActiveScene);
+        Assert.NotNull(GameManager.Instance);
+    }
+
+    [Fact]
+    public void A_missing_table_stops_the_start_up_with_its_name_and_leaves_the_save_alone()
+    {
+        var store = new PreferenceStore();
+        store.SetString("PlayerSilver", "12345");
+        using var game = new GameHarness(_tables.Without("Hair").Write(), store);
+        game.Boot();
+        game.Step(30);
+        Assert.Equal("Start", game.ActiveScene);
+        Assert.Null(BeanManager.Instance);
+        Assert.Contains(game.Errors, e => e.Contains("'Hair'not found"));
+        Assert.Equal("12345", store.GetString("PlayerSilver"));
+        Assert.Equal(0, store.SaveCount);
+    }
+}

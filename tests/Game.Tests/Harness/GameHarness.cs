@@ -1,0 +1,130 @@
+using Salon.Engine;
+using Vantro;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Salon.Game.Tests;
+
+/// <summary>
+/// Boots the game headless: "Start" → "Loading" → "Main" with a fixed clock, a seeded random
+/// source and an in-memory preference store; steps frames and moves the clock.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    public const float Dt = 1f / 60f;
+    public static readonly DateTime DefaultStart = new(2024, 3, 7, 18, 5, 9, DateTimeKind.Local);
+
+    private readonly List<(LogLevel level, string text)> _log = new();
+
+    public GameHarness(string? contentRoot = null, PreferenceStore? store = null, DateTime? now = null, int seed = 1234)
+    {
+        ContentRoot = contentRoot ?? ShippedContent;
+        Store = store ?? new PreferenceStore();
+        Clock = new ManualClock(now ?? DefaultStart);
+        Seed = seed;
+        Log.Written += OnLog;
+    }
+
+    public string ContentRoot { get; }
+    public PreferenceStore Store { get; }
+    public ManualClock Clock { get; }
+    public int Seed { get; }
+    public World World { get; private set; } = null!;
+
+    public IReadOnlyList<(LogLevel level, string text)> LogLines => _log;
+    public IEnumerable<string> Errors => _log.Where(l => l.level == LogLevel.Error).Select(l => l.text);
+
+    /// <summary>The repository's content folder.</summary>
+    public static string ShippedContent
+    {
+        get
+        {
+            var dir = new DirectoryInfo(AppContext.BaseDirectory);
+            while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Salon.slnx"))) dir = dir.Parent;
+            return dir is null ? Path.Combine(AppContext.BaseDirectory, "content") : Path.Combine(dir.FullName, "content");
+        }
+    }
+
+    /// <summary>Sets the process-wide sources (clock, random, store, content) and resets the game's statics, without booting.</summary>
+    public GameHarness Prepare()
+    {
+        Log.ToStdout = false;
+        GameStatics.ResetAll();
+        Resources.Root = ContentRoot;
+        Resources.ClearCache();
+        Salon.Engine.Clock.Current = Clock;
+        Rng.InitState(Seed);
+        PlayerPrefs.Store = Store;
+        World = World.Reset();
+        return this;
+    }
+
+    /// <summary>Loads the tables and the saved state the way the game root does, without scenes.</summary>
+    public BeanManager LoadState()
+    {
+        Prepare();
+        new DataManager();
+        return new BeanManager();
+    }
+
+    /// <summary>A new start on the same store, clock and tables (the statics are forgotten first).</summary>
+    public BeanManager Restart()
+    {
+        GameStatics.ResetAll();
+        PlayerPrefs.Store = Store;
+        new DataManager();
+        return new BeanManager();
+    }
+
+    /// <summary>Boots in "Start" (or <paramref name="firstScene"/>), then runs the frames of the first switch.</summary>
+    public GameHarness Boot(string firstScene = nameof(SceneName.Start))
+    {
+        Prepare();
+        GameScenes.Register();
+        World.Boot(firstScene, typeof(GameManager).Assembly);
+        return this;
+    }
+
+    /// <summary>Boots and steps until "Main" is active.</summary>
+    public GameHarness BootToMain(int maxFrames = 2000)
+    {
+        Boot();
+        if (!RunUntil(() => ActiveScene == nameof(SceneName.Main), maxFrames))
+            throw new InvalidOperationException($"'Main' not reached; active scene {ActiveScene}; errors: {string.Join(" | ", Errors)}");
+        return this;
+    }
+
+    public string ActiveScene => SceneManager.GetActiveScene().name;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) World.Step(Dt);
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Dt - 1e-4f));
+
+    /// <summary>Steps until the condition holds; false when it did not within <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 2000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>Moves the wall clock (game time does not move).</summary>
+    public void AdvanceClock(TimeSpan by) => Clock.Advance(by);
+
+    private void OnLog(LogLevel level, string text)
+    {
+        lock (_log) _log.Add((level, text));
+    }
+
+    public void Dispose()
+    {
+        Log.Written -= OnLog;
+        Salon.Engine.Clock.Current = new SystemClock();
+    }
+}
