@@ -1,0 +1,58 @@
+using System.Collections;
+using BenchmarkDotNet.Attributes;
+using Salon.Engine;
+
+namespace Salon.Bench;
+
+/// <summary>One frame of a busy world: 5,000 updating objects and 1,000 running routines.</summary>
+[MemoryDiagnoser]
+public class EngineFrameBench
+{
+    private World _world = null!;
+
+    private sealed class Mover : MonoBehaviour
+    {
+        private float _t;
+        protected override void Update()
+        {
+            _t += Time.deltaTime;
+            if (_t > 1f) _t -= 1f;
+        }
+    }
+
+    private sealed class Runner : MonoBehaviour
+    {
+        // Cached waits, as game code does in hot routines.
+        private static readonly WaitForSeconds Short = new(0.05f);
+        public int Steps;
+
+        public IEnumerator EveryFrame()
+        {
+            while (true) { Steps++; yield return null; }
+        }
+
+        public IEnumerator Timed()
+        {
+            while (true) { Steps++; yield return Short; }
+        }
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.ToStdout = false;
+        _world = World.Reset();
+        SceneManager.RegisterScene("Bench", _ => Array.Empty<object>());
+        _world.Boot("Bench");
+        for (int i = 0; i < 5000; i++) new GameObject("m" + i).AddComponent<Mover>();
+        for (int i = 0; i < 1000; i++)
+        {
+            var r = new GameObject("r" + i).AddComponent<Runner>();
+            r.StartCoroutine(i % 2 == 0 ? r.EveryFrame() : r.Timed());
+        }
+        for (int i = 0; i < 120; i++) _world.Step(1f / 60f); // past every first frame
+    }
+
+    [Benchmark]
+    public void Step() => _world.Step(1f / 60f);
+}
