@@ -145,6 +145,8 @@ public sealed class Sequence : Tween
         _lastLoop = 0;
     }
 
+    internal override void OnLoopsFolded(int count) => _lastLoop -= count;
+
     internal override bool HasLostTarget()
     {
         if (base.HasLostTarget()) return true;

@@ -119,7 +119,7 @@ public sealed class TweenManager : IWorldService
         return n;
     }
 
-    private void Update()
+    internal void Update()
     {
         var time = _world!.Time;
         int count = _tweens.Count;

@@ -136,6 +136,28 @@ public class TweenTests
         Assert.Equal(7.5f, t.localPosition.X, 4);
     }
 
+    [Fact]
+    public void Endless_loops_stay_exact_after_thousands_of_loops()
+    {
+        using var w = new TweenWorld();
+        var climber = TweenWorld.NewObject("climber");
+        var pulser = TweenWorld.NewObject("pulser");
+        climber.DOLocalMoveX(1, 0.25f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+        var calls = 0;
+        DOTween.Sequence()
+            .Append(pulser.DOLocalMoveY(2, 0.125f).SetEase(Ease.Linear))
+            .AppendInterval(0.125f)
+            .AppendCallback(() => calls++)
+            .SetLoops(-1);
+
+        w.Step(0.0625f, 12000);
+        w.Step(0.0625f);
+
+        Assert.Equal(3000.25f, climber.localPosition.X, 2);
+        Assert.Equal(1f, pulser.localPosition.Y, 4);
+        Assert.Equal(3000, calls);
+    }
+
     [Theory]
     [InlineData(false, 5f, "kill")]
     [InlineData(true, 10f, "complete,kill")]
