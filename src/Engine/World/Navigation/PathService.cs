@@ -92,6 +92,7 @@ public sealed class PathService : IWorldService
         if (_batch.Count == 0) return;
         _pending.RemoveAll(r => r.frame < frame);
 
+        _grid?.Prepare();
         var results = new WalkPath[_batch.Count];
         if (_planners is not null && _batch.Count >= ParallelThreshold)
         {

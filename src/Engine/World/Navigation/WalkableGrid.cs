@@ -11,6 +11,9 @@ public sealed class WalkableGrid
     private readonly bool[] _walkable;
     private int[] _island = Array.Empty<int>();
     private bool _islandsStale = true;
+    private int[] _runs = Array.Empty<int>();
+    private bool _runsStale = true;
+    private readonly object _derivedGate = new();
 
     public WalkableGrid(int width, int height, float cellSize, Vector2 origin, bool walkable = true)
     {
@@ -43,6 +46,7 @@ public sealed class WalkableGrid
         if (!InBounds(x, y)) return;
         _walkable[y * width + x] = value;
         _islandsStale = true;
+        _runsStale = true;
     }
 
     public Vector2 CellCenter(int x, int y) => origin + new Vector2((x + 0.5f) * cellSize, (y + 0.5f) * cellSize);
@@ -57,6 +61,72 @@ public sealed class WalkableGrid
         if (!InBounds(x, y)) return 0;
         if (_islandsStale) LabelIslands();
         return _island[y * width + x];
+    }
+
+    /// <summary>Builds the derived tables now, so searches on other threads only read.</summary>
+    public void Prepare()
+    {
+        if (_islandsStale) LabelIslands();
+        if (_runsStale) BuildRuns();
+    }
+
+    /// <summary>
+    /// For each cell and straight direction (0 +x, 1 −x, 2 +y, 3 −y): steps to the first forced
+    /// cell along it, times 2, plus 1 (odd); or, when a wall comes first, the open steps before it,
+    /// times 2 (even). Straight runs of the jump-point search read it instead of walking cells.
+    /// </summary>
+    internal int[] StraightRuns
+    {
+        get
+        {
+            if (_runsStale) BuildRuns();
+            return _runs;
+        }
+    }
+
+    internal static readonly int[] RunDx = { 1, -1, 0, 0 };
+    internal static readonly int[] RunDy = { 0, 0, 1, -1 };
+
+    /// <summary>An open cell beside the run whose cell behind is blocked: reached well only by turning here.</summary>
+    internal bool Forced(int x, int y, int dx, int dy)
+    {
+        int sx = dy, sy = dx;
+        return (IsWalkable(x + sx, y + sy) && !IsWalkable(x + sx - dx, y + sy - dy))
+            || (IsWalkable(x - sx, y - sy) && !IsWalkable(x - sx - dx, y - sy - dy));
+    }
+
+    private void BuildRuns()
+    {
+        lock (_derivedGate)
+        {
+            if (!_runsStale) return;
+            int n = _walkable.Length;
+            var runs = new int[4 * n];
+            for (int d = 0; d < 4; d++)
+            {
+                int dx = RunDx[d], dy = RunDy[d];
+                int lines = dx != 0 ? height : width, length = dx != 0 ? width : height;
+                for (int line = 0; line < lines; line++)
+                {
+                    int carry = 0; // the value of the cell one step ahead
+                    for (int k = length - 1; k >= 0; k--)
+                    {
+                        // walk against the direction so the cell ahead is done first
+                        int along = dx + dy > 0 ? k : length - 1 - k;
+                        int x = dx != 0 ? along : line, y = dx != 0 ? line : along;
+                        int nx = x + dx, ny = y + dy;
+                        int value;
+                        if (!IsWalkable(nx, ny)) value = 0;
+                        else if (Forced(nx, ny, dx, dy)) value = 3;
+                        else value = carry + 2;
+                        runs[d * n + y * width + x] = value;
+                        carry = value;
+                    }
+                }
+            }
+            _runs = runs;
+            _runsStale = false;
+        }
     }
 
     /// <summary>
@@ -100,6 +170,12 @@ public sealed class WalkableGrid
 
     private void LabelIslands()
     {
+        lock (_derivedGate) LabelIslandsLocked();
+    }
+
+    private void LabelIslandsLocked()
+    {
+        if (!_islandsStale) return;
         if (_island.Length != _walkable.Length) _island = new int[_walkable.Length];
         else Array.Clear(_island);
         var stack = new Stack<int>();
