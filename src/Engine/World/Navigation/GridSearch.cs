@@ -55,45 +55,64 @@ internal sealed class GridSearch
     /// <summary>Plain A*, one cell at a time.</summary>
     public bool FindAStar(int startX, int startY, int goalX, int goalY, List<(int x, int y)> cells)
     {
-        cells.Clear();
         int w = _grid.width;
+        int gen = Begin(startX, startY, goalX, goalY, cells);
+        int goal = goalY * w + goalX;
+        while (NextOpen(gen, out int node))
+        {
+            if (node == goal)
+            {
+                Unroll(goal, cells);
+                return true;
+            }
+            int x = node % w, y = node / w;
+            for (int k = 0; k < 8; k++)
+            {
+                if (!_grid.CanStep(x, y, Dx[k], Dy[k])) continue;
+                Relax(node, x + Dx[k], y + Dy[k], _g[node] + (k < 4 ? 1f : Diagonal), goalX, goalY, gen);
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Clears the scratch state for a new search from start; answers its generation.</summary>
+    private int Begin(int startX, int startY, int goalX, int goalY, List<(int x, int y)> cells)
+    {
+        cells.Clear();
         int gen = NextGeneration();
-        int start = startY * w + startX, goal = goalY * w + goalX;
+        int start = startY * _grid.width + startX;
         _open.Clear();
         _g[start] = 0;
         _parent[start] = -1;
         _seen[start] = gen;
         _open.Push(start, Heuristic(startX, startY, goalX, goalY));
+        return gen;
+    }
 
+    /// <summary>The best open node not expanded yet, marked expanded; stale heap copies are skipped.</summary>
+    private bool NextOpen(int gen, out int node)
+    {
         while (_open.Count > 0)
         {
-            int node = _open.Pop();
-            if (_closed[node] == gen) continue; // a stale copy of a node improved later
+            node = _open.Pop();
+            if (_closed[node] == gen) continue;
             _closed[node] = gen;
-            if (node == goal)
-            {
-                for (int n = goal; n >= 0; n = _parent[n]) cells.Add((n % w, n / w));
-                cells.Reverse();
-                return true;
-            }
-            int x = node % w, y = node / w;
-            float gNode = _g[node];
-            for (int k = 0; k < 8; k++)
-            {
-                int dx = Dx[k], dy = Dy[k];
-                if (!_grid.CanStep(x, y, dx, dy)) continue;
-                int nx = x + dx, ny = y + dy;
-                int next = ny * w + nx;
-                if (_closed[next] == gen) continue;
-                float cost = gNode + (k < 4 ? 1f : Diagonal);
-                if (_seen[next] == gen && cost >= _g[next]) continue;
-                _seen[next] = gen;
-                _g[next] = cost;
-                _parent[next] = node;
-                _open.Push(next, cost + Heuristic(nx, ny, goalX, goalY));
-            }
+            return true;
         }
+        node = -1;
         return false;
+    }
+
+    /// <summary>Reaching (x, y) from node at this cost: keep it when it is the best way so far.</summary>
+    private void Relax(int node, int x, int y, float cost, int goalX, int goalY, int gen)
+    {
+        int next = y * _grid.width + x;
+        if (_closed[next] == gen) return;
+        if (_seen[next] == gen && cost >= _g[next]) return;
+        _seen[next] = gen;
+        _g[next] = cost;
+        _parent[next] = node;
+        _open.Push(next, cost + Heuristic(x, y, goalX, goalY));
     }
 
     /// <summary>
@@ -105,22 +124,12 @@ internal sealed class GridSearch
     /// </summary>
     public bool FindJumpPoints(int startX, int startY, int goalX, int goalY, List<(int x, int y)> cells)
     {
-        cells.Clear();
         _runs = _grid.StraightRuns;
         int w = _grid.width;
-        int gen = NextGeneration();
-        int start = startY * w + startX, goal = goalY * w + goalX;
-        _open.Clear();
-        _g[start] = 0;
-        _parent[start] = -1;
-        _seen[start] = gen;
-        _open.Push(start, Heuristic(startX, startY, goalX, goalY));
-
-        while (_open.Count > 0)
+        int gen = Begin(startX, startY, goalX, goalY, cells);
+        int goal = goalY * w + goalX;
+        while (NextOpen(gen, out int node))
         {
-            int node = _open.Pop();
-            if (_closed[node] == gen) continue;
-            _closed[node] = gen;
             if (node == goal)
             {
                 Unroll(goal, cells);
@@ -163,15 +172,10 @@ internal sealed class GridSearch
     {
         if (!_grid.CanStep(x, y, dx, dy)) return;
         int jump = Jump(x + dx, y + dy, dx, dy, goalX, goalY);
-        if (jump < 0 || _closed[jump] == gen) return;
+        if (jump < 0) return;
         int w = _grid.width;
         int jx = jump % w, jy = jump / w;
-        float cost = _g[node] + Octile(Math.Abs(jx - x), Math.Abs(jy - y));
-        if (_seen[jump] == gen && cost >= _g[jump]) return;
-        _seen[jump] = gen;
-        _g[jump] = cost;
-        _parent[jump] = node;
-        _open.Push(jump, cost + Heuristic(jx, jy, goalX, goalY));
+        Relax(node, jx, jy, _g[node] + Octile(Math.Abs(jx - x), Math.Abs(jy - y)), goalX, goalY, gen);
     }
 
     /// <summary>The first jump point from (x, y) going (dx, dy) — (x, y) is already known to be reachable — or -1.</summary>
