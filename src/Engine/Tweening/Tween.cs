@@ -137,6 +137,7 @@ public abstract class Tween
         bool reachesEnd = to >= full;
         position = to;
         Apply(to, reachesEnd);
+        if (!active) return;
         Fire(onUpdate);
         if (!active) return;
         if (!reachesEnd) { complete = false; return; }

@@ -120,6 +120,25 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_callback_that_kills_its_own_sequence_ends_it_on_the_spot()
+    {
+        using var w = new TweenWorld();
+        var t = TweenWorld.NewObject();
+        var log = new List<string>();
+        Sequence? s = null;
+        s = DOTween.Sequence()
+            .AppendCallback(() => { log.Add("first"); s!.Kill(); })
+            .AppendCallback(() => log.Add("second"))
+            .Append(t.DOLocalMoveX(1, 0.5f))
+            .OnUpdate(() => log.Add("update"))
+            .OnComplete(() => log.Add("complete"))
+            .OnKill(() => log.Add("kill"));
+        w.Step(0.25f, 3);
+        Assert.Equal(new[] { "first", "kill" }, log);
+        Assert.Equal(0, t.localPosition.X);
+    }
+
+    [Fact]
     public void A_started_tween_cannot_join_and_a_started_sequence_cannot_grow()
     {
         using var w = new TweenWorld();
