@@ -107,5 +107,13 @@ public sealed class AudioSource : Behaviour
         if (_voice is not null) Audio.Backend.Pause(_voice, false);
     }
 
+    internal override void EngineEnabled()
+    {
+        if (playOnAwake && clip is not null && !isPlaying) Play();
+    }
+
+    // A switched-off or deactivated source falls silent.
+    internal override void EngineDisabled() => Stop();
+
     internal override void OnComponentDestroyed() => Stop();
 }

@@ -50,6 +50,7 @@ internal static class Cloner
                 root.transform.position = wp; root.transform.rotation = wr;
             }
             else parent.AddChildInternal(root.transform);
+            root.transform.NotifyParentChanged();
             parent.OnChildrenChanged();
         }
         else

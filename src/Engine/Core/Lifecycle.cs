@@ -22,9 +22,9 @@ internal sealed class Lifecycle
 
     public static void ComponentAdded(Component c)
     {
-        if (c is not MonoBehaviour mb) return;
         if (!c.gameObject.activeInHierarchy) return;
-        W.Lifecycle.Wake(mb);
+        if (c is MonoBehaviour mb) W.Lifecycle.Wake(mb);
+        else if (c is Behaviour b && b.enabled) Guard.Run(b.EngineEnabled, b); // as activation does, so enable and disable pair up
     }
 
     public static void ActiveChanged(GameObject go, bool active)
@@ -41,8 +41,8 @@ internal sealed class Lifecycle
             if (enabled) { if (!mb.awoken) W.Lifecycle.Wake(mb); else W.Lifecycle.Enable(mb); }
             else W.Lifecycle.Disable(mb);
         }
-        else if (enabled) b.EngineEnabled();
-        else b.EngineDisabled();
+        else if (enabled) Guard.Run(b.EngineEnabled, b);
+        else Guard.Run(b.EngineDisabled, b);
     }
 
     /// <summary>Activation walks the subtree: every behaviour gets Awake (first time) and OnEnable.</summary>
@@ -57,7 +57,7 @@ internal sealed class Lifecycle
                 if (!mb.awoken) Wake(mb);
                 else if (mb.enabled) Enable(mb);
             }
-            else if (c is Behaviour b && b.enabled) b.EngineEnabled();
+            else if (c is Behaviour b && b.enabled) Guard.Run(b.EngineEnabled, b);
         }
         go.awakened = true;
         foreach (var child in go.transform.children.ToArray())
@@ -70,7 +70,7 @@ internal sealed class Lifecycle
         {
             if (c.IsDestroyed) continue;
             if (c is MonoBehaviour mb) { Disable(mb); W.Routines.StopAll(mb); }
-            else if (c is Behaviour b && b.enabled) b.EngineDisabled();
+            else if (c is Behaviour b && b.enabled) Guard.Run(b.EngineDisabled, b);
         }
         foreach (var child in go.transform.children.ToArray())
             if (child.gameObject.activeSelf && !child.IsDestroyed) Deactivate(child.gameObject);
@@ -191,6 +191,7 @@ internal sealed class SlotList<T> where T : class
 
     public void Add(T item)
     {
+        if (_count == _items.Length && _holes > 0 && _walking == 0) Compact();
         if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
         _items[_count] = item;
         _setSlot(item, _count);
@@ -203,11 +204,12 @@ internal sealed class SlotList<T> where T : class
         _items[slot] = null;
         _setSlot(item, -1);
         _holes++;
-        if (_walking == 0) Compact();
+        // Compacting on every removal would make tearing down a big scene quadratic; the next walk does it once.
     }
 
     public void ForEach(Action<T> action)
     {
+        if (_walking == 0 && _holes > 0) Compact();
         _walking++;
         int n = _count;
         try

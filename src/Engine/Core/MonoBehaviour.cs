@@ -11,6 +11,9 @@ public abstract class MonoBehaviour : Behaviour
     [NonSerialized] internal bool awoken;
     [NonSerialized] internal bool started;
     [NonSerialized] internal bool startQueued;
+    // Set when a routine or a delayed call was registered, so stopping all of a behaviour that has none costs nothing.
+    [NonSerialized] internal bool mayHaveRoutines;
+    [NonSerialized] internal bool mayHaveInvokes;
     [NonSerialized] internal bool enabledDelivered; // OnEnable delivered and not yet matched by OnDisable
     [NonSerialized] internal int updateSlot = -1;
     [NonSerialized] internal int lateSlot = -1;

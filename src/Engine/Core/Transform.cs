@@ -247,6 +247,8 @@ public class Transform : Component
         child.MarkDirty();
     }
 
+    internal void NotifyParentChanged() => OnParentChanged();
+
     internal void SetParentFieldInternal(Transform? p) => _parent = p;
 
     internal void CopyLocalFrom(Transform src)

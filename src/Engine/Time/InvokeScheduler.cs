@@ -30,17 +30,21 @@ internal sealed class InvokeScheduler
         Action call = m.ReturnType == typeof(void)
             ? (Action)m.CreateDelegate(typeof(Action), owner)
             : () => Messaging.Call(m, owner, null);
+        owner.mayHaveInvokes = true;
         _entries.Add(new Entry { owner = owner, method = methodName, call = call, due = _world.Time.time + MathF.Max(0, delay), period = period });
     }
 
     public void Cancel(MonoBehaviour owner, string? methodName)
     {
+        if (!owner.mayHaveInvokes) return;
+        if (methodName is null) owner.mayHaveInvokes = false;
         foreach (var e in _entries)
             if (ReferenceEquals(e.owner, owner) && (methodName is null || e.method == methodName)) e.cancelled = true;
     }
 
     public bool IsInvoking(MonoBehaviour owner, string? methodName)
     {
+        if (!owner.mayHaveInvokes) return false;
         foreach (var e in _entries)
             if (!e.cancelled && ReferenceEquals(e.owner, owner) && (methodName is null || e.method == methodName)) return true;
         return false;

@@ -24,6 +24,7 @@ internal sealed class RoutineScheduler
             co.finished = true;
             return co;
         }
+        owner.mayHaveRoutines = true;
         _running.Add(co);
         Advance(co);
         return co;
@@ -37,6 +38,8 @@ internal sealed class RoutineScheduler
 
     public void StopAll(MonoBehaviour owner)
     {
+        if (!owner.mayHaveRoutines) return;
+        owner.mayHaveRoutines = false;
         foreach (var co in _running)
             if (ReferenceEquals(co.owner, owner)) co.finished = true;
     }

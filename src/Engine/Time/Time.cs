@@ -13,6 +13,7 @@ public sealed class TimeState
 
     internal void Advance(float unscaledDt)
     {
+        if (!(unscaledDt >= 0) || float.IsInfinity(unscaledDt)) unscaledDt = 0; // a clock that jumps back or a NaN never runs time backwards
         frameCount++;
         unscaledDeltaTime = unscaledDt;
         deltaTime = unscaledDt * timeScale;
