@@ -63,6 +63,7 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed || _activeSelf == value) return;
         bool wasActive = activeInHierarchy;
         _activeSelf = value;
+        transform.parent?.OnChildrenChanged(); // layouts skip hidden children
         bool nowActive = activeInHierarchy;
         if (wasActive != nowActive) Lifecycle.ActiveChanged(this, nowActive);
     }

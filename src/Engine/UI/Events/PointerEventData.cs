@@ -1,0 +1,61 @@
+namespace Salon.Engine;
+
+public class BaseEventData
+{
+    public BaseEventData(EventSystem eventSystem) => currentInputModule = eventSystem;
+
+    public EventSystem currentInputModule { get; }
+    public GameObject? selectedObject => currentInputModule.currentSelectedGameObject;
+    /// <summary>Set by a handler that has dealt with the event.</summary>
+    public bool used { get; private set; }
+    public void Use() => used = true;
+    internal void Reset() => used = false;
+}
+
+/// <summary>What a hit test found: the object, and where.</summary>
+public struct RaycastResult
+{
+    public GameObject? gameObject;
+    public Vector2 screenPosition;
+    public Vector3 worldPosition;
+    /// <summary>Position in the front-to-back order of this hit test (0 = front).</summary>
+    public int depth;
+
+    public bool isValid => gameObject is not null && gameObject;
+    public void Clear() => this = default;
+}
+
+/// <summary>The finger: where it is, what it pressed, what it drags.</summary>
+public sealed class PointerEventData : BaseEventData
+{
+    public PointerEventData(EventSystem eventSystem) : base(eventSystem) { }
+
+    public enum InputButton { Left, Right, Middle }
+
+    public int pointerId;
+    public Vector2 position;
+    public Vector2 delta;
+    public Vector2 pressPosition;
+    public Vector2 scrollDelta;
+    public InputButton button;
+    public GameObject? pointerEnter;
+    public GameObject? pointerPress;
+    public GameObject? rawPointerPress;
+    public GameObject? pointerDrag;
+    public RaycastResult pointerCurrentRaycast;
+    public RaycastResult pointerPressRaycast;
+    public bool eligibleForClick;
+    public bool dragging;
+    public bool useDragThreshold = true;
+    public int clickCount;
+    public float clickTime;
+
+    public bool IsPointerMoving() => delta.LengthSquared() > 0;
+
+    public override string ToString()
+        => $"Position: {position.X:0.##},{position.Y:0.##}\nDelta: {delta.X:0.##},{delta.Y:0.##}\n" +
+           $"pointerEnter: {Name(pointerEnter)}\npointerPress: {Name(pointerPress)}\npointerDrag: {Name(pointerDrag)}\n" +
+           $"Dragging: {dragging}\neligibleForClick: {eligibleForClick}\nclickCount: {clickCount}";
+
+    private static string Name(GameObject? go) => go is not null && go ? go.name : "none";
+}

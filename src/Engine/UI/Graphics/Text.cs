@@ -1,0 +1,108 @@
+namespace Salon.Engine;
+
+/// <summary>
+/// A text in a rectangle: size, alignment, wrapping, colour, rich-text colour tags. Laid out by the
+/// engine with the backend's measure; each line's colour runs are drawn by the backend's fonts.
+/// </summary>
+public class Text : Graphic, ILayoutElement
+{
+    private string _text = "";
+    private int _fontSize = 14;
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
+    private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
+    private VerticalWrapMode _verticalOverflow = VerticalWrapMode.Truncate;
+    private float _lineSpacing = 1f;
+    private bool _supportRichText = true;
+    private bool _resizeTextForBestFit;
+    private int _resizeTextMinSize = 10;
+    private int _resizeTextMaxSize = 40;
+    public FontStyle fontStyle = FontStyle.Normal;
+
+    [NonSerialized] private readonly TextLayout _layout = new();
+    [NonSerialized] private readonly TextLayout _measure = new();
+    [NonSerialized] private float _drawnSize;
+
+    public Text() => raycastTarget = true;
+
+    public string text { get => _text; set { value ??= ""; if (_text == value) return; _text = value; SetVerticesDirty(); } }
+    public int fontSize { get => _fontSize; set { if (_fontSize == value) return; _fontSize = Math.Max(0, value); SetVerticesDirty(); } }
+    public TextAnchor alignment { get => _alignment; set { _alignment = value; SetVerticesDirty(); } }
+    public HorizontalWrapMode horizontalOverflow { get => _horizontalOverflow; set { _horizontalOverflow = value; SetVerticesDirty(); } }
+    public VerticalWrapMode verticalOverflow { get => _verticalOverflow; set { _verticalOverflow = value; SetVerticesDirty(); } }
+    public float lineSpacing { get => _lineSpacing; set { _lineSpacing = value; SetVerticesDirty(); } }
+    public bool supportRichText { get => _supportRichText; set { _supportRichText = value; SetVerticesDirty(); } }
+    public bool resizeTextForBestFit { get => _resizeTextForBestFit; set { _resizeTextForBestFit = value; SetVerticesDirty(); } }
+    public int resizeTextMinSize { get => _resizeTextMinSize; set { _resizeTextMinSize = value; SetVerticesDirty(); } }
+    public int resizeTextMaxSize { get => _resizeTextMaxSize; set { _resizeTextMaxSize = value; SetVerticesDirty(); } }
+
+    /// <summary>The layout drawn last (built on demand).</summary>
+    public TextLayout layout { get { _ = Mesh; return _layout; } }
+
+    /// <summary>The font size drawn after best fit.</summary>
+    public float drawnFontSize { get { _ = Mesh; return _drawnSize; } }
+
+    internal static ITextMeasurer Measurer => World.Current.Graphics?.Text ?? Estimated;
+    private static readonly ITextMeasurer Estimated = new EstimatedTextMeasurer();
+
+    private TextSettings Settings(float size, Vector2 extents, bool wrap, bool truncate) => new()
+    {
+        text = _text, size = size, extents = extents, alignment = _alignment, wrap = wrap,
+        truncate = truncate, lineSpacing = _lineSpacing, richText = _supportRichText,
+    };
+
+    /// <summary>Width of the text on one line per paragraph.</summary>
+    public float preferredWidth
+    {
+        get
+        {
+            _measure.Build(Settings(_fontSize, new Vector2(float.PositiveInfinity, 0), false, false), Measurer);
+            return _measure.size.X;
+        }
+    }
+
+    /// <summary>Height of all lines when wrapped at the current width.</summary>
+    public float preferredHeight
+    {
+        get
+        {
+            var w = rectTransform?.rect.width ?? 0;
+            _measure.Build(Settings(_fontSize, new Vector2(w, 0), _horizontalOverflow == HorizontalWrapMode.Wrap, false), Measurer);
+            return _measure.size.Y;
+        }
+    }
+
+    protected override void OnPopulateMesh(VertexHelper vh)
+    {
+        var rt = rectTransform;
+        if (rt is null) return;
+        var r = rt.rect;
+        var m = Measurer;
+        bool wrap = _horizontalOverflow == HorizontalWrapMode.Wrap;
+        bool truncate = _verticalOverflow == VerticalWrapMode.Truncate;
+        float size = _fontSize;
+        if (_resizeTextForBestFit)
+        {
+            // Largest size from the maximum down whose lines fit the rectangle.
+            size = Math.Max(1, _resizeTextMinSize);
+            for (int s = Math.Max(_resizeTextMaxSize, _resizeTextMinSize); s >= Math.Max(1, _resizeTextMinSize); s--)
+            {
+                _layout.Build(Settings(s, r.size, wrap, false), m);
+                if (_layout.size.X <= r.width + 0.01f && _layout.size.Y <= r.height + 0.01f) { size = s; break; }
+            }
+        }
+        _layout.Build(Settings(size, r.size, wrap, truncate), m);
+        _drawnSize = size;
+        var baseColor = vertexColor;
+        var runs = _layout.runs;
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            var c = baseColor;
+            if (run.color is { } rc) c = new Color(rc.r * tint.r, rc.g * tint.g, rc.b * tint.b, rc.a * baseColor.a);
+            vh.AddText(UIVertex.Text(new Vector3(r.xMin + run.x, r.yMax + run.y, 0), c, i));
+        }
+    }
+
+    internal override string RunText(int run) => run < _layout.runs.Count ? _layout.runs[run].text : "";
+    internal override float RunSize => _drawnSize;
+}

@@ -1,0 +1,85 @@
+namespace Salon.Engine;
+
+/// <summary>Children in one row or one column, with spacing; sizes controlled or kept.</summary>
+public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
+{
+    public float spacing;
+    public bool childControlWidth;
+    public bool childControlHeight;
+    public bool childForceExpandWidth;
+    public bool childForceExpandHeight;
+    public bool reverseArrangement;
+
+    protected abstract int MainAxis { get; }
+
+    private bool Controls(int axis) => axis == 0 ? childControlWidth : childControlHeight;
+    private bool Expands(int axis) => axis == 0 ? childForceExpandWidth : childForceExpandHeight;
+    private float Pad(int axis) => axis == 0 ? padding.horizontal : padding.vertical;
+
+    protected override float CalculatePreferred(int axis)
+    {
+        float total = 0, max = 0;
+        foreach (var c in rectChildren)
+        {
+            float s = ChildSize(c, axis, Controls(axis));
+            total += s;
+            max = MathF.Max(max, s);
+        }
+        if (axis == MainAxis)
+            return Pad(axis) + total + (rectChildren.Count > 1 ? spacing * (rectChildren.Count - 1) : 0);
+        return Pad(axis) + max;
+    }
+
+    internal override void SetLayout()
+    {
+        var r = rectTransform!.rect;
+        int main = MainAxis, cross = 1 - main;
+        float mainSpace = (main == 0 ? r.width : r.height) - Pad(main);
+        float crossSpace = (cross == 0 ? r.width : r.height) - Pad(cross);
+        int n = rectChildren.Count;
+        if (n == 0) return;
+
+        float total = spacing * (n - 1), flexTotal = 0;
+        Span<float> sizes = n <= 512 ? stackalloc float[n] : new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            sizes[i] = ChildSize(rectChildren[i], main, Controls(main));
+            total += sizes[i];
+            flexTotal += Controls(main) ? MathF.Max(LayoutUtility.GetFlexibleSize(rectChildren[i], main), Expands(main) ? 1 : 0) : 0;
+        }
+        float extra = mainSpace - total;
+        if (extra > 0 && flexTotal > 0)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                float f = MathF.Max(LayoutUtility.GetFlexibleSize(rectChildren[i], main), Expands(main) ? 1 : 0);
+                sizes[i] += extra * f / flexTotal;
+            }
+            total = mainSpace;
+        }
+        float start = (main == 0 ? padding.left : padding.top) + (extra > 0 && flexTotal <= 0 ? AlignmentOffset(main, mainSpace, total) : 0);
+        float pos = start;
+        for (int k = 0; k < n; k++)
+        {
+            int i = reverseArrangement ? n - 1 - k : k;
+            var c = rectChildren[i];
+            float cs = Controls(cross)
+                ? (Expands(cross) ? crossSpace : MathF.Min(crossSpace, LayoutUtility.GetPreferredSize(c, cross)))
+                : (cross == 0 ? c.rect.width : c.rect.height);
+            float crossPos = (cross == 0 ? padding.left : padding.top) + AlignmentOffset(cross, crossSpace, cs);
+            SetChildAlongAxis(c, main, pos, sizes[i]);
+            SetChildAlongAxis(c, cross, crossPos, cs);
+            pos += sizes[i] + spacing;
+        }
+    }
+}
+
+public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    protected override int MainAxis => 1;
+}
+
+public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    protected override int MainAxis => 0;
+}
