@@ -73,6 +73,7 @@ public abstract class Tween
     public void Restart(bool includeDelay = true)
     {
         if (!active) return;
+        if (RefusedInSequence("restarted")) return;
         RewindState();
         delayElapsed = includeDelay ? 0 : delay;
         playing = true;
@@ -97,13 +98,16 @@ public abstract class Tween
     public void Kill(bool complete = false)
     {
         if (!active) return;
-        if (parent is not null)
-        {
-            Log.Warning("A tween inside a sequence cannot be killed on its own; kill the sequence");
-            return;
-        }
+        if (RefusedInSequence("killed")) return;
         if (complete) Complete();
         if (active) Stop(callbacks: true);
+    }
+
+    private bool RefusedInSequence(string what)
+    {
+        if (parent is null) return false;
+        Log.Warning($"A tween inside a sequence cannot be {what} on its own; use its sequence");
+        return true;
     }
 
     /// <summary>One frame of a root tween.</summary>
