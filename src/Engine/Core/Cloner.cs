@@ -124,6 +124,10 @@ internal static class Cloner
         }
     }
 
+    private static bool IsGeneric(object v, Type definition) => v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == definition;
+
+    private static object? ComparerOf(object collection) => collection.GetType().GetProperty("Comparer")!.GetValue(collection);
+
     private static object? Remap(object? v, Dictionary<object, object> map, Type declared)
     {
         switch (v)
@@ -133,16 +137,31 @@ internal static class Cloner
             case EngineObject eo: return map.TryGetValue(eo, out var m) ? m : eo;
             case IDeepCloneable dc: return dc.DeepClone(x => Remap(x, map, typeof(object)));
             case Delegate: return null;
-            case Array arr:
+            case Array arr when arr.Rank == 1:
                 {
                     var copy = Array.CreateInstance(arr.GetType().GetElementType()!, arr.Length);
                     for (int i = 0; i < arr.Length; i++) copy.SetValue(Remap(arr.GetValue(i), map, typeof(object)), i);
                     return copy;
                 }
-            case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when IsGeneric(v, typeof(List<>)):
                 {
                     var copy = (IList)Activator.CreateInstance(v.GetType())!;
                     foreach (var item in list) copy.Add(Remap(item, map, typeof(object)));
+                    return copy;
+                }
+            case Array grid: return grid.Clone(); // several dimensions: values copied, references kept
+            // A template's dictionary must not be shared with its copies: each copy gets its own.
+            case IDictionary dict when IsGeneric(v, typeof(Dictionary<,>)):
+                {
+                    var copy = (IDictionary)Activator.CreateInstance(v.GetType(), ComparerOf(v))!;
+                    foreach (DictionaryEntry e in dict) copy[Remap(e.Key, map, typeof(object))!] = Remap(e.Value, map, typeof(object));
+                    return copy;
+                }
+            case IEnumerable set when IsGeneric(v, typeof(HashSet<>)):
+                {
+                    var copy = Activator.CreateInstance(v.GetType(), ComparerOf(v))!;
+                    var add = v.GetType().GetMethod("Add")!;
+                    foreach (var item in set) add.Invoke(copy, new[] { Remap(item, map, typeof(object)) });
                     return copy;
                 }
             default: return v; // value types are copied by boxing; other references are shared

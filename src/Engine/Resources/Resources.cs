@@ -79,7 +79,8 @@ public static class Resources
         Func<GameObject>? factory;
         lock (Gate)
         {
-            if (Templates.TryGetValue(path, out var t) && t) return t;
+            // A template built for an earlier world is built again for this one.
+            if (Templates.TryGetValue(path, out var t) && t && ReferenceEquals(t.scene, World.Current.Scenes.TemplateScene)) return t;
             if (!Factories.TryGetValue(path, out factory)) return null;
         }
         GameObject? built;

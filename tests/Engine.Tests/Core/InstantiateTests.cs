@@ -14,6 +14,9 @@ public class InstantiateTests
         public string Label = "";
         [NonSerialized] public int Scratch;
         public Action? Listener;
+        public Dictionary<string, GameObject> ByName = new(StringComparer.OrdinalIgnoreCase);
+        public HashSet<Part> Friends = new();
+        public int[,] Grid = new int[2, 2];
         public bool Woke;
         protected override void Awake() { Woke = true; Awakes++; }
     }
@@ -37,6 +40,9 @@ public class InstantiateTests
         body.Label = "x";
         body.Scratch = 99;
         body.Listener = () => { };
+        body.ByName["Hand"] = hand;
+        body.Friends.Add(body);
+        body.Grid[1, 1] = 4;
         return (root, body, hand, outside);
     }
 
@@ -59,6 +65,12 @@ public class InstantiateTests
         Assert.Equal(new[] { copy, outside }, cBody.Slots);
         Assert.Equal((7, "x", 0), (cBody.Count, cBody.Label, cBody.Scratch));
         Assert.Null(cBody.Listener);
+        Assert.NotSame(body.ByName, cBody.ByName);
+        Assert.Same(cHand, cBody.ByName["hand"]); // same comparer, remapped value
+        Assert.Equal(new[] { cBody }, cBody.Friends);
+        Assert.NotSame(body.Friends, cBody.Friends);
+        Assert.Equal(4, cBody.Grid[1, 1]);
+        Assert.NotSame(body.Grid, cBody.Grid);
         Assert.Same(hand, body.Target); // the original is untouched
     }
 
@@ -98,6 +110,11 @@ public class InstantiateTests
         Assert.Equal(3, a.GetComponent<Part>()!.Count);
         Assert.Same(SceneManager.GetActiveScene(), a.Scene);
         Assert.Null(Resources.Load<GameObject>("Prefabs/Test/Missing"));
+
+        World.Reset(); // a new world without clearing the cache builds its own template
+        var again = Resources.Load<GameObject>("Prefabs/Test/Thing")!;
+        Assert.NotSame(template, again);
+        Assert.Same(again, Resources.Load<GameObject>("Prefabs/Test/Thing"));
     }
 
     [Fact]
