@@ -1,0 +1,42 @@
+namespace Salon.Desktop.Tests.EndToEnd;
+
+public class HeadlessRunTests
+{
+    [Fact]
+    public void A_headless_run_boots_steps_and_ends_cleanly_with_its_log_beside_the_save()
+    {
+        using var data = new TempFolder();
+        var r = SalonProcess.Run(new[] { "--headless", "--frames", "90", "--seed", "3", "--data", data.Path });
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        var log = File.ReadAllText(Path.Combine(data.Path, "salon.log"));
+        Assert.Contains("starting: data in " + data.Path + ", headless, 90 frames, seed 3", log);
+        Assert.Contains("Headless run ended after 90 frames", log);
+        Assert.Contains("stopped (exit code 0)", log);
+        Assert.Contains("Headless run ended after 90 frames", r.Output);
+    }
+
+    [Fact]
+    public void A_second_run_appends_to_the_log()
+    {
+        using var data = new TempFolder();
+        for (int i = 0; i < 2; i++)
+            Assert.Equal(0, SalonProcess.Run(new[] { "--headless", "--frames", "2", "--data", data.Path }).ExitCode);
+        var log = File.ReadAllText(Path.Combine(data.Path, "salon.log"));
+        Assert.Equal(2, log.Split("Headless run ended").Length - 1);
+    }
+
+    [Theory]
+    [InlineData("--frames", "ten")]
+    [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--colour", "blue")]
+    public void A_bad_argument_exits_2_with_a_message_and_writes_nothing(params string[] args)
+    {
+        using var data = new TempFolder();
+        var r = SalonProcess.Run(args.Concat(new[] { "--data", data.Path }).ToArray());
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("salon: ", r.Error);
+        Assert.Contains("--help", r.Error);
+        Assert.False(File.Exists(Path.Combine(data.Path, "salon.log")));
+    }
+}

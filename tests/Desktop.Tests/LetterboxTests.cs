@@ -1,0 +1,31 @@
+using Salon.Engine.MonoGame;
+
+namespace Salon.Desktop.Tests;
+
+public class LetterboxTests
+{
+    [Theory]
+    [InlineData(540, 960, 0, 0, 540, 960)]       // the default window is the view
+    [InlineData(1080, 1920, 0, 0, 1080, 1920)]   // same aspect, bigger
+    [InlineData(1000, 960, 230, 0, 540, 960)]    // too wide: bars left and right
+    [InlineData(540, 1200, 0, 120, 540, 960)]    // too tall: bars above and below
+    [InlineData(1920, 1080, 656, 0, 608, 1080)]  // a landscape monitor
+    [InlineData(0, 0, 0, 0, 1, 1)]               // a minimised window still gives a non-empty view
+    public void The_view_keeps_the_portrait_aspect_centred_in_the_window(int ww, int wh, int x, int y, int w, int h)
+    {
+        Assert.Equal(new PixelRect(x, y, w, h), Letterbox.Fit(ww, wh));
+    }
+
+    [Theory]
+    [InlineData(230, 0, 0, 960)]        // the view's top-left corner is its top, at x 0
+    [InlineData(770, 960, 540, 0)]      // its bottom-right corner
+    [InlineData(500, 480, 270, 480)]    // the centre
+    [InlineData(100, 480, -130, 480)]   // over the left bar: outside the view, left of it
+    public void Window_points_become_view_pixels_from_the_bottom_left(int wx, int wy, float sx, float sy)
+    {
+        var view = Letterbox.Fit(1000, 960);
+        var p = Letterbox.ToScreen(wx, wy, view);
+        Assert.Equal(sx, p.X);
+        Assert.Equal(sy, p.Y);
+    }
+}

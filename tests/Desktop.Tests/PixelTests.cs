@@ -1,0 +1,36 @@
+using Salon.Engine.MonoGame;
+
+namespace Salon.Desktop.Tests;
+
+public class PixelTests
+{
+    [Theory]
+    // straight r, g, b, a → premultiplied r, g, b, a
+    [InlineData(255, 255, 255, 255, 255, 255, 255, 255)]
+    [InlineData(255, 0, 0, 128, 128, 0, 0, 128)]
+    [InlineData(200, 100, 50, 0, 0, 0, 0, 0)]       // invisible colour must not bleed when filtered
+    public void Uploads_are_premultiplied(byte r, byte g, byte b, byte a, byte pr, byte pg, byte pb, byte pa)
+    {
+        Assert.Equal(new[] { pr, pg, pb, pa }, TextureStore.Premultiply(new[] { r, g, b, a }, desaturate: false));
+    }
+
+    [Fact]
+    public void Grey_uploads_keep_brightness_and_alpha()
+    {
+        var grey = TextureStore.Premultiply(new byte[] { 255, 0, 0, 255, 0, 255, 0, 51 }, desaturate: true);
+        Assert.Equal(new byte[] { 76, 76, 76, 255 }, grey[..4]);
+        Assert.Equal(grey[4], grey[5]);
+        Assert.Equal(grey[5], grey[6]);
+        Assert.Equal(51, grey[7]);
+    }
+
+    [Fact]
+    public void A_blank_frame_is_told_from_a_drawn_one()
+    {
+        var blank = Enumerable.Repeat(new byte[] { 10, 20, 30, 255 }, 100).SelectMany(p => p).ToArray();
+        Assert.Equal(1, Screenshot.CountColours(blank));
+        var drawn = Enumerable.Range(0, 100).SelectMany(i => new byte[] { (byte)i, 20, 30, 255 }).ToArray();
+        Assert.Equal(100, Screenshot.CountColours(drawn));
+        Assert.Equal(Screenshot.MinimumColours, Screenshot.CountColours(drawn, Screenshot.MinimumColours));
+    }
+}

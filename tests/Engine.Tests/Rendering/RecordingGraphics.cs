@@ -1,0 +1,25 @@
+using Salon.Engine;
+
+namespace Salon.Engine.Tests.Rendering;
+
+/// <summary>An IGraphics that remembers what was drawn, in order.</summary>
+public sealed class RecordingGraphics : IGraphics
+{
+    public sealed record Draw(Texture2D? texture, Vertex[] vertices, int[] indices, bool grey);
+
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+    public ITextMeasurer Text { get; } = new EstimatedTextMeasurer();
+    public Matrix4x4 View { get; private set; }
+    public List<Draw> Draws { get; } = new();
+    public List<TextRun> Texts { get; } = new();
+
+    public void SetView(Matrix4x4 worldToClip) => View = worldToClip;
+    public void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, bool grey = false)
+        => Draws.Add(new Draw(texture, vertices.ToArray(), indices.ToArray(), grey));
+    public void DrawText(in TextRun run) => Texts.Add(run);
+    public void PushClip(Rect worldRect) { }
+    public void PopClip() { }
+    public void SetStencil(StencilMode mode, int reference) { }
+    public void ClearStencil() { }
+}

@@ -1,0 +1,138 @@
+using Salon.Engine;
+
+namespace Salon.Engine.Tests.Rendering;
+
+public class WorldDrawLayerTests
+{
+    public static TheoryData<string, (string name, string layer, int order, float z, float y)[], string[]> Orders => new()
+    {
+        {
+            "layer decides before order",
+            new[] { ("front", "Foreground", -5, 0f, 0f), ("back", "Background", 9, 0f, 0f), ("mid", "Default", 0, 0f, 0f) },
+            new[] { "back", "mid", "front" }
+        },
+        {
+            "order decides within a layer, before z and y",
+            new[] { ("o2", "Character", 2, 5f, 5f), ("o1", "Character", 1, -5f, -5f) },
+            new[] { "o1", "o2" }
+        },
+        {
+            "nearer z is in front",
+            new[] { ("near", "Default", 0, -1f, 0f), ("far", "Default", 0, 3f, 0f) },
+            new[] { "far", "near" }
+        },
+        {
+            "with equal z, the lower y is in front",
+            new[] { ("low", "Default", 0, 0f, -2f), ("high", "Default", 0, 0f, 4f) },
+            new[] { "high", "low" }
+        },
+        {
+            "equal keys keep their creation order",
+            new[] { ("first", "Default", 0, 0f, 0f), ("second", "Default", 0, 0f, 0f), ("third", "Default", 0, 0f, 0f) },
+            new[] { "first", "second", "third" }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Orders))]
+    public void Renderers_draw_back_to_front(string why, (string name, string layer, int order, float z, float y)[] sprites, string[] expected)
+    {
+        var f = new RenderingFixture();
+        foreach (var s in sprites) f.AddSprite(s.name, new Vector3(0, s.y, s.z), s.layer, s.order);
+        Assert.True(expected.SequenceEqual(f.DrawnNames()), $"{why}: drew {string.Join(", ", f.DrawnNames())}");
+    }
+
+    [Fact]
+    public void Only_active_enabled_renderers_with_a_visible_sprite_are_drawn()
+    {
+        var f = new RenderingFixture();
+        f.AddSprite("shown", Vector3.Zero);
+        f.AddSprite("disabled", Vector3.Zero).enabled = false;
+        f.AddSprite("inactive", Vector3.Zero).gameObject.SetActive(false);
+        f.AddSprite("transparent", Vector3.Zero).color = Color.white.WithAlpha(0);
+        f.AddSprite("no sprite", Vector3.Zero).sprite = null;
+        var parent = new GameObject("parent");
+        f.AddSprite("under inactive parent", Vector3.Zero).transform.SetParent(parent.transform);
+        parent.SetActive(false);
+        var destroyed = f.AddSprite("destroyed", Vector3.Zero);
+        EngineObject.DestroyImmediate(destroyed.gameObject);
+
+        Assert.Equal(new[] { "shown" }, f.DrawnNames());
+    }
+
+    [Fact]
+    public void A_cloned_renderer_is_drawn_like_its_original()
+    {
+        var f = new RenderingFixture();
+        var original = f.AddSprite("art", new Vector3(0, 1, 0), "Character", 3);
+        var copy = EngineObject.Instantiate(original.gameObject).GetComponent<SpriteRenderer>()!;
+        Assert.Equal(original.sprite, copy.sprite);
+        Assert.Equal("Character", copy.sortingLayerName);
+        Assert.Equal(2, f.DrawnNames().Count);
+    }
+
+    [Fact]
+    public void The_background_is_the_first_draw_and_covers_the_camera_view()
+    {
+        var f = new RenderingFixture();
+        f.Camera.backgroundColor = Color.red;
+        f.AddSprite("s", Vector3.Zero);
+        var g = new RecordingGraphics();
+        f.Layer.Draw(g);
+
+        var bg = g.Draws[0];
+        Assert.Null(bg.texture);
+        Assert.All(bg.vertices, v => Assert.Equal(Color.red, v.color));
+        float halfWidth = 5f * 540 / 960;
+        Assert.Equal(-halfWidth, bg.vertices.Min(v => v.position.X), 4);
+        Assert.Equal(halfWidth, bg.vertices.Max(v => v.position.X), 4);
+        Assert.Equal(-5f, bg.vertices.Min(v => v.position.Y), 4);
+        Assert.Equal(5f, bg.vertices.Max(v => v.position.Y), 4);
+        Assert.Equal(f.Camera.worldToClipMatrix, g.View);
+    }
+
+    [Fact]
+    public void Without_a_camera_nothing_is_drawn()
+    {
+        var f = new RenderingFixture();
+        f.AddSprite("s", Vector3.Zero);
+        f.Camera.enabled = false;
+        var g = new RecordingGraphics();
+        f.Layer.Draw(g);
+        Assert.Empty(g.Draws);
+    }
+
+    private sealed class Throwing : Renderer
+    {
+        public override Bounds bounds => default;
+        public override void Draw(IGraphics g) => throw new InvalidOperationException("broken art");
+    }
+
+    [Fact]
+    public void A_renderer_that_throws_is_logged_and_the_rest_still_draw()
+    {
+        var f = new RenderingFixture();
+        var errors = new List<string>();
+        void Listen(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
+        Log.Written += Listen;
+        try
+        {
+            new GameObject("bad").AddComponent<Throwing>().sortingLayerName = "Background";
+            f.AddSprite("good", Vector3.Zero);
+            Assert.Equal(new[] { "good" }, f.DrawnNames());
+            Assert.Contains(errors, e => e.Contains("broken art"));
+        }
+        finally { Log.Written -= Listen; }
+    }
+
+    [Fact]
+    public void The_layer_draws_through_the_world_pipeline_when_a_frame_has_graphics()
+    {
+        var f = new RenderingFixture();
+        f.AddSprite("s", Vector3.Zero);
+        var g = new RecordingGraphics();
+        global::Salon.Engine.World.Current.Graphics = g;
+        f.World.Step();
+        Assert.Contains(g.Draws, d => d.texture?.name == "s");
+    }
+}
