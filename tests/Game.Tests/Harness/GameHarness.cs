@@ -72,6 +72,7 @@ public sealed class GameHarness : IDisposable
     {
         GameStatics.ResetAll();
         PlayerPrefs.Store = Store;
+        Resources.ClearCache();
         new DataManager();
         return new BeanManager();
     }

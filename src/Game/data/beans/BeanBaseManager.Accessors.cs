@@ -197,7 +197,7 @@ public partial class BeanBaseManager
 
     public DateTime TipTimestamp
     {
-        get => store.ReadLocalDate(nameof(Bean.TipTimestamp), Clock.Now.Date);
+        get => store.ReadLocalDate(nameof(Bean.TipTimestamp), Clock.Now.Date, Clock.Now);
         set => store.WriteLocalDate(nameof(Bean.TipTimestamp), value);
     }
 

@@ -117,8 +117,8 @@ public partial class BeanBaseManager
         currency.PlayerPrestige = store.ReadNumber(nameof(Bean.PlayerPrestige), 0);
         currency.PlayerSilver = store.ReadNumber(nameof(Bean.PlayerSilver), SilverStart);
         currency.PlayerLoginDay = store.ReadInt(nameof(Bean.PlayerLoginDay), 0);
-        currency.PlayerLoginTime = store.ReadLocalDate(nameof(Bean.PlayerLoginTime), DateTime.MinValue);
         var now = Clock.Now;
+        currency.PlayerLoginTime = store.ReadLocalDate(nameof(Bean.PlayerLoginTime), DateTime.MinValue, now);
         // A login day counts two whole days (48 hours) after the last one.
         if ((now - currency.PlayerLoginTime).Days >= 2)
         {
@@ -204,7 +204,7 @@ public partial class BeanBaseManager
 
     protected void LoadDailyTaskBean()
     {
-        DailyTaskTime = store.ReadLocalDate(nameof(Bean.DailyTaskTime), Clock.Now.Date);
+        DailyTaskTime = store.ReadLocalDate(nameof(Bean.DailyTaskTime), Clock.Now.Date, Clock.Now);
         var saved = store.ReadJson<Dictionary<string, DailyTaskBean>>(nameof(Bean.DailyTask));
         RenewDailyTasks(saved);
     }

@@ -60,12 +60,15 @@ public sealed class BeanStore
 
     public string ReadText(string key, string missing) => PlayerPrefs.HasKey(key) ? RawText(key) : missing;
 
-    /// <summary>A local date-time text; <paramref name="empty"/> answers for a missing or empty value.</summary>
-    public DateTime ReadLocalDate(string key, DateTime empty)
+    /// <summary>
+    /// A local date-time text; <paramref name="empty"/> answers for a missing or empty value. A time
+    /// that was written in the past passes <paramref name="latest"/>, so a reading beyond it is a misreading.
+    /// </summary>
+    public DateTime ReadLocalDate(string key, DateTime empty, DateTime? latest = null)
     {
         var text = PlayerPrefs.HasKey(key) ? RawText(key) : "";
         if (string.IsNullOrWhiteSpace(text)) return empty;
-        return BeanText.TryParseLocalDate(text, out var v) ? v : Damaged(key, text, empty, "is not a date and time");
+        return BeanText.TryParseLocalDate(text, out var v, latest) ? v : Damaged(key, text, empty, "is not a date and time");
     }
 
     public DateTime ReadInvariantDate(string key, DateTime empty)

@@ -31,23 +31,37 @@ public static class BeanText
     /// <summary>
     /// Reads a local date-time: the exact general form of the current culture first, then the
     /// invariant forms, then the forms of other cultures it may have been written in, then any
-    /// form the current culture accepts.
+    /// form the current culture accepts. A reading later than <paramref name="latest"/> (a time
+    /// that cannot lie in the future, read with day and month swapped) gives way to the next one.
     /// </summary>
-    public static bool TryParseLocalDate(string? text, out DateTime value)
+    public static bool TryParseLocalDate(string? text, out DateTime value, DateTime? latest = null)
     {
         value = default;
-        if (string.IsNullOrWhiteSpace(text)) return false;
+        bool found = false;
+        foreach (var reading in LocalDateReadings(text))
+        {
+            if (!found) { value = reading; found = true; }
+            if (latest is null || reading <= latest) { value = reading; return true; }
+        }
+        return found;
+    }
+
+    private static IEnumerable<DateTime> LocalDateReadings(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) yield break;
         text = text.Trim();
-        if (TryGeneralForm(text, CultureInfo.CurrentCulture, out value)) return true;
-        if (TryParseInvariantDate(text, out value)) return true;
+        if (TryGeneralForm(text, CultureInfo.CurrentCulture, out var v)) yield return v;
+        if (DateTime.TryParseExact(text, InvariantDateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out v)) yield return v;
+        if (TryGeneralForm(text, CultureInfo.InvariantCulture, out v)) yield return v;
         foreach (var name in FallbackCultures)
         {
             CultureInfo culture;
             try { culture = CultureInfo.GetCultureInfo(name); }
             catch (CultureNotFoundException) { continue; }
-            if (TryGeneralForm(text, culture, out value)) return true;
+            if (TryGeneralForm(text, culture, out v)) yield return v;
         }
-        return DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.AllowWhiteSpaces, out value);
+        if (DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.AllowWhiteSpaces, out v)) yield return v;
+        if (TryParseInvariantDate(text, out v)) yield return v;
     }
 
     private static bool TryGeneralForm(string text, CultureInfo culture, out DateTime value)

@@ -1,0 +1,94 @@
+using Vantro;
+
+namespace Salon.Game.Tests;
+
+public sealed class CurrencyTests : IDisposable
+{
+    private readonly TableFixture _tables = new();
+    private readonly GameHarness _game;
+    private readonly BeanManager _beans;
+
+    public CurrencyTests()
+    {
+        _game = new GameHarness(_tables.Write());
+        _beans = _game.LoadState();
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _tables.Dispose();
+    }
+
+    private long Balance(int type) => type switch { 0 => _beans.GetPlayerSilver(), 1 => _beans.GetPlayerGold(), _ => _beans.GetPlayerPrestige() };
+
+    private void SetBalance(int type, long value) => Assert.True(_beans.AddPlayerCurrency(type, value - Balance(type)));
+
+    [Theory]
+    [InlineData(0, 100, -100, true, 0)]
+    [InlineData(0, 99, -100, false, 99)]
+    [InlineData(1, 100, -100, true, 0)]
+    [InlineData(1, 99, -100, false, 99)]
+    [InlineData(2, 99, -100, false, 99)]
+    [InlineData(0, 16_777_217, -16_777_218, false, 16_777_217)] // equal in 32-bit floating point
+    [InlineData(1, 16_777_217, -16_777_218, false, 16_777_217)]
+    [InlineData(2, 16_777_217, -16_777_218, false, 16_777_217)]
+    [InlineData(0, 999_999_999_990, 100, true, 999_999_999_999)]
+    [InlineData(1, 999_999_999_990, 100, true, 1_000_000_000_090)]
+    [InlineData(0, 5, long.MinValue, false, 5)]
+    public void Adding_and_spending(int type, long start, long add, bool ok, long after)
+    {
+        SetBalance(type, start);
+        Assert.Equal(ok, _beans.AddPlayerCurrency(type, add));
+        Assert.Equal(after, Balance(type));
+        Assert.Equal(after.ToString(), _game.Store.GetString(type switch { 0 => "PlayerSilver", 1 => "PlayerGold", _ => "PlayerPrestige" }));
+    }
+
+    [Fact]
+    public void An_unknown_currency_type_changes_nothing()
+    {
+        using var events = new EventLog();
+        Assert.False(_beans.AddPlayerCurrency(3, 10));
+        Assert.Equal((200, 0, 0), (_beans.GetPlayerSilver(), _beans.GetPlayerGold(), _beans.GetPlayerPrestige()));
+        Assert.Empty(events.Lines);
+    }
+
+    [Fact]
+    public void A_silver_gain_raises_the_new_balance_and_counts_for_achievement_100()
+    {
+        using var events = new EventLog();
+        Assert.True(_beans.AddPlayerSilver(500));
+        Assert.Equal(new[] { "PlayerSilver:700" }, events.Lines);
+        Assert.Equal(new[] { ("100", 500) }, events.Achieved);
+        Assert.Equal("700", _game.Store.GetString("PlayerSilver"));
+    }
+
+    [Fact]
+    public void Gold_and_prestige_gains_count_only_where_they_should()
+    {
+        using var events = new EventLog();
+        Assert.True(_beans.AddPlayerGold(500));
+        Assert.True(_beans.AddPlayerPrestige(7));
+        Assert.Equal(new[] { "PlayerGold:500", "PlayerPrestige:7" }, events.Lines);
+        Assert.Equal(new[] { ("200", 7) }, events.Achieved);
+    }
+
+    [Fact]
+    public void Silver_above_the_cap_is_stored_and_announced_at_the_cap()
+    {
+        SetBalance(0, Currency.SilverCap - 1);
+        using var events = new EventLog();
+        Assert.True(_beans.AddPlayerSilver(2));
+        Assert.Equal(Currency.SilverCap, _beans.GetPlayerSilver());
+        Assert.Equal(new[] { "PlayerSilver:999999999999" }, events.Lines);
+    }
+
+    [Fact]
+    public void A_gain_beyond_32_bits_is_counted_as_the_largest_32_bit_amount_not_a_negative_one()
+    {
+        using var events = new EventLog();
+        Assert.True(_beans.AddPlayerSilver(3_000_000_000));
+        Assert.True(_beans.AddPlayerPrestige(5_000_000_000));
+        Assert.Equal(new[] { ("100", int.MaxValue), ("200", int.MaxValue) }, events.Achieved);
+    }
+}

@@ -1,0 +1,68 @@
+using Salon.Engine;
+using Vantro;
+
+namespace Salon.Game.Tests;
+
+public sealed class DamagedSaveTests : IDisposable
+{
+    private readonly TableFixture _tables = new();
+
+    public void Dispose() => _tables.Dispose();
+
+    [Theory]
+    [InlineData("Adorn", "{\"200\":{\"AdornGroup\":200,\"AdornLevel\":")]
+    [InlineData("Hair", "[1,2,3]")]
+    [InlineData("PlayerSilver", "lots")]
+    [InlineData("PlayerLoginTime", "yesterday-ish")]
+    [InlineData("TherapeuticCentre", "maybe")]
+    [InlineData("Letter", "{\"1\":{\"id\":\"x\"}}")]
+    public void A_value_that_does_not_read_starts_from_its_default_and_is_kept_as_it_was(string key, string damaged)
+    {
+        var store = new PreferenceStore();
+        store.SetString(key, damaged);
+        store.SetString("PlayerGold", "77");
+        using var game = new GameHarness(_tables.Write(), store);
+        var b = game.LoadState();
+
+        Assert.Contains(key, b.DamagedKeys);
+        Assert.Contains(game.Errors, e => e.Contains($"'{key}'"));
+        Assert.Equal(damaged, store.GetString(key));
+        Assert.Equal(77, b.GetPlayerGold());
+        Assert.Equal(1, store.SaveCount);
+        b.SaveBean();
+        Assert.NotEqual(damaged, store.GetString(key));
+        var aside = Assert.Single(store.Keys, k => k.StartsWith(key + ".damaged-"));
+        Assert.Equal(damaged, store.GetString(aside));
+    }
+
+    [Fact]
+    public void A_damaged_decoration_value_keeps_the_other_keys_and_the_defaults_apply_in_memory()
+    {
+        var store = new PreferenceStore();
+        store.SetString("Adorn", "not json");
+        using var game = new GameHarness(_tables.Write(), store);
+        var b = game.LoadState();
+        Assert.Equal((1, 0), (b.GetAdornLv(100), b.GetAdornLv(200)));
+        Assert.Equal(1, b.GetHairLv(100));
+        b.SetAdornLv(200, 1);
+        Assert.Equal("not json", store.GetString(Assert.Single(store.Keys, k => k.StartsWith("Adorn.damaged-"))));
+        Assert.Equal(1, game.Restart().GetAdornLv(200));
+    }
+
+    [Fact]
+    public void A_save_file_that_does_not_parse_is_set_aside_and_never_overwritten()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "salon-save-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, PreferenceStore.FileName), "{ this is not a save");
+            var store = new PreferenceStore(dir);
+            using var game = new GameHarness(_tables.Write(), store);
+            game.LoadState();
+            Assert.NotNull(store.SetAsidePath);
+            Assert.Equal("{ this is not a save", File.ReadAllText(store.SetAsidePath!));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
