@@ -26,12 +26,12 @@ public sealed class Sequence : Tween
     public Sequence Join(Tween t) => AddTween(t, _lastInsertAt);
 
     /// <summary>Adds a tween that starts at <paramref name="atPosition"/> seconds.</summary>
-    public Sequence Insert(float atPosition, Tween t) => AddTween(t, MathF.Max(0, atPosition));
+    public Sequence Insert(float atPosition, Tween t) => AddTween(t, Tween.Seconds(atPosition));
 
     /// <summary>Adds an empty stretch at the end of the timeline.</summary>
     public Sequence AppendInterval(float interval)
     {
-        if (CanChange()) duration += MathF.Max(0, interval);
+        if (CanChange()) duration += Tween.Seconds(interval);
         return this;
     }
 
@@ -41,7 +41,7 @@ public sealed class Sequence : Tween
     public Sequence InsertCallback(float atPosition, Action callback)
     {
         if (!CanChange() || callback is null) return this;
-        atPosition = MathF.Max(0, atPosition);
+        atPosition = Tween.Seconds(atPosition);
         _items.Add(new Item { callback = callback, at = atPosition });
         _lastInsertAt = atPosition;
         if (atPosition > duration) duration = atPosition;

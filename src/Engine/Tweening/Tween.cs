@@ -193,6 +193,9 @@ public abstract class Tween
     /// <summary>True when something the tween drives was destroyed: it then stops without callbacks.</summary>
     internal virtual bool HasLostTarget() => IsGone(targetObject);
 
+    /// <summary>A length of time as tweens take it: negative, infinite and not-a-number lengths count as 0.</summary>
+    internal static float Seconds(float s) => float.IsFinite(s) && s > 0 ? s : 0;
+
     internal static bool IsGone(object? o) => o is EngineObject e && !EngineObject.IsAlive(e);
 
     /// <summary>Captures start values when the tween first plays.</summary>

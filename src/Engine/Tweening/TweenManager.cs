@@ -65,7 +65,7 @@ public sealed class TweenManager : IWorldService
         t.property = property;
         t.axis = axis;
         t.endValue = endValue;
-        t.duration = MathF.Max(0, duration);
+        t.duration = Tween.Seconds(duration);
         Register(t);
         return t;
     }

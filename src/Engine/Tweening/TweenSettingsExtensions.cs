@@ -6,7 +6,7 @@ public static class TweenSettingsExtensions
     /// <summary>Waits this many seconds before playing (inside a sequence, the wait is part of the timeline).</summary>
     public static T SetDelay<T>(this T t, float delay) where T : Tween
     {
-        t.delay = MathF.Max(0, delay);
+        t.delay = Tween.Seconds(delay);
         return t;
     }
 

@@ -217,6 +217,21 @@ public class TweenTests
         Assert.Equal(new Vector3(0.4f), t.localScale);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-1f)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_bad_duration_or_delay_counts_as_none(float bad)
+    {
+        using var w = new TweenWorld();
+        var t = TweenWorld.NewObject();
+        var done = false;
+        t.DOLocalMoveX(3, bad).SetDelay(bad).OnComplete(() => done = true);
+        w.Step(1f / 60);
+        Assert.True(done);
+        Assert.Equal(3, t.localPosition.X);
+    }
+
     [Fact]
     public void Unscaled_tweens_ignore_the_time_scale()
     {
