@@ -1,0 +1,97 @@
+namespace Salon.Engine;
+
+/// <summary>
+/// A 2D shape on an object, in the plane z = its position's z. It catches taps (see
+/// <see cref="ColliderTaps"/>), answers overlap queries (<see cref="Physics2D"/>) and, as a trigger,
+/// reports the colliders that begin and stop touching it. Only active, enabled colliders count.
+/// </summary>
+public abstract class Collider2D : Behaviour
+{
+    protected Collider2D()
+    {
+        World.Current.Service<Physics2DWorld>().Register(this);
+    }
+
+    /// <summary>Order of creation: ties and contact keys use it.</summary>
+    [NonSerialized] internal int id;
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector2 offset { get; set; }
+
+    /// <summary>Triggers report overlaps to <see cref="ITriggerEnter2D"/> and <see cref="ITriggerExit2D"/> handlers.</summary>
+    public bool isTrigger { get; set; }
+
+    internal bool Participates => !IsDestroyed && isActiveAndEnabled;
+
+    /// <summary>The world box around the shape.</summary>
+    public abstract Bounds bounds { get; }
+
+    public abstract bool OverlapPoint(Vector2 worldPoint);
+
+    /// <summary>Closest world point of the shape to <paramref name="p"/> (p itself when inside).</summary>
+    public abstract Vector2 ClosestPoint(Vector2 p);
+
+    /// <summary>The shape as a convex world polygon (box) or a world circle.</summary>
+    internal abstract WorldShape2D Shape { get; }
+
+    public bool IsTouching(Collider2D other) => other is not null && Participates && other.Participates && Shapes2D.Overlap(Shape, other.Shape);
+
+    // Dropping the contacts at once means a trigger closed and opened again in one frame still
+    // hears its enter again.
+    internal override void EngineDisabled() => World.Current.Service<Physics2DWorld>().Drop(this);
+
+    internal override void OnComponentDestroyed()
+    {
+        base.OnComponentDestroyed();
+        World.Current.Service<Physics2DWorld>().Unregister(this);
+    }
+}
+
+/// <summary>A box: <see cref="Collider2D.offset"/> and <see cref="size"/> in local units, turned and scaled with the object.</summary>
+public sealed class BoxCollider2D : Collider2D
+{
+    public Vector2 size { get; set; } = Vector2.One;
+
+    internal override WorldShape2D Shape
+    {
+        get
+        {
+            var m = transform.localToWorldMatrix;
+            var h = size * 0.5f;
+            var s = new WorldShape2D { isCircle = false };
+            s.p0 = Vector3.Transform(new Vector3(offset.X - h.X, offset.Y - h.Y, 0), m).XY();
+            s.p1 = Vector3.Transform(new Vector3(offset.X + h.X, offset.Y - h.Y, 0), m).XY();
+            s.p2 = Vector3.Transform(new Vector3(offset.X + h.X, offset.Y + h.Y, 0), m).XY();
+            s.p3 = Vector3.Transform(new Vector3(offset.X - h.X, offset.Y + h.Y, 0), m).XY();
+            return s;
+        }
+    }
+
+    public override Bounds bounds => Shape.Bounds(transform.position.Z);
+    public override bool OverlapPoint(Vector2 p) => Shapes2D.Contains(Shape, p);
+    public override Vector2 ClosestPoint(Vector2 p) => Shapes2D.Closest(Shape, p);
+}
+
+/// <summary>A circle of <see cref="radius"/> around the offset, scaled by the larger of the object's x and y scale.</summary>
+public sealed class CircleCollider2D : Collider2D
+{
+    public float radius { get; set; } = 0.5f;
+
+    internal override WorldShape2D Shape
+    {
+        get
+        {
+            var s = transform.lossyScale;
+            return new WorldShape2D
+            {
+                isCircle = true,
+                p0 = transform.TransformPoint(new Vector3(offset, 0)).XY(),
+                radius = radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)),
+            };
+        }
+    }
+
+    public override Bounds bounds => Shape.Bounds(transform.position.Z);
+    public override bool OverlapPoint(Vector2 p) => Shapes2D.Contains(Shape, p);
+    public override Vector2 ClosestPoint(Vector2 p) => Shapes2D.Closest(Shape, p);
+}

@@ -1,0 +1,61 @@
+namespace Salon.Engine;
+
+/// <summary>
+/// Taps on scene objects: a press on the frontmost collider under the pointer raises
+/// <see cref="IMouseDownHandler"/> on its object; the release raises <see cref="IMouseUpHandler"/>
+/// there and, when the pointer is still over that same collider, <see cref="IMouseUpAsButtonHandler"/>.
+/// Taps are delivered even while the pointer is over the UI; handlers that must ignore those ask
+/// <see cref="IsPointerOverUI"/> themselves.
+/// </summary>
+public sealed class ColliderTaps : IWorldService
+{
+    private Collider2D? _pressed;
+    private readonly List<Component> _handlers = new();
+
+    /// <summary>The UI registers its "is the pointer over the UI" test here; without a UI the answer is false.</summary>
+    public static Func<bool>? PointerOverUI { get; set; }
+
+    public static bool IsPointerOverUI() => PointerOverUI is { } f && Guard.Try(f, "pointer over UI");
+
+    /// <summary>The collider the current press began on, if any.</summary>
+    public Collider2D? pressed => _pressed;
+
+    public void Attach(World world) => world.AddPhase(FramePhase.Input, Step);
+
+    private void Step()
+    {
+        var s = Input.State;
+        if (!s.buttonDown && !s.buttonUp) return;
+        var cam = Camera.main;
+        Collider2D? hit = null;
+        if (cam is not null)
+        {
+            var p = cam.ScreenToWorldPoint(new Vector3(s.mousePosition, 0)).XY();
+            hit = Physics2D.OverlapPoint(p);
+        }
+        if (s.buttonDown)
+        {
+            _pressed = hit;
+            if (hit is not null) Raise(hit, h => (h as IMouseDownHandler)?.OnMouseDown());
+        }
+        if (s.buttonUp)
+        {
+            var was = _pressed;
+            _pressed = null;
+            if (was is null || was.IsDestroyed) return;
+            Raise(was, h => (h as IMouseUpHandler)?.OnMouseUp());
+            if (ReferenceEquals(hit, was)) Raise(was, h => (h as IMouseUpAsButtonHandler)?.OnMouseUpAsButton());
+        }
+    }
+
+    private void Raise(Collider2D c, Action<Component> call)
+    {
+        if (c.IsDestroyed) return;
+        c.gameObject.GetComponents(_handlers);
+        foreach (var h in _handlers.ToArray())
+        {
+            if (h.IsDestroyed || (h is Behaviour b && !b.isActiveAndEnabled)) continue;
+            Guard.Run(call, h, h);
+        }
+    }
+}
