@@ -25,15 +25,14 @@ public sealed class GameManager : MonoBehaviour
     public static event DataModify? DataModifyHandle;
     public static event LanguageModify? LanguageModifyHandle;
 
-    /// <summary>The interface state text the idle timer compares; the UI event system provides it.</summary>
-    public static Func<string> InterfaceState { get; set; } = () => "";
-
     /// <summary>Why the start-up stopped, when it did.</summary>
     public static string? StartupError { get; private set; }
 
     protected override void Awake()
     {
         Instance = this;
+        DOTween.SetTweensCapacity(200, 800);
+        DOTween.Init(recycleAllByDefault: true);
         gameObject.AddComponent<SDK>();
         DataCenter = gameObject.AddComponent<DataExchangeCenter>();
         DontDestroyOnLoad(gameObject);
@@ -69,6 +68,8 @@ public sealed class GameManager : MonoBehaviour
     protected override void Update() => UIManagers.Instance?.Update();
 
     protected override void OnDestroy() => BeanManager.Instance?.SaveBean();
+
+    private static string InterfaceState() => EventSystem.current.ToString();
 
     /// <summary>Requests an interstitial after noTouchTime one-second checks without an interface change.</summary>
     private IEnumerator IdleTimer()
@@ -121,7 +122,6 @@ public sealed class GameManager : MonoBehaviour
         NotifyHandle = null;
         DataModifyHandle = null;
         LanguageModifyHandle = null;
-        InterfaceState = () => "";
         StartupError = null;
     }
 }

@@ -16,6 +16,5 @@ public static class GameStatics
         SDK.ResetStatics();
         TolvikPlatform.ResetStatics();
         Res.ResetStatics();
-        Tools.PointerOverUI = () => false;
     }
 }

@@ -14,6 +14,8 @@ public sealed class Res : MonoBehaviour
         Mail = 4,
     }
 
+    /// <summary>The grey-out material of locked items.</summary>
+    public Material Gray = Material.Grey;
     public AudioClip?[] AudioClips = Array.Empty<AudioClip?>();
     public Sprite?[] Hairs = Array.Empty<Sprite?>();
     public Sprite?[] Products = Array.Empty<Sprite?>();

@@ -11,13 +11,13 @@ public sealed class SceneLoading : MonoBehaviour
     public AsyncOperation? async;
     public int toProgress;
     public int displayProgress;
-
-    /// <summary>The text and slider value last shown.</summary>
-    public string ShownText { get; private set; } = "";
-    public float ShownValue { get; private set; }
+    public Slider? progress;
+    public Text? progressTxt;
 
     protected override void Awake()
     {
+        progress = Utils.Find<Slider>(transform, "Slider");
+        progressTxt = Utils.Find<Text>(transform, "Slider/MultilingualTxt");
         Show(0);
         StartCoroutine(Loading());
     }
@@ -64,7 +64,7 @@ public sealed class SceneLoading : MonoBehaviour
 
     private void Show(int percent)
     {
-        ShownText = percent + "%";
-        ShownValue = percent / 100f;
+        if (progressTxt is not null) progressTxt.text = percent + "%";
+        if (progress is not null) progress.value = percent / 100f;
     }
 }

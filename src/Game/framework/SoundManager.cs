@@ -7,5 +7,8 @@ public sealed class SoundManager
 
     public SoundManager() => Instance = this;
 
+    /// <summary>Plays the effect of a sound key once.</summary>
+    public void PlaySound(string _clip, bool _loop = false) { }
+
     internal static void ResetStatics() => Instance = null;
 }

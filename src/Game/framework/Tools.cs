@@ -5,10 +5,12 @@ namespace Vantro;
 /// <summary>Pointer and platform questions of scene tap handlers.</summary>
 public static class Tools
 {
-    /// <summary>Whether the pointer is over the user interface; the UI event system provides the answer.</summary>
-    public static Func<bool> PointerOverUI { get; set; } = () => false;
-
-    public static bool IsPointerOverUI() => IsMobile() ? Input.touchSupported && PointerOverUI() : PointerOverUI();
+    /// <summary>Whether the pointer (on a phone: the first finger, when one touches) is over the user interface.</summary>
+    public static bool IsPointerOverUI()
+    {
+        if (IsMobile() && !Input.GetMouseButton(0)) return false;
+        return EventSystem.current.IsPointerOverGameObject();
+    }
 
     public static bool IsMobile() => Application.isMobilePlatform;
 }

@@ -18,6 +18,59 @@ public static partial class Utils
 
     public static string GetNameFromEnum<T>(T _t) where T : struct, Enum => _t.ToString();
 
+    public const float PopScale = 0.4f;
+    public const float PopDuration = 0.15f;
+    public const float FadeDuration = 0.15f;
+    public const float ClickScale = 0.9f;
+    public const float ClickHalf = 0.05f;
+
+    /// <summary>A window pops in: from 0.4 to full size with a slight overshoot, then the action.</summary>
+    public static Sequence PopShowWindow(Transform _tran, Action? _action)
+    {
+        _tran.localScale = new Vector3(PopScale);
+        _tran.gameObject.SetActive(true);
+        var seq = DOTween.Sequence();
+        seq.Append(_tran.DOScale(1f, PopDuration).SetEase(Ease.OutBack));
+        seq.OnComplete(() => _action?.Invoke());
+        return seq;
+    }
+
+    /// <summary>A window pops out to 0.4, is switched off, then the action.</summary>
+    public static Sequence PopHideWindow(Transform _tran, Action? _action)
+    {
+        var seq = DOTween.Sequence();
+        seq.Append(_tran.DOScale(PopScale, PopDuration).SetEase(Ease.InBack));
+        seq.OnComplete(() =>
+        {
+            _tran.gameObject.SetActive(false);
+            _action?.Invoke();
+        });
+        return seq;
+    }
+
+    public static Sequence FadeIn(Image _img, float _endValue, Action? _action) => Fade(_img, _endValue, _action);
+
+    public static Sequence FadeOut(Image _img, float _endValue, Action? _action) => Fade(_img, _endValue, _action);
+
+    private static Sequence Fade(Image img, float endValue, Action? action)
+    {
+        var seq = DOTween.Sequence();
+        seq.Append(img.DOFade(endValue, FadeDuration));
+        seq.OnComplete(() => action?.Invoke());
+        return seq;
+    }
+
+    /// <summary>The click pulse: the click sound, down to 0.9 and back, then the action (0.1 s after the tap).</summary>
+    public static Sequence ButtonClick(Transform _tran, Action? _action)
+    {
+        SoundManager.Instance?.PlaySound("BtnClick", false);
+        var seq = DOTween.Sequence();
+        seq.Append(_tran.DOScale(ClickScale, ClickHalf));
+        seq.Append(_tran.DOScale(1f, ClickHalf));
+        seq.OnComplete(() => _action?.Invoke());
+        return seq;
+    }
+
     /// <summary>"#RRGGBB" or "#RRGGBBAA" (the first character is dropped); white, logged, for a text that is not one.</summary>
     public static Color HexToColor(string? hex)
     {

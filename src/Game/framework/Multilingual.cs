@@ -1,0 +1,53 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>A text that shows its key in the current language and follows every language change.</summary>
+public sealed class Multilingual : MonoBehaviour
+{
+    public string? key;
+    public SystemLanguage LanguageType;
+
+    private bool _subscribed;
+
+    /// <summary>Stores the key and shows its text at once (looked up without surrounding white space).</summary>
+    public string? Key
+    {
+        get => key;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value, nameof(Key));
+            var data = DataManager.Instance ?? throw new InvalidOperationException("Multilingual.Key was set before the configuration tables were loaded");
+            key = value;
+            if (TextElement() is { } text) text.text = data.GetLanguageTxt(value.Trim());
+        }
+    }
+
+    protected override void Start()
+    {
+        LanguageType = (SystemLanguage)BeanBaseManager.Language;
+        Refresh();
+        if (BeanManager.Instance is not null)
+        {
+            GameManager.LanguageModifyHandle += Refresh;
+            _subscribed = true;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed) GameManager.LanguageModifyHandle -= Refresh;
+        _subscribed = false;
+    }
+
+    /// <summary>Shows the key's text again; the key is looked up trimmed, as the setter does.</summary>
+    public void Refresh()
+    {
+        if (string.IsNullOrEmpty(key)) return;
+        var text = TextElement();
+        if (text is null) return;
+        text.text = DataManager.Instance?.GetLanguageTxt(key.Trim()) ?? "";
+    }
+
+    private Text? TextElement() => GetComponent<Text>();
+}
