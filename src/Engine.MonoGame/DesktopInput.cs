@@ -22,6 +22,7 @@ internal sealed class DesktopInput
     private int _lastWheel;
     private bool _wheelKnown;
     private readonly System.Text.StringBuilder _typed = new();
+    private readonly HashSet<KeyCode> _held = new();
 
     public void OnTextInput(char c)
     {
@@ -32,21 +33,38 @@ internal sealed class DesktopInput
     public void Poll(InputState state, PixelRect view, int windowWidth, int windowHeight, bool focused)
     {
         var mouse = Mouse.GetState();
-        var pos = Letterbox.ToScreen(mouse.X, mouse.Y, view);
-        bool inWindow = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < windowWidth && mouse.Y < windowHeight;
-        bool pressed = mouse.LeftButton == ButtonState.Pressed;
-        state.mousePosition = pos;
-        if (pressed && !state.buttonHeld && focused && inWindow) state.Press(pos);
-        else if (!pressed && state.buttonHeld) state.Release(pos);
+        var keyboard = Keyboard.GetState();
+        var held = _held;
+        held.Clear();
+        if (focused)
+            foreach (var (key, code) in KeyMap)
+                if (keyboard.IsKeyDown(key)) held.Add(code);
+        Apply(state, new DeviceSample(mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed, mouse.ScrollWheelValue, held),
+            view, windowWidth, windowHeight, focused);
+    }
 
-        if (_wheelKnown) state.scrollDelta += (mouse.ScrollWheelValue - _lastWheel) / WheelNotch;
-        _lastWheel = mouse.ScrollWheelValue;
+    /// <summary>One reading of the devices, in window pixels (origin top-left).</summary>
+    internal readonly record struct DeviceSample(int x, int y, bool leftPressed, int wheel, IReadOnlySet<KeyCode> keysHeld);
+
+    /// <summary>
+    /// Folds one reading into the frame's input. A press starts only inside the window while it has the
+    /// focus; a release always ends it, wherever the pointer is, so a drag never sticks.
+    /// </summary>
+    internal void Apply(InputState state, DeviceSample sample, PixelRect view, int windowWidth, int windowHeight, bool focused)
+    {
+        var pos = Letterbox.ToScreen(sample.x, sample.y, view);
+        bool inWindow = sample.x >= 0 && sample.y >= 0 && sample.x < windowWidth && sample.y < windowHeight;
+        state.mousePosition = pos;
+        if (sample.leftPressed && !state.buttonHeld && focused && inWindow) state.Press(pos);
+        else if (!sample.leftPressed && state.buttonHeld) state.Release(pos);
+
+        if (_wheelKnown) state.scrollDelta += (sample.wheel - _lastWheel) / WheelNotch;
+        _lastWheel = sample.wheel;
         _wheelKnown = true;
 
-        var keys = Keyboard.GetState();
-        foreach (var (key, code) in KeyMap)
+        foreach (var (_, code) in KeyMap)
         {
-            bool down = focused && keys.IsKeyDown(key);
+            bool down = focused && sample.keysHeld.Contains(code);
             if (down && state.keysHeld.Add(code)) state.keysDown.Add(code);
             else if (!down) state.keysHeld.Remove(code);
         }

@@ -42,11 +42,23 @@ public sealed class DesktopWindow : Game
             IsFullScreen = false,
         };
         IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(1, Application.targetFrameRate));
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Clamp(Application.targetFrameRate, 1, 1000));
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
+        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
+    }
+
+    /// <summary>The back buffer follows the window, so the letterboxed view stays sharp at any size.</summary>
+    private void FollowWindowSize()
+    {
+        var size = Window.ClientBounds;
+        if (size.Width <= 0 || size.Height <= 0) return; // minimised
+        if (size.Width == _deviceManager.PreferredBackBufferWidth && size.Height == _deviceManager.PreferredBackBufferHeight) return;
+        _deviceManager.PreferredBackBufferWidth = size.Width;
+        _deviceManager.PreferredBackBufferHeight = size.Height;
+        _deviceManager.ApplyChanges();
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -69,6 +81,8 @@ public sealed class DesktopWindow : Game
     protected override void Update(GameTime gameTime)
     {
         _pending += (float)gameTime.ElapsedGameTime.TotalSeconds;
+        var target = TimeSpan.FromSeconds(1.0 / Math.Clamp(Application.targetFrameRate, 1, 1000));
+        if (target != TargetElapsedTime) TargetElapsedTime = target;
         var pp = GraphicsDevice.PresentationParameters;
         _view = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
         _input.Poll(Input.State, _view, pp.BackBufferWidth, pp.BackBufferHeight, IsActive);

@@ -9,6 +9,8 @@ namespace Salon.Engine.MonoGame;
 public sealed class MonoAudioBackend : IAudioBackend
 {
     private readonly List<SoundEffectInstance> _voices = new();
+    /// <summary>Effects made for one voice only (a start past the beginning), released with it.</summary>
+    private readonly Dictionary<SoundEffectInstance, SoundEffect> _ownEffects = new();
 
     private MonoAudioBackend() { }
 
@@ -37,6 +39,7 @@ public sealed class MonoAudioBackend : IAudioBackend
             var effect = EffectFor(clip, startTime);
             if (effect is null) return null;
             var voice = effect.CreateInstance();
+            if (!ReferenceEquals(effect, clip.native)) _ownEffects[voice] = effect;
             voice.IsLooped = loop;
             voice.Volume = Math.Clamp(volume, 0f, 1f);
             voice.Play();
@@ -52,7 +55,7 @@ public sealed class MonoAudioBackend : IAudioBackend
 
     public void Stop(object voice)
     {
-        if (voice is SoundEffectInstance v && !v.IsDisposed) { v.Stop(); v.Dispose(); _voices.Remove(v); }
+        if (voice is SoundEffectInstance v && !v.IsDisposed) { v.Stop(); Release(v); _voices.Remove(v); }
     }
 
     public void SetVolume(object voice, float volume)
@@ -72,8 +75,14 @@ public sealed class MonoAudioBackend : IAudioBackend
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];
-            if (v.IsDisposed || v.State == SoundState.Stopped) { v.Dispose(); _voices.RemoveAt(i); }
+            if (v.IsDisposed || v.State == SoundState.Stopped) { Release(v); _voices.RemoveAt(i); }
         }
+    }
+
+    private void Release(SoundEffectInstance v)
+    {
+        v.Dispose();
+        if (_ownEffects.Remove(v, out var own)) own.Dispose();
     }
 
     private static SoundEffect? EffectFor(AudioClip clip, float startTime)

@@ -26,6 +26,30 @@ public class HeadlessRunTests
         Assert.Equal(2, log.Split("Headless run ended").Length - 1);
     }
 
+    [Fact]
+    public void A_termination_signal_ends_an_endless_run_through_the_normal_shutdown()
+    {
+        using var data = new TempFolder();
+        var logFile = Path.Combine(data.Path, "salon.log");
+        using var run = new SalonProcess.Running(new[] { "--headless", "--data", data.Path });
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!(File.Exists(logFile) && ReadShared(logFile).Contains("starting")) && DateTime.UtcNow < deadline) Thread.Sleep(50);
+        Thread.Sleep(300);
+        using (var kill = System.Diagnostics.Process.Start("kill", new[] { "-TERM", run.Id.ToString() })) kill.WaitForExit();
+
+        var r = run.Wait(60);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        var log = ReadShared(logFile);
+        Assert.Contains("Headless run ended after", log);
+        Assert.Contains("stopped (exit code 0)", log);
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(s).ReadToEnd();
+    }
+
     [Theory]
     [InlineData("--frames", "ten")]
     [InlineData("--headless", "--screenshot", "x.png")]

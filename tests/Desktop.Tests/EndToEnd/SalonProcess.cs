@@ -9,30 +9,56 @@ public static class SalonProcess
 
     public static Result Run(string[] args, string? wrapper = null, string[]? wrapperArgs = null, int timeoutSeconds = 180)
     {
-        Assert.True(File.Exists(Repo.ExecutableDll), $"the executable is not built: {Repo.ExecutableDll}");
-        var psi = new ProcessStartInfo(wrapper ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in wrapperArgs ?? Array.Empty<string>()) psi.ArgumentList.Add(a);
-        if (wrapper is not null) psi.ArgumentList.Add("dotnet");
-        psi.ArgumentList.Add(Repo.ExecutableDll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var running = new Running(args, wrapper, wrapperArgs);
+        return running.Wait(timeoutSeconds);
+    }
 
-        using var p = Process.Start(psi)!;
-        p.StandardInput.Close();
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
+    /// <summary>A started run; its output is read as it comes.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process _p;
+        private readonly Task<string> _stdout, _stderr;
+        private readonly string[] _args;
+
+        public Running(string[] args, string? wrapper = null, string[]? wrapperArgs = null)
         {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail($"salon {string.Join(' ', args)} did not end within {timeoutSeconds} s");
+            Assert.True(File.Exists(Repo.ExecutableDll), $"the executable is not built: {Repo.ExecutableDll}");
+            _args = args;
+            var psi = new ProcessStartInfo(wrapper ?? "dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                RedirectStandardInput = true,
+                UseShellExecute = false,
+            };
+            foreach (var a in wrapperArgs ?? Array.Empty<string>()) psi.ArgumentList.Add(a);
+            if (wrapper is not null) psi.ArgumentList.Add("dotnet");
+            psi.ArgumentList.Add(Repo.ExecutableDll);
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            _p = Process.Start(psi)!;
+            _p.StandardInput.Close();
+            _stdout = _p.StandardOutput.ReadToEndAsync();
+            _stderr = _p.StandardError.ReadToEndAsync();
         }
-        p.WaitForExit();
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+
+        public int Id => _p.Id;
+
+        public Result Wait(int timeoutSeconds)
+        {
+            if (!_p.WaitForExit(timeoutSeconds * 1000))
+            {
+                _p.Kill(entireProcessTree: true);
+                Assert.Fail($"salon {string.Join(' ', _args)} did not end within {timeoutSeconds} s");
+            }
+            _p.WaitForExit();
+            return new Result(_p.ExitCode, _stdout.Result, _stderr.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!_p.HasExited) _p.Kill(entireProcessTree: true);
+            _p.Dispose();
+        }
     }
 
     /// <summary>Finds a program on PATH.</summary>
