@@ -165,11 +165,11 @@ public sealed class EventSystem : IWorldService
             if (p.useDragThreshold && moved < pixelDragThreshold) return;
             Execute<IBeginDragHandler>(drag, static (h, d) => h.OnBeginDrag(d), p);
             p.dragging = true;
-            // A drag cancels the press of anything else: it will not click.
+            // A drag is no tap: nothing clicks on release, and a pressed element other than the dragged one is let go.
+            p.eligibleForClick = false;
             if (p.pointerPress is { } pressed && !ReferenceEquals(pressed, drag))
             {
                 if (pressed) Execute<IPointerUpHandler>(pressed, static (h, d) => h.OnPointerUp(d), p);
-                p.eligibleForClick = false;
                 p.pointerPress = null;
                 p.rawPointerPress = null;
             }
