@@ -24,19 +24,21 @@ public sealed class AudioClip : EngineObject
     public static AudioClip FromWav(string name, byte[] data)
     {
         using var r = new BinaryReader(new MemoryStream(data));
-        if (new string(r.ReadChars(4)) != "RIFF") throw new FormatException("not a RIFF file");
+        if (ChunkId(r) != "RIFF") throw new FormatException("not a RIFF file");
         r.ReadInt32();
-        if (new string(r.ReadChars(4)) != "WAVE") throw new FormatException("not a WAVE file");
+        if (ChunkId(r) != "WAVE") throw new FormatException("not a WAVE file");
         int channels = 0, rate = 0, bits = 0, format = 0;
         while (r.BaseStream.Position + 8 <= r.BaseStream.Length)
         {
-            var id = new string(r.ReadChars(4));
+            var id = ChunkId(r);
             int size = r.ReadInt32();
             long next = r.BaseStream.Position + size + (size & 1);
             if (id == "fmt ")
             {
-                format = r.ReadInt16(); channels = r.ReadInt16(); rate = r.ReadInt32();
+                format = r.ReadUInt16(); channels = r.ReadInt16(); rate = r.ReadInt32();
                 r.ReadInt32(); r.ReadInt16(); bits = r.ReadInt16();
+                // The extensible layout names the real sample format in the first two bytes of its sub-format.
+                if (format == ExtensibleFormat && size >= 40) { r.ReadInt16(); r.ReadInt16(); r.ReadInt32(); format = r.ReadUInt16(); }
             }
             else if (id == "data")
             {
@@ -45,6 +47,8 @@ public sealed class AudioClip : EngineObject
                 if (bytesPer <= 0 || size < 0) throw new FormatException($"bad data chunk ({bits} bits, {size} bytes)");
                 long available = r.BaseStream.Length - r.BaseStream.Position;
                 if (size > available) throw new FormatException($"data chunk of {size} bytes but only {available} left: the file is cut short");
+                if (format != 1 && !(format == 3 && bits == 32) || bits is not (8 or 16 or 24 or 32))
+                    throw new FormatException($"unsupported sample format {format}/{bits}");
                 int n = size / bytesPer;
                 var s = new float[n];
                 for (int i = 0; i < n; i++)
@@ -52,10 +56,10 @@ public sealed class AudioClip : EngineObject
                     s[i] = (format, bits) switch
                     {
                         (3, 32) => r.ReadSingle(),
-                        (_, 8) => (r.ReadByte() - 128) / 128f,
-                        (_, 16) => r.ReadInt16() / 32768f,
-                        (_, 24) => ((r.ReadByte() | (r.ReadByte() << 8) | (r.ReadByte() << 16)) << 8 >> 8) / 8388608f,
-                        (_, 32) => r.ReadInt32() / 2147483648f,
+                        (1, 8) => (r.ReadByte() - 128) / 128f,
+                        (1, 16) => r.ReadInt16() / 32768f,
+                        (1, 24) => ((r.ReadByte() | (r.ReadByte() << 8) | (r.ReadByte() << 16)) << 8 >> 8) / 8388608f,
+                        (1, 32) => r.ReadInt32() / 2147483648f,
                         _ => throw new FormatException($"unsupported sample format {format}/{bits}"),
                     };
                 }
@@ -65,6 +69,11 @@ public sealed class AudioClip : EngineObject
         }
         throw new FormatException("no data chunk");
     }
+
+    private const int ExtensibleFormat = 0xFFFE;
+
+    // Chunk names are four ASCII bytes; reading them as text could swallow extra bytes of a damaged file.
+    private static string ChunkId(BinaryReader r) => System.Text.Encoding.ASCII.GetString(r.ReadBytes(4));
 
     /// <summary>Writes 16-bit PCM WAV (used by the sound generator and tests).</summary>
     public byte[] ToWav()
