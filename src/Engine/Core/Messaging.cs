@@ -27,7 +27,8 @@ internal static class Messaging
         }
     }
 
-    internal static void Call(MethodInfo m, object target, object?[]? args)
+    /// <summary>Calls by reflection; a failure is rethrown as itself, so the log shows the real error and stack.</summary>
+    internal static void Call(MethodInfo m, object? target, object?[]? args)
     {
         try { m.Invoke(target, args); }
         catch (TargetInvocationException tie) when (tie.InnerException is not null)

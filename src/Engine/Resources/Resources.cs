@@ -112,12 +112,11 @@ public static class Resources
             var f = FindFile(path, ".json", ".txt", ".csv", ".xml", "");
             return f is null ? null : new TextAsset(Path.GetFileName(path), File.ReadAllText(f));
         }
-        if (typeof(T) == typeof(Sprite) || typeof(T) == typeof(Texture2D))
+        if (typeof(T) == typeof(Texture2D)) return Load<Sprite>(path)?.texture; // one rasterisation serves both
+        if (typeof(T) == typeof(Sprite))
         {
             var f = FindFile(path, ".svg", ".png");
-            if (f is null) return null;
-            var sprite = ImageLoader.LoadSprite(f, Path.GetFileName(path), SvgScale, ArtPixelsPerUnit);
-            return typeof(T) == typeof(Sprite) ? sprite : sprite.texture;
+            return f is null ? null : ImageLoader.LoadSprite(f, Path.GetFileName(path), SvgScale, ArtPixelsPerUnit);
         }
         if (typeof(T) == typeof(AudioClip))
         {

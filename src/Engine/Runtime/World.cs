@@ -81,7 +81,7 @@ public sealed class World
     {
         SynchronizationContext.SetSynchronizationContext(MainThread);
         foreach (var hook in StartupHooks.Find(assemblies))
-            Guard.Run(() => hook.Invoke(null, null), hook.DeclaringType?.Name + "." + hook.Name);
+            Guard.Run(() => Messaging.Call(hook, null, null), hook.DeclaringType?.Name + "." + hook.Name);
         Scenes.LoadNow(Scenes.TakePendingLoad() ?? firstScene);
     }
 

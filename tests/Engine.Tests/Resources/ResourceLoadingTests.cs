@@ -55,6 +55,7 @@ public sealed class ResourceLoadingTests : IDisposable
         int red = svg.texture.pixels[(10 * 40 + 20) * 4];
         Assert.Equal(255, red);
         Assert.Same(svg, Resources.Load<Sprite>("Textures/Scene/chair/2"));
+        Assert.Same(svg.texture, Resources.Load<Texture2D>("Textures/Scene/chair/2"));
 
         // Textures hold straight alpha: half-transparent red is full red at half alpha.
         var glass = Resources.Load<Sprite>("Textures/Glass")!.texture.pixels;

@@ -10,6 +10,7 @@ public class BootTests
     private static void BeforeFirstScene()
     {
         Journal.Add("hook");
+        if (Redirect == "fail") throw new InvalidOperationException("hook broke");
         if (Redirect is not null) SceneManager.LoadScene(Redirect);
     }
 
@@ -34,10 +35,17 @@ public class BootTests
     [Theory]
     [InlineData(null, "Menu")]
     [InlineData("Start", "Start")]
+    [InlineData("fail", "Menu")]
     public void The_hook_runs_before_the_first_scene_wakes_and_may_choose_that_scene(string? redirect, string expected)
     {
-        Boot("Menu", redirect);
+        var errors = new List<string>();
+        Action<LogLevel, string> listen = (l, m) => { if (l == LogLevel.Error) errors.Add(m); };
+        Log.Written += listen;
+        try { Boot("Menu", redirect); }
+        finally { Log.Written -= listen; }
         Assert.Equal(new[] { "hook", "awake " + expected }, Journal);
+        // A failing hook is logged as itself, with its own stack, and the game still boots.
+        Assert.Equal(redirect == "fail", errors.Any(m => m.StartsWith("InvalidOperationException: hook broke") && m.Contains(nameof(BeforeFirstScene))));
         Assert.Equal(expected, SceneManager.GetActiveScene().name);
     }
 }
