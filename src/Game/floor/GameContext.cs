@@ -8,7 +8,7 @@ public sealed class GameContext : MonoBehaviour
     [BeforeSceneLoad]
     public static void Initialize()
     {
-        if (SceneManager.GetActiveScene().name != nameof(SceneName.Start))
+        if (SceneManager.IsRegistered(nameof(SceneName.Start)) && SceneManager.GetActiveScene().name != nameof(SceneName.Start))
             SceneManager.LoadScene(nameof(SceneName.Start));
     }
 }

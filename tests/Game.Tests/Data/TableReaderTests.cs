@@ -1,0 +1,74 @@
+using Salon.Engine;
+using Vantro;
+
+namespace Salon.Game.Tests;
+
+public sealed class TableReaderTests : IDisposable
+{
+    private readonly TableFixture _tables = new();
+    private readonly GameHarness _game;
+
+    public TableReaderTests() => _game = new GameHarness(_tables.Root);
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _tables.Dispose();
+    }
+
+    private List<T> Read<T>(string json) where T : class
+    {
+        _tables.With(typeof(T).Name, json).Write();
+        _game.Prepare();
+        return Utils.GetJsonTable<T>();
+    }
+
+    [Fact]
+    public void Numbers_may_be_written_as_text_and_texts_as_numbers()
+    {
+        var rows = Read<Customer>("""[{"Group":"300","UnlockAdorn":-1,"SkillVal":2.5,"reward":" 7 ","HairChose":200}]""");
+        var c = Assert.Single(rows);
+        Assert.Equal((300, "-1", "2.5", 7, "200"), (c.Group, c.UnlockAdorn, c.SkillVal, c.reward, c.HairChose));
+        var e = Assert.Single(Read<Employee>("""[{"SkillVal1":"1.5","SkillVal2":3,"Dialog":12345678901}]"""));
+        Assert.Equal((1.5f, 3f, "12345678901"), (e.SkillVal1, e.SkillVal2, e.Dialog));
+        var a = Assert.Single(Read<Adorn>("""[{"NormalUnlockCost":"5000000000","Output":"12"}]"""));
+        Assert.Equal((5_000_000_000L, 12L), (a.NormalUnlockCost, a.Output));
+    }
+
+    [Fact]
+    public void A_missing_key_leaves_the_field_empty_and_an_unknown_key_is_skipped()
+    {
+        var rows = Read<Letter>("""[{"ID":4,"Nonsense":true},{"ID":5,"Name":"n","Odd1":30}]""");
+        Assert.Equal(new[] { 4, 5 }, rows.Select(r => r.ID));
+        Assert.Equal(("", 0, ""), (rows[0].Name, rows[0].Odd1, rows[0].ProductClaim1));
+        Assert.Equal(("n", 30), (rows[1].Name, rows[1].Odd1));
+    }
+
+    [Fact]
+    public void A_damaged_value_is_logged_and_keeps_only_its_field_empty()
+    {
+        var rows = Read<Hair>("""[{"ID":1,"Group":100,"UseTime":"slow","Output":9},{"ID":2,"Group":200,"UseTime":4}]""");
+        Assert.Equal(2, rows.Count);
+        Assert.Equal((100, 0, 9L), (rows[0].Group, rows[0].UseTime, rows[0].Output));
+        Assert.Equal(4, rows[1].UseTime);
+        Assert.Contains(_game.Errors, e => e.Contains("Datas/Hair") && e.Contains("UseTime"));
+    }
+
+    [Fact]
+    public void A_missing_table_raises_NotFoundFilesException_naming_it()
+    {
+        _tables.Without("Letter").Write();
+        _game.Prepare();
+        Assert.Equal("'Letter'not found", Assert.Throws<NotFoundFilesException>(() => Utils.GetJsonTable<Letter>()).Message);
+    }
+
+    [Theory]
+    [InlineData("{\"ID\":1}")]
+    [InlineData("[{\"ID\":1},")]
+    [InlineData("")]
+    public void A_table_that_is_not_an_array_of_rows_names_the_table(string json)
+    {
+        var ex = Assert.Throws<InvalidDataException>(() => Read<Letter>(json));
+        Assert.Contains("Datas/Letter", ex.Message);
+    }
+}
