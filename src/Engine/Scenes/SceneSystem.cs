@@ -156,7 +156,16 @@ internal sealed class SceneSystem
     private void UnloadActive()
     {
         var old = Active;
-        foreach (var root in old.roots.ToArray()) _world.Destruction.DestroyNow(root);
+        // OnDestroy may make new objects in the dying scene; they go too, or they would live on unseen.
+        for (int pass = 0; old.roots.Count > 0; pass++)
+        {
+            if (pass == 8)
+            {
+                Log.Error($"Scene {old.name}: objects keep making new objects while it unloads; {old.roots.Count} left behind");
+                break;
+            }
+            foreach (var root in old.roots.ToArray()) _world.Destruction.DestroyNow(root);
+        }
         old.roots.Clear();
         old.IsActivated = false;
     }

@@ -63,6 +63,31 @@ public class SceneTests
         Assert.Throws<ArgumentException>(() => SceneManager.LoadScene("Nowhere"));
     }
 
+    private sealed class Phoenix : MonoBehaviour
+    {
+        public static int Updates;
+        public bool Rebirth = true;
+        protected override void Update() => Updates++;
+        protected override void OnDestroy()
+        {
+            if (Rebirth) new GameObject("ash").AddComponent<Phoenix>().Rebirth = false;
+        }
+    }
+
+    [Fact]
+    public void Objects_made_while_a_scene_unloads_go_with_it()
+    {
+        var w = Fresh();
+        SceneManager.RegisterScene("Empty", _ => Array.Empty<object>());
+        new GameObject("bird").AddComponent<Phoenix>();
+        SceneManager.LoadScene("Empty");
+        w.Step();
+        Phoenix.Updates = 0;
+        w.Step(3);
+        Assert.Equal(0, Phoenix.Updates);
+        Assert.Null(GameObject.Find("ash"));
+    }
+
     [Fact]
     public void LoadSceneAsync_builds_over_frames_holds_at_0_9_and_activates_on_release()
     {
