@@ -43,8 +43,8 @@ public static class Launcher
         {
             DemoScene.Register();
             // The game's scenes register here once they exist, and the first one becomes "Start".
-            world.Boot(DemoScene.Name, typeof(Launcher).Assembly, typeof(Vantro.GameInfo).Assembly);
-            code = options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
+            void Boot() => world.Boot(DemoScene.Name, typeof(Launcher).Assembly, typeof(Vantro.GameInfo).Assembly);
+            code = options.Headless ? RunHeadless(world, options, Boot) : RunWindow(world, options, Boot);
         }
         catch (Exception ex)
         {
@@ -60,20 +60,21 @@ public static class Launcher
         return code;
     }
 
-    private static int RunHeadless(World world, LaunchOptions options)
+    private static int RunHeadless(World world, LaunchOptions options, Action boot)
     {
         Audio.Backend = new SilentAudioBackend();
+        boot();
         int frames = HeadlessLoop.Run(world, options.Limits);
         Log.Info($"Headless run ended after {frames} frames");
         return 0;
     }
 
-    private static int RunWindow(World world, LaunchOptions options)
+    private static int RunWindow(World world, LaunchOptions options, Action boot)
     {
         DesktopWindow window;
         try
         {
-            window = new DesktopWindow(world, new WindowOptions(Vantro.GameInfo.Title, options.Limits, options.ScreenshotPath));
+            window = new DesktopWindow(world, new WindowOptions(Vantro.GameInfo.Title, options.Limits, boot, options.ScreenshotPath));
         }
         catch (Exception ex)
         {

@@ -5,8 +5,11 @@ using Xna = Microsoft.Xna.Framework;
 
 namespace Salon.Engine.MonoGame;
 
-/// <summary>What the window run needs besides the world.</summary>
-public sealed record WindowOptions(string Title, FrameLimits Limits, string? ScreenshotPath = null);
+/// <summary>
+/// What the window run needs besides the world. <paramref name="Boot"/> loads the first scene once the
+/// window can draw, so the first scene already measures text with the real fonts.
+/// </summary>
+public sealed record WindowOptions(string Title, FrameLimits Limits, Action Boot, string? ScreenshotPath = null);
 
 /// <summary>
 /// The game's window: a resizable portrait view, letterboxed, stepped and drawn at the target frame
@@ -75,6 +78,7 @@ public sealed class DesktopWindow : Game
         _world.Render.Add(_console);
         Log.Info($"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}, " +
                  $"{GraphicsDevice.Adapter.Description}; fonts: {string.Join(", ", _fonts.Files)}");
+        _options.Boot();
         _clock.Start();
     }
 

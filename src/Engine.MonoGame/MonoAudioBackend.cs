@@ -17,6 +17,11 @@ public sealed class MonoAudioBackend : IAudioBackend
     /// <summary>The MonoGame backend when a sound device answers, else the silent one (logged once).</summary>
     public static IAudioBackend CreateOrSilent()
     {
+        if (SoundDevices.Absent(out var why))
+        {
+            Log.Warning($"No sound device ({why}); the game runs silent");
+            return new SilentAudioBackend();
+        }
         try
         {
             // The first sound effect opens the device; a tiny one tells whether there is one.
