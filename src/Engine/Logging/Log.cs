@@ -65,7 +65,7 @@ public static class Log
     private static void Write(LogLevel level, string message)
     {
         string tag = level switch { LogLevel.Warning => "WARN", LogLevel.Error => "ERROR", _ => "INFO" };
-        string line = $"{DateTime.Now:HH:mm:ss.fff} {tag} {message}";
+        string line = $"{Clock.Now:HH:mm:ss.fff} {tag} {message}";
         lock (Gate)
         {
             if (ToStdout) (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);

@@ -12,8 +12,14 @@ public static class Resources
     private static readonly Dictionary<string, GameObject> Templates = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
 
-    /// <summary>The content folder (holds Datas/, Textures/, Audio/, ...).</summary>
-    public static string Root { get; set; } = Application.contentPath;
+    private static string? _root;
+
+    /// <summary>The content folder (holds Datas/, Textures/, Audio/, ...); the application's content path unless set.</summary>
+    public static string Root
+    {
+        get => _root ?? Application.contentPath;
+        set => _root = value;
+    }
 
     /// <summary>Rasterisation scale of vector art: pixels per SVG unit.</summary>
     public static float SvgScale { get; set; } = 2f;
