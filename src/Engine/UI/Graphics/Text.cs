@@ -21,6 +21,8 @@ public class Text : Graphic, ILayoutElement
     [NonSerialized] private readonly TextLayout _layout = new();
     [NonSerialized] private readonly TextLayout _measure = new();
     [NonSerialized] private float _drawnSize;
+    // What the drawn layout was built from; a colour change alone does not lay the text out again.
+    [NonSerialized] private (string text, int size, TextAnchor align, HorizontalWrapMode h, VerticalWrapMode v, float spacing, bool rich, bool fit, int min, int max, Vector2 rect, ITextMeasurer? m) _built;
 
     public Text() => raycastTarget = true;
 
@@ -79,6 +81,22 @@ public class Text : Graphic, ILayoutElement
         var m = Measurer;
         bool wrap = _horizontalOverflow == HorizontalWrapMode.Wrap;
         bool truncate = _verticalOverflow == VerticalWrapMode.Truncate;
+        var key = (_text, _fontSize, _alignment, _horizontalOverflow, _verticalOverflow, _lineSpacing, _supportRichText, _resizeTextForBestFit, _resizeTextMinSize, _resizeTextMaxSize, r.size, (ITextMeasurer?)m);
+        if (!key.Equals(_built)) Layout(r, m, wrap, truncate);
+        _built = key;
+        var baseColor = vertexColor;
+        var runs = _layout.runs;
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            var c = baseColor;
+            if (run.color is { } rc) c = new Color(rc.r * tint.r, rc.g * tint.g, rc.b * tint.b, rc.a * baseColor.a);
+            vh.AddText(UIVertex.Text(new Vector3(r.xMin + run.x, r.yMax + run.y, 0), c, i));
+        }
+    }
+
+    private void Layout(Rect r, ITextMeasurer m, bool wrap, bool truncate)
+    {
         float size = _fontSize;
         if (_resizeTextForBestFit)
         {
@@ -92,15 +110,6 @@ public class Text : Graphic, ILayoutElement
         }
         _layout.Build(Settings(size, r.size, wrap, truncate), m);
         _drawnSize = size;
-        var baseColor = vertexColor;
-        var runs = _layout.runs;
-        for (int i = 0; i < runs.Count; i++)
-        {
-            var run = runs[i];
-            var c = baseColor;
-            if (run.color is { } rc) c = new Color(rc.r * tint.r, rc.g * tint.g, rc.b * tint.b, rc.a * baseColor.a);
-            vh.AddText(UIVertex.Text(new Vector3(r.xMin + run.x, r.yMax + run.y, 0), c, i));
-        }
     }
 
     internal override string RunText(int run) => run < _layout.runs.Count ? _layout.runs[run].text : "";
