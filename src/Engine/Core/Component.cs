@@ -17,6 +17,9 @@ public abstract class Component : EngineObject
         base.name = go.name;
     }
 
+    // The object's current name: a rename after AddComponent shows in log lines about this component.
+    public override string ToString() => $"{(_gameObject is null ? base.name : _gameObject.name)} ({GetType().Name})";
+
     public bool CompareTag(string t) => gameObject.tag == t;
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public Component? GetComponent(Type type) => gameObject.GetComponent(type);
