@@ -1,0 +1,191 @@
+namespace Salon.Engine;
+
+/// <summary>
+/// A character drawn from a puppet file: parts on animated bones. Load it with <see cref="Load"/>
+/// ("Puppets/Guest"), play clips through <see cref="AnimationState"/>, mirror it with
+/// <see cref="Skeleton"/>.ScaleX, fade it with <see cref="alpha"/>. Animations advance in the
+/// frame's animation phase by the frame time times <see cref="timeScale"/>. It draws as one
+/// renderer, so the whole figure sorts as one.
+/// </summary>
+public sealed class Puppet : Renderer, IAlphaTweenTarget
+{
+    private static readonly int[] QuadIndices = { 0, 1, 2, 0, 2, 3 };
+    [NonSerialized] private readonly Vertex[] _quad = new Vertex[4];
+    [NonSerialized] private PuppetSkeleton? _skeleton;
+    [NonSerialized] private PuppetState? _state;
+    private PuppetData? _data;
+
+    public Puppet()
+    {
+        World.Current.Service<PuppetSystem>().Register(this);
+    }
+
+    /// <summary>The resource path last loaded.</summary>
+    public string? puppetPath { get; private set; }
+
+    public PuppetData? data => _data;
+    public PuppetSkeleton? Skeleton => _skeleton;
+    public PuppetState? AnimationState => _state;
+
+    /// <summary>Play speed of this puppet (1 normal, 0 frozen).</summary>
+    public float timeScale { get; set; } = 1;
+
+    /// <summary>Loads a puppet file; false (logged) when it can't. The pose starts at the setup pose.</summary>
+    public bool Load(string resourcePath)
+    {
+        var d = PuppetData.Load(resourcePath);
+        puppetPath = resourcePath;
+        if (d is null) return false;
+        Use(d);
+        return true;
+    }
+
+    /// <summary>Uses already loaded data (tests, tools).</summary>
+    public void Use(PuppetData d)
+    {
+        _data = d;
+        _skeleton = new PuppetSkeleton(d);
+        _state = new PuppetState(d);
+    }
+
+    /// <summary>Mirrors the figure: true faces left.</summary>
+    public bool flipX
+    {
+        get => _skeleton is { } s && s.ScaleX < 0;
+        set { if (_skeleton is { } s) s.ScaleX = value ? -MathF.Abs(s.ScaleX) : MathF.Abs(s.ScaleX); }
+    }
+
+    public Color color
+    {
+        get => _skeleton?.color ?? Color.white;
+        set { if (_skeleton is { } s) s.color = value; }
+    }
+
+    public float alpha
+    {
+        get => color.a;
+        set => color = color.WithAlpha(value);
+    }
+
+    /// <summary>Sets an animation on track 0 (logged and skipped when the name is unknown).</summary>
+    public TrackEntry? Play(string animationName, bool loop) => _state?.SetAnimation(0, animationName, loop);
+
+    public bool HasAnimation(string animationName) => _data?.FindAnimation(animationName) is not null;
+
+    /// <summary>Advances the animations and poses the skeleton.</summary>
+    internal void Advance(float deltaTime)
+    {
+        if (_state is null || _skeleton is null) return;
+        _state.Update(deltaTime * timeScale);
+        if (_state is null || _skeleton is null) return; // a handler may have loaded another puppet
+        _state.Apply(_skeleton);
+        _skeleton.UpdateWorldTransform();
+    }
+
+    public override bool ShouldDraw => _skeleton is not null && _skeleton.color.a > 0 && base.ShouldDraw;
+
+    public override Bounds bounds
+    {
+        get
+        {
+            var pos = transform.position;
+            if (_skeleton is null || _data is null) return new Bounds(pos, Vector3.Zero);
+            bool any = false;
+            Bounds b = default;
+            Span<Vector3> corners = stackalloc Vector3[4];
+            for (int i = 0; i < _data.parts.Length; i++)
+            {
+                if (!PartCorners(i, corners, out _)) continue;
+                var pb = Bounds.Enclosing(corners);
+                if (!any) { b = pb; any = true; }
+                else b.Encapsulate(pb);
+            }
+            return any ? b : new Bounds(pos, Vector3.Zero);
+        }
+    }
+
+    public override void Draw(IGraphics g)
+    {
+        if (_skeleton is null || _data is null) return;
+        var tint = _skeleton.color;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (int i = 0; i < _data.parts.Length; i++)
+        {
+            if (!PartCorners(i, corners, out var sprite)) continue;
+            var c = _skeleton.PartColor(i) * tint;
+            if (c.a <= 0) continue;
+            var (u0, v0, u1, v1) = sprite!.uv;
+            _quad[0] = new Vertex(corners[0], new Vector2(u0, v1), c);
+            _quad[1] = new Vertex(corners[1], new Vector2(u1, v1), c);
+            _quad[2] = new Vertex(corners[2], new Vector2(u1, v0), c);
+            _quad[3] = new Vertex(corners[3], new Vector2(u0, v0), c);
+            g.DrawTriangles(sprite.texture, _quad, QuadIndices);
+        }
+    }
+
+    /// <summary>World corners of a part's picture (lower-left, lower-right, upper-right, upper-left); false when it shows nothing.</summary>
+    private bool PartCorners(int part, Span<Vector3> corners, out Sprite? sprite)
+    {
+        sprite = _data!.SpriteAt(_skeleton!.partSprite[part]);
+        if (sprite is null) return false;
+        var size = sprite.size;
+        var pivot = _data.parts[part].pivot;
+        float x0 = -pivot.X * size.X, y0 = -pivot.Y * size.Y, x1 = x0 + size.X, y1 = y0 + size.Y;
+        var m = _skeleton.PartMatrix(part);
+        var world = transform.localToWorldMatrix;
+        corners[0] = Vector3.Transform(new Vector3(Vector2.Transform(new Vector2(x0, y0), m), 0), world);
+        corners[1] = Vector3.Transform(new Vector3(Vector2.Transform(new Vector2(x1, y0), m), 0), world);
+        corners[2] = Vector3.Transform(new Vector3(Vector2.Transform(new Vector2(x1, y1), m), 0), world);
+        corners[3] = Vector3.Transform(new Vector3(Vector2.Transform(new Vector2(x0, y1), m), 0), world);
+        return true;
+    }
+
+    /// <summary>A copy gets its own pose and state, with the source's skin, flip, tint and track-0 clip.</summary>
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        if (source is not Puppet src || src._data is null) return;
+        Use(src._data);
+        var s = src._skeleton!;
+        _skeleton!.SetSkin(s.skinName);
+        _skeleton.ScaleX = s.ScaleX;
+        _skeleton.ScaleY = s.ScaleY;
+        _skeleton.color = s.color;
+        if (src._state?.GetCurrent(0) is { } cur) _state!.SetAnimation(0, cur.name, cur.Loop);
+        Advance(0);
+    }
+
+    internal override void OnComponentDestroyed()
+    {
+        base.OnComponentDestroyed();
+        World.Current.Service<PuppetSystem>().Unregister(this);
+    }
+}
+
+/// <summary>Advances every live puppet in the frame's animation phase.</summary>
+public sealed class PuppetSystem : IWorldService
+{
+    private readonly List<Puppet> _all = new();
+    private readonly List<Puppet> _walk = new();
+    private World? _world;
+    private bool _sweep;
+
+    public void Attach(World world)
+    {
+        _world = world;
+        world.AddPhase(FramePhase.Animation, Run);
+    }
+
+    internal void Register(Puppet p) => _all.Add(p);
+    internal void Unregister(Puppet p) => _sweep = true;
+
+    private void Run()
+    {
+        if (_sweep) { _all.RemoveAll(p => p.IsDestroyed); _sweep = false; }
+        float dt = _world?.Time.deltaTime ?? Time.deltaTime;
+        _walk.Clear();
+        _walk.AddRange(_all); // handlers may create or destroy puppets
+        foreach (var p in _walk)
+            if (!p.IsDestroyed && p.isActiveAndEnabled) p.Advance(dt);
+    }
+}

@@ -1,0 +1,281 @@
+using Salon.Engine;
+
+namespace Salon.Engine.Tests;
+
+public class PuppetTests : IDisposable
+{
+    private readonly string _oldRoot = Resources.Root;
+    private readonly string _root = Directory.CreateTempSubdirectory("puppets").FullName;
+    private readonly List<string> _warnings = new();
+    private readonly Action<LogLevel, string> _listen;
+
+    // Two pictures: a 100×100 square and a 100×50 bar (1×1 and 1×0.5 world units).
+    private const string Fixture = """
+    {
+      "bones": [
+        { "name": "root" },
+        { "name": "arm", "parent": "root", "x": 1, "y": 0 }
+      ],
+      "parts": [
+        { "name": "body", "bone": "root", "sprite": "Art/square", "pivot": [0.5, 0] },
+        { "name": "hand", "bone": "arm", "sprite": "Art/bar", "pivot": [0, 0.5] },
+        { "name": "hat", "bone": "root", "sprite": null, "y": 1 }
+      ],
+      "skins": { "fancy": { "hat": "Art/bar", "body": null } },
+      "animations": {
+        "walk": { "duration": 0.5, "bones": { "arm": { "translate": [ { "time": 0, "x": 0, "y": 0 }, { "time": 0.5, "x": 0, "y": 1 } ] } } },
+        "wave": { "bones": { "arm": { "rotate": [ { "time": 0, "angle": 0 }, { "time": 0.3, "angle": 90 } ] } } },
+        "blink": { "duration": 0.4, "parts": { "body": { "sprite": [ { "time": 0, "sprite": "Art/square" }, { "time": 0.2, "sprite": null } ] } } }
+      }
+    }
+    """;
+
+    public PuppetTests()
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "Art"));
+        File.WriteAllText(Path.Combine(_root, "Art", "square.svg"), """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="100"><rect width="100" height="100" fill="#f00"/></svg>""");
+        File.WriteAllText(Path.Combine(_root, "Art", "bar.svg"), """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="50"><rect width="100" height="50" fill="#0f0"/></svg>""");
+        _listen = (l, m) => { if (l != LogLevel.Info) _warnings.Add(m); };
+        Log.Written += _listen;
+    }
+
+    public void Dispose()
+    {
+        Log.Written -= _listen;
+        Resources.Root = _oldRoot;
+        Resources.ClearCache();
+        PuppetData.ClearCache();
+        try { Directory.Delete(_root, true); } catch (IOException) { }
+    }
+
+    private (TestWorld tw, Puppet p) Make()
+    {
+        var tw = new TestWorld();
+        Resources.Root = _root;
+        var data = PuppetData.Parse(Fixture, "Fixture")!;
+        var p = new GameObject("guest").AddComponent<Puppet>();
+        p.Use(data);
+        return (tw, p);
+    }
+
+    [Theory]
+    [InlineData(1f, 60, 2)]   // 1 s of a 0.5 s loop
+    [InlineData(1f, 90, 3)]
+    [InlineData(2f, 60, 4)]   // puppet played twice as fast
+    [InlineData(0f, 60, 0)]   // frozen
+    public void Completion_fires_once_per_loop(float timeScale, int frames, int expected)
+    {
+        var (tw, p) = Make();
+        p.timeScale = timeScale;
+        int completes = 0;
+        var entry = p.AnimationState!.SetAnimation(0, "walk", true)!;
+        entry.Complete += _ => completes++;
+        tw.Step(frames + 1); // the frame of the last boundary, with float slack
+        Assert.Equal(expected, completes);
+        Assert.Same(entry, p.AnimationState.GetCurrent(0));
+    }
+
+    [Fact]
+    public void A_queued_clip_follows_a_one_shot_at_its_end_with_complete_end_start_in_order()
+    {
+        var (tw, p) = Make();
+        var st = p.AnimationState!;
+        var log = new List<string>();
+        st.Complete += e => log.Add("complete " + e.name);
+        st.End += e => log.Add("end " + e.name);
+        st.Start += e => log.Add("start " + e.name);
+        st.SetAnimation(0, "wave", false); // 0.3 s, duration from its last key
+        st.AddAnimation(0, "walk", true);
+        tw.Step(17);
+        Assert.Equal("wave", st.GetCurrent(0)!.name);
+        tw.Step(2);
+        Assert.Equal("walk", st.GetCurrent(0)!.name);
+        Assert.Equal(new[] { "start wave", "complete wave", "end wave", "start walk" }, log);
+    }
+
+    [Fact]
+    public void A_clip_queued_behind_a_loop_starts_at_the_end_of_the_current_loop_and_one_added_in_a_handler_too()
+    {
+        var (tw, p) = Make();
+        var st = p.AnimationState!;
+        st.SetAnimation(0, "walk", true);
+        tw.Step(10); // 1/6 s into the loop
+        st.AddAnimation(0, "wave", false);
+        tw.Step(10);
+        Assert.Equal("walk", st.GetCurrent(0)!.name);
+        tw.Step(12);
+        var wave = st.GetCurrent(0)!;
+        Assert.Equal("wave", wave.name);
+        wave.Complete += _ => st.AddAnimation(0, "blink", true);
+        tw.Step(20);
+        Assert.Equal("blink", st.GetCurrent(0)!.name);
+    }
+
+    [Fact]
+    public void A_one_shot_holds_its_last_pose_and_stays_current()
+    {
+        var (tw, p) = Make();
+        var e = p.AnimationState!.SetAnimation(0, "wave", false)!;
+        int completes = 0;
+        e.Complete += _ => completes++;
+        tw.Step(60);
+        Assert.Equal(1, completes);
+        Assert.True(e.IsComplete);
+        Assert.Same(e, p.AnimationState.GetCurrent(0));
+        Assert.Equal(90f, p.Skeleton!.boneRotation[1], 3);
+    }
+
+    [Fact]
+    public void A_missing_animation_is_logged_and_skipped()
+    {
+        var (tw, p) = Make();
+        var walk = p.AnimationState!.SetAnimation(0, "walk", true);
+        Assert.Null(p.AnimationState.SetAnimation(0, "dance", true));
+        Assert.Null(p.AnimationState.AddAnimation(0, "dance", false));
+        Assert.Null(p.Play("dance", true));
+        tw.Step();
+        Assert.Same(walk, p.AnimationState.GetCurrent(0));
+        Assert.Contains(_warnings, w => w.Contains("dance") && w.Contains("Fixture"));
+    }
+
+    [Theory]
+    [InlineData("linear", 0.25f, 0.5f)]
+    [InlineData("stepped", 0.25f, 0f)]
+    [InlineData("smooth", 0.125f, 0.15625f)] // 3t²-2t³ at t = 0.25
+    public void Keys_blend_by_their_curve(string curve, float time, float expectedY)
+    {
+        var json = Fixture.Replace("""{ "time": 0, "x": 0, "y": 0 }""", $$"""{ "time": 0, "x": 0, "y": 0, "curve": "{{curve}}" }""");
+        var data = PuppetData.Parse(json, "curves")!;
+        var sk = new PuppetSkeleton(data);
+        data.FindAnimation("walk")!.Apply(sk, time);
+        sk.UpdateWorldTransform();
+        Assert.Equal(new Vector2(1, expectedY), sk.BonePosition("arm")!.Value);
+    }
+
+    [Fact]
+    public void Tracks_above_override_only_what_they_key()
+    {
+        var (tw, p) = Make();
+        p.AnimationState!.SetAnimation(0, "walk", true);
+        p.AnimationState.SetAnimation(1, "wave", false);
+        tw.StepSeconds(0.35f);
+        var sk = p.Skeleton!;
+        Assert.Equal(90f, sk.boneRotation[1], 3);   // track 1 turned the arm
+        Assert.InRange(sk.boneY[1], 0.5f, 0.9f);   // track 0 still moves it
+    }
+
+    [Fact]
+    public void Skins_swap_parts_and_an_unknown_skin_changes_nothing()
+    {
+        var (tw, p) = Make();
+        var sk = p.Skeleton!;
+        Assert.Equal("Art/square", sk.PartSprite("body"));
+        Assert.Null(sk.PartSprite("hat"));
+        Assert.True(sk.SetSkin("fancy"));
+        Assert.Null(sk.PartSprite("body"));
+        Assert.Equal("Art/bar", sk.PartSprite("hat"));
+        Assert.False(sk.SetSkin("nope"));
+        Assert.Equal("fancy", sk.skinName);
+        Assert.Contains(_warnings, w => w.Contains("nope"));
+        Assert.True(sk.SetSkin("default"));
+        Assert.Equal("Art/square", sk.PartSprite("body"));
+        // a sprite key beats the skin while it plays
+        p.AnimationState!.SetAnimation(0, "blink", true);
+        tw.StepSeconds(0.25f);
+        Assert.Null(sk.PartSprite("body"));
+    }
+
+    [Fact]
+    public void Bounds_cover_the_parts_and_mirror_with_the_flip()
+    {
+        var (tw, p) = Make();
+        p.transform.position = new Vector3(10, 0, 0);
+        tw.Step();
+        // body 1×1 standing on the origin; hand 1×0.5 from x = 1 to 2 around y = 0
+        var b = p.bounds;
+        Assert.Equal(9.5f, b.min.X, 3);
+        Assert.Equal(12f, b.max.X, 3);
+        Assert.Equal(-0.25f, b.min.Y, 3);
+        Assert.Equal(1f, b.max.Y, 3);
+        p.flipX = true;
+        tw.Step();
+        Assert.Equal(8f, p.bounds.min.X, 3);
+        Assert.Equal(10.5f, p.bounds.max.X, 3);
+    }
+
+    [Fact]
+    public void Alpha_fades_the_whole_puppet_and_zero_is_not_drawn()
+    {
+        var (_, p) = Make();
+        p.alpha = 0.5f;
+        Assert.Equal(0.5f, p.color.a);
+        Assert.True(p.ShouldDraw);
+        p.alpha = 0;
+        Assert.False(p.ShouldDraw);
+    }
+
+    [Fact]
+    public void A_copy_plays_on_its_own()
+    {
+        var (tw, p) = Make();
+        p.Skeleton!.SetSkin("fancy");
+        p.flipX = true;
+        p.AnimationState!.SetAnimation(0, "walk", true);
+        var copy = EngineObject.Instantiate(p.gameObject).GetComponent<Puppet>()!;
+        Assert.NotSame(p.AnimationState, copy.AnimationState);
+        Assert.Equal("walk", copy.AnimationState!.GetCurrent(0)!.name);
+        Assert.Equal("fancy", copy.Skeleton!.skinName);
+        Assert.True(copy.flipX);
+        copy.AnimationState.SetAnimation(0, "wave", false);
+        tw.Step();
+        Assert.Equal("walk", p.AnimationState.GetCurrent(0)!.name);
+    }
+
+    [Theory]
+    [InlineData("{")]
+    [InlineData("""{ "bones": [] }""")]
+    public void Unreadable_files_give_no_puppet(string json)
+    {
+        Assert.Null(PuppetData.Parse(json, "broken"));
+        Assert.Contains(_warnings, w => w.Contains("broken"));
+    }
+
+    [Fact]
+    public void Damaged_pieces_are_logged_and_the_rest_loads()
+    {
+        var d = PuppetData.Parse("""
+        {
+          "bones": [ { "name": "root" }, { "name": "a", "parent": "ghost" } ],
+          "parts": [ { "name": "p", "bone": "missing" }, { "name": "q", "bone": "a", "color": "purple" } ],
+          "animations": { "x": { "bones": { "nobody": { "rotate": [ { "time": 0, "angle": 1 } ] } } } }
+        }
+        """, "damaged")!;
+        Assert.Equal(2, d.bones.Length);
+        Assert.Equal(-1, d.bones[1].parent);
+        Assert.Equal(new[] { "q" }, d.parts.Select(p => p.name));
+        Assert.NotNull(d.FindAnimation("x"));
+        Assert.Equal(4, _warnings.Count(w => w.Contains("damaged")));
+    }
+
+    [Fact]
+    public void The_demo_puppet_loads_cleanly_with_its_clips()
+    {
+        new TestWorld();
+        Resources.Root = FindContent();
+        var d = PuppetData.Load("Puppets/Demo/Walker")!;
+        Assert.Empty(_warnings);
+        foreach (var name in new[] { "daiji", "zoulu", "zuoxia", "zuozhe", "qili" }) Assert.NotNull(d.FindAnimation(name));
+        var sk = new PuppetSkeleton(d);
+        Assert.True(sk.SetSkin("red"));
+        foreach (var part in d.parts)
+            if (sk.PartSprite(part.name) is { } path) Assert.NotNull(d.SpriteAt(path));
+        Assert.Empty(_warnings);
+    }
+
+    private static string FindContent()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Salon.slnx"))) dir = dir.Parent;
+        return Path.Combine(dir!.FullName, "content");
+    }
+}
