@@ -31,6 +31,9 @@ public sealed class GameHarness : IDisposable
     public int Seed { get; }
     public World World { get; private set; } = null!;
 
+    /// <summary>The mouse standing in for the finger.</summary>
+    public InputState Pointer { get; } = new();
+
     public IReadOnlyList<(LogLevel level, string text)> LogLines => _log;
     public IEnumerable<string> Errors => _log.Where(l => l.level == LogLevel.Error).Select(l => l.text);
 
@@ -55,6 +58,7 @@ public sealed class GameHarness : IDisposable
         Salon.Engine.Clock.Current = Clock;
         Rng.InitState(Seed);
         PlayerPrefs.Store = Store;
+        Input.State = Pointer;
         World = World.Reset();
         return this;
     }
@@ -99,7 +103,11 @@ public sealed class GameHarness : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) World.Step(Dt);
+        for (int i = 0; i < frames; i++)
+        {
+            World.Step(Dt);
+            Pointer.NextFrame();
+        }
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Dt - 1e-4f));

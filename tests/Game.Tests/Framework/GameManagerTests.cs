@@ -1,0 +1,100 @@
+using Salon.Engine;
+using Vantro;
+
+namespace Salon.Game.Tests;
+
+public sealed class GameManagerTests : IDisposable
+{
+    private readonly TableFixture _tables = new();
+    private readonly GameHarness _game;
+
+    public GameManagerTests()
+    {
+        _game = new GameHarness(_tables.Write());
+        _game.BootToMain();
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _tables.Dispose();
+    }
+
+    [Theory]
+    [InlineData(false, "True", true, "应用debug设置True")]
+    [InlineData(true, "false", false, "应用debug设置False")]
+    [InlineData(false, "TRUE", true, "应用debug设置True")]
+    [InlineData(true, "yes", true, null)]
+    [InlineData(false, "", false, null)]
+    public void The_host_switches_debug_mode_and_the_console(bool before, string message, bool after, string? logLine)
+    {
+        var gm = GameManager.Instance!;
+        gm.IsDebug = before;
+        Log.ConsoleVisible = before;
+        int lines = _game.LogLines.Count;
+        gm.OnDebug(message);
+        Assert.Equal((after, after), (gm.IsDebug, Log.ConsoleVisible));
+        var written = _game.LogLines.Skip(lines).Select(l => l.text).ToList();
+        if (logLine is null) Assert.Empty(written);
+        else Assert.Equal(new[] { logLine }, written);
+    }
+
+    [Fact]
+    public void Events_without_listeners_do_nothing_and_a_failing_listener_does_not_stop_the_others()
+    {
+        GameManager.OnNotify(Notify.Junk, new NotifyBody("x", null));
+        GameManager.OnDataModify(Bean.Min, "");
+        GameManager.OnLanguageModify();
+
+        var heard = new List<string>();
+        DataModify failing = (_, _) => throw new InvalidOperationException("listener fault");
+        DataModify second = (b, v) => heard.Add($"{b}:{v}");
+        GameManager.DataModifyHandle += failing;
+        GameManager.DataModifyHandle += second;
+        BeanManager.Instance!.AddPlayerGold(3);
+        GameManager.DataModifyHandle -= failing;
+        GameManager.DataModifyHandle -= second;
+        Assert.Equal(new[] { "PlayerGold:3" }, heard);
+        Assert.Contains(_game.Errors, e => e.Contains("listener fault"));
+    }
+
+    [Fact]
+    public void Forty_still_seconds_request_one_interstitial_and_the_count_starts_again()
+    {
+        TolvikPlatform.isIncludeAd = true;
+        // A move changes the state text twice (position, then the delta back to 0): the count
+        // starts from 0 within the next two checks.
+        _game.Pointer.Move(new Vector2(33, 44));
+        int before = TolvikPlatform.InterstitialRequests;
+        _game.StepSeconds(39.9f);
+        Assert.Equal(before, TolvikPlatform.InterstitialRequests);
+        _game.StepSeconds(2.2f);
+        Assert.Equal(before + 1, TolvikPlatform.InterstitialRequests);
+        _game.StepSeconds(37.8f);
+        Assert.Equal(before + 1, TolvikPlatform.InterstitialRequests);
+        _game.StepSeconds(2.2f);
+        Assert.Equal(before + 2, TolvikPlatform.InterstitialRequests);
+    }
+
+    [Fact]
+    public void An_interface_that_changes_every_second_never_gets_an_interstitial()
+    {
+        TolvikPlatform.isIncludeAd = true;
+        for (int i = 0; i < 90; i++)
+        {
+            _game.Pointer.Move(new Vector2(10 + i % 2 * 50, 20));
+            _game.StepSeconds(0.9f);
+        }
+        Assert.Equal(0, TolvikPlatform.InterstitialRequests);
+    }
+
+    [Fact]
+    public void Destroying_the_root_writes_the_full_state()
+    {
+        BeanManager.Instance!.SetAdornProductTime(200, new DateTime(2030, 1, 2, 3, 4, 5));
+        int saves = _game.Store.SaveCount;
+        EngineObject.DestroyImmediate(GameManager.Instance!.gameObject);
+        Assert.Equal(saves + 1, _game.Store.SaveCount);
+        Assert.Contains("01/02/2030 03:04:05", _game.Store.GetString("Adorn"));
+    }
+}
