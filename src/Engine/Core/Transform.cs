@@ -125,8 +125,8 @@ public class Transform : Component
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (ReferenceEquals(newParent, _parent)) return;
-        if (IsDestroyed || IsDestroying) return; // a dying object stays where it is
-        if (newParent is not null && (newParent.IsDestroyed || newParent.IsDestroying))
+        if (IsDestroyed) return; // a dead object stays out of every scene
+        if (newParent is not null && newParent.IsDestroyed)
         {
             Log.Warning($"SetParent: {name} cannot be put under {newParent.name}, which is destroyed");
             return;

@@ -94,6 +94,32 @@ public class TransformTests
         Assert.Same(SceneManager.GetActiveScene(), t.gameObject.Scene);
     }
 
+    private sealed class Watched : Transform
+    {
+        public readonly List<string> Heard = new();
+        protected override void OnParentChanged() => Heard.Add("parent");
+        protected internal override void OnChildrenChanged() => Heard.Add("children");
+    }
+
+    [Fact]
+    public void Both_parents_hear_of_a_move_and_a_copy_made_under_a_parent_hears_its_new_parent()
+    {
+        var w = new TestWorld();
+        var a = (Watched)new GameObject("a", typeof(Watched)).transform;
+        var b = (Watched)new GameObject("b", typeof(Watched)).transform;
+        var t = (Watched)new GameObject("t", typeof(Watched)).transform;
+        t.SetParent(a);
+        a.Heard.Clear(); t.Heard.Clear();
+        t.SetParent(b);
+        Assert.Equal(new[] { "children" }, a.Heard);
+        Assert.Equal(new[] { "children" }, b.Heard);
+        Assert.Equal(new[] { "parent" }, t.Heard);
+
+        var copy = (Watched)EngineObject.Instantiate(t.gameObject, a).transform;
+        Assert.Contains("parent", copy.Heard);
+        Assert.Equal(new[] { "children", "children" }, a.Heard);
+    }
+
     [Fact]
     public void SetParent_refuses_a_loop()
     {
