@@ -152,6 +152,7 @@ public sealed class SalonContentTests(ShippedTables t)
             Assert.InRange(c.SkillTpye, 0, 3);
             Assert.Contains(c.type, new[] { 0, 1 });
             Assert.False(string.IsNullOrEmpty(c.Icon));
+            if (t.AppointmentTask.Any(a => a.Group == c.Group)) Assert.False(string.IsNullOrEmpty(c.AppointmentTask)); // the running row's icon
             if (c.UnlockHair == -1) continue; // a visitor: never drawn as a guest, its skill is never asked
             var parts = c.SkillVal.Split(',');
             Assert.True(parts.Length == 2 && parts.All(p => int.TryParse(p, out _)), $"customer {c.Group}: skill values '{c.SkillVal}'");
@@ -180,6 +181,7 @@ public sealed class SalonContentTests(ShippedTables t)
         {
             Assert.True((e.WorkTime == -1) == (e.RestTime == -1), $"staff {e.Group}: work {e.WorkTime} rest {e.RestTime}");
             Assert.True(e.UpdateTime >= 0 && e.UpdateCost >= 0);
+            Assert.False(string.IsNullOrEmpty(e.Icon) || string.IsNullOrEmpty(e.DialogHead)); // the first hire's dialog shows the head
         }
         foreach (var g in t.Employee.GroupBy(e => e.Group))
             Assert.All(g.SkipLast(1), e => Assert.True(e.UpdateCost > 0, $"staff {g.Key} level {e.Level} has no price"));

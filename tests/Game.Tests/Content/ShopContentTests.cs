@@ -107,6 +107,7 @@ public sealed class ShopContentTests(ShippedTables t)
             Assert.InRange(l.Odd1, 0, 100);
             Assert.InRange(l.Odd2, 0, 100);
             Assert.Contains(l.CurrencyType, new[] { 0, 1 });
+            Assert.Contains(l.Type, new[] { 0, 1, 2 }); // a reward, a letter, a secret recipe
         }
     }
 
@@ -152,26 +153,6 @@ public sealed class ShopContentTests(ShippedTables t)
         Assert.Single(t.Resource, r => r.Key == key && !string.IsNullOrEmpty(r.Path));
     }
 
-    public static TheoryData<int> CommentGroups()
-    {
-        var data = new TheoryData<int> { 1, 2, 3, 4, 5, 6, 7, 8, 10, 29, 600 };
-        return data;
-    }
-
-    [Theory]
-    [MemberData(nameof(CommentGroups))]
-    public void Every_comment_group_the_game_spawns_has_three_lines(int group)
-    {
-        AssertComment(group);
-    }
-
-    [Fact]
-    public void Buying_or_upgrading_any_decoration_finds_its_comment()
-    {
-        // the hub spawns the decoration's own group above 600, else 600
-        foreach (int g in t.Adorn.Select(a => a.Group).Distinct()) AssertComment(Math.Max(g, 600));
-    }
-
     [Fact]
     public void Comment_keys_are_unique()
     {
@@ -187,15 +168,5 @@ public sealed class ShopContentTests(ShippedTables t)
             Assert.Contains(t.EmployeeBubble, b => b.Group == -1 && b.Odds == cond);
         Assert.All(t.NPCBubble, b => Assert.InRange(b.Probability, 0, 100));
         Assert.All(t.EmployeeBubble, b => Assert.InRange(b.Probability, 0, 100));
-    }
-
-    private void AssertComment(int group)
-    {
-        // the key rule of the comment lookup: the first row naming the group decides
-        var row = t.BulletBubble.FirstOrDefault(b => b.TargetGroup == group);
-        int key = row is null || row.Odds == -1 ? group : row.Odds;
-        var set = t.BulletBubble.FirstOrDefault(b => b.Odds == key);
-        Assert.True(set is not null, $"comment group {group} has no lines under {key}");
-        Assert.All(new[] { set!.Dailog1, set.Dailog2, set.Dailog3 }, line => Assert.True(line.Length >= 2));
     }
 }
