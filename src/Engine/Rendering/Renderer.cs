@@ -33,6 +33,9 @@ public abstract class Renderer : Behaviour
 
     public int sortingOrder { get; set; }
 
+    /// <summary>Draw only inside, or only outside, the world's sprite masks.</summary>
+    public SpriteMaskInteraction maskInteraction { get; set; }
+
     /// <summary>The world-space box of what is drawn.</summary>
     public abstract Bounds bounds { get; }
 

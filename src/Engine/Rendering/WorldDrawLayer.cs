@@ -57,17 +57,8 @@ public sealed class WorldDrawLayer : IDrawLayer, IWorldService
     /// </summary>
     public static int DefaultCompare(Renderer a, Renderer b)
     {
-        var ka = a.sortKey;
-        var kb = b.sortKey;
-        int c = ka.layer.CompareTo(kb.layer);
-        if (c != 0) return c;
-        c = ka.order.CompareTo(kb.order);
-        if (c != 0) return c;
-        c = kb.z.CompareTo(ka.z);
-        if (c != 0) return c;
-        c = kb.y.CompareTo(ka.y);
-        if (c != 0) return c;
-        return a.sequence.CompareTo(b.sequence);
+        int c = WorldSort.CompareKeys(a.sortKey, b.sortKey);
+        return c != 0 ? c : a.sequence.CompareTo(b.sequence);
     }
 
     /// <summary>The renderers this frame would draw, back to front.</summary>
@@ -93,8 +84,11 @@ public sealed class WorldDrawLayer : IDrawLayer, IWorldService
         CollectVisible(_visible);
         foreach (var r in _visible)
         {
+            var stencil = SpriteMask.ModeFor(r.maskInteraction);
+            if (stencil != StencilMode.None) g.SetStencil(stencil, SpriteMask.StencilReference);
             try { r.Draw(g); }
             catch (Exception ex) { Log.Exception(ex, r); }
+            if (stencil != StencilMode.None) g.SetStencil(StencilMode.None, 0);
         }
     }
 

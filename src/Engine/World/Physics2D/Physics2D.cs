@@ -40,7 +40,7 @@ public static class Physics2D
     {
         Collider2D? best = null;
         foreach (var c in W.Live())
-            if (c.OverlapPoint(point) && (best is null || DrawOrder.Compare(c, best) > 0)) best = c;
+            if (c.OverlapPoint(point) && (best is null || WorldSort.Compare(c, best) > 0)) best = c;
         return best;
     }
 }

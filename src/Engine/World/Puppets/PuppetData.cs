@@ -112,6 +112,12 @@ public sealed class PuppetData
         }
     }
 
+    /// <summary>Gives a path its picture without loading it (pictures made in code, tests).</summary>
+    public void UseSprite(string path, Sprite? sprite)
+    {
+        lock (_sprites) _sprites[path] = sprite;
+    }
+
     internal bool HasSkin(string skin) => skin == "default" || skins.ContainsKey(skin);
 
     internal void WarnSkin(string skin)

@@ -53,7 +53,7 @@ public sealed class SortingGroups : IWorldService
     {
         if (Any) return;
         Any = true;
-        (_world ?? World.Current).Service<WorldDrawLayer>().Compare = DrawOrder.Compare;
+        (_world ?? World.Current).Service<WorldDrawLayer>().Compare = WorldSort.Compare;
     }
 
     /// <summary>The nearest active group above (or on) the renderer, looked up once per frame.</summary>

@@ -5,7 +5,7 @@ namespace Salon.Engine;
 /// collider under a tap is the one whose renderer draws last). A positive answer means
 /// <c>a</c> is drawn after, so in front of, <c>b</c>.
 /// </summary>
-public static class DrawOrder
+public static class WorldSort
 {
     /// <summary>Layer, then order, then the nearer z in front, then the lower y in front.</summary>
     public static int CompareKeys(in RenderSortKey a, in RenderSortKey b)

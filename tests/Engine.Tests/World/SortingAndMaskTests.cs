@@ -1,0 +1,120 @@
+using Salon.Engine;
+
+namespace Salon.Engine.Tests;
+
+/// <summary>Remembers what was drawn, by texture name, with the stencil state of the moment.</summary>
+internal sealed class RecordingGraphics : IGraphics
+{
+    private string _stencil = "None";
+    public readonly List<string> draws = new();
+    public int Width => 540;
+    public int Height => 960;
+    public ITextMeasurer Text { get; } = new EstimatedTextMeasurer();
+    public void SetView(Matrix4x4 worldToClip) { }
+    public void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, bool grey = false)
+    {
+        if (texture is null) return; // the background
+        draws.Add(_stencil == "None" ? texture.name : $"{texture.name}@{_stencil}");
+    }
+    public void DrawText(in TextRun run) { }
+    public void PushClip(Rect worldRect) { }
+    public void PopClip() { }
+    public void SetStencil(StencilMode mode, int reference) => _stencil = mode == StencilMode.None ? "None" : $"{mode}{reference}";
+    public void ClearStencil() { }
+}
+
+public class SortingAndMaskTests
+{
+    private static Sprite Art(string name) => Sprite.Create(new Texture2D(4, 4) { name = name }, new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f));
+
+    private static (TestWorld tw, RecordingGraphics g) Scene()
+    {
+        var tw = new TestWorld();
+        var g = new RecordingGraphics();
+        tw.World.Graphics = g;
+        new GameObject("cam") { tag = Camera.MainCameraTag }.AddComponent<Camera>().transform.position = new Vector3(0, 0, -10);
+        return (tw, g);
+    }
+
+    private static SpriteRenderer MakeSprite(string name, Transform? parent, Vector3 local, int order = 0)
+    {
+        var go = new GameObject(name);
+        if (parent is not null) go.transform.SetParent(parent, false);
+        go.transform.localPosition = local;
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = Art(name);
+        r.sortingOrder = order;
+        return r;
+    }
+
+    private static Transform Character(string name, float y, bool grouped)
+    {
+        var root = new GameObject(name).transform;
+        root.position = new Vector3(0, y, 0);
+        if (grouped) root.gameObject.AddComponent<SortingGroup>();
+        MakeSprite(name + ".body", root, Vector3.Zero, 0);
+        MakeSprite(name + ".hair", root, new Vector3(0, 1, 0), 1); // hair in front of its own body
+        return root;
+    }
+
+    [Fact]
+    public void Without_groups_parts_of_two_characters_interleave_and_with_groups_each_sorts_as_one()
+    {
+        var (tw, g) = Scene();
+        Character("back", 1f, grouped: false);
+        Character("front", 0f, grouped: false);
+        tw.Step();
+        Assert.Equal(new[] { "back.body", "front.body", "back.hair", "front.hair" }, g.draws);
+
+        var (tw2, g2) = Scene();
+        Character("back", 1f, grouped: true);
+        Character("front", 0f, grouped: true);
+        tw2.Step();
+        Assert.Equal(new[] { "back.body", "back.hair", "front.body", "front.hair" }, g2.draws);
+    }
+
+    [Fact]
+    public void A_group_takes_its_place_by_its_own_layer_and_order()
+    {
+        var (tw, g) = Scene();
+        var hero = Character("hero", 5f, grouped: true);
+        hero.GetComponent<SortingGroup>()!.sortingOrder = 10;
+        MakeSprite("plant", null, new Vector3(0, -5, 0), 3);
+        tw.Step();
+        Assert.Equal(new[] { "plant", "hero.body", "hero.hair" }, g.draws);
+    }
+
+    [Fact]
+    public void Masks_mark_the_stencil_first_and_masked_renderers_test_it()
+    {
+        var (tw, g) = Scene();
+        var inside = MakeSprite("water", null, Vector3.Zero, 5);
+        inside.maskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        var outside = MakeSprite("floor", null, Vector3.Zero, 1);
+        outside.maskInteraction = SpriteMaskInteraction.VisibleOutsideMask;
+        MakeSprite("plain", null, Vector3.Zero, 9);
+        var mask = new GameObject("pool").AddComponent<SpriteMask>();
+        mask.sprite = Art("poolShape");
+        mask.sortingOrder = 100; // masks still go first
+        tw.Step();
+        Assert.Equal(new[] { "poolShape@Write1", "floor@Outside1", "water@Inside1", "plain" }, g.draws);
+    }
+
+    [Fact]
+    public void A_puppet_draws_its_parts_back_to_front_as_one_renderer()
+    {
+        var (tw, g) = Scene();
+        var data = PuppetData.Parse("""
+        { "bones": [ { "name": "root" } ],
+          "parts": [ { "name": "a", "bone": "root", "sprite": "x/a" }, { "name": "b", "bone": "root", "sprite": "x/b" } ] }
+        """, "two parts")!;
+        data.UseSprite("x/a", Art("a"));
+        data.UseSprite("x/b", Art("b"));
+        var p = new GameObject("p").AddComponent<Puppet>();
+        p.Use(data);
+        p.maskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        MakeSprite("between", null, new Vector3(0, 0.5f, 0));
+        tw.Step();
+        Assert.Equal(new[] { "between", "a@Inside1", "b@Inside1" }, g.draws);
+    }
+}
