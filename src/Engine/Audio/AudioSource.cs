@@ -1,29 +1,5 @@
 namespace Salon.Engine;
 
-/// <summary>Plays clips. Without a sound device the same state is kept: a clip still "plays" for its length.</summary>
-public interface IAudioBackend
-{
-    /// <summary>Starts a voice; answers a handle or null when it cannot play.</summary>
-    object? Play(AudioClip clip, float volume, bool loop, float startTime);
-    void Stop(object voice);
-    void SetVolume(object voice, float volume);
-    void Pause(object voice, bool paused);
-}
-
-/// <summary>No device: nothing is heard, timing still runs.</summary>
-public sealed class SilentAudioBackend : IAudioBackend
-{
-    public object? Play(AudioClip clip, float volume, bool loop, float startTime) => null;
-    public void Stop(object voice) { }
-    public void SetVolume(object voice, float volume) { }
-    public void Pause(object voice, bool paused) { }
-}
-
-public static class Audio
-{
-    public static IAudioBackend Backend { get; set; } = new SilentAudioBackend();
-}
-
 /// <summary>A sound player on an object.</summary>
 public sealed class AudioSource : Behaviour
 {

@@ -3,12 +3,6 @@ using System.Reflection;
 
 namespace Salon.Engine;
 
-/// <summary>Marks a reference field whose object is copied deeply (with its own remapped references) when cloned.</summary>
-public interface IDeepCloneable
-{
-    object DeepClone(Func<object?, object?> remap);
-}
-
 /// <summary>
 /// Instantiate: copies an object tree with every component's fields. References that point inside
 /// the copied tree are redirected to the copies; references outside it are kept. Fields marked

@@ -19,9 +19,3 @@ public enum FramePhase
     /// <summary>UI layout, right before drawing.</summary>
     Layout,
 }
-
-/// <summary>A per-world subsystem (tweens, UI events, physics, path finding) that hooks into frame phases.</summary>
-public interface IWorldService
-{
-    void Attach(World world);
-}
