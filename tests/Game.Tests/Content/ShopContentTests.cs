@@ -92,6 +92,14 @@ public sealed class ShopContentTests(ShippedTables t)
     }
 
     [Fact]
+    public void No_letter_is_written_minus_1()
+    {
+        // the windows read "below 1" as no letter, the badges "below 0": only -1 means none to both
+        Assert.All(t.Hair, h => Assert.True(h.LetterClaim == -1 || h.LetterClaim >= 1, $"hair {h.Group} level {h.Level}"));
+        Assert.All(t.Adorn, a => Assert.True(a.LetterClaim == -1 || a.LetterClaim >= 1, $"decoration {a.Group} level {a.Level}"));
+    }
+
+    [Fact]
     public void Letters_can_come_with_an_empty_pocket_and_their_claims_name_products()
     {
         var goods = t.Product.Select(p => p.Group).ToHashSet();
