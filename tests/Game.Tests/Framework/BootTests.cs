@@ -78,4 +78,36 @@ public sealed class BootTests : IDisposable
         Assert.Equal("12345", store.GetString("PlayerSilver"));
         Assert.Equal(0, store.SaveCount);
     }
+
+    [Fact]
+    public void The_bar_climbs_to_100_and_the_scene_activates_only_after_100_was_shown()
+    {
+        using var game = new GameHarness(_tables.Write());
+        game.Boot();
+        game.Step();
+        var text = Utils.Find<Text>(GameObject.Find("Loading")!.transform, "Slider/MultilingualTxt")!;
+        var slider = Utils.Find<Slider>(GameObject.Find("Loading")!.transform, "Slider")!;
+        var shown = new List<string>();
+        string last = "";
+        Assert.True(game.RunUntil(() =>
+        {
+            if (game.ActiveScene == "Main") return true;
+            if (text.text != last) shown.Add(last = text.text);
+            Assert.Equal(int.Parse(text.text.TrimEnd('%')) / 100f, slider.value, 3);
+            return false;
+        }));
+        Assert.Equal("100%", shown[^1]);
+        Assert.All(shown, s => Assert.InRange(int.Parse(s.TrimEnd('%')), 0, 100));
+    }
+
+    [Fact]
+    public void Without_the_game_root_the_loaded_scene_stays_held_back()
+    {
+        using var game = new GameHarness(_tables.Write());
+        game.Boot();
+        game.Step();
+        EngineObject.DestroyImmediate(GameManager.Instance!.gameObject);
+        game.Step(400);
+        Assert.Equal("Loading", game.ActiveScene);
+    }
 }
