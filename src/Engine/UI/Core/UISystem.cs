@@ -10,7 +10,8 @@ public sealed class UISystem : IWorldService
 
     public void Attach(World world)
     {
-        world.AddPhase(FramePhase.Input, UpdateAll);
+        // Before input only the placement can be stale (a resized window): layouts ran after the last changes.
+        world.AddPhase(FramePhase.Input, PlaceAll);
         world.AddPhase(FramePhase.Layout, UpdateAll);
     }
 
@@ -29,6 +30,17 @@ public sealed class UISystem : IWorldService
             var x = into[i]; int j = i - 1;
             while (j >= 0 && into[j].sortingOrder <= x.sortingOrder) { into[j + 1] = into[j]; j--; }
             into[j + 1] = x;
+        }
+    }
+
+    public void PlaceAll()
+    {
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (!c || !c.isActiveAndEnabled) continue;
+            try { c.UpdatePlacement(); }
+            catch (Exception ex) { Log.Exception(ex, c); }
         }
     }
 

@@ -17,16 +17,21 @@ internal static class CanvasRaycast
         foreach (var canvas in Canvases)
         {
             var world = canvas.view.ScreenToWorld(screen);
-            if (Hit(canvas.rectTransform!, screen, world, true, ref first, all, ref depth) && all is null) break;
+            var rt = canvas.rectTransform!;
+            // The root's parent space; each level below maps the point into its own space on the way down.
+            var above = rt.parent is { } p ? p.InverseTransformPoint(world) : world;
+            if (Hit(rt, screen, world, above, true, ref first, all, ref depth) && all is null) break;
         }
         Canvases.Clear();
         return first;
     }
 
-    private static bool Hit(Transform t, Vector2 sp, Vector3 wp, bool blocks, ref RaycastResult first, List<RaycastResult>? all, ref int depth)
+    private static bool Hit(Transform t, Vector2 sp, Vector3 wp, Vector3 parentLocal, bool blocks, ref RaycastResult first, List<RaycastResult>? all, ref int depth)
     {
         var go = t.gameObject;
         if (!go.activeSelf || t.IsDestroyed) return false;
+        var local = ToLocal(t, parentLocal);
+        var lp = new Vector2(local.X, local.Y);
         Graphic? graphic = null;
         foreach (var c in go.components)
         {
@@ -36,7 +41,7 @@ internal static class CanvasRaycast
                     blocks = cg.ignoreParentGroups ? cg.blocksRaycasts : blocks && cg.blocksRaycasts;
                     break;
                 case RectMask2D m when m.enabled:
-                    if (t is RectTransform mr && !mr.ContainsWorldPoint(wp)) return false;
+                    if (t is RectTransform mr && !mr.rect.Contains(lp)) return false;
                     break;
                 case Graphic g when g.enabled && graphic is null:
                     graphic = g;
@@ -45,13 +50,23 @@ internal static class CanvasRaycast
         }
         var children = t.children;
         for (int i = children.Count - 1; i >= 0; i--)
-            if (Hit(children[i], sp, wp, blocks, ref first, all, ref depth) && all is null) return true;
+            if (Hit(children[i], sp, wp, local, blocks, ref first, all, ref depth) && all is null) return true;
         if (!blocks || graphic is null || !graphic.raycastTarget) return false;
-        if (!graphic.Raycast(sp, wp) || !PassesFilters(t, sp)) return false;
+        if (!graphic.Raycast(sp, lp) || !PassesFilters(t, sp)) return false;
         var result = new RaycastResult { gameObject = go, screenPosition = sp, worldPosition = wp, depth = depth++ };
         if (!first.isValid) first = result;
         all?.Add(result);
         return true;
+    }
+
+    /// <summary>A point of the parent's space in this transform's space, without inverting matrices.</summary>
+    private static Vector3 ToLocal(Transform t, Vector3 p)
+    {
+        var d = p - t.localPosition;
+        var r = t.localRotation;
+        if (r != Quaternion.Identity) d = Vector3.Transform(d, Quaternion.Conjugate(r));
+        var s = t.localScale;
+        return new Vector3(s.X != 0 ? d.X / s.X : 0, s.Y != 0 ? d.Y / s.Y : 0, s.Z != 0 ? d.Z / s.Z : 0);
     }
 
     private static bool PassesFilters(Transform t, Vector2 sp)

@@ -87,11 +87,11 @@ public abstract class Graphic : UIBehaviour, IColorTweenTarget
     /// <summary>Forces the mesh to be built now (tests and measuring).</summary>
     public void Rebuild() { _dirty = true; _ = Mesh; }
 
-    /// <summary>Whether a screen-space hit at this world point lands on the graphic (its rectangle by default).</summary>
-    public virtual bool Raycast(Vector2 screenPoint, Vector3 worldPoint)
+    /// <summary>Whether a hit at this point of the graphic's own space lands on it (its rectangle by default).</summary>
+    public virtual bool Raycast(Vector2 screenPoint, Vector2 localPoint)
     {
         var rt = rectTransform;
-        return rt is not null && rt.ContainsWorldPoint(worldPoint);
+        return rt is not null && rt.rect.Contains(localPoint);
     }
 
     /// <summary>Text runs are drawn through this hook; plain graphics have none.</summary>
