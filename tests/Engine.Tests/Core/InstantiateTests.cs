@@ -118,6 +118,29 @@ public class InstantiateTests
     }
 
     [Fact]
+    public void A_template_built_hidden_gives_hidden_copies_that_wake_when_shown()
+    {
+        var w = new TestWorld();
+        Resources.RegisterTemplate("Prefabs/Test/Hidden", () =>
+        {
+            var go = new GameObject("Hidden");
+            var inner = new GameObject("inner");
+            inner.transform.SetParent(go.transform);
+            inner.AddComponent<Part>();
+            go.SetActive(false);
+            return go;
+        });
+        var parent = new GameObject("parent");
+        Part.Awakes = 0;
+        var copy = EngineObject.Instantiate(Resources.Load<GameObject>("Prefabs/Test/Hidden")!, parent.transform);
+        w.Step();
+        Assert.Equal(0, Part.Awakes);
+        copy.SetActive(true);
+        Assert.Equal(1, Part.Awakes);
+        Assert.NotNull(GameObject.Find("parent/Hidden(Clone)/inner"));
+    }
+
+    [Fact]
     public void A_template_that_fails_to_build_loads_as_null_with_a_log_line()
     {
         var w = new TestWorld();
