@@ -73,7 +73,7 @@ HAIRS = [
     (800, "朋克莫西干", "个性十足的莫西干，街头最靓的仔。", 60000, 0, 100, -1, "1200,1", 15, 600),
     (1000, "网红锁骨发", "刚好到锁骨的长度，拍照最上镜。", 130000, 0, 150, -1, "-1", 16, 850),
     (1100, "复古手推波", "老电影里的手推波纹，需要杂志上的秘诀。", 300000, 0, 220, 3, "-1", 17, 1200),
-    (1200, "星光编发", "缀满亮片的精致编发，明星同款。", 80, 1, 300, 5, "2500,1", 18, 1700),
+    (1200, "星光编发", "缀满亮片的精致编发，明星同款。", 40, 1, 300, 5, "2500,1", 18, 1700),
 ]
 HAIR_LEVELS = 5
 
@@ -85,13 +85,13 @@ def hair_rows():
         for lv in range(HAIR_LEVELS + 1):
             eff = max(lv, 1)
             use_time = max(4, time1 - (eff - 1))
-            output = nice(out1 * (1.35 ** (eff - 1)))
+            output = nice(out1 * (1.45 ** (eff - 1)))
             if lv == 0:
                 step_cost, step_type, step_claim = cost, ctype, claim
                 step_letter, step_adorn = letter, adorn
             elif lv < HAIR_LEVELS:
                 base = max(cost, 60) if ctype != 1 else cost
-                step_cost = nice(base * 1.2 * (2.1 ** lv)) if ctype != 1 else int(cost * (lv + 1) / 2)
+                step_cost = nice(base * 1.2 * (1.9 ** lv)) if ctype != 1 else int(cost * (lv + 1) / 2)
                 step_type = 0 if ctype != 1 else 1
                 step_claim = max(claim, 0) + lv * 8
                 step_letter, step_adorn = -1, "-1"
@@ -161,7 +161,7 @@ ADORNS = [
      {"Tip": 6, "Output": 60}, "2,5"),
     (2300, "饮品吧", "现做的果汁和奶茶，客人们赞不绝口。", "drinks", 5, 35000, 0, 55, 6,
      {"Tip": 7, "Output": 90}, "2,5"),
-    (2400, "霓虹招牌", "门口的霓虹招牌，夜里也能吸引路人。", "neonsign", 5, 60, 1, 80, 8,
+    (2400, "霓虹招牌", "门口的霓虹招牌，夜里也能吸引路人。", "neonsign", 5, 30, 1, 80, 8,
      {"Tip": 12}, "2"),
     # treatment centre in the back yard
     (2500, "许愿池", "每天来许个愿，说不定会有好东西。", "well", 5, 20000, 0, 150, 6,
@@ -182,7 +182,7 @@ ADORNS = [
      {"Tip": 12}, "2"),
     (3300, "候诊区", "治疗中心门口的候诊区。", "waitingarea", 5, 120000, 0, 240, 8,
      {"Tip": 14}, "2"),
-    (3400, "后院喷泉", "后院的喷泉，据说和秘方有关。", "fountain", 5, 100, 1, 280, 10,
+    (3400, "后院喷泉", "后院的喷泉，据说和秘方有关。", "fountain", 5, 50, 1, 280, 10,
      {"Tip": 18}, "2"),
 ]
 
@@ -209,7 +209,7 @@ def adorn_rows():
                     silver, gold = 0, int(price * (1 + lv * 0.8))
                 else:
                     base = max(price, 400)
-                    silver, gold = nice(base * 1.5 * (2.2 ** lv)), 0
+                    silver, gold = nice(base * 1.3 * (1.9 ** lv)), 0
                 pclaim = claim + lv * (5 + claim // 4)
             # no letter is written -1: the badge rule reads 0 as "letter 0"
             letter = ADORN_LETTER.get((g, lv + 1), -1)
@@ -521,18 +521,18 @@ PHRASES = {
     "buy": ["购买{0}", "購買{0}", "Buy the {0}", "Acheter : {0}", "Kaufe: {0}", "Compra: {0}",
             "Satın al: {0}", "Compre: {0}", "Купить: {0}"],
     "adorn_up": ["{0}升到{1}级", "{0}升到{1}級", "Upgrade the {0} to level {1}", "Améliorer {0} au niveau {1}",
-                 "{0} auf Stufe {1} verbessern", "Mejora {0} al nivel {1}", "{0} seviye {1} olsun",
+                 "{0} auf Stufe {1} verbessern", "Mejora {0} al nivel {1}", "Yükselt: {0}, seviye {1}",
                  "Melhore {0} ao nível {1}", "Улучшить «{0}» до уровня {1}"],
     "research": ["研究发型{0}", "研究髮型{0}", "Research the style {0}", "Étudier la coupe {0}",
                  "Frisur erforschen: {0}", "Investiga el peinado {0}", "Saç modeli araştır: {0}",
                  "Pesquise o corte {0}", "Изучить причёску «{0}»"],
     "hair_up": ["把{0}升到{1}级", "把{0}升到{1}級", "Raise {0} to level {1}", "Monter {0} au niveau {1}",
-                "{0} auf Stufe {1} bringen", "Sube {0} al nivel {1}", "{0} seviye {1} olsun",
+                "{0} auf Stufe {1} bringen", "Sube {0} al nivel {1}", "Geliştir: {0}, seviye {1}",
                 "Leve {0} ao nível {1}", "Поднять «{0}» до уровня {1}"],
     "hire": ["招聘{0}", "招聘{0}", "Hire {0}", "Embaucher : {0}", "Einstellen: {0}", "Contrata: {0}",
              "İşe al: {0}", "Contrate: {0}", "Нанять: {0}"],
     "staff_up": ["把{0}升到{1}级", "把{0}升到{1}級", "Train {0} to level {1}", "Former {0} au niveau {1}",
-                 "{0} auf Stufe {1} schulen", "Entrena a {0} al nivel {1}", "{0} seviye {1} olsun",
+                 "{0} auf Stufe {1} schulen", "Entrena a {0} al nivel {1}", "Eğit: {0}, seviye {1}",
                  "Treine {0} até o nível {1}", "Обучить: {0} до уровня {1}"],
     "taps": ["点击宣传单{1}次", "點擊宣傳單{1}次", "Tap the flyer {1} times", "Touchez le prospectus {1} fois",
              "Tippe {1}-mal auf den Flyer", "Toca el folleto {1} veces", "El ilanına {1} kez dokun",
@@ -540,6 +540,9 @@ PHRASES = {
     "runs": ["进行宣传{1}次", "進行宣傳{1}次", "Run {1} publicity campaigns", "Lancer {1} campagnes de publicité",
              "Starte {1} Werbeaktionen", "Haz {1} campañas de publicidad", "{1} reklam kampanyası yap",
              "Faça {1} campanhas de publicidade", "Провести рекламных кампаний: {1}"],
+    "run_once": ["进行宣传1次", "進行宣傳1次", "Run a publicity campaign", "Lancer une campagne de publicité",
+                 "Starte eine Werbeaktion", "Haz una campaña de publicidad", "Bir reklam kampanyası yap",
+                 "Faça uma campanha de publicidade", "Провести рекламную кампанию"],
     "videos": ["观看视频或进行宣传{1}次", "觀看影片或進行宣傳{1}次", "Watch videos or run campaigns {1} times",
                "Regarder des vidéos ou lancer des campagnes {1} fois", "{1}-mal Videos ansehen oder Werbung starten",
                "Mira vídeos o haz campañas {1} veces", "{1} kez video izle veya reklam yap",
@@ -573,7 +576,8 @@ def main_task_rows():
             first, later = up[kind]
             desc = phrase(first, names[kind][g]) if lv == 1 else phrase(later, names[kind][g], lv)
         else:
-            desc = phrase({3: "taps", 5: "runs", 6: "videos", 7: "centre"}[kind], None, int(goal))
+            kinds = {3: "taps", 5: "runs" if goal != "1" else "run_once", 6: "videos", 7: "centre"}
+            desc = phrase(kinds[kind], None, int(goal))
         rows.append({
             "ID": i, "Name": t("主线任务"), "Description": desc, "Tag": t(KIND_TAG[kind]),
             "Finished": goal, "FinishedType": str(kind), "Reward": reward, "RewardType": rtype,
