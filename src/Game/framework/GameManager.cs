@@ -17,6 +17,9 @@ public sealed class GameManager : MonoBehaviour
     public Sprite[] Hair = Array.Empty<Sprite>();
     public int noTouchTime = 40;
 
+    /// <summary>Seconds between two flushes of the store, so a crash loses little.</summary>
+    public const float FlushSeconds = 30f;
+
     public static GameManager? Instance { get; private set; }
     public static DataExchangeCenter? DataCenter { get; private set; }
     public RedDotSystem? redDotSystem;
@@ -63,7 +66,11 @@ public sealed class GameManager : MonoBehaviour
         }
     }
 
-    protected override void Start() => StartCoroutine(IdleTimer());
+    protected override void Start()
+    {
+        StartCoroutine(IdleTimer());
+        StartCoroutine(Flusher());
+    }
 
     protected override void Update() => UIManagers.Instance?.Update();
 
@@ -87,6 +94,16 @@ public sealed class GameManager : MonoBehaviour
                 count = 0;
             }
             state = InterfaceState();
+        }
+    }
+
+    /// <summary>Every setter writes its key into the store; this puts the store on disk now and then.</summary>
+    private IEnumerator Flusher()
+    {
+        while (true)
+        {
+            yield return new WaitForSecondsRealtime(FlushSeconds);
+            if (BeanManager.Instance is not null) PlayerPrefs.Save();
         }
     }
 

@@ -97,4 +97,12 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(saves + 1, _game.Store.SaveCount);
         Assert.Contains("01/02/2030 03:04:05", _game.Store.GetString("Adorn"));
     }
+
+    [Fact]
+    public void The_store_is_flushed_every_30_seconds_while_the_game_runs()
+    {
+        int saves = _game.Store.SaveCount;
+        _game.StepSeconds(GameManager.FlushSeconds * 3 + 1);
+        Assert.Equal(saves + 3, _game.Store.SaveCount);
+    }
 }

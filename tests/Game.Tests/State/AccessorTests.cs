@@ -104,13 +104,13 @@ public sealed class AccessorTests : IDisposable
 
     public static TheoryData<string, string, Action<BeanManager>> WriteCases => new()
     {
-        // key, "now" (written at once) or "later" (memory until the next full save), change
-        { "Adorn", "later", b => b.SetAdornProductTime(200, new DateTime(2030, 1, 1)) },
-        { "ADLevel", "later", b => b.SetAdvertisingLV(300, 2) },
-        { "ADLevel", "later", b => b.SetShowTime(300, new DateTime(2030, 1, 1)) },
-        { "ADLevel", "later", b => b.SetAdvertisingCustomOpne(200, true) },
-        { "Advertise", "later", b => b.SetAdvertiseLV(3) },
-        { "AdvertiseCDTime", "later", b => b.SetAdvertiseCDTime(new DateTime(2030, 1, 1)) },
+        // key, "now" (written at once, so any flush carries it) or "later" (memory until the next full save), change
+        { "Adorn", "now", b => b.SetAdornProductTime(200, new DateTime(2030, 1, 1)) },
+        { "ADLevel", "now", b => b.SetAdvertisingLV(300, 2) },
+        { "ADLevel", "now", b => b.SetShowTime(300, new DateTime(2030, 1, 1)) },
+        { "ADLevel", "now", b => b.SetAdvertisingCustomOpne(200, true) },
+        { "Advertise", "now", b => b.SetAdvertiseLV(3) },
+        { "AdvertiseCDTime", "now", b => b.SetAdvertiseCDTime(new DateTime(2030, 1, 1)) },
         { "GUIDE", "later", b => b.GuideStep = 5 },
         { "Employee", "now", b => b.SetEmployeeState(300, 1) },
         { "Employee", "now", b => b.SetEmployeeDueTime(300, new DateTime(2030, 1, 1)) },
@@ -185,6 +185,7 @@ public sealed class AccessorTests : IDisposable
         Assert.False(_beans.AddProductUsedNum(1, 1, 3));
         Assert.False(_beans.AddProductUsedNum(1, 1, 3));
         Assert.Equal(new[] { 0, 2 }, _beans.GetAllProductBeans().Select(b => b.posIdx));
+        Assert.DoesNotContain("\"posIdx\":1", _game.Store.GetString("ProductBean"));
         Assert.True(_beans.AddProductToPlatform(1, p));
     }
 

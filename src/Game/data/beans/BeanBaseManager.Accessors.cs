@@ -37,7 +37,12 @@ public partial class BeanBaseManager
         SaveAdornBean();
     }
 
-    public void SetAdornProductTime(int _group, DateTime _time) => AdornEntry(_group).ProductTime = _time;
+    /// <summary>A machine's order end time; written at once, since the order's price already is.</summary>
+    public void SetAdornProductTime(int _group, DateTime _time)
+    {
+        AdornEntry(_group).ProductTime = _time;
+        SaveAdornBean();
+    }
 
     public DateTime GetAdornProductTime(int _group) => AdornEntry(_group).ProductTime;
 
@@ -146,12 +151,19 @@ public partial class BeanBaseManager
 
     public int GetAdvertisingLV(int _group) => AdvertisingBeans.TryGetValue(Key(_group), out var a) ? a.Level : 1;
 
-    public void SetAdvertisingLV(int _group, int _lv) => BoostEntry(_group).Level = _lv;
-    public void SetShowTime(int _group, DateTime _time) => BoostEntry(_group).TimeShow = _time;
-    public void SetAdvertisingCustomOpne(int _group, bool _on) => BoostEntry(_group).AddCustomOpen = _on;
-    public void SetAdvertisingEarningsHair(int _group, bool _on) => BoostEntry(_group).AddEarningsHair = _on;
-    public void SetAdvertisingEarningsMeijia(int _group, bool _on) => BoostEntry(_group).AddEarningsMeijia = _on;
-    public void SetAdvertisingEarningsFood(int _group, bool _on) => BoostEntry(_group).AddEarningsFood = _on;
+    // Boost changes are written at once, so any flush of the store carries them.
+    public void SetAdvertisingLV(int _group, int _lv) => ChangeBoost(_group, b => b.Level = _lv);
+    public void SetShowTime(int _group, DateTime _time) => ChangeBoost(_group, b => b.TimeShow = _time);
+    public void SetAdvertisingCustomOpne(int _group, bool _on) => ChangeBoost(_group, b => b.AddCustomOpen = _on);
+    public void SetAdvertisingEarningsHair(int _group, bool _on) => ChangeBoost(_group, b => b.AddEarningsHair = _on);
+    public void SetAdvertisingEarningsMeijia(int _group, bool _on) => ChangeBoost(_group, b => b.AddEarningsMeijia = _on);
+    public void SetAdvertisingEarningsFood(int _group, bool _on) => ChangeBoost(_group, b => b.AddEarningsFood = _on);
+
+    private void ChangeBoost(int group, Action<AdvertisingBean> change)
+    {
+        change(BoostEntry(group));
+        SaveAdvertisingBean();
+    }
 
     public DateTime GetShowTime(int _group) => AdvertisingBeans.TryGetValue(Key(_group), out var a) ? a.TimeShow : DateTime.MinValue;
     public int GetAdvertisingClick(int _group) => AdvertisingBeans.TryGetValue(Key(_group), out var a) ? a.ClickNum : 0;
@@ -182,9 +194,17 @@ public partial class BeanBaseManager
 
     // ---- the flyer ----
 
-    public void SetAdvertiseLV(int _lv) => advertise.AdvertiseLv = _lv;
+    public void SetAdvertiseLV(int _lv)
+    {
+        advertise.AdvertiseLv = _lv;
+        SaveAdvertiseBean();
+    }
     public int GetAdvertiseLV() => advertise.AdvertiseLv;
-    public void SetAdvertiseCDTime(DateTime _time) => advertise.CDTime = _time;
+    public void SetAdvertiseCDTime(DateTime _time)
+    {
+        advertise.CDTime = _time;
+        SaveAdvertiseBean();
+    }
     public DateTime GetAdvertiseCDTime() => advertise.CDTime;
 
     // ---- tips desk (read and written through the store at every access) ----
@@ -248,7 +268,7 @@ public partial class BeanBaseManager
         return true;
     }
 
-    /// <summary>Counts uses of the product at a slot; at the last use it leaves the shelf (memory only) and the answer is false.</summary>
+    /// <summary>Counts uses of the product at a slot; at the last use it leaves the shelf and the answer is false.</summary>
     public bool AddProductUsedNum(int _pos, int _num, int _maxUsedNum)
     {
         var p = productBeans.Find(b => b.posIdx == _pos);
@@ -256,6 +276,7 @@ public partial class BeanBaseManager
         p.usedNum += _num;
         if (p.usedNum < _maxUsedNum) return true;
         productBeans.Remove(p);
+        SaveProductBean();
         return false;
     }
 
