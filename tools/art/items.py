@@ -197,34 +197,45 @@ def hairs(groups):
         save(f"Textures/Hair/Icon/{n}", 160, 160, bg + [group(head, "translate(20,16) scale(1)")])
 
 
-def tools():
-    t = "Textures/Characters/Tools/"
-    save(t + "scissors", 40, 60, scissors(20, 34, 0.55))
-    save(t + "broom", 40, 110, [line(20, 4, 20, 80, stroke=P["walnut"], sw=6), path("M6,78 L34,78 L38,106 L2,106 Z", P["butter"]),
+def tool_pictures():
+    """Props held by the characters and the publicity skins: name -> (width, height, drawing)."""
+    pics = {}
+
+    def out(name, w, h, items):
+        pics[name] = (w, h, items)
+
+    out("scissors", 40, 60, scissors(20, 34, 0.55))
+    out("broom", 40, 110, [line(20, 4, 20, 80, stroke=P["walnut"], sw=6), path("M6,78 L34,78 L38,106 L2,106 Z", P["butter"]),
                                 line(12, 84, 10, 104, stroke=P["wood"], sw=2), line(28, 84, 30, 104, stroke=P["wood"], sw=2)])
-    save(t + "wrench", 40, 60, [rect(16, 18, 8, 40, P["silver"], rx=3), path("M8,6 C8,20 32,20 32,6 L26,6 L26,14 L14,14 L14,6 Z", P["silver"])])
-    save(t + "baton", 30, 60, [rect(10, 4, 10, 54, P["black"], rx=4), rect(8, 40, 14, 6, P["silver"], rx=2, sw=2)])
-    save(t + "flyers", 50, 50, [rect(6, 10, 34, 28, P["butter"], rx=3, extra='transform="rotate(-10 23 24)"'),
+    out("wrench", 40, 60, [rect(16, 18, 8, 40, P["silver"], rx=3), path("M8,6 C8,20 32,20 32,6 L26,6 L26,14 L14,14 L14,6 Z", P["silver"])])
+    out("baton", 30, 60, [rect(10, 4, 10, 54, P["black"], rx=4), rect(8, 40, 14, 6, P["silver"], rx=2, sw=2)])
+    out("flyers", 50, 50, [rect(6, 10, 34, 28, P["butter"], rx=3, extra='transform="rotate(-10 23 24)"'),
                                 rect(10, 14, 34, 28, P["white"], rx=3), path(heart_path(27, 28, 6), P["coral"], sw=1.5)])
-    save(t + "bag", 60, 60, [path("M6,20 L54,20 L50,56 L10,56 Z", P["walnut"]), rect(4, 16, 52, 14, P["wood"], rx=5),
+    out("bag", 60, 60, [path("M6,20 L54,20 L50,56 L10,56 Z", P["walnut"]), rect(4, 16, 52, 14, P["wood"], rx=5),
                              rect(22, 36, 16, 10, P["cream"], rx=2, sw=2)])
-    save(t + "comb", 30, 50, [rect(8, 4, 14, 42, P["rose"], rx=4)] + [line(22, 10 + i * 6, 28, 10 + i * 6, sw=2) for i in range(6)])
-    save(t + "clipboard", 44, 56, [rect(4, 6, 36, 46, P["walnut"], rx=4), rect(8, 12, 28, 36, P["white"], rx=2, sw=2),
+    out("comb", 30, 50, [rect(8, 4, 14, 42, P["rose"], rx=4)] + [line(22, 10 + i * 6, 28, 10 + i * 6, sw=2) for i in range(6)])
+    out("clipboard", 44, 56, [rect(4, 6, 36, 46, P["walnut"], rx=4), rect(8, 12, 28, 36, P["white"], rx=2, sw=2),
                                    rect(14, 2, 16, 8, P["silver"], rx=2, sw=2), line(12, 22, 32, 22, sw=2), line(12, 32, 28, 32, sw=2)])
-    save(t + "purse", 44, 40, [rect(4, 10, 36, 26, P["coral"], rx=8), circle(22, 22, 5, P["gold"], sw=2)])
-    save(t + "brush", 30, 56, [rect(11, 4, 8, 34, P["walnut"], rx=3), path("M8,36 L22,36 L20,54 L10,54 Z", P["rose"])])
-    save(t + "towel", 44, 40, [rect(4, 8, 36, 26, P["white"], rx=6), line(8, 18, 36, 18, stroke=P["sky"], sw=3)])
-    save(t + "polish", 30, 44, [rect(6, 16, 18, 24, P["red"], rx=4), rect(10, 4, 10, 14, P["dark"], rx=2)])
+    out("purse", 44, 40, [rect(4, 10, 36, 26, P["coral"], rx=8), circle(22, 22, 5, P["gold"], sw=2)])
+    out("brush", 30, 56, [rect(11, 4, 8, 34, P["walnut"], rx=3), path("M8,36 L22,36 L20,54 L10,54 Z", P["rose"])])
+    out("towel", 44, 40, [rect(4, 8, 36, 26, P["white"], rx=6), line(8, 18, 36, 18, stroke=P["sky"], sw=3)])
+    out("polish", 30, 44, [rect(6, 16, 18, 24, P["red"], rx=4), rect(10, 4, 10, 14, P["dark"], rx=2)])
     balloons = []
     for i, (x, y, c) in enumerate(((20, 30, P["coral"]), (46, 18, P["butter"]), (70, 34, P["sky"]), (40, 48, P["mint"]))):
         balloons += [path(f"M{x},{y + 20} Q{x + 4},{y + 60} 44,118", None, stroke=OUTLINE, sw=1.5),
                      ellipse(x, y, 16, 20, c), glint(x - 6, y - 8, 3, 6, -30)]
-    save(t + "balloons", 90, 120, balloons)
-    save(t + "chuandan", 60, 60, [rect(8, 12, 40, 34, P["white"], rx=3, extra='transform="rotate(-8 28 29)"'),
+    out("balloons", 90, 120, balloons)
+    out("chuandan", 60, 60, [rect(8, 12, 40, 34, P["white"], rx=3, extra='transform="rotate(-8 28 29)"'),
                                   rect(14, 14, 40, 34, P["butter"], rx=3), path(heart_path(34, 31, 7), P["coral"], sw=1.5)])
-    save(t + "zhaopai", 80, 120, [line(40, 40, 40, 118, stroke=P["walnut"], sw=6), rect(4, 4, 72, 50, P["white"], rx=8),
+    out("zhaopai", 80, 120, [line(40, 40, 40, 118, stroke=P["walnut"], sw=6), rect(4, 4, 72, 50, P["white"], rx=8),
                                   rect(12, 12, 56, 34, P["coral"], rx=4, sw=2), path(heart_path(40, 30, 8), P["white"], stroke=None)])
-    save(t + "dianshi", 90, 80, [rect(6, 14, 78, 56, P["dark"], rx=8), rect(14, 20, 62, 42, P["sky"], rx=4, sw=2),
+    out("dianshi", 90, 80, [rect(6, 14, 78, 56, P["dark"], rx=8), rect(14, 20, 62, 42, P["sky"], rx=4, sw=2),
                                  path("M34,4 L45,14 L56,4", None, sw=3), path(heart_path(45, 42, 9), P["coral"], sw=2)])
-    save(t + "wangluo", 60, 90, [rect(8, 6, 44, 78, P["dark"], rx=8), rect(13, 14, 34, 58, P["mint"], rx=3, sw=2),
+    out("wangluo", 60, 90, [rect(8, 6, 44, 78, P["dark"], rx=8), rect(13, 14, 34, 58, P["mint"], rx=3, sw=2),
                                  path("M20,40 Q30,30 40,40 M24,46 Q30,40 36,46", None, sw=2.5), circle(30, 52, 2.5, OUTLINE, stroke=None)])
+    return pics
+
+
+def tools():
+    for name, (w, h, items) in tool_pictures().items():
+        save("Textures/Characters/Tools/" + name, w, h, items)

@@ -30,6 +30,7 @@ def main():
     items.hairs(names.hair_groups())
     ui.skin()
     ui.hud()
+    ui.publicity()
     ui.room()
     ui.portraits(names.customers(), names.employees())
     puppets.build_characters(names.customers())

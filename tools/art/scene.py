@@ -312,9 +312,9 @@ def neonsign(lv):
     glow = [P["pink"], P["sky"], P["mint"], P["lavender"], P["gold"]][(lv - 1) % 5]
     it = [rect(10, 10, 190, 100, P["dark"], rx=16),
           rect(10, 10, 190, 100, glow, rx=16, stroke=None, extra='opacity="0.25"'),
-          path("M40,80 L40,40 L60,60 L80,40 L80,80", None, stroke=glow, sw=7),
-          path(heart_path(120, 58, 16), None, stroke=glow, sw=6),
-          path("M152,40 C176,40 176,58 152,60 C176,62 176,80 152,80 Z", None, stroke=glow, sw=6)]
+          circle(52, 72, 11, None, stroke=glow, sw=6), circle(82, 72, 11, None, stroke=glow, sw=6),
+          line(58, 64, 84, 30, stroke=glow, sw=6), line(76, 64, 50, 30, stroke=glow, sw=6),
+          path(heart_path(146, 58, 22), None, stroke=glow, sw=6)]
     return w, h, it + sparkles(lv, w, h)
 
 

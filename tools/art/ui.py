@@ -237,3 +237,22 @@ def room():
     save(R + "sign", 240, 90, [rect(6, 6, 228, 78, P["coral"], rx=24, sw=4)] + scissors(40, 46, 0.55) +
          [path(heart_path(200, 44, 14), P["white"], stroke=None)])
     save(R + "dark", 100, 100, [rect(0, 0, 100, 100, OUTLINE, stroke=None, extra='opacity="0.35"')])
+
+
+def publicity():
+    """The flyer levels' pictures (reached and not yet reached) and the ad-boost offers' pictures."""
+    tools = {1: "chuandan", 2: "zhaopai", 3: "dianshi", 4: "wangluo"}
+    bgs = {1: P["butter"], 2: P["mint"], 3: P["sky"], 4: P["lavender"]}
+    for lv, tool in tools.items():
+        body = [circle(80, 80, 72, bgs[lv], sw=5), circle(80, 80, 58, shade(bgs[lv], 1.3), stroke=None)]
+        body.append(group(tool_items(tool), "translate(40,40) scale(0.9)"))
+        save(f"Textures/UI/Advertise/{lv}", 160, 160, body)
+        grey = [circle(80, 80, 72, P["grey"], sw=5), circle(80, 80, 58, shade(P["grey"], 1.3), stroke=None),
+                group(tool_items(tool), "translate(40,40) scale(0.9)", opacity=0.35)]
+        save(f"Textures/UI/Advertise/locked_{lv}", 160, 160, grey + [group([rect(58, 92, 44, 36, P["gold"], rx=8, sw=4),
+                                                                          path("M66,94 L66,84 C66,70 94,70 94,84 L94,94", None, sw=5)])])
+
+
+def tool_items(name):
+    from items import tool_pictures
+    return tool_pictures()[name][2]

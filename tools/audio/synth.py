@@ -27,8 +27,10 @@ def mix(dst, src, at=0.0, gain=1.0, wrap=False):
     n = len(dst)
     for i, v in enumerate(src):
         j = start + i
-        if j >= n:
+        if j >= n or j < 0:
             if not wrap:
+                if j < 0:
+                    continue
                 break
             j %= n
         dst[j] += v * gain

@@ -73,6 +73,10 @@ public class ArtPathTests
         "Textures/UI/Hud/AdornIcon", "Textures/UI/Hud/HairIcon", "Textures/UI/Hud/MainTask", "Textures/UI/Hud/BigIcon",
         "Textures/UI/Hud/MuchRich", "Textures/UI/Hud/XianShi", "Textures/UI/Hud/GaoFeng", "Textures/UI/Hud/MeiRong",
         "Textures/UI/Hud/FangSong", "Textures/UI/Hud/WuWei",
+        // the flyer levels' pictures, reached and not yet reached
+        "Textures/UI/Advertise/1", "Textures/UI/Advertise/2", "Textures/UI/Advertise/3", "Textures/UI/Advertise/4",
+        "Textures/UI/Advertise/locked_1", "Textures/UI/Advertise/locked_2", "Textures/UI/Advertise/locked_3",
+        "Textures/UI/Advertise/locked_4",
     };
 
     [Theory]
