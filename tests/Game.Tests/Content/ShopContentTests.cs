@@ -92,7 +92,7 @@ public sealed class ShopContentTests(ShippedTables t)
     }
 
     [Fact]
-    public void No_letter_is_written_minus_1()
+    public void A_letter_requirement_that_is_not_there_is_written_minus_1()
     {
         // the windows read "below 1" as no letter, the badges "below 0": only -1 means none to both
         Assert.All(t.Hair, h => Assert.True(h.LetterClaim == -1 || h.LetterClaim >= 1, $"hair {h.Group} level {h.Level}"));
