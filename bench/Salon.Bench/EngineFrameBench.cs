@@ -55,4 +55,8 @@ public class EngineFrameBench
 
     [Benchmark]
     public void Step() => _world.Step(1f / 60f);
+
+    /// <summary>A search by name that has to walk past every object of the scene.</summary>
+    [Benchmark]
+    public GameObject? FindLastByName() => GameObject.Find("r999");
 }

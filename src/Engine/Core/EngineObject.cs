@@ -68,13 +68,8 @@ public abstract class EngineObject
 
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : Component
     {
-        foreach (var go in World.Current.Scenes.AllLoadedObjects())
-        {
-            if (!includeInactive && !go.activeInHierarchy) continue;
-            var c = go.GetComponent<T>();
-            if (c) return c;
-        }
-        return null;
+        var go = World.Current.Scenes.FirstLoaded(includeInactive, static (g, all) => (all || g.activeInHierarchy) && g.GetComponent<T>() is not null);
+        return go?.GetComponent<T>();
     }
 
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : Component

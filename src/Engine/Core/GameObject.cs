@@ -165,11 +165,7 @@ public sealed class GameObject : EngineObject
     public static GameObject? Find(string nameOrPath) => World.Current.Scenes.Find(nameOrPath);
 
     public static GameObject? FindWithTag(string tag)
-    {
-        foreach (var go in World.Current.Scenes.AllLoadedObjects())
-            if (go.activeInHierarchy && go.tag == tag) return go;
-        return null;
-    }
+        => World.Current.Scenes.FirstLoaded(tag, static (go, t) => go.tag == t && go.activeInHierarchy);
 
     public static GameObject[] FindGameObjectsWithTag(string tag)
         => World.Current.Scenes.AllLoadedObjects().Where(g => g.activeInHierarchy && g.tag == tag).ToArray();

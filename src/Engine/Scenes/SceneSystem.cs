@@ -236,8 +236,36 @@ internal sealed class SceneSystem
                 }
             return null;
         }
-        foreach (var go in AllLoadedObjects())
-            if (go.name == nameOrPath && go.activeInHierarchy) return go;
+        return FirstLoaded(nameOrPath, static (go, name) => go.name == name && go.activeInHierarchy);
+    }
+
+    /// <summary>
+    /// The first loaded object (the active scene, then the kept objects; parents before children) that
+    /// matches. Walks the lists in place, so a search allocates nothing; the match must not change the tree.
+    /// </summary>
+    public GameObject? FirstLoaded<TState>(TState state, Func<GameObject, TState, bool> match)
+        => FirstIn(Active.roots, state, match) ?? FirstIn(_persistent.roots, state, match);
+
+    private static GameObject? FirstIn<TState>(List<GameObject> roots, TState state, Func<GameObject, TState, bool> match)
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = FirstBelow(roots[i], state, match);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FirstBelow<TState>(GameObject go, TState state, Func<GameObject, TState, bool> match)
+    {
+        if (go.IsDestroyed) return null;
+        if (match(go, state)) return go;
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = FirstBelow(children[i].gameObject, state, match);
+            if (found is not null) return found;
+        }
         return null;
     }
 }

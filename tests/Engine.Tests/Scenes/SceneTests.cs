@@ -190,9 +190,21 @@ public class SceneTests
         Assert.Same(c, GameObject.Find("a/b/c"));
         Assert.Same(c, GameObject.Find("/a/b/c"));
         Assert.Null(GameObject.Find("b/c")); // a path starts at a root
+        c.tag = "coin";
+        var w2 = c.AddComponent<Waker>();
+        var kept = new GameObject("kept");
+        kept.tag = "coin";
+        EngineObject.DontDestroyOnLoad(kept);
+        Assert.Same(c, GameObject.FindWithTag("coin"));
+        Assert.Same(w2, EngineObject.FindObjectOfType<Waker>());
+        Assert.Equal(2, GameObject.FindGameObjectsWithTag("coin").Length);
         b.SetActive(false);
         Assert.Null(GameObject.Find("c"));
         Assert.Null(GameObject.Find("a/b/c"));
         Assert.Null(GameObject.Find(""));
+        Assert.Same(kept, GameObject.FindWithTag("coin")); // the kept objects are searched after the scene
+        Assert.Null(EngineObject.FindObjectOfType<Waker>());
+        Assert.Same(w2, EngineObject.FindObjectOfType<Waker>(includeInactive: true));
+        Assert.Single(EngineObject.FindObjectsOfType<Waker>(includeInactive: true));
     }
 }
