@@ -7,10 +7,12 @@ Gold comes at a fixed rate. Prints when each group is first owned and the hours 
 
     python3 tools/tables/simulate.py [gold per second] [extra guests per second]
 """
+import json
 import os
+import sys
+from collections import defaultdict
 
 os.chdir(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", ".."))
-from collections import defaultdict
 D=lambda n: json.load(open(f'content/Datas/{n}.json'))
 A,H,E,U=D('Adorn'),D('Hair'),D('Employee'),D('UnlockFunc')
 def groups(rows):
@@ -21,7 +23,7 @@ GA,GH,GE=groups(A),groups(H),groups(E)
 lvA={g:(1 if rs[0]['NormalUnlockCost']==-1 else 0) for g,rs in GA.items()}
 lvH={g:(1 if rs[0]['PrestigeClaim']==-1 else 0) for g,rs in GH.items()}
 lvE={g:0 for g in GE}
-GOLD_PER_S=float(sys.argv[1]) if len(sys.argv)>1 else 1/300
+GOLD_PER_S=float(sys.argv[1]) if len(sys.argv)>1 else 0.007  # about 25 gold an hour from skills, tasks and letters
 EXTRA=float(sys.argv[2]) if len(sys.argv)>2 else 0.05
 silver=200; gold=0; prest=0; t=0.0; centre=False
 def income_per_s():
