@@ -51,8 +51,10 @@ public static class UiGallery
 
         open.onClick.AddListener(Show);
         var w = window.rectTransform!;
-        Label(w, "Title", "UI gallery", new Vector2(0, 730), new Vector2(800, 90), 64, TextAnchor.MiddleCenter, Cream).gameObject
-            .AddComponent<Outline>().effectColor = Ink;
+        var outline = Label(w, "Title", "UI gallery", new Vector2(0, 730), new Vector2(800, 90), 64, TextAnchor.MiddleCenter, Cream).gameObject
+            .AddComponent<Outline>();
+        outline.effectColor = Ink;
+        outline.effectDistance = new Vector2(3, 3);
         var close = Image(w, "Close", new Vector2(420, 740), new Vector2(96, 96), "button_close").gameObject.AddComponent<Button>();
         close.onClick.AddListener(Hide);
 
@@ -101,9 +103,31 @@ public static class UiGallery
 
         shield.gameObject.SetActive(false);
         window.gameObject.SetActive(false);
-        Show();
         list.verticalNormalizedPosition = 1;
+        // The world demo shows first; the gallery pops in over it a little later.
+        canvasGo.AddComponent<DelayedCall>().Run(OpenAfterSeconds, Show);
         return canvas;
+    }
+
+    /// <summary>Game seconds before the gallery opens by itself.</summary>
+    public const float OpenAfterSeconds = 2.5f;
+
+    // Counts in Update, so it starts with the scene however early it was made.
+    private sealed class DelayedCall : MonoBehaviour
+    {
+        private float _left;
+        private Action? _action;
+
+        public void Run(float seconds, Action action) { _left = seconds; _action = action; }
+
+        protected override void Update()
+        {
+            _left -= Time.deltaTime;
+            if (_left > 0 || _action is not { } a) return;
+            _action = null;
+            enabled = false;
+            a();
+        }
     }
 
     // ---- builders ----
