@@ -65,4 +65,20 @@ public sealed class DamagedSaveTests : IDisposable
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [Fact]
+    public void Empty_entries_in_a_saved_collection_are_dropped_and_get_their_defaults()
+    {
+        var store = new PreferenceStore();
+        store.SetString("Adorn", "{\"100\":null,\"200\":{\"AdornGroup\":200,\"AdornLevel\":2}}");
+        store.SetString("Bag", "[null,{\"ItemGroup\":1,\"ItemLv\":1,\"Number\":4,\"MaxNum\":9999,\"ProducingArea\":1}]");
+        store.SetString("AppointmentTask", "{\"100\":[null,{\"Group\":100,\"ID\":1,\"TaskGeted\":true}]}");
+        using var game = new GameHarness(_tables.Write(), store);
+        var b = game.LoadState();
+        Assert.Equal((1, 2), (b.GetAdornLv(100), b.GetAdornLv(200)));
+        Assert.Equal(4, b.GetBagBeanNum(1, 1));
+        Assert.True(b.GetAppointmentTaskBean(1).TaskGeted);
+        Assert.False(b.GetAppointmentTaskBean(2).TaskGeted);
+        Assert.Empty(b.DamagedKeys);
+    }
 }

@@ -139,7 +139,7 @@ public partial class BeanBaseManager
 
     protected void LoadAdornBean()
     {
-        AdornBeans = store.ReadJson<Dictionary<string, AdornBean.Adorn>>(nameof(Bean.Adorn)) ?? new();
+        AdornBeans = store.ReadDictionary<AdornBean.Adorn>(nameof(Bean.Adorn)) ?? new();
         foreach (var (group, rows) in Data.GetAllAdorns())
         {
             if (AdornBeans.ContainsKey(group) || rows.Count == 0) continue;
@@ -153,7 +153,7 @@ public partial class BeanBaseManager
 
     protected void LoadHairBean()
     {
-        HairBeans = store.ReadJson<Dictionary<string, HairBean.Hair>>(nameof(Bean.Hair)) ?? new();
+        HairBeans = store.ReadDictionary<HairBean.Hair>(nameof(Bean.Hair)) ?? new();
         foreach (var (group, rows) in Data.GetAllHairs())
         {
             if (HairBeans.ContainsKey(group) || rows.Count == 0) continue;
@@ -164,7 +164,7 @@ public partial class BeanBaseManager
 
     protected void LoadEmployeeBean()
     {
-        employeeBeans = store.ReadJson<Dictionary<string, EmployeeBean.Employee>>(nameof(Bean.Employee)) ?? new();
+        employeeBeans = store.ReadDictionary<EmployeeBean.Employee>(nameof(Bean.Employee)) ?? new();
         foreach (var (group, rows) in Data.GetAllEmployees())
         {
             if (employeeBeans.ContainsKey(group) || rows.Count == 0) continue;
@@ -176,7 +176,7 @@ public partial class BeanBaseManager
 
     protected void LoadCustomerBean()
     {
-        Customers = store.ReadJson<Dictionary<string, CustomerBean>>(nameof(Bean.Customer)) ?? new();
+        Customers = store.ReadDictionary<CustomerBean>(nameof(Bean.Customer)) ?? new();
         foreach (var row in Data.GetAllCustomer())
         {
             var key = Key(row.Group);
@@ -196,7 +196,7 @@ public partial class BeanBaseManager
     protected void LoadMainTaskBean()
     {
         CurrentTask = store.ReadInt(nameof(Bean.CurrentMainTask), 0);
-        mainTaskBeans = store.ReadJson<Dictionary<string, MainTaskBean>>(nameof(Bean.MainTask)) ?? new();
+        mainTaskBeans = store.ReadDictionary<MainTaskBean>(nameof(Bean.MainTask)) ?? new();
         foreach (var row in Data.GetAllMainTasks())
             mainTaskBeans.TryAdd(Key(row.ID), new MainTaskBean { ID = row.ID });
         SaveMainTaskBean();
@@ -205,7 +205,7 @@ public partial class BeanBaseManager
     protected void LoadDailyTaskBean()
     {
         DailyTaskTime = store.ReadLocalDate(nameof(Bean.DailyTaskTime), Clock.Now.Date, Clock.Now);
-        var saved = store.ReadJson<Dictionary<string, DailyTaskBean>>(nameof(Bean.DailyTask));
+        var saved = store.ReadDictionary<DailyTaskBean>(nameof(Bean.DailyTask));
         RenewDailyTasks(saved);
     }
 
@@ -220,7 +220,7 @@ public partial class BeanBaseManager
 
     protected void LoadAdvertisingBean()
     {
-        AdvertisingBeans = store.ReadJson<Dictionary<string, AdvertisingBean>>(nameof(Bean.ADLevel)) ?? new();
+        AdvertisingBeans = store.ReadDictionary<AdvertisingBean>(nameof(Bean.ADLevel)) ?? new();
         var now = Clock.Now;
         foreach (var (group, rows) in Data.GetAllAdvertisings())
         {
@@ -243,6 +243,7 @@ public partial class BeanBaseManager
         {
             if (!appointmentTaskBeans.TryGetValue(group, out var entries) || entries is null)
                 appointmentTaskBeans[group] = entries = new List<AppointmentTaskBean>();
+            entries.RemoveAll(e => e is null);
             // Rows added to the table later join a group that is already saved.
             foreach (var row in rows)
                 if (!entries.Exists(e => e.ID == row.ID))
@@ -252,7 +253,7 @@ public partial class BeanBaseManager
 
     protected void LoadBagBean()
     {
-        bagBeans = store.ReadJson<List<BagBean>>(nameof(Bean.Bag)) ?? new();
+        bagBeans = store.ReadList<BagBean>(nameof(Bean.Bag)) ?? new();
         foreach (var p in Data.GetAllProducts())
             if (!bagBeans.Exists(b => b.ItemGroup == p.Group && b.ItemLv == p.Level))
                 bagBeans.Add(new BagBean { ItemGroup = p.Group, ItemLv = p.Level, Number = 0, MaxNum = 9999, ProducingArea = 1 });
@@ -262,7 +263,7 @@ public partial class BeanBaseManager
     protected void LoadProductBean()
     {
         platformNum = store.ReadInt(nameof(Bean.PlatformNum), 0);
-        productBeans = store.ReadJson<List<ProductBean>>(nameof(Bean.ProductBean)) ?? new();
+        productBeans = store.ReadList<ProductBean>(nameof(Bean.ProductBean)) ?? new();
         SaveProductBean();
     }
 

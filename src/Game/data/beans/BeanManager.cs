@@ -61,7 +61,7 @@ public sealed class BeanManager : BeanBaseManager
 
     private void LoadLetterBean()
     {
-        letterBeans = store.ReadJson<Dictionary<string, LetterBean>>(nameof(Bean.Letter)) ?? new();
+        letterBeans = store.ReadDictionary<LetterBean>(nameof(Bean.Letter)) ?? new();
         foreach (var row in Data.GetAllLetter())
             letterBeans.TryAdd(Key(row.ID), new LetterBean { id = row.ID, getted = false });
         SaveLetterBean();

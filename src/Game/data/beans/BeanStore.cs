@@ -33,8 +33,6 @@ public sealed class BeanStore
 
     // ---- readers ----
 
-    public bool Has(string key) => PlayerPrefs.HasKey(key);
-
     public int ReadInt(string key, int missing)
     {
         if (!PlayerPrefs.HasKey(key)) return missing;
@@ -88,6 +86,29 @@ public sealed class BeanStore
         {
             return Damaged<T?>(key, text, null, "does not read as JSON (" + ex.Message + ")");
         }
+    }
+
+    /// <summary>A JSON object of records by key; entries that are null are dropped (logged).</summary>
+    public Dictionary<string, T>? ReadDictionary<T>(string key) where T : class
+    {
+        var read = ReadJson<Dictionary<string, T?>>(key);
+        if (read is null) return null;
+        var result = new Dictionary<string, T>(read.Count, StringComparer.Ordinal);
+        foreach (var (k, v) in read)
+        {
+            if (v is null) Log.Warning($"Saved value '{key}': the entry '{k}' is empty and was dropped");
+            else result[k] = v;
+        }
+        return result;
+    }
+
+    /// <summary>A JSON array of records; null elements are dropped (logged).</summary>
+    public List<T>? ReadList<T>(string key) where T : class
+    {
+        var read = ReadJson<List<T?>>(key);
+        if (read is null) return null;
+        if (read.Contains(null)) Log.Warning($"Saved value '{key}': empty entries were dropped");
+        return read.Where(v => v is not null).Select(v => v!).ToList();
     }
 
     // ---- writers ----
