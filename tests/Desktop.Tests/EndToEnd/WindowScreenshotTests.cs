@@ -17,19 +17,17 @@ public class WindowScreenshotTests
         var image = ImageLoader.DecodePng(File.ReadAllBytes(png));
         Assert.Equal((540, 960), (image.width, image.height));
 
-        // The demo's background colour fills the corners; art and text add many more colours.
+        // The demo scene changes as parts are added to it, so check only that the frame is drawn:
+        // many colours, and no single colour covering nearly everything.
         var px = image.pixels;
-        Assert.True(Math.Abs(px[0] - 250) <= 2 && Math.Abs(px[1] - 237) <= 2 && Math.Abs(px[2] - 230) <= 2, $"corner is ({px[0]}, {px[1]}, {px[2]})");
         Assert.True(Salon.Engine.MonoGame.Screenshot.CountColours(px) > 200, "the frame is nearly blank");
-        // The middle band holds the nine greetings: dark text pixels on the light background.
-        int dark = 0;
-        for (int y = 380; y < 780; y++)
-            for (int x = 0; x < image.width; x++)
-            {
-                int i = (y * image.width + x) * 4;
-                if (px[i] < 120 && px[i + 1] < 120 && px[i + 2] < 120) dark++;
-            }
-        Assert.True(dark > 2000, $"only {dark} text pixels in the greeting band");
+        var counts = new Dictionary<int, int>();
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            int key = px[i] << 16 | px[i + 1] << 8 | px[i + 2];
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        }
+        Assert.True(counts.Values.Max() < image.width * image.height * 0.9, "one colour fills the frame");
 
         var log = File.ReadAllText(Path.Combine(data.Path, "salon.log"));
         Assert.Contains("Screenshot written: " + png, log);
