@@ -61,6 +61,24 @@ public sealed class WorldDrawLayer : IDrawLayer, IWorldService
         return c != 0 ? c : a.sequence.CompareTo(b.sequence);
     }
 
+    /// <summary>A renderer's key, worked out once per frame rather than once per comparison.</summary>
+    private readonly struct Keyed : IComparable<Keyed>
+    {
+        private readonly RenderSortKey _key;
+        private readonly long _sequence;
+
+        public Keyed(RenderSortKey key, long sequence) { _key = key; _sequence = sequence; }
+
+        public int CompareTo(Keyed other)
+        {
+            int c = WorldSort.CompareKeys(_key, other._key);
+            return c != 0 ? c : _sequence.CompareTo(other._sequence);
+        }
+    }
+
+    private Keyed[] _keys = Array.Empty<Keyed>();
+    private Renderer[] _sorted = Array.Empty<Renderer>();
+
     /// <summary>The renderers this frame would draw, back to front.</summary>
     public void CollectVisible(List<Renderer> into)
     {
@@ -72,7 +90,26 @@ public sealed class WorldDrawLayer : IDrawLayer, IWorldService
         into.Clear();
         foreach (var r in _renderers)
             if (!r.IsDestroyed && r.ShouldDraw) into.Add(r);
-        into.Sort(Compare);
+        if (Compare == DefaultCompare) SortByKeys(into);
+        else into.Sort(Compare);
+    }
+
+    private void SortByKeys(List<Renderer> list)
+    {
+        int n = list.Count;
+        if (_keys.Length < n)
+        {
+            _keys = new Keyed[Math.Max(n, _keys.Length * 2)];
+            _sorted = new Renderer[_keys.Length];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            _sorted[i] = list[i];
+            _keys[i] = new Keyed(list[i].sortKey, list[i].sequence);
+        }
+        Array.Sort(_keys, _sorted, 0, n);
+        for (int i = 0; i < n; i++) list[i] = _sorted[i];
+        Array.Clear(_sorted, 0, n);
     }
 
     public void Draw(IGraphics g)
