@@ -79,13 +79,21 @@ def skin():
 
 
 def logo():
-    it = [rect(30, 90, 700, 260, P["coral"], rx=80, sw=8), rect(50, 110, 660, 80, "#FFFFFF", rx=40, stroke=None, extra='opacity="0.25"'),
-          rect(70, 180, 620, 130, P["cream"], rx=50, sw=6)]
-    it += scissors(120, 90, 1.4) + [path(heart_path(640, 110, 40), P["prestige"], sw=6),
-                                    poly(star_points(380, 70, 46, 20), P["gold"], sw=6)]
-    for i, c in enumerate((P["mint"], P["butter"], P["sky"], P["rose"], P["lavender"])):
-        it.append(circle(200 + i * 90, 245, 30, c, sw=5))
-    it += [path("M180,380 Q380,430 580,380", None, stroke=P["butter"], sw=12)]
+    """The title emblem: the hairstylist in a badge over a ribbon; the game's name is written on the ribbon
+    by the Start screen in the player's language."""
+    badge = people.portrait(cast.STAFF["Hairstylist"], P["mint"], size=240)
+    it = [circle(380, 150, 146, P["white"], sw=8), circle(380, 150, 132, P["rose"], stroke=None)]
+    it.append(group(badge, "translate(260,30)"))
+    it += [group(scissors(0, 0, 1.5), "translate(190,150) rotate(-35)"),
+           group([rect(-14, -70, 28, 140, P["butter"], rx=8, sw=5)] +
+                 [line(14, -58 + i * 14, 34, -58 + i * 14, sw=5) for i in range(9)], "translate(566,150) rotate(30)")]
+    it += [path("M60,270 L140,250 L130,330 L160,380 L70,360 Z", shade(P["coral"], 0.8), sw=6),
+           path("M700,270 L620,250 L630,330 L600,380 L690,360 Z", shade(P["coral"], 0.8), sw=6),
+           path("M110,250 Q380,200 650,250 L650,350 Q380,300 110,350 Z", P["coral"], sw=7),
+           path("M130,262 Q380,214 630,262", None, stroke="#FFFFFF", sw=8, extra='opacity="0.35"')]
+    for x, y, r in ((250, 40, 18), (520, 30, 14), (640, 110, 12), (110, 110, 12)):
+        it.append(poly(star_points(x, y, r, r * 0.42), P["butter"], sw=3))
+    it.append(path(heart_path(380, 14, 16), P["prestige"], sw=4))
     return it
 
 
