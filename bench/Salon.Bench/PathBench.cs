@@ -7,7 +7,8 @@ namespace Salon.Bench;
 /// <summary>
 /// Path-finding on a 200×200 floor of rooms with doors and furniture: one request across the
 /// floor, and a frame of 100 characters that ask for a new path whenever they arrive and walk.
-/// GlobalSetup also prints the per-request median and 99th percentile over 2,000 requests.
+/// Each character is a demo puppet whose walk clip plays. GlobalSetup also prints the per-request
+/// median and 99th percentile over 2,000 requests.
 /// </summary>
 [MemoryDiagnoser]
 public class PathBench
@@ -72,15 +73,27 @@ public class PathBench
         for (int i = 0; i < _pairs.Length; i++) _pairs[i] = (RandomFloorPoint(_grid, rng), RandomFloorPoint(_grid, rng));
         PrintPercentiles();
 
+        var puppet = DemoPuppet();
         _walkers = new BenchWalker[Walkers];
         for (int i = 0; i < Walkers; i++)
         {
             var go = new GameObject("walker " + i);
             go.transform.position = RandomFloorPoint(_grid, rng);
+            var p = go.AddComponent<Puppet>();
+            p.Use(puppet);
+            p.Play("zoulu", true);
             var req = go.AddComponent<PathRequester>();
             _walkers[i] = new BenchWalker(go.transform, req, _grid, new Random(100 + i));
         }
         for (int i = 0; i < 120; i++) Frame(); // everyone walking
+    }
+
+    private static PuppetData DemoPuppet()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(System.IO.Path.Combine(dir.FullName, "Salon.slnx"))) dir = dir.Parent;
+        var file = System.IO.Path.Combine(dir?.FullName ?? ".", "content", "Puppets", "Demo", "Walker.json");
+        return PuppetData.Parse(File.ReadAllText(file), "Puppets/Demo/Walker") ?? throw new InvalidOperationException("demo puppet");
     }
 
     private void PrintPercentiles()
@@ -127,6 +140,15 @@ public class PathBench
         _world.Step(1f / 60f);
     }
 
+    /// <summary>The worst frame: all 100 characters asked in the previous frame, all answered in this one.</summary>
+    [Benchmark]
+    public void FrameAnsweringAll()
+    {
+        var rng = new Random(_next++);
+        foreach (var w in _walkers) w.Redirect(RandomFloorPoint(_grid, rng));
+        _world.Step(1f / 60f);
+    }
+
     private sealed class BenchWalker
     {
         private readonly Transform _t;
@@ -138,6 +160,12 @@ public class PathBench
         private bool _asked;
 
         public BenchWalker(Transform t, PathRequester req, WalkableGrid grid, Random rng) { _t = t; _req = req; _grid = grid; _rng = rng; }
+
+        public void Redirect(Vector3 to)
+        {
+            _asked = true;
+            _req.StartPath(_t.position, to, p => { _path = p.vectorPath; _i = 0; _asked = false; });
+        }
 
         public void Step(float dt)
         {

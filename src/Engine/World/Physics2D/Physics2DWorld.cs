@@ -8,7 +8,7 @@ public sealed class Physics2DWorld : IWorldService
 {
     private readonly List<Collider2D> _all = new();
     private readonly List<Collider2D> _live = new();
-    private readonly List<(Collider2D c, Rect box)> _boxes = new();
+    private readonly List<(Collider2D c, Rect box, WorldShape2D shape)> _boxes = new();
     private HashSet<long> _contacts = new();
     private HashSet<long> _next = new();
     private readonly Dictionary<long, (Collider2D a, Collider2D b)> _pairs = new();
@@ -75,20 +75,24 @@ public sealed class Physics2DWorld : IWorldService
     {
         var live = Live();
         _boxes.Clear();
-        foreach (var c in live) _boxes.Add((c, c.Shape.Box));
+        foreach (var c in live)
+        {
+            var shape = c.Shape;
+            _boxes.Add((c, shape.Box, shape));
+        }
         _next.Clear();
         // Sweep along x: sorted by left edge, each box only meets those starting before its right edge.
         _boxes.Sort((p, q) => p.box.xMin.CompareTo(q.box.xMin));
         for (int i = 0; i < _boxes.Count; i++)
         {
-            var (a, ba) = _boxes[i];
+            var (a, ba, sa) = _boxes[i];
             for (int j = i + 1; j < _boxes.Count && _boxes[j].box.xMin <= ba.xMax; j++)
             {
-                var (b, bb) = _boxes[j];
+                var (b, bb, sb) = _boxes[j];
                 if (!a.isTrigger && !b.isTrigger) continue;
                 if (bb.yMin > ba.yMax || bb.yMax < ba.yMin) continue;
                 if (ReferenceEquals(a.gameObject, b.gameObject)) continue;
-                if (!Shapes2D.Overlap(a.Shape, b.Shape)) continue;
+                if (!Shapes2D.Overlap(sa, sb)) continue;
                 long k = Key(a, b);
                 _next.Add(k);
                 if (!_contacts.Contains(k)) { _pairs[k] = (a, b); Queue(a, b, true); }
