@@ -19,6 +19,13 @@ public sealed class ShopContentTests(ShippedTables t)
         Assert.All(t.Advertise.Where(a => a.NPC != "-1"), a => Assert.All(a.NPC.Split(','), g => Assert.Contains(int.Parse(g), customers)));
     }
 
+    [Fact]
+    public void The_first_flyer_run_brings_the_fifteen_guests_the_hint_promises()
+    {
+        // the hint after buying chair 300 offers "publicity x15"
+        Assert.Equal(15, t.Advertise.Single(a => a.PrestigeClaim == 0).Number);
+    }
+
     [Theory]
     [InlineData(100)]
     [InlineData(200)]
@@ -168,12 +175,15 @@ public sealed class ShopContentTests(ShippedTables t)
     }
 
     [Fact]
-    public void Guests_and_hairstylists_have_a_line_for_every_situation()
+    public void Guests_hairstylists_and_staff_have_a_line_for_every_situation()
     {
         foreach (int cond in new[] { 0, 1, 2, 7, 8, 9, 10 })
             Assert.Contains(t.NPCBubble, b => b.Group == -1 && b.Odds == cond);
         foreach (int cond in new[] { 0, 1, 2 })
             Assert.Contains(t.EmployeeBubble, b => b.Group == -1 && b.Odds == cond);
+        foreach (int staff in t.Employee.Select(e => e.Group).Distinct())
+            foreach (int cond in new[] { 1, 3 }) // resting and working
+                Assert.Contains(t.EmployeeBubble, b => b.Group == staff && b.Odds == cond);
         Assert.All(t.NPCBubble, b => Assert.InRange(b.Probability, 0, 100));
         Assert.All(t.EmployeeBubble, b => Assert.InRange(b.Probability, 0, 100));
     }

@@ -55,6 +55,14 @@ public sealed partial class TextContentTests(ShippedTables t)
     }
 
     [Fact]
+    public void Names_that_messages_join_hold_no_comma()
+    {
+        // the message window splits its text at the first commas into a title and a message
+        var names = t.Adorn.Select(a => a.Name).Concat(t.Hair.Select(h => h.Name)).Concat(t.Product.Select(p => p.Name));
+        Assert.All(names, n => Assert.DoesNotContain(",", n));
+    }
+
+    [Fact]
     public void Every_text_key_of_the_tables_has_a_row()
     {
         var keys = new List<(string where, string key)>();
