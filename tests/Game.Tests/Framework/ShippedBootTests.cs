@@ -15,7 +15,16 @@ public sealed class ShippedBootTests
         Assert.Equal(200, beans.GetPlayerSilver());
         Assert.NotEmpty(beans.GetUnlockedCustomers());
         Assert.NotNull(Res.Instance);
-        Assert.NotNull(DataManager.Instance!.GetSoundClip("BtnClick"));
+        var data = DataManager.Instance!;
+        var res = Res.Instance!;
+        Assert.All(data.GetAllSounds(), s => Assert.NotNull(data.GetSoundClip(s.Key)));
+        foreach (var group in data.GetAllHairs().Keys.Select(int.Parse))
+        {
+            Assert.NotNull(res.Hairs[group / 100]);
+            Assert.NotNull(GameManager.Instance!.Hair[group / 100]);
+        }
+        Assert.All(data.GetAllProducts(), p => Assert.NotNull(res.GetSpriteByName(p.Icon + "_" + p.Level, Res.RESTYPE.Products)));
+        Assert.All(data.GetAllLetter(), l => Assert.NotNull(res.GetSpriteByName(l.ID.ToString(), Res.RESTYPE.Mail)));
 
         Assert.True(beans.AddPlayerSilver(1234));
         EngineObject.DestroyImmediate(GameManager.Instance!.gameObject);
