@@ -95,6 +95,9 @@ public sealed class ShopContentTests(ShippedTables t)
         {
             Assert.True(letters.TryGetValue(id, out var letter), $"letter {id} has no row");
             Assert.NotEqual(0, letter!.Type); // a type-0 letter pays and is never recorded
+            // a letter something waits for also comes, now and then, without the right products
+            int emptyPocketOdds = letter.ProductClaim1 == "-1" ? letter.Odd1 : letter.ProductClaim2 == "-1" ? letter.Odd2 : 0;
+            Assert.True(emptyPocketOdds > 0, $"letter {id} comes only for one pocket");
         }
     }
 
