@@ -58,10 +58,12 @@ public sealed class GameManager : MonoBehaviour
             new GuideManager();
             return true;
         }
-        catch (Exception ex) when (ex is NotFoundFilesException or NotFoundKeyException or InvalidDataException or IOException)
+        catch (Exception ex)
         {
+            // A half-loaded state must never be saved over the player's file.
+            BeanManager.Abandon();
             StartupError = ex.Message;
-            Log.Error($"The game cannot start: {ex.Message}. Check the tables in {Path.Combine(Resources.Root, "Datas")}; the saved state was not touched.");
+            Log.Error($"The game cannot start: {ex.GetType().Name}: {ex.Message}. Check the tables in {Path.Combine(Resources.Root, "Datas")}; the save file was not written.");
             return false;
         }
     }

@@ -110,4 +110,19 @@ public sealed class BootTests : IDisposable
         game.Step(400);
         Assert.Equal("Loading", game.ActiveScene);
     }
+
+    [Fact]
+    public void A_load_that_fails_half_way_saves_nothing_over_the_player_file()
+    {
+        var store = new PreferenceStore();
+        store.SetString("PlayerGold", "55");
+        store.SetString("PlayerLoginTime", "01/01/2000 00:00:00"); // a new day: the wishing well resets
+        using var game = new GameHarness(_tables.With("Adorn", """[{"ID":1,"Group":100,"Level":0,"NormalUnlockCost":-1}]""").Write(), store);
+        game.Boot();
+        game.Step(5);
+        EngineObject.DestroyImmediate(GameManager.Instance!.gameObject);
+        Assert.Null(BeanManager.Instance);
+        Assert.Equal(0, store.SaveCount);
+        Assert.Contains(game.Errors, e => e.Contains("group 2500 not found on AdornBeans"));
+    }
 }

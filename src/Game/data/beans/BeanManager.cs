@@ -25,6 +25,9 @@ public sealed class BeanManager : BeanBaseManager
         LoadBean();
     }
 
+    /// <summary>Drops a state whose load failed, so nothing saves it.</summary>
+    internal static void Abandon() => Instance = null;
+
     /// <summary>Forgets the instance (a new game is booting).</summary>
     internal static new void ResetStatics()
     {
