@@ -10,7 +10,7 @@ import sys
 HERE = os.path.dirname(os.path.abspath(__file__))
 CONTENT = os.path.join(HERE, "..", "..", "content")
 PX = 40  # preview pixels per world unit
-LAYERS = {"Floor": 0, "Wall": 1, "Default": 2, "Ceiling": 3}
+LAYERS = {"Background": 0, "Floor": 1, "Default": 2, "Character": 3, "Effect": 4, "Foreground": 5}
 
 
 def sprite(path_):
@@ -27,7 +27,7 @@ def main(out, mode):
     items = []   # (layer, -y, svg)
     ids = [0]
 
-    def put(path_, x, y, layer="Default", scale=1.0, order=0):
+    def put(path_, x, y, layer="Character", scale=1.0, order=0):
         w, h, body = sprite(path_)
         sw, sh = w / 100 * PX * scale, h / 100 * PX * scale
         px, py = (x - x0) * PX - sw / 2, (y1 - y) * PX - sh / 2
@@ -41,15 +41,15 @@ def main(out, mode):
         n = len(t["sprite"])
         for i in range(int(rw)):
             for j in range(int(rh)):
-                put(t["sprite"][(i + j) % n], rx + i + 0.5, ry + j + 0.5, "Floor")
+                put(t["sprite"][(i + j) % n], rx + i + 0.5, ry + j + 0.5, t.get("layer", "Background"))
     for w in L["walls"]:
-        put(w["sprite"], *w["position"], w.get("layer", "Wall"))
+        put(w["sprite"], *w["position"], w.get("layer", "Default"))
     for f in L["furniture"]:
-        put(f["sprite"], *f["position"], f.get("layer", "Default"), order=f.get("order", 0))
+        put(f["sprite"], *f["position"], f.get("layer", "Character"), order=f.get("order", 0))
     top = 5 if mode == "all" else 1
     owned = {100, 500, 800} if mode == "first" else None
 
-    def seat(group, names, pos, layer="Default", order=0):
+    def seat(group, names, pos, layer="Character", order=0):
         if owned is not None and group not in owned:
             return
         for n in names:
@@ -66,9 +66,9 @@ def main(out, mode):
     seat(L["well"]["groupId"], L["well"]["spriteNames"], L["well"]["position"])
     seat(L["mailbox"]["serviceId"], L["mailbox"]["spriteNames"], L["mailbox"]["position"])
     for d in L["decorations"]:
-        seat(d["serviceId"], d["spriteNames"], d["position"], d.get("layer", "Default"), d.get("order", 0))
+        seat(d["serviceId"], d["spriteNames"], d["position"], d.get("layer", "Character"), d.get("order", 0))
     if mode == "first":
-        put("Textures/Floor/lock", *L["backYardLock"]["position"], "Ceiling")
+        put("Textures/Floor/lock", *L["backYardLock"]["position"], "Foreground")
     # people, to judge the scale: a queue at the chairs, staff at their posts
     q = L["stations"][0]["queue"]
     guests = ["Guest100", "Guest200", "Guest300", "Guest400"]
@@ -111,7 +111,7 @@ def put_character(put, name, x, y):
         pvx, pvy = part.get("pivot", [0.5, 0.5])
         cx = bx + part.get("x", 0) + (0.5 - pvx) * w / 100
         cy = by + part.get("y", 0) + (0.5 - pvy) * h / 100
-        put(part["sprite"], x + cx * s, y + cy * s, "Default", s)
+        put(part["sprite"], x + cx * s, y + cy * s, "Character", s)
 
 
 if __name__ == "__main__":

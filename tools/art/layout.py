@@ -112,36 +112,37 @@ MAILBOX = {"name": "MailBox", "serviceId": 3100, "position": p(-6.8, 14.2), "spr
 TIPS_DESK = {"name": "xiaofeiTai", "serviceId": 800, "position": p(-2.2, -8.0), "spriteNames": ["tipsdesk"],
              "panelOffset": p(0, 0), "footprint": around(-2.2, -8.1, 1.3, 0.6)}
 
-# every other decoration group: its place, its layer ("Floor" lies under everyone, "Wall" and "Ceiling"
-# hang above the floor), and whether it pays tips every 30 s
+# every other decoration group: its place, its sorting layer ("Floor" lies on the floor under everyone,
+# "Default" hangs on a wall, "Character" stands among the people, "Foreground" hangs from the ceiling),
+# and whether it pays tips every 30 s
 DECORATIONS = [
-    (500, "reception", -5.2, -7.6, "Default", (2.4, 0.9), False),
-    (600, "sofa", -5.8, -3.2, "Default", (2.1, 0.8), True),
-    (900, "chandelier", 0.0, -2.6, "Ceiling", None, True),
-    (1000, "plants", -7.3, -9.3, "Default", (0.8, 0.5), True),
-    (1100, "speaker", 7.3, -9.2, "Default", (0.7, 0.5), True),
-    (1400, "paintings", -3.0, 11.1, "Wall", None, True),
-    (1500, "mirrorwall", 3.0, 11.1, "Wall", None, True),
-    (1600, "aroma", -7.4, -0.8, "Default", (0.6, 0.4), True),
+    (500, "reception", -5.2, -7.6, "Character", (2.4, 0.9), False),
+    (600, "sofa", -5.8, -3.2, "Character", (2.1, 0.8), True),
+    (900, "chandelier", 0.0, -2.6, "Foreground", None, True),
+    (1000, "plants", -7.3, -9.3, "Character", (0.8, 0.5), True),
+    (1100, "speaker", 7.3, -9.2, "Character", (0.7, 0.5), True),
+    (1400, "paintings", -3.0, 11.1, "Default", None, True),
+    (1500, "mirrorwall", 3.0, 11.1, "Default", None, True),
+    (1600, "aroma", -7.4, -0.8, "Character", (0.6, 0.4), True),
     (1700, "rug", 0.0, -5.0, "Floor", None, True),
-    (1800, "aquarium", 5.8, -3.0, "Default", (2.0, 0.7), True),
-    (1900, "coffee", 7.3, 0.0, "Default", (0.9, 0.5), True),
-    (2100, "bookshelf", -7.2, -5.6, "Default", (1.6, 0.6), True),
-    (2300, "drinks", 5.6, -8.6, "Default", (2.0, 0.8), True),
-    (2400, "neonsign", 4.0, -10.6, "Wall", None, True),
-    (3200, "treatchair", -4.5, 16.6, "Default", (1.4, 0.7), True),
-    (3300, "waitingarea", -3.4, 13.4, "Default", (2.3, 0.6), True),
-    (3400, "fountain", 5.6, 18.6, "Default", (2.0, 1.0), True),
+    (1800, "aquarium", 5.8, -3.0, "Character", (2.0, 0.7), True),
+    (1900, "coffee", 7.3, 0.0, "Character", (0.9, 0.5), True),
+    (2100, "bookshelf", -7.2, -5.6, "Character", (1.6, 0.6), True),
+    (2300, "drinks", 5.6, -8.6, "Character", (2.0, 0.8), True),
+    (2400, "neonsign", 4.0, -10.6, "Default", None, True),
+    (3200, "treatchair", -4.5, 16.6, "Character", (1.4, 0.7), True),
+    (3300, "waitingarea", -3.4, 13.4, "Character", (2.3, 0.6), True),
+    (3400, "fountain", 5.6, 18.6, "Character", (2.0, 1.0), True),
 ]
 
 
 def decorations():
-    out = [{"serviceId": 800, "spriteNames": ["tipsdesk"], "position": TIPS_DESK["position"], "layer": "Default",
+    out = [{"serviceId": 800, "spriteNames": ["tipsdesk"], "position": TIPS_DESK["position"], "layer": "Character",
             "tip": False, "tipsDesk": True}]
     for g, sprite, x, y, layer, fp, tip in DECORATIONS:
         # pictures on the floor or on a wall lie over the tiles and walls they sit on
         d = {"serviceId": g, "spriteNames": [sprite], "position": p(x, y), "layer": layer,
-             "order": 0 if layer in ("Default", "Ceiling") else 1, "tip": tip}
+             "order": 1 if layer in ("Floor", "Default") else 0, "tip": tip}
         if fp:
             d["footprint"] = around(x, y - 0.3, *fp)
         out.append(d)
@@ -152,11 +153,11 @@ def decorations():
 
 def floor_tiles():
     return [
-        {"sprite": ["Textures/Room/grass"], "rect": rect(-12, -20, 24, 48), "layer": "Floor"},
-        {"sprite": ["Textures/Room/wood"], "rect": rect(*STREET), "layer": "Floor"},
-        {"sprite": ["Textures/Room/floor_a", "Textures/Room/floor_b"], "rect": rect(*HALL), "layer": "Floor"},
-        {"sprite": ["Textures/Room/tile"], "rect": rect(-8, 6, 16, 4), "layer": "Floor"},
-        {"sprite": ["Textures/Room/path"], "rect": rect(-1, 12, 2, 6), "layer": "Floor"},
+        {"sprite": ["Textures/Room/grass"], "rect": rect(-12, -20, 24, 48), "layer": "Background"},
+        {"sprite": ["Textures/Room/wood"], "rect": rect(*STREET), "layer": "Background"},
+        {"sprite": ["Textures/Room/floor_a", "Textures/Room/floor_b"], "rect": rect(*HALL), "layer": "Background"},
+        {"sprite": ["Textures/Room/tile"], "rect": rect(-8, 6, 16, 4), "layer": "Background"},
+        {"sprite": ["Textures/Room/path"], "rect": rect(-1, 12, 2, 6), "layer": "Background"},
     ]
 
 
@@ -171,23 +172,23 @@ def walls():
         if x in GATE:
             continue
         w.append({"sprite": "Textures/Room/wall_window" if x in (-6, -3, 2, 5) else "Textures/Room/wall",
-                  "position": p(x + 0.5, 11.0), "layer": "Wall"})
+                  "position": p(x + 0.5, 11.0), "layer": "Default"})
     for x in range(-8, 8):
         if x in ROOM_DOORS:
             continue
-        w.append({"sprite": "Textures/Room/wall_top", "position": p(x + 0.5, 6.05), "layer": "Wall"})
+        w.append({"sprite": "Textures/Room/wall_top", "position": p(x + 0.5, 6.05), "layer": "Default"})
     for x in (-4, 0, 4):  # partitions between the rooms
         for y in (6.6, 7.6, 8.6, 9.4):
-            w.append({"sprite": "Textures/Room/wall_side", "position": p(x, y), "layer": "Wall"})
+            w.append({"sprite": "Textures/Room/wall_side", "position": p(x, y), "layer": "Default"})
     for y in range(-10, 24):
         for x in (-8.15, 8.15):
-            w.append({"sprite": "Textures/Room/wall_side", "position": p(x, y + 0.5), "layer": "Wall"})
+            w.append({"sprite": "Textures/Room/wall_side", "position": p(x, y + 0.5), "layer": "Default"})
     for x in range(-8, 8):
         if x in GATE:
             continue
-        w.append({"sprite": "Textures/Room/wall_top", "position": p(x + 0.5, -10.1), "layer": "Wall"})
+        w.append({"sprite": "Textures/Room/wall_top", "position": p(x + 0.5, -10.1), "layer": "Default"})
     for x in range(-8, 8):
-        w.append({"sprite": "Textures/Room/fence", "position": p(x + 0.5, 23.9), "layer": "Wall"})
+        w.append({"sprite": "Textures/Room/fence", "position": p(x + 0.5, 23.9), "layer": "Default"})
     return w
 
 
@@ -196,10 +197,10 @@ FURNITURE = [
     *[{"name": f"mirror_{i + 1}", "sprite": "Textures/Room/mirror_station", "position": p(x, CHAIR_Y + 1.35),
        "footprint": around(x, CHAIR_Y + 0.75, 1.3, 0.5)} for i, x in enumerate(CHAIR_X)],
     {"name": "door", "sprite": "Textures/Room/door", "position": p(0, -10.1), "layer": "Floor", "order": 1},
-    {"name": "shopSign", "sprite": "Textures/Room/sign", "position": p(-4.0, -10.6), "layer": "Wall", "order": 1},
+    {"name": "shopSign", "sprite": "Textures/Room/sign", "position": p(-4.0, -10.6), "layer": "Default", "order": 1},
     {"name": "plant_left", "sprite": "Textures/Room/plant_big", "position": p(-7.3, 4.6), "footprint": around(-7.3, 4.0, 0.8, 0.5)},
     {"name": "plant_right", "sprite": "Textures/Room/plant_big", "position": p(7.3, 4.6), "footprint": around(7.3, 4.0, 0.8, 0.5)},
-    {"name": "gate", "sprite": "Textures/Room/gate", "position": p(0, 11.0), "layer": "Wall"},
+    {"name": "gate", "sprite": "Textures/Room/gate", "position": p(0, 11.0), "layer": "Default", "order": 1},
     {"name": "postman_desk", "sprite": "Textures/Room/counter", "position": p(-5.3, 15.2), "footprint": around(-5.3, 15.1, 1.8, 0.6)},
     {"name": "yard_plant_1", "sprite": "Textures/Room/plant_big", "position": p(-7.3, 22.6), "footprint": around(-7.3, 22.0, 0.8, 0.5)},
     {"name": "yard_plant_2", "sprite": "Textures/Room/plant_big", "position": p(7.3, 14.0), "footprint": around(7.3, 13.4, 0.8, 0.5)},
@@ -247,7 +248,8 @@ CAMERA = {
     "bigBound": [p(-9.0, -13.5), p(9.0, -13.5), p(9.0, 24.5), p(-9.0, 24.5)],
 }
 
-BACKYARD_LOCK = {"position": POINTS["backYardLockTran"], "sprite": "Textures/Floor/lock", "offSet": [1, -1, 0],
+BACKYARD_LOCK = {"position": POINTS["backYardLockTran"], "sprite": "Textures/Floor/lock", "layer": "Foreground",
+                 "offSet": [1, -1, 0],
                  "collider": p(2.4, 1.6)}
 
 # ------------------------------------------------------------------ walking grid
