@@ -140,7 +140,7 @@ public class PathBench
         _world.Step(1f / 60f);
     }
 
-    /// <summary>The worst frame: all 100 characters asked in the previous frame, all answered in this one.</summary>
+    /// <summary>The worst frame: all 100 characters asked in the previous frame; this frame answers as many as it may.</summary>
     [Benchmark]
     public void FrameAnsweringAll()
     {

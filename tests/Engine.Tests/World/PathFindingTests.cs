@@ -180,13 +180,15 @@ public class PathFindingTests
     }
 
     [Fact]
-    public void Many_requests_in_one_frame_are_answered_like_single_ones()
+    public void Many_requests_in_one_frame_are_answered_like_single_ones_a_frame_full_at_a_time()
     {
         var (tw, svc) = Setup();
         var expected = svc.PlanNow(new Vector3(0.5f, 5.5f, 0), new Vector3(6.5f, 5.5f, 0)).vectorPath;
         var got = new List<WalkPath>();
         for (int i = 0; i < 40; i++)
             Requester().StartPath(new Vector3(0.5f, 5.5f, 0), new Vector3(6.5f, 5.5f, 0), got.Add);
+        tw.Step();
+        Assert.Equal(32, got.Count);
         tw.Step();
         Assert.Equal(40, got.Count);
         Assert.All(got, p => Assert.Equal(expected, p.vectorPath));

@@ -186,6 +186,27 @@ public class PuppetTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_given_by_code_beats_skin_and_keys_until_cleared()
+    {
+        var (tw, p) = Make();
+        var sk = p.Skeleton!;
+        var hair = Sprite.Create(new Texture2D(200, 100) { name = "hair" }, new Rect(0, 0, 200, 100), new Vector2(0.5f, 0.5f));
+        Assert.True(sk.SetPartPicture("hat", hair));
+        Assert.False(sk.SetPartPicture("tail", hair));
+        sk.SetSkin("fancy");
+        p.AnimationState!.SetAnimation(0, "blink", true);
+        tw.Step();
+        Assert.Same(hair, sk.PictureOf(2));
+        // the 2×1 picture is centred at the hat's place, one unit up: it reaches from x -1 to 1 and up to 1.5
+        Assert.Equal(1.5f, p.bounds.max.Y, 3);
+        Assert.Equal(-1f, p.bounds.min.X, 3);
+        var copy = EngineObject.Instantiate(p.gameObject).GetComponent<Puppet>()!;
+        Assert.Same(hair, copy.Skeleton!.PictureOf(2));
+        sk.ClearPartPicture("hat");
+        Assert.Equal("Art/bar", sk.PartSprite("hat"));
+    }
+
+    [Fact]
     public void Bounds_cover_the_parts_and_mirror_with_the_flip()
     {
         var (tw, p) = Make();

@@ -16,6 +16,12 @@ public sealed class PathService : IWorldService
     private PathPlanner? _mainPlanner;
     private ThreadLocal<PathPlanner>? _planners;
 
+    /// <summary>
+    /// Answers given per frame at most, oldest first; the rest wait a frame. A crowd asking at once
+    /// then costs a few frames of waiting instead of one long frame.
+    /// </summary>
+    public int MaxAnswersPerFrame { get; set; } = 32;
+
     /// <summary>Batches at least this large are searched on several threads.</summary>
     public int ParallelThreshold { get; set; } = 8;
 
@@ -87,10 +93,11 @@ public sealed class PathService : IWorldService
         if (_pending.Count == 0) return;
         int frame = _world?.Time.frameCount ?? 0;
         _batch.Clear();
-        for (int i = 0; i < _pending.Count; i++)
+        int cap = MaxAnswersPerFrame > 0 ? MaxAnswersPerFrame : int.MaxValue;
+        for (int i = 0; i < _pending.Count && _batch.Count < cap; i++)
             if (_pending[i].frame < frame) _batch.Add(_pending[i]);
         if (_batch.Count == 0) return;
-        _pending.RemoveAll(r => r.frame < frame);
+        foreach (var r in _batch) _pending.Remove(r);
 
         _grid?.Prepare();
         var results = new WalkPath[_batch.Count];

@@ -126,10 +126,10 @@ public sealed class Puppet : Renderer, IAlphaTweenTarget
     /// <summary>World corners of a part's picture (lower-left, lower-right, upper-right, upper-left); false when it shows nothing.</summary>
     private bool PartCorners(int part, Span<Vector3> corners, out Sprite? sprite)
     {
-        sprite = _data!.SpriteAt(_skeleton!.partSprite[part]);
+        sprite = _skeleton!.PictureOf(part);
         if (sprite is null) return false;
         var size = sprite.size;
-        var pivot = _data.parts[part].pivot;
+        var pivot = _data!.parts[part].pivot;
         float x0 = -pivot.X * size.X, y0 = -pivot.Y * size.Y, x1 = x0 + size.X, y1 = y0 + size.Y;
         var m = _skeleton.PartMatrix(part);
         var world = transform.localToWorldMatrix;
@@ -151,6 +151,7 @@ public sealed class Puppet : Renderer, IAlphaTweenTarget
         _skeleton.ScaleX = s.ScaleX;
         _skeleton.ScaleY = s.ScaleY;
         _skeleton.color = s.color;
+        _skeleton.CopyPicturesFrom(s);
         if (src._state?.GetCurrent(0) is { } cur) _state!.SetAnimation(0, cur.name, cur.Loop);
         Advance(0);
     }

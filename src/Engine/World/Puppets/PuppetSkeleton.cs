@@ -13,6 +13,9 @@ public sealed class PuppetSkeleton
     internal readonly string?[] partSprite;
     internal readonly Color[] partColor;
     private readonly Matrix3x2[] _world;
+    // Pictures given by code (a guest's new hair): they beat the skin and the animation keys.
+    private readonly Sprite?[] _override;
+    private readonly bool[] _overridden;
     private Dictionary<int, string?>? _skin;
 
     public PuppetSkeleton(PuppetData data)
@@ -23,6 +26,8 @@ public sealed class PuppetSkeleton
         _world = new Matrix3x2[b];
         partSprite = new string?[p];
         partColor = new Color[p];
+        _override = new Sprite?[p];
+        _overridden = new bool[p];
         SetToSetupPose();
         UpdateWorldTransform();
     }
@@ -111,6 +116,41 @@ public sealed class PuppetSkeleton
     }
 
     public Color PartColor(int part) => partColor[part];
+
+    /// <summary>
+    /// Shows a picture made elsewhere on a part (null hides the part) until <see cref="ClearPartPicture"/>;
+    /// it wins over the skin and the animation. False for an unknown part (logged).
+    /// </summary>
+    public bool SetPartPicture(string part, Sprite? sprite)
+    {
+        int i = data.FindPart(part);
+        if (i < 0)
+        {
+            Log.Warning($"Puppet '{data.name}' has no part '{part}'");
+            return false;
+        }
+        _override[i] = sprite;
+        _overridden[i] = true;
+        return true;
+    }
+
+    public void ClearPartPicture(string part)
+    {
+        int i = data.FindPart(part);
+        if (i < 0) return;
+        _override[i] = null;
+        _overridden[i] = false;
+    }
+
+    internal void CopyPicturesFrom(PuppetSkeleton other)
+    {
+        if (!ReferenceEquals(other.data, data)) return;
+        Array.Copy(other._override, _override, _override.Length);
+        Array.Copy(other._overridden, _overridden, _overridden.Length);
+    }
+
+    /// <summary>The picture drawn for a part now, or null.</summary>
+    internal Sprite? PictureOf(int part) => _overridden[part] ? _override[part] : data.SpriteAt(partSprite[part]);
 
     /// <summary>A part's placement relative to the puppet's object.</summary>
     internal Matrix3x2 PartMatrix(int part)
