@@ -72,4 +72,19 @@ public class DrawingTests
         Draw(ui, g);
         Assert.False(g.Triangles[0].grey);
     }
+
+    [Fact]
+    public void A_camera_moved_late_in_the_frame_is_followed_in_the_same_frame()
+    {
+        var (ui, g) = Setup();
+        var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        ui.Frame();
+        var img = ui.Add<Image>("Img", Vector2.Zero, new Vector2(100, 100));
+        img.color = Color.green;
+        float x = 0;
+        ui.T.World.AddPhase(FramePhase.Layout, () => cam.transform.position = new Vector3(x += 1, 0, -10));
+        Draw(ui, g);
+        var v = g.Triangles.Single(t => t.vertices[0].color == Color.green).vertices; // the world layer clears with a quad of its own
+        Assert.Equal(cam.transform.position.X, (v.Min(p => p.position.X) + v.Max(p => p.position.X)) / 2, 4);
+    }
 }

@@ -135,6 +135,8 @@ public sealed class Canvas : UIBehaviour, IDrawLayer
     void IDrawLayer.Draw(IGraphics g)
     {
         if (!isActiveAndEnabled || !isRootCanvas || rectTransform is null) return;
+        // The camera may have moved after the layout phase (a virtual camera): follow it before drawing.
+        UpdatePlacement();
         CanvasDrawing.Draw(this, g);
     }
 }

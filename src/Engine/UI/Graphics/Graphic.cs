@@ -98,6 +98,11 @@ public abstract class Graphic : UIBehaviour, IColorTweenTarget
     internal virtual string RunText(int run) => "";
     internal virtual float RunSize => 0;
 
+    protected override void Awake()
+    {
+        if (rectTransform is null) Log.Warning($"{GetType().Name} on {name} needs a RectTransform (create the object with typeof(RectTransform)); it is not drawn");
+    }
+
     protected override void OnEnable() => SetVerticesDirty();
 
     protected internal override void OnCloned(Component source) => _dirty = true;
