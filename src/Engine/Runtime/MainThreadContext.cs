@@ -4,7 +4,9 @@ namespace Salon.Engine;
 
 /// <summary>
 /// Continuations of awaited work run here, once per frame, never inside the call that completed them:
-/// what is posted during a frame runs at the pump of the next one.
+/// what is posted during a frame runs at the pump of the next one. Complete awaited results from game
+/// code with <see cref="CompletionSource{T}"/>: the runtime runs the awaiter of a plain TaskCompletionSource
+/// completed on this thread inline, inside the completing call, and no context can stop that.
 /// </summary>
 public sealed class MainThreadContext : SynchronizationContext
 {

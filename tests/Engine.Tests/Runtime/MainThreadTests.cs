@@ -33,6 +33,21 @@ public class MainThreadTests
     }
 
     [Fact]
+    public void A_cancelled_or_failed_source_reaches_its_awaiter_on_a_later_frame_too()
+    {
+        var w = new TestWorld();
+        var cancelled = new CompletionSource<int>();
+        var failed = new CompletionSource<int>();
+        Assert.True(cancelled.TrySetCanceled());
+        Assert.True(failed.TrySetException(new InvalidOperationException("lost")));
+        Assert.False(failed.TrySetResult(1));
+        Assert.False(cancelled.Task.IsCompleted);
+        w.Step();
+        Assert.True(cancelled.Task.IsCanceled);
+        Assert.Equal("lost", failed.Task.Exception!.InnerException!.Message);
+    }
+
+    [Fact]
     public void Work_posted_during_a_frame_or_from_another_thread_runs_at_a_later_pump_and_errors_are_contained()
     {
         var w = new TestWorld();
