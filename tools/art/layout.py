@@ -202,6 +202,10 @@ FURNITURE = [
     {"name": "plant_right", "sprite": "Textures/Room/plant_big", "position": p(7.3, 4.6), "footprint": around(7.3, 4.0, 0.8, 0.5)},
     {"name": "gate", "sprite": "Textures/Room/gate", "position": p(0, 11.0), "layer": "Default", "order": 1},
     {"name": "postman_desk", "sprite": "Textures/Room/counter", "position": p(-5.3, 15.2), "footprint": around(-5.3, 15.1, 1.8, 0.6)},
+    # stools where the staff sit down to rest (drawn just behind the one who sits)
+    *[{"name": f"stool_{k}", "sprite": "Textures/Room/stool", "position": p(x, y + 0.2)}
+      for k, (x, y) in (("cashier", (-3.6, -6.9)), ("cleaner", (-7.3, -7.0)), ("director", (-7.3, 1.4)),
+                        ("postman", (-5.3, 14.4)))],
     {"name": "yard_plant_1", "sprite": "Textures/Room/plant_big", "position": p(-7.3, 22.6), "footprint": around(-7.3, 22.0, 0.8, 0.5)},
     {"name": "yard_plant_2", "sprite": "Textures/Room/plant_big", "position": p(7.3, 14.0), "footprint": around(7.3, 13.4, 0.8, 0.5)},
 ]

@@ -75,7 +75,7 @@ def skin():
     save(S + "loading_bg", 600, 64, [rect(4, 4, 592, 56, P["white"], rx=28, sw=5)])
     save(S + "loading_fill", 576, 40, [rect(0, 0, 576, 40, P["coral"], rx=20, stroke=None),
                                        rect(16, 6, 544, 10, "#FFFFFF", rx=5, stroke=None, extra='opacity="0.45"')])
-    save(S + "background", 1080, 1920, background())
+    save(S + "background", 540, 960, background())
 
 
 def logo():
@@ -98,15 +98,17 @@ def logo():
 
 
 def background():
-    it = [rect(0, 0, 1080, 1920, P["rose"], stroke=None)]
-    for y in range(0, 1920, 120):
-        for x in range(0, 1080, 120):
-            if (x // 120 + y // 120) % 2 == 0:
-                it.append(rect(x, y, 120, 120, shade(P["rose"], 1.12), stroke=None))
+    """Drawn at half the reference size (the screen stretches it): a full-size picture would cost a
+    2160 x 3840 texture at the engine's rasterising scale."""
+    it = [rect(0, 0, 540, 960, P["rose"], stroke=None)]
+    for y in range(0, 960, 60):
+        for x in range(0, 540, 60):
+            if (x // 60 + y // 60) % 2 == 0:
+                it.append(rect(x, y, 60, 60, shade(P["rose"], 1.12), stroke=None))
     for i in range(14):
-        x, y = (i * 263) % 1000 + 40, (i * 397) % 1800 + 60
-        it.append(path(heart_path(x, y, 22), "#FFFFFF", stroke=None, extra='opacity="0.35"'))
-        it.append(poly(star_points((x + 500) % 1080, (y + 900) % 1920, 20, 8), "#FFFFFF", stroke=None, extra='opacity="0.35"'))
+        x, y = (i * 131) % 500 + 20, (i * 199) % 900 + 30
+        it.append(path(heart_path(x, y, 11), "#FFFFFF", stroke=None, extra='opacity="0.35"'))
+        it.append(poly(star_points((x + 250) % 540, (y + 450) % 960, 10, 4), "#FFFFFF", stroke=None, extra='opacity="0.35"'))
     return it
 
 
@@ -244,6 +246,9 @@ def room():
                                         line(100, 22, 100, 138, sw=3), glint(50, 60, 6, 24, 20)])
     save(R + "sign", 240, 90, [rect(6, 6, 228, 78, P["coral"], rx=24, sw=4)] + scissors(40, 46, 0.55) +
          [path(heart_path(200, 44, 14), P["white"], stroke=None)])
+    save(R + "stool", 80, 70, [shadow(40, 62, 28, 6), rect(16, 34, 8, 26, P["walnut"], rx=3, sw=2.5),
+                               rect(56, 34, 8, 26, P["walnut"], rx=3, sw=2.5), ellipse(40, 40, 32, 10, shade(P["honey"], 0.85)),
+                               ellipse(40, 32, 32, 12, P["honey"])])
     save(R + "dark", 100, 100, [rect(0, 0, 100, 100, OUTLINE, stroke=None, extra='opacity="0.35"')])
 
 

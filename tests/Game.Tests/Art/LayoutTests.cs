@@ -116,6 +116,14 @@ public class LayoutTests
         });
     }
 
+    [Fact]
+    public void Every_layer_the_layout_names_is_one_of_the_engine_sorting_layers()
+    {
+        // an unknown name would quietly draw on "Default", under the people
+        var named = Layout.Descendants().OfType<JProperty>().Where(p => p.Name == "layer").Select(p => p.Value.Value<string>()!);
+        Assert.Empty(named.Distinct().Where(n => !SortingLayer.layers.Contains(n)));
+    }
+
     private static bool Walkable(WalkableGrid grid, Vector2 p)
     {
         var (x, y) = grid.CellOf(p);
