@@ -97,4 +97,27 @@ public class EventSystemTests
         ui.Tap(new Vector2(400, 400)); // focus moves away: the edit ends too
         Assert.Equal(new[] { "abdefg", "abdefg" }, ended);
     }
+
+    private sealed class Hover : MonoBehaviour, IPointerEnterHandler, IPointerExitHandler
+    {
+        public static readonly List<string> Calls = new();
+        public void OnPointerEnter(PointerEventData e) => Calls.Add("enter " + name);
+        public void OnPointerExit(PointerEventData e) => Calls.Add("exit " + name);
+    }
+
+    [Fact]
+    public void Enter_and_exit_follow_the_pointer_and_moving_onto_a_child_does_not_leave_the_parent()
+    {
+        var ui = new UiFixture();
+        var panel = ui.Add<Image>("Panel", Vector2.Zero, new Vector2(400, 400));
+        panel.gameObject.AddComponent<Hover>();
+        var icon = ui.Add<Image>("Icon", new Vector2(100, 0), new Vector2(50, 50), panel.transform);
+        icon.gameObject.AddComponent<Hover>();
+        Hover.Calls.Clear();
+        ui.MoveTo(new Vector2(-100, 0));
+        ui.MoveTo(new Vector2(100, 0));
+        ui.MoveTo(new Vector2(-100, 0));
+        ui.MoveTo(new Vector2(500, 0));
+        Assert.Equal(new[] { "enter Panel", "enter Icon", "exit Icon", "exit Panel" }, Hover.Calls);
+    }
 }

@@ -36,7 +36,6 @@ public sealed class PointerEventData : BaseEventData
     public Vector2 position;
     public Vector2 delta;
     public Vector2 pressPosition;
-    public Vector2 scrollDelta;
     public InputButton button;
     public GameObject? pointerEnter;
     public GameObject? pointerPress;

@@ -5,7 +5,7 @@ namespace Salon.Engine;
 /// (enabled = false, or vertical/horizontal = false) to hold the content still; the content's
 /// position can be set directly or through the normalised position.
 /// </summary>
-public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public enum MovementType { Unrestricted, Elastic, Clamped }
     public sealed class ScrollRectEvent : UIEvent<Vector2> { }
@@ -18,7 +18,6 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     public float elasticity = 0.1f;
     public bool inertia = true;
     public float decelerationRate = 0.135f;
-    public float scrollSensitivity = 1f;
     public ScrollRectEvent onValueChanged = new();
 
     [NonSerialized] private Vector2 _velocity;
@@ -61,15 +60,6 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     }
 
     public void OnEndDrag(PointerEventData e) => _dragging = false;
-
-    public void OnScroll(PointerEventData e)
-    {
-        if (!IsActive() || content is null) return;
-        var d = e.scrollDelta * scrollSensitivity;
-        var pos = content.anchoredPosition + new Vector2(0, -d.Y);
-        if (movementType == MovementType.Clamped) pos += CalculateOffset(pos - content.anchoredPosition);
-        SetContentAnchoredPosition(pos);
-    }
 
     protected override void OnDisable()
     {
