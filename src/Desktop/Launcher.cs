@@ -42,7 +42,8 @@ public static class Launcher
         try
         {
             DemoScene.Register();
-            // The game's scenes register here once they exist, and the first one becomes "Start".
+            // When the game's scenes draw, call Vantro.GameScenes.Register() here: the game's start-up hook
+            // then moves the first frame on to "Start", and the demo is no longer shown.
             void Boot() => world.Boot(DemoScene.Name, typeof(Launcher).Assembly, typeof(Vantro.GameInfo).Assembly);
             code = options.Headless ? RunHeadless(world, options, Boot) : RunWindow(world, options, Boot);
         }

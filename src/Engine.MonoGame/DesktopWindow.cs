@@ -31,6 +31,7 @@ public sealed class DesktopWindow : Game
     private PixelRect _view = new(0, 0, Letterbox.DefaultWidth, Letterbox.DefaultHeight);
     private float _pending;
     private bool _shotTaken;
+    private bool _exiting; // the last frame has been drawn
 
     public DesktopWindow(World world, WindowOptions options)
     {
@@ -96,7 +97,7 @@ public sealed class DesktopWindow : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        if (_graphics is null) return;
+        if (_graphics is null || _exiting) return;
         float dt = Math.Clamp(_pending, 0f, MaxStep);
         _pending = 0;
         Screen.width = _view.width;
@@ -112,6 +113,7 @@ public sealed class DesktopWindow : Game
         if (done)
         {
             TakeScreenshot();
+            _exiting = true;
             Exit();
         }
         base.Draw(gameTime);

@@ -12,7 +12,7 @@ namespace Salon.Engine.MonoGame;
 /// </summary>
 public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
 {
-    private const int MaxVertices = 8192;
+    private const int BatchVertices = 8192;
     /// <summary>Alpha below this leaves no mark in the stencil.</summary>
     private const int StencilAlphaThreshold = 25;
 
@@ -24,8 +24,8 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
     private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly BlendState _noColor = new() { ColorWriteChannels = ColorWriteChannels.None };
     private readonly Dictionary<(StencilMode, int), DepthStencilState> _stencilStates = new();
-    private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxVertices];
-    private readonly int[] _indices = new int[MaxVertices * 3];
+    private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[BatchVertices];
+    private int[] _indices = new int[BatchVertices * 3];
     private readonly Stack<Xna.Rectangle> _clips = new();
     private int _vertexCount, _indexCount;
     private XnaTexture? _batchTexture;
@@ -80,11 +80,6 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
     public void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, bool grey = false)
     {
         if (vertices.IsEmpty || indices.IsEmpty) return;
-        if (vertices.Length > MaxVertices || indices.Length > _indices.Length)
-        {
-            Log.Warning($"A mesh of {vertices.Length} vertices is larger than the batch and was not drawn");
-            return;
-        }
         foreach (var i in indices)
         {
             if ((uint)i < (uint)vertices.Length) continue;
@@ -111,9 +106,13 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
         var font = _fonts.Get(pixelSize);
         if (font is null) return;
         float k = run.size / font.FontSize;
+        // Glyph advances are whole pixels at each size, so a line drawn small can be a little wider or
+        // narrower than measured; it is stretched to the measured width, which is what layout used.
+        float drawn = font.MeasureString(run.text).X * k;
+        float fit = drawn > 0 ? Math.Clamp(_fonts.Measure(run.text, run.size) / drawn, 0.9f, 1.1f) : 1f;
         float cos = MathF.Cos(run.rotation), sin = MathF.Sin(run.rotation);
         _textOrigin = run.position;
-        _textRight = new Vector2(cos, sin) * (scale.X * k);
+        _textRight = new Vector2(cos, sin) * (scale.X * k * fit);
         _textDown = new Vector2(sin, -cos) * (scale.Y * k);
         font.DrawText(this, run.text, Xna.Vector2.Zero, Premultiplied(run.color));
     }
@@ -190,8 +189,11 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
 
     private void Reserve(XnaTexture texture, int vertices, int indices)
     {
-        if (_batchTexture != texture || _vertexCount + vertices > MaxVertices || _indexCount + indices > _indices.Length) Flush();
+        if (_batchTexture != texture || _vertexCount + vertices > _vertices.Length || _indexCount + indices > _indices.Length) Flush();
         _batchTexture = texture;
+        // A mesh larger than the batch gets a batch of its own size.
+        if (vertices > _vertices.Length) Array.Resize(ref _vertices, vertices);
+        if (indices > _indices.Length) Array.Resize(ref _indices, indices);
     }
 
     private void Flush()

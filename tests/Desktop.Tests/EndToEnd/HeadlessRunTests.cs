@@ -63,4 +63,16 @@ public class HeadlessRunTests
         Assert.Contains("--help", r.Error);
         Assert.False(File.Exists(Path.Combine(data.Path, "salon.log")));
     }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_exits_2_and_says_which()
+    {
+        using var data = new TempFolder();
+        var file = Path.Combine(data.Path, "plain-file");
+        File.WriteAllText(file, "not a folder");
+        var r = SalonProcess.Run(new[] { "--headless", "--frames", "1", "--data", Path.Combine(file, "save") });
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("cannot use the data folder", r.Error);
+        Assert.Equal("not a folder", File.ReadAllText(file));
+    }
 }
