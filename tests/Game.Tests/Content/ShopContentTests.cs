@@ -119,7 +119,7 @@ public sealed class ShopContentTests(ShippedTables t)
             foreach (var claim in new[] { l.ProductClaim1, l.ProductClaim2 }.Where(c => c != "-1"))
             {
                 var parts = claim.Split(',');
-                Assert.True(parts.Length == 3, $"letter {l.ID}: a pocket of fewer than three parts carries nothing, '{claim}' can never match");
+                Assert.True(parts.Length == 3, $"letter {l.ID}: '{claim}' should name three products, a shorter pocket may count as carrying nothing");
                 Assert.All(parts, g => Assert.Contains(int.Parse(g), goods));
             }
             Assert.InRange(l.Odd1, 0, 100);
