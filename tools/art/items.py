@@ -81,6 +81,23 @@ def floor():
                                 circle(100, 100, 90, None, stroke=P["white"], sw=4)])
     save(f + "arrow_up", 80, 90, [poly([(40, 6), (74, 44), (54, 44), (54, 84), (26, 84), (26, 44), (6, 44)], P["mint"], sw=4)])
     save(f + "snip", 60, 60, scissors(30, 30, 0.5))
+    # a seat not bought yet: a dashed place with a plus, tapped to open the decoration card
+    save(f + "dummy", 140, 120, [rect(8, 20, 124, 88, P["white"], rx=22, sw=4,
+                                      extra='fill-opacity="0.55" stroke-dasharray="12 9"'),
+                                 circle(70, 64, 24, P["mint"], sw=4), line(70, 50, 70, 78, stroke=P["white"], sw=7),
+                                 line(56, 64, 84, 64, stroke=P["white"], sw=7)])
+    # what each production machine waits for, shown in its bubble
+    save(f + "ingredient_2700", 80, 80, [ellipse(40, 44, 16, 30, P["leaf"], extra='transform="rotate(-30 40 44)"'),
+                                         ellipse(44, 44, 12, 26, P["leaf_dark"], extra='transform="rotate(25 44 44)"'),
+                                         line(36, 70, 44, 30, stroke=P["leaf_dark"], sw=3)])
+    save(f + "ingredient_2800", 80, 80, [path("M24,14 C10,40 30,50 22,70 M40,10 C26,40 48,50 40,72 M56,14 C44,40 64,50 58,70",
+                                              None, stroke=P["brown"], sw=7), rect(16, 8, 48, 12, P["coral"], rx=5, sw=3)])
+    save(f + "ingredient_2900", 80, 80, [ellipse(40, 48, 20, 24, P["butter"]), path("M40,24 C36,12 44,6 52,8", None,
+                                                                                      stroke=P["leaf_dark"], sw=4),
+                                         glint(33, 40, 4, 8, -20)])
+    save(f + "ingredient_3000", 80, 80, [rect(14, 28, 52, 34, P["sky"], rx=10), rect(20, 34, 40, 10, P["white"], rx=5, sw=2),
+                                         circle(24, 20, 7, P["white"], sw=2.5), circle(40, 14, 9, P["white"], sw=2.5),
+                                         circle(58, 20, 6, P["white"], sw=2.5)])
 
 
 def scissors(cx, cy, s, col=None):

@@ -61,6 +61,8 @@ def skin():
     save(S + "work", 64, 64, [circle(32, 32, 28, P["mint"], sw=4)] + scissors(32, 34, 0.42))
     save(S + "rest", 64, 64, [circle(32, 32, 28, P["lavender"], sw=4), path("M20,22 L36,22 L20,40 L36,40", None, stroke=P["white"], sw=5),
                               path("M40,34 L48,34 L40,44 L48,44", None, stroke=P["white"], sw=3)])
+    save(S + "exclaim", 48, 64, [circle(24, 32, 22, P["orange"], sw=4), line(24, 18, 24, 36, stroke=P["white"], sw=7),
+                                 circle(24, 46, 4, P["white"], stroke=None)])
     save(S + "level", 80, 48, [rect(4, 4, 72, 40, P["steel"], rx=20, sw=4)])
     save(S + "shield", 16, 16, [rect(0, 0, 16, 16, "#000000", stroke=None, extra='opacity="0.55"')])
     save(S + "white", 16, 16, [rect(0, 0, 16, 16, "#FFFFFF", stroke=None)])

@@ -58,7 +58,9 @@ public class ArtPathTests
         "Textures/Floor/litter_1", "Textures/Floor/litter_2", "Textures/Floor/litter_3", "Textures/Floor/bubble",
         "Textures/Floor/bubble_tap", "Textures/Floor/bubble_work", "Textures/Floor/cargo", "Textures/Floor/letter",
         "Textures/Floor/bar_bg", "Textures/Floor/bar_fill", "Textures/Floor/hp_bg", "Textures/Floor/hp_fill",
-        "Textures/Floor/countdown_bg", "Textures/Floor/shelf_empty", "Textures/Floor/lock",
+        "Textures/Floor/countdown_bg", "Textures/Floor/shelf_empty", "Textures/Floor/lock", "Textures/Floor/dummy",
+        "Textures/Floor/ingredient_2700", "Textures/Floor/ingredient_2800", "Textures/Floor/ingredient_2900",
+        "Textures/Floor/ingredient_3000", "Textures/UI/Skin/exclaim",
         // the UI skin
         "Textures/UI/Skin/window", "Textures/UI/Skin/title", "Textures/UI/Skin/panel", "Textures/UI/Skin/card",
         "Textures/UI/Skin/button_green", "Textures/UI/Skin/button_orange", "Textures/UI/Skin/button_grey",
