@@ -8,6 +8,7 @@ public class UIEvent : IDeepCloneable
 {
     private readonly List<Action> _listeners = new();
     private readonly List<Action> _calling = new();
+    private int _depth;
 
     public int listenerCount => _listeners.Count;
 
@@ -22,15 +23,24 @@ public class UIEvent : IDeepCloneable
 
     public void Invoke()
     {
-        // A listener may add or remove listeners; this call sees the list as it was.
-        _calling.Clear();
-        _calling.AddRange(_listeners);
-        for (int i = 0; i < _calling.Count; i++)
+        // A listener may add or remove listeners, or fire this event again; each call sees the list as it was.
+        var calling = _depth == 0 ? _calling : new List<Action>();
+        calling.Clear();
+        calling.AddRange(_listeners);
+        _depth++;
+        try
         {
-            try { _calling[i](); }
-            catch (Exception ex) { Log.Exception(ex, "event listener"); }
+            for (int i = 0; i < calling.Count; i++)
+            {
+                try { calling[i](); }
+                catch (Exception ex) { Log.Exception(ex, "event listener"); }
+            }
         }
-        _calling.Clear();
+        finally
+        {
+            _depth--;
+            calling.Clear();
+        }
     }
 
     object IDeepCloneable.DeepClone(Func<object?, object?> remap) => CreateEmpty();
@@ -43,6 +53,7 @@ public class UIEvent<T> : IDeepCloneable
 {
     private readonly List<Action<T>> _listeners = new();
     private readonly List<Action<T>> _calling = new();
+    private int _depth;
 
     public int listenerCount => _listeners.Count;
 
@@ -57,14 +68,23 @@ public class UIEvent<T> : IDeepCloneable
 
     public void Invoke(T arg)
     {
-        _calling.Clear();
-        _calling.AddRange(_listeners);
-        for (int i = 0; i < _calling.Count; i++)
+        var calling = _depth == 0 ? _calling : new List<Action<T>>();
+        calling.Clear();
+        calling.AddRange(_listeners);
+        _depth++;
+        try
         {
-            try { _calling[i](arg); }
-            catch (Exception ex) { Log.Exception(ex, "event listener"); }
+            for (int i = 0; i < calling.Count; i++)
+            {
+                try { calling[i](arg); }
+                catch (Exception ex) { Log.Exception(ex, "event listener"); }
+            }
         }
-        _calling.Clear();
+        finally
+        {
+            _depth--;
+            calling.Clear();
+        }
     }
 
     object IDeepCloneable.DeepClone(Func<object?, object?> remap) => Activator.CreateInstance(GetType())!;
