@@ -61,21 +61,12 @@ public sealed class PolygonShape
         float bestD = float.MaxValue;
         for (int i = 0, j = _points.Length - 1; i < _points.Length; j = i++)
         {
-            var q = ClosestOnSegment(p, _points[j], _points[i]);
+            var q = Shapes2D.ClosestOnSegment(p, _points[j], _points[i]);
             float d = Vector2.DistanceSquared(p, q);
             if (d < bestD) { bestD = d; best = q; }
         }
         return best;
     }
 
-    private static Vector2 ClosestOnSegment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        float len = ab.LengthSquared();
-        if (len == 0) return a;
-        float t = Math.Clamp(Vector2.Dot(p - a, ab) / len, 0f, 1f);
-        return a + ab * t;
-    }
-
-    private static float DistanceToSegmentSquared(Vector2 p, Vector2 a, Vector2 b) => Vector2.DistanceSquared(p, ClosestOnSegment(p, a, b));
+    private static float DistanceToSegmentSquared(Vector2 p, Vector2 a, Vector2 b) => Vector2.DistanceSquared(p, Shapes2D.ClosestOnSegment(p, a, b));
 }

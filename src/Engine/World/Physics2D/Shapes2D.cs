@@ -107,7 +107,7 @@ internal static class Shapes2D
 
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
-    private static Vector2 ClosestOnSegment(Vector2 p, Vector2 a, Vector2 b)
+    internal static Vector2 ClosestOnSegment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
         float len = ab.LengthSquared();
