@@ -11,4 +11,10 @@ public sealed class GameContext : MonoBehaviour
         if (SceneManager.IsRegistered(nameof(SceneName.Start)) && SceneManager.GetActiveScene().name != nameof(SceneName.Start))
             SceneManager.LoadScene(nameof(SceneName.Start));
     }
+
+    /// <summary>The first barber seat not bought yet, which the hint finger points at; null while the floor has none.</summary>
+    public static Transform? GetLockedHaircutService() => LockedHaircutService?.Invoke();
+
+    /// <summary>Set by the salon floor once its seats exist.</summary>
+    public static Func<Transform?>? LockedHaircutService;
 }

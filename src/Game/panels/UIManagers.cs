@@ -1,14 +1,121 @@
+using Salon.Engine;
+
 namespace Vantro;
+
+public delegate void IsShowWindow(bool _isShow, string _name);
 
 /// <summary>The window registry and back stack; the game root gives it a turn every frame.</summary>
 public sealed class UIManagers
 {
     public static UIManagers? Instance { get; private set; }
 
+    public event IsShowWindow? IsShowWindowHandel;
+
+    /// <summary>The floating-comment panel of the HUD; it stores itself here when it wakes.</summary>
+    public BulletBubblePanel? BulletBubblePanel;
+
+    /// <summary>Name → window, in registration order.</summary>
+    public readonly OrderedDictionary<string, Windows> UIList = new(StringComparer.Ordinal);
+    public readonly Stack<Windows> WindowStack = new();
+    public Image? ShieldImage;
+
     public UIManagers() => Instance = this;
 
-    /// <summary>The per-frame work (back key, shield).</summary>
-    public void Update() { }
+    /// <summary>Opens a registered window; an unregistered name is an error.</summary>
+    public Windows? ShowWindow(string _calling, string _called, object? _obj)
+    {
+        if (!UIList.TryGetValue(_called, out var window) || !window)
+            throw new KeyNotFoundException($"No window is registered as '{_called}'");
+        return window.ShowWindow(_calling, _called, _obj, true);
+    }
+
+    /// <summary>Registers a window; a name already taken by a living window is an error.</summary>
+    public void AddWindow(string _name, Windows _windows)
+    {
+        // A window of a scene that was left is gone; the same scene built again registers anew.
+        if (UIList.TryGetValue(_name, out var old) && old)
+            throw new ArgumentException($"A window is already registered as '{_name}'", nameof(_name));
+        UIList.Remove(_name);
+        UIList.Add(_name, _windows);
+    }
+
+    public Windows? GetWindow(string? _name)
+        => _name is not null && UIList.TryGetValue(_name, out var w) && w ? w : null;
+
+    /// <summary>The first shown window in registration order.</summary>
+    public Windows? GetShowedWindow()
+    {
+        foreach (var w in UIList.Values)
+            if (w && w.IsShow) return w;
+        return null;
+    }
+
+    public bool PushWindow(Windows _window)
+    {
+        if (WindowStack.Contains(_window)) return false;
+        WindowStack.Push(_window);
+        return true;
+    }
+
+    public Windows? PopWindow() => WindowStack.Count > 0 ? WindowStack.Pop() : null;
+
+    public int StackCount() => WindowStack.Count;
+
+    /// <summary>Empties the back stack and closes the first shown window (only that one).</summary>
+    public void HideAllWindow()
+    {
+        WindowStack.Clear();
+        var shown = GetShowedWindow();
+        shown?.HideWindow(shown.gameObject.name);
+    }
+
+    /// <summary>Tells the listeners; a close is told only when no window is open any more.</summary>
+    public void OnIsShowWindow(bool _isShow, string _name)
+    {
+        if (!_isShow && GetShowedWindow() is not null) return;
+        Raise(_isShow, _name);
+    }
+
+    private void Raise(bool isShow, string name)
+    {
+        if (IsShowWindowHandel is not { } h) return;
+        foreach (IsShowWindow l in h.GetInvocationList()) Guard.Run(() => l(isShow, name), l.Target);
+    }
+
+    public void ShowMiniBig(Action<BagItemContext> _action) => CanvasM.Instance?.BagMiniPanel?.ShowMiniBig(_action);
+
+    public void ShowPostManPanel() => CanvasM.Instance?.PostManBagPanel?.ShowPostManBag();
+
+    /// <summary>The per-frame work: the back key, then the shield repair.</summary>
+    public void Update()
+    {
+        if (TolvikPlatform.isPhonePlatform() && Input.backPressed) BackKey();
+        RepairShield();
+    }
+
+    private void BackKey()
+    {
+        foreach (var w in UIList.Values)
+        {
+            if (!w || !w.IsShow || w.CloseSign) continue;
+            w.HideWindow(w.gameObject.name);
+            return;
+        }
+        TolvikPlatform.exitSDK();
+    }
+
+    private void RepairShield()
+    {
+        if (ShieldImage is null || !ShieldImage || !ShieldImage.gameObject.activeSelf) return;
+        foreach (var w in UIList.Values)
+            if (w && w.gameObject.activeSelf) return;
+        ShieldImage.gameObject.SetActive(false);
+        ShieldImage.transform.SetAsFirstSibling();
+        Raise(false, "");
+        foreach (var w in UIList.Values)
+            if (w) w.IsShow = false;
+        WindowStack.Clear();
+    }
 
     internal static void ResetStatics() => Instance = null;
 }

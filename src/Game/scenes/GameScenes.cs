@@ -12,5 +12,6 @@ public static class GameScenes
         SceneManager.RegisterScene(nameof(SceneName.Test), TestScene.Build);
         SceneManager.RegisterScene(nameof(SceneName.Main), MainScene.Build);
         Resources.RegisterTemplate(SceneLoading.ResourcesTemplate, ResourcesHolder.Build);
+        MainCanvasBuild.RegisterTemplates();
     }
 }

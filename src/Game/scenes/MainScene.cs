@@ -9,6 +9,8 @@ public static class MainScene
     public static IEnumerable Build(Scene scene)
     {
         new GameObject("Main");
+        var canvas = MainCanvasBuild.Build();
+        MainPreview.Build(canvas);
         yield break;
     }
 }

@@ -13,6 +13,7 @@ public static class StartScene
         gm.IsDebug = false;
         gm.noTouchTime = 40;
         gm.Hair = ArtByNumber.Load("Textures/Hair/Worn");
+        root.AddComponent<TolvikPlatform>();
         yield break;
     }
 }

@@ -67,4 +67,126 @@ public partial class BeanBaseManager
             throw new NotFoundKeyException("id: " + _id + "not fond in AppointmentTask");
         return entries.Find(e => e.ID == _id) ?? throw new NotFoundKeyException("'" + _id + "' is not in AppointmentTaskBean");
     }
+
+    // ---- daily tasks by id ----
+
+    public int GetDailyTaskFinishValue(string _id) => DailyEntry(_id).CurrentValue;
+    public bool GetDailyTaskFinish(string _id) => DailyEntry(_id).Finished;
+    public bool GetDailyTaskFinishGeted(string _id) => DailyEntry(_id).Geted;
+
+    /// <summary>Sets the reward flag in memory; the next full save writes it.</summary>
+    public void SetDailyTaskFinishGeted(string _id, bool _isGet) => DailyEntry(_id).Geted = _isGet;
+
+    private DailyTaskBean DailyEntry(string _id)
+        => dailyTaskBeans.TryGetValue(_id ?? "", out var e) ? e : throw new NotFoundKeyException("'" + _id + "' is not in today's DailyTask");
+
+    // ---- main tasks ----
+
+    public int GetCurrentMainTask() => CurrentTask;
+
+    public void SetCurrentMainTask(int _id)
+    {
+        CurrentTask = _id;
+        SaveMainTaskBean();
+    }
+
+    public bool GetMainTaskFinish(int _id) => MainEntry(_id).Finised;
+    public bool GetMainTaskGetReward(int _id) => MainEntry(_id).GetReward;
+
+    public void SetMainTaskFinish(int _id, bool _finished)
+    {
+        MainEntry(_id).Finised = _finished;
+        SaveMainTaskBean();
+    }
+
+    public void SetMainTaskGetReward(int _id, bool _getReward)
+    {
+        MainEntry(_id).GetReward = _getReward;
+        SaveMainTaskBean();
+    }
+
+    private MainTaskBean MainEntry(int _id)
+        => mainTaskBeans.TryGetValue(Key(_id), out var e) ? e : throw new NotFoundKeyException("'" + _id + "' is not in MainTask");
+
+    /// <summary>
+    /// Advances the main tasks of one kind: levels are compared with the "group,level" goal, counts
+    /// add up. A task whose reward was already taken stays claimed, so it cannot pay twice.
+    /// </summary>
+    public void AddMainTaskProgress(int _val, MainTaskPanel.TaskType _taskType)
+    {
+        foreach (var (key, entry) in mainTaskBeans)
+        {
+            var row = Data.GetMainTask(int.Parse(key, System.Globalization.CultureInfo.InvariantCulture));
+            if (!int.TryParse(row.FinishedType, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var kind)
+                || kind != (int)_taskType) continue;
+            bool met = _taskType switch
+            {
+                MainTaskPanel.TaskType.A => LevelGoalMet(row.Finished, GetAdornLv),
+                MainTaskPanel.TaskType.B => LevelGoalMet(row.Finished, GetHairLv),
+                MainTaskPanel.TaskType.D => LevelGoalMet(row.Finished, GetEmployeeLv),
+                MainTaskPanel.TaskType.C or MainTaskPanel.TaskType.E or MainTaskPanel.TaskType.F or MainTaskPanel.TaskType.G
+                    => CountGoalMet(entry, _val, row.Finished),
+                _ => false,
+            };
+            if (!met || entry.Finised && entry.GetReward) continue;
+            entry.Finised = true;
+            entry.GetReward = false;
+        }
+        SaveMainTaskBean();
+    }
+
+    private static bool LevelGoalMet(string goal, Func<int, int> level)
+    {
+        var parts = goal.Split(',');
+        return parts.Length >= 2 && int.TryParse(parts[0], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var group)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var lv)
+            && level(group) >= lv;
+    }
+
+    private static bool CountGoalMet(MainTaskBean entry, int value, string goal)
+    {
+        entry.ProgressVal = (int)Math.Clamp((long)entry.ProgressVal + value, int.MinValue, int.MaxValue);
+        return int.TryParse(goal, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var target)
+            && entry.ProgressVal >= target;
+    }
+
+    // ---- appointments ----
+
+    /// <summary>The first running entry of the group with that id, or null.</summary>
+    public AppointmentTaskBean? GetRunningAppointmentTaskBean(int _groud, int _id)
+    {
+        if (!appointmentTaskBeans.TryGetValue(Key(_groud), out var entries))
+            throw new NotFoundKeyException("groud " + _groud + " is not in AppointmentTaskBean");
+        return entries.Find(e => e.ID == _id && e.TaskGeted);
+    }
+
+    public List<AppointmentTaskBean> GetRunningAppointmentTaskBeans()
+    {
+        var result = new List<AppointmentTaskBean>();
+        foreach (var entries in appointmentTaskBeans.Values)
+            foreach (var entry in entries)
+                if (GetRunningAppointmentTaskBean(entry.Group, entry.ID) is { } running) result.Add(running);
+        return result;
+    }
+
+    /// <summary>The running appointments whose time is up, in the saved order.</summary>
+    public List<AppointmentTaskBean> GetFinishedAppointmentTaskBeans()
+    {
+        var now = Clock.Now;
+        return GetRunningAppointmentTaskBeans().FindAll(e => e.BeginTime <= now);
+    }
+
+    /// <summary>Makes the entries of that id idle again and writes the appointments.</summary>
+    public void ResetAppointment(int _id)
+    {
+        foreach (var entries in appointmentTaskBeans.Values)
+        {
+            var entry = entries.Find(e => e.ID == _id);
+            if (entry is null) continue;
+            entry.BeginTime = DateTime.MinValue;
+            entry.TaskGeted = false;
+            entry.AwardShow = false;
+        }
+        SaveAppointmentBean();
+    }
 }

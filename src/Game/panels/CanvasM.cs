@@ -1,0 +1,184 @@
+using System.Collections;
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>
+/// The interface canvas of "Main": wires the tutorial overlay, registers the windows, starts the
+/// music and the first tutorial dialog, runs the canvas timers, and flies reward icons.
+/// </summary>
+public sealed class CanvasM : MonoBehaviour
+{
+    public const string IconTemplate = "Prefabs/UI/IconFlyControl";
+    public const string IncomeTextTemplate = "Prefabs/ScenePrefab/incomeText";
+    public const int SecondChairGroup = 200;
+    public const int CompleteStep = 18;
+
+    public static CanvasM? Instance { get; private set; }
+
+    /// <summary>The HUD's counters: 0 silver, 1 gold, 2 prestige.</summary>
+    public Transform[] Currency = Array.Empty<Transform>();
+
+    /// <summary>Seconds counted while the tutorial waits at its last step.</summary>
+    public float deltay;
+
+    public BagMiniPanel? BagMiniPanel;
+    public PostManBagPanel? PostManBagPanel;
+
+    // The seat the hint finger was put on, so the finger routine takes away only its own hint.
+    private Transform? _hintTarget;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    protected override void Start()
+    {
+        var guide = GuideManager.Instance;
+        guide?.InitGuide(transform.Find("GuidePanel"), transform.Find("Finger"));
+        BagMiniPanel = Utils.Find<BagMiniPanel>(transform, "BagMiniPanel");
+        PostManBagPanel = Utils.Find<PostManBagPanel>(transform, "PostManBagPanel");
+        if (guide is { RunGuide: true } && guide.GuideStep == 0) FirstTutorialDialog(guide);
+        SoundManager.Instance?.PlayMusic("BGM");
+        RegisterWindows();
+        StartCoroutine(StartRoutine());
+        StartCoroutine(HintRoutine());
+        StartCoroutine(FingerRoutine());
+    }
+
+    private static void FirstTutorialDialog(GuideManager guide)
+    {
+        SDK.qz_xinshou("qidong");
+        guide.DoGuide(null, "哈哈哈！经过努力筹备，我们的理发店终于开张了！", 2, true, () =>
+        {
+            guide.GuideStep = 1;
+            var adorn = MenuPanel.Instance ? MenuPanel.Instance!.transform.Find("BottomMenu/AdornIcon") : null;
+            guide.DoGuide(adorn, "点击“装修”，查看理发店所有设施详情", 1, true, null);
+        });
+    }
+
+    private void RegisterWindows()
+    {
+        var shield = Utils.Find<Image>(transform, "ShieldPanel");
+        Windows.BulletBubble = transform.Find("BulletBubble");
+        // Registration deactivates windows, which does not change the child order.
+        for (int i = 0; i < transform.childCount; i++)
+            if (transform.GetChild(i).GetComponent<Windows>() is { } window) window.OnStart(shield);
+    }
+
+    protected override void Update()
+    {
+        var guide = GuideManager.Instance;
+        if (guide is null) return;
+        guide.SetFignerPos();
+        if (guide.RunGuide && guide.GuideStep == CompleteStep)
+        {
+            deltay += Time.deltaTime;
+            if (deltay > 2f) guide.CompleteGuide();
+        }
+    }
+
+    // ---- timers ----
+
+    private IEnumerator StartRoutine()
+    {
+        yield return new WaitForSeconds(2f);
+        UIManagers.Instance?.BulletBubblePanel?.SpawnBubbleAdron(1);
+        OfferFinishedAppointment();
+        while (true)
+        {
+            yield return new WaitForSeconds(1f);
+            OfferFinishedAppointment();
+        }
+    }
+
+    public const string AppointmentWindow = "ReservationGetPanel";
+
+    /// <summary>Opens the claim window of the first finished appointment while no window is shown.</summary>
+    private static void OfferFinishedAppointment()
+    {
+        var ui = UIManagers.Instance;
+        var beans = BeanManager.Instance;
+        var data = DataManager.Instance;
+        if (ui is null || beans is null || data is null || ui.GetWindow(AppointmentWindow) is null) return;
+        foreach (var bean in beans.GetFinishedAppointmentTaskBeans())
+        {
+            if (ui.GetShowedWindow() is not null) return;
+            var row = data.GetAppointmentTask(bean.ID);
+            if (row is null) continue;
+            ui.ShowWindow("", AppointmentWindow, new HaircutServer.AppointmentTaskContext { task = row });
+        }
+    }
+
+    /// <summary>Every 5 s, points at the second barber chair while it is affordable and not bought.</summary>
+    private IEnumerator HintRoutine()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(5f);
+            var beans = BeanManager.Instance;
+            var guide = GuideManager.Instance;
+            if (beans is null || guide is null) continue;
+            int lv = beans.GetAdornLv(SecondChairGroup);
+            if (!guide.RunGuide && lv == 0 && DataManager.Instance?.GetAdorn(SecondChairGroup, 0) is { } row
+                && beans.GetPlayerSilver() >= row.NormalUnlockCost)
+            {
+                _hintTarget = GameContext.GetLockedHaircutService();
+                guide.ShowFinger(_hintTarget);
+            }
+            if (lv > 0) yield break;
+        }
+    }
+
+    /// <summary>Once the chair is bought, takes the chair hint away 10 s after it is seen.</summary>
+    private IEnumerator FingerRoutine()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(1f);
+            var beans = BeanManager.Instance;
+            var guide = GuideManager.Instance;
+            if (beans is null || guide is null) continue;
+            if (beans.GetAdornLv(SecondChairGroup) == 0 || guide.fingerTarget is null || guide.fingerTarget != _hintTarget) continue;
+            yield return new WaitForSeconds(10f);
+            if (guide.fingerTarget == _hintTarget) guide.HideFigner();
+            yield return new WaitForSeconds(1f);
+        }
+    }
+
+    // ---- flying icons ----
+
+    /// <summary>Flies <paramref name="count"/> icons to the target and shows the amount rising at the start; balances are the caller's.</summary>
+    public void FlyIcon(IconFlyControl.ResType _type, Vector3 _startPos, Vector3 _endPos, string? num, int count)
+    {
+        var iconTemplate = Resources.Load<GameObject>(IconTemplate);
+        for (int i = 0; i < count && iconTemplate is not null; i++)
+        {
+            var go = Instantiate(iconTemplate, transform);
+            go.SetActive(true);
+            go.transform.SetAsLastSibling();
+            go.transform.localScale = Vector3.One;
+            go.transform.position = _startPos + Rng.insideUnitSphere * Rng.Range(2, 3);
+            go.GetComponent<IconFlyControl>()?.SetData(_type, _endPos, i);
+        }
+        if (string.IsNullOrEmpty(num) || Resources.Load<GameObject>(IncomeTextTemplate) is not { } textTemplate) return;
+        var text = Instantiate(textTemplate, transform);
+        text.SetActive(true);
+        text.transform.SetAsLastSibling();
+        text.transform.position = _startPos;
+        text.transform.localScale = Vector3.One;
+        if (text.GetComponentInChildren<Text>(true) is { } label)
+            label.text = (DataManager.Instance?.GetLanguageTxt(IncomePrefix(_type)) ?? IncomePrefix(_type)) + num;
+        text.transform.DOLocalMoveY(50f, 1.5f).SetRelative().SetDelay(0.8f).OnComplete(() => Destroy(text));
+    }
+
+    public static string IncomePrefix(IconFlyControl.ResType type) => type switch
+    {
+        IconFlyControl.ResType.Gold => "金币+",
+        IconFlyControl.ResType.Prestige => "声望+",
+        _ => "钞票+",
+    };
+}

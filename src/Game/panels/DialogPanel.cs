@@ -1,0 +1,44 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>The message window: a title and a message, each a language key or a literal text.</summary>
+public sealed class DialogPanel : Windows
+{
+    public Multilingual? Message;
+    public Multilingual? Title;
+    public Button? Confirm;
+    private Button? _close;
+
+    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
+
+    public override void Init()
+    {
+        Message = Utils.Find<Multilingual>(transform, "MessageBg/MessageTxt");
+        Title = Utils.Find<Multilingual>(transform, "TitleBG/Title");
+        Confirm = Utils.Find<Button>(transform, "Confirm");
+        Confirm?.onClick.AddListener(OnConfirm);
+    }
+
+    /// <summary>"title,message": empty parts keep the text shown before; a text without a comma is a title only.</summary>
+    public override void UpdateUI()
+    {
+        if (Object is not string { Length: > 0 } payload) return;
+        var parts = payload.Split(',');
+        if (parts[0].Length > 0 && Title is not null) Title.Key = parts[0];
+        if (parts.Length > 1 && parts[1].Length > 0 && Message is not null) Message.Key = parts[1];
+    }
+
+    public void OnConfirm()
+    {
+        GameManager.OnDataModify(Bean.Dialog, "1");
+        HideWindow(gameObject.name);
+    }
+
+    public override void WindowsDestroy() { }
+    public override void ShieldClick() { }
+    public override void WindowShowed() { }
+    public override void WindowShowing() { }
+    public override void WindowHided() { }
+    public override void WindowHiding() { }
+}

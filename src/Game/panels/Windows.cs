@@ -1,0 +1,143 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>
+/// The base of every full-screen window: registered once under its object name, opened by name
+/// with a payload, popping in over the shared shield and out again.
+/// </summary>
+public abstract class Windows : MonoBehaviour
+{
+    public Image? ShieldImage;
+
+    /// <summary>The floating-comment layer, brought to the front whenever the shield has faded out.</summary>
+    public static Transform? BulletBubble;
+
+    /// <summary>The payload of the last opening.</summary>
+    public object? Object;
+    public Button? ShieldButton;
+    public UIManagers? UIManagers;
+
+    /// <summary>The window counts as open.</summary>
+    public bool IsShow;
+
+    /// <summary>When true the back key passes this window over.</summary>
+    public bool CloseSign;
+
+    // Every window fills in all nine, in this order.
+    public abstract Button? HideButton { get; }
+    public abstract void Init();
+    public abstract void WindowsDestroy();
+    public abstract void ShieldClick();
+    public abstract void UpdateUI();
+    public abstract void WindowShowed();
+    public abstract void WindowShowing();
+    public abstract void WindowHided();
+    public abstract void WindowHiding();
+
+    /// <summary>Registration with the shared shield.</summary>
+    public void OnStart(Image? _img)
+    {
+        if (_img is null || !_img) throw new InvalidOperationException("ShieldImage is NUll");
+        var hide = HideButton;
+        if (hide is null || !hide) throw new InvalidOperationException("HideButton is NUll");
+        ShieldImage = _img;
+        ShieldButton = _img.GetComponent<Button>();
+        ShieldButton?.onClick.AddListener(ShieldClick);
+        hide.onClick.AddListener(HideClick);
+        _img.gameObject.SetActive(false);
+        gameObject.SetActive(false);
+        UIManagers = UIManagers.Instance ?? throw new InvalidOperationException("The window manager does not exist yet");
+        UIManagers.AddWindow(gameObject.name, this);
+        UIManagers.ShieldImage = _img;
+        IsShow = false;
+        CloseSign = false;
+        Init();
+    }
+
+    /// <summary>Opens the window registered as <paramref name="_called"/>; null when it is missing or already shown.</summary>
+    public Windows? ShowWindow(string _calling, string _called, object? _obj, bool _isHideCalling)
+    {
+        Object = _obj;
+        var manager = UIManagers ?? UIManagers.Instance;
+        var calling = string.IsNullOrEmpty(_calling) ? null : manager?.GetWindow(_calling);
+        var called = manager?.GetWindow(_called);
+        if (_calling == _called)
+        {
+            if (called is not null) called.IsShow = false;
+        }
+        else
+        {
+            if (_isHideCalling && calling is not null && calling.IsShow && manager!.PushWindow(calling)) calling.Hide();
+            if (called is null || called.IsShow) return null;
+        }
+        if (called is null) return null;
+        called.Show();
+        return called;
+    }
+
+    /// <summary>Closes the window registered under the name, then brings back the one it was opened from.</summary>
+    public void HideWindow(string _name)
+    {
+        var manager = UIManagers ?? UIManagers.Instance;
+        if (manager is null) return;
+        manager.GetWindow(_name)?.Hide();
+        if (manager.StackCount() > 0) manager.PopWindow()?.Show();
+    }
+
+    /// <summary>The close button: the click sound and pulse, then the window closes.</summary>
+    public void HideClick()
+    {
+        SoundManager.Instance?.PlaySound("BtnClick", false);
+        var button = HideButton;
+        if (button is null || !button) { HideWindow(gameObject.name); return; }
+        Utils.ButtonClick(button.transform, () => HideWindow(gameObject.name));
+    }
+
+    private void Show()
+    {
+        if (IsShow) return;
+        UpdateUI();
+        transform.SetAsLastSibling();
+        var shield = ShieldImage;
+        if (shield)
+        {
+            PlaceShield(shield!);
+            Utils.FadeIn(shield!, ShieldAlpha, () => { if (shield) PlaceShield(shield!); });
+        }
+        Utils.PopShowWindow(transform, WindowShowed);
+        WindowShowing();
+        IsShow = true;
+        (UIManagers ?? UIManagers.Instance)?.OnIsShowWindow(true, gameObject.name);
+    }
+
+    public const float ShieldAlpha = 0.2f;
+
+    private void PlaceShield(Image shield)
+    {
+        shield.transform.SetSiblingIndex(Math.Max(0, transform.GetSiblingIndex() - 1));
+        shield.gameObject.SetActive(true);
+    }
+
+    private void Hide()
+    {
+        if (!IsShow) return;
+        WindowHiding();
+        var shield = ShieldImage;
+        if (shield)
+            Utils.FadeOut(shield!, 0f, () =>
+            {
+                if (shield)
+                {
+                    shield!.transform.SetAsFirstSibling();
+                    shield.gameObject.SetActive(false);
+                }
+                if (BulletBubble) BulletBubble!.SetAsLastSibling();
+            });
+        Utils.PopHideWindow(transform, WindowHided);
+        IsShow = false;
+        (UIManagers ?? UIManagers.Instance)?.OnIsShowWindow(false, gameObject.name);
+    }
+
+    protected override void OnDestroy() => WindowsDestroy();
+}

@@ -1,0 +1,97 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>
+/// The interface canvas of "Main": the shared shield, the floating-comment layer, the tutorial
+/// overlay and finger, the picker panels and the windows, plus the templates of flying icons.
+/// </summary>
+public static class MainCanvasBuild
+{
+    public static readonly Color Ink = Utils.HexToColor("#5B4048");
+    public static readonly Color Cream = Utils.HexToColor("#FFF6EA");
+    public static readonly Color ShieldColor = new(0.12f, 0.06f, 0.1f, 0f);
+
+    public static void RegisterTemplates()
+    {
+        Resources.RegisterTemplate(CanvasM.IconTemplate, IconTemplate);
+        Resources.RegisterTemplate(CanvasM.IncomeTextTemplate, IncomeTextTemplate);
+    }
+
+    /// <summary>Builds the canvas; windows are its direct children, registered in child order when it starts.</summary>
+    public static RectTransform Build()
+    {
+        var root = UiBuild.Canvas("Canvas", 10);
+        UiBuild.Stretch("BulletBubble", root);
+        Hidden(UiBuild.Stretch("GuidePanel", root));
+        var finger = UiBuild.Rect("Finger", root, Vector2.Zero, new Vector2(120, 120));
+        UiBuild.Image(finger, Color.white, Resources.Load<Sprite>("Textures/UI/Finger/Normal")).raycastTarget = false;
+        Hidden(finger);
+        Hidden(UiBuild.Rect("BagMiniPanel", root, new Vector2(0, -700), new Vector2(1080, 520))).gameObject.AddComponent<BagMiniPanel>();
+        Hidden(UiBuild.Rect("PostManBagPanel", root, Vector2.Zero, new Vector2(960, 900))).gameObject.AddComponent<PostManBagPanel>();
+
+        var shield = UiBuild.Image(UiBuild.Stretch("ShieldPanel", root), ShieldColor);
+        // The shield only swallows taps.
+        shield.gameObject.AddComponent<Button>().transition = Selectable.Transition.None;
+
+        DialogWindow(root);
+        root.gameObject.AddComponent<CanvasM>();
+        return root;
+    }
+
+    private static RectTransform Hidden(RectTransform rt)
+    {
+        rt.gameObject.SetActive(false);
+        return rt;
+    }
+
+    /// <summary>"DialogPanel": a card with a title ribbon, the message, a confirm and a close button.</summary>
+    private static void DialogWindow(RectTransform root)
+    {
+        var window = UiBuild.Rect(nameof(DialogPanel), root, new Vector2(0, 40), new Vector2(900, 720));
+        Skin.Sliced(window, "dialog");
+        var titleBg = UiBuild.Rect("TitleBG", window, new Vector2(0, 290), new Vector2(620, 110));
+        Skin.Sliced(titleBg, "button_pink");
+        var title = UiBuild.Text(UiBuild.Stretch("Title", titleBg), "", 56, Cream);
+        title.gameObject.AddComponent<Outline>().effectColor = Ink;
+        title.gameObject.AddComponent<Multilingual>();
+
+        var messageBg = UiBuild.Rect("MessageBg", window, new Vector2(0, 20), new Vector2(760, 340));
+        Skin.Sliced(messageBg, "list_bg");
+        var message = UiBuild.Text(UiBuild.Stretch("MessageTxt", messageBg), "", 46, Ink);
+        ((RectTransform)message.transform).offsetMin = new Vector2(36, 24);
+        ((RectTransform)message.transform).offsetMax = new Vector2(-36, -24);
+        message.gameObject.AddComponent<Multilingual>();
+
+        var confirm = UiBuild.Rect("Confirm", window, new Vector2(0, -250), new Vector2(320, 120));
+        Skin.Sliced(confirm, "button_green");
+        confirm.gameObject.AddComponent<Button>();
+        UiBuild.Image(UiBuild.Rect("Check", confirm, new Vector2(0, 4), new Vector2(72, 72)), Color.white, Skin.Sprite("check")).raycastTarget = false;
+
+        var close = UiBuild.Rect("Close", window, new Vector2(400, 320), new Vector2(104, 104));
+        UiBuild.Image(close, Color.white, Skin.Sprite("button_close"));
+        close.gameObject.AddComponent<Button>();
+
+        window.gameObject.AddComponent<DialogPanel>();
+    }
+
+    private static GameObject IconTemplate()
+    {
+        var rt = (RectTransform)new GameObject("IconFlyControl", typeof(RectTransform)).transform;
+        rt.sizeDelta = new Vector2(72, 72);
+        var img = rt.gameObject.AddComponent<Image>();
+        img.raycastTarget = false;
+        rt.gameObject.AddComponent<IconFlyControl>();
+        return rt.gameObject;
+    }
+
+    private static GameObject IncomeTextTemplate()
+    {
+        var rt = (RectTransform)new GameObject("incomeText", typeof(RectTransform)).transform;
+        rt.sizeDelta = new Vector2(420, 80);
+        var text = UiBuild.Text(rt, "", 52, Utils.HexToColor("#FFE27A"));
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        text.gameObject.AddComponent<Outline>().effectColor = Ink;
+        return rt.gameObject;
+    }
+}
