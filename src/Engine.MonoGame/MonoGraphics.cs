@@ -100,7 +100,8 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
         if (string.IsNullOrEmpty(run.text) || run.size <= 0 || run.color.a <= 0) return;
         var scale = run.scale == Vector2.Zero ? Vector2.One : run.scale;
         // Rasterise at the size the text has on screen, so glyphs are crisp.
-        float pixelsPerUnit = new Vector2(_view.M12, _view.M22).Length() * _viewport.height * 0.5f;
+        // (One world unit up, as pixels: the view's y row scaled from clip space to the viewport.)
+        float pixelsPerUnit = new Vector2(_view.M21 * _viewport.width * 0.5f, _view.M22 * _viewport.height * 0.5f).Length();
         int pixelSize = (int)MathF.Round(run.size * pixelsPerUnit * MathF.Abs(scale.Y));
         if (pixelSize < 1) return;
         var font = _fonts.Get(pixelSize);
