@@ -17,6 +17,9 @@ public static class Launcher
     public static int Run(LaunchOptions options)
     {
         Current = options;
+        // Before anything is written, so a stop request at any moment takes the normal way out.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
         string dataFolder;
         try
         {
@@ -36,8 +39,6 @@ public static class Launcher
         Resources.Root = Application.contentPath;
 
         var world = World.Reset();
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
         int code = 0;
         try
         {
@@ -91,8 +92,10 @@ public static class Launcher
         }
     }
 
+    /// <summary>The first stop request ends the game the normal way (it saves); a second one ends the process at once.</summary>
     private static void QuitOnSignal(PosixSignalContext context)
     {
+        if (Application.quitRequested) return;
         context.Cancel = true;
         Application.Quit();
     }
