@@ -36,9 +36,9 @@ for (int i = 0; i < images.Count; i++)
     int cx = i % cols * cellW, cy = i / cols * cellH;
     var info = new SKImageInfo(tex.width, tex.height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
     using var img = SKImage.FromPixelCopy(info, tex.pixels);
-    canvas.DrawImage(img, cx + (cellW - tex.width) / 2, cy + 4);
+    canvas.DrawImage(img, cx + (cellW - tex.width) / 2, cy + 4, new SKSamplingOptions(SKFilterMode.Linear));
     var label = name.Length > 34 ? "…" + name[^33..] : name;
-    canvas.DrawText(label, cx + 4, cy + cellH - 8, font, ink);
+    canvas.DrawText(label, cx + 4, cy + cellH - 8, SKTextAlign.Left, font, ink);
 }
 using var data = SKImage.FromBitmap(bmp).Encode(SKEncodedImageFormat.Png, 90);
 File.WriteAllBytes(output, data.ToArray());
