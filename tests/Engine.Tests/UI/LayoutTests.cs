@@ -113,6 +113,24 @@ public class LayoutTests
         Assert.Equal(135 + 30 + 135 / 2f, b.anchoredPosition.X, 3);
     }
 
+    [Theory]
+    [InlineData(TextAnchor.MiddleCenter, 75f, 225f)]
+    [InlineData(TextAnchor.MiddleLeft, 25f, 175f)]
+    [InlineData(TextAnchor.MiddleRight, 125f, 275f)]
+    public void Expanding_children_that_keep_their_size_sit_in_equal_slots(TextAnchor align, float firstCentre, float secondCentre)
+    {
+        var ui = new UiFixture();
+        var bar = ui.Rect("Bar", Vector2.Zero, new Vector2(300, 50));
+        var h = bar.gameObject.AddComponent<HorizontalLayoutGroup>();
+        h.childForceExpandWidth = true;
+        h.childAlignment = align;
+        var a = ui.Rect("A", Vector2.Zero, new Vector2(50, 50), bar);
+        var b = ui.Rect("B", Vector2.Zero, new Vector2(50, 50), bar);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(bar);
+        Assert.Equal((firstCentre, secondCentre), (a.anchoredPosition.X, b.anchoredPosition.X));
+        Assert.Equal(new Vector2(50, 50), a.rect.size);
+    }
+
     [Fact]
     public void Size_fitter_follows_a_text()
     {

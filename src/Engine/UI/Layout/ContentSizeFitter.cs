@@ -24,8 +24,8 @@ public sealed class ContentSizeFitter : UIBehaviour
         if (rt is null) return;
         // Width first: a wrapped text's height depends on it.
         if (_horizontalFit != FitMode.Unconstrained)
-            rt.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, _horizontalFit == FitMode.MinSize ? 0 : LayoutUtility.GetPreferredSize(rt, 0));
+            rt.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, _horizontalFit == FitMode.MinSize ? LayoutUtility.GetMinSize(rt, 0) : LayoutUtility.GetPreferredSize(rt, 0));
         if (_verticalFit != FitMode.Unconstrained)
-            rt.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, _verticalFit == FitMode.MinSize ? 0 : LayoutUtility.GetPreferredSize(rt, 1));
+            rt.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, _verticalFit == FitMode.MinSize ? LayoutUtility.GetMinSize(rt, 1) : LayoutUtility.GetPreferredSize(rt, 1));
     }
 }

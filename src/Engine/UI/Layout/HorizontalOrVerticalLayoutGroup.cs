@@ -57,7 +57,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             }
             total = mainSpace;
         }
-        float start = (main == 0 ? padding.left : padding.top) + (extra > 0 && flexTotal <= 0 ? AlignmentOffset(main, mainSpace, total) : 0);
+        // Kept sizes that are told to expand share the space out as wider slots, each child aligned in its slot.
+        float slotExtra = extra > 0 && !Controls(main) && Expands(main) ? extra / n : 0;
+        float start = (main == 0 ? padding.left : padding.top) + (extra > 0 && flexTotal <= 0 && slotExtra == 0 ? AlignmentOffset(main, mainSpace, total) : 0);
         float pos = start;
         for (int k = 0; k < n; k++)
         {
@@ -67,9 +69,10 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 ? (Expands(cross) ? crossSpace : MathF.Min(crossSpace, LayoutUtility.GetPreferredSize(c, cross)))
                 : (cross == 0 ? c.rect.width : c.rect.height);
             float crossPos = (cross == 0 ? padding.left : padding.top) + AlignmentOffset(cross, crossSpace, cs);
-            SetChildAlongAxis(c, main, pos, sizes[i]);
+            float inSlot = slotExtra > 0 ? AlignmentOffset(main, sizes[i] + slotExtra, sizes[i]) : 0;
+            SetChildAlongAxis(c, main, pos + inSlot, sizes[i]);
             SetChildAlongAxis(c, cross, crossPos, cs);
-            pos += sizes[i] + spacing;
+            pos += sizes[i] + slotExtra + spacing;
         }
     }
 }

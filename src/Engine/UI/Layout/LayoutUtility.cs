@@ -29,6 +29,18 @@ public static class LayoutUtility
     public static float GetPreferredWidth(RectTransform rt) => GetPreferredSize(rt, 0);
     public static float GetPreferredHeight(RectTransform rt) => GetPreferredSize(rt, 1);
 
+    /// <summary>A layout element's minimum size, else none.</summary>
+    public static float GetMinSize(RectTransform rt, int axis)
+    {
+        foreach (var c in rt.gameObject.components)
+            if (c is LayoutElement { enabled: true } le)
+            {
+                float m = axis == 0 ? le.minWidth : le.minHeight;
+                if (m >= 0) return m;
+            }
+        return 0;
+    }
+
     public static float GetFlexibleSize(RectTransform rt, int axis)
     {
         foreach (var c in rt.gameObject.components)
