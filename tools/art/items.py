@@ -86,6 +86,8 @@ def floor():
                                       extra='fill-opacity="0.55" stroke-dasharray="12 9"'),
                                  circle(70, 64, 24, P["mint"], sw=4), line(70, 50, 70, 78, stroke=P["white"], sw=7),
                                  line(56, 64, 84, 64, stroke=P["white"], sw=7)])
+    # the spa's water: a guest in the tub shows only above it
+    save(f + "spa_mask", 180, 80, [ellipse(90, 40, 88, 38, "#FFFFFF", stroke=None)])
     # what each production machine waits for, shown in its bubble
     save(f + "ingredient_2700", 80, 80, [ellipse(40, 44, 16, 30, P["leaf"], extra='transform="rotate(-30 40 44)"'),
                                          ellipse(44, 44, 12, 26, P["leaf_dark"], extra='transform="rotate(25 44 44)"'),

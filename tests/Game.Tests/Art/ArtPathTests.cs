@@ -94,6 +94,7 @@ public class ArtPathTests
         foreach (var t in layout["floor"]!) paths.AddRange(t["sprite"]!.Values<string>()!.Select(s => s!));
         paths.AddRange(layout["walls"]!.Concat(layout["furniture"]!).Select(w => Str(w, "sprite")));
         paths.Add(Str(layout["backYardLock"]!, "sprite"));
+        paths.AddRange(layout["stations"]!.Select(s => s["mask"]).Where(m => m is not null).Select(m => Str(m!, "sprite")));
         foreach (var (group, names) in LayoutSeats(layout))
         {
             Assert.True(top.ContainsKey(group), $"the layout places group {group}, which the Adorn table lacks");
