@@ -112,7 +112,7 @@ internal sealed class Lifecycle
         Disable(mb);
         W.Routines.StopAll(mb);
         W.Invokes.Cancel(mb, null);
-        if (mb.startQueued) { mb.startQueued = false; _pendingStart.Remove(mb); }
+        if (mb.startQueued) { mb.startQueued = false; RefList.Remove(_pendingStart, mb); }
         if (mb.awoken) Guard.Run(mb.CallOnDestroy, mb);
     }
 

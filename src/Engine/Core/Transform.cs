@@ -140,7 +140,7 @@ public class Transform : Component
         var oldScene = go.Scene;
 
         var oldParent = _parent;
-        if (oldParent is not null) oldParent.children.Remove(this);
+        if (oldParent is not null) RefList.Remove(oldParent.children, this);
         else World.Current.Scenes.RemoveRoot(go);
 
         _parent = newParent;
@@ -173,8 +173,9 @@ public class Transform : Component
 
     public int GetSiblingIndex()
     {
-        if (_parent is not null) return _parent.children.IndexOf(this);
-        return gameObject.scene?.roots.IndexOf(gameObject) ?? 0;
+        if (_parent is not null) return RefList.IndexOf(_parent.children, this);
+        var roots = gameObject.scene?.roots;
+        return roots is null ? 0 : RefList.IndexOf(roots, gameObject);
     }
 
     public void SetSiblingIndex(int index)
@@ -184,11 +185,11 @@ public class Transform : Component
         {
             var roots = gameObject.scene?.roots;
             if (roots is null) return;
-            roots.Remove(gameObject);
+            RefList.Remove(roots, gameObject);
             roots.Insert(Math.Clamp(index, 0, roots.Count), gameObject);
             return;
         }
-        list.Remove(this);
+        RefList.Remove(list, this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         _parent!.OnChildrenChanged();
     }
@@ -237,7 +238,7 @@ public class Transform : Component
 
     internal void RemoveChildInternal(Transform child)
     {
-        if (children.Remove(child)) OnChildrenChanged();
+        if (RefList.Remove(children, child)) OnChildrenChanged();
     }
 
     internal void AddChildInternal(Transform child)

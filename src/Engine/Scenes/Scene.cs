@@ -16,8 +16,10 @@ public sealed class Scene
 
     internal void AddRootInternal(GameObject go)
     {
+        if (ReferenceEquals(go.scene, this)) return; // a root's scene field says which list holds it
+        if (go.scene is { } other) RefList.Remove(other.roots, go);
         go.scene = this;
-        if (!roots.Contains(go)) roots.Add(go);
+        roots.Add(go);
     }
 
     public override string ToString() => name;

@@ -189,7 +189,7 @@ internal sealed class SceneSystem
 
     public void RemoveRoot(GameObject go)
     {
-        go.scene?.roots.Remove(go);
+        if (go.scene is { } scene) RefList.Remove(scene.roots, go);
         go.scene = null;
     }
 
