@@ -19,8 +19,9 @@ public static class CommandLine
         var screenshot = Text("--screenshot", "FILE", "Write a PNG of the last frame to FILE (needs a window).");
         var seed = Number<int>("--seed", "N", "Seed of the random source.", "a whole number", _ => true);
         var noAds = new Option<bool>("--no-ads") { Description = "Run without the advertisement host." };
+        var demo = new Option<bool>("--demo") { Description = "Show the engine's demo scene (art, text, widgets, walking) instead of the game." };
 
-        var root = new RootCommand("Salon: a casual salon-management game.") { data, headless, frames, seconds, screenshot, seed, noAds };
+        var root = new RootCommand("Salon: a casual salon-management game.") { data, headless, frames, seconds, screenshot, seed, noAds, demo };
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
@@ -35,6 +36,7 @@ public static class CommandLine
             ScreenshotPath = r.GetValue(screenshot),
             Seed = r.GetValue(seed),
             NoAds = r.GetValue(noAds),
+            Demo = r.GetValue(demo),
         }));
 
         var parsed = root.Parse(args);

@@ -12,6 +12,7 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
     public int? Seed { get; init; }
     public bool NoAds { get; init; }
+    public bool Demo { get; init; }
 
     public FrameLimits Limits => new(Frames, Seconds);
 }

@@ -42,10 +42,20 @@ public static class Launcher
         int code = 0;
         try
         {
-            DemoScene.Register();
-            // When the game's scenes draw, call Vantro.GameScenes.Register() here: the game's start-up hook
-            // then moves the first frame on to "Start", and the demo is no longer shown.
-            void Boot() => world.Boot(DemoScene.Name, typeof(Launcher).Assembly, typeof(Vantro.GameInfo).Assembly);
+            string first;
+            if (options.Demo)
+            {
+                DemoScene.Register();
+                first = DemoScene.Name;
+            }
+            else
+            {
+                // The save lives in the data folder; a damaged file is set aside by the store, never overwritten.
+                PlayerPrefs.Store = new PreferenceStore(dataFolder);
+                Vantro.GameScenes.Register();
+                first = nameof(Vantro.SceneName.Start);
+            }
+            void Boot() => world.Boot(first, typeof(Launcher).Assembly, typeof(Vantro.GameInfo).Assembly);
             code = options.Headless ? RunHeadless(world, options, Boot) : RunWindow(world, options, Boot);
         }
         catch (Exception ex)
