@@ -9,7 +9,7 @@ public class WindowScreenshotTests
     {
         using var data = new TempFolder();
         var png = Path.Combine(data.Path, "shot.png");
-        var r = SalonProcess.Run(new[] { "--seconds", "2", "--screenshot", png, "--data", data.Path },
+        var r = SalonProcess.Run(new[] { "--seconds", "5", "--screenshot", png, "--data", data.Path },
             wrapper: "xvfb-run", wrapperArgs: new[] { "-a", "-s", "-screen 0 1080x1920x24" });
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
