@@ -58,6 +58,18 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_group_switched_off_shows_its_buttons_disabled_and_back()
+    {
+        var (ui, a, _, _) = TwoButtons();
+        var group = a.gameObject.AddComponent<CanvasGroup>();
+        var img = (Image)a.targetGraphic!;
+        group.interactable = false;
+        Assert.Equal(a.colors.disabledColor, img.tint);
+        group.interactable = true;
+        Assert.Equal(a.colors.normalColor, img.tint);
+    }
+
+    [Fact]
     public void A_throwing_listener_is_logged_and_the_next_one_still_runs()
     {
         var (ui, a, _, clicks) = TwoButtons();

@@ -6,7 +6,19 @@ public sealed class CanvasGroup : UIBehaviour, IAlphaTweenTarget
     private float _alpha = 1f;
 
     public float alpha { get => _alpha; set => _alpha = MathEx.Clamp01(value); }
-    public bool interactable = true;
+    private bool _interactable = true;
+
+    /// <summary>Off: no selectable below answers, and they show their disabled tint.</summary>
+    public bool interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value) return;
+            _interactable = value;
+            foreach (var s in GetComponentsInChildren<Selectable>(true)) s.RefreshState();
+        }
+    }
     public bool blocksRaycasts = true;
     /// <summary>When set, the groups above this one have no effect on it.</summary>
     public bool ignoreParentGroups;

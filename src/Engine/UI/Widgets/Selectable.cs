@@ -70,6 +70,8 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         if (targetGraphic is not null && targetGraphic) targetGraphic.tint = Color.white;
     }
 
+    internal void RefreshState() => UpdateState();
+
     protected void UpdateState()
     {
         if (transition != Transition.ColorTint || targetGraphic is null || !targetGraphic) return;
