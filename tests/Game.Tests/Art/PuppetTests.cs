@@ -89,19 +89,15 @@ public class PuppetTests
     [Fact]
     public void Every_puppet_file_loads_without_a_single_complaint()
     {
-        var log = new List<string>();
-        void Capture(LogLevel level, string message) { if (level >= LogLevel.Warning) log.Add(message); }
-        Log.Written += Capture;
-        try
+        var dir = Path.Combine(Root, "Puppets");
+        var log = Complaints(() =>
         {
-            var dir = Path.Combine(Root, "Puppets");
             foreach (var f in Directory.GetFiles(dir, "*.json", SearchOption.AllDirectories))
             {
                 if (f.Contains(Path.DirectorySeparatorChar + "Demo" + Path.DirectorySeparatorChar)) continue;
                 Assert.NotNull(PuppetData.Parse(File.ReadAllText(f), Path.GetRelativePath(dir, f)));
             }
-        }
-        finally { Log.Written -= Capture; }
+        });
         Assert.Empty(log);
     }
 

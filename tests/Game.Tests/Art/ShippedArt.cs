@@ -29,18 +29,25 @@ internal static class ShippedArt
     {
         Resources.Root = Root;
         Resources.ClearCache();
+        var missing = new List<string>();
+        var log = Complaints(() =>
+        {
+            foreach (var p in spritePaths.Distinct(StringComparer.Ordinal).OrderBy(p => p, StringComparer.Ordinal))
+                if (Resources.Load<Sprite>(p) is null) missing.Add(p);
+        });
+        missing.AddRange(log.Select(l => "log: " + l));
+        return missing;
+    }
+
+    /// <summary>The warnings and errors logged while an action runs.</summary>
+    public static List<string> Complaints(Action action)
+    {
         var log = new List<string>();
         void Capture(LogLevel level, string message) { if (level >= LogLevel.Warning) log.Add(message); }
         Log.Written += Capture;
-        try
-        {
-            var missing = new List<string>();
-            foreach (var p in spritePaths.Distinct(StringComparer.Ordinal).OrderBy(p => p, StringComparer.Ordinal))
-                if (Resources.Load<Sprite>(p) is null) missing.Add(p);
-            missing.AddRange(log.Select(l => "log: " + l));
-            return missing;
-        }
+        try { action(); }
         finally { Log.Written -= Capture; }
+        return log;
     }
 
     public static int Int(JToken row, string field) => row[field]!.Value<int>();
