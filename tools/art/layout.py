@@ -39,7 +39,8 @@ def barber():
     for i, x in enumerate(CHAIR_X):
         g = 100 * (i + 1)
         seats.append({"serviceId": g, "name": f"chair_{g}", "position": p(x, CHAIR_Y),
-                      "guestPsotion": p(x, CHAIR_Y + 0.05), "workerPosition": p(x + 0.95, CHAIR_Y - 0.35),
+                      # just in front of the chair, so the seated guest draws over its back rest
+                      "guestPsotion": p(x, CHAIR_Y - 0.08), "workerPosition": p(x + 0.95, CHAIR_Y - 0.35),
                       "dummyPosition": p(x, CHAIR_Y), "dummyPosition2": p(x, CHAIR_Y + 1.2),
                       "spriteNames": [f"chair{i + 1}"], "footprint": around(x, CHAIR_Y - 0.4, 0.7, 0.3)})
     return {"name": "HaircutServer", "serviceType": 0, "position": p(0, 1.0),
