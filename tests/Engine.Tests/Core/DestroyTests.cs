@@ -72,6 +72,22 @@ public class DestroyTests
     }
 
     [Fact]
+    public void Two_destroyed_objects_equal_null_but_a_list_still_tells_them_apart()
+    {
+        var w = new TestWorld();
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        var list = new List<GameObject> { a, b };
+        EngineObject.DestroyImmediate(a);
+        EngineObject.DestroyImmediate(b);
+        Assert.True(a == b); // both read as null
+        Assert.True(list.Remove(b));
+        Assert.Same(a, Assert.Single(list));
+        Assert.False(list.Contains(b));
+        Assert.True(a.Equals(null));
+    }
+
+    [Fact]
     public void Delayed_destroy_waits_for_its_game_time()
     {
         var w = new TestWorld();
