@@ -47,7 +47,12 @@ public sealed class SortingGroups : IWorldService
 
     public bool Any { get; private set; }
 
-    public void Attach(World world) => _world = world;
+    public void Attach(World world)
+    {
+        _world = world;
+        // Groups added or moved during the frame count for its drawing.
+        world.AddPhase(FramePhase.Layout, () => _groupOf.Clear());
+    }
 
     internal void Created()
     {
