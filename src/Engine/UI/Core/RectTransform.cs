@@ -8,7 +8,6 @@ namespace Salon.Engine;
 public class RectTransform : Transform, IAnchoredPositionTweenTarget
 {
     public enum Axis { Horizontal = 0, Vertical = 1 }
-    public enum Edge { Left, Right, Top, Bottom }
 
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
@@ -111,21 +110,6 @@ public class RectTransform : Transform, IAnchoredPositionTweenTarget
         if (axis == Axis.Horizontal) sd.X = size - ps.X * (_anchorMax.X - _anchorMin.X);
         else sd.Y = size - ps.Y * (_anchorMax.Y - _anchorMin.Y);
         sizeDelta = sd;
-    }
-
-    /// <summary>Anchors the rectangle to one parent edge at an inset, with a size along that axis.</summary>
-    public void SetInsetAndSizeFromParentEdge(Edge edge, float inset, float size)
-    {
-        int axis = edge is Edge.Top or Edge.Bottom ? 1 : 0;
-        bool end = edge is Edge.Top or Edge.Right;
-        float a = end ? 1 : 0;
-        var min = _anchorMin; var max = _anchorMax; var sd = _sizeDelta; var ap = _anchoredPosition;
-        if (axis == 0) { min.X = max.X = a; sd.X = size; ap.X = end ? -inset - size * (1 - _pivot.X) : inset + size * _pivot.X; }
-        else { min.Y = max.Y = a; sd.Y = size; ap.Y = end ? -inset - size * (1 - _pivot.Y) : inset + size * _pivot.Y; }
-        _anchorMin = min; _anchorMax = max; _sizeDelta = sd; _anchoredPosition = ap;
-        _sizeValid = false;
-        ApplyPosition();
-        RectChanged();
     }
 
     /// <summary>Corners in local space: lower-left, upper-left, upper-right, lower-right.</summary>

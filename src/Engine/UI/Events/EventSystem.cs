@@ -23,9 +23,6 @@ public sealed class EventSystem : IWorldService
     /// <summary>Window pixels the finger must move before a press becomes a drag.</summary>
     public int pixelDragThreshold = 10;
 
-    /// <summary>Off: no pointer events are sent (hit tests still answer).</summary>
-    public bool sendPointerEvents = true;
-
     public void Attach(World world)
     {
         _world = world;
@@ -110,7 +107,6 @@ public sealed class EventSystem : IWorldService
         var hit = CurrentHit();
         p.pointerCurrentRaycast = hit;
         var over = hit.isValid ? hit.gameObject : null;
-        if (!sendPointerEvents) return;
 
         HoverTo(over);
         if (st.buttonDown) Press(over);
