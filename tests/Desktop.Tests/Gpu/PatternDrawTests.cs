@@ -1,0 +1,117 @@
+using Salon.Engine;
+using Salon.Engine.MonoGame;
+
+namespace Salon.Desktop.Tests.Gpu;
+
+/// <summary>A test that opens a real window; skipped, saying why, where there is no display (.ci/run gives one).</summary>
+public sealed class NeedsDisplayFactAttribute : FactAttribute
+{
+    public NeedsDisplayFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "no DISPLAY: run the tests under xvfb-run (bash .ci/run does) to draw on a real device";
+    }
+}
+
+/// <summary>
+/// Draws one frame of known shapes through the real window backend and reads the pixels back: blending,
+/// clips, stencil masks, grey textures and text, as the GPU really does them.
+/// </summary>
+public class PatternDrawTests
+{
+    // The camera sees 5.4 × 9.6 units on the 540 × 960 view: 100 pixels per unit, origin at the centre.
+    private static (float x, float y) World(int px, int py) => (px / 100f - 2.7f, 4.8f - py / 100f);
+
+    private sealed class Pattern : Renderer
+    {
+        private static readonly int[] Quad = { 0, 1, 2, 0, 2, 3 };
+        public override Bounds bounds => default;
+
+        private static Vertex[] Box(int px0, int py0, int px1, int py1, Color c)
+        {
+            var (x0, y1) = World(px0, py0);
+            var (x1, y0) = World(px1, py1);
+            return new[]
+            {
+                new Vertex(new Vector3(x0, y0, 0), new Vector2(0, 1), c), new Vertex(new Vector3(x1, y0, 0), new Vector2(1, 1), c),
+                new Vertex(new Vector3(x1, y1, 0), new Vector2(1, 0), c), new Vertex(new Vector3(x0, y1, 0), new Vector2(0, 0), c),
+            };
+        }
+
+        /// <summary>2 × 1 pixels: left opaque, right fully transparent.</summary>
+        private static readonly Texture2D HalfMask = new(2, 1, new byte[] { 255, 255, 255, 255, 255, 255, 255, 0 });
+        private static readonly Texture2D Red = new(1, 1, new byte[] { 255, 0, 0, 255 });
+
+        public override void Draw(IGraphics g)
+        {
+            // Opaque red, and white at half alpha over the black background.
+            g.DrawTriangles(null, Box(10, 10, 110, 110, Color.red), Quad);
+            g.DrawTriangles(null, Box(130, 10, 230, 110, new Color(1, 1, 1, 0.5f)), Quad);
+            // A green box clipped to its left half.
+            var (cx0, cy1) = World(250, 10);
+            var (cx1, cy0) = World(300, 110);
+            g.PushClip(new Rect(cx0, cy0, cx1 - cx0, cy1 - cy0));
+            g.DrawTriangles(null, Box(250, 10, 350, 110, Color.green), Quad);
+            g.PopClip();
+            // A mask whose right half is transparent: inside draws left, outside draws right.
+            g.ClearStencil();
+            g.SetStencil(StencilMode.Write, 3);
+            g.DrawTriangles(HalfMask, Box(10, 200, 210, 300, Color.white), Quad);
+            g.SetStencil(StencilMode.Inside, 3);
+            g.DrawTriangles(null, Box(10, 200, 210, 300, Color.green), Quad);
+            g.SetStencil(StencilMode.Outside, 3);
+            g.DrawTriangles(null, Box(10, 200, 210, 300, Color.blue), Quad);
+            g.SetStencil(StencilMode.None, 0);
+            // Red drawn grey.
+            g.DrawTriangles(Red, Box(300, 200, 400, 300, Color.white), Quad, grey: true);
+            // White text on black.
+            var (tx, ty) = World(10, 400);
+            g.DrawText(new TextRun { text = "Salon 沙龙", position = new Vector3(tx, ty, 0), size = 0.6f, color = Color.white, scale = Vector2.One });
+        }
+    }
+
+    [NeedsDisplayFact]
+    public void Shapes_blend_clip_mask_and_grey_as_drawn()
+    {
+        using var folder = new TempFolder();
+        var png = Path.Combine(folder.Path, "pattern.png");
+        var world = global::Salon.Engine.World.Reset();
+        Log.ToStdout = false;
+        Application.ResetQuit();
+        SceneManager.RegisterScene("Pattern", _ =>
+        {
+            var cam = new GameObject("cam") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+            cam.orthographicSize = 4.8f;
+            cam.backgroundColor = Color.black;
+            cam.transform.position = new Vector3(0, 0, -10);
+            new GameObject("pattern").AddComponent<Pattern>();
+            return Array.Empty<object>();
+        });
+        using (var window = new DesktopWindow(world, new WindowOptions("pattern", new FrameLimits(Frames: 2), () => world.Boot("Pattern"), png)))
+            window.Run();
+        Assert.True(File.Exists(png), "no screenshot");
+        var image = ImageLoader.DecodePng(File.ReadAllBytes(png));
+        (int r, int g, int b) At(int x, int y) { int i = (y * image.width + x) * 4; return (image.pixels[i], image.pixels[i + 1], image.pixels[i + 2]); }
+        void Near((int r, int g, int b) expected, int x, int y, string what)
+        {
+            var p = At(x, y);
+            Assert.True(Math.Abs(p.r - expected.r) <= 3 && Math.Abs(p.g - expected.g) <= 3 && Math.Abs(p.b - expected.b) <= 3,
+                $"{what} at ({x}, {y}): expected {expected}, got {p}");
+        }
+
+        Near((255, 0, 0), 60, 60, "opaque red");
+        Near((128, 128, 128), 180, 60, "half-alpha white over black");
+        Near((0, 255, 0), 275, 60, "inside the clip");
+        Near((0, 0, 0), 325, 60, "outside the clip");
+        Near((0, 255, 0), 60, 250, "inside the mask");
+        Near((0, 0, 255), 160, 250, "outside the mask");
+        Near((76, 76, 76), 350, 250, "red drawn grey");
+        Near((0, 0, 0), 500, 900, "background");
+
+        int lit = 0;
+        for (int y = 400; y < 470; y++)
+            for (int x = 10; x < 400; x++)
+                if (At(x, y).r > 128) lit++;
+        Assert.True(lit > 300, $"only {lit} text pixels");
+    }
+}
