@@ -1,0 +1,25 @@
+namespace Salon.Engine;
+
+/// <summary>A circle of <see cref="radius"/> around the offset, scaled by the larger of the object's x and y scale.</summary>
+public sealed class CircleCollider2D : Collider2D
+{
+    public float radius { get; set; } = 0.5f;
+
+    internal override WorldShape2D Shape
+    {
+        get
+        {
+            var s = transform.lossyScale;
+            return new WorldShape2D
+            {
+                isCircle = true,
+                p0 = transform.TransformPoint(new Vector3(offset, 0)).XY(),
+                radius = radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)),
+            };
+        }
+    }
+
+    public override Bounds bounds => Shape.Bounds(transform.position.Z);
+    public override bool OverlapPoint(Vector2 p) => Shapes2D.Contains(Shape, p);
+    public override Vector2 ClosestPoint(Vector2 p) => Shapes2D.Closest(Shape, p);
+}
