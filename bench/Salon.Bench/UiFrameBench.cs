@@ -29,13 +29,13 @@ public class UiFrameBench
         _world = World.Reset();
         SceneManager.RegisterScene("Bench", _ => Array.Empty<object>());
         _world.Boot("Bench");
-        DOTween.Init(recycleAllByDefault: true);
-        DOTween.SetTweensCapacity(200, 800);
+        _tweens = _world.Service<TweenManager>();
+        _tweens.defaultRecyclable = true;
+        _tweens.SetCapacity(200, 800);
         Input.State = _input;
         _canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas)).GetComponent<Canvas>()!;
         _ui = _world.Service<UISystem>();
         _events = _world.Service<EventSystem>();
-        _tweens = _world.Service<TweenManager>();
         int elements = Build(_canvas.rectTransform!);
         if (elements != 300) throw new InvalidOperationException($"The screen has {elements} elements, not 300");
         _world.Graphics = _graphics;
