@@ -52,7 +52,9 @@ public static class Launcher
             {
                 // The save lives in the data folder; a damaged file is set aside by the store, never overwritten.
                 PlayerPrefs.Store = new PreferenceStore(dataFolder);
+                Vantro.TolvikPlatform.Host = ChooseHost(options, dataFolder);
                 Vantro.GameScenes.Register();
+                PreviewState.Arm(world);
                 first = nameof(Vantro.SceneName.Start);
             }
             void Boot() => world.Boot(first, typeof(Launcher).Assembly, typeof(Vantro.GameInfo).Assembly);
@@ -71,6 +73,10 @@ public static class Launcher
         }
         return code;
     }
+
+    /// <summary>The desktop host, or none at all with --no-ads (the game then runs as off the device).</summary>
+    public static Vantro.IHost ChooseHost(LaunchOptions options, string dataFolder)
+        => options.NoAds ? new Vantro.NoHost() : new Vantro.DesktopHost(dataFolder);
 
     private static int RunHeadless(World world, LaunchOptions options, Action boot)
     {

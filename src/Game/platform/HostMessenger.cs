@@ -1,0 +1,34 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>Delivers the host's messages to the game on a later frame than the one they were sent in, as a real host does.</summary>
+public sealed class HostMessenger : MonoBehaviour
+{
+    private readonly List<(int frame, Action message)> _queue = new();
+    private static HostMessenger? _current;
+
+    /// <summary>Queues a message for the next frame (the messenger object is made when first needed).</summary>
+    public static void Post(Action message)
+    {
+        if (!_current)
+        {
+            var go = new GameObject("HostMessenger");
+            DontDestroyOnLoad(go);
+            _current = go.AddComponent<HostMessenger>();
+        }
+        _current!._queue.Add((Time.frameCount, message));
+    }
+
+    protected override void Update()
+    {
+        int now = Time.frameCount;
+        for (int i = 0; i < _queue.Count;)
+        {
+            if (_queue[i].frame >= now) { i++; continue; }
+            var message = _queue[i].message;
+            _queue.RemoveAt(i);
+            Guard.Run(message, this);
+        }
+    }
+}
