@@ -45,6 +45,17 @@ public class LayoutTests
     }
 
     [Fact]
+    public void Every_barber_chair_group_of_the_tables_is_a_seat_of_the_haircut_station()
+    {
+        var chairs = Table("Adorn").Where(r => Str(r, "Icon").Replace('\\', '/').StartsWith("Textures/Scene/chair"))
+            .Select(r => Int(r, "Group")).Distinct().OrderBy(g => g).ToList();
+        var barber = Layout["stations"]!.Single(s => Str(s, "name") == "HaircutServer");
+        var seats = barber["seats"]!.Select(s => Int(s, "serviceId")).OrderBy(g => g).ToList();
+        Assert.Equal(chairs, seats);
+        Assert.Contains(200, seats); // the second chair the first hint points at
+    }
+
+    [Fact]
     public void The_machines_and_the_well_carry_the_names_and_groups_the_code_finds_them_by()
     {
         var machines = Layout["machines"]!.ToDictionary(m => Str(m, "name"), m => Int(m, "groupId"));
