@@ -218,6 +218,28 @@ public class ColliderTapsTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_hook_the_UI_event_system_answers_and_the_tap_still_arrives()
+    {
+        var ui = new Salon.Engine.Tests.UI.UiFixture();
+        var cam = new GameObject("cam") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        cam.orthographicSize = 10;
+        cam.transform.position = new Vector3(0, 0, -10);
+        var seat = Tappable("seat", Vector3.Zero);
+        bool overUiAtTap = false;
+        seat.gameObject.AddComponent<UiAsker>().asked = v => overUiAtTap = v;
+        ui.Add<Image>("Panel", Vector2.Zero, new Vector2(20, 20)); // over the middle of the screen
+        ui.Tap(Vector2.Zero);
+        Assert.Equal(new[] { "down", "up", "tap" }, seat.events);
+        Assert.True(overUiAtTap);
+    }
+
+    private sealed class UiAsker : MonoBehaviour, IMouseUpAsButtonHandler
+    {
+        public Action<bool>? asked;
+        public void OnMouseUpAsButton() => asked?.Invoke(ColliderTaps.IsPointerOverUI());
+    }
+
+    [Fact]
     public void A_failing_handler_does_not_stop_the_others()
     {
         var (tw, _) = Scene();

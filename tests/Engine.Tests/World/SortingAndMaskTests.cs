@@ -3,7 +3,7 @@ using Salon.Engine;
 namespace Salon.Engine.Tests;
 
 /// <summary>Remembers what was drawn, by texture name, with the stencil state of the moment.</summary>
-internal sealed class RecordingGraphics : IGraphics
+internal sealed class StencilRecorder : IGraphics
 {
     private string _stencil = "None";
     public readonly List<string> draws = new();
@@ -27,10 +27,10 @@ public class SortingAndMaskTests
 {
     private static Sprite Art(string name) => Sprite.Create(new Texture2D(4, 4) { name = name }, new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f));
 
-    private static (TestWorld tw, RecordingGraphics g) Scene()
+    private static (TestWorld tw, StencilRecorder g) Scene()
     {
         var tw = new TestWorld();
-        var g = new RecordingGraphics();
+        var g = new StencilRecorder();
         tw.World.Graphics = g;
         new GameObject("cam") { tag = Camera.MainCameraTag }.AddComponent<Camera>().transform.position = new Vector3(0, 0, -10);
         return (tw, g);

@@ -12,10 +12,15 @@ public sealed class ColliderTaps : IWorldService
     private Collider2D? _pressed;
     private readonly List<Component> _handlers = new();
 
-    /// <summary>The UI registers its "is the pointer over the UI" test here; without a UI the answer is false.</summary>
+    /// <summary>Replaces the "is the pointer over the UI" test (tools, tests); null asks the world's event system.</summary>
     public static Func<bool>? PointerOverUI { get; set; }
 
-    public static bool IsPointerOverUI() => PointerOverUI is { } f && Guard.Try(f, "pointer over UI");
+    /// <summary>Whether the pointer is over a UI element now; false in a world without UI.</summary>
+    public static bool IsPointerOverUI()
+    {
+        if (PointerOverUI is { } f) return Guard.Try(f, "pointer over UI");
+        return World.Current.HasService<EventSystem>() && EventSystem.current.IsPointerOverGameObject();
+    }
 
     /// <summary>The collider the current press began on, if any.</summary>
     public Collider2D? pressed => _pressed;
