@@ -120,7 +120,7 @@ TIPS_DESK = {"name": "xiaofeiTai", "serviceId": 800, "position": p(-2.2, -8.0), 
 DECORATIONS = [
     (500, "reception", -5.2, -7.6, "Character", (2.4, 0.9), False),
     (600, "sofa", -5.8, -3.2, "Character", (2.1, 0.8), True),
-    (900, "chandelier", 0.0, -2.6, "Foreground", None, True),
+    (900, "chandelier", 3.2, -1.4, "Foreground", None, True),
     (1000, "plants", -7.3, -9.3, "Character", (0.8, 0.5), True),
     (1100, "speaker", 7.3, -9.2, "Character", (0.7, 0.5), True),
     (1400, "paintings", -3.0, 11.1, "Default", None, True),
@@ -208,6 +208,12 @@ FURNITURE = [
     *[{"name": f"stool_{k}", "sprite": "Textures/Room/stool", "position": p(x, y + 0.2)}
       for k, (x, y) in (("cashier", (-3.6, -6.9)), ("cleaner", (-7.3, -7.0)), ("director", (-7.3, 1.4)),
                         ("postman", (-5.3, 14.4)))],
+    # the street in front of the salon
+    {"name": "tree_left", "sprite": "Textures/Room/tree", "position": p(-7.6, -11.2), "footprint": around(-7.6, -12.1, 0.4, 0.4)},
+    {"name": "tree_right", "sprite": "Textures/Room/tree", "position": p(7.6, -11.2), "footprint": around(7.6, -12.1, 0.4, 0.4)},
+    {"name": "lamp_left", "sprite": "Textures/Room/lamp", "position": p(-2.2, -11.0), "footprint": around(-2.2, -12.0, 0.3, 0.2)},
+    {"name": "lamp_right", "sprite": "Textures/Room/lamp", "position": p(2.2, -11.0), "footprint": around(2.2, -12.0, 0.3, 0.2)},
+    {"name": "yard_bench", "sprite": "Textures/Room/bench", "position": p(3.6, 17.2), "footprint": around(3.6, 17.0, 1.7, 0.4)},
     {"name": "yard_plant_1", "sprite": "Textures/Room/plant_big", "position": p(-7.3, 22.6), "footprint": around(-7.3, 22.0, 0.8, 0.5)},
     {"name": "yard_plant_2", "sprite": "Textures/Room/plant_big", "position": p(7.3, 14.0), "footprint": around(7.3, 13.4, 0.8, 0.5)},
 ]

@@ -251,6 +251,15 @@ def room():
     save(R + "stool", 80, 70, [shadow(40, 62, 28, 6), rect(16, 34, 8, 26, P["walnut"], rx=3, sw=2.5),
                                rect(56, 34, 8, 26, P["walnut"], rx=3, sw=2.5), ellipse(40, 40, 32, 10, shade(P["honey"], 0.85)),
                                ellipse(40, 32, 32, 12, P["honey"])])
+    save(R + "tree", 160, 220, [shadow(80, 208, 50, 10), rect(70, 130, 20, 76, P["walnut"], rx=6),
+                                circle(52, 96, 40, P["leaf_dark"]), circle(108, 96, 40, P["leaf_dark"]), circle(80, 62, 48, P["leaf"]),
+                                circle(60, 56, 8, P["rose"], sw=2), circle(104, 80, 8, P["rose"], sw=2), circle(80, 104, 7, P["butter"], sw=2)])
+    save(R + "lamp", 60, 220, [shadow(30, 212, 18, 5), rect(26, 40, 8, 168, P["navy"], rx=3), rect(16, 200, 28, 10, P["navy"], rx=4),
+                               path("M12,40 L30,14 L48,40 Z", P["navy"]), ellipse(30, 46, 14, 8, P["butter"], sw=2.5),
+                               circle(30, 48, 22, P["butter"], stroke=None, extra='opacity="0.3"')])
+    save(R + "bench", 180, 90, [shadow(90, 82, 80, 7), rect(20, 50, 10, 28, P["walnut"], rx=3, sw=2.5),
+                                rect(150, 50, 10, 28, P["walnut"], rx=3, sw=2.5), rect(8, 10, 164, 20, P["wood"], rx=6),
+                                rect(8, 38, 164, 18, P["honey"], rx=6)])
     save(R + "dark", 100, 100, [rect(0, 0, 100, 100, OUTLINE, stroke=None, extra='opacity="0.35"')])
 
 
