@@ -23,16 +23,20 @@ class Look:
 
 # ------------------------------------------------------------------ head layer
 
-def face(look):
+def face(look, blink=False):
     s = look.skin
     x = FX + LOOK_X
     items = [ellipse(FX, FY, 40, 37, s),
-             ellipse(FX - 39, FY + 4, 7, 9, s, sw=2.5),  # back ear
-             ellipse(x - 15, FY + 4, 4.2, 5.6, OUTLINE, stroke=None),
-             ellipse(x + 13, FY + 4, 4.2, 5.6, OUTLINE, stroke=None),
-             circle(x - 13.6, FY + 2, 1.6, "#FFFFFF", stroke=None),
-             circle(x + 14.4, FY + 2, 1.6, "#FFFFFF", stroke=None),
-             ellipse(x - 24, FY + 15, 7, 4, P["rose"], stroke=None, extra='opacity="0.75"'),
+             ellipse(FX - 39, FY + 4, 7, 9, s, sw=2.5)]  # back ear
+    if blink:
+        items += [path(f"M{x - 20},{FY + 4} Q{x - 15},{FY + 8} {x - 10},{FY + 4}", None, sw=2.5),
+                  path(f"M{x + 8},{FY + 4} Q{x + 13},{FY + 8} {x + 18},{FY + 4}", None, sw=2.5)]
+    else:
+        items += [ellipse(x - 15, FY + 4, 4.2, 5.6, OUTLINE, stroke=None),
+                  ellipse(x + 13, FY + 4, 4.2, 5.6, OUTLINE, stroke=None),
+                  circle(x - 13.6, FY + 2, 1.6, "#FFFFFF", stroke=None),
+                  circle(x + 14.4, FY + 2, 1.6, "#FFFFFF", stroke=None)]
+    items += [ellipse(x - 24, FY + 15, 7, 4, P["rose"], stroke=None, extra='opacity="0.75"'),
              ellipse(x + 23, FY + 15, 7, 4, P["rose"], stroke=None, extra='opacity="0.75"')]
     if look.acc == "lipstick":
         items.append(path(f"M{x - 7},{FY + 16} Q{x},{FY + 23} {x + 7},{FY + 16} Q{x},{FY + 19} {x - 7},{FY + 16} Z",

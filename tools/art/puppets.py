@@ -268,6 +268,8 @@ def character(name, look, anims, tool=None, skins=None):
     def pic(p):
         return f"{folder}/{p}" if people.part(look, p) else None
 
+    save(f"{folder}/head_blink", *people.CANVAS["head"], people.face(look, blink=True))
+
     s = look.scale
     parts = [{"name": "legL", "bone": "legL", "sprite": pic("leg"), "pivot": list(figure.PIVOT["leg"])},
              {"name": "legR", "bone": "legR", "sprite": pic("leg"), "pivot": list(figure.PIVOT["leg"])},
@@ -284,11 +286,23 @@ def character(name, look, anims, tool=None, skins=None):
         parts.append({"name": "tool", "bone": "armR", "sprite": path_, "x": x, "y": y, "rotation": rot})
     parts.append({"name": "armR", "bone": "armR", "sprite": pic("arm"), "pivot": list(figure.PIVOT["arm"])})
     data = {"bones": bones(), "parts": parts,
-            "animations": {n: animation_for(n, name) for n in anims}}
+            "animations": {n: with_blink(animation_for(n, name), n, folder) for n in anims}}
     data["bones"][0].update({"scaleX": s, "scaleY": s}) if s != 1 else None
     if skins:
         data["skins"] = skins
     write_puppet(name, data)
+
+
+BLINKING = {"daiji", "daiji_xin", "zuozhe", "zuozhe_xin"}
+
+
+def with_blink(a, name, folder):
+    """Idle loops close the eyes for a moment near the end of each loop."""
+    if name in BLINKING:
+        d = a["duration"]
+        a.setdefault("parts", {})["head"] = {"sprite": [k(0, sprite=f"{folder}/head"), k(d - 0.18, sprite=f"{folder}/head_blink"),
+                                                        k(d - 0.06, sprite=f"{folder}/head")]}
+    return a
 
 
 def write_puppet(name, data):
