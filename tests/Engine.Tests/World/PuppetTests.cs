@@ -252,6 +252,23 @@ public class PuppetTests : IDisposable
         Assert.Equal("walk", p.AnimationState.GetCurrent(0)!.name);
     }
 
+    [Fact]
+    public void A_missing_puppet_file_is_logged_and_the_puppet_stays_usable_and_empty()
+    {
+        var tw = new TestWorld();
+        Resources.Root = _root;
+        var p = new GameObject("ghost").AddComponent<Puppet>();
+        Assert.False(p.Load("Puppets/Nobody"));
+        Assert.False(p.isLoaded);
+        Assert.Null(p.AnimationState.SetAnimation(0, "daiji", true));
+        p.flipX = true;
+        p.alpha = 0.5f;
+        tw.Step();
+        Assert.False(p.ShouldDraw);
+        Assert.Contains(_warnings, w => w.Contains("Puppets/Nobody") && w.Contains("missing"));
+        Assert.Contains(_warnings, w => w.Contains("Puppets/Nobody") && w.Contains("daiji"));
+    }
+
     [Theory]
     [InlineData("{")]
     [InlineData("""{ "bones": [] }""")]

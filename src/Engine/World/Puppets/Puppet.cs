@@ -11,21 +11,27 @@ public sealed class Puppet : Renderer, IAlphaTweenTarget
 {
     private static readonly int[] QuadIndices = { 0, 1, 2, 0, 2, 3 };
     [NonSerialized] private readonly Vertex[] _quad = new Vertex[4];
-    [NonSerialized] private PuppetSkeleton? _skeleton;
-    [NonSerialized] private PuppetState? _state;
-    private PuppetData? _data;
+    // Never null: until a file loads (or when it fails to) the puppet is empty, draws nothing and
+    // logs and skips every animation asked of it.
+    [NonSerialized] private PuppetSkeleton _skeleton = null!;
+    [NonSerialized] private PuppetState _state = null!;
+    private PuppetData _data = null!;
 
     public Puppet()
     {
+        Use(PuppetData.Empty("(no puppet loaded)"));
         World.Current.Service<PuppetSystem>().Register(this);
     }
 
     /// <summary>The resource path last loaded.</summary>
     public string? puppetPath { get; private set; }
 
-    public PuppetData? data => _data;
-    public PuppetSkeleton? Skeleton => _skeleton;
-    public PuppetState? AnimationState => _state;
+    public PuppetData data => _data;
+    public PuppetSkeleton Skeleton => _skeleton;
+    public PuppetState AnimationState => _state;
+
+    /// <summary>False while no puppet file is in use (never loaded, or it failed to load).</summary>
+    public bool isLoaded => !_data.isEmpty;
 
     /// <summary>Play speed of this puppet (1 normal, 0 frozen).</summary>
     public float timeScale { get; set; } = 1;
@@ -35,9 +41,8 @@ public sealed class Puppet : Renderer, IAlphaTweenTarget
     {
         var d = PuppetData.Load(resourcePath);
         puppetPath = resourcePath;
-        if (d is null) return false;
-        Use(d);
-        return true;
+        Use(d ?? PuppetData.Empty(resourcePath));
+        return d is not null;
     }
 
     /// <summary>Uses already loaded data (tests, tools).</summary>
@@ -51,14 +56,14 @@ public sealed class Puppet : Renderer, IAlphaTweenTarget
     /// <summary>Mirrors the figure: true faces left.</summary>
     public bool flipX
     {
-        get => _skeleton is { } s && s.ScaleX < 0;
-        set { if (_skeleton is { } s) s.ScaleX = value ? -MathF.Abs(s.ScaleX) : MathF.Abs(s.ScaleX); }
+        get => _skeleton.ScaleX < 0;
+        set => _skeleton.ScaleX = value ? -MathF.Abs(_skeleton.ScaleX) : MathF.Abs(_skeleton.ScaleX);
     }
 
     public Color color
     {
-        get => _skeleton?.color ?? Color.white;
-        set { if (_skeleton is { } s) s.color = value; }
+        get => _skeleton.color;
+        set => _skeleton.color = value;
     }
 
     public float alpha
@@ -68,28 +73,27 @@ public sealed class Puppet : Renderer, IAlphaTweenTarget
     }
 
     /// <summary>Sets an animation on track 0 (logged and skipped when the name is unknown).</summary>
-    public TrackEntry? Play(string animationName, bool loop) => _state?.SetAnimation(0, animationName, loop);
+    public TrackEntry? Play(string animationName, bool loop) => _state.SetAnimation(0, animationName, loop);
 
-    public bool HasAnimation(string animationName) => _data?.FindAnimation(animationName) is not null;
+    public bool HasAnimation(string animationName) => _data.FindAnimation(animationName) is not null;
 
     /// <summary>Advances the animations and poses the skeleton.</summary>
     internal void Advance(float deltaTime)
     {
-        if (_state is null || _skeleton is null) return;
-        _state.Update(deltaTime * timeScale);
-        if (_state is null || _skeleton is null) return; // a handler may have loaded another puppet
+        var state = _state;
+        state.Update(deltaTime * timeScale);
+        if (!ReferenceEquals(state, _state)) return; // a handler loaded another puppet: it starts at its setup pose
         _state.Apply(_skeleton);
         _skeleton.UpdateWorldTransform();
     }
 
-    public override bool ShouldDraw => _skeleton is not null && _skeleton.color.a > 0 && base.ShouldDraw;
+    public override bool ShouldDraw => _data.parts.Length > 0 && _skeleton.color.a > 0 && base.ShouldDraw;
 
     public override Bounds bounds
     {
         get
         {
             var pos = transform.position;
-            if (_skeleton is null || _data is null) return new Bounds(pos, Vector3.Zero);
             bool any = false;
             Bounds b = default;
             Span<Vector3> corners = stackalloc Vector3[4];
@@ -106,7 +110,6 @@ public sealed class Puppet : Renderer, IAlphaTweenTarget
 
     public override void Draw(IGraphics g)
     {
-        if (_skeleton is null || _data is null) return;
         var tint = _skeleton.color;
         Span<Vector3> corners = stackalloc Vector3[4];
         for (int i = 0; i < _data.parts.Length; i++)
@@ -126,10 +129,10 @@ public sealed class Puppet : Renderer, IAlphaTweenTarget
     /// <summary>World corners of a part's picture (lower-left, lower-right, upper-right, upper-left); false when it shows nothing.</summary>
     private bool PartCorners(int part, Span<Vector3> corners, out Sprite? sprite)
     {
-        sprite = _skeleton!.PictureOf(part);
+        sprite = _skeleton.PictureOf(part);
         if (sprite is null) return false;
         var size = sprite.size;
-        var pivot = _data!.parts[part].pivot;
+        var pivot = _data.parts[part].pivot;
         float x0 = -pivot.X * size.X, y0 = -pivot.Y * size.Y, x1 = x0 + size.X, y1 = y0 + size.Y;
         var m = _skeleton.PartMatrix(part);
         var world = transform.localToWorldMatrix;
@@ -144,15 +147,15 @@ public sealed class Puppet : Renderer, IAlphaTweenTarget
     protected internal override void OnCloned(Component source)
     {
         base.OnCloned(source);
-        if (source is not Puppet src || src._data is null) return;
+        if (source is not Puppet src) return;
         Use(src._data);
-        var s = src._skeleton!;
-        _skeleton!.SetSkin(s.skinName);
+        var s = src._skeleton;
+        _skeleton.SetSkin(s.skinName);
         _skeleton.ScaleX = s.ScaleX;
         _skeleton.ScaleY = s.ScaleY;
         _skeleton.color = s.color;
         _skeleton.CopyPicturesFrom(s);
-        if (src._state?.GetCurrent(0) is { } cur) _state!.SetAnimation(0, cur.name, cur.Loop);
+        if (src._state.GetCurrent(0) is { } cur) _state.SetAnimation(0, cur.name, cur.Loop);
         Advance(0);
     }
 

@@ -52,6 +52,12 @@ public sealed class PuppetData
         }
     }
 
+    /// <summary>A puppet of one bone and nothing to draw: what a puppet shows when its file can't be had.</summary>
+    public static PuppetData Empty(string name)
+        => new() { name = name, bones = new[] { new PuppetBone { name = "root" } }, isEmpty = true };
+
+    public bool isEmpty { get; private set; }
+
     public static void ClearCache()
     {
         lock (Cache) Cache.Clear();
