@@ -16,8 +16,8 @@ public class TweenBench
     {
         Log.ToStdout = false;
         _world = World.Reset();
-        DOTween.Init(recycleAllByDefault: true);
-        DOTween.SetTweensCapacity(200, 800);
+        Tweens.Init(recycleAllByDefault: true);
+        Tweens.SetTweensCapacity(200, 800);
         _tweens = _world.Service<TweenManager>();
         _objects = new Transform[200];
         for (int i = 0; i < _objects.Length; i++)
@@ -26,20 +26,20 @@ public class TweenBench
             _objects[i] = t;
             switch (i % 4)
             {
-                case 0: t.DOMove(new Vector3(i, 5, 0), 1 + i % 7 * 0.1f).SetLoops(-1, LoopType.Yoyo); break;
-                case 1: t.DOLocalMoveY(3, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo); break;
-                case 2: t.DOScale(1.2f, 0.5f).SetEase(Ease.OutBack).SetLoops(-1, LoopType.Restart); break;
-                default: t.DOJump(new Vector3(1, 0, 0), 0.5f, 2, 0.7f).SetRelative().SetLoops(-1, LoopType.Incremental); break;
+                case 0: t.TweenMove(new Vector3(i, 5, 0), 1 + i % 7 * 0.1f).SetLoops(-1, LoopType.Yoyo); break;
+                case 1: t.TweenLocalMoveY(3, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo); break;
+                case 2: t.TweenScale(1.2f, 0.5f).SetEase(Ease.OutBack).SetLoops(-1, LoopType.Restart); break;
+                default: t.TweenJump(new Vector3(1, 0, 0), 0.5f, 2, 0.7f).SetRelative().SetLoops(-1, LoopType.Incremental); break;
             }
         }
         for (int i = 0; i < 8; i++)
         {
             var t = _objects[i];
-            DOTween.Sequence()
-                .Append(t.DOLocalMoveX(2, 0.3f))
-                .Join(t.DOScale(0.9f, 0.05f))
+            Tweens.Sequence()
+                .Append(t.TweenLocalMoveX(2, 0.3f))
+                .Join(t.TweenScale(0.9f, 0.05f))
                 .AppendCallback(Noop)
-                .Append(t.DOPath(new[] { new Vector3(4, 4, 0), new Vector3(1, 2, 0), new Vector3(3, 5, 0) }, 0.5f, PathType.CubicBezier).SetLookAt(0.01f))
+                .Append(t.TweenPath(new[] { new Vector3(4, 4, 0), new Vector3(1, 2, 0), new Vector3(3, 5, 0) }, 0.5f, PathType.CubicBezier).SetLookAt(0.01f))
                 .AppendInterval(0.1f)
                 .SetLoops(-1);
         }
@@ -57,7 +57,7 @@ public class TweenBench
     [Benchmark]
     public void StartAndFinishPooledTweens()
     {
-        for (int i = 0; i < 200; i++) _objects[i].DOLocalMoveZ(-2, 0).SetDelay(0);
+        for (int i = 0; i < 200; i++) _objects[i].TweenLocalMoveZ(-2, 0).SetDelay(0);
         _tweens.Update();
     }
 }

@@ -76,8 +76,8 @@ public class UiFrameBench
             var label = Rect("Label", row, Vector2.Zero, new Vector2(800, 80)).gameObject.AddComponent<Text>(); n++;
             label.text = $"Row <color=#F2877C>{i}</color> of the list";
             label.fontSize = 40;
-            if (i % 2 == 0) { img.DOFade(0.3f, 1 + i % 5 * 0.1f).SetLoops(-1, LoopType.Yoyo); tweens++; }
-            else { label.DOColor(Color.red, 0.7f).SetLoops(-1, LoopType.Yoyo); tweens++; }
+            if (i % 2 == 0) { img.TweenFade(0.3f, 1 + i % 5 * 0.1f).SetLoops(-1, LoopType.Yoyo); tweens++; }
+            else { label.TweenColor(Color.red, 0.7f).SetLoops(-1, LoopType.Yoyo); tweens++; }
         }
         for (int i = 0; i < 48; i++)
         {
@@ -89,15 +89,15 @@ public class UiFrameBench
             caption.fontSize = 16;
             switch (i % 3)
             {
-                case 0: img.DOFillAmount(0.1f, 1.3f).SetLoops(-1, LoopType.Yoyo); break;
-                case 1: icon.DOScale(1.2f, 0.5f).SetEase(Ease.OutBack).SetLoops(-1, LoopType.Yoyo); break;
-                default: icon.DOAnchorPosY(icon.anchoredPosition.Y + 10, 0.6f).SetLoops(-1, LoopType.Yoyo); break;
+                case 0: img.TweenFillAmount(0.1f, 1.3f).SetLoops(-1, LoopType.Yoyo); break;
+                case 1: icon.TweenScale(1.2f, 0.5f).SetEase(Ease.OutBack).SetLoops(-1, LoopType.Yoyo); break;
+                default: icon.TweenAnchorPosY(icon.anchoredPosition.Y + 10, 0.6f).SetLoops(-1, LoopType.Yoyo); break;
             }
-            caption.DOFade(0.5f, 0.9f).SetLoops(-1, LoopType.Yoyo);
+            caption.TweenFade(0.5f, 0.9f).SetLoops(-1, LoopType.Yoyo);
             tweens += 2;
         }
         if (tweens != 196) throw new InvalidOperationException($"{tweens} tweens");
-        for (int i = 0; i < 4; i++) { window.DOScale(1 + 0.01f * (i + 1), 2f).SetLoops(-1, LoopType.Yoyo); }
+        for (int i = 0; i < 4; i++) { window.TweenScale(1 + 0.01f * (i + 1), 2f).SetLoops(-1, LoopType.Yoyo); }
         return n;
     }
 

@@ -32,17 +32,17 @@ public static class UiGallery
         void Show()
         {
             shield.gameObject.SetActive(true);
-            shield.DOFade(0.55f, 0.15f);
+            shield.TweenFade(0.55f, 0.15f);
             window.transform.localScale = new Vector3(0.4f);
             window.gameObject.SetActive(true);
-            window.transform.DOScale(1f, 0.15f).SetEase(Ease.OutBack);
+            window.transform.TweenScale(1f, 0.15f).SetEase(Ease.OutBack);
             open.gameObject.SetActive(false);
         }
 
         void Hide()
         {
-            shield.DOFade(0f, 0.15f).OnComplete(() => shield.gameObject.SetActive(false));
-            window.transform.DOScale(0.4f, 0.15f).SetEase(Ease.InBack).OnComplete(() =>
+            shield.TweenFade(0f, 0.15f).OnComplete(() => shield.gameObject.SetActive(false));
+            window.transform.TweenScale(0.4f, 0.15f).SetEase(Ease.InBack).OnComplete(() =>
             {
                 window.gameObject.SetActive(false);
                 open.gameObject.SetActive(true);
@@ -77,7 +77,7 @@ public static class UiGallery
         dial.type = Engine.Image.Type.Filled;
         dial.fillMethod = Engine.Image.FillMethod.Radial360;
         dial.fillAmount = 0.7f;
-        dial.DOFillAmount(0.05f, 2f).SetLoops(-1, LoopType.Yoyo);
+        dial.TweenFillAmount(0.05f, 2f).SetLoops(-1, LoopType.Yoyo);
         var barBack = Sliced(w, "Bar", new Vector2(30, -10), new Vector2(440, 56), "bar_bg");
         var bar = Image(barBack.rectTransform!, "Fill", Vector2.Zero, new Vector2(420, 40), "bar_fill");
         bar.type = Engine.Image.Type.Filled;

@@ -1,6 +1,6 @@
 namespace Salon.Engine;
 
-/// <summary>How the points given to DOPath are read.</summary>
+/// <summary>How the points given to TweenPath are read.</summary>
 public enum PathType
 {
     /// <summary>Straight lines through each point.</summary>

@@ -34,8 +34,8 @@ public sealed class GameManager : MonoBehaviour
     protected override void Awake()
     {
         Instance = this;
-        DOTween.SetTweensCapacity(200, 800);
-        DOTween.Init(recycleAllByDefault: true);
+        Tweens.SetTweensCapacity(200, 800);
+        Tweens.Init(recycleAllByDefault: true);
         gameObject.AddComponent<SDK>();
         DataCenter = gameObject.AddComponent<DataExchangeCenter>();
         DontDestroyOnLoad(gameObject);

@@ -62,22 +62,22 @@ public sealed class SoundManager
     public void PlayMusic(AudioClip? clip)
     {
         if (clip is null || !MusicSource) return;
-        MusicSource.DOKill();
+        MusicSource.KillTweens();
         // A source left running silently by a fade-out must not be heard again while muted.
         MusicSource.Stop();
         MusicSource.volume = 0;
         MusicSource.loop = true;
         MusicSource.clip = clip;
         if (!BeanBaseManager.IsMute) MusicSource.Play();
-        MusicSource.DOFade(1f, bgChangeDur);
+        MusicSource.TweenFade(1f, bgChangeDur);
     }
 
     /// <summary>Fades the music out from wherever its volume stands; the source keeps running silently.</summary>
     public void StopPlay()
     {
         if (!MusicSource) return;
-        MusicSource.DOKill();
-        MusicSource.DOFade(0f, bgChangeDur);
+        MusicSource.KillTweens();
+        MusicSource.TweenFade(0f, bgChangeDur);
     }
 
     // ---- effects ----

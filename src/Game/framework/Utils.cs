@@ -29,8 +29,8 @@ public static partial class Utils
     {
         _tran.localScale = new Vector3(PopScale);
         _tran.gameObject.SetActive(true);
-        var seq = DOTween.Sequence();
-        seq.Append(_tran.DOScale(1f, PopDuration).SetEase(Ease.OutBack));
+        var seq = Tweens.Sequence();
+        seq.Append(_tran.TweenScale(1f, PopDuration).SetEase(Ease.OutBack));
         seq.OnComplete(() => _action?.Invoke());
         return seq;
     }
@@ -38,8 +38,8 @@ public static partial class Utils
     /// <summary>A window pops out to 0.4, is switched off, then the action.</summary>
     public static Sequence PopHideWindow(Transform _tran, Action? _action)
     {
-        var seq = DOTween.Sequence();
-        seq.Append(_tran.DOScale(PopScale, PopDuration).SetEase(Ease.InBack));
+        var seq = Tweens.Sequence();
+        seq.Append(_tran.TweenScale(PopScale, PopDuration).SetEase(Ease.InBack));
         seq.OnComplete(() =>
         {
             _tran.gameObject.SetActive(false);
@@ -54,8 +54,8 @@ public static partial class Utils
 
     private static Sequence Fade(Image img, float endValue, Action? action)
     {
-        var seq = DOTween.Sequence();
-        seq.Append(img.DOFade(endValue, FadeDuration));
+        var seq = Tweens.Sequence();
+        seq.Append(img.TweenFade(endValue, FadeDuration));
         seq.OnComplete(() => action?.Invoke());
         return seq;
     }
@@ -64,9 +64,9 @@ public static partial class Utils
     public static Sequence ButtonClick(Transform _tran, Action? _action)
     {
         SoundManager.Instance?.PlaySound("BtnClick", false);
-        var seq = DOTween.Sequence();
-        seq.Append(_tran.DOScale(ClickScale, ClickHalf));
-        seq.Append(_tran.DOScale(1f, ClickHalf));
+        var seq = Tweens.Sequence();
+        seq.Append(_tran.TweenScale(ClickScale, ClickHalf));
+        seq.Append(_tran.TweenScale(1f, ClickHalf));
         seq.OnComplete(() => _action?.Invoke());
         return seq;
     }

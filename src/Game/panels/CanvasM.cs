@@ -172,7 +172,7 @@ public sealed class CanvasM : MonoBehaviour
         text.transform.localScale = Vector3.One;
         if (text.GetComponentInChildren<Text>(true) is { } label)
             label.text = (DataManager.Instance?.GetLanguageTxt(IncomePrefix(_type)) ?? IncomePrefix(_type)) + num;
-        text.transform.DOLocalMoveY(50f, 1.5f).SetRelative().SetDelay(0.8f).OnComplete(() => Destroy(text));
+        text.transform.TweenLocalMoveY(50f, 1.5f).SetRelative().SetDelay(0.8f).OnComplete(() => Destroy(text));
     }
 
     public static string IncomePrefix(IconFlyControl.ResType type) => type switch

@@ -45,7 +45,7 @@ public sealed class IconFlyControl : MonoBehaviour
         var start = transform.position;
         var c1 = start + Rng.insideUnitSphere * Rng.Range(-2, 2);
         var c2 = TargetPos + Rng.insideUnitSphere * Rng.Range(-2, 2);
-        transform.DOPath(new[] { TargetPos, c1, c2 }, FlightTime, PathType.CubicBezier)
+        transform.TweenPath(new[] { TargetPos, c1, c2 }, FlightTime, PathType.CubicBezier)
             .SetLookAt(0.01f)
             .OnComplete(Arrive);
     }

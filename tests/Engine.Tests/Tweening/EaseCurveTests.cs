@@ -26,9 +26,9 @@ public class EaseCurveTests
         using var w = new TweenWorld();
         var t = TweenWorld.NewObject();
         t.localPosition = new Vector3(0.1f, 0, 0);
-        t.DOLocalMoveX(0.7f, 0.3f).SetEase(ease);
+        t.TweenLocalMoveX(0.7f, 0.3f).SetEase(ease);
         float seen = float.NaN;
-        DOTween.To(() => 1.3f, v => seen = v, 2.9f, 0.3f).SetEase(ease);
+        Tweens.To(() => 1.3f, v => seen = v, 2.9f, 0.3f).SetEase(ease);
         w.Step(1f / 60, 20);
         w.Step(0.1f);
         Assert.Equal(0.7f, t.localPosition.X);

@@ -16,12 +16,12 @@ public class EngineTargetTests
         var sprite = new GameObject("sprite").AddComponent<SpriteRenderer>();
         var camera = new GameObject("camera").AddComponent<Camera>();
 
-        image.DOFade(0.2f, 0.5f);
-        image.DOFillAmount(0.75f, 0.5f);
-        group.DOFade(0, 0.5f);
-        rect.DOAnchorPosX(-300, 0.5f);
-        sprite.DOFade(0, 0.5f);
-        camera.DOOrthoSize(12, 0.5f);
+        image.TweenFade(0.2f, 0.5f);
+        image.TweenFillAmount(0.75f, 0.5f);
+        group.TweenFade(0, 0.5f);
+        rect.TweenAnchorPosX(-300, 0.5f);
+        sprite.TweenFade(0, 0.5f);
+        camera.TweenOrthoSize(12, 0.5f);
         w.Step(0.25f, 2);
 
         Assert.Equal(new Color(1, 0.5f, 0.25f, 0.2f), image.color);

@@ -15,7 +15,7 @@ public class PathAndJumpTests
         var start = t.position;
         var path = FlightTo(start, Target);
         var arrived = false;
-        t.DOPath(path, 0.5f, PathType.CubicBezier).SetEase(Ease.Linear).OnComplete(() => arrived = true);
+        t.TweenPath(path, 0.5f, PathType.CubicBezier).SetEase(Ease.Linear).OnComplete(() => arrived = true);
 
         var seen = new List<Vector3>();
         for (int i = 0; i < 29; i++) { w.Step(1f / 60); seen.Add(t.position); }
@@ -43,7 +43,7 @@ public class PathAndJumpTests
         using var w = new TweenWorld();
         var t = TweenWorld.NewObject();
         // legs of length 1 and 3: a quarter of the time reaches the first point
-        t.DOLocalPath(new[] { new Vector3(1, 0, 0), new Vector3(1, 3, 0) }, 1, PathType.Linear).SetEase(Ease.Linear);
+        t.TweenLocalPath(new[] { new Vector3(1, 0, 0), new Vector3(1, 3, 0) }, 1, PathType.Linear).SetEase(Ease.Linear);
         w.Step(0.25f);
         AssertNear(new Vector3(1, 0, 0), t.localPosition);
         w.Step(0.5f);
@@ -60,7 +60,7 @@ public class PathAndJumpTests
     {
         using var w = new TweenWorld();
         var t = TweenWorld.NewObject();
-        t.DOPath(new[] { new Vector3(5, 0, 0) }, 1).SetLookAt(0.01f, new Vector3(axisX, axisY, 0));
+        t.TweenPath(new[] { new Vector3(5, 0, 0) }, 1).SetLookAt(0.01f, new Vector3(axisX, axisY, 0));
         w.Step(0.5f);
         var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, t.rotation)) > 0.9999f, $"{t.rotation}");
@@ -73,7 +73,7 @@ public class PathAndJumpTests
     {
         using var w = new TweenWorld();
         var t = TweenWorld.NewObject();
-        t.DOPath(new[] { Target, Vector3.Zero, Target, new Vector3(9, 9, 9) }, 0.5f, PathType.CubicBezier);
+        t.TweenPath(new[] { Target, Vector3.Zero, Target, new Vector3(9, 9, 9) }, 0.5f, PathType.CubicBezier);
         w.Step(0.5f);
         Assert.Equal(Target, t.position);
         Assert.Single(w.Problems);
@@ -85,7 +85,7 @@ public class PathAndJumpTests
         using var w = new TweenWorld();
         var t = TweenWorld.NewObject();
         t.position = new Vector3(2, 1, 0);
-        t.DOJump(new Vector3(-0.3f, 0, 0), 0.5f, 2, 1).SetRelative().SetEase(Ease.Linear);
+        t.TweenJump(new Vector3(-0.3f, 0, 0), 0.5f, 2, 1).SetRelative().SetEase(Ease.Linear);
 
         w.Step(0.25f); // top of the first hop
         Assert.Equal(1.5f, t.position.Y, 4);

@@ -8,9 +8,9 @@ public class SequenceTests
         using var w = new TweenWorld();
         var t = TweenWorld.NewObject();
         var done = 0;
-        DOTween.Sequence()
-            .Append(t.DOScale(0.5f, 0.25f).SetEase(Ease.Linear))
-            .Append(t.DOScale(1f, 0.25f).SetEase(Ease.Linear))
+        Tweens.Sequence()
+            .Append(t.TweenScale(0.5f, 0.25f).SetEase(Ease.Linear))
+            .Append(t.TweenScale(1f, 0.25f).SetEase(Ease.Linear))
             .OnComplete(() => done++);
 
         w.Step(0.125f);
@@ -33,13 +33,13 @@ public class SequenceTests
         var b = TweenWorld.NewObject("b");
         var log = new List<string>();
         void Mark(string what) => log.Add(FormattableString.Invariant($"{what}@{Time.time}"));
-        var s = DOTween.Sequence()
+        var s = Tweens.Sequence()
             .AppendCallback(() => Mark("first"))
-            .Append(a.DOLocalMoveX(1, 0.5f).SetEase(Ease.Linear))
-            .Join(b.DOLocalMoveX(1, 0.25f).SetEase(Ease.Linear))
+            .Append(a.TweenLocalMoveX(1, 0.5f).SetEase(Ease.Linear))
+            .Join(b.TweenLocalMoveX(1, 0.25f).SetEase(Ease.Linear))
             .AppendInterval(0.25f)
             .AppendCallback(() => Mark("after-interval"))
-            .Insert(0.25f, b.DOLocalMoveY(1, 0.25f).SetEase(Ease.Linear))
+            .Insert(0.25f, b.TweenLocalMoveY(1, 0.25f).SetEase(Ease.Linear))
             .InsertCallback(1.5f, () => Mark("late"))
             .OnComplete(() => Mark("complete"));
         Assert.Equal(1.5f, s.Duration());
@@ -63,7 +63,7 @@ public class SequenceTests
         var t = TweenWorld.NewObject();
         t.localScale = new Vector3(0.4f);
         var shown = false;
-        DOTween.Sequence().Append(t.DOScale(1, 0.15f).SetEase(Ease.OutBack).OnComplete(() => shown = true));
+        Tweens.Sequence().Append(t.TweenScale(1, 0.15f).SetEase(Ease.OutBack).OnComplete(() => shown = true));
         float peak = 0;
         for (int i = 0; i < 10 && !shown; i++)
         {
@@ -85,8 +85,8 @@ public class SequenceTests
         using var w = new TweenWorld();
         var t = TweenWorld.NewObject();
         var calls = 0;
-        DOTween.Sequence()
-            .Append(t.DOLocalMoveX(4, 1).SetEase(Ease.Linear))
+        Tweens.Sequence()
+            .Append(t.TweenLocalMoveX(4, 1).SetEase(Ease.Linear))
             .AppendCallback(() => calls++)
             .SetLoops(2, type);
 
@@ -104,14 +104,14 @@ public class SequenceTests
     {
         using var w = new TweenWorld();
         var t = TweenWorld.NewObject();
-        var child = t.DOLocalMoveX(4, 1).SetEase(Ease.Linear);
-        var s = DOTween.Sequence().Append(child);
+        var child = t.TweenLocalMoveX(4, 1).SetEase(Ease.Linear);
+        var s = Tweens.Sequence().Append(child);
         w.Step(0.25f);
 
         child.Kill();
         Assert.True(child.IsActive());
         Assert.Single(w.Problems);
-        Assert.Equal(0, DOTween.Kill(t));
+        Assert.Equal(0, Tweens.Kill(t));
 
         s.Kill();
         w.Step(0.25f);
@@ -126,10 +126,10 @@ public class SequenceTests
         var t = TweenWorld.NewObject();
         var log = new List<string>();
         Sequence? s = null;
-        s = DOTween.Sequence()
+        s = Tweens.Sequence()
             .AppendCallback(() => { log.Add("first"); s!.Kill(); })
             .AppendCallback(() => log.Add("second"))
-            .Append(t.DOLocalMoveX(1, 0.5f))
+            .Append(t.TweenLocalMoveX(1, 0.5f))
             .OnUpdate(() => log.Add("update"))
             .OnComplete(() => log.Add("complete"))
             .OnKill(() => log.Add("kill"));
@@ -143,12 +143,12 @@ public class SequenceTests
     {
         using var w = new TweenWorld();
         var t = TweenWorld.NewObject();
-        var running = t.DOLocalMoveX(4, 1);
-        var s = DOTween.Sequence().AppendInterval(1);
+        var running = t.TweenLocalMoveX(4, 1);
+        var s = Tweens.Sequence().AppendInterval(1);
         w.Step(0.25f);
 
-        s.Append(t.DOScale(2, 1));
-        DOTween.Sequence().Append(running);
+        s.Append(t.TweenScale(2, 1));
+        Tweens.Sequence().Append(running);
 
         Assert.Equal(2, w.Problems.Count);
         Assert.Equal(1, s.Duration());
@@ -160,8 +160,8 @@ public class SequenceTests
     {
         using var w = new TweenWorld();
         var t = TweenWorld.NewObject();
-        var s = DOTween.Sequence()
-            .Append(t.DOLocalMoveX(4, 1).SetEase(Ease.Linear).SetDelay(0.5f))
+        var s = Tweens.Sequence()
+            .Append(t.TweenLocalMoveX(4, 1).SetEase(Ease.Linear).SetDelay(0.5f))
             .SetDelay(0.25f);
         Assert.Equal(1.5f, s.Duration());
         w.Step(0.5f);
@@ -175,11 +175,11 @@ public class SequenceTests
     {
         using var w = new TweenWorld();
         var t = TweenWorld.NewObject();
-        var inner = DOTween.Sequence()
-            .Append(t.DOLocalMoveX(1, 0.5f).SetEase(Ease.Linear))
-            .Append(t.DOLocalMoveY(1, 0.5f).SetEase(Ease.Linear));
+        var inner = Tweens.Sequence()
+            .Append(t.TweenLocalMoveX(1, 0.5f).SetEase(Ease.Linear))
+            .Append(t.TweenLocalMoveY(1, 0.5f).SetEase(Ease.Linear));
         var done = false;
-        DOTween.Sequence().AppendInterval(0.5f).Append(inner).OnComplete(() => done = true);
+        Tweens.Sequence().AppendInterval(0.5f).Append(inner).OnComplete(() => done = true);
         w.Step(0.75f);
         Assert.Equal(new Vector3(0.5f, 0, 0), t.localPosition);
         w.Step(0.75f);

@@ -10,9 +10,9 @@ public class TweenTests
         using var w = new TweenWorld();
         var t = TweenWorld.NewObject();
         var order = new List<string>();
-        t.DOLocalMoveY(4, 1).SetEase(Ease.Linear).OnComplete(() => order.Add("y"));
-        t.DOLocalMoveX(2, 1).SetEase(Ease.Linear).OnComplete(() => order.Add("x"));
-        t.DOScale(3, 1).OnComplete(() => order.Add("scale"));
+        t.TweenLocalMoveY(4, 1).SetEase(Ease.Linear).OnComplete(() => order.Add("y"));
+        t.TweenLocalMoveX(2, 1).SetEase(Ease.Linear).OnComplete(() => order.Add("x"));
+        t.TweenScale(3, 1).OnComplete(() => order.Add("scale"));
 
         w.Step(0.5f);
         Assert.Equal(new Vector3(1, 2, 0), t.localPosition);
@@ -30,12 +30,12 @@ public class TweenTests
         using var w = new TweenWorld();
         var t = TweenWorld.NewObject();
         var calls = new List<string>();
-        var tween = t.DOMoveX(10, 1)
+        var tween = t.TweenMoveX(10, 1)
             .OnUpdate(() => calls.Add("update"))
             .OnComplete(() => calls.Add("complete"))
             .OnKill(() => calls.Add("kill"));
         var other = TweenWorld.NewObject("other");
-        other.DOMoveX(10, 1);
+        other.TweenMoveX(10, 1);
         w.Step(0.25f);
         calls.Clear();
 
@@ -54,8 +54,8 @@ public class TweenTests
         using var w = new TweenWorld();
         var t = TweenWorld.NewObject();
         var calls = new List<string>();
-        var s = DOTween.Sequence()
-            .Append(t.DOScale(0.9f, 0.5f))
+        var s = Tweens.Sequence()
+            .Append(t.TweenScale(0.9f, 0.5f))
             .AppendCallback(() => calls.Add("callback"))
             .OnComplete(() => calls.Add("complete"));
         w.Step(0.25f);
@@ -74,7 +74,7 @@ public class TweenTests
         using var w = new TweenWorld();
         var t = TweenWorld.NewObject();
         t.gameObject.SetActive(false);
-        t.DOLocalMoveX(8, 1).SetEase(Ease.Linear);
+        t.TweenLocalMoveX(8, 1).SetEase(Ease.Linear);
         w.Step(0.5f);
         Assert.Equal(4, t.localPosition.X);
     }
@@ -85,7 +85,7 @@ public class TweenTests
         using var w = new TweenWorld();
         var t = TweenWorld.NewObject();
         var started = 0;
-        t.DOLocalMoveY(50, 1).SetRelative().SetDelay(0.5f).SetEase(Ease.Linear).OnStart(() => started++);
+        t.TweenLocalMoveY(50, 1).SetRelative().SetDelay(0.5f).SetEase(Ease.Linear).OnStart(() => started++);
 
         w.Step(0.25f);
         Assert.Equal(0, started);
@@ -111,7 +111,7 @@ public class TweenTests
         using var w = new TweenWorld();
         var t = TweenWorld.NewObject();
         var completed = 0;
-        t.DOLocalMoveX(10, 1).SetEase(Ease.Linear).SetLoops(2, type).OnComplete(() => completed++);
+        t.TweenLocalMoveX(10, 1).SetEase(Ease.Linear).SetLoops(2, type).OnComplete(() => completed++);
 
         w.Step(0.5f);
         w.Step(0.75f);
@@ -127,7 +127,7 @@ public class TweenTests
     {
         using var w = new TweenWorld();
         var t = TweenWorld.NewObject();
-        var tween = t.DOLocalMoveX(10, 1).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        var tween = t.TweenLocalMoveX(10, 1).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
         w.Step(0.5f, 5);
         Assert.Equal(5, t.localPosition.X, 4);
         tween.Complete();
@@ -142,10 +142,10 @@ public class TweenTests
         using var w = new TweenWorld();
         var climber = TweenWorld.NewObject("climber");
         var pulser = TweenWorld.NewObject("pulser");
-        climber.DOLocalMoveX(1, 0.25f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+        climber.TweenLocalMoveX(1, 0.25f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
         var calls = 0;
-        DOTween.Sequence()
-            .Append(pulser.DOLocalMoveY(2, 0.125f).SetEase(Ease.Linear))
+        Tweens.Sequence()
+            .Append(pulser.TweenLocalMoveY(2, 0.125f).SetEase(Ease.Linear))
             .AppendInterval(0.125f)
             .AppendCallback(() => calls++)
             .SetLoops(-1);
@@ -166,7 +166,7 @@ public class TweenTests
         using var w = new TweenWorld();
         var t = TweenWorld.NewObject();
         var log = new List<string>();
-        var tween = t.DOLocalMoveX(10, 1).SetEase(Ease.Linear)
+        var tween = t.TweenLocalMoveX(10, 1).SetEase(Ease.Linear)
             .OnComplete(() => log.Add("complete"))
             .OnKill(() => log.Add("kill"));
         w.Step(0.5f);
@@ -186,22 +186,22 @@ public class TweenTests
         var a = TweenWorld.NewObject("a");
         var b = TweenWorld.NewObject("b");
         var tint = a.gameObject.AddComponent<Tint>();
-        var moveA = a.DOMoveX(1, 1);
-        var scaleA = a.DOScale(2, 1);
-        var fadeA = tint.DOFade(0, 1);
-        var moveB = b.DOMoveX(1, 1).SetId("hud");
+        var moveA = a.TweenMoveX(1, 1);
+        var scaleA = a.TweenScale(2, 1);
+        var fadeA = tint.TweenFade(0, 1);
+        var moveB = b.TweenMoveX(1, 1).SetId("hud");
         float value = 0;
-        var custom = DOTween.To(() => value, v => value = v, 1, 1).SetId("hud");
+        var custom = Tweens.To(() => value, v => value = v, 1, 1).SetId("hud");
 
-        Assert.Equal(2, a.DOKill());
-        Assert.Equal(2, DOTween.Kill("hud"));
+        Assert.Equal(2, a.KillTweens());
+        Assert.Equal(2, Tweens.Kill("hud"));
 
         Assert.False(moveA.IsActive());
         Assert.False(scaleA.IsActive());
         Assert.True(fadeA.IsActive());
         Assert.False(moveB.IsActive());
         Assert.False(custom.IsActive());
-        Assert.Equal(1, DOTween.KillAll());
+        Assert.Equal(1, Tweens.KillAll());
     }
 
     [Fact]
@@ -209,10 +209,10 @@ public class TweenTests
     {
         using var w = new TweenWorld();
         var t = TweenWorld.NewObject();
-        t.DOLocalMoveX(3, 1);
-        t.DOScale(0.4f, 1);
+        t.TweenLocalMoveX(3, 1);
+        t.TweenScale(0.4f, 1);
         w.Step(0.25f);
-        DOTween.Kill(t, complete: true);
+        Tweens.Kill(t, complete: true);
         Assert.Equal(3, t.localPosition.X);
         Assert.Equal(new Vector3(0.4f), t.localScale);
     }
@@ -226,7 +226,7 @@ public class TweenTests
         using var w = new TweenWorld();
         var t = TweenWorld.NewObject();
         var done = false;
-        t.DOLocalMoveX(3, bad).SetDelay(bad).OnComplete(() => done = true);
+        t.TweenLocalMoveX(3, bad).SetDelay(bad).OnComplete(() => done = true);
         w.Step(1f / 60);
         Assert.True(done);
         Assert.Equal(3, t.localPosition.X);
@@ -238,8 +238,8 @@ public class TweenTests
         using var w = new TweenWorld();
         var scaled = TweenWorld.NewObject("scaled");
         var unscaled = TweenWorld.NewObject("unscaled");
-        scaled.DOLocalMoveX(1, 1).SetEase(Ease.Linear);
-        unscaled.DOLocalMoveX(1, 1).SetEase(Ease.Linear).SetUpdate(true);
+        scaled.TweenLocalMoveX(1, 1).SetEase(Ease.Linear);
+        unscaled.TweenLocalMoveX(1, 1).SetEase(Ease.Linear).SetUpdate(true);
         Time.timeScale = 0;
         w.Step(0.5f);
         Assert.Equal(0, scaled.localPosition.X);
@@ -251,7 +251,7 @@ public class TweenTests
     {
         using var w = new TweenWorld();
         var t = TweenWorld.NewObject();
-        var tween = t.DOLocalMoveX(4, 1).SetEase(Ease.Linear);
+        var tween = t.TweenLocalMoveX(4, 1).SetEase(Ease.Linear);
         w.Step(0.25f);
         tween.Pause();
         w.Step(0.5f);
@@ -274,7 +274,7 @@ public class TweenTests
         using var w = new TweenWorld();
         var t = TweenWorld.NewObject();
         var completed = 0;
-        var tween = t.DOLocalMoveX(4, 0.5f).SetAutoKill(false).OnComplete(() => completed++);
+        var tween = t.TweenLocalMoveX(4, 0.5f).SetAutoKill(false).OnComplete(() => completed++);
         w.Step(0.5f);
         Assert.True(tween.IsActive());
         Assert.True(tween.IsComplete());
@@ -291,8 +291,8 @@ public class TweenTests
         var a = TweenWorld.NewObject("a");
         var b = TweenWorld.NewObject("b");
         var reached = false;
-        a.DOMoveX(1, 0.5f).OnComplete(() => throw new InvalidOperationException("boom"));
-        b.DOMoveX(1, 0.5f).OnComplete(() => reached = true);
+        a.TweenMoveX(1, 0.5f).OnComplete(() => throw new InvalidOperationException("boom"));
+        b.TweenMoveX(1, 0.5f).OnComplete(() => reached = true);
         w.Step(0.5f);
         Assert.True(reached);
         Assert.Contains(w.Problems, p => p.Contains("boom"));
@@ -303,8 +303,8 @@ public class TweenTests
     {
         using var w = new TweenWorld();
         var b = TweenWorld.NewObject("b");
-        var bad = DOTween.To(() => 0f, _ => throw new InvalidOperationException("gone"), 1, 1);
-        b.DOMoveX(1, 1).SetEase(Ease.Linear);
+        var bad = Tweens.To(() => 0f, _ => throw new InvalidOperationException("gone"), 1, 1);
+        b.TweenMoveX(1, 1).SetEase(Ease.Linear);
         w.Step(0.5f);
         Assert.False(bad.IsActive());
         Assert.Equal(0.5f, b.position.X);
@@ -320,11 +320,11 @@ public class TweenTests
         var v2 = Vector2.Zero;
         var v3 = Vector3.One;
         var c = Color.black;
-        DOTween.To(() => f, x => f = x, 2, 1).SetEase(Ease.Linear);
-        DOTween.To(() => n, x => n = x, 7, 1).SetEase(Ease.Linear);
-        DOTween.To(() => v2, x => v2 = x, new Vector2(4, -4), 1).SetEase(Ease.Linear);
-        DOTween.To(() => v3, x => v3 = x, new Vector3(3, 3, 3), 1).SetEase(Ease.Linear);
-        DOTween.To(() => c, x => c = x, Color.white, 1).SetEase(Ease.Linear);
+        Tweens.To(() => f, x => f = x, 2, 1).SetEase(Ease.Linear);
+        Tweens.To(() => n, x => n = x, 7, 1).SetEase(Ease.Linear);
+        Tweens.To(() => v2, x => v2 = x, new Vector2(4, -4), 1).SetEase(Ease.Linear);
+        Tweens.To(() => v3, x => v3 = x, new Vector3(3, 3, 3), 1).SetEase(Ease.Linear);
+        Tweens.To(() => c, x => c = x, Color.white, 1).SetEase(Ease.Linear);
         w.Step(0.5f);
         Assert.Equal(1, f);
         Assert.Equal(4, n); // 3.5 rounds to even
@@ -346,12 +346,12 @@ public class TweenTests
         audio.volume = 0;
         panel.anchoredPosition = new Vector2(5, 6);
 
-        tint.DOFade(0.2f, 1);
-        panel.DOFade(0, 1);
-        panel.DOFillAmount(3, 1);
-        panel.DOOrthoSize(12, 1);
-        panel.DOAnchorPosY(-100, 1);
-        audio.DOFade(1, 1);
+        tint.TweenFade(0.2f, 1);
+        panel.TweenFade(0, 1);
+        panel.TweenFillAmount(3, 1);
+        panel.TweenOrthoSize(12, 1);
+        panel.TweenAnchorPosY(-100, 1);
+        audio.TweenFade(1, 1);
         w.Step(1);
 
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.2f), tint.color);
@@ -367,8 +367,8 @@ public class TweenTests
     {
         using var w = new TweenWorld();
         var tint = new GameObject("ui").AddComponent<Tint>();
-        tint.DOColor(new Color(1, 1, 1, 1), 1).SetEase(Ease.Linear);
-        tint.DOFade(0, 1).SetEase(Ease.Linear);
+        tint.TweenColor(new Color(1, 1, 1, 1), 1).SetEase(Ease.Linear);
+        tint.TweenFade(0, 1).SetEase(Ease.Linear);
         w.Step(0.5f);
         var c = tint.color;
         Assert.Equal(new[] { 0.6f, 0.7f, 0.8f, 0.5f }, new[] { c.r, c.g, c.b, c.a }, (x, y) => MathF.Abs(x - y) < 1e-5f);
@@ -392,7 +392,7 @@ public class TweenTests
         using var w = new TweenWorld();
         var t = TweenWorld.NewObject();
         var waiter = t.gameObject.AddComponent<Waiter>();
-        waiter.Tween = t.DOMoveX(1, 0.5f);
+        waiter.Tween = t.TweenMoveX(1, 0.5f);
         waiter.StartCoroutine(waiter.WaitFor());
         w.Step(0.25f, 2);
         int completedFrame = Time.frameCount;
@@ -405,19 +405,19 @@ public class TweenTests
     public void Recycled_tweens_are_reused_clean_and_old_waits_end()
     {
         using var w = new TweenWorld();
-        DOTween.Init(recycleAllByDefault: true);
+        Tweens.Init(recycleAllByDefault: true);
         var t = TweenWorld.NewObject();
         var oldCalls = 0;
-        var first = t.DOMoveX(1, 0.25f).SetEase(Ease.InBack).SetLoops(3).SetDelay(1).OnComplete(() => oldCalls++);
+        var first = t.TweenMoveX(1, 0.25f).SetEase(Ease.InBack).SetLoops(3).SetDelay(1).OnComplete(() => oldCalls++);
         var wait = first.WaitForCompletion();
         first.Kill();
         w.Step(0.25f);
         Assert.Equal(1, w.Manager.PooledTweeners);
 
-        var second = t.DOLocalMoveY(4, 1);
+        var second = t.TweenLocalMoveY(4, 1);
         Assert.Same(first, second);
         Assert.False(wait.keepWaiting);
-        Assert.Equal(DOTween.defaultEaseType, second.ease);
+        Assert.Equal(Tweens.defaultEaseType, second.ease);
         Assert.Equal(1, second.Duration());
         w.Step(0.5f, 2);
         Assert.Equal(0, oldCalls);
@@ -429,11 +429,11 @@ public class TweenTests
     public void Pools_grow_past_their_capacity()
     {
         using var w = new TweenWorld();
-        DOTween.Init(true);
-        DOTween.SetTweensCapacity(2, 1);
+        Tweens.Init(true);
+        Tweens.SetTweensCapacity(2, 1);
         var t = TweenWorld.NewObject();
-        for (int i = 0; i < 5; i++) t.DOMoveX(i, 0.25f);
-        for (int i = 0; i < 3; i++) DOTween.Sequence().AppendInterval(0.25f);
+        for (int i = 0; i < 5; i++) t.TweenMoveX(i, 0.25f);
+        for (int i = 0; i < 3; i++) Tweens.Sequence().AppendInterval(0.25f);
         w.Step(0.25f);
         Assert.Equal(4, t.position.X);
         Assert.Equal(5, w.Manager.PooledTweeners);

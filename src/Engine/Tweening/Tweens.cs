@@ -1,7 +1,7 @@
 namespace Salon.Engine;
 
 /// <summary>The tween library's entry points, working on the current world's <see cref="TweenManager"/>.</summary>
-public static class DOTween
+public static class Tweens
 {
     private static TweenManager Manager => World.Current.Service<TweenManager>();
 
