@@ -10,6 +10,9 @@ NECK_Y = 0.52             # from the hip
 # pivots of the part pictures, normalised from the lower-left
 PIVOT = {"leg": (0.5, 1.0), "body": (0.5, 0.05), "arm": (0.5, 0.92), "head": (0.5, 0.17)}
 BODY_Y = -0.02
+# the parts are drawn a little large for detail; the puppets shrink them to about 1.6 units, the height
+# the floor's offsets (hp bars at 1.6 to 1.8, the pointing hand at 1.8 to 2) are measured against
+PERSON_SCALE = 0.92
 
 
 def figure(look, cx=80, feet=190):

@@ -270,7 +270,7 @@ def character(name, look, anims, tool=None, skins=None):
 
     save(f"{folder}/head_blink", *people.CANVAS["head"], people.face(look, blink=True))
 
-    s = look.scale
+    s = round(look.scale * figure.PERSON_SCALE, 3)
     parts = [{"name": "legL", "bone": "legL", "sprite": pic("leg"), "pivot": list(figure.PIVOT["leg"])},
              {"name": "legR", "bone": "legR", "sprite": pic("leg"), "pivot": list(figure.PIVOT["leg"])},
              {"name": "armL", "bone": "armL", "sprite": pic("arm"), "pivot": list(figure.PIVOT["arm"])},

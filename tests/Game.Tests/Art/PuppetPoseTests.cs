@@ -3,7 +3,7 @@ using static Salon.Game.Tests.Art.ShippedArt;
 
 namespace Salon.Game.Tests.Art;
 
-/// <summary>The character puppets stand on their feet at the object's position, at the game's scale, and sit lower.</summary>
+/// <summary>The character puppets stand on their feet at the object's position, about 1.6 tall, and sit lower.</summary>
 public class PuppetPoseTests
 {
     public static TheoryData<string> People()
@@ -34,7 +34,8 @@ public class PuppetPoseTests
         world.Step(1f / 60f);
         var standing = puppet.bounds;
         Assert.InRange(standing.min.Y, -0.1f, 0.05f);          // feet at the position the path-finding moves
-        Assert.InRange(standing.max.Y - standing.min.Y, 1.3f, 2.2f);
+        // the floor puts hp bars 1.6 to 1.8 and the pointing hand 1.8 to 2 above the feet: the head must end there
+        Assert.InRange(standing.max.Y, 1.45f, 1.75f);
         Assert.InRange(standing.max.X - standing.min.X, 0.6f, 1.6f);
 
         if (!puppet.HasAnimation("zuozhe")) return;
