@@ -250,6 +250,8 @@ WAYPOINTS = {
     "xiaoFanWayPoints": [p(x, MACHINE_Y - 1.3) for g in (2800, 2900, 2700, 3000)
                          for name, gg, s, x in MACHINES if gg == g],
     "receptionistWayPoints": [p(-6.4, -6.7), p(-4.2, -6.7), p(-5.2, -6.3)],
+    # where the balloon promoters pop up when a promotion runs: by the door, where the street sees them
+    "balloonPositions": [p(-4.6, -9.0), p(4.0, -11.6), p(-1.2, -12.4)],
 }
 
 CAMERA = {
