@@ -168,6 +168,7 @@ public static class WorldDemo
         private List<Vector3>? _path;
         private int _next;
         private float _restUntil;
+        private bool _sent;
 
         protected override void Awake()
         {
@@ -176,8 +177,10 @@ public static class WorldDemo
             _restUntil = Time.time + Rng.Range(0.1f, 0.8f);
         }
 
-        public void GoTo(Vector2 point)
+        /// <summary>Walks to a point; one sent by a tap stays there a while before wandering on.</summary>
+        public void GoTo(Vector2 point, bool sent = false)
         {
+            _sent = sent;
             _restUntil = float.MaxValue; // until the answer comes
             // An error answer still leads to the reachable point nearest the goal: walk it, so a
             // tap on a wall or a closed room still moves the walker as close as the floor allows.
@@ -194,7 +197,7 @@ public static class WorldDemo
             if (_next >= _path.Count)
             {
                 _path = null;
-                _restUntil = Time.time + Rng.Range(0.5f, 2f);
+                _restUntil = Time.time + (_sent ? 8f : Rng.Range(0.5f, 2f));
                 _puppet.Play("daiji", true);
                 return;
             }
@@ -265,7 +268,7 @@ public static class WorldDemo
             var cam = Camera.main;
             if (cam is null || walkers.Length == 0) return;
             var p = cam.ScreenToWorldPoint(new Vector3(Input.mousePosition, 10));
-            walkers[_turn++ % walkers.Length].GoTo(new Vector2(p.X, p.Y));
+            walkers[_turn++ % walkers.Length].GoTo(new Vector2(p.X, p.Y), sent: true);
         }
     }
 }
