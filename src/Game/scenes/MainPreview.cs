@@ -3,7 +3,7 @@ using Salon.Engine;
 namespace Vantro;
 
 /// <summary>
-/// Stand-in content of "Main" until the salon floor and the HUD arrive: a backdrop, and two
+/// Stand-in content of "Main" until the HUD arrives: two
 /// buttons that open the message window and play a rewarded advertisement.
 /// </summary>
 public static class MainPreview
@@ -12,10 +12,6 @@ public static class MainPreview
 
     public static void Build(RectTransform canvas)
     {
-        var backdrop = UiBuild.Stretch("Backdrop", canvas);
-        backdrop.SetAsFirstSibling();
-        UiBuild.Image(backdrop, Color.white, Resources.Load<Sprite>("Textures/UI/Skin/background")).raycastTarget = false;
-
         var menu = UiBuild.Rect("PreviewMenu", canvas, new Vector2(0, -640), new Vector2(760, 220));
         menu.SetSiblingIndex(1);
         Skin.Sliced(menu, "panel");

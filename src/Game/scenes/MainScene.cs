@@ -9,6 +9,7 @@ public static class MainScene
     public static IEnumerable Build(Scene scene)
     {
         new GameObject("Main");
+        SalonFloorBuilder.Build();
         var canvas = MainCanvasBuild.Build();
         MainPreview.Build(canvas);
         yield break;

@@ -1,0 +1,32 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>A station of the floor as built: its object (named after its `Server` component), queue head and seats.</summary>
+public sealed class FloorStation
+{
+    public FloorStation(GameObject gameObject, SalonLayout.Station data)
+    {
+        this.gameObject = gameObject;
+        this.data = data;
+    }
+
+    public GameObject gameObject { get; }
+    public Transform transform => gameObject.transform;
+    public SalonLayout.Station data { get; }
+
+    /// <summary>The queue's object, at its `HeadPosition`; direction, space and capacity are in <see cref="data"/>.</summary>
+    public Transform? queue { get; init; }
+    public FloorSeat[] seats { get; init; } = Array.Empty<FloorSeat>();
+    public Transform? bubble { get; init; }
+
+    /// <summary>The beauty worker standing at the seat, idle until the station animates it.</summary>
+    public Puppet? worker { get; init; }
+
+    /// <summary>The spa's water: hides what stands inside it from the guest's waist down.</summary>
+    public SpriteMask? mask { get; init; }
+    public Transform[] guestAreas { get; init; } = Array.Empty<Transform>();
+    public Transform[] productPositions { get; init; } = Array.Empty<Transform>();
+    public Transform? zhanjiaEmptyTips { get; init; }
+    public Transform[] hairstylistWanderAreas { get; init; } = Array.Empty<Transform>();
+}
