@@ -100,6 +100,12 @@ public sealed class TableFixture : IDisposable
         if (Directory.Exists(datas)) Directory.Delete(datas, true);
         Directory.CreateDirectory(datas);
         foreach (var (name, json) in _tables) File.WriteAllText(Path.Combine(datas, name + ".json"), json);
+        // "Main" is built from the shipped floor plan and puppets; tests vary the tables only.
+        foreach (var shared in new[] { "Layout", "Puppets" })
+        {
+            var link = Path.Combine(Root, shared);
+            if (!Directory.Exists(link)) Directory.CreateSymbolicLink(link, Path.Combine(GameHarness.ShippedContent, shared));
+        }
         return Root;
     }
 
