@@ -62,14 +62,37 @@ public sealed class World
 
     public void AddPhase(FramePhase phase, Action action) => _phases[phase].Add(action);
 
-    public void RemovePhase(FramePhase phase, Action action) => _phases[phase].Remove(action);
+    /// <summary>Takes a hook out; one taken out while its phase runs leaves a gap, so no other hook is skipped.</summary>
+    public void RemovePhase(FramePhase phase, Action action)
+    {
+        var list = _phases[phase];
+        int i = list.LastIndexOf(action);
+        if (i < 0) return;
+        if (_runningPhase == phase) { list[i] = NoHook; _phaseHasGaps = true; }
+        else list.RemoveAt(i);
+    }
+
+    private static readonly Action NoHook = static () => { };
+    private FramePhase? _runningPhase;
+    private bool _phaseHasGaps;
 
     private void RunPhase(FramePhase phase)
     {
         var list = _phases[phase];
-        for (int i = 0; i < list.Count; i++)
+        var outer = _runningPhase;
+        _runningPhase = phase;
+        try
         {
-            try { list[i](); } catch (Exception ex) { Log.Exception(ex, phase); }
+            for (int i = 0; i < list.Count; i++)
+            {
+                try { list[i](); } catch (Exception ex) { Log.Exception(ex, phase); }
+            }
+        }
+        finally { _runningPhase = outer; }
+        if (_phaseHasGaps && outer is null)
+        {
+            _phaseHasGaps = false;
+            foreach (var l in _phases.Values) l.RemoveAll(static h => ReferenceEquals(h, NoHook));
         }
     }
 

@@ -48,4 +48,17 @@ public class FrameOrderTests
             "Animation", "late update", "destroyed", "Tweens", "Layout", "end of frame", "next scene built",
         }, order);
     }
+
+    [Fact]
+    public void A_hook_that_takes_itself_out_while_its_phase_runs_skips_no_other_hook()
+    {
+        var w = new TestWorld();
+        var ran = new List<string>();
+        Action? once = null;
+        once = () => { ran.Add("once"); w.World.RemovePhase(FramePhase.Tweens, once!); };
+        w.World.AddPhase(FramePhase.Tweens, once);
+        w.World.AddPhase(FramePhase.Tweens, () => ran.Add("every"));
+        w.Step(2);
+        Assert.Equal(new[] { "once", "every", "every" }, ran);
+    }
 }
