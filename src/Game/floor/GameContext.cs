@@ -2,9 +2,20 @@ using Salon.Engine;
 
 namespace Vantro;
 
-/// <summary>The scene hub of "Main"; its start-up hook makes every run begin in "Start".</summary>
+/// <summary>The scene hub of "Main": its stations and seats, and where a guest goes after each service.</summary>
 public sealed class GameContext : MonoBehaviour
 {
+    public const float EffectDelay = 0.5f;
+    public const float AppLogDelay = 20f;
+
+    public RectTransform sceneUIPanel = null!;
+    public Service[] services = Array.Empty<Service>();
+    public ScaledSpineEffect? unlockEffect, upgradeEffect;
+    public static GameContext? ctx;
+    public Server? barberServer;
+    public TouristsManager? guestManger;
+    public Server[] allServers = Array.Empty<Server>();
+
     [BeforeSceneLoad]
     public static void Initialize()
     {
@@ -12,9 +23,112 @@ public sealed class GameContext : MonoBehaviour
             SceneManager.LoadScene(nameof(SceneName.Start));
     }
 
-    /// <summary>The first barber seat not bought yet, which the hint finger points at; null while the floor has none.</summary>
-    public static Transform? GetLockedHaircutService() => LockedHaircutService?.Invoke();
+    protected override void Awake()
+    {
+        if (IsLive(ctx) && !ReferenceEquals(ctx, this))
+        {
+            Log.Error("More than 1 GameContext exist!!");
+            return;
+        }
+        ctx = this;
+    }
 
-    /// <summary>Set by the salon floor once its seats exist.</summary>
-    public static Func<Transform?>? LockedHaircutService;
+    /// <summary>A hub of a scene being unloaded, or of a world that was reset, no longer counts.</summary>
+    private static bool IsLive(GameContext? c)
+        => c is not null && c && c.gameObject.Scene is { isLoaded: true } scene && SceneManager.GetActiveScene() == scene;
+
+    protected override void Start()
+    {
+        // Creation order, so lookups and sums do not depend on the engine's search order.
+        services = FindObjectsOfType<Service>().ToArray();
+        Invoke(nameof(RegisterToAppLog), AppLogDelay);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(ctx, this)) ctx = null;
+    }
+
+    public void RegisterToAppLog()
+    {
+        if (BeanManager.Instance is { } b) SDK.qz_init_info(b.GetPlayerSilver(), b.GetPlayerPrestige(), b.GetPlayerGold());
+    }
+
+    public void SendGustToQueue(GuestQueue queue, Tourist guest) => queue.Enqueue(guest);
+
+    public void OnServiceCompleted(ServiceType t, Tourist? g)
+    {
+        while (true)
+        {
+            if (!g)
+            {
+                Log.Error("GameContext.OnServiceCompleted：tourist is null");
+                return;
+            }
+            if (g!.completedServices is null)
+            {
+                Log.Error("顾客服务记录null");
+                return;
+            }
+            g.completedServices.Add(t);
+            var s = FindNewServer(g);
+            int r = Rng.Range(0, 9);
+            if (s is not null && !s.queue)
+            {
+                // A station without a line cannot take the guest: count it as seen and look further,
+                // rather than sending the guest home while other stations remain.
+                t = s.serviceType;
+                continue;
+            }
+            if (s is not null)
+            {
+                if (r <= 4)
+                {
+                    s.queue!.Enqueue(g);
+                    return;
+                }
+                t = s.serviceType;
+                continue;
+            }
+            var leave = guestManger ?? TouristsManager.Instance;
+            if (leave is null)
+            {
+                Log.Error("No guest manager to walk the guest out");
+                return;
+            }
+            if (r <= 4) leave.GuestLeave(g);
+            else leave.GuestWanderThenLeave(g);
+            return;
+        }
+    }
+
+    public Server? FindNewServer(Tourist g)
+        => allServers.Where(s => s && s.CanAcceptGuest() && !g.completedServices.Contains(s.serviceType)).ToList().Random();
+
+    public Service? GetService(string groupId) => services.FirstOrDefault(s => s && s.serviceId == groupId);
+
+    /// <summary>The first barber seat not bought yet, which the hint finger points at; null when every chair is bought.</summary>
+    public static Transform? GetLockedHaircutService() => ctx is { } c && c ? c.LockedHaircutSeat()?.transform : null;
+
+    public Service? LockedHaircutSeat()
+    {
+        if (barberServer is null || BeanManager.Instance is not { } beans) return null;
+        foreach (var s in barberServer.services)
+        {
+            if (!int.TryParse(s.serviceId, out var g)) return null;
+            if (beans.GetAdornLv(g) == 0) return s;
+        }
+        return null;
+    }
+
+    public void PlayServiceUnlockEffect(Service s) => PlayOver(unlockEffect, s);
+
+    public void PlayServiceUpgradeEffect(Service s) => PlayOver(upgradeEffect, s);
+
+    private static void PlayOver(ScaledSpineEffect? effect, Service s)
+    {
+        if (!effect) return;
+        if (s is SpineService spine && spine.GetMeshRenderer() is { } mesh && mesh) effect!.DelayPlay(mesh, EffectDelay);
+        else if (s.spriteRenderers.FirstOrDefault() is { } sr && sr) effect!.DelayPlay(sr, EffectDelay);
+    }
 }

@@ -16,5 +16,6 @@ public static class GameStatics
         SDK.ResetStatics();
         TolvikPlatform.ResetStatics();
         Res.ResetStatics();
+        FloorStatics.ResetAll();
     }
 }

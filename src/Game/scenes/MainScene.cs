@@ -9,7 +9,7 @@ public static class MainScene
     public static IEnumerable Build(Scene scene)
     {
         new GameObject("Main");
-        SalonFloorBuilder.Build();
+        FloorScene.Build(SalonFloorBuilder.Build());
         var canvas = MainCanvasBuild.Build();
         MainPreview.Build(canvas);
         yield break;

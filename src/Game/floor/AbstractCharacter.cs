@@ -1,0 +1,43 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>A walking person: a path agent and the skeletal avatar that shows its walk.</summary>
+public sealed class AbstractCharacter : MonoBehaviour
+{
+    public PathAgent navAgent = null!;
+    public SpineCharacter avatar = null!;
+
+    public bool IsLeaving { get; set; }
+
+    protected override void Awake()
+    {
+        navAgent ??= GetComponent<PathAgent>() ?? gameObject.AddComponent<PathAgent>();
+        avatar ??= GetComponent<SpineCharacter>() ?? gameObject.AddComponent<SpineCharacter>();
+    }
+
+    /// <summary>The one way anything walks: a new path, and this action (or none) replaces the pending one.</summary>
+    public void SetDestination(Vector2 pos, Action? OnArrived)
+    {
+        navAgent.onReachedCallback = OnArrived;
+        navAgent.StartNewPath(new Vector3(pos, 0));
+    }
+
+    public void CancelDestinationCallback() => navAgent.onReachedCallback = null;
+
+    public void Stand() => navAgent.isPaused = true;
+
+    public void CarryOn() => navAgent.isPaused = false;
+
+    /// <summary>Sets the speed itself, not a multiple of the current one; characters are authored at speed 1.</summary>
+    public void SetWalkSpeedMultiple(float mul)
+    {
+        navAgent.speed = mul;
+        avatar.SetAnimPlaySpeed(mul);
+    }
+
+    protected override void Update()
+    {
+        if (avatar) avatar.CurDirection = navAgent.desiredVelocity;
+    }
+}

@@ -1,0 +1,136 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>The hairstyle bubble over a seated guest: a tap (or the apprentice) confirms it and starts the cut.</summary>
+public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler
+{
+    public const float AutoConfirmSeconds = 0.5f;
+    public const double FingerAfterSeconds = 18;
+
+    public Image hairstyle = null!;
+    public Vector2 bubbleOffset;
+    public Action? StartWorkAction;
+    public Tourist? followTourist;
+    public bool isConfirmed;
+
+    public static bool IsFingerTipShowing;
+    public static ChoosehairBubble? currentFingerTarget;
+    public static GameObjectFollower? fingerTip;
+    public static readonly Dictionary<ChoosehairBubble, DateTime> bubbleRecordDic = new();
+
+    /// <summary>A new "Main" starts with no record: bubbles of an unloaded scene must not get the finger.</summary>
+    public static void ResetStatics()
+    {
+        IsFingerTipShowing = false;
+        currentFingerTarget = null;
+        fingerTip = null;
+        bubbleRecordDic.Clear();
+    }
+
+    public void Init(Tourist t, Sprite? sp, Action startWork)
+    {
+        if (GameContext.ctx is { } ctx && ctx.sceneUIPanel) transform.SetParent(ctx.sceneUIPanel, false);
+        transform.localScale = Vector3.One;
+        if (hairstyle)
+        {
+            hairstyle.sprite = sp;
+            if (sp is not null) hairstyle.SetNativeSize();
+        }
+        StartWorkAction = startWork;
+        followTourist = t;
+        Follow();
+        if (EmployeeManager.IsXiaoAiWorking()) Invoke(nameof(OnBubbleClick), AutoConfirmSeconds);
+        bubbleRecordDic[this] = Clock.Now;
+        if (FloorLinks.AtStep(4)) GuideBubbleDialogs();
+    }
+
+    private void GuideBubbleDialogs()
+    {
+        var guide = FloorLinks.Guide!;
+        guide.DoGuide(null, "第一单生意来了！这么快就有客人来咱们理发店剪头了！", 2, true, () =>
+        {
+            SDK.qz_xinshou("lifa");
+            guide.GuideStep = 5;
+            guide.DoGuide(null, "不知道这位客人想剪一个怎样的发型，我们去看看吧", 2, true, () =>
+            {
+                guide.GuideStep = 6;
+                guide.DoGuide(hairstyle ? hairstyle.transform : transform, "这位客人想剪的发型通过点击图标进行确认", 2, true, null);
+            });
+        });
+    }
+
+    protected override void LateUpdate() => Follow();
+
+    private void Follow()
+    {
+        if (!followTourist) return;
+        var p = followTourist!.transform.position;
+        transform.position = new Vector3(p.X + bubbleOffset.X, p.Y + bubbleOffset.Y, 0);
+    }
+
+    public void OnPointerClick(PointerEventData eventData) => OnBubbleClick();
+
+    public void OnBubbleClick()
+    {
+        if (isConfirmed || (FloorLinks.RunGuide && FloorLinks.Guide!.GuideStep < 6)) return;
+        isConfirmed = true;
+        StartWorkAction?.Invoke();
+        bubbleRecordDic.Remove(this);
+        GameManager.OnNotify(Notify.CutHair, new NotifyBody("CutHair", this));
+        if (ReferenceEquals(currentFingerTarget, this)) HideFingerTips();
+        Destroy(gameObject);
+        if (FloorLinks.AtStep(6))
+        {
+            FloorLinks.Guide!.GuideStep = 7;
+            SDK.qz_xinshou("dianjiqipao");
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        bubbleRecordDic.Remove(this);
+        if (ReferenceEquals(currentFingerTarget, this)) HideFingerTips();
+    }
+
+    public static void ShowFingerTip(ChoosehairBubble bubble)
+    {
+        if (!fingerTip) fingerTip = TouristsManager.Instance?.fingerprefab?.Invoke();
+        if (fingerTip is null) return;
+        fingerTip.gameObject.SetActive(true);
+        fingerTip.Init(bubble.transform, Vector2.Zero, FingerStyle.Normal);
+        IsFingerTipShowing = true;
+        currentFingerTarget = bubble;
+    }
+
+    public static void HideFingerTips()
+    {
+        if (!fingerTip) return;
+        fingerTip!.gameObject.SetActive(false);
+        IsFingerTipShowing = false;
+        currentFingerTarget = null;
+    }
+
+    public static void OnAutoConfirmStart()
+    {
+        foreach (var b in bubbleRecordDic.Keys.ToArray())
+            if (b && !b.isConfirmed) b.Invoke(nameof(OnBubbleClick), AutoConfirmSeconds);
+    }
+
+    /// <summary>The finger goes to the first bubble, in record order, left unconfirmed for 18 s.</summary>
+    public static void CheckTimeOut(DateTime now)
+    {
+        if (IsFingerTipShowing) return;
+        foreach (var (b, shown) in bubbleRecordDic.ToArray())
+        {
+            if (!b)
+            {
+                bubbleRecordDic.Remove(b);
+                continue;
+            }
+            if ((now - shown).TotalSeconds < FingerAfterSeconds) continue;
+            ShowFingerTip(b);
+            return;
+        }
+    }
+}

@@ -1,0 +1,241 @@
+using System.Collections;
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>Every payment of the floor: coins and pick-ups thrown out of the payer, collected by tap, flown to the counters.</summary>
+public sealed class CoinThrower : MonoBehaviour
+{
+    public const string WaiterGroup = "fuwuyuanxiaofei";
+    public const string BillionaireGroup = "billionaire";
+    public const float FlySeconds = 0.7f;
+    public const float TextRise = 50f, TextSeconds = 3f;
+
+    public static CoinThrower? Instance { get; private set; }
+
+    public Func<DropCoin>? coinPrefab;
+    public Func<DropPrestige>? prestigeprefab;
+    public Func<DropRareCoin>? rareCoinPrefab;
+    public Func<Text>? incomeTextPrefab, timeTextPrefab;
+    public RectTransform? incomeTextPanel;
+    public Image? coinUI, prestigeUI, rareCoinUI;
+    public RectTransform? mainUIRectTransform;
+    public List<DropCoin> coins = new();
+
+    private Transform? _guideMark;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    public DropCoin? ThrowCoin(long price, string group, Vector2 position, bool toRigh)
+    {
+        if (coinPrefab is null) return null;
+        var c = Spawn(coinPrefab);
+        c.Init(price, group, position, Direction(toRigh));
+        coins.Add(c);
+        return c;
+    }
+
+    public DropPrestige? ThrowPrestige(int v, Vector2 position, bool toRight)
+    {
+        if (prestigeprefab is null) return null;
+        var p = Spawn(prestigeprefab);
+        p.Init(v, position, Direction(toRight));
+        return p;
+    }
+
+    public DropRareCoin? ThrowRareCurrency(int v, Vector2 position, bool toRight)
+    {
+        if (rareCoinPrefab is null) return null;
+        var p = Spawn(rareCoinPrefab);
+        p.Init(v, position, Direction(toRight));
+        return p;
+    }
+
+    private T Spawn<T>(Func<T> make) where T : Component
+    {
+        var t = make();
+        t.transform.SetParent(transform, false);
+        return t;
+    }
+
+    private static Vector2 Direction(bool right) => right ? Vector2.UnitX : -Vector2.UnitX;
+
+    /// <summary>In the tutorial the first coin to land gets the guide's mark and the payment dialog.</summary>
+    internal void OnCoinLanded(DropCoin coin)
+    {
+        if (!FloorLinks.AtStep(7) || (_guideMark is not null && _guideMark)) return;
+        _guideMark = coin.transform;
+        FloorLinks.Guide!.DoGuide(coin.transform, "剪发结束，客人支付了现金", 2, true, null);
+    }
+
+    /// <summary>Collecting a coin carries the tutorial from step 7 to the hair-style button.</summary>
+    internal static void GuideAfterCollect()
+    {
+        var guide = FloorLinks.Guide;
+        if (guide is null || !guide.RunGuide) return;
+        if (guide.GuideStep == 7)
+        {
+            guide.GuideStep = 8;
+            SDK.qz_xinshou("shouqian");
+        }
+        if (guide.GuideStep != 8) return;
+        guide.DoGuide(null, "我们的理发店能否火起来，就全依靠理发师的技术了！", 1, true, () =>
+        {
+            guide.GuideStep = 9;
+            guide.DoGuide(null, "要让理发师努力提高自己的技术，学会更多的发型，才能满足更多客户的需求", 1, true, () =>
+            {
+                var icon = Utils.Find<Image>(MenuPanel.Instance ? MenuPanel.Instance!.transform : null, "BottomMenu/HairIcon");
+                guide.GuideStep = 10;
+                guide.DoGuide(icon ? icon!.transform : null, "好的理发师，需学习更多的发型，点击“发型”", 1, true, null);
+                guide.GuideStep = 11;
+            });
+        });
+    }
+
+    /// <summary>
+    /// Collects (or steals) the coin's whole group. The group leaves <see cref="coins"/> before anything
+    /// is paid, so a failure after the payment can never leave the coins to be paid a second time.
+    /// </summary>
+    public void RecycleCoin(DropCoin dropCoin, bool isStolen)
+    {
+        if (!coins.Contains(dropCoin)) return;
+        var g = coins.Where(c => c.group == dropCoin.group).ToArray();
+        for (int i = g.Length - 1; i >= 0; i--)
+        {
+            g[i].isCollected = true;
+            coins.Remove(g[i]);
+        }
+        if (isStolen)
+        {
+            for (int i = g.Length - 1; i >= 0; i--) Destroy(g[i].gameObject);
+            return;
+        }
+        long total = 0;
+        foreach (var c in g) total += c.Price;
+        BeanManager.Instance?.AddPlayerSilver(total);
+        ReportCoins(dropCoin.group, total);
+        ShowIncomeText(dropCoin, total);
+        for (int i = g.Length - 1; i >= 0; i--)
+        {
+            var c = g[i];
+            c.HopAway(() => FlyCoinToUI(c));
+        }
+    }
+
+    /// <summary>Analytics only: a group without a decoration row must not undo a payment.</summary>
+    private static void ReportCoins(string group, long total)
+    {
+        try
+        {
+            string method = group is BillionaireGroup or WaiterGroup
+                ? group
+                : DataManager.Instance?.GetAdorn(int.Parse(group), 1)?.Name ?? throw new InvalidOperationException($"no decoration row for group {group}");
+            SDK.qz_get_coins("silver", method, (int)Math.Clamp(total, int.MinValue, int.MaxValue));
+        }
+        catch (Exception ex) when (ex is FormatException or InvalidOperationException or OverflowException)
+        {
+            Log.Warning($"Coins of group '{group}' not reported: {ex.Message}");
+        }
+    }
+
+    public void RecylePrestige(DropPrestige p)
+    {
+        if (p.isCollected) return;
+        BeanManager.Instance?.AddPlayerPrestige(p.Price);
+        ShowIncomeText(p.transform, p.Price);
+        p.isCollected = true;
+        p.HopAway(() => FlyprestigeToUI(p));
+    }
+
+    public void RecyleRareCoin(DropRareCoin p)
+    {
+        if (p.isCollected) return;
+        BeanManager.Instance?.AddPlayerGold(p.Price);
+        ShowIncomeText(p.transform, p.Price);
+        p.isCollected = true;
+        p.HopAway(() => FlyRareCoinToUI(p));
+    }
+
+    public DropCoin? FindNearbyCoin(Transform origin)
+    {
+        DropCoin? best = null;
+        float bestDistance = 9999f;
+        var o = new Vector2(origin.position.X, origin.position.Y);
+        foreach (var c in coins)
+        {
+            var p = c.transform.position;
+            float d = Vector2.Distance(o, new Vector2(p.X, p.Y));
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = c;
+            }
+        }
+        return best;
+    }
+
+    public DropCoin? FindRandomCoin() => coins.Random();
+
+    /// <summary>Number of icons flown for an instant payment: one per thousand, 5 to 15.</summary>
+    public static int IconsFor(long income) => (int)Math.Clamp((float)(income / 1000), 5f, 15f);
+
+    public void CollectDirectFromObject(long income, Transform objectTran)
+    {
+        BeanManager.Instance?.AddPlayerSilver(income);
+        ShowIncomeText(objectTran, income);
+        StartCoroutine(FlyIcons(IconsFor(income), objectTran));
+    }
+
+    private IEnumerator FlyIcons(int n, Transform from)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            FlyCoinToUI(from);
+            yield return new WaitForSeconds(0.1f);
+        }
+    }
+
+    public void ShowIncomeText(DropCoin coin, long totalPrice) => ShowIncomeText(coin.transform, totalPrice);
+
+    public void ShowIncomeText(Transform at, long totalPrice) => Rise(incomeTextPrefab, at, "+" + totalPrice);
+
+    public void ShowTimeText(Transform at, string timeText) => Rise(timeTextPrefab, at, timeText);
+
+    private void Rise(Func<Text>? prefab, Transform at, string text)
+    {
+        if (prefab is null || incomeTextPanel is null || !at) return;
+        var t = prefab();
+        t.transform.SetParent(incomeTextPanel, false);
+        var p = at.position;
+        t.transform.position = new Vector3(p.X, p.Y, 0);
+        t.text = text;
+        t.transform.DOLocalMoveY(TextRise, TextSeconds).SetRelative().OnComplete(() => Destroy(t.gameObject));
+    }
+
+    public void FlyCoinToUI(DropCoin coin) => FlyCoinToUI(coin.transform);
+
+    public void FlyCoinToUI(Transform from)
+    {
+        SoundManager.Instance?.PlaySound("Silver");
+        Fly(coinUI, from);
+    }
+
+    public void FlyprestigeToUI(DropPrestige p) => Fly(prestigeUI, p.transform);
+
+    public void FlyRareCoinToUI(DropRareCoin p) => Fly(rareCoinUI, p.transform);
+
+    private void Fly(Image? icon, Transform from)
+    {
+        if (icon is null || !icon || mainUIRectTransform is null || !from) return;
+        var copy = Instantiate(icon.gameObject, mainUIRectTransform, false);
+        copy.transform.localScale = Vector3.One;
+        var p = from.position;
+        copy.transform.position = new Vector3(p.X, p.Y, 0);
+        copy.transform.DOMove(icon.transform.position, FlySeconds).OnComplete(() => Destroy(copy));
+    }
+}

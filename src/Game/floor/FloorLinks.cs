@@ -1,0 +1,40 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>What the floor asks of the layers beside it (windows, camera, tutorial, speech); it works without any of them.</summary>
+public static class FloorLinks
+{
+    /// <summary>True when the camera was dragged by the current press; set by the camera.</summary>
+    public static Func<bool>? IsCameraMoved;
+
+    /// <summary>A staff member may say a line (transform, group, condition); set by the speech bubbles.</summary>
+    public static Action<Transform, int, int>? EmployeeDialog;
+
+    public static GuideManager? Guide => GuideManager.Instance;
+
+    public static bool RunGuide => Guide?.RunGuide == true;
+
+    /// <summary>True when the tutorial runs at exactly this step.</summary>
+    public static bool AtStep(int step) => Guide is { RunGuide: true } g && g.GuideStep == step;
+
+    public static bool HasWindow(string name) => UIManagers.Instance?.GetWindow(name) is not null;
+
+    /// <summary>Opens a window when it is registered; false (logged) when it is not.</summary>
+    public static bool ShowWindow(string calling, string called, object? payload)
+    {
+        if (!HasWindow(called))
+        {
+            Log.Warning($"No window '{called}' to open");
+            return false;
+        }
+        UIManagers.Instance!.ShowWindow(calling, called, payload);
+        return true;
+    }
+
+    internal static void ResetStatics()
+    {
+        IsCameraMoved = null;
+        EmployeeDialog = null;
+    }
+}

@@ -1,0 +1,263 @@
+using System.Collections;
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>
+/// The barber chairs: takes the next guest to a free chair with a researched style, joins the walks
+/// of hairstylist and guest, waits for the player's choice, cuts, and frees the chair.
+/// </summary>
+public partial class HaircutServer : Server
+{
+    public const int HaircutBoostGroup = 300;
+    public const float RetryDistance = 2f;
+    public const string ReservationWindow = "ReservationTaskPanel";
+    public const float ChatterSeconds = 7f, BubbleCheckSeconds = 5f;
+
+    public Func<EmployeeHairstylist>? hairstylistPrefab;
+    public List<EmployeeHairstylist> hairstylists = new();
+    public Dictionary<Service, EmployeeHairstylist> workTables = new();
+    public Func<ChoosehairBubble>? ChoosehairBubblePrefab;
+    public Func<HaircutProgressbar>? haircutProgressbarPrefab;
+    public WatchArea[] hairstylistWanderAreas = Array.Empty<WatchArea>();
+
+    private bool _noStyleLogged;
+
+    protected override void Awake() => ChoosehairBubble.ResetStatics();
+
+    protected override void Start()
+    {
+        InitServices();
+        StartCoroutine(IdlehairstylistDialogRoutine());
+        StartCoroutine(BubbleTimeOutRoutine());
+    }
+
+    protected override void Update()
+    {
+        if (!queue || queue!.QueueCount() == 0) return;
+        var seat = GetAvaliableService();
+        if (seat is null) return;
+        // The style is drawn before the guest leaves the line: with nothing researched the guest waits.
+        var hairs = BeanManager.Instance?.GetUnlockedHair() ?? new List<HairBean.Hair>();
+        var style = hairs.Random();
+        var row = style is null ? null : DataManager.Instance?.GetHair(style.HairGroup, style.HairLevel);
+        if (row is null)
+        {
+            if (!_noStyleLogged) Log.Error(style is null ? "No hair style is researched: guests wait in the line" : $"Hair style {style.HairGroup} has no row at level {style.HairLevel}");
+            _noStyleLogged = true;
+            return;
+        }
+        _noStyleLogged = false;
+        if (queue.Dequeue() is not Tourist guest) return;
+        TakeGuest(seat, guest, row);
+    }
+
+    private void TakeGuest(Service seat, Tourist guest, Hair row)
+    {
+        int n = row.Group / 100;
+        var worn = Pick(GameManager.Instance?.Hair, n);
+        var icon = Pick(Res.Instance?.Hairs, n);
+        float d = CutTime(row, guest);
+        long p = CutPrice(row, guest);
+        workTables.TryGetValue(seat, out var h);
+        seat.RegisterWork(guest, d, GetServiceFunc(guest, h, d), GetCompleteServiceFunc(guest, h, worn, seat), p, GetFinishSessionFunc(guest, h, worn, seat));
+        GameManager.OnNotify(Notify.CutHair, new NotifyBody("Tourist", guest));
+        Join(seat, guest, h, icon);
+    }
+
+    private static Sprite? Pick(Sprite?[]? list, int i) => list is not null && i >= 0 && i < list.Length ? list[i] : null;
+
+
+    /// <summary>Service time: the style's time, the director's cut, then the guest's own speed-up.</summary>
+    public static float CutTime(Hair row, Tourist guest)
+    {
+        float d = row.UseTime;
+        if (EmployeeManager.IsZongjianWorking())
+        {
+            int lv = BeanManager.Instance?.GetEmployeeLv(EmployeeManager.ZongjianGroup) ?? 0;
+            float s = DataManager.Instance?.GetEmployee(EmployeeManager.ZongjianGroup, lv)?.SkillVal1 ?? 0;
+            d = d * 100f / (s + 100f);
+        }
+        if (guest.GetSkillType() == 1) d = guest.Skill1_RepeatAndSpeedUp(d).Item2;
+        return d;
+    }
+
+    /// <summary>Price in 64 bits: the style's output, the guest's multiple, then the haircut boost.</summary>
+    public static long CutPrice(Hair row, Tourist guest)
+    {
+        long p = row.Output;
+        if (guest.GetSkillType() == 0) p = guest.Skill0_Multiple(p);
+        var beans = BeanManager.Instance;
+        if (beans?.GetAdvertisingEarningsHair(HaircutBoostGroup) == true && DataManager.Instance is { } data)
+            p *= ServiceTip.ReadRate(data.GetAdvertising(HaircutBoostGroup, beans.GetAdvertisingLV(HaircutBoostGroup)).Rate);
+        return p;
+    }
+
+    private async void Join(Service seat, Tourist guest, EmployeeHairstylist? h, Sprite? icon)
+    {
+        try
+        {
+            var both = Task.WhenAll(HairstylistReturnAsync(seat), GuestArriveAsync(guest, seat));
+            await both;
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "barber chair join");
+        }
+        if (!this || !seat || !guest) return;
+        WaitPlayerChooseHairstyle(guest, h, icon, seat.StartWork);
+    }
+
+    public Task<int> HairstylistReturnAsync(Service service)
+    {
+        var done = new CompletionSource<int>();
+        if (!workTables.TryGetValue(service, out var h) || !h)
+        {
+            done.SetResult(1);
+            return done.Task;
+        }
+        h.character.avatar.autoSwitchIdleWalk = true;
+        h.character.CarryOn();
+        h.character.SetDestination(Pos(service.workerPosition), () => done.TrySetResult(1));
+        return done.Task;
+    }
+
+    public Task<int> GuestArriveAsync(Tourist guest, Service idleService)
+    {
+        var done = new CompletionSource<int>();
+        var at = Pos(idleService.guestPsotion);
+        guest.character.SetDestination(at, () =>
+        {
+            if (Vector2.Distance(guest.Position, at) <= RetryDistance)
+            {
+                done.TrySetResult(1);
+                return;
+            }
+            Log.Warning("内部寻路错误,重试一次");
+            guest.character.SetDestination(at, () => done.TrySetResult(1));
+        });
+        return done.Task;
+    }
+
+    private static Vector2 Pos(Transform t) => new(t.position.X, t.position.Y);
+
+    public void WaitPlayerChooseHairstyle(Tourist t, EmployeeHairstylist? h, Sprite? sp, Action action)
+    {
+        t.PlaySitDown();
+        // No offer while the tutorial runs, nor without the window that accepts it: the chair would wait for ever.
+        var task = FloorLinks.RunGuide || !FloorLinks.HasWindow(ReservationWindow)
+            ? null
+            : DataManager.Instance?.PickAppointmentTask(t.groupId);
+        if (task is null)
+        {
+            CreateHairstyleBubble(t, sp, action);
+            return;
+        }
+        Log.Info("触发预约任务");
+        // The finger stays until the offer is accepted; it can be tapped again after the window is closed.
+        t.ShowFingerTip(FingerStyle.Bang, () => FloorLinks.ShowWindow("", ReservationWindow, new AppointmentTaskContext
+        {
+            task = task,
+            OnTaskConfirm = () =>
+            {
+                t.HideFingerTip();
+                CreateHairstyleBubble(t, sp, action);
+            },
+        }));
+    }
+
+    public ChoosehairBubble? CreateHairstyleBubble(Tourist t, Sprite? hair, Action work)
+    {
+        if (ChoosehairBubblePrefab is null)
+        {
+            work();
+            return null;
+        }
+        var b = ChoosehairBubblePrefab();
+        b.Init(t, hair, work);
+        return b;
+    }
+
+    public HaircutProgressbar? CreateHaircutProgressbar(Tourist t, float duration)
+    {
+        if (haircutProgressbarPrefab is null) return null;
+        var bar = haircutProgressbarPrefab();
+        bar.Init(t.transform, duration);
+        return bar;
+    }
+
+    public Action GetServiceFunc(Tourist t, EmployeeHairstylist? h, float duration) => () =>
+    {
+        if (!t) return;
+        t.PlayCutHair();
+        if (h) h!.PlayCutHair();
+        CreateHaircutProgressbar(t, duration);
+    };
+
+    public Action GetCompleteServiceFunc(Tourist t, EmployeeHairstylist? h, Sprite? hair, Service curService) => () =>
+    {
+        if (!t) return;
+        t.SetHair(hair);
+        var p = t.Position;
+        int kind = t.GetSkillType();
+        if (kind == 2 && t.Skill2_ExtraPrestige() is > 0 and var prestige)
+            CoinThrower.Instance?.ThrowPrestige(prestige, p, curService.isMoneyJumpToRight);
+        if (kind == 3 && t.Skill3_ExtraRareCurrency() is > 0 and var gold)
+            CoinThrower.Instance?.ThrowRareCurrency(gold, p, curService.isMoneyJumpToRight);
+        if (h) h!.StopWork();
+    };
+
+    public Action GetFinishSessionFunc(Tourist t, EmployeeHairstylist? h, Sprite? hair, Service curService) => () =>
+    {
+        if (t)
+        {
+            t.character.CarryOn();
+            t.AutoIdlWalk();
+        }
+        if (queue && queue!.QueueCount() == 0 && workTables.TryGetValue(curService, out var stylist) && stylist)
+        {
+            var area = hairstylistWanderAreas.Random();
+            if (area is not null) HairstylistWander(curService, area.RandomPos());
+        }
+    };
+
+    public void HairstylistWander(Service service, Vector2 dest)
+    {
+        if (!workTables.TryGetValue(service, out var h) || !h) return;
+        h.character.SetDestination(dest, () =>
+        {
+            if (Rng.Range(0, 10) <= 3) h.Dance();
+        });
+    }
+
+    public override void SetLevel(Service service, int level)
+    {
+        base.SetLevel(service, level);
+        if (level <= 0 || workTables.ContainsKey(service) || hairstylistPrefab is null) return;
+        var h = hairstylistPrefab();
+        hairstylists.Add(h);
+        var at = Pos(service.workerPosition);
+        h.transform.position = new Vector3(at, h.transform.position.Z);
+        h.character.SetDestination(at, null);
+        workTables[service] = h;
+    }
+
+    private IEnumerator IdlehairstylistDialogRoutine()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(ChatterSeconds);
+            var idle = services.Where(s => s && s.ServiceState == ServiceState.Idle && workTables.ContainsKey(s)).ToList().Random();
+            if (idle is not null) FloorLinks.EmployeeDialog?.Invoke(workTables[idle].transform, -1, 1);
+        }
+    }
+
+    private IEnumerator BubbleTimeOutRoutine()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(BubbleCheckSeconds);
+            ChoosehairBubble.CheckTimeOut(Clock.Now);
+        }
+    }
+}

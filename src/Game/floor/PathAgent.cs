@@ -1,0 +1,83 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>Asks the path-finding for a path, follows its waypoints at a set speed and runs one arrival action.</summary>
+public sealed class PathAgent : MonoBehaviour
+{
+    public Action? onReachedCallback;
+    public Vector2 destination;
+    public Vector2 desiredVelocity;
+    public float speed = 2f;
+    public float nextWaypointDistance = 0.1f;
+    public WalkPath? path;
+    public int currentWaypoint;
+    public bool reachedEndofPath;
+    public bool isPaused;
+
+    private PathRequester _seeker = null!;
+    private List<Vector3>? _waypoints;
+    private bool _destinationSet;
+
+    protected override void Awake()
+    {
+        _seeker = GetComponent<PathRequester>() ?? gameObject.AddComponent<PathRequester>();
+        if (!_destinationSet) destination = new Vector2(transform.position.X, transform.position.Y);
+    }
+
+    protected override void Start() => StartNewPath(new Vector3(destination, 0));
+
+    public void StartNewPath(Vector3 point)
+    {
+        destination = new Vector2(point.X, point.Y);
+        _destinationSet = true;
+        if (_seeker is null || !_seeker) return;
+        _seeker.StartPath(transform.position, new Vector3(destination, transform.position.Z), OnPathComplete);
+    }
+
+    /// <summary>
+    /// An error answer still carries the walk to the reachable point nearest the goal; it is walked,
+    /// so an arrival that others wait for (a chair, a join, an exit) always comes.
+    /// </summary>
+    public void OnPathComplete(WalkPath p)
+    {
+        if (p.hasError) Log.Warning($"{name}: path to {destination} failed ({p.errorLog}); walking to the nearest reachable point");
+        path = p;
+        _waypoints = p.vectorPath;
+        currentWaypoint = 0;
+    }
+
+    protected override void Update()
+    {
+        if (isPaused)
+        {
+            desiredVelocity = Vector2.Zero;
+            return;
+        }
+        if (path is null || _waypoints is null) return;
+        if (currentWaypoint < _waypoints.Count)
+        {
+            reachedEndofPath = false;
+            var pos = transform.position;
+            var wp = _waypoints[currentWaypoint];
+            var d = new Vector2(wp.X - pos.X, wp.Y - pos.Y);
+            float len = d.Length();
+            desiredVelocity = len > 0 ? d / len : Vector2.Zero;
+            if (len < nextWaypointDistance) currentWaypoint++;
+            float step = speed * Time.deltaTime;
+            // Never step past the waypoint: at high speed or a long frame the agent would orbit it.
+            var move = len <= step ? d : desiredVelocity * step;
+            transform.position = new Vector3(pos.X + move.X, pos.Y + move.Y, pos.Z);
+            return;
+        }
+        if (!reachedEndofPath)
+        {
+            reachedEndofPath = true;
+            path = null;
+            _waypoints = null;
+            currentWaypoint = 0;
+            onReachedCallback?.Invoke();
+        }
+        if (path is null) desiredVelocity = Vector2.Zero;
+    }
+}

@@ -1,0 +1,60 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>What the three floor pick-ups share: the value, the landing jump and the tap.</summary>
+public abstract class Pickup : MonoBehaviour, IMouseUpAsButtonHandler
+{
+    public const float JumpHeight = 0.5f, JumpSeconds = 0.7f;
+    public const int Hops = 2;
+    public const float LandedZ = -2f;
+
+    public long Price;
+    public bool isCollected;
+    public Vector2 jumpDirection;
+
+    protected virtual float MinJump => 1.4f;
+    protected virtual float MaxJump => 1.7f;
+
+    protected void Place(long price, Vector2 position, Vector2 direction)
+    {
+        Price = price;
+        isCollected = false;
+        transform.position = new Vector3(position, transform.position.Z);
+        jumpDirection = direction;
+    }
+
+    protected override void Start()
+    {
+        var d = jumpDirection == Vector2.Zero ? Vector2.UnitX : Vector2.Normalize(jumpDirection);
+        var r = Rng.Range(MinJump, MaxJump);
+        transform.DOJump(new Vector3(d * r, 0), JumpHeight, Hops, JumpSeconds).SetRelative().OnComplete(() =>
+        {
+            var p = transform.position;
+            transform.position = new Vector3(p.X, p.Y, LandedZ);
+            OnLanded();
+        });
+    }
+
+    protected virtual void OnLanded() { }
+
+    public void OnMouseUpAsButton()
+    {
+        if (isCollected || Tools.IsPointerOverUI()) return;
+        Collect();
+    }
+
+    protected abstract void Collect();
+
+    /// <summary>The hop to a point of the unit disc after collection, then the flight and the end.</summary>
+    internal void HopAway(Action fly)
+    {
+        transform.DOKill();
+        var p = Rng.insideUnitCircle;
+        transform.DOJump(new Vector3(p, 0), JumpHeight, Hops, JumpSeconds).SetRelative().OnComplete(() =>
+        {
+            fly();
+            Destroy(gameObject);
+        });
+    }
+}

@@ -1,0 +1,105 @@
+using System.Collections;
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>A seat (or a bought decoration): its state, its timed service with payment, and its pictures per level.</summary>
+public class Service : MonoBehaviour
+{
+    public const float SessionEndDelay = 2f;
+
+    public bool isMoneyJumpToRight = true;
+    public string serviceId = "";
+    public int currentLevel;
+    public Transform workerPosition = null!;
+    public Transform guestPsotion = null!;
+    public Transform? dummyPosition, dummyPosition2;
+    public ServiceType serviceType;
+    public Func<DummyService>? dummyService;
+    public Tourist? currentGuest;
+    public float currentWorkPeriod = 8f;
+    public long currentOutcome;
+    public SpriteRenderer[] spriteRenderers = Array.Empty<SpriteRenderer>();
+    public string[] spriteNames = Array.Empty<string>();
+    public Action? workCallFunc, finishCallFunc, finishSessionFunc;
+    public DummyService? dummy, dummy2;
+
+    public ServiceState ServiceState { get; set; } = ServiceState.Locked;
+
+    public void RegisterWork(Tourist guest, float duration, Action? work, Action? Finish, long price, Action? sessionEnd)
+    {
+        workCallFunc = work;
+        finishCallFunc = Finish;
+        finishSessionFunc = sessionEnd;
+        currentWorkPeriod = duration;
+        currentOutcome = price;
+        WaitGuest(guest);
+    }
+
+    public void WaitGuest(Tourist? guest)
+    {
+        if (guest is null) Log.Error("wait a null guest");
+        currentGuest = guest;
+        ServiceState = ServiceState.Wait;
+    }
+
+    public void StartWork() => StartCoroutine(Run());
+
+    private IEnumerator Run()
+    {
+        ServiceState = ServiceState.Work;
+        workCallFunc?.Invoke();
+        yield return new WaitForSeconds(currentWorkPeriod);
+        finishCallFunc?.Invoke();
+        if (finishSessionFunc is not null)
+        {
+            yield return new WaitForSeconds(SessionEndDelay);
+            finishSessionFunc();
+        }
+        // A seat set back to level 0 during the service stays locked: it was not bought.
+        if (ServiceState != ServiceState.Locked) ServiceState = ServiceState.Idle;
+        var guest = currentGuest;
+        GameContext.ctx?.OnServiceCompleted(serviceType, guest);
+        if (guest)
+        {
+            var p = guest!.transform.position;
+            CoinThrower.Instance?.ThrowCoin(currentOutcome, serviceId, new Vector2(p.X, p.Y), isMoneyJumpToRight);
+        }
+        currentGuest = null;
+    }
+
+    public static Sprite? GetSprite(string name, int level) => Utils.GetRes<Sprite>("Textures/Scene/" + name + "/" + level);
+
+    public virtual void SetLevel(int level)
+    {
+        currentLevel = level;
+        if (level != 0)
+        {
+            if (dummy) Destroy(dummy!.gameObject);
+            if (dummy2) Destroy(dummy2!.gameObject);
+            dummy = dummy2 = null;
+            for (int i = 0; i < spriteRenderers.Length; i++)
+            {
+                spriteRenderers[i].enabled = true;
+                if (i < spriteNames.Length && !string.IsNullOrEmpty(spriteNames[i]))
+                    spriteRenderers[i].sprite = GetSprite(spriteNames[i], level);
+            }
+            return;
+        }
+        if (dummyService is not null)
+        {
+            if (!dummy) dummy = MakeDummy(dummyPosition ?? transform);
+            if (dummyPosition2 is not null && !dummy2) dummy2 = MakeDummy(dummyPosition2);
+        }
+        foreach (var r in spriteRenderers) r.enabled = false;
+    }
+
+    private DummyService MakeDummy(Transform at)
+    {
+        var d = dummyService!();
+        d.Init(serviceId);
+        d.transform.SetParent(transform, false);
+        d.transform.position = at.position;
+        return d;
+    }
+}

@@ -1,0 +1,76 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>The skeletal avatar of a person: picks idle or walk and turns to face the way it goes.</summary>
+public sealed class SpineCharacter : MonoBehaviour
+{
+    public const string stand = "daiji", move = "zoulu", sitDown = "zuoxia", sit = "zuozhe", standUp = "qili";
+    public const string lifa = "lifa", lifazhong = "lifazhong";
+    public const string newStand = "daiji_xin", newMove = "zoulu_xin", newSitDown = "zuoxia_xin", newSit = "zuozhe_xin", newStandUp = "qili_xin";
+
+    /// <summary>Frames a new facing must hold before the figure turns, so wobbles of a path do not flip it.</summary>
+    public const int FlipFrames = 6;
+
+    public bool autoSwitchIdleWalk = true;
+    public string idle = stand;
+    public string walk = move;
+    public Puppet skAnim = null!;
+    public Vector2 curDirection;
+    public float flipx = 1;
+    public int flipBuffer;
+
+    protected override void Awake() => skAnim ??= GetComponentInChildren<Puppet>()!;
+
+    public Vector2 CurDirection
+    {
+        get => curDirection;
+        set
+        {
+            curDirection = value;
+            if (!autoSwitchIdleWalk) return;
+            if (value == Vector2.Zero)
+            {
+                PlayLoopAnimIfNotPlaying(idle);
+                return;
+            }
+            float t = value.X < 0 ? -1 : 1;
+            if (flipx != t)
+            {
+                flipx = t;
+                flipBuffer = 1;
+            }
+            else if (++flipBuffer >= FlipFrames)
+            {
+                if (skAnim?.Skeleton is { } sk) sk.ScaleX = flipx;
+                flipBuffer = 0;
+            }
+            PlayLoopAnimIfNotPlaying(walk);
+        }
+    }
+
+    public void PlayLoopAnimIfNotPlaying(string name)
+    {
+        if (skAnim?.AnimationState is not { } state) return;
+        if (state.GetCurrent(0)?.name == name) return;
+        state.SetAnimation(0, name, true);
+    }
+
+    public void ForceFlipX(int flip)
+    {
+        if (skAnim?.Skeleton is { } sk) sk.ScaleX = flip;
+    }
+
+    public void SetAnimPlaySpeed(float speed)
+    {
+        if (skAnim) skAnim.timeScale = speed;
+    }
+
+    /// <summary>Plays an animation once on track 0 and queues the next ones behind it, the last looping.</summary>
+    public void PlaySequence(params string[] names)
+    {
+        if (skAnim?.AnimationState is not { } state || names.Length == 0) return;
+        state.SetAnimation(0, names[0], names.Length == 1);
+        for (int i = 1; i < names.Length; i++) state.AddAnimation(0, names[i], i == names.Length - 1);
+    }
+}

@@ -1,0 +1,249 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>An ordinary guest: queues, sits at stations, gets a new hair style and carries its kind's skill.</summary>
+public sealed class Tourist : AbstractGuest, IQueueUp
+{
+    public const string effLifa = "lifa", effZhanshi = "zhanshi";
+    public const string HairPart = "hair";
+    public const float FadeSeconds = 0.7f;
+
+    public AbstractCharacter character = null!;
+    /// <summary>The worn hair is the avatar's own "hair" part, so it moves with the head.</summary>
+    public Puppet hairRenderer = null!;
+    public Puppet hairEffect = null!;
+    public SortingGroup? sortingGroup;
+    public List<ServiceType> completedServices = new();
+    public GuestQueue? currentQueue;
+
+    public Sprite? Hair { get; private set; }
+
+    public void Init() => completedServices.Clear();
+
+    protected override void Awake()
+    {
+        character ??= GetComponent<AbstractCharacter>()!;
+        if (!hairRenderer) hairRenderer = character.avatar.skAnim;
+    }
+
+    protected override void Start()
+    {
+        if (hairEffect) hairEffect.gameObject.SetActive(false);
+    }
+
+    // ---- queue ----
+
+    public void OnEnqueue(GuestQueue queue) => currentQueue = queue;
+
+    public void SetQueuePosition(Vector2 pos) => character.SetDestination(pos, null);
+
+    public bool IsInPosition(Vector2 pos) => Vector2.Distance(Position, pos) < 0.2f;
+
+    public void OnDequeue() => currentQueue = null;
+
+    public Vector2 Position => new(transform.position.X, transform.position.Y);
+
+    // ---- body at the stations ----
+
+    private SpineCharacter Avatar => character.avatar;
+
+    private void SeatedLook()
+    {
+        Avatar.idle = SpineCharacter.newStand;
+        Avatar.walk = SpineCharacter.newMove;
+    }
+
+    public void PlaySitDown()
+    {
+        Avatar.autoSwitchIdleWalk = false;
+        Avatar.ForceFlipX(1);
+        SeatedLook();
+        Avatar.PlaySequence(SpineCharacter.sitDown, SpineCharacter.sit);
+    }
+
+    public void PlayCutHair()
+    {
+        Avatar.autoSwitchIdleWalk = false;
+        character.Stand();
+        Avatar.ForceFlipX(1);
+        SeatedLook();
+        Avatar.PlaySequence(SpineCharacter.sitDown, SpineCharacter.lifazhong, SpineCharacter.newSit);
+        Invoke(nameof(ShowWorkEffect), 0.8f);
+    }
+
+    public void PlayNailArt()
+    {
+        Avatar.autoSwitchIdleWalk = false;
+        Avatar.ForceFlipX(1);
+        Avatar.PlaySequence(SpineCharacter.newSitDown, SpineCharacter.newSit);
+    }
+
+    public void PlayZuliao()
+    {
+        PlayNailArt();
+        Avatar.skAnim.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6);
+    }
+
+    public void PlayMeiRong(Vector2 inPos)
+    {
+        Avatar.autoSwitchIdleWalk = false;
+        character.Stand();
+        Avatar.ForceFlipX(-1);
+        Avatar.PlayLoopAnimIfNotPlaying(SpineCharacter.newSit);
+        FadeOut(() =>
+        {
+            MoveTo(inPos);
+            Avatar.ForceFlipX(1);
+            Avatar.skAnim.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 240f * MathF.PI / 180f);
+            if (sortingGroup) sortingGroup!.sortingOrder = 2;
+            FadeIn(null, FadeSeconds);
+        }, FadeSeconds);
+    }
+
+    public void FinishMeiRong(Vector2 outPos)
+    {
+        Avatar.autoSwitchIdleWalk = true;
+        MoveTo(outPos);
+        Avatar.skAnim.alpha = 0;
+        Avatar.skAnim.transform.localRotation = Quaternion.Identity;
+        if (sortingGroup) sortingGroup!.sortingOrder = 1;
+        FadeIn(character.CarryOn, FadeSeconds);
+    }
+
+    public void PlaySPA(Vector2 inPos)
+    {
+        Avatar.autoSwitchIdleWalk = false;
+        character.Stand();
+        Avatar.PlayLoopAnimIfNotPlaying(Avatar.idle);
+        Avatar.ForceFlipX(-1);
+        FadeOut(() =>
+        {
+            MoveTo(inPos);
+            Avatar.skAnim.maskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+            Avatar.ForceFlipX(1);
+            FadeIn(null, FadeSeconds);
+        }, FadeSeconds);
+    }
+
+    public void FinishSPA(Vector2 outPos)
+    {
+        Avatar.autoSwitchIdleWalk = true;
+        MoveTo(outPos);
+        Avatar.skAnim.maskInteraction = SpriteMaskInteraction.None;
+        Avatar.skAnim.alpha = 0;
+        FadeIn(character.CarryOn, FadeSeconds);
+    }
+
+    public void AutoIdlWalk()
+    {
+        Avatar.autoSwitchIdleWalk = true;
+        Avatar.skAnim.transform.localRotation = Quaternion.Identity;
+    }
+
+    private void MoveTo(Vector2 p) => transform.position = new Vector3(p, transform.position.Z);
+
+    public void FadeOut(Action? action, float d) => Fade(0, action, d);
+
+    public void FadeIn(Action? action, float d) => Fade(1, action, d);
+
+    private void Fade(float to, Action? action, float d)
+    {
+        var t = Avatar.skAnim.DOFade(to, d);
+        if (action is not null) t.OnComplete(() => action());
+    }
+
+    // ---- hair ----
+
+    public void ShowWorkEffect() => ShowEffect(effLifa);
+
+    public void ShowFinishEffect() => ShowEffect(effZhanshi);
+
+    private void ShowEffect(string anim)
+    {
+        if (!hairEffect) return;
+        hairEffect.gameObject.SetActive(true);
+        hairEffect.AnimationState?.SetAnimation(0, anim, true);
+    }
+
+    public void HideEffect()
+    {
+        if (hairEffect) hairEffect.gameObject.SetActive(false);
+    }
+
+    public void SetHair(Sprite? sprite)
+    {
+        Hair = sprite;
+        hairRenderer?.Skeleton?.SetPartPicture(HairPart, sprite);
+        CancelInvoke(nameof(ShowWorkEffect));
+        ShowFinishEffect();
+        Invoke(nameof(HideEffect), 2f);
+        SoundManager.Instance?.PlaySound("Haircutcompleted");
+        GameManager.OnNotify(Notify.CutHairFinish, new NotifyBody("tourist", this));
+    }
+
+    // ---- customer skill ----
+
+    public int GetSkillType()
+    {
+        try { return DataManager.Instance?.GetCustomer(groupId).SkillTpye ?? -1; }
+        catch (NotFoundKeyException) { return -1; }
+    }
+
+    private (int a, int b) SkillValues()
+    {
+        var row = DataManager.Instance?.GetCustomer(groupId) ?? throw new InvalidOperationException("no tables");
+        var parts = (row.SkillVal ?? "").Split(',');
+        if (parts.Length < 2) throw new FormatException($"SkillVal '{row.SkillVal}' is not two numbers");
+        return (int.Parse(parts[0].Trim()), int.Parse(parts[1].Trim()));
+    }
+
+    private static bool Roll(int a) => Rng.Range(0, 100) <= a;
+
+    /// <summary>The price, multiplied when the roll succeeds; 64-bit so a large price is not cut.</summary>
+    public long Skill0_Multiple(long baseReward)
+    {
+        try
+        {
+            var (a, b) = SkillValues();
+            return Roll(a) ? baseReward * b : baseReward;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Log.Error(string.Format("顾客{0}收入翻倍技能错误,忽略技能效果。exception:{1}", groupId, ex.Message));
+            return baseReward;
+        }
+    }
+
+    public (int, float) Skill1_RepeatAndSpeedUp(float baseDuration)
+    {
+        try
+        {
+            var (a, b) = SkillValues();
+            return (a, baseDuration * 100f / (b + 100f));
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Log.Error(string.Format("顾客{0}理发加速，重复理发技能错误,忽略技能效果。exception:{1}", groupId, ex.Message));
+            return (0, baseDuration);
+        }
+    }
+
+    public int Skill2_ExtraPrestige() => RolledExtra("顾客{0}额外给予声望技能错误，忽略技能效果,exception:{1}");
+
+    public int Skill3_ExtraRareCurrency() => RolledExtra("顾客{0}额外给稀有货币技能错误，忽略技能效果,exception:{1}");
+
+    private int RolledExtra(string error)
+    {
+        try
+        {
+            var (a, b) = SkillValues();
+            return Roll(a) ? b : 0;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Log.Error(string.Format(error, groupId, ex.Message));
+            return 0;
+        }
+    }
+}

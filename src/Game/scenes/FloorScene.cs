@@ -1,0 +1,152 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>
+/// Puts the floor's behaviours on the salon as the layout built it: stations with their seats and
+/// queues, decorations, areas, the hub, the coin thrower, the guest sender and the interface layer
+/// that world markers hang on.
+/// </summary>
+public static class FloorScene
+{
+    public const string SceneUiName = "SceneUIPanel";
+
+    /// <summary>Stations whose own service is built; the others stand in the room but take no guest yet.</summary>
+    private static readonly HashSet<string> Served = new(StringComparer.Ordinal) { nameof(HaircutServer), "DessertServer" };
+
+    public static GameContext Build(SalonFloor floor)
+    {
+        World.Current.Service<ColliderTaps>();
+        var ui = BuildSceneUi(out var incomePanel, out var counter);
+        var ctx = new GameObject(nameof(GameContext)).AddComponent<GameContext>();
+        ctx.sceneUIPanel = ui;
+        ctx.unlockEffect = Effect("UnlockEffect", "Puppets/Unlock");
+        ctx.upgradeEffect = Effect("UpgradeEffect", "Puppets/Upgrade");
+
+        var manager = new GameObject(nameof(TouristsManager)).AddComponent<TouristsManager>();
+        manager.touristPrefab = FloorTemplates.Guest;
+        manager.fingerprefab = FloorTemplates.Finger;
+        manager.spawnArea = Watch(floor.Area("spawnArea"));
+        manager.backyardExitArea = Watch(floor.Area("backyardExitArea"));
+        manager.garbageAreas = floor.Areas("garbageAreas").Select(Watch).OfType<WatchArea>().ToArray();
+        ctx.guestManger = manager;
+
+        var thrower = new GameObject(nameof(CoinThrower)).AddComponent<CoinThrower>();
+        thrower.coinPrefab = FloorTemplates.Coin;
+        thrower.prestigeprefab = FloorTemplates.Prestige;
+        thrower.rareCoinPrefab = FloorTemplates.RareCoin;
+        thrower.incomeTextPrefab = FloorTemplates.FloatingText;
+        thrower.timeTextPrefab = FloorTemplates.FloatingText;
+        thrower.incomeTextPanel = incomePanel;
+        thrower.mainUIRectTransform = incomePanel;
+        thrower.coinUI = counter;
+
+        var served = new List<Server>();
+        foreach (var station in floor.stations.Values)
+        {
+            var server = AddStation(station);
+            if (server.serviceType == ServiceType.Barber) ctx.barberServer = server;
+            if (Served.Contains(station.data.Name)) served.Add(server);
+        }
+        ctx.allServers = served.ToArray();
+        AddDecorations(floor);
+        return ctx;
+    }
+
+    private static WatchArea? Watch(Transform? area) => area is null ? null : area.GetComponent<WatchArea>() ?? area.gameObject.AddComponent<WatchArea>();
+
+    private static ScaledSpineEffect Effect(string name, string puppet)
+    {
+        var go = new GameObject(name);
+        var fxGo = new GameObject("Anim");
+        fxGo.transform.SetParent(go.transform, false);
+        var p = fxGo.AddComponent<Puppet>();
+        p.Load(puppet);
+        p.sortingLayerName = "Effect";
+        fxGo.SetActive(false);
+        var fx = go.AddComponent<ScaledSpineEffect>();
+        fx.effectAnim = p;
+        return fx;
+    }
+
+    /// <summary>The interface layer under the main canvas: world markers, floating texts and the silver counter they fly to.</summary>
+    private static RectTransform BuildSceneUi(out RectTransform incomePanel, out Image counter)
+    {
+        var root = UiBuild.Canvas("SceneCanvas", 5);
+        var panel = UiBuild.Stretch(SceneUiName, root);
+        incomePanel = UiBuild.Stretch("IncomeTextPanel", root);
+        var top = UiBuild.Rect("Silver", root, Vector2.Zero, new Vector2(300, 96));
+        top.anchorMin = top.anchorMax = new Vector2(0, 1);
+        top.anchoredPosition = new Vector2(190, -90);
+        Skin.Sliced(top, "panel");
+        counter = UiBuild.Image(UiBuild.Rect("Icon", top, new Vector2(-100, 0), new Vector2(84, 84)), Color.white, Resources.Load<Sprite>("Textures/UI/Icon/Silver"));
+        counter.raycastTarget = false;
+        var number = UiBuild.Text(UiBuild.Rect("Number", top, new Vector2(40, 0), new Vector2(200, 80)), "", 48, MainCanvasBuild.Ink);
+        number.gameObject.AddComponent<SilverCounter>().number = number;
+        return panel;
+    }
+
+    private static Server AddStation(FloorStation station)
+    {
+        var data = station.data;
+        var type = (ServiceType)data.ServiceType;
+        var go = station.gameObject;
+        Server server = type == ServiceType.Barber ? go.AddComponent<HaircutServer>() : go.AddComponent<Server>();
+        server.serviceType = type;
+        server.IsNoContentServer = data.IsNoContentServer;
+        if (station.queue is { } qt && data.Queue is { } q && Served.Contains(data.Name))
+        {
+            var queue = qt.gameObject.AddComponent<GuestQueue>();
+            queue.QueueDirection = Vec(q.Direction, new Vector2(0, -1));
+            queue.Space = q.Space;
+            queue.Capacity = q.Capacity;
+            server.queue = queue;
+        }
+        server.services = station.seats.Select(s => AddSeat(s, type, withDummy: true)).ToArray();
+        if (server is HaircutServer barber)
+        {
+            var bubbleOffset = Vec(data.BubbleOffset, new Vector2(0, 2.2f));
+            var barOffset = Vec(data.ProgressOffset, new Vector2(0, 2f));
+            barber.hairstylistPrefab = FloorTemplates.Hairstylist;
+            barber.ChoosehairBubblePrefab = () => FloorTemplates.Bubble(bubbleOffset);
+            barber.haircutProgressbarPrefab = () => FloorTemplates.ProgressBar(barOffset);
+            barber.hairstylistWanderAreas = station.hairstylistWanderAreas.Select(Watch).OfType<WatchArea>().ToArray();
+        }
+        return server;
+    }
+
+    private static Vector2 Vec(float[]? p, Vector2 fallback) => p is { Length: >= 2 } ? new Vector2(p[0], p[1]) : fallback;
+
+    private static Service AddSeat(FloorSeat seat, ServiceType type, bool withDummy)
+    {
+        var s = seat.gameObject.AddComponent<Service>();
+        s.serviceId = seat.serviceId;
+        s.serviceType = type;
+        s.workerPosition = seat.workerPosition ?? seat.transform;
+        s.guestPsotion = seat.guestPsotion ?? seat.transform;
+        s.dummyPosition = seat.dummyPosition;
+        s.dummyPosition2 = seat.dummyPosition2;
+        if (withDummy) s.dummyService = FloorTemplates.Dummy;
+        s.spriteRenderers = seat.spriteRenderers;
+        s.spriteNames = seat.spriteNames;
+        return s;
+    }
+
+    /// <summary>Decorations are seats of a station without service: their level picks the picture, some pay tips.</summary>
+    private static void AddDecorations(SalonFloor floor)
+    {
+        var inStations = floor.stations.Values.SelectMany(st => st.seats).ToHashSet();
+        var go = new GameObject("Decorations");
+        var server = go.AddComponent<Server>();
+        server.serviceType = ServiceType.NoContent;
+        // Seats drawn by a puppet (machines, the well) belong to their own stations.
+        server.services = floor.seats.Values
+            .Where(s => !inStations.Contains(s) && s.puppet is null && s.spriteRenderers.Length > 0)
+            .Select(s =>
+            {
+                var seat = AddSeat(s, ServiceType.NoContent, withDummy: false);
+                if (s.data.Tip) s.gameObject.AddComponent<ServiceTip>();
+                return seat;
+            }).ToArray();
+    }
+}

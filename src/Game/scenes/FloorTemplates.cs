@@ -1,0 +1,156 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>The floor's templates: people, pick-ups and the markers that follow them.</summary>
+public static class FloorTemplates
+{
+    public const string CharacterLayer = "Character";
+    /// <summary>Every walker is authored at speed 1, so speed changes read as multiples.</summary>
+    public const float BaseSpeed = 1f;
+    public const float HeadHeight = 1.55f;
+
+    /// <summary>Canvas units per world unit of the scene's interface layer at the salon's view.</summary>
+    public const float MarkerScale = 80f;
+
+    private static Sprite? Art(string path) => Resources.Load<Sprite>(path);
+
+    /// <summary>A walking person: the avatar puppet, a path agent and the character pairing them.</summary>
+    public static AbstractCharacter Walker(string name, string puppetPath, Vector2 at)
+    {
+        var go = new GameObject(name);
+        go.transform.position = new Vector3(at, 0);
+        var group = go.AddComponent<SortingGroup>();
+        group.sortingLayerName = CharacterLayer;
+        var body = new GameObject("Avatar");
+        body.transform.SetParent(go.transform, false);
+        var puppet = body.AddComponent<Puppet>();
+        if (!puppet.Load(puppetPath)) puppet.Load("Puppets/Guest100");
+        puppet.sortingLayerName = CharacterLayer;
+        puppet.Play(SpineCharacter.stand, true);
+        go.AddComponent<PathRequester>();
+        go.AddComponent<PathAgent>().speed = BaseSpeed;
+        go.AddComponent<SpineCharacter>().skAnim = puppet;
+        return go.AddComponent<AbstractCharacter>();
+    }
+
+    public static Tourist Guest(int group, Vector2 at)
+    {
+        var c = Walker("Tourist" + group, "Puppets/Guest" + group, at);
+        var fx = new GameObject("HairEffect");
+        fx.transform.SetParent(c.transform, false);
+        fx.transform.localPosition = new Vector3(0, HeadHeight, 0);
+        var effect = fx.AddComponent<Puppet>();
+        effect.Load("Puppets/HairEffect");
+        effect.sortingLayerName = CharacterLayer;
+        effect.sortingOrder = 5;
+        var t = c.gameObject.AddComponent<Tourist>();
+        t.groupId = group;
+        t.hairEffect = effect;
+        t.sortingGroup = c.GetComponent<SortingGroup>();
+        return t;
+    }
+
+    public static EmployeeHairstylist Hairstylist()
+        => Walker("Hairstylist", "Puppets/Hairstylist", Vector2.Zero).gameObject.AddComponent<EmployeeHairstylist>();
+
+    private static T Pickup<T>(string name, string sprite, float radius) where T : Pickup
+    {
+        var go = new GameObject(name) { tag = DropCoin.Tag };
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sprite = Art(sprite);
+        sr.sortingLayerName = CharacterLayer;
+        var col = go.AddComponent<CircleCollider2D>();
+        col.radius = radius;
+        col.isTrigger = true;
+        World.Current.Service<ColliderTaps>();
+        return go.AddComponent<T>();
+    }
+
+    public static DropCoin Coin() => Pickup<DropCoin>("Coin", "Textures/Floor/coin", 0.45f);
+
+    public static DropPrestige Prestige()
+    {
+        var p = Pickup<DropPrestige>("Prestige", "Textures/Floor/prestige", 0.45f);
+        p.gameObject.tag = "Untagged";
+        return p;
+    }
+
+    public static DropRareCoin RareCoin()
+    {
+        var p = Pickup<DropRareCoin>("RareCoin", "Textures/Floor/coin_gold", 0.45f);
+        p.gameObject.tag = "Untagged";
+        return p;
+    }
+
+    public static DummyService Dummy()
+    {
+        var go = new GameObject("DummyService");
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sprite = Art("Textures/Floor/dummy");
+        sr.sortingLayerName = CharacterLayer;
+        go.AddComponent<BoxCollider2D>().size = new Vector2(1.4f, 1.2f);
+        World.Current.Service<ColliderTaps>();
+        return go.AddComponent<DummyService>();
+    }
+
+    private static RectTransform Marker(string name, Vector2 size)
+    {
+        var rt = (RectTransform)new GameObject(name, typeof(RectTransform)).transform;
+        rt.sizeDelta = size;
+        return rt;
+    }
+
+    public static ChoosehairBubble Bubble(Vector2 offset)
+    {
+        var rt = Marker("ChoosehairBubble", new Vector2(120, 114) * 1.2f);
+        UiBuild.Image(rt, Color.white, Art("Textures/Floor/bubble"));
+        var icon = UiBuild.Image(UiBuild.Rect("Hairstyle", rt, new Vector2(0, 8), new Vector2(96, 96)), Color.white);
+        icon.raycastTarget = false;
+        icon.preserveAspect = true;
+        var b = rt.gameObject.AddComponent<ChoosehairBubble>();
+        b.hairstyle = icon;
+        b.bubbleOffset = offset;
+        return b;
+    }
+
+    public static HaircutProgressbar ProgressBar(Vector2 offset)
+    {
+        var rt = Marker("HaircutProgressbar", new Vector2(120, 24) * 1.2f);
+        UiBuild.Image(rt, Color.white, Art("Textures/Floor/bar_bg")).raycastTarget = false;
+        var fill = UiBuild.Image(UiBuild.Rect("Fill", rt, Vector2.Zero, new Vector2(112, 16) * 1.2f), Color.white, Art("Textures/Floor/bar_fill"));
+        fill.raycastTarget = false;
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        var bar = rt.gameObject.AddComponent<HaircutProgressbar>();
+        bar.fill = fill;
+        bar.offset = offset;
+        return bar;
+    }
+
+    public static GameObjectFollower Finger()
+    {
+        var rt = Marker("FingerTip", new Vector2(110, 136));
+        // The press area; the pictures themselves let taps through.
+        UiBuild.Image(rt, new Color(1, 1, 1, 0));
+        var styles = new[] { FingerStyle.Normal, FingerStyle.Down, FingerStyle.Bang };
+        var fingers = styles.Select(s =>
+        {
+            var img = UiBuild.Image(UiBuild.Rect(s.ToString(), rt, Vector2.Zero, new Vector2(110, 136)), Color.white, Art("Textures/UI/Finger/" + s));
+            img.raycastTarget = false;
+            return img.gameObject;
+        }).ToArray();
+        var f = rt.gameObject.AddComponent<GameObjectFollower>();
+        f.fingers = fingers;
+        return f;
+    }
+
+    public static Text FloatingText()
+    {
+        var rt = Marker("incomeText", new Vector2(420, 80));
+        var text = UiBuild.Text(rt, "", 52, Utils.HexToColor("#FFE27A"));
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        text.gameObject.AddComponent<Outline>().effectColor = MainCanvasBuild.Ink;
+        return text;
+    }
+}
