@@ -214,7 +214,7 @@ public sealed class CoinThrower : MonoBehaviour
         var p = at.position;
         t.transform.position = new Vector3(p.X, p.Y, 0);
         t.text = text;
-        t.transform.DOLocalMoveY(TextRise, TextSeconds).SetRelative().OnComplete(() => Destroy(t.gameObject));
+        t.transform.TweenLocalMoveY(TextRise, TextSeconds).SetRelative().OnComplete(() => Destroy(t.gameObject));
     }
 
     public void FlyCoinToUI(DropCoin coin) => FlyCoinToUI(coin.transform);
@@ -236,6 +236,6 @@ public sealed class CoinThrower : MonoBehaviour
         copy.transform.localScale = Vector3.One;
         var p = from.position;
         copy.transform.position = new Vector3(p.X, p.Y, 0);
-        copy.transform.DOMove(icon.transform.position, FlySeconds).OnComplete(() => Destroy(copy));
+        copy.transform.TweenMove(icon.transform.position, FlySeconds).OnComplete(() => Destroy(copy));
     }
 }

@@ -22,7 +22,7 @@ public sealed class HaircutProgressbar : MonoBehaviour
     protected override void Start()
     {
         fill.fillAmount = 0;
-        fill.DOFillAmount(1, duration).SetEase(Ease.Linear).OnComplete(() => Destroy(gameObject));
+        fill.TweenFillAmount(1, duration).SetEase(Ease.Linear).OnComplete(() => Destroy(gameObject));
     }
 
     protected override void LateUpdate() => Follow();

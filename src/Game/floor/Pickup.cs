@@ -28,7 +28,7 @@ public abstract class Pickup : MonoBehaviour, IMouseUpAsButtonHandler
     {
         var d = jumpDirection == Vector2.Zero ? Vector2.UnitX : Vector2.Normalize(jumpDirection);
         var r = Rng.Range(MinJump, MaxJump);
-        transform.DOJump(new Vector3(d * r, 0), JumpHeight, Hops, JumpSeconds).SetRelative().OnComplete(() =>
+        transform.TweenJump(new Vector3(d * r, 0), JumpHeight, Hops, JumpSeconds).SetRelative().OnComplete(() =>
         {
             var p = transform.position;
             transform.position = new Vector3(p.X, p.Y, LandedZ);
@@ -49,9 +49,9 @@ public abstract class Pickup : MonoBehaviour, IMouseUpAsButtonHandler
     /// <summary>The hop to a point of the unit disc after collection, then the flight and the end.</summary>
     internal void HopAway(Action fly)
     {
-        transform.DOKill();
+        transform.KillTweens();
         var p = Rng.insideUnitCircle;
-        transform.DOJump(new Vector3(p, 0), JumpHeight, Hops, JumpSeconds).SetRelative().OnComplete(() =>
+        transform.TweenJump(new Vector3(p, 0), JumpHeight, Hops, JumpSeconds).SetRelative().OnComplete(() =>
         {
             fly();
             Destroy(gameObject);

@@ -149,7 +149,7 @@ public sealed class Tourist : AbstractGuest, IQueueUp
 
     private void Fade(float to, Action? action, float d)
     {
-        var t = Avatar.skAnim.DOFade(to, d);
+        var t = Avatar.skAnim.TweenFade(to, d);
         if (action is not null) t.OnComplete(() => action());
     }
 
