@@ -14,6 +14,9 @@ public static class Log
     /// <summary>Lines kept for the in-game console.</summary>
     public const int ConsoleCapacity = 200;
 
+    /// <summary>Size past which the log file is moved aside when it is opened.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
     public static bool ToStdout { get; set; } = true;
 
     /// <summary>Whether the in-game console is shown.</summary>
@@ -36,6 +39,8 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                // Appending run after run would grow without end: a big log moves aside to one older copy.
+                if (File.Exists(path) && new FileInfo(path).Length > MaxFileBytes) File.Move(path, path + ".1", overwrite: true);
                 _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             }
             catch (Exception ex)

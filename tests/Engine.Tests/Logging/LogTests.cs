@@ -26,6 +26,28 @@ public class LogTests
     }
 
     [Fact]
+    public void A_log_file_grown_too_big_is_moved_aside_when_opened_and_a_small_one_is_appended_to()
+    {
+        Log.ToStdout = false;
+        var dir = Path.Combine(Path.GetTempPath(), "salon-log-" + Guid.NewGuid().ToString("N"));
+        var file = Path.Combine(dir, "game.log");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(file, "old run\n");
+        Log.OpenFile(file);
+        Log.Info("second run");
+        Log.OpenFile(null);
+        Assert.StartsWith("old run", File.ReadAllText(file));
+
+        File.WriteAllText(file, new string('x', (int)Log.MaxFileBytes + 1));
+        Log.OpenFile(file);
+        Log.Info("fresh");
+        Log.OpenFile(null);
+        Assert.EndsWith("INFO fresh", File.ReadAllText(file).TrimEnd());
+        Assert.Equal(Log.MaxFileBytes + 1, new FileInfo(file + ".1").Length);
+        Directory.Delete(dir, true);
+    }
+
+    [Fact]
     public void A_logged_exception_carries_its_type_message_context_and_stack()
     {
         Log.ToStdout = false;
