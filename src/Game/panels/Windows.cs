@@ -58,7 +58,6 @@ public abstract class Windows : MonoBehaviour
     /// <summary>Opens the window registered as <paramref name="_called"/>; null when it is missing or already shown.</summary>
     public Windows? ShowWindow(string _calling, string _called, object? _obj, bool _isHideCalling)
     {
-        Object = _obj;
         var manager = UIManagers ?? UIManagers.Instance;
         var calling = string.IsNullOrEmpty(_calling) ? null : manager?.GetWindow(_calling);
         var called = manager?.GetWindow(_called);
@@ -72,6 +71,8 @@ public abstract class Windows : MonoBehaviour
             if (called is null || called.IsShow) return null;
         }
         if (called is null) return null;
+        // A window already shown keeps its payload: the refused opening changes nothing on it.
+        called.Object = _obj;
         called.Show();
         return called;
     }
