@@ -20,6 +20,7 @@ public sealed class AdPlaceholderWindow : MonoBehaviour
     public float Remaining { get; private set; }
 
     private Action<string>? _answer;
+    private bool _done;
     private Text? _count;
     private Text? _status;
     private Image? _bar;
@@ -79,8 +80,8 @@ public sealed class AdPlaceholderWindow : MonoBehaviour
 
     protected override void Update()
     {
-        if (_answer is null) return;
-        Remaining = MathF.Max(0, Remaining - Time.unscaledDeltaTime);
+        if (_done) return;
+        Remaining = MathF.Max(0, Remaining - Time.deltaTime);
         Refresh();
         if (Remaining <= 0) Finish(Rewarded ? Success : Skip);
     }
@@ -99,6 +100,8 @@ public sealed class AdPlaceholderWindow : MonoBehaviour
 
     private void Finish(string result)
     {
+        if (_done) return;
+        _done = true;
         var answer = _answer;
         _answer = null;
         if (ReferenceEquals(Showing, this)) Showing = null;
@@ -114,4 +117,6 @@ public sealed class AdPlaceholderWindow : MonoBehaviour
         _answer = null;
         answer?.Invoke(Skip);
     }
+
+    internal static void ResetStatics() => Showing = null;
 }

@@ -31,4 +31,6 @@ public sealed class HostMessenger : MonoBehaviour
             Guard.Run(message, this);
         }
     }
+
+    internal static void ResetStatics() => _current = null;
 }

@@ -52,4 +52,6 @@ public sealed class HostNoticeWindow : MonoBehaviour
     {
         if (ReferenceEquals(Showing, this)) Showing = null;
     }
+
+    internal static void ResetStatics() => Showing = null;
 }

@@ -174,5 +174,9 @@ public sealed class TolvikPlatform : MonoBehaviour
         instance = null;
         isIncludeAd = false;
         InterstitialRequests = 0;
+        // The host's own screens and messages belong to the world that is being left.
+        HostMessenger.ResetStatics();
+        AdPlaceholderWindow.ResetStatics();
+        HostNoticeWindow.ResetStatics();
     }
 }

@@ -36,8 +36,19 @@ public static class MainCanvasBuild
         shield.gameObject.AddComponent<Button>().transition = Selectable.Transition.None;
 
         DialogWindow(root);
-        root.gameObject.AddComponent<CanvasM>();
+        var canvas = root.gameObject.AddComponent<CanvasM>();
+        canvas.Currency = CurrencyTargets(root);
         return root;
+    }
+
+    /// <summary>Where flying icons land (silver, gold, prestige) until the HUD puts its counters there.</summary>
+    private static Transform[] CurrencyTargets(RectTransform root)
+    {
+        var names = new[] { "Silver", "Gold", "Prestige" };
+        var targets = new Transform[names.Length];
+        for (int i = 0; i < names.Length; i++)
+            targets[i] = UiBuild.Rect("Currency" + names[i], root, new Vector2(-360 + 300 * i, 880), new Vector2(80, 80));
+        return targets;
     }
 
     private static RectTransform Hidden(RectTransform rt)
