@@ -1,8 +1,5 @@
 namespace Salon.Engine;
 
-/// <summary>Where a renderer stands in the world's drawing order; see <see cref="WorldDrawLayer.DefaultCompare"/>.</summary>
-public readonly record struct RenderSortKey(int layer, int order, float z, float y);
-
 /// <summary>
 /// Something the world layer draws. Every renderer of the world is known to the layer from its
 /// creation; the layer draws those active and enabled, in sort order.
@@ -22,7 +19,7 @@ public abstract class Renderer : Behaviour
     public int sortingLayerID
     {
         get => _sortingLayerID;
-        set => _sortingLayerID = SortingLayer.IsValid(value) ? value : SortingLayer.DefaultID;
+        set => _sortingLayerID = SortingLayer.ValidOrDefault(value);
     }
 
     public string sortingLayerName
@@ -40,14 +37,7 @@ public abstract class Renderer : Behaviour
     public abstract Bounds bounds { get; }
 
     /// <summary>The key the world layer sorts by. Subclasses may refine it (for example a group sorting as one).</summary>
-    public virtual RenderSortKey sortKey
-    {
-        get
-        {
-            var p = transform.position;
-            return new RenderSortKey(SortingLayer.GetLayerValueFromID(_sortingLayerID), sortingOrder, p.Z, p.Y);
-        }
-    }
+    public virtual RenderSortKey sortKey => RenderSortKey.At(_sortingLayerID, sortingOrder, transform.position);
 
     /// <summary>Whether the world layer should draw it this frame.</summary>
     public virtual bool ShouldDraw => isActiveAndEnabled;

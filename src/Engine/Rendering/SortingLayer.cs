@@ -15,7 +15,7 @@ public static class SortingLayer
     public static IReadOnlyList<string> layers => Names;
 
     /// <summary>The id of the "Default" layer.</summary>
-    public static int DefaultID => NameToID(DefaultName);
+    public static int DefaultID { get; } = Array.IndexOf(Names, DefaultName);
 
     /// <summary>The id of a layer name; an unknown name is logged once and answers the default layer.</summary>
     public static int NameToID(string? name)
@@ -24,15 +24,18 @@ public static class SortingLayer
         if (i >= 0) return i;
         lock (Warned)
             if (Warned.Add(name ?? "")) Log.Warning($"Unknown sorting layer '{name}': drawing it on \"{DefaultName}\"");
-        return Array.IndexOf(Names, DefaultName);
+        return DefaultID;
     }
 
     public static string IDToName(int id) => IsValid(id) ? Names[id] : DefaultName;
 
     public static bool IsValid(int id) => id >= 0 && id < Names.Length;
 
+    /// <summary>The id itself when it names a layer, else the default layer's.</summary>
+    public static int ValidOrDefault(int id) => IsValid(id) ? id : DefaultID;
+
     /// <summary>Back-to-front rank of a layer: higher draws in front.</summary>
-    public static int GetLayerValueFromID(int id) => IsValid(id) ? id : Array.IndexOf(Names, DefaultName);
+    public static int GetLayerValueFromID(int id) => ValidOrDefault(id);
 
     public static int GetLayerValueFromName(string name) => GetLayerValueFromID(NameToID(name));
 }
