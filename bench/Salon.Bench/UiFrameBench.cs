@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Salon.Engine;
+using Vantro;
 
 namespace Salon.Bench;
 
@@ -43,25 +44,16 @@ public class UiFrameBench
         if (_tweens.ActiveCount < 200) throw new InvalidOperationException($"Only {_tweens.ActiveCount} tweens run");
     }
 
-    private static RectTransform Rect(string name, Transform parent, Vector2 pos, Vector2 size)
-    {
-        var rt = (RectTransform)new GameObject(name, typeof(RectTransform)).transform;
-        rt.SetParent(parent, false);
-        rt.sizeDelta = size;
-        rt.anchoredPosition = pos;
-        return rt;
-    }
-
     /// <summary>Builds the screen and starts its tweens; answers the number of UI elements.</summary>
     private static int Build(RectTransform root)
     {
         int n = 0;
-        var window = Rect("Window", root, Vector2.Zero, new Vector2(1000, 1800)); window.gameObject.AddComponent<Image>(); n++;
-        var list = Rect("List", window, new Vector2(0, -200), new Vector2(900, 1000));
+        var window = UiBuild.Rect("Window", root, Vector2.Zero, new Vector2(1000, 1800)); window.gameObject.AddComponent<Image>(); n++;
+        var list = UiBuild.Rect("List", window, new Vector2(0, -200), new Vector2(900, 1000));
         var scroll = list.gameObject.AddComponent<ScrollRect>(); n++;
-        var viewport = Rect("Viewport", list, Vector2.Zero, new Vector2(900, 1000));
+        var viewport = UiBuild.Rect("Viewport", list, Vector2.Zero, new Vector2(900, 1000));
         viewport.gameObject.AddComponent<RectMask2D>(); n++;
-        var content = Rect("Content", viewport, Vector2.Zero, new Vector2(900, 0));
+        var content = UiBuild.Rect("Content", viewport, Vector2.Zero, new Vector2(900, 0));
         content.anchorMin = new Vector2(0, 1); content.anchorMax = new Vector2(1, 1); content.pivot = new Vector2(0.5f, 1);
         content.sizeDelta = Vector2.Zero; content.anchoredPosition = Vector2.Zero;
         content.gameObject.AddComponent<VerticalLayoutGroup>().spacing = 8; n++;
@@ -70,10 +62,10 @@ public class UiFrameBench
         int tweens = 0;
         for (int i = 0; i < 100; i++)
         {
-            var row = Rect("Row" + i, content, Vector2.Zero, new Vector2(900, 100));
+            var row = UiBuild.Rect("Row" + i, content, Vector2.Zero, new Vector2(900, 100));
             var img = row.gameObject.AddComponent<Image>(); n++;
             row.gameObject.AddComponent<Button>();
-            var label = Rect("Label", row, Vector2.Zero, new Vector2(800, 80)).gameObject.AddComponent<Text>(); n++;
+            var label = UiBuild.Rect("Label", row, Vector2.Zero, new Vector2(800, 80)).gameObject.AddComponent<Text>(); n++;
             label.text = $"Row <color=#F2877C>{i}</color> of the list";
             label.fontSize = 40;
             if (i % 2 == 0) { img.TweenFade(0.3f, 1 + i % 5 * 0.1f).SetLoops(-1, LoopType.Yoyo); tweens++; }
@@ -81,10 +73,10 @@ public class UiFrameBench
         }
         for (int i = 0; i < 48; i++)
         {
-            var icon = Rect("Icon" + i, window, new Vector2(-450 + i % 12 * 80, 500 + i / 12 * 80), new Vector2(70, 70));
+            var icon = UiBuild.Rect("Icon" + i, window, new Vector2(-450 + i % 12 * 80, 500 + i / 12 * 80), new Vector2(70, 70));
             var img = icon.gameObject.AddComponent<Image>(); n++;
             img.type = Image.Type.Filled;
-            var caption = Rect("Caption", icon, new Vector2(0, -30), new Vector2(70, 20)).gameObject.AddComponent<Text>(); n++;
+            var caption = UiBuild.Rect("Caption", icon, new Vector2(0, -30), new Vector2(70, 20)).gameObject.AddComponent<Text>(); n++;
             caption.text = i.ToString();
             caption.fontSize = 16;
             switch (i % 3)
@@ -132,19 +124,4 @@ public class UiFrameBench
     /// <summary>Drawing the canvas (meshes rebuilt where tweens changed them) into a null target.</summary>
     [Benchmark]
     public void Draw() => ((IDrawLayer)_canvas).Draw(_graphics);
-
-    private sealed class NullGraphics : IGraphics
-    {
-        public int Width => 540;
-        public int Height => 960;
-        public ITextMeasurer Text { get; } = new EstimatedTextMeasurer();
-        public int Calls;
-        public void SetView(Matrix4x4 worldToClip) { }
-        public void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, bool grey = false) => Calls++;
-        public void DrawText(in TextRun run) => Calls++;
-        public void PushClip(Rect worldRect) { }
-        public void PopClip() { }
-        public void SetStencil(StencilMode mode, int reference) { }
-        public void ClearStencil() { }
-    }
 }

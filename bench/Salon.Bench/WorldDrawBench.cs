@@ -12,22 +12,6 @@ public class WorldDrawBench
     private readonly List<Transform> _moving = new();
     private int _frame;
 
-    /// <summary>Takes the draws and does nothing, so only the layer's own cost is measured.</summary>
-    private sealed class NullGraphics : IGraphics
-    {
-        public int Width => 540;
-        public int Height => 960;
-        public ITextMeasurer Text { get; } = new EstimatedTextMeasurer();
-        public int Triangles;
-        public void SetView(Matrix4x4 worldToClip) { }
-        public void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, bool grey = false) => Triangles += indices.Length / 3;
-        public void DrawText(in TextRun run) { }
-        public void PushClip(Rect worldRect) { }
-        public void PopClip() { }
-        public void SetStencil(StencilMode mode, int reference) { }
-        public void ClearStencil() { }
-    }
-
     [GlobalSetup]
     public void Setup()
     {

@@ -2,7 +2,7 @@ using Salon.Engine;
 
 namespace Salon.Engine.Tests.Rendering;
 
-/// <summary>An IGraphics that remembers what was drawn, in order.</summary>
+/// <summary>An IGraphics that remembers what a frame drew, in order: triangle batches, text runs and clip pushes.</summary>
 public sealed class RecordingGraphics : IGraphics
 {
     public sealed record Draw(Texture2D? texture, Vertex[] vertices, int[] indices, bool grey);
@@ -13,13 +13,17 @@ public sealed class RecordingGraphics : IGraphics
     public Matrix4x4 View { get; private set; }
     public List<Draw> Draws { get; } = new();
     public List<TextRun> Texts { get; } = new();
+    public List<Rect> Clips { get; } = new();
+    /// <summary>Clips pushed and not yet popped.</summary>
+    public int ClipDepth { get; private set; }
 
+    public void Clear() { Draws.Clear(); Texts.Clear(); Clips.Clear(); }
     public void SetView(Matrix4x4 worldToClip) => View = worldToClip;
     public void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, bool grey = false)
         => Draws.Add(new Draw(texture, vertices.ToArray(), indices.ToArray(), grey));
     public void DrawText(in TextRun run) => Texts.Add(run);
-    public void PushClip(Rect worldRect) { }
-    public void PopClip() { }
+    public void PushClip(Rect worldRect) { Clips.Add(worldRect); ClipDepth++; }
+    public void PopClip() => ClipDepth--;
     public void SetStencil(StencilMode mode, int reference) { }
     public void ClearStencil() { }
 }

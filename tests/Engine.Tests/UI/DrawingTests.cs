@@ -1,3 +1,5 @@
+using Salon.Engine.Tests.Rendering;
+
 namespace Salon.Engine.Tests.UI;
 
 public class DrawingTests
@@ -22,8 +24,8 @@ public class DrawingTests
         var outside = ui.Add<Image>("Out", new Vector2(0, 400), new Vector2(100, 100), viewport);
         outside.color = Color.blue;
         Draw(ui, g);
-        Assert.Single(g.Triangles);
-        Assert.Equal(Color.red, g.Triangles[0].vertices[0].color);
+        Assert.Single(g.Draws);
+        Assert.Equal(Color.red, g.Draws[0].vertices[0].color);
         Assert.Equal(viewport.worldRect, Assert.Single(g.Clips));
         Assert.Equal(0, g.ClipDepth);
     }
@@ -38,10 +40,10 @@ public class DrawingTests
         var img = ui.Add<Image>("Img", Vector2.Zero, new Vector2(100, 100), panel);
         img.color = new Color(1, 1, 1, 0.5f);
         Draw(ui, g);
-        Assert.Equal(0.25f, g.Triangles[0].vertices[0].color.a, 4);
+        Assert.Equal(0.25f, g.Draws[0].vertices[0].color.a, 4);
         group.alpha = 0;
         Draw(ui, g);
-        Assert.Empty(g.Triangles);
+        Assert.Empty(g.Draws);
     }
 
     [Fact]
@@ -67,10 +69,10 @@ public class DrawingTests
         var img = ui.Add<Image>("Img", Vector2.Zero, new Vector2(100, 100));
         img.material = Material.Grey;
         Draw(ui, g);
-        Assert.True(g.Triangles[0].grey);
+        Assert.True(g.Draws[0].grey);
         img.material = null;
         Draw(ui, g);
-        Assert.False(g.Triangles[0].grey);
+        Assert.False(g.Draws[0].grey);
     }
 
     [Fact]
@@ -84,7 +86,7 @@ public class DrawingTests
         float x = 0;
         ui.T.World.AddPhase(FramePhase.Layout, () => cam.transform.position = new Vector3(x += 1, 0, -10));
         Draw(ui, g);
-        var v = g.Triangles.Single(t => t.vertices[0].color == Color.green).vertices; // the world layer clears with a quad of its own
+        var v = g.Draws.Single(t => t.vertices[0].color == Color.green).vertices; // the world layer clears with a quad of its own
         Assert.Equal(cam.transform.position.X, (v.Min(p => p.position.X) + v.Max(p => p.position.X)) / 2, 4);
     }
 }
