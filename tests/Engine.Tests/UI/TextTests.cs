@@ -91,6 +91,22 @@ public class TextTests
     }
 
     [Fact]
+    public void Shadow_draws_one_copy_moved_by_its_distance_under_the_text()
+    {
+        var ui = new UiFixture();
+        var text = ui.Add<Text>("Label", Vector2.Zero, new Vector2(400, 100));
+        text.text = "hi";
+        var shadow = text.gameObject.AddComponent<Shadow>();
+        shadow.effectColor = Color.red;
+        shadow.effectDistance = new Vector2(4, -5);
+        var stream = text.Mesh.Stream;
+        Assert.Equal(2, stream.Count);
+        Assert.Equal(stream[1].position + new Vector3(4, -5, 0), stream[0].position);
+        Assert.Equal(Color.red, stream[0].color);
+        Assert.Equal(text.color, stream[1].color);
+    }
+
+    [Fact]
     public void Best_fit_shrinks_the_font_until_the_text_fits()
     {
         var ui = new UiFixture();

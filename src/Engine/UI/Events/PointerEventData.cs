@@ -1,30 +1,5 @@
 namespace Salon.Engine;
 
-public class BaseEventData
-{
-    public BaseEventData(EventSystem eventSystem) => currentInputModule = eventSystem;
-
-    public EventSystem currentInputModule { get; }
-    public GameObject? selectedObject => currentInputModule.currentSelectedGameObject;
-    /// <summary>Set by a handler that has dealt with the event.</summary>
-    public bool used { get; private set; }
-    public void Use() => used = true;
-    internal void Reset() => used = false;
-}
-
-/// <summary>What a hit test found: the object, and where.</summary>
-public struct RaycastResult
-{
-    public GameObject? gameObject;
-    public Vector2 screenPosition;
-    public Vector3 worldPosition;
-    /// <summary>Position in the front-to-back order of this hit test (0 = front).</summary>
-    public int depth;
-
-    public bool isValid => gameObject is not null && gameObject;
-    public void Clear() => this = default;
-}
-
 /// <summary>The finger: where it is, what it pressed, what it drags.</summary>
 public sealed class PointerEventData : BaseEventData
 {

@@ -1,18 +1,5 @@
 namespace Salon.Engine;
 
-/// <summary>What a text lays out with.</summary>
-public struct TextSettings
-{
-    public string text;
-    public float size;
-    public Vector2 extents;
-    public TextAnchor alignment;
-    public bool wrap;
-    public bool truncate;
-    public float lineSpacing;
-    public bool richText;
-}
-
 /// <summary>
 /// Lines and coloured runs of a text in a rectangle: greedy word wrap (wide scripts break between
 /// any two characters), alignment, whole-line truncation. Positions are relative to the

@@ -15,6 +15,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     private bool Controls(int axis) => axis == 0 ? childControlWidth : childControlHeight;
     private bool Expands(int axis) => axis == 0 ? childForceExpandWidth : childForceExpandHeight;
     private float Pad(int axis) => axis == 0 ? padding.horizontal : padding.vertical;
+    /// <summary>A child's share of the spare space: its flexible size, at least 1 when children are told to expand.</summary>
+    private float Flex(RectTransform child, int axis) => MathF.Max(LayoutUtility.GetFlexibleSize(child, axis), Expands(axis) ? 1 : 0);
 
     protected override float CalculatePreferred(int axis)
     {
@@ -45,15 +47,14 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         {
             sizes[i] = ChildSize(rectChildren[i], main, Controls(main));
             total += sizes[i];
-            flexTotal += Controls(main) ? MathF.Max(LayoutUtility.GetFlexibleSize(rectChildren[i], main), Expands(main) ? 1 : 0) : 0;
+            flexTotal += Controls(main) ? Flex(rectChildren[i], main) : 0;
         }
         float extra = mainSpace - total;
         if (extra > 0 && flexTotal > 0)
         {
             for (int i = 0; i < n; i++)
             {
-                float f = MathF.Max(LayoutUtility.GetFlexibleSize(rectChildren[i], main), Expands(main) ? 1 : 0);
-                sizes[i] += extra * f / flexTotal;
+                sizes[i] += extra * Flex(rectChildren[i], main) / flexTotal;
             }
             total = mainSpace;
         }
@@ -75,14 +76,4 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             pos += sizes[i] + slotExtra + spacing;
         }
     }
-}
-
-public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
-{
-    protected override int MainAxis => 1;
-}
-
-public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
-{
-    protected override int MainAxis => 0;
 }

@@ -10,28 +10,3 @@ public interface ILayoutElement
     float flexibleWidth => -1;
     float flexibleHeight => -1;
 }
-
-/// <summary>Overrides the sizes of its object in a layout, or takes it out of the layout.</summary>
-public sealed class LayoutElement : UIBehaviour
-{
-    public bool ignoreLayout;
-    public float minWidth = -1, minHeight = -1;
-    public float preferredWidth = -1, preferredHeight = -1;
-    public float flexibleWidth = -1, flexibleHeight = -1;
-}
-
-/// <summary>Space around the children of a layout group.</summary>
-[Serializable]
-public sealed class RectOffset : IDeepCloneable
-{
-    public int left, right, top, bottom;
-
-    public RectOffset() { }
-    public RectOffset(int left, int right, int top, int bottom) { this.left = left; this.right = right; this.top = top; this.bottom = bottom; }
-
-    // A copied layout group gets its own padding.
-    object IDeepCloneable.DeepClone(Func<object?, object?> remap) => new RectOffset(left, right, top, bottom);
-
-    public int horizontal => left + right;
-    public int vertical => top + bottom;
-}

@@ -31,23 +31,20 @@ public static class LayoutUtility
 
     /// <summary>A layout element's minimum size, else none.</summary>
     public static float GetMinSize(RectTransform rt, int axis)
-    {
-        foreach (var c in rt.gameObject.components)
-            if (c is LayoutElement { enabled: true } le)
-            {
-                float m = axis == 0 ? le.minWidth : le.minHeight;
-                if (m >= 0) return m;
-            }
-        return 0;
-    }
+        => ElementSize(rt, axis, static (le, axis) => axis == 0 ? le.minWidth : le.minHeight);
 
+    /// <summary>A layout element's flexible size, else none.</summary>
     public static float GetFlexibleSize(RectTransform rt, int axis)
+        => ElementSize(rt, axis, static (le, axis) => axis == 0 ? le.flexibleWidth : le.flexibleHeight);
+
+    /// <summary>The first size an enabled layout element sets (a negative one sets none), else 0.</summary>
+    private static float ElementSize(RectTransform rt, int axis, Func<LayoutElement, int, float> size)
     {
         foreach (var c in rt.gameObject.components)
             if (c is LayoutElement { enabled: true } le)
             {
-                float f = axis == 0 ? le.flexibleWidth : le.flexibleHeight;
-                if (f >= 0) return f;
+                float s = size(le, axis);
+                if (s >= 0) return s;
             }
         return 0;
     }
