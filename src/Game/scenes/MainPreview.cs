@@ -13,7 +13,7 @@ public static class MainPreview
     public static void Build(RectTransform canvas)
     {
         var menu = UiBuild.Rect("PreviewMenu", canvas, new Vector2(0, -640), new Vector2(760, 220));
-        menu.SetSiblingIndex(1);
+        menu.SetAsFirstSibling();
         Skin.Sliced(menu, "panel");
         var message = IconButton(menu, "Message", new Vector2(-180, 0), "Textures/UI/Hud/Mail");
         message.onClick.AddListener(() => Utils.ButtonClick(message.transform, OpenMessage));
