@@ -1,0 +1,95 @@
+using Salon.Engine;
+using Vantro;
+
+namespace Salon.Game.Tests;
+
+public class CoinTests
+{
+    /// <summary>Coins are "price:group"; one tap on coin <c>tapped</c>, then a second tap on <c>second</c>.</summary>
+    [Theory]
+    [InlineData("100:100,100:100,250:100", 1, 0, 450L, 0L, 0)]
+    [InlineData("100:100,70:200,250:100", 0, 1, 350L, 70L, 0)]
+    [InlineData("100:100,70:200", 1, 1, 70L, 0L, 1)]
+    [InlineData("5:fuwuyuanxiaofei,7:billionaire", 0, 1, 5L, 7L, 0)]
+    // A group the analytics cannot name is paid once, and its coins are gone: a second tap pays nothing.
+    [InlineData("40:999,60:999", 0, 1, 100L, 0L, 0)]
+    public void One_tap_collects_the_whole_group_once(string coins, int tapped, int second, long firstPay, long secondPay, int left)
+    {
+        using var f = new FloorFixture();
+        var thrown = coins.Split(',').Select(c => c.Split(':'))
+            .Select(p => f.Thrower.ThrowCoin(long.Parse(p[0]), p[1], Vector2.Zero, true)!).ToArray();
+        f.StepSeconds(1);
+        long start = f.Beans.GetPlayerSilver();
+
+        thrown[tapped].OnMouseUpAsButton();
+        Assert.Equal(start + firstPay, f.Beans.GetPlayerSilver());
+        thrown[second].OnMouseUpAsButton();
+        Assert.Equal(start + firstPay + secondPay, f.Beans.GetPlayerSilver());
+        Assert.Equal(left, f.Thrower.coins.Count);
+
+        f.StepSeconds(1);
+        Assert.Equal(left, EngineObject.FindObjectsOfType<DropCoin>().Count);
+    }
+
+    [Fact]
+    public void A_stolen_group_is_removed_unpaid_and_a_later_group_of_the_same_seat_is_new()
+    {
+        using var f = new FloorFixture();
+        var a = f.Thrower.ThrowCoin(100, "100", Vector2.Zero, true)!;
+        f.Thrower.ThrowCoin(100, "100", Vector2.One, false);
+        long start = f.Beans.GetPlayerSilver();
+        f.Thrower.RecycleCoin(a, true);
+        Assert.Empty(f.Thrower.coins);
+        var later = f.Thrower.ThrowCoin(30, "100", Vector2.Zero, true)!;
+        a.OnMouseUpAsButton();
+        later.OnMouseUpAsButton();
+        Assert.Equal(start + 30, f.Beans.GetPlayerSilver());
+    }
+
+    [Fact]
+    public void Prestige_and_gold_are_collected_one_by_one_and_never_seen_by_the_coin_finders()
+    {
+        using var f = new FloorFixture();
+        var p = f.Thrower.ThrowPrestige(3, Vector2.Zero, true)!;
+        var g = f.Thrower.ThrowRareCurrency(2, Vector2.Zero, true)!;
+        long prestige = f.Beans.GetPlayerPrestige(), gold = f.Beans.GetPlayerGold();
+        Assert.Null(f.Thrower.FindRandomCoin());
+        p.OnMouseUpAsButton();
+        p.OnMouseUpAsButton();
+        g.OnMouseUpAsButton();
+        Assert.Equal(prestige + 3, f.Beans.GetPlayerPrestige());
+        Assert.Equal(gold + 2, f.Beans.GetPlayerGold());
+    }
+
+    [Fact]
+    public void The_nearest_coin_wins_and_a_tie_goes_to_the_first_thrown()
+    {
+        using var f = new FloorFixture();
+        var first = f.Thrower.ThrowCoin(1, "100", new Vector2(2, 0), true)!;
+        f.Thrower.ThrowCoin(1, "200", new Vector2(-2, 0), true);
+        var near = f.Thrower.ThrowCoin(1, "300", new Vector2(0, 1), true)!;
+        var origin = new GameObject("origin").transform;
+        Assert.Same(near, f.Thrower.FindNearbyCoin(origin));
+        f.Thrower.RecycleCoin(near, true);
+        Assert.Same(first, f.Thrower.FindNearbyCoin(origin));
+    }
+
+    [Theory]
+    [InlineData(999L, 5)]
+    [InlineData(8_400L, 8)]
+    [InlineData(20_000L, 15)]
+    public void An_instant_payment_flies_one_icon_per_thousand_between_5_and_15(long income, int icons)
+        => Assert.Equal(icons, CoinThrower.IconsFor(income));
+
+    [Fact]
+    public void Coins_jump_out_to_the_chosen_side_and_land_on_the_floor_layer()
+    {
+        using var f = new FloorFixture();
+        var right = f.Thrower.ThrowCoin(1, "100", Vector2.Zero, true)!;
+        var left = f.Thrower.ThrowCoin(1, "100", Vector2.Zero, false)!;
+        f.StepSeconds(1);
+        Assert.InRange(right.transform.position.X, 1.2f, 1.5f);
+        Assert.InRange(left.transform.position.X, -1.5f, -1.2f);
+        Assert.Equal(Pickup.LandedZ, right.transform.position.Z);
+    }
+}

@@ -1,0 +1,129 @@
+using Salon.Engine;
+using Vantro;
+
+namespace Salon.Game.Tests;
+
+public class JoinTests
+{
+    private static (FloorFixture f, HaircutServer barber, Service chair) Barber()
+    {
+        var f = new FloorFixture();
+        f.Beans.SetAdornLv(100, 1);
+        var barber = FloorFixture.Station<HaircutServer>(ServiceType.Barber, "100", new Vector2(0, 3));
+        barber.hairstylistPrefab = FloorTemplates.Hairstylist;
+        barber.ChoosehairBubblePrefab = () => FloorTemplates.Bubble(new Vector2(0, 2));
+        barber.haircutProgressbarPrefab = () => FloorTemplates.ProgressBar(new Vector2(0, 2));
+        f.Context.barberServer = barber;
+        f.Step();
+        return (f, barber, barber.services[0]);
+    }
+
+    private static bool At(Component c, Transform t) => Vector2.Distance(new Vector2(c.transform.position.X, c.transform.position.Y), new Vector2(t.position.X, t.position.Y)) < 0.15f;
+
+    /// <summary>Distances are how far from its point each walker starts; the scene here has no walking grid, so every path answer is an error answer.</summary>
+    [Theory]
+    [InlineData(0f, 4f)]
+    [InlineData(4f, 0f)]
+    [InlineData(3f, 3f)]
+    [InlineData(1f, 6f)]
+    public void The_bubble_comes_a_frame_after_the_later_of_stylist_and_guest_arrives(float stylistAway, float guestAway)
+    {
+        var (f, barber, chair) = Barber();
+        using var _ = f;
+        var stylist = Assert.Single(barber.hairstylists);
+        stylist.transform.position = chair.workerPosition.position + new Vector3(stylistAway, 0, 0);
+        stylist.character.SetDestination(new Vector2(stylist.transform.position.X, stylist.transform.position.Y), null);
+        var guest = f.Guest(new Vector2(chair.guestPsotion.position.X - guestAway, chair.guestPsotion.position.Y));
+        barber.queue!.Enqueue(guest);
+
+        int bothAt = -1, bubbleAt = -1;
+        for (int frame = 0; frame < 60 * 15 && bubbleAt < 0; frame++)
+        {
+            f.Step();
+            if (bothAt < 0 && At(stylist, chair.workerPosition) && At(guest, chair.guestPsotion)) bothAt = frame;
+            if (EngineObject.FindObjectsOfType<ChoosehairBubble>().Count > 0) bubbleAt = frame;
+            else Assert.Equal(ServiceState.Wait, chair.ServiceState);
+        }
+        Assert.True(bothAt >= 0, "both walk to the chair");
+        Assert.True(bubbleAt > bothAt, $"bubble at frame {bubbleAt}, arrivals done at {bothAt}");
+        Assert.Equal(ServiceState.Wait, chair.ServiceState);
+        Assert.Contains(f.Harness.LogLines, l => l.text.Contains("walking to the nearest reachable point"));
+    }
+
+    [Fact]
+    public void With_no_researched_style_the_guest_keeps_its_place_in_line()
+    {
+        var (f, barber, chair) = Barber();
+        using var _ = f;
+        foreach (var h in f.Beans.GetUnlockedHair()) h.HairLevel = 0;
+        var guest = f.Guest(new Vector2(0, 0));
+        barber.queue!.Enqueue(guest);
+        f.Step(10);
+        Assert.Same(barber.queue, guest.currentQueue);
+        Assert.Equal(ServiceState.Idle, chair.ServiceState);
+        Assert.Single(f.Harness.Errors, e => e.Contains("No hair style"));
+    }
+
+    [Fact]
+    public void A_confirmed_cut_runs_its_time_then_pays_after_the_session_end_and_frees_the_chair()
+    {
+        var (f, barber, chair) = Barber();
+        using var _ = f;
+        var guest = f.Guest(new Vector2(chair.guestPsotion.position.X, chair.guestPsotion.position.Y));
+        barber.queue!.Enqueue(guest);
+        Assert.True(f.Harness.RunUntil(() => EngineObject.FindObjectsOfType<ChoosehairBubble>().Count == 1, 600));
+        var bubble = EngineObject.FindObjectsOfType<ChoosehairBubble>()[0];
+        float period = chair.currentWorkPeriod;
+        bubble.OnBubbleClick();
+        bubble.OnBubbleClick();
+        Assert.Equal(ServiceState.Work, chair.ServiceState);
+        Assert.Single(EngineObject.FindObjectsOfType<HaircutProgressbar>());
+        f.StepSeconds(period + 0.1f);
+        Assert.Equal(Tourist.effZhanshi, guest.hairEffect.AnimationState?.GetCurrent(0)?.name);
+        Assert.Equal(ServiceState.Work, chair.ServiceState);
+        Assert.Empty(f.Thrower.coins);
+        f.StepSeconds(Service.SessionEndDelay);
+        Assert.Equal(ServiceState.Idle, chair.ServiceState);
+        var coin = Assert.Single(f.Thrower.coins);
+        Assert.Equal(DataManager.Instance!.GetHair(100, 1)!.Output, coin.Price);
+        Assert.Equal("100", coin.group);
+        Assert.Contains(ServiceType.Barber, guest.completedServices);
+    }
+
+    [Fact]
+    public void A_chair_set_back_to_level_0_during_a_cut_stays_locked_when_the_cut_ends()
+    {
+        var (f, barber, chair) = Barber();
+        using var _ = f;
+        var guest = f.Guest(new Vector2(chair.guestPsotion.position.X, chair.guestPsotion.position.Y));
+        barber.queue!.Enqueue(guest);
+        Assert.True(f.Harness.RunUntil(() => EngineObject.FindObjectsOfType<ChoosehairBubble>().Count == 1, 600));
+        EngineObject.FindObjectsOfType<ChoosehairBubble>()[0].OnBubbleClick();
+        f.Beans.SetAdornLv(100, 0);
+        Assert.Equal(ServiceState.Locked, chair.ServiceState);
+        f.StepSeconds(chair.currentWorkPeriod + Service.SessionEndDelay + 0.5f);
+        Assert.Equal(ServiceState.Locked, chair.ServiceState);
+        Assert.Single(f.Thrower.coins);
+    }
+
+    [Fact]
+    public void A_bubble_left_18_seconds_gets_the_finger_at_the_next_check_and_loses_it_when_confirmed()
+    {
+        var (f, barber, chair) = Barber();
+        using var _ = f;
+        var guest = f.Guest(new Vector2(chair.guestPsotion.position.X, chair.guestPsotion.position.Y));
+        barber.queue!.Enqueue(guest);
+        Assert.True(f.Harness.RunUntil(() => ChoosehairBubble.bubbleRecordDic.Count == 1, 600));
+        var bubble = ChoosehairBubble.bubbleRecordDic.Keys.Single();
+        f.Harness.AdvanceClock(TimeSpan.FromSeconds(17));
+        f.StepSeconds(HaircutServer.BubbleCheckSeconds + 0.1f);
+        Assert.False(ChoosehairBubble.IsFingerTipShowing);
+        f.Harness.AdvanceClock(TimeSpan.FromSeconds(2));
+        f.StepSeconds(HaircutServer.BubbleCheckSeconds + 0.1f);
+        Assert.True(ChoosehairBubble.IsFingerTipShowing);
+        Assert.Same(bubble, ChoosehairBubble.currentFingerTarget);
+        bubble.OnBubbleClick();
+        Assert.False(ChoosehairBubble.IsFingerTipShowing);
+        Assert.Empty(ChoosehairBubble.bubbleRecordDic);
+    }
+}
