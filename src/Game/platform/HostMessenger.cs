@@ -11,6 +11,8 @@ public sealed class HostMessenger : MonoBehaviour
     /// <summary>Queues a message for the next frame (the messenger object is made when first needed).</summary>
     public static void Post(Action message)
     {
+        // The game is closing: nothing is left to answer to.
+        if (Application.quitRequested || !Application.isPlaying) return;
         if (!_current)
         {
             var go = new GameObject("HostMessenger");

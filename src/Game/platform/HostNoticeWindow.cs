@@ -19,8 +19,7 @@ public sealed class HostNoticeWindow : MonoBehaviour
         Skin.Sliced(card, "dialog");
         var ribbon = UiBuild.Rect("TitleBG", card, new Vector2(0, 262), new Vector2(600, 110));
         Skin.Sliced(ribbon, "button_pink").raycastTarget = false;
-        var t = UiBuild.Text(UiBuild.Stretch("Title", ribbon), title, 52, Color.white);
-        t.gameObject.AddComponent<Outline>().effectColor = MainCanvasBuild.RibbonInk;
+        UiBuild.Text(UiBuild.Stretch("Title", ribbon), title, 52, MainCanvasBuild.RibbonInk);
         HostOverlay.Label(card, "Message", message, new Vector2(0, 30), new Vector2(720, 300), 44, HostOverlay.Ink);
         HostOverlay.CloseButton(card, new Vector2(390, 290)).onClick.AddListener(window.Close);
 

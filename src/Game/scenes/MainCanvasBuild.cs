@@ -10,7 +10,7 @@ public static class MainCanvasBuild
 {
     public static readonly Color Ink = Utils.HexToColor("#5B4048");
     public static readonly Color Cream = Utils.HexToColor("#FFF6EA");
-    public static readonly Color RibbonInk = Utils.HexToColor("#A34E63");
+    public static readonly Color RibbonInk = Utils.HexToColor("#8E3B52");
     public static readonly Color ShieldColor = new(0.12f, 0.06f, 0.1f, 0f);
 
     public static void RegisterTemplates()
@@ -64,8 +64,7 @@ public static class MainCanvasBuild
         Skin.Sliced(window, "dialog");
         var titleBg = UiBuild.Rect("TitleBG", window, new Vector2(0, 290), new Vector2(620, 110));
         Skin.Sliced(titleBg, "button_pink");
-        var title = UiBuild.Text(UiBuild.Stretch("Title", titleBg), "", 56, Color.white);
-        title.gameObject.AddComponent<Outline>().effectColor = RibbonInk;
+        var title = UiBuild.Text(UiBuild.Stretch("Title", titleBg), "", 56, RibbonInk);
         title.gameObject.AddComponent<Multilingual>();
 
         var messageBg = UiBuild.Rect("MessageBg", window, new Vector2(0, 20), new Vector2(760, 340));

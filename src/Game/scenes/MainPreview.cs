@@ -12,12 +12,12 @@ public static class MainPreview
 
     public static void Build(RectTransform canvas)
     {
-        var menu = UiBuild.Rect("PreviewMenu", canvas, new Vector2(0, -640), new Vector2(760, 220));
+        // A slim column at the right edge, so the salon floor stays in view.
+        var menu = UiBuild.Rect("PreviewMenu", canvas, new Vector2(410, -260), new Vector2(190, 400));
         menu.SetAsFirstSibling();
-        Skin.Sliced(menu, "panel");
-        var message = IconButton(menu, "Message", new Vector2(-180, 0), "Textures/UI/Hud/Mail");
+        var message = IconButton(menu, "Message", new Vector2(0, 100), "Textures/UI/Hud/Mail");
         message.onClick.AddListener(() => Utils.ButtonClick(message.transform, OpenMessage));
-        var ad = IconButton(menu, "Video", new Vector2(180, 0), "Textures/UI/Hud/AdvertiseIcon");
+        var ad = IconButton(menu, "Video", new Vector2(0, -100), "Textures/UI/Hud/AdvertiseIcon");
         ad.onClick.AddListener(() => Utils.ButtonClick(ad.transform, null));
         ad.onClick.AddListener(PlayAdvertisement);
         var refresher = menu.gameObject.AddComponent<AdButtonRefresher>();
@@ -27,9 +27,9 @@ public static class MainPreview
 
     private static Button IconButton(RectTransform parent, string name, Vector2 pos, string icon)
     {
-        var rt = UiBuild.Rect(name, parent, pos, new Vector2(260, 170));
+        var rt = UiBuild.Rect(name, parent, pos, new Vector2(170, 170));
         Skin.Sliced(rt, "button_yellow");
-        var img = UiBuild.Image(UiBuild.Rect("Icon", rt, new Vector2(0, 4), new Vector2(130, 130)), Color.white, Resources.Load<Sprite>(icon));
+        var img = UiBuild.Image(UiBuild.Rect("Icon", rt, new Vector2(0, 4), new Vector2(120, 120)), Color.white, Resources.Load<Sprite>(icon));
         img.preserveAspect = true;
         img.raycastTarget = false;
         return rt.gameObject.AddComponent<Button>();
