@@ -17,6 +17,7 @@ public static class ArtByNumber
             if (int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) numbered.Add((n, name));
         }
         if (numbered.Count == 0) return Array.Empty<Sprite>();
+        ArtPreload.Sprites(numbered.Select(x => folder + "/" + x.name));
         var result = new Sprite[numbered.Max(x => x.n) + 1];
         foreach (var (n, name) in numbered)
             if (Resources.Load<Sprite>(folder + "/" + name) is { } s) result[n] = s;

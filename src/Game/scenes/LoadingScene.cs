@@ -3,30 +3,38 @@ using Salon.Engine;
 
 namespace Vantro;
 
-/// <summary>"Loading": the percentage bar that every scene change passes through.</summary>
+/// <summary>"Loading": the title screen with the percentage bar that every scene change passes through.</summary>
 public static class LoadingScene
 {
-    private static readonly Color Cream = Utils.HexToColor("#FFF6EA");
-    private static readonly Color Peach = Utils.HexToColor("#FFD9BF");
-    private static readonly Color Coral = Utils.HexToColor("#F2877C");
-    private static readonly Color Ink = Utils.HexToColor("#5B4048");
-
     public static IEnumerable Build(Scene scene)
     {
-        var root = UiBuild.Canvas("Loading");
-        UiBuild.Image(UiBuild.Stretch("Background", root), Cream);
-        UiBuild.Text(UiBuild.Rect("Title", root, new Vector2(0, 240), new Vector2(900, 160)), GameInfo.Title, 110, Ink);
+        var root = TitleScreen.Build("Loading");
 
-        var sliderRt = UiBuild.Rect("Slider", root, new Vector2(0, -420), new Vector2(760, 56));
-        UiBuild.Image(sliderRt, Peach);
-        var fill = UiBuild.Stretch("Fill", sliderRt);
-        UiBuild.Image(fill, Coral);
+        var sliderRt = UiBuild.Rect("Slider", root, new Vector2(0, -560), new Vector2(780, 84));
+        Bar(sliderRt, "loading_bg", Utils.HexToColor("#FFF6EA"));
+        var area = UiBuild.Stretch("Fill Area", sliderRt);
+        area.offsetMin = new Vector2(14, 14);
+        area.offsetMax = new Vector2(-14, -14);
+        var fill = UiBuild.Stretch("Fill", area);
+        Bar(fill, "loading_fill", Utils.HexToColor("#F2877C"));
         var slider = sliderRt.gameObject.AddComponent<Slider>();
         slider.fillRect = fill;
         slider.interactable = false;
-        UiBuild.Text(UiBuild.Rect("MultilingualTxt", sliderRt, new Vector2(0, 80), new Vector2(400, 70)), "0%", 48, Ink);
+        var percent = UiBuild.Text(UiBuild.Rect("MultilingualTxt", sliderRt, new Vector2(0, 96), new Vector2(400, 80)), "0%", 56, TitleScreen.Cream);
+        percent.gameObject.AddComponent<Outline>().effectColor = TitleScreen.Ink;
 
         root.gameObject.AddComponent<SceneLoading>();
         yield break;
+    }
+
+    /// <summary>A bar picture cut in nine with half-height round caps, so it keeps its ends at any length.</summary>
+    private static void Bar(RectTransform rt, string file, Color fallback)
+    {
+        var img = rt.gameObject.AddComponent<Image>();
+        img.raycastTarget = false;
+        if (Skin.Sprite(file) is not { } s) { img.color = fallback; return; }
+        float cap = s.rect.height / 2 - 1;
+        img.sprite = Sprite.Create(s.texture, s.rect, s.pivot, s.pixelsPerUnit, new Vector4(cap, cap, cap, cap));
+        img.type = Image.Type.Sliced;
     }
 }

@@ -10,8 +10,10 @@ public static class MainScene
     {
         new GameObject("Main");
         FloorScene.Build(SalonFloorBuilder.Build());
+        // Progress steps let the loading bar follow the build instead of climbing from zero after it.
+        yield return 0.5f;
         var canvas = MainCanvasBuild.Build();
         MainPreview.Build(canvas);
-        yield break;
+        yield return 0.99f;
     }
 }

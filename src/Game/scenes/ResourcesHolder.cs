@@ -11,6 +11,8 @@ public static class ResourcesHolder
         var res = go.AddComponent<Res>();
         var data = DataManager.Instance;
         if (data is null) return go;
+        ArtPreload.Sprites(data.GetAllProducts().Select(p => "Textures/Product/" + p.Icon + "_" + p.Level)
+            .Concat(data.GetAllLetter().Select(l => "Textures/Mail/" + l.ID)));
         res.AudioClips = Clips(data.GetAllSounds());
         res.Hairs = ArtByNumber.Load("Textures/Hair/Icon");
         res.Products = data.GetAllProducts().Select(p => p.Icon + "_" + p.Level).Distinct()

@@ -28,6 +28,13 @@ public sealed class SalonFloor : MonoBehaviour
 
     public static SalonFloor? Find() => FindObjectOfType<SalonFloor>();
 
+    /// <summary>The first frame of "Main": the start-up time a player waits, in the log.</summary>
+    protected override void Start()
+    {
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Log.Info($"Main is interactive {since.TotalSeconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)} s after launch");
+    }
+
     public FloorStation? Station(string name) => stations.GetValueOrDefault(name);
     public FloorSeat? Seat(int group) => seats.GetValueOrDefault(group);
     public Transform? Point(string name) => points.GetValueOrDefault(name);

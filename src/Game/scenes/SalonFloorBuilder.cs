@@ -27,6 +27,7 @@ public static class SalonFloorBuilder
         if (!PathService.Instance.LoadGrid(SalonLayout.MainGridPath))
             Log.Error("Main has no walking grid: nobody on the floor can walk");
         var l = floor.layout;
+        ArtPreload.Sprites(PicturesOf(l, levelOf));
 
         BuildTiles(Group("Floor", root), l.Floor);
         var walls = Group("Walls", root);
@@ -50,6 +51,33 @@ public static class SalonFloorBuilder
         return floor;
     }
 
+    /// <summary>
+    /// Every picture the floor shows on its first frame, and the people's parts it shows soon after,
+    /// so they are rasterised together rather than one by one.
+    /// </summary>
+    public static IEnumerable<string> PicturesOf(SalonLayout l, Func<int, int> levelOf)
+    {
+        var seats = l.Stations.SelectMany(s => s.Seats).Concat(l.Machines).Concat(l.Decorations)
+            .Concat(new[] { l.Well, l.Mailbox, l.TipsDesk }.OfType<SalonLayout.Seat>()).ToList();
+        var puppets = seats.Select(s => s.Puppet).Concat(l.Stations.Select(s => s.Worker?.Puppet is { } w ? (w.Contains('/') ? w : "Puppets/" + w) : null))
+            .OfType<string>().Distinct().Select(PuppetData.Load).OfType<PuppetData>();
+        return l.Floor.SelectMany(t => t.Sprite)
+            .Concat(l.Walls.Concat(l.Furniture).Select(p => p.Sprite))
+            .Concat(seats.SelectMany(s => s.SpriteNames.Select(n => SeatPath(n, Math.Max(1, levelOf(s.Group))))))
+            .Concat(puppets.SelectMany(p => p.parts.Select(part => part.sprite).Concat(p.skins.Values.SelectMany(k => k.Values))).OfType<string>())
+            .Concat(l.Stations.Select(s => s.Mask?.Sprite).OfType<string>())
+            .Append(l.BackYardLock?.Sprite ?? "")
+            .Concat(FolderPictures("Textures/Characters")).Concat(FolderPictures("Textures/Floor"));
+    }
+
+    private static IEnumerable<string> FolderPictures(string folder)
+    {
+        var dir = Path.Combine(Resources.Root, folder);
+        if (!Directory.Exists(dir)) return Array.Empty<string>();
+        return Directory.EnumerateFiles(dir, "*.svg", SearchOption.AllDirectories)
+            .Select(f => Path.ChangeExtension(Path.GetRelativePath(Resources.Root, f), null).Replace('\\', '/'));
+    }
+
     /// <summary>The level of a decoration group in the save, 0 before the game's state exists.</summary>
     public static int SavedLevel(int group) => BeanManager.Instance?.GetAdornLv(group) ?? 0;
 
@@ -69,8 +97,9 @@ public static class SalonFloorBuilder
         }
     }
 
-    public static Sprite? SeatSprite(string name, int level)
-        => Resources.Load<Sprite>(SeatArt + name + "/" + level.ToString(CultureInfo.InvariantCulture));
+    public static Sprite? SeatSprite(string name, int level) => Resources.Load<Sprite>(SeatPath(name, level));
+
+    public static string SeatPath(string name, int level) => SeatArt + name + "/" + level.ToString(CultureInfo.InvariantCulture);
 
     private static string DecorationName(SalonLayout.Seat d)
         => d.Name.Length > 0 ? d.Name : (d.SpriteNames.FirstOrDefault() ?? "adorn") + "_" + d.Group.ToString(CultureInfo.InvariantCulture);

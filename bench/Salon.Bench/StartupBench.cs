@@ -1,0 +1,58 @@
+using BenchmarkDotNet.Attributes;
+using Salon.Engine;
+using Vantro;
+
+namespace Salon.Bench;
+
+/// <summary>
+/// From boot to an interactive "Main" (Start, Loading, the salon floor built and one frame drawn
+/// past it), headless, on a new save: with every picture still to rasterise (a fresh process) and
+/// with the rasterised art already cached.
+/// </summary>
+[MemoryDiagnoser]
+public class StartupBench
+{
+    private readonly string _content = ContentRoot();
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.ToStdout = false;
+        Clock.Current = new ManualClock(new DateTime(2024, 3, 7, 18, 5, 9));
+    }
+
+    [Benchmark]
+    public int ToMainFreshArt() => Boot(clearArt: true);
+
+    [Benchmark]
+    public int ToMainCachedArt() => Boot(clearArt: false);
+
+    /// <summary>Frames stepped until "Main" is active and has run one frame.</summary>
+    private int Boot(bool clearArt)
+    {
+        GameStatics.ResetAll();
+        Resources.Root = _content;
+        if (clearArt) Resources.ClearCache();
+        PuppetData.ClearCache();
+        PlayerPrefs.Store = new PreferenceStore();
+        Rng.InitState(1);
+        var world = World.Reset();
+        GameScenes.Register();
+        world.Boot(nameof(SceneName.Start), typeof(GameManager).Assembly);
+        int frames = 0;
+        while (SceneManager.GetActiveScene().name != nameof(SceneName.Main))
+        {
+            world.Step(1f / 60f);
+            if (++frames > 10_000) throw new InvalidOperationException("Main was not reached");
+        }
+        world.Step(1f / 60f);
+        return frames + 1;
+    }
+
+    private static string ContentRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Salon.slnx"))) dir = dir.Parent;
+        return dir is null ? Application.contentPath : Path.Combine(dir.FullName, "content");
+    }
+}
