@@ -32,11 +32,8 @@ public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler
     {
         if (GameContext.ctx is { } ctx && ctx.sceneUIPanel) transform.SetParent(ctx.sceneUIPanel, false);
         transform.localScale = Vector3.One;
-        if (hairstyle)
-        {
-            hairstyle.sprite = sp;
-            if (sp is not null) hairstyle.SetNativeSize();
-        }
+        // The icon keeps the template's size: the pictures are drawn larger than the bubble.
+        if (hairstyle) hairstyle.sprite = sp;
         StartWorkAction = startWork;
         followTourist = t;
         Follow();
