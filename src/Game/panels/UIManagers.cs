@@ -89,7 +89,7 @@ public sealed class UIManagers
     /// <summary>The per-frame work: the back key, then the shield repair.</summary>
     public void Update()
     {
-        if (TolvikPlatform.isPhonePlatform() && Input.backPressed) BackKey();
+        if (TolvikPlatform.isPhonePlatform() && Input.backPressed && !TolvikPlatform.HostTakesBackKey()) BackKey();
         RepairShield();
     }
 

@@ -63,6 +63,22 @@ public sealed class DesktopHost : IHost
         AdPlaceholderWindow.Show(false, eventType, AdSeconds, null);
     }
 
+    /// <summary>The back key closes the host's own screen on top: an advertisement is skipped, a dialog dismissed.</summary>
+    public bool TakeBackKey()
+    {
+        if (HostNoticeWindow.Showing is { } notice && notice)
+        {
+            notice.Close();
+            return true;
+        }
+        if (AdPlaceholderWindow.Showing is { } ad && ad)
+        {
+            ad.Close();
+            return true;
+        }
+        return false;
+    }
+
     // ---- pages and dialogs ----
 
     public void ExitDialog() => HostNoticeWindow.Show("Leave the salon?",

@@ -34,4 +34,10 @@ public interface IHost
     void ShowRewardAd(string eventType);
     void GameUiClick(string eventType);
     void GameUiShow(string eventType);
+
+    /// <summary>
+    /// The back key went down: a host whose own screen covers the game (an advertisement, a
+    /// dialog) deals with it there and answers true, so the game's windows are left alone.
+    /// </summary>
+    bool TakeBackKey();
 }

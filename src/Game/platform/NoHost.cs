@@ -25,4 +25,5 @@ public sealed class NoHost : IHost
     public void ShowRewardAd(string eventType) { }
     public void GameUiClick(string eventType) { }
     public void GameUiShow(string eventType) { }
+    public bool TakeBackKey() => false;
 }

@@ -76,6 +76,9 @@ public sealed class TolvikPlatform : MonoBehaviour
     public static void ShowPrivacyPolicyDetail() { if (isPhonePlatform()) Host.ShowPrivacyPolicyDetail(); }
     public static void exitSDK() { if (isPhonePlatform()) Host.ExitDialog(); }
 
+    /// <summary>True when the host dealt with the back key on a screen of its own.</summary>
+    public static bool HostTakesBackKey() => isPhonePlatform() && Host.TakeBackKey();
+
     public static void qz_xinshou(string step) => Analytics(nameof(qz_xinshou), step);
     public static void qz_faxing(string events) => Analytics(nameof(qz_faxing), events);
     public static void qz_zhuangxiu(string events) => Analytics(nameof(qz_zhuangxiu), events);

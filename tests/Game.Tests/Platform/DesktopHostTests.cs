@@ -66,6 +66,7 @@ public sealed class DesktopHostTests : IDisposable
     private List<string> BootAndWatch()
     {
         _game.BootToMain();
+        _game.Step(2);
         var heard = new List<string>();
         SDK.TryRewardAd(null, () => heard.Add("reward"), () => heard.Add("cancel"), () => heard.Add("error"), "guest");
         return heard;
@@ -159,6 +160,27 @@ public sealed class DesktopHostTests : IDisposable
         Click("Primary");
         _game.Step(2);
         Assert.Equal(before + TolvikPlatform.rewarded_rateValue, beans.GetPlayerSilver());
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_host_screen_on_top_and_leaves_the_game_windows_alone()
+    {
+        var heard = BootAndWatch();
+        UIManagers.Instance!.ShowWindow("", nameof(DialogPanel), "a,b");
+        _game.Pointer.Key(KeyCode.Escape);
+        _game.Step(3);
+        Assert.Equal(new[] { "cancel" }, heard);
+        Assert.True(UIManagers.Instance.GetWindow(nameof(DialogPanel))!.IsShow);
+
+        _game.Pointer.Key(KeyCode.Escape);
+        _game.Step();
+        Assert.False(UIManagers.Instance.GetWindow(nameof(DialogPanel))!.IsShow);
+        _game.Pointer.Key(KeyCode.Escape);
+        _game.Step();
+        Assert.Equal("Leave the salon?", HostNoticeWindow.Showing!.Title);
+        _game.Pointer.Key(KeyCode.Escape);
+        _game.Step();
+        Assert.False(HostNoticeWindow.Showing);
     }
 
     private static void Click(string button)

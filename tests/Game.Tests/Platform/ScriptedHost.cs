@@ -28,6 +28,7 @@ public sealed class ScriptedHost : IHost
     public void ShowRewardAd(string eventType) => Calls.Add("ShowRewardAd:" + eventType);
     public void GameUiClick(string eventType) => Calls.Add("gameUiClick:" + eventType);
     public void GameUiShow(string eventType) => Calls.Add("gameUiShow:" + eventType);
+    public bool TakeBackKey() => false;
 
     /// <summary>Calls that are not switch reads.</summary>
     public IEnumerable<string> Actions => Calls.Where(c => !c.StartsWith("GetSwitchState:", StringComparison.Ordinal));
