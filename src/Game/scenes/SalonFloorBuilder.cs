@@ -41,9 +41,9 @@ public static class SalonFloorBuilder
         if (l.Mailbox is { } mail) AddSeat(floor, null, mail, mail.Name, levelOf);
         if (l.TipsDesk is { } desk) AddSeat(floor, null, desk, desk.Name, levelOf);
         var decorations = Group("Decorations", root);
-        foreach (var d in l.Decorations)
-            if (!d.IsTipsDesk && !floor.seats.ContainsKey(d.Group))
-                AddSeat(floor, decorations.transform, d, DecorationName(d), levelOf);
+        // The tips desk is listed among the decorations too, for its group; it is built once, above.
+        foreach (var d in l.Decorations.Where(d => !d.IsTipsDesk))
+            AddSeat(floor, decorations.transform, d, DecorationName(d), levelOf);
 
         AddMarkers(floor, root);
         AddLock(floor, root);
@@ -162,6 +162,8 @@ public static class SalonFloorBuilder
     /// <summary>A seat object at its place, with one renderer per picture name (or its puppet) and its marker points.</summary>
     private static FloorSeat AddSeat(SalonFloor floor, Transform? parent, SalonLayout.Seat data, string name, Func<int, int> levelOf)
     {
+        if (floor.seats.ContainsKey(data.Group))
+            Log.Error($"Layout places the decoration group {data.Group} twice ('{name}'); the second place is left empty");
         var go = new GameObject(name);
         if (parent is not null) go.transform.SetParent(parent, false);
         go.transform.position = new Vector3(Point(data.Position), 0);
@@ -200,8 +202,9 @@ public static class SalonFloorBuilder
             dummyPosition2 = OptionalMarker("dummyPosition2", go.transform, data.DummyPosition2),
             collider = collider,
         };
-        ShowLevel(seat, levelOf(data.Group));
-        if (!floor.seats.TryAdd(data.Group, seat)) Log.Error($"Layout places the decoration group {data.Group} twice ('{name}'); the second is not looked up");
+        // A second place of a group stays an empty object, so the station that lists it keeps its seat count.
+        if (floor.seats.TryAdd(data.Group, seat)) ShowLevel(seat, levelOf(data.Group));
+        else ShowLevel(seat, 0);
         return seat;
     }
 
