@@ -89,29 +89,19 @@ public sealed class TweenManager : IWorldService
     }
 
     /// <summary>Kills the root tweens whose target is <paramref name="targetOrId"/> or whose id equals it; answers how many.</summary>
-    public int Kill(object? targetOrId, bool complete = false)
-    {
-        if (targetOrId is null) return 0;
-        int n = 0, count = _tweens.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var t = _tweens[i];
-            if (!t.active || t.parent is not null) continue;
-            if (!ReferenceEquals(t.targetObject, targetOrId) && !Equals(t.idObject, targetOrId)) continue;
-            t.Kill(complete);
-            n++;
-        }
-        _needsCompaction |= n > 0;
-        return n;
-    }
+    public int Kill(object? targetOrId, bool complete = false) => targetOrId is null ? 0 : KillRoots(targetOrId, complete);
 
-    public int KillAll(bool complete = false)
+    public int KillAll(bool complete = false) => KillRoots(null, complete);
+
+    /// <summary>Kills the live root tweens: all of them, or those filed under <paramref name="targetOrId"/>.</summary>
+    private int KillRoots(object? targetOrId, bool complete)
     {
         int n = 0, count = _tweens.Count;
         for (int i = 0; i < count; i++)
         {
             var t = _tweens[i];
             if (!t.active || t.parent is not null) continue;
+            if (targetOrId is not null && !ReferenceEquals(t.targetObject, targetOrId) && !Equals(t.idObject, targetOrId)) continue;
             t.Kill(complete);
             n++;
         }

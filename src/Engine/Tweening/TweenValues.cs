@@ -1,31 +1,5 @@
 namespace Salon.Engine;
 
-/// <summary>Which value of its subject a tweener drives. Built-in properties need no delegates, so they cost no allocation.</summary>
-internal enum TweenProperty : byte
-{
-    Custom,
-    Position,
-    LocalPosition,
-    LocalScale,
-    AnchoredPosition,
-    Color,
-    ColorAlpha,
-    Alpha,
-    FillAmount,
-    OrthoSize,
-    Volume,
-}
-
-/// <summary>The value type of a getter-and-setter tween.</summary>
-internal enum TweenValueKind : byte
-{
-    Float,
-    Int,
-    Vector2,
-    Vector3,
-    Color,
-}
-
 /// <summary>
 /// Reads and writes a tweener's property. Every value travels as a <see cref="Vector4"/>:
 /// a number in X, a vector in XY or XYZ, a colour in XYZW; a one-axis tween keeps its axis in X.

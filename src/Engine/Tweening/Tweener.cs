@@ -1,16 +1,5 @@
 namespace Salon.Engine;
 
-/// <summary>How a tweener gets from its start to its end.</summary>
-internal enum TweenMotion : byte
-{
-    /// <summary>Straight from the start value to the end value.</summary>
-    Value,
-    /// <summary>A position that travels to its end while hopping up and down.</summary>
-    Jump,
-    /// <summary>A position that follows a <see cref="TweenPath"/>.</summary>
-    Path,
-}
-
 /// <summary>A tween of one value: a transform's position or scale, a colour, an alpha, or anything by getter and setter.</summary>
 public sealed class Tweener : Tween
 {
