@@ -201,7 +201,7 @@ public class TweenTests
         Assert.True(fadeA.IsActive());
         Assert.False(moveB.IsActive());
         Assert.False(custom.IsActive());
-        Assert.Equal(0, World.Current.Service<TweenManager>().Kill(null)); // no key kills nothing, not everything
+        Assert.Equal(0, w.Manager.Kill(null)); // no key kills nothing, not everything
         Assert.True(fadeA.IsActive());
         Assert.Equal(1, Tweens.KillAll());
     }
