@@ -3,9 +3,6 @@ namespace Salon.Engine.MonoGame;
 /// <summary>The in-game log console, drawn over everything while <see cref="Log.ConsoleVisible"/> is on.</summary>
 internal sealed class ConsoleOverlay : IDrawLayer
 {
-    private static readonly int[] QuadIndices = { 0, 1, 2, 0, 2, 3 };
-    private readonly Vertex[] _quad = new Vertex[4];
-
     public int Order => int.MaxValue;
 
     public void Draw(IGraphics g)
@@ -15,13 +12,7 @@ internal sealed class ConsoleOverlay : IDrawLayer
         // Pixel space, origin bottom-left.
         g.SetView(Matrix4x4.CreateTranslation(-w / 2, -h / 2, 0) * Matrix4x4.CreateScale(2 / w, 2 / h, 1));
         g.SetStencil(StencilMode.None, 0);
-        var shade = new Color(0, 0, 0, 0.78f);
-        var uv = new Vector2(0.5f, 0.5f);
-        _quad[0] = new Vertex(new Vector3(0, 0, 0), uv, shade);
-        _quad[1] = new Vertex(new Vector3(w, 0, 0), uv, shade);
-        _quad[2] = new Vertex(new Vector3(w, h, 0), uv, shade);
-        _quad[3] = new Vertex(new Vector3(0, h, 0), uv, shade);
-        g.DrawTriangles(null, _quad, QuadIndices);
+        Quad.DrawFlat(g, new Rect(0, 0, w, h), new Color(0, 0, 0, 0.78f));
 
         float size = MathF.Max(11f, MathF.Round(h / 70f));
         float line = g.Text.LineHeight(size);

@@ -3,7 +3,6 @@ namespace Salon.Engine;
 /// <summary>Draws a sprite at its transform, tinted, optionally mirrored around the pivot.</summary>
 public class SpriteRenderer : Renderer, IColorTweenTarget
 {
-    private static readonly int[] QuadIndices = { 0, 1, 2, 0, 2, 3 };
     [NonSerialized] private readonly Vertex[] _quad = new Vertex[4];
 
     public Sprite? sprite { get; set; }
@@ -39,7 +38,7 @@ public class SpriteRenderer : Renderer, IColorTweenTarget
         _quad[1] = new Vertex(corners[1], new Vector2(u1, v1), color);
         _quad[2] = new Vertex(corners[2], new Vector2(u1, v0), color);
         _quad[3] = new Vertex(corners[3], new Vector2(u0, v0), color);
-        g.DrawTriangles(s.texture, _quad, QuadIndices, grey);
+        g.DrawTriangles(s.texture, _quad, Quad.Indices, grey);
     }
 
     /// <summary>

@@ -9,11 +9,9 @@ public sealed class WorldDrawLayer : IDrawLayer, IWorldService
     /// <summary>The world draws first; canvases and overlays come after it.</summary>
     public const int DrawOrder = 0;
 
-    private static readonly int[] QuadIndices = { 0, 1, 2, 0, 2, 3 };
     private readonly List<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _visible = new();
-    private readonly Vertex[] _background = new Vertex[4];
     private bool _sweep;
     private long _nextSequence;
 
@@ -117,7 +115,7 @@ public sealed class WorldDrawLayer : IDrawLayer, IWorldService
         var cam = MainCamera;
         if (cam is null) return;
         g.SetView(cam.worldToClipMatrix);
-        DrawBackground(g, cam);
+        Quad.DrawFlat(g, cam.viewRect, cam.backgroundColor);
         CollectVisible(_visible);
         foreach (var r in _visible)
         {
@@ -127,17 +125,5 @@ public sealed class WorldDrawLayer : IDrawLayer, IWorldService
             catch (Exception ex) { Log.Exception(ex, r); }
             if (stencil != StencilMode.None) g.SetStencil(StencilMode.None, 0);
         }
-    }
-
-    private void DrawBackground(IGraphics g, Camera cam)
-    {
-        var rect = cam.viewRect;
-        var color = cam.backgroundColor;
-        var uv = new Vector2(0.5f, 0.5f);
-        _background[0] = new Vertex(new Vector3(rect.xMin, rect.yMin, 0), uv, color);
-        _background[1] = new Vertex(new Vector3(rect.xMax, rect.yMin, 0), uv, color);
-        _background[2] = new Vertex(new Vector3(rect.xMax, rect.yMax, 0), uv, color);
-        _background[3] = new Vertex(new Vector3(rect.xMin, rect.yMax, 0), uv, color);
-        g.DrawTriangles(null, _background, QuadIndices);
     }
 }
