@@ -6,12 +6,6 @@ using Xna = Microsoft.Xna.Framework;
 namespace Salon.Engine.MonoGame;
 
 /// <summary>
-/// What the window run needs besides the world. <paramref name="Boot"/> loads the first scene once the
-/// window can draw, so the first scene already measures text with the real fonts.
-/// </summary>
-public sealed record WindowOptions(string Title, FrameLimits Limits, Action Boot, string? ScreenshotPath = null);
-
-/// <summary>
 /// The game's window: a resizable portrait view, letterboxed, stepped and drawn at the target frame
 /// rate. The world is stepped in Draw, where the device is ready, with the time of the updates since.
 /// </summary>
@@ -46,13 +40,16 @@ public sealed class DesktopWindow : Game
             IsFullScreen = false,
         };
         IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Clamp(Application.targetFrameRate, 1, 1000));
+        TargetElapsedTime = FrameTime;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
     }
+
+    /// <summary>One frame at the frame rate the game asks for.</summary>
+    private static TimeSpan FrameTime => TimeSpan.FromSeconds(1.0 / Math.Clamp(Application.targetFrameRate, 1, 1000));
 
     /// <summary>The back buffer follows the window, so the letterboxed view stays sharp at any size.</summary>
     private void FollowWindowSize()
@@ -86,7 +83,7 @@ public sealed class DesktopWindow : Game
     protected override void Update(GameTime gameTime)
     {
         _pending += (float)gameTime.ElapsedGameTime.TotalSeconds;
-        var target = TimeSpan.FromSeconds(1.0 / Math.Clamp(Application.targetFrameRate, 1, 1000));
+        var target = FrameTime;
         if (target != TargetElapsedTime) TargetElapsedTime = target;
         var pp = GraphicsDevice.PresentationParameters;
         _view = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);

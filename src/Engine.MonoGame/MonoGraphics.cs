@@ -62,7 +62,7 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
         _stencil = StencilMode.None;
         _stencilRef = 0;
         _view = Matrix4x4.Identity;
-        _device.Clear(Xna.Graphics.ClearOptions.Stencil, Xna.Color.Transparent, 0, 0);
+        ClearStencilBuffer();
     }
 
     public void EndFrame() => Flush();
@@ -167,8 +167,10 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
     public void ClearStencil()
     {
         Flush();
-        _device.Clear(Xna.Graphics.ClearOptions.Stencil, Xna.Color.Transparent, 0, 0);
+        ClearStencilBuffer();
     }
+
+    private void ClearStencilBuffer() => _device.Clear(Xna.Graphics.ClearOptions.Stencil, Xna.Color.Transparent, 0, 0);
 
     /// <summary>A world rectangle under the current view, as back-buffer pixels (origin top-left).</summary>
     private Xna.Rectangle ToPixels(Rect world)
@@ -200,25 +202,19 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
     private void Flush()
     {
         if (_indexCount == 0 || _batchTexture is null) { _vertexCount = _indexCount = 0; return; }
-        var xnaView = ToXna(_view);
         _device.RasterizerState = _rasterizer;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         _device.DepthStencilState = StencilState(_stencil, _stencilRef);
-        Effect effect;
-        if (_stencil == StencilMode.Write)
-        {
-            _device.BlendState = _noColor;
-            _alphaTest.Texture = _batchTexture;
-            _alphaTest.World = Xna.Matrix.Identity; _alphaTest.View = Xna.Matrix.Identity; _alphaTest.Projection = xnaView;
-            effect = _alphaTest;
-        }
-        else
-        {
-            _device.BlendState = BlendState.AlphaBlend;
-            _basic.Texture = _batchTexture;
-            _basic.World = Xna.Matrix.Identity; _basic.View = Xna.Matrix.Identity; _basic.Projection = xnaView;
-            effect = _basic;
-        }
+        // Writing a mask draws no colour: only texels above the alpha threshold mark the stencil.
+        bool writesMask = _stencil == StencilMode.Write;
+        _device.BlendState = writesMask ? _noColor : BlendState.AlphaBlend;
+        if (writesMask) _alphaTest.Texture = _batchTexture;
+        else _basic.Texture = _batchTexture;
+        Effect effect = writesMask ? _alphaTest : _basic;
+        var matrices = (IEffectMatrices)effect;
+        matrices.World = Xna.Matrix.Identity;
+        matrices.View = Xna.Matrix.Identity;
+        matrices.Projection = ToXna(_view);
         foreach (var pass in effect.CurrentTechnique.Passes)
         {
             pass.Apply();

@@ -11,13 +11,18 @@ internal sealed class TextureStore
 {
     private readonly GraphicsDevice _device;
 
+    /// <summary>The GPU copies of one texture on one device: in colour and in grey, each made when first asked for.</summary>
     private sealed class Uploaded
     {
         public required GraphicsDevice device;
-        public XnaTexture? color;
-        public int colorVersion = -1;
-        public XnaTexture? grey;
-        public int greyVersion = -1;
+        public readonly Copy color = new(), grey = new();
+    }
+
+    private sealed class Copy
+    {
+        public XnaTexture? texture;
+        /// <summary>The engine texture's version the copy was made from.</summary>
+        public int version = -1;
     }
 
     public TextureStore(GraphicsDevice device) => _device = device;
@@ -29,21 +34,13 @@ internal sealed class TextureStore
             up = new Uploaded { device = _device };
             texture.native = up;
         }
-        if (grey)
+        var copy = grey ? up.grey : up.color;
+        if (copy.version != texture.version || copy.texture is null)
         {
-            if (up.greyVersion != texture.version || up.grey is null)
-            {
-                up.grey = Upload(up.grey, texture, Premultiply(texture.pixels, desaturate: true));
-                up.greyVersion = texture.version;
-            }
-            return up.grey;
+            copy.texture = Upload(copy.texture, texture, Premultiply(texture.pixels, desaturate: grey));
+            copy.version = texture.version;
         }
-        if (up.colorVersion != texture.version || up.color is null)
-        {
-            up.color = Upload(up.color, texture, Premultiply(texture.pixels, desaturate: false));
-            up.colorVersion = texture.version;
-        }
-        return up.color;
+        return copy.texture;
     }
 
     private XnaTexture Upload(XnaTexture? existing, Texture2D source, byte[] pixels)
