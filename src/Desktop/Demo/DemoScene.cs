@@ -4,10 +4,10 @@ using Salon.Engine;
 namespace Salon.Desktop.Demo;
 
 /// <summary>
-/// The scene shown until the game's own scenes exist: vector art, a sprite moved by a routine, and a
-/// line of text in each of the game's nine languages.
+/// The engine's demo scene, shown with --demo instead of the game: vector art, a sprite moved by a
+/// routine, a line of text in each of the game's nine languages, the UI gallery and the world toolkit.
 /// </summary>
-public static partial class DemoScene
+public static class DemoScene
 {
     public const string Name = "Demo";
 
@@ -64,15 +64,8 @@ public static partial class DemoScene
         scissors.transform.position = new Vector3(0, -7.6f, 0);
         scissors.AddComponent<Swing>();
 
-        // Other helpers' demo parts: implement one of these in a file of your own under Demo/.
-        AddUiGallery(scene);
-        AddWorldDemo(scene);
+        UiGallery.Build();
+        WorldDemo.Build(scene);
         yield return 1f;
     }
-
-    /// <summary>The UI widgets on show (implemented by the UI's demo file, when it exists).</summary>
-    static partial void AddUiGallery(Scene scene);
-
-    /// <summary>World toolkit pieces on show (implemented by the world's demo file, when it exists).</summary>
-    static partial void AddWorldDemo(Scene scene);
 }

@@ -1,11 +1,7 @@
 using Salon.Engine;
+using Vantro;
 
 namespace Salon.Desktop.Demo;
-
-public static partial class DemoScene
-{
-    static partial void AddUiGallery(Scene scene) => UiGallery.Build();
-}
 
 /// <summary>
 /// One of each UI widget in a window that pops in over a fading shield: a button, a toggle group,
@@ -19,12 +15,11 @@ public static class UiGallery
 
     public static Canvas Build()
     {
-        var canvasGo = new GameObject("UI Gallery", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
-        var canvas = canvasGo.GetComponent<Canvas>()!;
-        var root = canvas.rectTransform!;
+        var root = UiBuild.Canvas("UI Gallery");
+        var canvas = root.GetComponent<Canvas>()!;
 
         var open = Button(root, "Open", "UI gallery", new Vector2(0, -880), new Vector2(360, 110), "button_orange");
-        var shield = Stretch(root, "Shield").gameObject.AddComponent<Image>();
+        var shield = UiBuild.Stretch("Shield", root).gameObject.AddComponent<Image>();
         shield.color = new Color(0, 0, 0, 0);
         shield.gameObject.AddComponent<Button>().transition = Selectable.Transition.None; // only swallows taps
         var window = Sliced(root, "Window", Vector2.Zero, new Vector2(980, 1640), "panel");
@@ -89,7 +84,7 @@ public static class UiGallery
         var list = List(w, new Vector2(0, -410), new Vector2(880, 600), status);
 
         // The spotlight: everything dims but the tap button, which still takes taps.
-        var dim = Stretch(root, "Spotlight").gameObject.AddComponent<DimmingLayer>();
+        var dim = UiBuild.Stretch("Spotlight", root).gameObject.AddComponent<DimmingLayer>();
         dim.hole = tap.rectTransform;
         dim.gameObject.SetActive(false);
         var spot = Button(w, "SpotlightButton", "Spotlight", new Vector2(0, -750), new Vector2(360, 100), "button_blue");
@@ -105,7 +100,7 @@ public static class UiGallery
         window.gameObject.SetActive(false);
         list.verticalNormalizedPosition = 1;
         // The world demo shows first; the gallery pops in over it a little later.
-        canvasGo.AddComponent<DelayedCall>().Run(OpenAfterSeconds, Show);
+        root.gameObject.AddComponent<DelayedCall>().Run(OpenAfterSeconds, Show);
         return canvas;
     }
 
@@ -132,33 +127,10 @@ public static class UiGallery
 
     // ---- builders ----
 
-    private static RectTransform Rect(RectTransform parent, string name, Vector2 pos, Vector2 size)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        var rt = (RectTransform)go.transform;
-        rt.SetParent(parent, false);
-        rt.sizeDelta = size;
-        rt.anchoredPosition = pos;
-        return rt;
-    }
-
-    private static RectTransform Stretch(RectTransform parent, string name)
-    {
-        var rt = Rect(parent, name, Vector2.Zero, Vector2.Zero);
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.sizeDelta = Vector2.Zero;
-        return rt;
-    }
-
     private static Sprite? Skin(string file) => Resources.Load<Sprite>("Textures/UI/Skin/" + file);
 
     private static Image Image(RectTransform parent, string name, Vector2 pos, Vector2 size, string skin)
-    {
-        var img = Rect(parent, name, pos, size).gameObject.AddComponent<Image>();
-        img.sprite = Skin(skin);
-        return img;
-    }
+        => UiBuild.Image(UiBuild.Rect(name, parent, pos, size), Color.white, Skin(skin));
 
     /// <summary>A skin image cut in nine: the art's 40-pixel corners keep their size.</summary>
     private static Image Sliced(RectTransform parent, string name, Vector2 pos, Vector2 size, string skin)
@@ -174,15 +146,7 @@ public static class UiGallery
     }
 
     private static Text Label(RectTransform parent, string name, string text, Vector2 pos, Vector2 size, int fontSize, TextAnchor align, Color color)
-    {
-        var t = Rect(parent, name, pos, size).gameObject.AddComponent<Text>();
-        t.text = text;
-        t.fontSize = fontSize;
-        t.alignment = align;
-        t.color = color;
-        t.raycastTarget = false;
-        return t;
-    }
+        => UiBuild.Text(UiBuild.Rect(name, parent, pos, size), text, fontSize, color, align);
 
     private static Button Button(RectTransform parent, string name, string caption, Vector2 pos, Vector2 size, string skin)
     {
@@ -195,7 +159,7 @@ public static class UiGallery
 
     private static void Toggles(RectTransform parent, Vector2 pos)
     {
-        var row = Rect(parent, "Sizes", pos, new Vector2(880, 90));
+        var row = UiBuild.Rect("Sizes", parent, pos, new Vector2(880, 90));
         var h = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         h.childControlWidth = h.childForceExpandWidth = true;
         h.spacing = 20;
@@ -219,12 +183,12 @@ public static class UiGallery
     {
         var back = Sliced(parent, "Slider", pos, new Vector2(600, 56), "bar_bg");
         var rt = back.rectTransform!;
-        var fillArea = Stretch(rt, "Fill Area");
+        var fillArea = UiBuild.Stretch("Fill Area", rt);
         fillArea.offsetMin = new Vector2(10, 10);
         fillArea.offsetMax = new Vector2(-10, -10);
-        var fill = Stretch(fillArea, "Fill").gameObject.AddComponent<Image>();
+        var fill = UiBuild.Stretch("Fill", fillArea).gameObject.AddComponent<Image>();
         fill.sprite = Skin("bar_fill");
-        var handle = Rect(fillArea, "Handle", Vector2.Zero, new Vector2(70, 70)).gameObject.AddComponent<Image>();
+        var handle = UiBuild.Rect("Handle", fillArea, Vector2.Zero, new Vector2(70, 70)).gameObject.AddComponent<Image>();
         handle.sprite = Skin("red_dot");
         var s = back.gameObject.AddComponent<Engine.Slider>();
         s.fillRect = fill.rectTransform;
@@ -253,11 +217,11 @@ public static class UiGallery
         var frame = Sliced(parent, "List", pos, size, "list_bg");
         var scroll = frame.gameObject.AddComponent<ScrollRect>();
         scroll.horizontal = false;
-        var viewport = Stretch(frame.rectTransform!, "Viewport");
+        var viewport = UiBuild.Stretch("Viewport", frame.rectTransform!);
         viewport.offsetMin = new Vector2(16, 16);
         viewport.offsetMax = new Vector2(-16, -16);
         viewport.gameObject.AddComponent<RectMask2D>();
-        var content = Rect(viewport, "Content", Vector2.Zero, Vector2.Zero);
+        var content = UiBuild.Rect("Content", viewport, Vector2.Zero, Vector2.Zero);
         content.anchorMin = new Vector2(0, 1);
         content.anchorMax = new Vector2(1, 1);
         content.pivot = new Vector2(0.5f, 1);

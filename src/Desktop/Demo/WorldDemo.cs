@@ -2,11 +2,6 @@ using Salon.Engine;
 
 namespace Salon.Desktop.Demo;
 
-public static partial class DemoScene
-{
-    static partial void AddWorldDemo(Scene scene) => WorldDemo.Build(scene);
-}
-
 /// <summary>
 /// The world toolkit on show: a floor with walls and furniture from the demo layout's walkable
 /// grid, three puppets that wander and walk to where the floor is tapped, one seated puppet in a
