@@ -34,20 +34,3 @@ public static class Repo
         return world;
     }
 }
-
-/// <summary>A fresh empty folder that is removed afterwards.</summary>
-public sealed class TempFolder : IDisposable
-{
-    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "salon-test-" + Guid.NewGuid().ToString("N"));
-    public TempFolder() => Directory.CreateDirectory(Path);
-    public void Dispose() { try { Directory.Delete(Path, true); } catch (IOException) { } }
-}
-
-/// <summary>Collects log lines while alive.</summary>
-public sealed class LogCapture : IDisposable
-{
-    public List<(LogLevel level, string message)> Lines { get; } = new();
-    public LogCapture() => Log.Written += OnWritten;
-    private void OnWritten(LogLevel level, string message) { lock (Lines) Lines.Add((level, message)); }
-    public void Dispose() => Log.Written -= OnWritten;
-}
