@@ -3,8 +3,9 @@ using Salon.Engine;
 namespace Salon.Desktop;
 
 /// <summary>
-/// A developer switch for screenshots: the environment variable SALON_PREVIEW set to "message" or
-/// "ad" opens the message window or plays an advertisement one second after "Main" starts.
+/// A developer switch for screenshots: the environment variable SALON_PREVIEW set to "message",
+/// "ad" or "exit" opens the message window, plays an advertisement or asks for the exit dialog one
+/// second after "Main" starts.
 /// Players never see it: nothing on the command line or in the game leads to it.
 /// </summary>
 public static class PreviewState
@@ -15,9 +16,9 @@ public static class PreviewState
     {
         var what = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrEmpty(what)) return;
-        if (what is not ("message" or "ad"))
+        if (what is not ("message" or "ad" or "exit"))
         {
-            Log.Warning($"{Variable}='{what}' is not 'message' or 'ad'; nothing is opened");
+            Log.Warning($"{Variable}='{what}' is not 'message', 'ad' or 'exit'; nothing is opened");
             return;
         }
         float? mainSince = null;
@@ -30,7 +31,8 @@ public static class PreviewState
             done = true;
             Log.Info($"{Variable}: opening '{what}'");
             if (what == "message") Vantro.UIManagers.Instance?.ShowWindow("", nameof(Vantro.DialogPanel), Vantro.MainPreview.MessagePayload);
-            else Vantro.SDK.TryRewardAd(null, null, null, null, Vantro.TolvikPlatform.TOLVIK_PAGE_publicize);
+            else if (what == "ad") Vantro.SDK.TryRewardAd(null, null, null, null, Vantro.TolvikPlatform.TOLVIK_PAGE_publicize);
+            else Vantro.TolvikPlatform.exitSDK();
         });
     }
 }
