@@ -65,8 +65,16 @@ public sealed class CanvasM : MonoBehaviour
         var shield = Utils.Find<Image>(transform, "ShieldPanel");
         Windows.BulletBubble = transform.Find("BulletBubble");
         // Registration deactivates windows, which does not change the child order.
+        // A window that cannot register is named in the log; the others and the timers still start.
         for (int i = 0; i < transform.childCount; i++)
-            if (transform.GetChild(i).GetComponent<Windows>() is { } window) window.OnStart(shield);
+        {
+            if (transform.GetChild(i).GetComponent<Windows>() is not { } window) continue;
+            try { window.OnStart(shield); }
+            catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
+            {
+                Log.Error($"Window '{window.name}' could not register: {ex.Message}");
+            }
+        }
     }
 
     protected override void Update()

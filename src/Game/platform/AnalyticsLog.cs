@@ -9,6 +9,7 @@ public sealed class AnalyticsLog
 {
     public const string FileName = "analytics.log";
 
+    private static readonly Encoding NoMark = new UTF8Encoding(false);
     private readonly string _path;
     private bool _failed;
 
@@ -22,7 +23,7 @@ public sealed class AnalyticsLog
         var line = string.Join('\t', Clock.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture), Escape(method), Escape(events)) + "\n";
         try
         {
-            File.AppendAllText(_path, line, Encoding.UTF8);
+            File.AppendAllText(_path, line, NoMark);
             _failed = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

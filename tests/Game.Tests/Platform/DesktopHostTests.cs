@@ -57,6 +57,7 @@ public sealed class DesktopHostTests : IDisposable
         _host.Analytics("qz_faxing", "two\nlines\tand tab");
         var lines = File.ReadAllLines(AnalyticsFile());
         Assert.Equal(2, lines.Length);
+        Assert.StartsWith("2024-03-07 18:05:09\t", lines[0]);
         Assert.EndsWith("\tqz_xinshou\tqidong", lines[0]);
         Assert.EndsWith("\tqz_faxing\ttwo\\nlines\\tand tab", lines[1]);
     }
