@@ -29,4 +29,20 @@ public class UIEventTests
         e.Invoke(0);
         Assert.Equal(new[] { "first 0", "first 1", "second 1", "second 0" }, calls);
     }
+
+    [Fact]
+    public void A_listener_with_an_argument_that_throws_is_logged_and_the_next_one_still_gets_the_argument()
+    {
+        var e = new UIEvent<int>();
+        var calls = new List<int>();
+        var errors = new List<string>();
+        Action<LogLevel, string> listen = (level, text) => { if (level == LogLevel.Error) errors.Add(text); };
+        e.AddListener(_ => throw new InvalidOperationException("boom"));
+        e.AddListener(calls.Add);
+        Log.Written += listen;
+        try { e.Invoke(7); }
+        finally { Log.Written -= listen; }
+        Assert.Equal(new[] { 7 }, calls);
+        Assert.Contains(errors, t => t.Contains("boom"));
+    }
 }
