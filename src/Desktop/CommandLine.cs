@@ -55,7 +55,7 @@ public static class CommandLine
         HelpName = helpName,
         CustomParser = r =>
         {
-            var value = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+            var value = Token(r);
             if (string.IsNullOrWhiteSpace(value)) { r.AddError($"{name} needs a {helpName.ToLowerInvariant() switch { "dir" => "folder", _ => "file name" }}"); return null; }
             return value;
         },
@@ -68,10 +68,13 @@ public static class CommandLine
         HelpName = helpName,
         CustomParser = r =>
         {
-            var token = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+            var token = Token(r);
             if (T.TryParse(token, CultureInfo.InvariantCulture, out var v) && valid(v)) return v;
             r.AddError($"{name} wants {expected}, not '{token}'");
             return null;
         },
     };
+
+    /// <summary>The option's value as typed, or empty when there is none.</summary>
+    private static string Token(ArgumentResult r) => r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
 }

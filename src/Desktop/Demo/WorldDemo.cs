@@ -80,22 +80,21 @@ public static class WorldDemo
     /// <summary>A wall piece: a face and a darker top edge, drawn on the floor layer.</summary>
     private static void Block(string name, Rect r)
     {
-        var white = Sprite.Create(Texture2D.whiteTexture, new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f), 1);
+        FlatPiece(name, r.center, new Vector2(r.width, r.height), WallColor, 0);
+        FlatPiece(name + " top", new Vector2(r.center.X, r.yMax - 0.08f), new Vector2(r.width, 0.16f), WallTop, 1);
+    }
+
+    /// <summary>A rectangle of flat colour on the floor layer.</summary>
+    private static void FlatPiece(string name, Vector2 center, Vector2 size, Color color, int order)
+    {
         var go = new GameObject(name);
-        go.transform.position = new Vector3(r.center, 0);
-        go.transform.localScale = new Vector3(r.width, r.height, 1);
-        var face = go.AddComponent<SpriteRenderer>();
-        face.sprite = white;
-        face.color = WallColor;
-        face.sortingLayerName = "Floor";
-        var top = new GameObject(name + " top");
-        top.transform.position = new Vector3(r.center.X, r.yMax - 0.08f, 0);
-        top.transform.localScale = new Vector3(r.width, 0.16f, 1);
-        var edge = top.AddComponent<SpriteRenderer>();
-        edge.sprite = white;
-        edge.color = WallTop;
-        edge.sortingLayerName = "Floor";
-        edge.sortingOrder = 1;
+        go.transform.position = new Vector3(center, 0);
+        go.transform.localScale = new Vector3(size, 1);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sprite = Sprite.Create(Texture2D.whiteTexture, new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f), 1);
+        sr.color = color;
+        sr.sortingLayerName = "Floor";
+        sr.sortingOrder = order;
     }
 
     private static void Furniture(string name, string sprite, Vector2 at, float scale)
