@@ -51,9 +51,7 @@ public class ScrollRectTests
     public void Dragging_moves_the_content_and_cancels_the_press_then_rows_scrolled_in_are_clickable()
     {
         var (ui, scroll, content, clicked) = List();
-        ui.Pointer.Press(UiFixture.Screen(RowCentre(3)));
-        ui.Frame();
-        for (int k = 1; k <= 10; k++) { ui.Pointer.Move(UiFixture.Screen(RowCentre(3) + new Vector2(0, 30 * k))); ui.Frame(); }
+        ui.PressAndMove(RowCentre(3), new Vector2(0, 30), 10);
         // The drag starts once the finger passed the threshold, at the first step of 30.
         Assert.Equal(270, content.anchoredPosition.Y, 1);
         ui.Pointer.Release(UiFixture.Screen(RowCentre(3) + new Vector2(0, 300)));
@@ -68,9 +66,7 @@ public class ScrollRectTests
     public void After_a_flick_the_content_keeps_moving_then_comes_to_rest()
     {
         var (ui, scroll, content, _) = List();
-        ui.Pointer.Press(UiFixture.Screen(RowCentre(3)));
-        ui.Frame();
-        for (int k = 1; k <= 5; k++) { ui.Pointer.Move(UiFixture.Screen(RowCentre(3) + new Vector2(0, 40 * k))); ui.Frame(); }
+        ui.PressAndMove(RowCentre(3), new Vector2(0, 40), 5);
         ui.Pointer.Release(UiFixture.Screen(RowCentre(3) + new Vector2(0, 200)));
         ui.Frame();
         float released = content.anchoredPosition.Y;
@@ -86,9 +82,7 @@ public class ScrollRectTests
     public void Dragging_past_the_top_springs_back()
     {
         var (ui, _, content, _) = List();
-        ui.Pointer.Press(UiFixture.Screen(RowCentre(1)));
-        ui.Frame();
-        for (int k = 1; k <= 5; k++) { ui.Pointer.Move(UiFixture.Screen(RowCentre(1) - new Vector2(0, 40 * k))); ui.Frame(); }
+        ui.PressAndMove(RowCentre(1), new Vector2(0, -40), 5);
         Assert.True(content.anchoredPosition.Y < 0);
         Assert.True(content.anchoredPosition.Y > -200); // the rubber band gives less than the finger moved
         ui.Pointer.Release(UiFixture.Screen(RowCentre(1) - new Vector2(0, 200)));
@@ -105,9 +99,7 @@ public class ScrollRectTests
     {
         var (ui, scroll, content, _) = List();
         if (how == Off.Disabled) scroll.enabled = false; else scroll.vertical = false;
-        ui.Pointer.Press(UiFixture.Screen(RowCentre(3)));
-        ui.Frame();
-        for (int k = 1; k <= 5; k++) { ui.Pointer.Move(UiFixture.Screen(RowCentre(3) + new Vector2(0, 40 * k))); ui.Frame(); }
+        ui.PressAndMove(RowCentre(3), new Vector2(0, 40), 5);
         ui.Pointer.Release(UiFixture.Screen(RowCentre(3)));
         ui.Frame(10);
         Assert.Equal(0, content.anchoredPosition.Y);

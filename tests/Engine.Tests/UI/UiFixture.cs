@@ -58,6 +58,14 @@ public sealed class UiFixture
         }
     }
 
+    /// <summary>Presses at a canvas point, then moves the finger by <paramref name="step"/> each frame, <paramref name="steps"/> times; the finger stays down.</summary>
+    public void PressAndMove(Vector2 from, Vector2 step, int steps)
+    {
+        Pointer.Press(Screen(from));
+        Frame();
+        for (int k = 1; k <= steps; k++) MoveTo(from + step * k);
+    }
+
     public void MoveTo(Vector2 canvasPoint)
     {
         Pointer.Move(Screen(canvasPoint));
