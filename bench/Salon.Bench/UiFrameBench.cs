@@ -24,12 +24,9 @@ public class UiFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToStdout = false;
         Screen.width = 540;
         Screen.height = 960;
-        _world = World.Reset();
-        SceneManager.RegisterScene("Bench", _ => Array.Empty<object>());
-        _world.Boot("Bench");
+        _world = BenchWorld.Boot();
         _tweens = _world.Service<TweenManager>();
         _tweens.defaultRecyclable = true;
         _tweens.SetCapacity(200, 800);

@@ -15,10 +15,7 @@ public class WorldDrawBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToStdout = false;
-        var world = World.Reset();
-        SceneManager.RegisterScene("Bench", _ => Array.Empty<object>());
-        world.Boot("Bench");
+        var world = BenchWorld.Boot();
         new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>().orthographicSize = 9.6f;
         var sprite = Sprite.Create(new Texture2D(64, 64), new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f));
         var rng = new System.Random(1);
