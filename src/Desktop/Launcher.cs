@@ -37,6 +37,7 @@ public static class Launcher
                  (options.Seed is { } s ? $", seed {s}" : "") + (options.NoAds ? ", no ads" : ""));
         if (options.Seed is { } seed) Rng.InitState(seed);
         Resources.Root = Application.contentPath;
+        ImageLoader.Cache = new RasterCache(Path.Combine(dataFolder, "cache", "art"));
 
         var world = World.Reset();
         int code = 0;

@@ -13,7 +13,8 @@ public static class ImageLoader
         float ppu;
         if (file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
         {
-            tex = RasteriseSvg(File.ReadAllText(file), svgScale);
+            var text = File.ReadAllText(file);
+            tex = Cache?.TryLoad(text, svgScale) ?? RasteriseAndKeep(text, svgScale);
             ppu = artPixelsPerUnit * svgScale;
         }
         else
@@ -23,6 +24,16 @@ public static class ImageLoader
         }
         tex.name = name;
         return Sprite.Create(tex, new Rect(0, 0, tex.width, tex.height), new Vector2(0.5f, 0.5f), ppu);
+    }
+
+    /// <summary>Where rasterised art is kept between runs; none (rasterise every run) unless the host sets one.</summary>
+    public static RasterCache? Cache { get; set; }
+
+    private static Texture2D RasteriseAndKeep(string svgText, float scale)
+    {
+        var tex = RasteriseSvg(svgText, scale);
+        Cache?.Store(svgText, scale, tex);
+        return tex;
     }
 
     public static Texture2D RasteriseSvg(string svgText, float scale)
