@@ -5,6 +5,7 @@ public static class GameStatics
 {
     public static void ResetAll()
     {
+        ArtPreload.Wait();
         GameManager.ResetStatics();
         DataManager.ResetStatics();
         BeanManager.ResetStatics();

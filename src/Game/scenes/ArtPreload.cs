@@ -8,10 +8,29 @@ namespace Vantro;
 /// </summary>
 public static class ArtPreload
 {
+    private static Task? _background;
+
     public static void Sprites(IEnumerable<string> paths)
     {
         var distinct = paths.Where(p => !string.IsNullOrEmpty(p)).Distinct(StringComparer.Ordinal).ToArray();
         if (distinct.Length == 0) return;
         Parallel.ForEach(distinct, p => Resources.Load<Sprite>(p));
+    }
+
+    /// <summary>Loads pictures on other cores while the main thread goes on (the tables load meanwhile at start-up).</summary>
+    public static void StartInBackground(Func<IEnumerable<string>> paths)
+    {
+        Wait();
+        _background = Task.Run(() => Sprites(paths()));
+    }
+
+    /// <summary>Waits for the background load, so nothing is still filling the caches when they are read or reset.</summary>
+    public static void Wait()
+    {
+        var task = _background;
+        _background = null;
+        if (task is null) return;
+        try { task.Wait(); }
+        catch (AggregateException ex) { Log.Exception(ex.InnerException ?? ex, "loading pictures in the background"); }
     }
 }

@@ -2,7 +2,10 @@ using Salon.Engine;
 
 namespace Vantro;
 
-/// <summary>Registers the game's scenes and the templates the start-up loads by path.</summary>
+/// <summary>
+/// Registers the game's scenes and the templates the start-up loads by path, and sets the start-up
+/// pictures loading on other cores, while the window opens and the game root reads the tables.
+/// </summary>
 public static class GameScenes
 {
     public static void Register()
@@ -13,5 +16,6 @@ public static class GameScenes
         SceneManager.RegisterScene(nameof(SceneName.Main), MainScene.Build);
         Resources.RegisterTemplate(SceneLoading.ResourcesTemplate, ResourcesHolder.Build);
         MainCanvasBuild.RegisterTemplates();
+        ArtPreload.StartInBackground(SalonFloorBuilder.StartUpPictures);
     }
 }

@@ -20,6 +20,7 @@ public static class SalonFloorBuilder
 
     public static SalonFloor Build(SalonLayout? layout, Func<int, int>? levelOf = null)
     {
+        ArtPreload.Wait();
         levelOf ??= SavedLevel;
         var root = new GameObject(RootName);
         var floor = root.AddComponent<SalonFloor>();
@@ -70,6 +71,13 @@ public static class SalonFloorBuilder
             .Concat(FolderPictures("Textures/Characters")).Concat(FolderPictures("Textures/Floor"));
     }
 
+    /// <summary>What the way into "Main" shows, before the save is read: the floor at level 1, the interface skin, hair, products and letters.</summary>
+    public static IEnumerable<string> StartUpPictures()
+    {
+        var pictures = new[] { "Textures/UI/Skin", "Textures/UI/Hud", "Textures/UI/Icon", "Textures/Hair", "Textures/Product", "Textures/Mail" }.SelectMany(FolderPictures);
+        return SalonLayout.Load() is { } layout ? pictures.Concat(PicturesOf(layout, _ => 1)) : pictures;
+    }
+
     private static IEnumerable<string> FolderPictures(string folder)
     {
         var dir = Path.Combine(Resources.Root, folder);
@@ -104,20 +112,40 @@ public static class SalonFloorBuilder
     private static string DecorationName(SalonLayout.Seat d)
         => d.Name.Length > 0 ? d.Name : (d.SpriteNames.FirstOrDefault() ?? "adorn") + "_" + d.Group.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// Lays the floor tiles. Tiles sharing a picture get one drawing order, so the floor is drawn in a
+    /// few batches rather than one per tile (they never overlap within a rectangle, and each later
+    /// rectangle draws above the earlier ones); a tile that a later rectangle covers is not laid.
+    /// </summary>
     private static void BuildTiles(GameObject parent, List<SalonLayout.TileRect> tiles)
     {
-        foreach (var t in tiles)
+        var rects = tiles.Select(t => t.Rect.Length >= 4 ? new Rect(t.Rect[0], t.Rect[1], t.Rect[2], t.Rect[3]) : default).ToArray();
+        for (int k = 0; k < tiles.Count; k++)
         {
+            var t = tiles[k];
             if (t.Sprite.Length == 0 || t.Rect.Length < 4) { Log.Warning("Layout floor entry without pictures or rectangle skipped"); continue; }
-            var sprites = t.Sprite.Select(s => Resources.Load<Sprite>(s)).ToArray();
+            var sprites = t.Sprite.Select(sp => Resources.Load<Sprite>(sp)).ToArray();
             int w = (int)MathF.Round(t.Rect[2]), h = (int)MathF.Round(t.Rect[3]);
             for (int i = 0; i < w; i++)
                 for (int j = 0; j < h; j++)
                 {
-                    var r = Draw(new GameObject("tile"), parent.transform, new Vector2(t.Rect[0] + i + 0.5f, t.Rect[1] + j + 0.5f), t.Layer, 0);
-                    r.sprite = sprites[(i + j) % sprites.Length];
+                    var cell = new Rect(t.Rect[0] + i, t.Rect[1] + j, 1, 1);
+                    if (CoveredLater(cell, rects, k, tiles)) continue;
+                    int pick = (i + j) % sprites.Length;
+                    var r = Draw(new GameObject("tile"), parent.transform, cell.center, t.Layer, k * TileOrdersPerRect + pick);
+                    r.sprite = sprites[pick];
                 }
         }
+    }
+
+    private const int TileOrdersPerRect = 8;
+
+    private static bool CoveredLater(Rect cell, Rect[] rects, int k, List<SalonLayout.TileRect> tiles)
+    {
+        for (int m = k + 1; m < rects.Length; m++)
+            if (tiles[m].Layer == tiles[k].Layer && rects[m].xMin <= cell.xMin && rects[m].yMin <= cell.yMin && rects[m].xMax >= cell.xMax && rects[m].yMax >= cell.yMax)
+                return true;
+        return false;
     }
 
     private static void AddStation(SalonFloor floor, SalonLayout.Station s, Func<int, int> levelOf)
