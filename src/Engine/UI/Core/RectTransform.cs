@@ -200,10 +200,17 @@ public class RectTransform : Transform, IAnchoredPositionTweenTarget
 
     private void ParentRectChanged()
     {
-        var old = _sizeValid ? _size : new Vector2(float.NaN);
-        _sizeValid = false;
+        var old = ForgetSize();
         ApplyPosition();
         if (Size != old) RectChanged();
+    }
+
+    /// <summary>Drops the cached size and answers it (NaN when there was none), so a change can be told.</summary>
+    private Vector2 ForgetSize()
+    {
+        var old = _sizeValid ? _size : new Vector2(float.NaN);
+        _sizeValid = false;
+        return old;
     }
 
     protected override void OnTransformChanged()
@@ -214,19 +221,21 @@ public class RectTransform : Transform, IAnchoredPositionTweenTarget
         if (!ReferenceEquals(parent, _knownParent))
         {
             _knownParent = parent;
-            var old = _sizeValid ? _size : new Vector2(float.NaN);
-            _sizeValid = false;
+            var old = ForgetSize();
             // Kept world position (or set directly): the anchored position follows; else the rectangle re-anchors.
-            if (moved) { _anchoredPosition = new Vector2(lp.X, lp.Y) - AnchorReference(); _applied = new Vector2(lp.X, lp.Y); }
+            if (moved) FollowLocalPosition(lp);
             else ApplyPosition();
             if (Size != old) RectChanged();
             return;
         }
-        if (moved)
-        {
-            _anchoredPosition = new Vector2(lp.X, lp.Y) - AnchorReference();
-            _applied = new Vector2(lp.X, lp.Y);
-        }
+        if (moved) FollowLocalPosition(lp);
+    }
+
+    /// <summary>The local position was set from outside: the anchored position takes it over.</summary>
+    private void FollowLocalPosition(Vector3 lp)
+    {
+        _applied = new Vector2(lp.X, lp.Y);
+        _anchoredPosition = _applied - AnchorReference();
     }
 
     protected internal override void OnChildrenChanged() => childrenChanged?.Invoke();

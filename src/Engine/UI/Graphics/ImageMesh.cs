@@ -39,14 +39,14 @@ internal static class ImageMesh
                 {
                     float w = r.width * amount;
                     var part = origin == 1 ? new Rect(r.xMax - w, r.y, w, r.height) : new Rect(r.x, r.y, w, r.height);
-                    Quad(vh, r, part, uvTopLeft, uvBottomRight, col);
+                    AddPart(vh, r, part, uvTopLeft, uvBottomRight, col);
                     return;
                 }
             case Image.FillMethod.Vertical:
                 {
                     float h = r.height * amount;
                     var part = origin == 1 ? new Rect(r.x, r.yMax - h, r.width, h) : new Rect(r.x, r.y, r.width, h);
-                    Quad(vh, r, part, uvTopLeft, uvBottomRight, col);
+                    AddPart(vh, r, part, uvTopLeft, uvBottomRight, col);
                     return;
                 }
         }
@@ -138,7 +138,8 @@ internal static class ImageMesh
         return new UIVertex(new Vector3(p.X, p.Y, 0), col, new Vector2(uvTL.X + (uvBR.X - uvTL.X) * fx, uvBR.Y + (uvTL.Y - uvBR.Y) * fy));
     }
 
-    private static void Quad(VertexHelper vh, Rect full, Rect part, Vector2 uvTL, Vector2 uvBR, Color col)
+    /// <summary>The part of the rectangle that is filled, with the texture coordinates of where it lies in the whole.</summary>
+    private static void AddPart(VertexHelper vh, Rect full, Rect part, Vector2 uvTL, Vector2 uvBR, Color col)
     {
         vh.AddQuad(Vert(full, part.min, uvTL, uvBR, col), Vert(full, new Vector2(part.xMin, part.yMax), uvTL, uvBR, col),
             Vert(full, part.max, uvTL, uvBR, col), Vert(full, new Vector2(part.xMax, part.yMin), uvTL, uvBR, col));
