@@ -17,11 +17,7 @@ public sealed class MonoAudioBackend : IAudioBackend
     /// <summary>The MonoGame backend when a sound device answers, else the silent one (logged once).</summary>
     public static IAudioBackend CreateOrSilent()
     {
-        if (SoundDevices.Absent(out var why))
-        {
-            Log.Warning($"No sound device ({why}); the game runs silent");
-            return new SilentAudioBackend();
-        }
+        if (SoundDevices.Absent(out var why)) return Silent(why);
         try
         {
             // The first sound effect opens the device; a tiny one tells whether there is one.
@@ -31,9 +27,14 @@ public sealed class MonoAudioBackend : IAudioBackend
         catch (Exception ex)
         {
             var reason = ex is TypeInitializationException { InnerException: { } inner } ? inner.Message : ex.Message;
-            Log.Warning($"No sound device ({ex.GetType().Name}: {reason}); the game runs silent");
-            return new SilentAudioBackend();
+            return Silent($"{ex.GetType().Name}: {reason}");
         }
+    }
+
+    private static IAudioBackend Silent(string why)
+    {
+        Log.Warning($"No sound device ({why}); the game runs silent");
+        return new SilentAudioBackend();
     }
 
     public object? Play(AudioClip clip, float volume, bool loop, float startTime)
