@@ -63,6 +63,18 @@ public class ToggleTests
         Assert.False(check.enabled);
     }
 
+    [Theory]
+    [InlineData(true, new[] { "T0 off" })]
+    [InlineData(false, new string[0])]
+    public void Switching_the_whole_group_off_works_even_where_one_must_stay_on_and_notifies_only_when_asked(bool sendCallback, string[] expected)
+    {
+        var (_, group, t, events) = Group(allowSwitchOff: false);
+        group.SetAllTogglesOff(sendCallback);
+        Assert.Equal(expected, events);
+        Assert.Equal(new[] { false, false, false }, t.Select(x => x.isOn));
+        Assert.False(group.AnyTogglesOn());
+    }
+
     [Fact]
     public void A_lone_toggle_flips_on_each_click()
     {

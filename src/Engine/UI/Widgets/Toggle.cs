@@ -50,18 +50,20 @@ public class Toggle : Selectable, IPointerClickHandler
         if (value && _group is not null && isActiveAndEnabled) _group.NotifyToggleOn(this, notify);
         else if (!value && _group is not null && isActiveAndEnabled && !_group.allowSwitchOff && !_group.AnyOtherOn(this) && !_group.switching)
             return; // the last toggle on in a group that needs one stays on
-        _isOn = value;
-        ShowGraphic();
-        if (notify) onValueChanged.Invoke(_isOn);
+        Apply(value, notify);
     }
 
     /// <summary>Used by the group to switch this toggle off.</summary>
     internal void GroupSwitchOff(bool notify)
     {
-        if (!_isOn) return;
-        _isOn = false;
+        if (_isOn) Apply(false, notify);
+    }
+
+    private void Apply(bool on, bool notify)
+    {
+        _isOn = on;
         ShowGraphic();
-        if (notify) onValueChanged.Invoke(false);
+        if (notify) onValueChanged.Invoke(on);
     }
 
     private void ShowGraphic()

@@ -22,23 +22,17 @@ public class ToggleGroup : UIBehaviour
     public Toggle? GetFirstActiveToggle() => _toggles.Find(t => t.isOn);
 
     /// <summary>Turns every other toggle off (their events fire now, before the caller's on-event).</summary>
-    public void NotifyToggleOn(Toggle toggle, bool sendCallback = true)
+    public void NotifyToggleOn(Toggle toggle, bool sendCallback = true) => SwitchOffAllBut(toggle, sendCallback);
+
+    public void SetAllTogglesOff(bool sendCallback = true) => SwitchOffAllBut(null, sendCallback);
+
+    private void SwitchOffAllBut(Toggle? keep, bool sendCallback)
     {
         switching = true;
         try
         {
             foreach (var t in _toggles.ToArray())
-                if (!ReferenceEquals(t, toggle)) t.GroupSwitchOff(sendCallback);
-        }
-        finally { switching = false; }
-    }
-
-    public void SetAllTogglesOff(bool sendCallback = true)
-    {
-        switching = true;
-        try
-        {
-            foreach (var t in _toggles.ToArray()) t.GroupSwitchOff(sendCallback);
+                if (!ReferenceEquals(t, keep)) t.GroupSwitchOff(sendCallback);
         }
         finally { switching = false; }
     }
