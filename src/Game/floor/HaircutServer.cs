@@ -61,7 +61,6 @@ public partial class HaircutServer : Server
         long p = CutPrice(row, guest);
         workTables.TryGetValue(seat, out var h);
         seat.RegisterWork(guest, d, GetServiceFunc(guest, h, d), GetCompleteServiceFunc(guest, h, worn, seat), p, GetFinishSessionFunc(guest, h, worn, seat));
-        GameManager.OnNotify(Notify.CutHair, new NotifyBody("Tourist", guest));
         Join(seat, guest, h, icon);
     }
 
