@@ -34,12 +34,24 @@ public class Server : MonoBehaviour
 
     private static int ParseGroup(string id) => int.TryParse(id, out var g) ? g : 0;
 
-    public Service? GetAvaliableService() => services.Where(s => s && s.ServiceState == ServiceState.Idle).ToList().Random();
+    /// <summary>A free seat drawn uniformly; asked every frame, so it counts instead of building a list.</summary>
+    public Service? GetAvaliableService()
+    {
+        int idle = 0;
+        foreach (var s in services) if (IsIdle(s)) idle++;
+        if (idle == 0) return null;
+        int pick = Rng.Range(0, idle);
+        foreach (var s in services)
+            if (IsIdle(s) && pick-- == 0) return s;
+        return null;
+    }
+
+    private static bool IsIdle(Service s) => s && s.ServiceState == ServiceState.Idle;
 
     public bool IsServerOpened() => services.Any(s => s && s.ServiceState != ServiceState.Locked);
 
     public virtual bool CanAcceptGuest()
-        => IsServerOpened() && (services.Any(s => s && s.ServiceState == ServiceState.Idle) || (queue && !queue!.IsQueueFull()));
+        => IsServerOpened() && (services.Any(IsIdle) || (queue && !queue!.IsQueueFull()));
 
     public virtual void SetLevel(Service service, int level)
     {

@@ -17,7 +17,8 @@ public static class FloorScene
     public static GameContext Build(SalonFloor floor)
     {
         World.Current.Service<ColliderTaps>();
-        var ui = BuildSceneUi(out var incomePanel, out var counter);
+        var thrower = new GameObject(nameof(CoinThrower)).AddComponent<CoinThrower>();
+        var ui = BuildSceneUi(thrower);
         var ctx = new GameObject(nameof(GameContext)).AddComponent<GameContext>();
         ctx.sceneUIPanel = ui;
         ctx.unlockEffect = Effect("UnlockEffect", "Puppets/Unlock");
@@ -31,15 +32,11 @@ public static class FloorScene
         manager.garbageAreas = floor.Areas("garbageAreas").Select(Watch).OfType<WatchArea>().ToArray();
         ctx.guestManger = manager;
 
-        var thrower = new GameObject(nameof(CoinThrower)).AddComponent<CoinThrower>();
         thrower.coinPrefab = FloorTemplates.Coin;
         thrower.prestigeprefab = FloorTemplates.Prestige;
         thrower.rareCoinPrefab = FloorTemplates.RareCoin;
         thrower.incomeTextPrefab = FloorTemplates.FloatingText;
         thrower.timeTextPrefab = FloorTemplates.FloatingText;
-        thrower.incomeTextPanel = incomePanel;
-        thrower.mainUIRectTransform = incomePanel;
-        thrower.coinUI = counter;
 
         var served = new List<Server>();
         foreach (var station in floor.stations.Values)
@@ -69,21 +66,36 @@ public static class FloorScene
         return fx;
     }
 
-    /// <summary>The interface layer under the main canvas: world markers, floating texts and the silver counter they fly to.</summary>
-    private static RectTransform BuildSceneUi(out RectTransform incomePanel, out Image counter)
+    /// <summary>
+    /// The interface layer under the main canvas: world markers, floating texts and the three balance
+    /// counters the pick-ups fly to (until the heads-up display takes their place).
+    /// </summary>
+    private static RectTransform BuildSceneUi(CoinThrower thrower)
     {
         var root = UiBuild.Canvas("SceneCanvas", 5);
         var panel = UiBuild.Stretch(SceneUiName, root);
-        incomePanel = UiBuild.Stretch("IncomeTextPanel", root);
-        var top = UiBuild.Rect("Silver", root, Vector2.Zero, new Vector2(300, 96));
-        top.anchorMin = top.anchorMax = new Vector2(0, 1);
-        top.anchoredPosition = new Vector2(190, -90);
-        Skin.Sliced(top, "panel");
-        counter = UiBuild.Image(UiBuild.Rect("Icon", top, new Vector2(-100, 0), new Vector2(84, 84)), Color.white, Resources.Load<Sprite>("Textures/UI/Icon/Silver"));
-        counter.raycastTarget = false;
-        var number = UiBuild.Text(UiBuild.Rect("Number", top, new Vector2(40, 0), new Vector2(200, 80)), "", 48, MainCanvasBuild.Ink);
-        number.gameObject.AddComponent<SilverCounter>().number = number;
+        var income = UiBuild.Stretch("IncomeTextPanel", root);
+        thrower.incomeTextPanel = income;
+        thrower.mainUIRectTransform = income;
+        thrower.coinUI = Counter(root, "Silver", 0, b => b.GetPlayerSilver());
+        thrower.prestigeUI = Counter(root, "Prestige", 1, b => b.GetPlayerPrestige());
+        thrower.rareCoinUI = Counter(root, "Gold", 2, b => b.GetPlayerGold());
         return panel;
+    }
+
+    private static Image Counter(RectTransform root, string name, int row, Func<BeanManager, long> balance)
+    {
+        var top = UiBuild.Rect(name, root, Vector2.Zero, new Vector2(300, 96));
+        top.anchorMin = top.anchorMax = new Vector2(0, 1);
+        top.anchoredPosition = new Vector2(190 + 320 * row, -90);
+        Skin.Sliced(top, "panel");
+        var icon = UiBuild.Image(UiBuild.Rect("Icon", top, new Vector2(-100, 0), new Vector2(84, 84)), Color.white, Resources.Load<Sprite>("Textures/UI/Icon/" + name));
+        icon.raycastTarget = false;
+        var number = UiBuild.Text(UiBuild.Rect("Number", top, new Vector2(40, 0), new Vector2(200, 80)), "", 48, MainCanvasBuild.Ink);
+        var counter = number.gameObject.AddComponent<CurrencyCounter>();
+        counter.number = number;
+        counter.balance = balance;
+        return icon;
     }
 
     private static Server AddStation(FloorStation station)
