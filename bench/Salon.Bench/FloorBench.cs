@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using Salon.Engine;
+using Vantro;
+
+namespace Salon.Bench;
+
+/// <summary>
+/// The salon floor of the real "Main" with a crowd: every barber chair and the dessert counter
+/// bought, the apprentice confirming every hairstyle, and 60 guests walking in, queuing, being
+/// served and walking out (a new guest comes in for each one that leaves). GlobalSetup prints the
+/// simulation time per frame (median, 99th percentile) and the bytes allocated per frame over
+/// 1,200 frames.
+/// </summary>
+[MemoryDiagnoser]
+public class FloorBench
+{
+    public const int Crowd = 60;
+    public const float Dt = 1f / 60f;
+
+    private World _world = null!;
+
+    public static string ContentRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Salon.slnx"))) dir = dir.Parent;
+        return dir is null ? Path.Combine(AppContext.BaseDirectory, "content") : Path.Combine(dir.FullName, "content");
+    }
+
+    /// <summary>A fresh in-memory save and the shipped content; the world is not booted yet.</summary>
+    public static World PrepareGame()
+    {
+        Log.ToStdout = false;
+        GameStatics.ResetAll();
+        Resources.Root = ContentRoot();
+        Resources.ClearCache();
+        Rng.InitState(5);
+        PlayerPrefs.Store = new PreferenceStore();
+        var world = World.Reset();
+        GameScenes.Register();
+        return world;
+    }
+
+    /// <summary>Once "Main" runs, opens the floor and keeps the crowd at 60 every frame.</summary>
+    public static void CrowdOnceMainRuns(World world)
+    {
+        bool open = false;
+        world.AddPhase(FramePhase.PreUpdate, () =>
+        {
+            if (SceneManager.GetActiveScene().name != nameof(SceneName.Main) || GameContext.ctx is null || BeanManager.Instance is null) return;
+            if (!open && GameContext.ctx.barberServer?.queue is not null)
+            {
+                OpenFloor();
+                open = true;
+            }
+            if (open) KeepCrowd();
+        });
+    }
+
+    /// <summary>Boots the game to "Main" and lets the crowd settle into the salon for 40 s.</summary>
+    public static World BootCrowd()
+    {
+        var world = PrepareGame();
+        CrowdOnceMainRuns(world);
+        world.Boot(nameof(SceneName.Start), typeof(GameManager).Assembly);
+        for (int i = 0; i < 3000 && SceneManager.GetActiveScene().name != nameof(SceneName.Main); i++) world.Step(Dt);
+        for (int i = 0; i < 60 * 40; i++) world.Step(Dt);
+        return world;
+    }
+
+    public static void OpenFloor()
+    {
+        var beans = BeanManager.Instance!;
+        beans.AddPlayerSilver(1_000_000);
+        foreach (var g in new[] { 100, 200, 300, 400, 2200 }) beans.SetAdornLv(g, 1);
+        EmployeeManager.XiaoAiWorking = () => true;
+        var sender = TouristsManager.Instance!;
+        sender.sendOneAtATime = false;
+        // The barber line takes the crowd: one line, as long as it needs to be.
+        GameContext.ctx!.barberServer!.queue!.Capacity = Crowd;
+    }
+
+    /// <summary>A new guest for each one that left, so 60 are always on the floor.</summary>
+    public static void KeepCrowd()
+    {
+        var sender = TouristsManager.Instance!;
+        sender.tourists.RemoveAll(t => !t);
+        while (sender.tourists.Count < Crowd && sender.SendGuest() is not null) { }
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _world = BootCrowd();
+        var times = new double[1200];
+        long before = GC.GetTotalAllocatedBytes(true);
+        var sw = new Stopwatch();
+        for (int i = 0; i < times.Length; i++)
+        {
+            sw.Restart();
+            _world.Step(Dt);
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        long bytes = GC.GetTotalAllocatedBytes(true) - before;
+        Array.Sort(times);
+        int coins = CoinThrower.Instance!.coins.Count;
+        var seats = GameContext.ctx!.allServers.SelectMany(s => s.services).ToArray();
+        int busy = seats.Count(s => s.ServiceState is ServiceState.Wait or ServiceState.Work);
+        Console.WriteLine($"// FloorBench: {TouristsManager.Instance!.tourists.Count} guests, {busy} of {seats.Length} seats busy, {coins} coins thrown so far; " +
+            $"simulation per frame median {times[times.Length / 2]:F3} ms, 99th percentile {times[(int)(times.Length * 0.99)]:F3} ms, " +
+            $"{bytes / times.Length} bytes allocated per frame");
+    }
+
+    [Benchmark]
+    public void Frame() => _world.Step(Dt);
+}

@@ -1,0 +1,30 @@
+using Salon.Engine;
+using Salon.Engine.MonoGame;
+using Vantro;
+
+namespace Salon.Bench;
+
+/// <summary>
+/// The floor crowd of <see cref="FloorBench"/> drawn in a real window: boots the game, opens the
+/// floor to 60 guests, runs for some seconds and prints the frames drawn per second
+/// (`dotnet run -c Release -- --floor-window 30`).
+/// </summary>
+public static class FloorWindowRun
+{
+    public const string Flag = "--floor-window";
+
+    public static int Run(string[] args)
+    {
+        float seconds = args.Length > 1 && float.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 30f;
+        var world = FloorBench.PrepareGame();
+        FloorBench.CrowdOnceMainRuns(world);
+        using var window = new DesktopWindow(world, new WindowOptions("Salon floor bench", new FrameLimits(Seconds: seconds),
+            () => world.Boot(nameof(SceneName.Start), typeof(GameManager).Assembly), args.Length > 2 ? args[2] : null));
+        Audio.Backend = new SilentAudioBackend();
+        var start = DateTime.UtcNow;
+        window.Run();
+        double wall = (DateTime.UtcNow - start).TotalSeconds;
+        Console.WriteLine($"// FloorWindowRun: {window.Frames} frames in {wall:F1} s = {window.Frames / wall:F1} frames a second, {TouristsManager.Instance?.tourists.Count ?? 0} guests on the floor");
+        return 0;
+    }
+}
