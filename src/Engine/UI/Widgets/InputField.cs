@@ -78,8 +78,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         if (!_focused) return;
         if (Input.GetKeyDown(KeyCode.Return))
         {
-            DeactivateInputField();
-            EventSystem.current.SetSelectedGameObject(null);
+            Submit();
             return;
         }
         var typed = Input.inputString;
@@ -91,8 +90,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
             if (ch is '\n' or '\r')
             {
                 SetText(next, true);
-                DeactivateInputField();
-                EventSystem.current.SetSelectedGameObject(null);
+                Submit();
                 return;
             }
             if (char.IsControl(ch) || !Accepts(ch, next)) continue;
@@ -100,6 +98,13 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
             next += ch;
         }
         SetText(next, true);
+    }
+
+    /// <summary>Return: the edit ends and the field gives up the selection.</summary>
+    private void Submit()
+    {
+        DeactivateInputField();
+        EventSystem.current.SetSelectedGameObject(null);
     }
 
     private bool Accepts(char ch, string current) => contentType switch
