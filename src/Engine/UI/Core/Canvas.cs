@@ -115,12 +115,7 @@ public sealed class Canvas : UIBehaviour, IDrawLayer
     }
 
     /// <summary>A window point on this canvas, in the canvas's own units (origin at its centre).</summary>
-    public Vector2 ScreenToCanvasPoint(Vector2 screen)
-    {
-        var w = view.ScreenToWorld(screen);
-        var l = transform.InverseTransformPoint(w);
-        return new Vector2(l.X, l.Y);
-    }
+    public Vector2 ScreenToCanvasPoint(Vector2 screen) => WorldToCanvasPoint(view.ScreenToWorld(screen));
 
     /// <summary>A world point (of a scene object or a UI element) in the canvas's own units.</summary>
     public Vector2 WorldToCanvasPoint(Vector3 world)

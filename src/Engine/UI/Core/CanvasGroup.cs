@@ -4,9 +4,9 @@ namespace Salon.Engine;
 public sealed class CanvasGroup : UIBehaviour, IAlphaTweenTarget
 {
     private float _alpha = 1f;
+    private bool _interactable = true;
 
     public float alpha { get => _alpha; set => _alpha = MathEx.Clamp01(value); }
-    private bool _interactable = true;
 
     /// <summary>Off: no selectable below answers, and they show their disabled tint.</summary>
     public bool interactable
