@@ -24,6 +24,8 @@ public sealed class AdPlaceholderWindow : MonoBehaviour
     private Text? _count;
     private Text? _status;
     private Image? _bar;
+    private int _shownSeconds = -1;
+    private int _shownLanguage = -1;
 
     /// <summary>Opens the placeholder; the answer is handed over once, when it closes.</summary>
     public static AdPlaceholderWindow Show(bool rewarded, string page, float seconds, Action<string>? answer)
@@ -47,7 +49,7 @@ public sealed class AdPlaceholderWindow : MonoBehaviour
 
         var tag = UiBuild.Rect("Tag", root, new Vector2(-400, 860), new Vector2(200, 84));
         Skin.Sliced(tag, "button_yellow").raycastTarget = false;
-        UiBuild.Text(UiBuild.Stretch("Text", tag), "AD", 44, HostOverlay.Ink);
+        HostOverlay.Caption(tag, "Text", HostTexts.AdTag, 44, HostOverlay.Ink);
 
         var logo = UiBuild.Image(UiBuild.Rect("Logo", root, new Vector2(0, 330), new Vector2(620, 620)), Color.white, Skin.Sprite("logo"));
         logo.preserveAspect = true;
@@ -55,8 +57,8 @@ public sealed class AdPlaceholderWindow : MonoBehaviour
         var name = UiBuild.Text(UiBuild.Rect("Name", root, new Vector2(0, 262), new Vector2(440, 80)), GameInfo.Title, 54, Color.white);
         name.gameObject.AddComponent<Outline>().effectColor = MainCanvasBuild.RibbonInk;
 
-        HostOverlay.Label(root, "Headline", "A little pause for a sponsor", new Vector2(0, -70), new Vector2(940, 90), 60, HostOverlay.Cream);
-        HostOverlay.Label(root, "Line", Rewarded ? "Watch to the end and your reward is on its way." : "Your salon will be right back.",
+        HostOverlay.Label(root, "Headline", HostTexts.AdHeadline, new Vector2(0, -70), new Vector2(940, 90), 60, HostOverlay.Cream);
+        HostOverlay.Label(root, "Line", Rewarded ? HostTexts.AdRewardedLine : HostTexts.AdInterstitialLine,
             new Vector2(0, -160), new Vector2(940, 120), 40, Utils.HexToColor("#F6D9CF"));
 
         var barBack = UiBuild.Rect("Bar", root, new Vector2(0, -360), new Vector2(760, 56));
@@ -88,11 +90,15 @@ public sealed class AdPlaceholderWindow : MonoBehaviour
 
     private void Refresh()
     {
-        int whole = (int)MathF.Ceiling(Remaining);
-        if (_count is not null) _count.text = whole.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (_bar is not null) _bar.fillAmount = 1f - Remaining / Seconds;
-        if (_status is not null)
-            _status.text = Rewarded ? $"Reward in {whole} s · closing now skips it" : $"Closes by itself in {whole} s";
+        // The numbers change once a second; the language can change at any time.
+        int whole = (int)MathF.Ceiling(Remaining);
+        int language = BeanBaseManager.Language;
+        if (whole == _shownSeconds && language == _shownLanguage) return;
+        _shownSeconds = whole;
+        _shownLanguage = language;
+        if (_count is not null) _count.text = whole.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_status is not null) _status.text = HostTexts.Format(Rewarded ? HostTexts.AdRewardCountdown : HostTexts.AdCloseCountdown, whole);
     }
 
     /// <summary>The close button: before the end a rewarded advertisement is skipped.</summary>

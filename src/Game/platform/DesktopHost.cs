@@ -81,21 +81,18 @@ public sealed class DesktopHost : IHost
 
     // ---- pages and dialogs ----
 
-    public void ExitDialog() => HostNoticeWindow.Show("Leave the salon?",
-        "Your salon is saved when you leave. See you soon!",
-        ("Leave", Application.Quit), ("Stay", null));
+    public void ExitDialog() => HostNoticeWindow.Show(HostTexts.ExitTitle, HostTexts.ExitMessage,
+        (HostTexts.Leave, Application.Quit), (HostTexts.Stay, null));
 
-    public void GotoMarket() => HostNoticeWindow.Show("Rate the salon",
-        "On a phone the store page would open here, so you could rate the game.",
-        ("Rate", () => HostMessenger.Post(() => TolvikPlatform.instance?.OnRateRewarde())), ("Not now", null));
+    public void GotoMarket() => HostNoticeWindow.Show(HostTexts.RateTitle, HostTexts.RateMessage,
+        (HostTexts.Rate, () => HostMessenger.Post(() => TolvikPlatform.instance?.OnRateRewarde())), (HostTexts.NotNow, null));
 
-    public void Share() => HostNoticeWindow.Show("Share",
-        "On a phone the share sheet would open here.",
-        ("Share", () => HostMessenger.Post(() => TolvikPlatform.instance?.OnShareRewarde())), ("Close", null));
+    public void Share() => HostNoticeWindow.Show(HostTexts.Share, HostTexts.ShareMessage,
+        (HostTexts.Share, () => HostMessenger.Post(() => TolvikPlatform.instance?.OnShareRewarde())), (HostTexts.Close, null));
 
-    public void LeisureGameSubject() => Notice("More games", "On a phone the list of more games would open here.");
-    public void ShowUserProtocolDetail() => Notice("User agreement", "On a phone the user agreement would open here.");
-    public void ShowPrivacyPolicyDetail() => Notice("Privacy policy", "On a phone the privacy policy would open here.");
+    public void LeisureGameSubject() => Notice(HostTexts.MoreGames, HostTexts.MoreGamesMessage);
+    public void ShowUserProtocolDetail() => Notice(HostTexts.UserAgreement, HostTexts.UserAgreementMessage);
+    public void ShowPrivacyPolicyDetail() => Notice(HostTexts.PrivacyPolicy, HostTexts.PrivacyPolicyMessage);
 
-    private static void Notice(string title, string message) => HostNoticeWindow.Show(title, message, ("OK", null));
+    private static void Notice(string title, string message) => HostNoticeWindow.Show(title, message, (HostTexts.Ok, null));
 }

@@ -2,11 +2,15 @@ using Salon.Engine;
 
 namespace Vantro;
 
-/// <summary>A small window of the desktop host: a title, a line, and one or two buttons (the exit dialog, the store, share and legal pages).</summary>
+/// <summary>
+/// A small window of the desktop host: a title, a line, and one or two buttons (the exit dialog, the
+/// store, share and legal pages). Every text is a language-table key, shown in the player's language.
+/// </summary>
 public sealed class HostNoticeWindow : MonoBehaviour
 {
     public static HostNoticeWindow? Showing { get; private set; }
 
+    /// <summary>The title's key.</summary>
     public string Title = "";
 
     public static HostNoticeWindow Show(string title, string message, (string caption, Action? action) primary, (string caption, Action? action)? secondary = null)
@@ -19,7 +23,7 @@ public sealed class HostNoticeWindow : MonoBehaviour
         Skin.Sliced(card, "dialog");
         var ribbon = UiBuild.Rect("TitleBG", card, new Vector2(0, 262), new Vector2(600, 110));
         Skin.Sliced(ribbon, "button_pink").raycastTarget = false;
-        UiBuild.Text(UiBuild.Stretch("Title", ribbon), title, 52, MainCanvasBuild.RibbonInk);
+        HostOverlay.Caption(ribbon, "Title", title, 52, MainCanvasBuild.RibbonInk);
         HostOverlay.Label(card, "Message", message, new Vector2(0, 30), new Vector2(720, 300), 44, HostOverlay.Ink);
         HostOverlay.CloseButton(card, new Vector2(390, 290)).onClick.AddListener(window.Close);
 

@@ -8,6 +8,9 @@ public static class HostOverlay
     public static readonly Color Ink = Utils.HexToColor("#5B4048");
     public static readonly Color Cream = Utils.HexToColor("#FFF6EA");
 
+    // Keeps a caption off the rounded ends of its ribbon or button.
+    private const float CaptionMargin = 20;
+
     /// <summary>A root canvas above every game canvas, kept across scene changes, whose full-screen backdrop swallows taps.</summary>
     public static RectTransform Canvas(string name, int sortingOrder, Color backdrop)
     {
@@ -18,20 +21,57 @@ public static class HostOverlay
         return root;
     }
 
-    public static Text Label(RectTransform parent, string name, string text, Vector2 pos, Vector2 size, int fontSize, Color color)
+    /// <summary>A wrapped text showing <paramref name="key"/> in the player's language (none for an empty key: the caller fills it in).</summary>
+    public static Text Label(RectTransform parent, string name, string key, Vector2 pos, Vector2 size, int fontSize, Color color)
     {
-        var t = UiBuild.Text(UiBuild.Rect(name, parent, pos, size), text, fontSize, color);
+        var t = UiBuild.Text(UiBuild.Rect(name, parent, pos, size), "", fontSize, color);
         t.horizontalOverflow = HorizontalWrapMode.Wrap;
+        Fit(t);
+        Translate(t, key);
         return t;
     }
 
-    public static Button TextButton(RectTransform parent, string name, string caption, Vector2 pos, Vector2 size, string skin)
+    /// <summary>A button whose caption is <paramref name="key"/> in the player's language, on one line.</summary>
+    public static Button TextButton(RectTransform parent, string name, string key, Vector2 pos, Vector2 size, string skin)
     {
         var rt = UiBuild.Rect(name, parent, pos, size);
         Skin.Sliced(rt, skin);
-        var label = UiBuild.Text(UiBuild.Stretch("Text", rt), caption, 46, Ink);
-        label.horizontalOverflow = HorizontalWrapMode.Overflow;
+        Caption(rt, "Text", key, 46, Ink);
         return rt.gameObject.AddComponent<Button>();
+    }
+
+    /// <summary>A one-line text filling <paramref name="parent"/> but its side margins (a title, a tag, a button's caption), showing <paramref name="key"/> in the player's language, shrunk to fit.</summary>
+    public static Text Caption(RectTransform parent, string name, string key, int fontSize, Color color)
+    {
+        var rt = UiBuild.Stretch(name, parent);
+        rt.offsetMin = new Vector2(CaptionMargin, 0);
+        rt.offsetMax = new Vector2(-CaptionMargin, 0);
+        var t = UiBuild.Text(rt, "", fontSize, color);
+        t.horizontalOverflow = HorizontalWrapMode.Overflow;
+        Fit(t);
+        Translate(t, key);
+        return t;
+    }
+
+    /// <summary>Shows the key's text now and again after every language change.</summary>
+    public static void Translate(Text text, string key)
+    {
+        if (key.Length == 0) return;
+        // Before the tables are read (a start-up that failed) there is nothing to look up.
+        if (DataManager.Instance is null)
+        {
+            text.text = key;
+            return;
+        }
+        text.gameObject.AddComponent<Multilingual>().Key = key;
+    }
+
+    // Other languages run longer than the one the layout was drawn for: shrink rather than spill.
+    private static void Fit(Text text)
+    {
+        text.resizeTextMaxSize = text.fontSize;
+        text.resizeTextMinSize = Math.Max(1, text.fontSize * 3 / 5);
+        text.resizeTextForBestFit = true;
     }
 
     public static Button CloseButton(RectTransform parent, Vector2 pos)

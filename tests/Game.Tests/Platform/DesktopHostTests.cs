@@ -178,7 +178,7 @@ public sealed class DesktopHostTests : IDisposable
         Assert.False(UIManagers.Instance.GetWindow(nameof(DialogPanel))!.IsShow);
         _game.Pointer.Key(KeyCode.Escape);
         _game.Step();
-        Assert.Equal("Leave the salon?", HostNoticeWindow.Showing!.Title);
+        Assert.Equal(HostTexts.ExitTitle, HostNoticeWindow.Showing!.Title);
         _game.Pointer.Key(KeyCode.Escape);
         _game.Step();
         Assert.False(HostNoticeWindow.Showing);
