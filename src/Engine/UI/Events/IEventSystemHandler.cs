@@ -1,5 +1,6 @@
 namespace Salon.Engine;
 
+/// <summary>The root of the pointer and selection handlers the event system calls on components.</summary>
 public interface IEventSystemHandler { }
 public interface IPointerEnterHandler : IEventSystemHandler { void OnPointerEnter(PointerEventData eventData); }
 public interface IPointerExitHandler : IEventSystemHandler { void OnPointerExit(PointerEventData eventData); }
@@ -14,12 +15,3 @@ public interface ISelectHandler : IEventSystemHandler { void OnSelect(BaseEventD
 public interface IDeselectHandler : IEventSystemHandler { void OnDeselect(BaseEventData eventData); }
 /// <summary>Called every frame on the selected object (typing goes to an input field this way).</summary>
 public interface IUpdateSelectedHandler : IEventSystemHandler { void OnUpdateSelected(BaseEventData eventData); }
-
-/// <summary>
-/// Decides whether a hit on an element counts. A false answer lets the pointer through to what
-/// lies below, other elements or the scene; at that point the pointer is not over the UI.
-/// </summary>
-public interface ICanvasRaycastFilter
-{
-    bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera);
-}

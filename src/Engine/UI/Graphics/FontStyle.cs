@@ -1,0 +1,3 @@
+namespace Salon.Engine;
+
+public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }

@@ -1,9 +1,0 @@
-namespace Salon.Engine;
-
-public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
-
-public enum HorizontalWrapMode { Wrap, Overflow }
-
-public enum VerticalWrapMode { Truncate, Overflow }
-
-public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }
