@@ -1,21 +1,5 @@
 namespace Salon.Engine.Tests.Tweening;
 
-/// <summary>A component with a tint colour, as images and sprite renderers have.</summary>
-internal sealed class Tint : Component, IColorTweenTarget
-{
-    public Color color { get; set; } = new(0.2f, 0.4f, 0.6f, 1f);
-}
-
-/// <summary>A component with plain opacity, fill and camera size, as canvas groups, filled images and cameras have.</summary>
-internal sealed class Panel : Component, IAlphaTweenTarget, IFillTweenTarget, IOrthoSizeTweenTarget, IAnchoredPositionTweenTarget
-{
-    public float alpha { get; set; } = 1f;
-    private float _fill;
-    public float fillAmount { get => _fill; set => _fill = MathEx.Clamp01(value); }
-    public float orthographicSize { get; set; } = 5f;
-    public Vector2 anchoredPosition { get; set; }
-}
-
 /// <summary>A world stepped in exact binary fractions of a second, so play positions land on known values.</summary>
 internal sealed class TweenWorld : IDisposable
 {
