@@ -6,13 +6,14 @@ namespace Salon.Bench;
 
 /// <summary>
 /// From boot to an interactive "Main" (Start, Loading, the salon floor built and one frame drawn
-/// past it), headless, on a new save: with every picture still to rasterise (a fresh process) and
-/// with the rasterised art already cached.
+/// past it), headless, on a new save: with every picture still to rasterise (the very first run),
+/// with the rasterised art kept on disk by an earlier run (a later launch), and with it in memory.
 /// </summary>
 [MemoryDiagnoser]
 public class StartupBench
 {
     private readonly string _content = ContentRoot();
+    private readonly string _diskCache = Path.Combine(Path.GetTempPath(), "salon-bench-art-" + Environment.ProcessId);
 
     [GlobalSetup]
     public void Setup()
@@ -21,11 +22,33 @@ public class StartupBench
         Clock.Current = new ManualClock(new DateTime(2024, 3, 7, 18, 5, 9));
     }
 
-    [Benchmark]
-    public int ToMainFreshArt() => Boot(clearArt: true);
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        ImageLoader.Cache = null;
+        if (Directory.Exists(_diskCache)) Directory.Delete(_diskCache, true);
+    }
 
     [Benchmark]
-    public int ToMainCachedArt() => Boot(clearArt: false);
+    public int ToMainFreshArt()
+    {
+        ImageLoader.Cache = null;
+        return Boot(clearArt: true);
+    }
+
+    [Benchmark]
+    public int ToMainArtOnDisk()
+    {
+        ImageLoader.Cache = new RasterCache(_diskCache);
+        return Boot(clearArt: true);
+    }
+
+    [Benchmark]
+    public int ToMainCachedArt()
+    {
+        ImageLoader.Cache = null;
+        return Boot(clearArt: false);
+    }
 
     /// <summary>Frames stepped until "Main" is active and has run one frame.</summary>
     private int Boot(bool clearArt)
