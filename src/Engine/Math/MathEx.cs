@@ -1,6 +1,6 @@
 namespace Salon.Engine;
 
-/// <summary>Small math helpers the game code uses the way the design writes them (degrees, clamps, lerps).</summary>
+/// <summary>Small math helpers for game code: degree constants, clamps and lerps.</summary>
 public static class MathEx
 {
     public const float Deg2Rad = MathF.PI / 180f;

@@ -9,7 +9,6 @@ namespace Salon.Engine;
 /// </summary>
 public sealed class Puppet : Renderer, IAlphaTweenTarget
 {
-    private static readonly int[] QuadIndices = { 0, 1, 2, 0, 2, 3 };
     [NonSerialized] private readonly Vertex[] _quad = new Vertex[4];
     // Never null: until a file loads (or when it fails to) the puppet is empty, draws nothing and
     // logs and skips every animation asked of it.
@@ -122,7 +121,7 @@ public sealed class Puppet : Renderer, IAlphaTweenTarget
             _quad[1] = new Vertex(corners[1], new Vector2(u1, v1), c);
             _quad[2] = new Vertex(corners[2], new Vector2(u1, v0), c);
             _quad[3] = new Vertex(corners[3], new Vector2(u0, v0), c);
-            g.DrawTriangles(sprite.texture, _quad, QuadIndices);
+            g.DrawTriangles(sprite.texture, _quad, Quad.Indices);
         }
     }
 

@@ -17,7 +17,7 @@ public sealed class SortingGroup : Behaviour
     public int sortingLayerID
     {
         get => _sortingLayerID;
-        set => _sortingLayerID = SortingLayer.IsValid(value) ? value : SortingLayer.DefaultID;
+        set => _sortingLayerID = SortingLayer.ValidOrDefault(value);
     }
 
     public string sortingLayerName
@@ -28,12 +28,5 @@ public sealed class SortingGroup : Behaviour
 
     public int sortingOrder { get; set; }
 
-    public RenderSortKey sortKey
-    {
-        get
-        {
-            var p = transform.position;
-            return new RenderSortKey(SortingLayer.GetLayerValueFromID(_sortingLayerID), sortingOrder, p.Z, p.Y);
-        }
-    }
+    public RenderSortKey sortKey => RenderSortKey.At(_sortingLayerID, sortingOrder, transform.position);
 }

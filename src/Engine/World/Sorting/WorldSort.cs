@@ -51,8 +51,7 @@ public static class WorldSort
             var g = World.Current.Service<SortingGroups>().GroupOf(r);
             return g?.sortKey ?? r.sortKey;
         }
-        var p = c.transform.position;
-        return new RenderSortKey(SortingLayer.GetLayerValueFromID(SortingLayer.DefaultID), 0, p.Z, p.Y);
+        return RenderSortKey.At(SortingLayer.DefaultID, 0, c.transform.position);
     }
 
     /// <summary>What draws the collider's object: a renderer on it, else the first one below it.</summary>
