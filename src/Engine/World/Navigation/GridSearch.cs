@@ -54,6 +54,10 @@ internal sealed class GridSearch
 
     /// <summary>Plain A*, one cell at a time.</summary>
     public bool FindAStar(int startX, int startY, int goalX, int goalY, List<(int x, int y)> cells)
+        => Search(startX, startY, goalX, goalY, cells, jumpPoints: false);
+
+    /// <summary>Best-first search from start; each expanded node is grown one cell at a time, or by jump points.</summary>
+    private bool Search(int startX, int startY, int goalX, int goalY, List<(int x, int y)> cells, bool jumpPoints)
     {
         int w = _grid.width;
         int gen = Begin(startX, startY, goalX, goalY, cells);
@@ -65,14 +69,21 @@ internal sealed class GridSearch
                 Unroll(goal, cells);
                 return true;
             }
-            int x = node % w, y = node / w;
-            for (int k = 0; k < 8; k++)
-            {
-                if (!_grid.CanStep(x, y, Dx[k], Dy[k])) continue;
-                Relax(node, x + Dx[k], y + Dy[k], _g[node] + (k < 4 ? 1f : Diagonal), goalX, goalY, gen);
-            }
+            if (jumpPoints) ExpandJumpPoints(node, goalX, goalY, gen);
+            else ExpandNeighbours(node, goalX, goalY, gen);
         }
         return false;
+    }
+
+    private void ExpandNeighbours(int node, int goalX, int goalY, int gen)
+    {
+        int w = _grid.width;
+        int x = node % w, y = node / w;
+        for (int k = 0; k < 8; k++)
+        {
+            if (!_grid.CanStep(x, y, Dx[k], Dy[k])) continue;
+            Relax(node, x + Dx[k], y + Dy[k], _g[node] + (k < 4 ? 1f : Diagonal), goalX, goalY, gen);
+        }
     }
 
     /// <summary>Clears the scratch state for a new search from start; answers its generation.</summary>
@@ -125,47 +136,41 @@ internal sealed class GridSearch
     public bool FindJumpPoints(int startX, int startY, int goalX, int goalY, List<(int x, int y)> cells)
     {
         _runs = _grid.StraightRuns;
+        return Search(startX, startY, goalX, goalY, cells, jumpPoints: true);
+    }
+
+    private void ExpandJumpPoints(int node, int goalX, int goalY, int gen)
+    {
         int w = _grid.width;
-        int gen = Begin(startX, startY, goalX, goalY, cells);
-        int goal = goalY * w + goalX;
-        while (NextOpen(gen, out int node))
+        int x = node % w, y = node / w;
+        int parent = _parent[node];
+        if (parent < 0)
         {
-            if (node == goal)
+            for (int k = 0; k < 8; k++) TryDirection(node, x, y, Dx[k], Dy[k], goalX, goalY, gen);
+            return;
+        }
+        int dx = Math.Sign(x - parent % w), dy = Math.Sign(y - parent / w);
+        if (dx != 0 && dy != 0)
+        {
+            TryDirection(node, x, y, dx, 0, goalX, goalY, gen);
+            TryDirection(node, x, y, 0, dy, goalX, goalY, gen);
+            TryDirection(node, x, y, dx, dy, goalX, goalY, gen);
+        }
+        else
+        {
+            TryDirection(node, x, y, dx, dy, goalX, goalY, gen);
+            // Sides that are forced here: the open side cell and the diagonal toward it.
+            int sx = dy, sy = dx; // perpendicular
+            for (int side = -1; side <= 1; side += 2)
             {
-                Unroll(goal, cells);
-                return true;
-            }
-            int x = node % w, y = node / w;
-            int parent = _parent[node];
-            if (parent < 0)
-            {
-                for (int k = 0; k < 8; k++) TryDirection(node, x, y, Dx[k], Dy[k], goalX, goalY, gen);
-                continue;
-            }
-            int dx = Math.Sign(x - parent % w), dy = Math.Sign(y - parent / w);
-            if (dx != 0 && dy != 0)
-            {
-                TryDirection(node, x, y, dx, 0, goalX, goalY, gen);
-                TryDirection(node, x, y, 0, dy, goalX, goalY, gen);
-                TryDirection(node, x, y, dx, dy, goalX, goalY, gen);
-            }
-            else
-            {
-                TryDirection(node, x, y, dx, dy, goalX, goalY, gen);
-                // Sides that are forced here: the open side cell and the diagonal toward it.
-                int sx = dy, sy = dx; // perpendicular
-                for (int side = -1; side <= 1; side += 2)
+                int px = x + sx * side, py = y + sy * side;
+                if (_grid.IsWalkable(px, py) && !_grid.IsWalkable(px - dx, py - dy))
                 {
-                    int px = x + sx * side, py = y + sy * side;
-                    if (_grid.IsWalkable(px, py) && !_grid.IsWalkable(px - dx, py - dy))
-                    {
-                        TryDirection(node, x, y, sx * side, sy * side, goalX, goalY, gen);
-                        TryDirection(node, x, y, dx + sx * side, dy + sy * side, goalX, goalY, gen);
-                    }
+                    TryDirection(node, x, y, sx * side, sy * side, goalX, goalY, gen);
+                    TryDirection(node, x, y, dx + sx * side, dy + sy * side, goalX, goalY, gen);
                 }
             }
         }
-        return false;
     }
 
     private void TryDirection(int node, int x, int y, int dx, int dy, int goalX, int goalY, int gen)
