@@ -382,5 +382,10 @@ public static class SalonFloorBuilder
         return null;
     }
 
-    private static Vector2 Point(float[] p) => p.Length >= 2 ? new Vector2(p[0], p[1]) : Vector2.Zero;
+    private static Vector2 Point(float[] p)
+    {
+        if (p.Length >= 2) return new Vector2(p[0], p[1]);
+        Log.Warning($"Layout point [{string.Join(", ", p)}] needs [x, y]; the object stands at (0, 0)");
+        return Vector2.Zero;
+    }
 }

@@ -128,6 +128,29 @@ public sealed class SalonFloorBuilderTests : IDisposable
         Near(P(layout.Points["cameraFocusTarget"]), XY(floor.Point("cameraFocusTarget")!));
     }
 
+    /// <summary>Tiles under a later floor are not laid, yet no spot of any floor is left bare, and a later floor draws above an earlier one.</summary>
+    [Fact]
+    public void Floor_tiles_leave_no_spot_bare_and_later_floors_draw_on_top()
+    {
+        var layout = Shipped;
+        SalonFloorBuilder.Build(layout, _ => 1);
+        var tiles = GameObject.Find(SalonFloorBuilder.RootName)!.transform.Find("Floor")!.GetComponentsInChildren<SpriteRenderer>()
+            .Select(t => (x: t.transform.position.X, y: t.transform.position.Y, order: t.sortingOrder)).ToArray();
+        int cells = layout.Floor.Sum(f => (int)MathF.Round(f.Rect[2]) * (int)MathF.Round(f.Rect[3]));
+        Assert.True(tiles.Length < cells, "tiles under later floors are laid too");
+        for (int k = 0; k < layout.Floor.Count; k++)
+        {
+            var r = layout.Floor[k].Rect;
+            for (float x = r[0] + 0.25f; x < r[0] + r[2]; x += 0.5f)
+                for (float y = r[1] + 0.25f; y < r[1] + r[3]; y += 0.5f)
+                {
+                    var over = tiles.Where(t => MathF.Abs(t.x - x) <= 0.5f && MathF.Abs(t.y - y) <= 0.5f).ToArray();
+                    Assert.True(over.Length > 0, $"bare floor at ({x}, {y})");
+                    Assert.True(over.Max(t => t.order) >= k * 8, $"({x}, {y}) shows a floor below floor {k}");
+                }
+        }
+    }
+
     [Fact]
     public void Walking_grid_comes_with_the_floor()
     {
