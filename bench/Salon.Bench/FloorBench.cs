@@ -80,19 +80,26 @@ public class FloorBench
         GameContext.ctx!.barberServer!.queue!.Capacity = Crowd;
     }
 
-    /// <summary>A new guest for each one that left, so 60 are always on the floor.</summary>
+    /// <summary>
+    /// A new guest for each one that left, so 60 are always on the floor, and the coins are picked up
+    /// now and then as a player would, so the floor stays in a steady state.
+    /// </summary>
     public static void KeepCrowd()
     {
         var sender = TouristsManager.Instance!;
         sender.tourists.RemoveAll(t => !t);
         while (sender.tourists.Count < Crowd && sender.SendGuest() is not null) { }
+        var thrower = CoinThrower.Instance!;
+        if (thrower.coins.Count >= 8) thrower.RecycleCoin(thrower.coins[0], false);
     }
 
     [GlobalSetup]
     public void Setup()
     {
         _world = BootCrowd();
+        long silverBefore = BeanManager.Instance!.GetPlayerSilver();
         var times = new double[1200];
+        var gen0 = new int[1200];
         long before = GC.GetTotalAllocatedBytes(true);
         var sw = new Stopwatch();
         for (int i = 0; i < times.Length; i++)
@@ -100,13 +107,16 @@ public class FloorBench
             sw.Restart();
             _world.Step(Dt);
             times[i] = sw.Elapsed.TotalMilliseconds;
+            gen0[i] = GC.CollectionCount(0);
         }
         long bytes = GC.GetTotalAllocatedBytes(true) - before;
+        var slowest = Enumerable.Range(0, times.Length).OrderByDescending(i => times[i]).Take(12).ToArray();
+        Console.WriteLine("// FloorBench slowest frames (ms / gen-0 collections so far): " + string.Join(", ", slowest.Select(i => $"{times[i]:F2}/{gen0[i]}")));
         Array.Sort(times);
-        int coins = CoinThrower.Instance!.coins.Count;
+        long coins = BeanManager.Instance!.GetPlayerSilver() - silverBefore;
         var seats = GameContext.ctx!.allServers.SelectMany(s => s.services).ToArray();
         int busy = seats.Count(s => s.ServiceState is ServiceState.Wait or ServiceState.Work);
-        Console.WriteLine($"// FloorBench: {TouristsManager.Instance!.tourists.Count} guests, {busy} of {seats.Length} seats busy, {coins} coins thrown so far; " +
+        Console.WriteLine($"// FloorBench: {TouristsManager.Instance!.tourists.Count} guests, {busy} of {seats.Length} seats busy, {coins} silver collected while measured; " +
             $"simulation per frame median {times[times.Length / 2]:F3} ms, 99th percentile {times[(int)(times.Length * 0.99)]:F3} ms, " +
             $"{bytes / times.Length} bytes allocated per frame");
     }
