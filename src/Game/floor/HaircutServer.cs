@@ -103,7 +103,14 @@ public partial class HaircutServer : Server
         {
             Log.Exception(ex, "barber chair join");
         }
-        if (!this || !seat || !guest) return;
+        if (!this || !seat) return;
+        if (!guest)
+        {
+            // The guest is gone: the chair must not wait for it for ever.
+            if (seat.ServiceState == ServiceState.Wait) seat.ServiceState = ServiceState.Idle;
+            seat.currentGuest = null;
+            return;
+        }
         WaitPlayerChooseHairstyle(guest, h, icon, seat.StartWork);
     }
 
@@ -135,7 +142,15 @@ public partial class HaircutServer : Server
             Log.Warning("内部寻路错误,重试一次");
             guest.character.SetDestination(at, () => done.TrySetResult(1));
         });
+        StartCoroutine(AnswerIfGone(guest, done));
         return done.Task;
+    }
+
+    /// <summary>A walker that is destroyed never arrives: its result is given anyway, so the join ends.</summary>
+    private static IEnumerator AnswerIfGone(Component walker, CompletionSource<int> done)
+    {
+        while (!done.IsSet && walker) yield return null;
+        done.TrySetResult(0);
     }
 
     private static Vector2 Pos(Transform t) => new(t.position.X, t.position.Y);

@@ -126,4 +126,22 @@ public class JoinTests
         Assert.False(ChoosehairBubble.IsFingerTipShowing);
         Assert.Empty(ChoosehairBubble.bubbleRecordDic);
     }
+
+    public class WhenTheGuestIsGone
+    {
+        [Fact]
+        public void A_guest_gone_on_the_way_frees_its_chair()
+        {
+            var (f, barber, chair) = Barber();
+            using var _ = f;
+            var guest = f.Guest(new Vector2(chair.guestPsotion.position.X - 3, chair.guestPsotion.position.Y));
+            barber.queue!.Enqueue(guest);
+            f.Step(3);
+            Assert.Equal(ServiceState.Wait, chair.ServiceState);
+            EngineObject.Destroy(guest.gameObject);
+            f.StepSeconds(6);
+            Assert.Equal(ServiceState.Idle, chair.ServiceState);
+            Assert.Empty(EngineObject.FindObjectsOfType<ChoosehairBubble>());
+        }
+    }
 }
