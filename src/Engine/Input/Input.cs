@@ -1,7 +1,5 @@
 namespace Salon.Engine;
 
-public enum KeyCode { None, Escape, Backspace, Return, F1, F2, F3, Tab, Space, Delete, LeftArrow, RightArrow, UpArrow, DownArrow }
-
 /// <summary>The mouse stands in for one finger; the wheel for a pinch; Escape and Backspace for the back key.</summary>
 public static class Input
 {

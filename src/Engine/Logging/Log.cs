@@ -1,7 +1,5 @@
 namespace Salon.Engine;
 
-public enum LogLevel { Info, Warning, Error }
-
 /// <summary>
 /// The game's log: standard output, a file beside the save, and the in-game console's buffer.
 /// </summary>

@@ -1,15 +1,5 @@
 namespace Salon.Engine;
 
-/// <summary>How a renderer meets the sprite masks of the world.</summary>
-public enum SpriteMaskInteraction
-{
-    None,
-    /// <summary>Drawn only where a mask is.</summary>
-    VisibleInsideMask,
-    /// <summary>Drawn only where no mask is.</summary>
-    VisibleOutsideMask,
-}
-
 /// <summary>
 /// A shape that renderers can be drawn inside or outside of (<see cref="Renderer.maskInteraction"/>).
 /// Masks draw no colour; they mark their sprite's opaque pixels before anything else of the world

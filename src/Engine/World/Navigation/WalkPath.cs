@@ -1,14 +1,5 @@
 namespace Salon.Engine;
 
-public enum PathError
-{
-    None,
-    /// <summary>The goal lies on floor the start can't reach; the waypoints lead to the nearest reachable point.</summary>
-    Unreachable,
-    /// <summary>The scene has no walkable grid (or no walkable cell); the waypoints are the straight move to the goal.</summary>
-    NoGrid,
-}
-
 /// <summary>
 /// The answer to a path request: world waypoints to walk in order. The start itself is not a
 /// waypoint (unless the start was off the floor and had to be moved onto it); start and end in

@@ -2,8 +2,6 @@ using Newtonsoft.Json.Linq;
 
 namespace Salon.Engine;
 
-public enum PuppetCurve { Linear, Stepped, Smooth }
-
 /// <summary>A named clip: key-framed bone moves and part pictures and colours over time.</summary>
 public sealed class PuppetAnimation
 {

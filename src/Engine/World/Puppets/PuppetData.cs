@@ -2,23 +2,6 @@ using Newtonsoft.Json.Linq;
 
 namespace Salon.Engine;
 
-public sealed class PuppetBone
-{
-    public string name = "";
-    public int parent = -1;
-    public float x, y, rotation, scaleX = 1, scaleY = 1;
-}
-
-public sealed class PuppetPart
-{
-    public string name = "";
-    public int bone;
-    public string? sprite;
-    public float x, y, rotation, scaleX = 1, scaleY = 1;
-    public Vector2 pivot = new(0.5f, 0.5f);
-    public Color color = Color.white;
-}
-
 /// <summary>
 /// One puppet file (content/Puppets/README.md): bones, parts, skins and animations, shared by every
 /// puppet drawn from it. Loading logs each problem and keeps what it can.

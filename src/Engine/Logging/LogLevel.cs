@@ -1,0 +1,3 @@
+namespace Salon.Engine;
+
+public enum LogLevel { Info, Warning, Error }
