@@ -3,10 +3,6 @@ using Salon.Engine;
 
 namespace Vantro;
 
-public delegate void DataNotify(Notify _bean, NotifyBody _value);
-public delegate void DataModify(Bean _bean, string _value);
-public delegate void LanguageModify();
-
 /// <summary>
 /// The game root, kept across scenes: creates the services in a fixed order, owns the three
 /// game-wide events, requests an interstitial when the interface stands still, saves at the end.

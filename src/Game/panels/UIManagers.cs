@@ -2,8 +2,6 @@ using Salon.Engine;
 
 namespace Vantro;
 
-public delegate void IsShowWindow(bool _isShow, string _name);
-
 /// <summary>The window registry and back stack; the game root gives it a turn every frame.</summary>
 public sealed class UIManagers
 {

@@ -1,0 +1,3 @@
+namespace Vantro;
+
+public delegate void LanguageModify();

@@ -1,0 +1,3 @@
+namespace Vantro;
+
+public delegate void IsShowWindow(bool _isShow, string _name);
