@@ -1,36 +1,22 @@
 using Salon.Engine;
+using Salon.Engine.Tests.Rendering;
 
 namespace Salon.Engine.Tests;
-
-/// <summary>Remembers what was drawn, by texture name, with the stencil state of the moment.</summary>
-internal sealed class StencilRecorder : IGraphics
-{
-    private string _stencil = "None";
-    public readonly List<string> draws = new();
-    public int Width => 540;
-    public int Height => 960;
-    public ITextMeasurer Text { get; } = new EstimatedTextMeasurer();
-    public void SetView(Matrix4x4 worldToClip) { }
-    public void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, bool grey = false)
-    {
-        if (texture is null) return; // the background
-        draws.Add(_stencil == "None" ? texture.name : $"{texture.name}@{_stencil}");
-    }
-    public void DrawText(in TextRun run) { }
-    public void PushClip(Rect worldRect) { }
-    public void PopClip() { }
-    public void SetStencil(StencilMode mode, int reference) => _stencil = mode == StencilMode.None ? "None" : $"{mode}{reference}";
-    public void ClearStencil() { }
-}
 
 public class SortingAndMaskTests
 {
     private static Sprite Art(string name) => Sprite.Create(new Texture2D(4, 4) { name = name }, new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f));
 
-    private static (TestWorld tw, StencilRecorder g) Scene()
+    /// <summary>What was drawn, by texture name, with the stencil state of the moment; the untextured background left out.</summary>
+    private static string[] Drawn(RecordingGraphics g) => g.Draws
+        .Where(d => d.texture is not null)
+        .Select(d => d.stencil == StencilMode.None ? d.texture!.name : $"{d.texture!.name}@{d.stencil}{d.stencilReference}")
+        .ToArray();
+
+    private static (TestWorld tw, RecordingGraphics g) Scene()
     {
         var tw = new TestWorld();
-        var g = new StencilRecorder();
+        var g = new RecordingGraphics();
         tw.World.Graphics = g;
         new GameObject("cam") { tag = Camera.MainCameraTag }.AddComponent<Camera>().transform.position = new Vector3(0, 0, -10);
         return (tw, g);
@@ -64,13 +50,13 @@ public class SortingAndMaskTests
         Character("back", 1f, grouped: false);
         Character("front", 0f, grouped: false);
         tw.Step();
-        Assert.Equal(new[] { "back.body", "front.body", "back.hair", "front.hair" }, g.draws);
+        Assert.Equal(new[] { "back.body", "front.body", "back.hair", "front.hair" }, Drawn(g));
 
         var (tw2, g2) = Scene();
         Character("back", 1f, grouped: true);
         Character("front", 0f, grouped: true);
         tw2.Step();
-        Assert.Equal(new[] { "back.body", "back.hair", "front.body", "front.hair" }, g2.draws);
+        Assert.Equal(new[] { "back.body", "back.hair", "front.body", "front.hair" }, Drawn(g2));
     }
 
     [Fact]
@@ -81,7 +67,7 @@ public class SortingAndMaskTests
         hero.GetComponent<SortingGroup>()!.sortingOrder = 10;
         MakeSprite("plant", null, new Vector3(0, -5, 0), 3);
         tw.Step();
-        Assert.Equal(new[] { "plant", "hero.body", "hero.hair" }, g.draws);
+        Assert.Equal(new[] { "plant", "hero.body", "hero.hair" }, Drawn(g));
     }
 
     [Fact]
@@ -97,7 +83,7 @@ public class SortingAndMaskTests
         mask.sprite = Art("poolShape");
         mask.sortingOrder = 100; // masks still go first
         tw.Step();
-        Assert.Equal(new[] { "poolShape@Write1", "floor@Outside1", "water@Inside1", "plain" }, g.draws);
+        Assert.Equal(new[] { "poolShape@Write1", "floor@Outside1", "water@Inside1", "plain" }, Drawn(g));
     }
 
     [Fact]
@@ -115,6 +101,6 @@ public class SortingAndMaskTests
         p.maskInteraction = SpriteMaskInteraction.VisibleInsideMask;
         MakeSprite("between", null, new Vector3(0, 0.5f, 0));
         tw.Step();
-        Assert.Equal(new[] { "between", "a@Inside1", "b@Inside1" }, g.draws);
+        Assert.Equal(new[] { "between", "a@Inside1", "b@Inside1" }, Drawn(g));
     }
 }
