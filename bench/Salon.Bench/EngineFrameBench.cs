@@ -49,10 +49,7 @@ public class EngineFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToStdout = false;
-        _world = World.Reset();
-        SceneManager.RegisterScene("Bench", _ => Array.Empty<object>());
-        _world.Boot("Bench");
+        _world = BenchWorld.Boot();
         for (int i = 0; i < 5000; i++) new GameObject("m" + i).AddComponent<Mover>();
         for (int i = 0; i < 1000; i++)
         {

@@ -63,8 +63,7 @@ public class PathBench
     [GlobalSetup]
     public void Setup()
     {
-        _world = World.Reset();
-        Log.ToStdout = false;
+        _world = BenchWorld.Boot();
         _grid = MakeFloor();
         _service = _world.Service<PathService>();
         _service.grid = _grid;

@@ -14,8 +14,7 @@ public class TweenBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToStdout = false;
-        _world = World.Reset();
+        _world = BenchWorld.Boot();
         Tweens.Init(recycleAllByDefault: true);
         Tweens.SetTweensCapacity(200, 800);
         _tweens = _world.Service<TweenManager>();
