@@ -3,24 +3,8 @@ using Vantro;
 
 namespace Salon.Game.Tests;
 
-public sealed class AccessorTests : IDisposable
+public sealed class AccessorTests : LoadedStateTestBase
 {
-    private readonly TableFixture _tables = new();
-    private readonly GameHarness _game;
-    private readonly BeanManager _beans;
-
-    public AccessorTests()
-    {
-        _game = new GameHarness(_tables.Write());
-        _beans = _game.LoadState();
-    }
-
-    public void Dispose()
-    {
-        _game.Dispose();
-        _tables.Dispose();
-    }
-
     public static TheoryData<string, int, string, string, string> LevelCases => new()
     {
         { "Adorn", 1, "Adorn:200,1", "UnlockAdorn", "adorn" },

@@ -2,24 +2,8 @@ using Vantro;
 
 namespace Salon.Game.Tests;
 
-public sealed class CurrencyTests : IDisposable
+public sealed class CurrencyTests : LoadedStateTestBase
 {
-    private readonly TableFixture _tables = new();
-    private readonly GameHarness _game;
-    private readonly BeanManager _beans;
-
-    public CurrencyTests()
-    {
-        _game = new GameHarness(_tables.Write());
-        _beans = _game.LoadState();
-    }
-
-    public void Dispose()
-    {
-        _game.Dispose();
-        _tables.Dispose();
-    }
-
     private long Balance(int type) => type switch { 0 => _beans.GetPlayerSilver(), 1 => _beans.GetPlayerGold(), _ => _beans.GetPlayerPrestige() };
 
     private void SetBalance(int type, long value) => Assert.True(_beans.AddPlayerCurrency(type, value - Balance(type)));

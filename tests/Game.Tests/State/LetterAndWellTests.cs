@@ -3,24 +3,8 @@ using Vantro;
 
 namespace Salon.Game.Tests;
 
-public sealed class LetterAndWellTests : IDisposable
+public sealed class LetterAndWellTests : LoadedStateTestBase
 {
-    private readonly TableFixture _tables = new();
-    private readonly GameHarness _game;
-    private readonly BeanManager _beans;
-
-    public LetterAndWellTests()
-    {
-        _game = new GameHarness(_tables.Write());
-        _beans = _game.LoadState();
-    }
-
-    public void Dispose()
-    {
-        _game.Dispose();
-        _tables.Dispose();
-    }
-
     private HashSet<int> Draws(string pocket, int times = 60)
     {
         var seen = new HashSet<int>();

@@ -2,24 +2,9 @@ using Vantro;
 
 namespace Salon.Game.Tests;
 
-public sealed class AppointmentRuleTests : IDisposable
+public sealed class AppointmentRuleTests : LoadedStateTestBase
 {
-    private readonly TableFixture _tables = new();
-    private readonly GameHarness _game;
-    private readonly BeanManager _beans;
-
-    public AppointmentRuleTests()
-    {
-        // Appointments 1 and 2 of group 100, 3 of group 300.
-        _game = new GameHarness(_tables.Write());
-        _beans = _game.LoadState();
-    }
-
-    public void Dispose()
-    {
-        _game.Dispose();
-        _tables.Dispose();
-    }
+    // Appointments 1 and 2 of group 100, 3 of group 300.
 
     private void Accept(int id, TimeSpan untilDone)
     {

@@ -2,24 +2,9 @@ using Vantro;
 
 namespace Salon.Game.Tests;
 
-public sealed class MainTaskRuleTests : IDisposable
+public sealed class MainTaskRuleTests : LoadedStateTestBase
 {
-    private readonly TableFixture _tables = new();
-    private readonly GameHarness _game;
-    private readonly BeanManager _beans;
-
-    public MainTaskRuleTests()
-    {
-        // Task 0: decoration 100 at level 2; task 1: three flyer taps; task 2: the treatment centre once.
-        _game = new GameHarness(_tables.Write());
-        _beans = _game.LoadState();
-    }
-
-    public void Dispose()
-    {
-        _game.Dispose();
-        _tables.Dispose();
-    }
+    // Task 0: decoration 100 at level 2; task 1: three flyer taps; task 2: the treatment centre once.
 
     [Fact]
     public void A_count_task_finishes_at_its_target_and_keeps_counting_only_its_own_kind()
