@@ -3,26 +3,9 @@ using Vantro;
 
 namespace Salon.Game.Tests;
 
-public sealed class DesktopHostTests : IDisposable
+public sealed class DesktopHostTests : DesktopHostTestBase
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "salon-host-" + Guid.NewGuid().ToString("N"));
-    private readonly GameHarness _game = new();
-    private readonly DesktopHost _host;
-    private readonly HostScope _scope;
-
-    public DesktopHostTests()
-    {
-        Directory.CreateDirectory(_folder);
-        _host = new DesktopHost(_folder, adSeconds: 3f);
-        _scope = new HostScope(_host);
-    }
-
-    public void Dispose()
-    {
-        _scope.Dispose();
-        _game.Dispose();
-        try { Directory.Delete(_folder, true); } catch (IOException) { }
-    }
+    public DesktopHostTests() : base(adSeconds: 3f) { }
 
     private void Settings(string json) => File.WriteAllText(_host.SettingsPath, json);
 

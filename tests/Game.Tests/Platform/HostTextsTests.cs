@@ -5,29 +5,12 @@ using Vantro;
 namespace Salon.Game.Tests;
 
 /// <summary>The desktop host's screens read in the player's language and follow a change while they are open.</summary>
-public sealed partial class HostTextsTests : IDisposable
+public sealed partial class HostTextsTests : DesktopHostTestBase
 {
     private const int ChineseSimplified = 40, ChineseTraditional = 41;
     private static readonly int[] Languages = { 40, 41, 10, 14, 15, 34, 37, 28, 30 };
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "salon-hosttexts-" + Guid.NewGuid().ToString("N"));
-    private readonly GameHarness _game = new();
-    private readonly DesktopHost _host;
-    private readonly HostScope _scope;
-
-    public HostTextsTests()
-    {
-        Directory.CreateDirectory(_folder);
-        _host = new DesktopHost(_folder, adSeconds: 6f);
-        _scope = new HostScope(_host);
-    }
-
-    public void Dispose()
-    {
-        _scope.Dispose();
-        _game.Dispose();
-        try { Directory.Delete(_folder, true); } catch (IOException) { }
-    }
+    public HostTextsTests() : base(adSeconds: 6f) { }
 
     public static TheoryData<string> Keys => new(HostTexts.All);
 
