@@ -33,10 +33,3 @@ public sealed class ScriptedHost : IHost
     /// <summary>Calls that are not switch reads.</summary>
     public IEnumerable<string> Actions => Calls.Where(c => !c.StartsWith("GetSwitchState:", StringComparison.Ordinal));
 }
-
-/// <summary>Puts a host in place for a test and the off-device host back afterwards.</summary>
-public sealed class HostScope : IDisposable
-{
-    public HostScope(IHost host) => TolvikPlatform.Host = host;
-    public void Dispose() => TolvikPlatform.Host = new NoHost();
-}
