@@ -25,7 +25,7 @@ public sealed class EmployeeBean
             set
             {
                 _adLock = value;
-                GameManager.OnDataModify(Bean.EmployeeADLock, EmployeeGroup + "," + (value ? "True" : "False"));
+                GameManager.OnDataModify(Bean.EmployeeADLock, EmployeeGroup + "," + BeanText.Truth(value));
             }
         }
 
