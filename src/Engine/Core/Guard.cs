@@ -15,6 +15,17 @@ public static class Guard
         catch (Exception ex) { Log.Exception(ex, context); }
     }
 
+    /// <summary>Calls every listener of an event in turn; one that throws is logged (with its target) and the rest still hear it.</summary>
+    public static void RunEach<T>(T? listeners, Action<T> call) where T : Delegate
+    {
+        if (listeners is null) return;
+        foreach (var d in listeners.GetInvocationList())
+        {
+            var listener = (T)d;
+            Run(call, listener, listener.Target);
+        }
+    }
+
     public static bool Try(Func<bool> func, object? context = null)
     {
         try { return func(); }

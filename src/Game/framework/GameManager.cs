@@ -116,17 +116,17 @@ public sealed class GameManager : MonoBehaviour
 
     public static void OnNotify(Notify _bean, NotifyBody _value)
     {
-        if (NotifyHandle is { } h) foreach (DataNotify l in h.GetInvocationList()) Guard.Run(() => l(_bean, _value), l.Target);
+        Guard.RunEach(NotifyHandle, l => l(_bean, _value));
     }
 
     public static void OnDataModify(Bean _bean, string _value)
     {
-        if (DataModifyHandle is { } h) foreach (DataModify l in h.GetInvocationList()) Guard.Run(() => l(_bean, _value), l.Target);
+        Guard.RunEach(DataModifyHandle, l => l(_bean, _value));
     }
 
     public static void OnLanguageModify()
     {
-        if (LanguageModifyHandle is { } h) foreach (LanguageModify l in h.GetInvocationList()) Guard.Run(() => l(), l.Target);
+        Guard.RunEach(LanguageModifyHandle, l => l());
     }
 
     /// <summary>Forgets the root, its listeners and the start-up error (a new game is booting).</summary>

@@ -74,11 +74,7 @@ public sealed class UIManagers
         Raise(_isShow, _name);
     }
 
-    private void Raise(bool isShow, string name)
-    {
-        if (IsShowWindowHandel is not { } h) return;
-        foreach (IsShowWindow l in h.GetInvocationList()) Guard.Run(() => l(isShow, name), l.Target);
-    }
+    private void Raise(bool isShow, string name) => Guard.RunEach(IsShowWindowHandel, l => l(isShow, name));
 
     public void ShowMiniBig(Action<BagItemContext> _action) => CanvasM.Instance?.BagMiniPanel?.ShowMiniBig(_action);
 
