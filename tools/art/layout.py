@@ -41,7 +41,8 @@ def barber():
         seats.append({"serviceId": g, "name": f"chair_{g}", "position": p(x, CHAIR_Y),
                       # just in front of the chair, so the seated guest draws over its back rest
                       "guestPsotion": p(x, CHAIR_Y - 0.08), "workerPosition": p(x + 0.95, CHAIR_Y - 0.35),
-                      "dummyPosition": p(x, CHAIR_Y), "dummyPosition2": p(x, CHAIR_Y + 1.2),
+                      # one placeholder, where the chair will stand: the mirror behind it is always drawn
+                      "dummyPosition": p(x, CHAIR_Y),
                       "spriteNames": [f"chair{i + 1}"], "footprint": around(x, CHAIR_Y - 0.4, 0.7, 0.3)})
     return {"name": "HaircutServer", "serviceType": 0, "position": p(0, 1.0),
             "queue": {"head": p(0, -0.2), "direction": p(0, -1), "space": 0.85, "capacity": 8},
@@ -257,9 +258,11 @@ WAYPOINTS = {
 CAMERA = {
     "defaultScale": 18, "minViewSize": 8, "maxViewSize": 14.5, "focusViewSize": 12,
     # the view at the widest zoom the player reaches is 16.3 x 29 on a portrait window; a bound smaller
-    # than the view keeps it centred on the bound, so the whole salon shows at the first start
+    # than the view keeps it centred on the bound, so the whole salon shows at the first start. The
+    # view opens wide enough to show its whole bound: the big one reaches from below the street to
+    # above the fence and the machines' bubbles, with room for the counters across the top
     "smallBound": [p(-9.0, -13.5), p(9.0, -13.5), p(9.0, 12.5), p(-9.0, 12.5)],
-    "bigBound": [p(-9.0, -13.5), p(9.0, -13.5), p(9.0, 24.5), p(-9.0, 24.5)],
+    "bigBound": [p(-9.0, -13.5), p(9.0, -13.5), p(9.0, 27.5), p(-9.0, 27.5)],
 }
 
 BACKYARD_LOCK = {"position": POINTS["backYardLockTran"], "sprite": "Textures/Floor/lock", "layer": "Foreground",

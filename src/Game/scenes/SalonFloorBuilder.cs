@@ -276,23 +276,30 @@ public static class SalonFloorBuilder
         var camGo = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         camGo.transform.position = new Vector3(0, 0, -10);
         var cam = camGo.AddComponent<Camera>();
-        cam.orthographicSize = c.DefaultScale;
         cam.backgroundColor = Backdrop;
 
         var vGo = new GameObject("CM vcam1");
         vGo.transform.position = new Vector3(0, 0, -10);
         var v = vGo.AddComponent<VirtualCamera>();
-        v.orthographicSize = c.DefaultScale;
         floor.smallBound = Polygon(c.SmallBound, "smallBound");
         floor.bigBound = Polygon(c.BigBound, "bigBound");
         var confiner = vGo.AddComponent<CameraConfiner2D>();
         bool unlocked = BeanManager.Instance?.GetUnlockTherapeuticCentre() ?? false;
         confiner.boundingShape = unlocked ? floor.bigBound ?? floor.smallBound : floor.smallBound;
+        cam.orthographicSize = v.orthographicSize = OpeningSize(c.DefaultScale, confiner.boundingShape);
         floor.mainCamera = cam;
         floor.virtualCamera = v;
         floor.confiner = confiner;
         World.Current.Service<CameraBrain>().Apply();
     }
+
+    /// <summary>
+    /// The orthographic size the floor opens at: the default, or wider when the default would not show
+    /// the whole height of the bound the view is kept in (the open backyard, up to its machines), so
+    /// nothing the player can reach starts cut off.
+    /// </summary>
+    public static float OpeningSize(float defaultScale, PolygonShape? bound)
+        => bound is null ? defaultScale : MathF.Max(defaultScale, bound.bounds.height / 2);
 
     private static PolygonShape? Polygon(float[][] points, string name)
     {

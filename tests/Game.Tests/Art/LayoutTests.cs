@@ -128,6 +128,19 @@ public class LayoutTests
     }
 
     [Fact]
+    public void An_unbought_seat_shows_its_placeholders_where_the_seat_will_stand()
+    {
+        // a placeholder away from its seat floats over other furniture (the barber chairs' mirrors)
+        var away = new List<string>();
+        foreach (var st in Layout["stations"]!)
+            foreach (var seat in st["seats"]!)
+                foreach (var key in new[] { "dummyPosition", "dummyPosition2" })
+                    if (seat[key] is { } at && Vector2.Distance(Point(at), Point(seat["position"]!)) > 0.5f)
+                        away.Add($"{Str(seat, "name")} {key} at {Point(at)}");
+        Assert.Empty(away);
+    }
+
+    [Fact]
     public void Every_layer_the_layout_names_is_one_of_the_engine_sorting_layers()
     {
         // an unknown name would quietly draw on "Default", under the people

@@ -69,7 +69,8 @@ public sealed class SalonFloorBuilderTests : IDisposable
         Assert.Equal(3, shelf.productPositions.Length);
         Assert.NotNull(shelf.zhanjiaEmptyTips);
         Assert.NotNull(floor.Station("SPAServer")!.mask);
-        Assert.All(floor.Station("HaircutServer")!.seats, x => Assert.NotNull(x.dummyPosition2));
+        // one placeholder per chair: a second one would sit on the mirror, which is always drawn
+        Assert.All(floor.Station("HaircutServer")!.seats, x => Assert.Null(x.dummyPosition2));
     }
 
     [Fact]
@@ -196,6 +197,29 @@ public sealed class SalonFloorBuilderTests : IDisposable
         Assert.Same(floor.bigBound, floor.confiner!.boundingShape);
         Assert.False(floor.backYardLock!.GetComponent<SpriteRenderer>()!.enabled);
         Assert.False(floor.backYardLock.GetComponent<BoxCollider2D>()!.enabled);
+
+        // the camera does not move by itself: the opening view shows the street and the machines' bubbles at the top
+        var cam = Camera.main!;
+        var c = XY(cam.transform);
+        float bottom = c.Y - cam.orthographicSize, top = c.Y + cam.orthographicSize;
+        Assert.True(bottom <= floor.layout.Areas["spawnArea"].Rects[0][1], $"the view starts at {bottom}, above the street");
+        foreach (var m in floor.layout.Machines)
+        {
+            float bubble = m.Position[1] + (m.BubbleOffset?[1] ?? 0);
+            Assert.True(bubble < top, $"{m.Name}'s bubble at {bubble} lies above the opening view ({top})");
+        }
+    }
+
+    [Theory]
+    [InlineData(18f, 26f, 18f)]    // a bound lower than the view: the default stands
+    [InlineData(18f, 36f, 18f)]
+    [InlineData(18f, 41f, 20.5f)]  // a taller one: the view opens wide enough to show it whole
+    [InlineData(8f, 41f, 20.5f)]
+    public void The_floor_opens_at_the_default_size_or_wide_enough_for_its_bound(float defaultScale, float boundHeight, float opening)
+    {
+        var bound = new PolygonShape(new[] { new Vector2(-9, 0), new Vector2(9, 0), new Vector2(9, boundHeight), new Vector2(-9, boundHeight) });
+        Assert.Equal(opening, SalonFloorBuilder.OpeningSize(defaultScale, bound), 3);
+        Assert.Equal(defaultScale, SalonFloorBuilder.OpeningSize(defaultScale, null));
     }
 
     [Theory]
