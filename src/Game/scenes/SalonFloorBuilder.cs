@@ -34,7 +34,7 @@ public static class SalonFloorBuilder
         var walls = Group("Walls", root);
         foreach (var w in l.Walls) Picture(w.Name.Length > 0 ? w.Name : "wall", walls, w.Sprite, Point(w.Position), w.Layer ?? SortingLayer.DefaultName, w.Order);
         var furniture = Group("Furniture", root);
-        foreach (var f in l.Furniture) Picture(f.Name, furniture, f.Sprite, Point(f.Position), f.Layer ?? "Character", f.Order);
+        foreach (var f in l.Furniture) AddPiece(furniture, f);
 
         foreach (var s in l.Stations) AddStation(floor, s, levelOf);
         foreach (var m in l.Machines) AddSeat(floor, null, m, m.Name, levelOf);
@@ -357,6 +357,28 @@ public static class SalonFloorBuilder
         box.isTrigger = true;
         box.enabled = false;
         return t;
+    }
+
+    /// <summary>
+    /// A fixed piece of furniture. One that stands on the floor sorts by where it stands, not by the
+    /// middle of its picture, so a guest walking just behind a tall lamp or plant is drawn behind it.
+    /// </summary>
+    private static void AddPiece(GameObject parent, SalonLayout.Piece f)
+    {
+        string layer = f.Layer ?? "Character";
+        var at = Point(f.Position);
+        if (f.Footprint is not { Length: >= 4 } fp)
+        {
+            Picture(f.Name, parent, f.Sprite, at, layer, f.Order);
+            return;
+        }
+        var holder = new GameObject(f.Name);
+        holder.transform.SetParent(parent.transform, false);
+        holder.transform.position = new Vector3(at.X, fp[1] + fp[3] / 2, 0);
+        var group = holder.AddComponent<SortingGroup>();
+        group.sortingLayerName = layer;
+        group.sortingOrder = f.Order;
+        Picture(f.Name, holder, f.Sprite, at, layer, 0);
     }
 
     private static SpriteRenderer Picture(string name, GameObject parent, string sprite, Vector2 at, string layer, int order)

@@ -70,6 +70,9 @@ public sealed class SalonLayout
         public float[] Position { get; set; } = Array.Empty<float>();
         public string? Layer { get; set; }
         public int Order { get; set; }
+
+        /// <summary>The floor it stands on, [x, y, width, height]; a standing piece sorts among the people by its middle.</summary>
+        public float[]? Footprint { get; set; }
     }
 
     public sealed class Queue

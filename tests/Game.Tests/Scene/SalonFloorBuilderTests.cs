@@ -188,6 +188,32 @@ public sealed class SalonFloorBuilderTests : IDisposable
         Assert.True(floor.backYardLock!.GetComponent<SpriteRenderer>()!.enabled);
     }
 
+    /// <summary>
+    /// Someone standing just behind the foot of a tall standing piece, but below the middle of its
+    /// picture, is drawn behind it; someone just in front of its foot is drawn over it.
+    /// </summary>
+    [Theory]
+    [InlineData("lamp_left")]
+    [InlineData("tree_right")]
+    [InlineData("plant_left")]
+    [InlineData("mirror_2")]
+    public void A_standing_piece_of_furniture_sorts_among_the_people_by_where_it_stands(string name)
+    {
+        var layout = Shipped;
+        SalonFloorBuilder.Build(layout, _ => 1);
+        var piece = layout.Furniture.Single(f => f.Name == name);
+        var picture = GameObject.Find(name)!.GetComponentInChildren<SpriteRenderer>()!;
+        float foot = piece.Footprint![1] + piece.Footprint[3] / 2, middle = piece.Position[1];
+        Assert.True(foot < middle - 0.2f, $"{name}: its foot should lie below the middle of its picture");
+        foreach (var (y, inFront) in new[] { ((foot + middle) / 2, false), (foot - 0.1f, true) })
+        {
+            var person = new GameObject("guest").AddComponent<SpriteRenderer>();
+            person.sortingLayerName = "Character";
+            person.transform.position = new Vector3(piece.Position[0], y, 0);
+            Assert.True(WorldSort.Compare(person, picture) > 0 == inFront, $"a guest at y {y} by {name}: in front should be {inFront}");
+        }
+    }
+
     [Fact]
     public void An_open_treatment_centre_lifts_the_lock_and_widens_the_camera_to_the_big_bound()
     {
