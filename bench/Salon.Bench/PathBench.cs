@@ -89,9 +89,7 @@ public class PathBench
 
     private static PuppetData DemoPuppet()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(System.IO.Path.Combine(dir.FullName, "Salon.slnx"))) dir = dir.Parent;
-        var file = System.IO.Path.Combine(dir?.FullName ?? ".", "content", "Puppets", "Demo", "Walker.json");
+        var file = System.IO.Path.Combine(BenchWorld.ContentRoot(), "Puppets", "Demo", "Walker.json");
         return PuppetData.Parse(File.ReadAllText(file), "Puppets/Demo/Walker") ?? throw new InvalidOperationException("demo puppet");
     }
 

@@ -17,7 +17,7 @@ public class StartupLoadBench
     public void Setup()
     {
         Log.ToStdout = false;
-        Resources.Root = ContentRoot();
+        Resources.Root = BenchWorld.ContentRoot();
         Clock.Current = new ManualClock(new DateTime(2024, 3, 7, 18, 5, 9));
         _played = new PreferenceStore();
         Load(_played);
@@ -42,12 +42,5 @@ public class StartupLoadBench
         PlayerPrefs.Store = store;
         new DataManager();
         return new BeanManager();
-    }
-
-    private static string ContentRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Salon.slnx"))) dir = dir.Parent;
-        return dir is null ? Application.contentPath : Path.Combine(dir.FullName, "content");
     }
 }
