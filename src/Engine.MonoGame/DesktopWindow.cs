@@ -20,6 +20,7 @@ public sealed class DesktopWindow : Game
     private readonly DesktopInput _input = new();
     private readonly ConsoleOverlay _console = new();
     private readonly Stopwatch _clock = new();
+    private readonly FrameRateLog _rate = new();
     private MonoGraphics? _graphics;
     private FontLibrary? _fonts;
     private PixelRect _view = new(0, 0, Letterbox.DefaultWidth, Letterbox.DefaultHeight);
@@ -104,6 +105,7 @@ public sealed class DesktopWindow : Game
         _graphics.BeginFrame(_view);
         _world.Step(dt);
         _graphics.EndFrame();
+        _rate.Frame(_clock.Elapsed.TotalSeconds, _graphics.DrawCalls);
         Input.State.NextFrame();
         Frames++;
         bool done = _options.Limits.Reached(Frames, _clock.Elapsed.TotalSeconds) || Application.quitRequested;

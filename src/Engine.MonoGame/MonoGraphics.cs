@@ -47,6 +47,9 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
         _alphaTest = new AlphaTestEffect(device) { VertexColorEnabled = true, AlphaFunction = CompareFunction.Greater, ReferenceAlpha = StencilAlphaThreshold };
     }
 
+    /// <summary>Draw calls sent to the device so far (the frame-rate log reports them per frame).</summary>
+    public long DrawCalls { get; private set; }
+
     public int Width => _viewport.width;
     public int Height => _viewport.height;
     public ITextMeasurer Text => _fonts;
@@ -86,13 +89,40 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
             Log.Warning($"A mesh index ({i}) is outside its {vertices.Length} vertices; the mesh was not drawn");
             return;
         }
-        var tex = _textures.Get(texture ?? Texture2D.whiteTexture, grey);
-        Reserve(tex, vertices.Length, indices.Length);
+        var place = _textures.Get(texture ?? Texture2D.whiteTexture, grey, shared: InsideTexture(vertices));
+        Reserve(place.texture, vertices.Length, indices.Length);
         int start = _vertexCount;
         foreach (ref readonly var v in vertices)
+        {
+            var uv = place.offset + v.uv * place.scale;
             _vertices[_vertexCount++] = new VertexPositionColorTexture(
-                new Xna.Vector3(v.position.X, v.position.Y, 0), Premultiplied(v.color), new Xna.Vector2(v.uv.X, v.uv.Y));
+                new Xna.Vector3(v.position.X, v.position.Y, 0), Premultiplied(v.color), new Xna.Vector2(uv.X, uv.Y));
+        }
         foreach (var i in indices) _indices[_indexCount++] = start + i;
+    }
+
+    /// <summary>True when every texture coordinate lies within the texture, so an atlas slot samples the same.</summary>
+    private static bool InsideTexture(ReadOnlySpan<Vertex> vertices)
+    {
+        const float slack = 1e-4f;
+        foreach (ref readonly var v in vertices)
+            if (v.uv.X < -slack || v.uv.X > 1 + slack || v.uv.Y < -slack || v.uv.Y > 1 + slack) return false;
+        return true;
+    }
+
+    public void FillBackground(Rect worldRect, Color color)
+    {
+        // A blended quad over the whole view is a full pass of the software rasteriser; a clear is a fill.
+        bool covers = _clips.Count == 0 && _stencil == StencilMode.None && color.a >= 1f && ToPixels(worldRect).Contains(FullRect);
+        if (!covers)
+        {
+            Quad.DrawFlat(this, worldRect, color);
+            return;
+        }
+        Flush();
+        var c = Premultiplied(color);
+        c.A = 255;
+        _device.Clear(Xna.Graphics.ClearOptions.Target, c, 0, 0);
     }
 
     public void DrawText(in TextRun run)
@@ -219,6 +249,7 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
         {
             pass.Apply();
             _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
+            DrawCalls++;
         }
         _vertexCount = _indexCount = 0;
     }
@@ -261,6 +292,7 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
 
     public void Dispose()
     {
+        _textures.Dispose();
         _basic.Dispose();
         _alphaTest.Dispose();
         _rasterizer.Dispose();

@@ -33,4 +33,23 @@ public class PixelTests
         Assert.Equal(100, Screenshot.CountColours(drawn));
         Assert.Equal(Screenshot.MinimumColours, Screenshot.CountColours(drawn, Screenshot.MinimumColours));
     }
+
+    [Fact]
+    public void Atlas_slots_are_bordered_with_their_own_edge_pixels()
+    {
+        // 2 × 2 pixels a, b / c, d (one byte marks each) grown by 2: every border pixel copies its nearest edge pixel.
+        byte[] Px(params byte[] marks) => marks.SelectMany(m => new[] { m, m, m, m }).ToArray();
+        var bordered = AtlasPages.Bordered(Px(1, 2, 3, 4), 2, 2, border: 2);
+        var marks = Enumerable.Range(0, 36).Select(i => bordered[i * 4]).ToArray();
+        Assert.Equal(new byte[]
+        {
+            1, 1, 1, 2, 2, 2,
+            1, 1, 1, 2, 2, 2,
+            1, 1, 1, 2, 2, 2,
+            3, 3, 3, 4, 4, 4,
+            3, 3, 3, 4, 4, 4,
+            3, 3, 3, 4, 4, 4,
+        }, marks);
+        Assert.Equal(bordered.Where((_, i) => i % 4 == 0), bordered.Where((_, i) => i % 4 == 3));
+    }
 }

@@ -17,6 +17,12 @@ public interface IGraphics
 
     void DrawText(in TextRun run);
 
+    /// <summary>
+    /// Fills a rectangle of the current view with a flat colour under all that follows. A backend may
+    /// clear the target instead when the fill is opaque and covers all of it, which costs far less.
+    /// </summary>
+    void FillBackground(Rect worldRect, Color color) => Quad.DrawFlat(this, worldRect, color);
+
     /// <summary>Restricts drawing to a world-space rectangle (axis-aligned in view); nested clips intersect.</summary>
     void PushClip(Rect worldRect);
     void PopClip();

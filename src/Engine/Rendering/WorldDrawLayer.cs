@@ -115,7 +115,7 @@ public sealed class WorldDrawLayer : IDrawLayer, IWorldService
         var cam = MainCamera;
         if (cam is null) return;
         g.SetView(cam.worldToClipMatrix);
-        Quad.DrawFlat(g, cam.viewRect, cam.backgroundColor);
+        g.FillBackground(cam.viewRect, cam.backgroundColor);
         CollectVisible(_visible);
         foreach (var r in _visible)
         {
