@@ -34,7 +34,7 @@ public static class TableNumberConverters
                 case JsonToken.Integer:
                 case JsonToken.Float:
                     return Convert.ToString(reader.Value, CultureInfo.InvariantCulture);
-                case JsonToken.Boolean: return (bool)reader.Value! ? "True" : "False";
+                case JsonToken.Boolean: return BeanText.Truth((bool)reader.Value!);
                 default: throw new JsonSerializationException($"a {reader.TokenType} cannot be read as text");
             }
         }

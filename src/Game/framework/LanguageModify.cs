@@ -1,3 +1,4 @@
 namespace Vantro;
 
+/// <summary>Hears that the player chose another language (raised through GameManager.OnLanguageModify).</summary>
 public delegate void LanguageModify();

@@ -1,6 +1,6 @@
 namespace Vantro;
 
-/// <summary>The game events carried by GameManager.DataNotify.</summary>
+/// <summary>The game events carried by <see cref="DataNotify"/>.</summary>
 public enum Notify
 {
     Junk = 0,
