@@ -12,6 +12,7 @@ public sealed class WorldDrawLayer : IDrawLayer, IWorldService
     private readonly List<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _visible = new();
+    private World? _world;
     private bool _sweep;
     private long _nextSequence;
 
@@ -20,7 +21,11 @@ public sealed class WorldDrawLayer : IDrawLayer, IWorldService
     /// <summary>The drawing order; replace it to sort by more than the renderer's own key.</summary>
     public Comparison<Renderer> Compare { get; set; } = DefaultCompare;
 
-    public void Attach(World world) => world.Render.Add(this);
+    public void Attach(World world)
+    {
+        _world = world;
+        world.Render.Add(this);
+    }
 
     internal void Register(Renderer r)
     {
@@ -59,18 +64,35 @@ public sealed class WorldDrawLayer : IDrawLayer, IWorldService
         return c != 0 ? c : a.sequence.CompareTo(b.sequence);
     }
 
-    /// <summary>A renderer's key, worked out once per frame rather than once per comparison.</summary>
+    /// <summary>
+    /// A renderer's place in the order, worked out once per frame rather than once per comparison: the
+    /// key it sorts by (its group's, when in a sorting group), its own key to order within the group,
+    /// and its creation order. Compares as <see cref="WorldSort.Compare(Renderer, Renderer)"/> does.
+    /// </summary>
     private readonly struct Keyed : IComparable<Keyed>
     {
-        private readonly RenderSortKey _key;
+        private readonly RenderSortKey _key, _own;
+        private readonly SortingGroup? _group;
         private readonly long _sequence;
 
-        public Keyed(RenderSortKey key, long sequence) { _key = key; _sequence = sequence; }
+        public Keyed(Renderer r, SortingGroup? group)
+        {
+            _own = r.sortKey;
+            _key = group?.sortKey ?? _own;
+            _group = group;
+            _sequence = r.sequence;
+        }
 
         public int CompareTo(Keyed other)
         {
             int c = WorldSort.CompareKeys(_key, other._key);
-            return c != 0 ? c : _sequence.CompareTo(other._sequence);
+            if (c != 0) return c;
+            if (_group is not null && ReferenceEquals(_group, other._group))
+            {
+                c = WorldSort.CompareKeys(_own, other._own);
+                if (c != 0) return c;
+            }
+            return _sequence.CompareTo(other._sequence);
         }
     }
 
@@ -88,11 +110,12 @@ public sealed class WorldDrawLayer : IDrawLayer, IWorldService
         into.Clear();
         foreach (var r in _renderers)
             if (!r.IsDestroyed && r.ShouldDraw) into.Add(r);
-        if (Compare == DefaultCompare) SortByKeys(into);
+        if (Compare == DefaultCompare) SortByKeys(into, null);
+        else if (Compare == WorldSort.Compare) SortByKeys(into, (_world ?? World.Current).Service<SortingGroups>());
         else into.Sort(Compare);
     }
 
-    private void SortByKeys(List<Renderer> list)
+    private void SortByKeys(List<Renderer> list, SortingGroups? groups)
     {
         int n = list.Count;
         if (_keys.Length < n)
@@ -103,7 +126,7 @@ public sealed class WorldDrawLayer : IDrawLayer, IWorldService
         for (int i = 0; i < n; i++)
         {
             _sorted[i] = list[i];
-            _keys[i] = new Keyed(list[i].sortKey, list[i].sequence);
+            _keys[i] = new Keyed(list[i], groups?.GroupOf(list[i]));
         }
         Array.Sort(_keys, _sorted, 0, n);
         for (int i = 0; i < n; i++) list[i] = _sorted[i];

@@ -60,6 +60,27 @@ public class SortingAndMaskTests
     }
 
     [Fact]
+    public void A_crowd_of_groups_and_loose_sprites_draws_in_the_order_of_the_group_aware_comparison()
+    {
+        // Few distinct heights and orders, so many keys tie and creation order must break them the same way.
+        var (tw, g) = Scene();
+        var all = new List<SpriteRenderer>();
+        for (int i = 0; i < 40; i++)
+        {
+            var root = new GameObject("c" + i).transform;
+            root.position = new Vector3(i % 3, i * 7 % 5, 0);
+            if (i % 4 != 0) root.gameObject.AddComponent<SortingGroup>().sortingOrder = i % 2;
+            all.Add(MakeSprite($"c{i}.body", root, Vector3.Zero, i % 3));
+            all.Add(MakeSprite($"c{i}.hair", root, new Vector3(0, i % 2, 0), 1));
+            all.Add(MakeSprite($"loose{i}", null, new Vector3(0, i * 3 % 5, 0), i % 2));
+        }
+        tw.Step();
+        var expected = all.ToList();
+        expected.Sort(WorldSort.Compare);
+        Assert.Equal(expected.Select(r => r.sprite!.texture.name), Drawn(g));
+    }
+
+    [Fact]
     public void A_group_takes_its_place_by_its_own_layer_and_order()
     {
         var (tw, g) = Scene();
