@@ -4,10 +4,8 @@ namespace Salon.Engine;
 /// Something the world layer draws. Every renderer of the world is known to the layer from its
 /// creation; the layer draws those active and enabled, in sort order.
 /// </summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : SortedBehaviour
 {
-    private int _sortingLayerID = SortingLayer.DefaultID;
-
     protected Renderer()
     {
         World.Current.Service<WorldDrawLayer>().Register(this);
@@ -16,28 +14,11 @@ public abstract class Renderer : Behaviour
     /// <summary>Order of creation, the last tie-breaker so equal keys draw the same way every frame.</summary>
     [NonSerialized] internal long sequence;
 
-    public int sortingLayerID
-    {
-        get => _sortingLayerID;
-        set => _sortingLayerID = SortingLayer.ValidOrDefault(value);
-    }
-
-    public string sortingLayerName
-    {
-        get => SortingLayer.IDToName(_sortingLayerID);
-        set => _sortingLayerID = SortingLayer.NameToID(value);
-    }
-
-    public int sortingOrder { get; set; }
-
     /// <summary>Draw only inside, or only outside, the world's sprite masks.</summary>
     public SpriteMaskInteraction maskInteraction { get; set; }
 
     /// <summary>The world-space box of what is drawn.</summary>
     public abstract Bounds bounds { get; }
-
-    /// <summary>The key the world layer sorts by. Subclasses may refine it (for example a group sorting as one).</summary>
-    public virtual RenderSortKey sortKey => RenderSortKey.At(_sortingLayerID, sortingOrder, transform.position);
 
     /// <summary>Whether the world layer should draw it this frame.</summary>
     public virtual bool ShouldDraw => isActiveAndEnabled;
