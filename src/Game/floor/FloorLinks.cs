@@ -5,9 +5,6 @@ namespace Vantro;
 /// <summary>What the floor asks of the layers beside it (windows, camera, tutorial, speech); it works without any of them.</summary>
 public static class FloorLinks
 {
-    /// <summary>True when the camera was dragged by the current press; set by the camera.</summary>
-    public static Func<bool>? IsCameraMoved;
-
     /// <summary>A staff member may say a line (transform, group, condition); set by the speech bubbles.</summary>
     public static Action<Transform, int, int>? EmployeeDialog;
 
@@ -34,7 +31,6 @@ public static class FloorLinks
 
     internal static void ResetStatics()
     {
-        IsCameraMoved = null;
         EmployeeDialog = null;
     }
 }

@@ -9,5 +9,6 @@ public static class FloorStatics
         ChoosehairBubble.ResetStatics();
         EmployeeManager.ResetStatics();
         FloorLinks.ResetStatics();
+        ZoomInZoomOut.ResetStatics();
     }
 }

@@ -9,7 +9,7 @@ public static class SeatTap
 
     public static bool Allowed(string group)
     {
-        if (FloorLinks.RunGuide || Tools.IsPointerOverUI() || FloorLinks.IsCameraMoved?.Invoke() == true) return false;
+        if (FloorLinks.RunGuide || Tools.IsPointerOverUI() || ZoomInZoomOut.IsCameraMoved) return false;
         if (!int.TryParse(group, out var g))
         {
             Log.Error($"Seat group '{group}' is not a number");

@@ -47,7 +47,25 @@ public static class FloorScene
         }
         ctx.allServers = served.ToArray();
         AddDecorations(floor);
+        AddCamera(floor);
         return ctx;
+    }
+
+    /// <summary>The camera controller on the virtual camera, with the layout's zoom range and the opening size.</summary>
+    private static void AddCamera(SalonFloor floor)
+    {
+        if (floor.virtualCamera is not { } v) return;
+        var c = floor.layout.Camera;
+        var zoom = v.gameObject.AddComponent<ZoomInZoomOut>();
+        zoom.mainCamera = floor.mainCamera;
+        zoom.VirtualCamera = v;
+        zoom.minViewSize = c.MinViewSize;
+        zoom.maxViewSize = c.MaxViewSize;
+        zoom.focusViewSize = c.FocusViewSize;
+        zoom.defaultScale = SalonFloorBuilder.OpeningSize(c.DefaultScale, floor.confiner?.boundingShape);
+        zoom.smallBound = floor.smallBound;
+        zoom.bigBound = floor.bigBound;
+        zoom.FocusTarget = floor.Point("cameraFocusTarget");
     }
 
     private static WatchArea? Watch(Transform? area) => area is null ? null : area.GetComponent<WatchArea>() ?? area.gameObject.AddComponent<WatchArea>();
