@@ -107,16 +107,17 @@ public sealed class GameContext : MonoBehaviour
 
     public Service? GetService(string groupId) => services.FirstOrDefault(s => s && s.serviceId == groupId);
 
-    /// <summary>The first barber seat not bought yet, which the hint finger points at; null when every chair is bought.</summary>
-    public static Transform? GetLockedHaircutService() => ctx is { } c && c ? c.LockedHaircutSeat()?.transform : null;
-
-    public Service? LockedHaircutSeat()
+    /// <summary>
+    /// The first barber seat not bought yet, in seat order, which the hint finger points at; null when
+    /// every chair is bought or a seat's id is not a decoration group.
+    /// </summary>
+    public static Service? GetLockedHaircutService()
     {
-        if (barberServer is null || BeanManager.Instance is not { } beans) return null;
-        foreach (var s in barberServer.services)
+        if (ctx is not { } c || !c || c.barberServer is not { } barber || BeanManager.Instance is not { } beans) return null;
+        foreach (var s in barber.services)
         {
-            if (!int.TryParse(s.serviceId, out var g)) return null;
-            if (beans.GetAdornLv(g) == 0) return s;
+            if (!int.TryParse(s.serviceId, out var group)) return null;
+            if (beans.GetAdornLv(group) == 0) return s;
         }
         return null;
     }

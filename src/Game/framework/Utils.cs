@@ -89,20 +89,24 @@ public static partial class Utils
 
     /// <summary>
     /// An amount for the HUD: up to four characters as they are, then in 万 (ten thousands) or 亿
-    /// (hundred millions) with three decimals. Computed exactly, and an amount that would round up
-    /// to 10000万 is shown in 亿.
+    /// (hundred millions) with three decimals. The division is done in single precision on purpose:
+    /// that is what every window shows, so 99,999,999 reads 10000.000万 and the silver cap 10000.000亿.
     /// </summary>
     public static string BigNumberToString(long _num)
     {
         string plain = _num.ToString(CultureInfo.InvariantCulture);
-        if (plain.Length <= 4) return plain;
-        if (plain.Length <= 8)
-        {
-            decimal wan = Math.Round(_num / 10_000m, 3, MidpointRounding.AwayFromZero);
-            if (Math.Abs(wan) < 10_000m) return wan.ToString("F3", CultureInfo.InvariantCulture) + "万";
-        }
-        decimal yi = Math.Round(_num / 100_000_000m, 3, MidpointRounding.AwayFromZero);
-        if (Math.Abs(yi) >= 10_000m) yi = Math.Truncate(_num / 100_000_000m * 1000m) / 1000m;
-        return yi.ToString("F3", CultureInfo.InvariantCulture) + "亿";
+        if (plain.Length <= PlainDigits) return plain;
+        float unit = plain.Length <= WanDigits ? Wan : Yi;
+        string suffix = plain.Length <= WanDigits ? "万" : "亿";
+        return ((float)_num / unit).ToString("F3", CultureInfo.InvariantCulture) + suffix;
     }
+
+    /// <summary>Amounts of up to this many characters (a minus sign counts) are shown as they are.</summary>
+    private const int PlainDigits = 4;
+
+    /// <summary>Amounts of up to this many characters are shown in 万, longer ones in 亿.</summary>
+    private const int WanDigits = 8;
+
+    private const float Wan = 10_000f;
+    private const float Yi = 100_000_000f;
 }

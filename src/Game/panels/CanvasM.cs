@@ -134,7 +134,7 @@ public sealed class CanvasM : MonoBehaviour
             if (!guide.RunGuide && lv == 0 && DataManager.Instance?.GetAdorn(SecondChairGroup, 0) is { } row
                 && beans.GetPlayerSilver() >= row.NormalUnlockCost)
             {
-                _hintTarget = GameContext.GetLockedHaircutService();
+                _hintTarget = GameContext.GetLockedHaircutService() is { } seat && seat ? seat.transform : null;
                 guide.ShowFinger(_hintTarget);
             }
             if (lv > 0) yield break;

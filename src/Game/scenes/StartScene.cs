@@ -6,15 +6,23 @@ namespace Vantro;
 /// <summary>"Start": the title screen and the game root, which creates the services and moves on to "Main".</summary>
 public static class StartScene
 {
-    public static IEnumerable Build(Scene scene)
+    /// <summary>Whether the game root starts in debug mode (log console and debug button shown); the host may switch it later.</summary>
+    public const bool DebugMode = false;
+
+    public static IEnumerable Build(Scene scene) => Build(scene, DebugMode);
+
+    public static IEnumerable Build(Scene scene, bool debug)
     {
         TitleScreen.Build("Start");
         var root = new GameObject("GameManager");
+        // The root starts up when it wakes, so its settings are in place before it is switched on.
+        root.SetActive(false);
         var gm = root.AddComponent<GameManager>();
-        gm.IsDebug = false;
+        gm.IsDebug = debug;
         gm.noTouchTime = 40;
         gm.Hair = ArtByNumber.Load("Textures/Hair/Worn");
         root.AddComponent<TolvikPlatform>();
+        root.SetActive(true);
         yield break;
     }
 }

@@ -83,4 +83,25 @@ public class RoutingTests
         f.Context.OnServiceCompleted(ServiceType.Barber, guest);
         Assert.Contains(f.Harness.Errors, e => e.Contains("tourist is null"));
     }
+
+    [Theory]
+    // seat ids in seat order, their levels, the seat pointed at (-1: none)
+    [InlineData(new[] { "100", "200", "300" }, new[] { 1, 0, 0 }, 1)]
+    [InlineData(new[] { "100", "300", "200" }, new[] { 1, 0, 0 }, 1)]   // seat order, not group order
+    [InlineData(new[] { "100", "200" }, new[] { 1, 1 }, -1)]           // every chair bought
+    [InlineData(new[] { "100", "chair", "300" }, new[] { 1, 0, 0 }, -1)] // an id that is no group stops the look
+    [InlineData(new[] { "100", "200", "chair" }, new[] { 1, 0, 0 }, 1)]
+    public void The_locked_barber_seat_is_the_first_unbought_one_in_seat_order(string[] ids, int[] levels, int expected)
+    {
+        using var f = new FloorFixture();
+        var barber = FloorFixture.Station<Server>(ServiceType.Barber, ids[0], new Vector2(0, 5));
+        barber.services = ids.Select((id, i) => FloorFixture.Seat(barber.transform, id, new Vector2(i, 5), ServiceType.Barber)).ToArray();
+        f.Context.barberServer = barber;
+        for (int i = 0; i < ids.Length; i++)
+        {
+            if (int.TryParse(ids[i], out var group)) f.Beans.SetAdornLv(group, levels[i]);
+        }
+        var seat = GameContext.GetLockedHaircutService();
+        Assert.Same(expected < 0 ? null : barber.services[expected], seat);
+    }
 }

@@ -9,6 +9,21 @@ public sealed class BootTests : IDisposable
 
     public void Dispose() => _tables.Dispose();
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_debug_setting_of_the_start_scene_shows_the_console_from_the_first_frame(bool debug)
+    {
+        using var game = new GameHarness(_tables.Write());
+        game.Prepare();
+        GameScenes.Register();
+        SceneManager.RegisterScene(nameof(SceneName.Start), scene => StartScene.Build(scene, debug));
+        game.World.Boot(nameof(SceneName.Start), typeof(GameManager).Assembly);
+        Assert.Equal((debug, debug), (GameManager.Instance!.IsDebug, Log.ConsoleVisible));
+        Assert.NotNull(GameManager.Instance.GetComponent<TolvikPlatform>());
+        Log.ConsoleVisible = false;
+    }
+
     [Fact]
     public void Boot_goes_from_Start_through_Loading_to_Main_with_services_in_place()
     {

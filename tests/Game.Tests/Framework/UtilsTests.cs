@@ -13,11 +13,12 @@ public sealed class UtilsTests
     [InlineData(123456, "12.346万")]
     [InlineData(-1234, "-0.123万")]
     [InlineData(16_777_217, "1677.722万")]
-    [InlineData(99_999_999, "1.000亿")] // would round up to 10000.000万
+    [InlineData(99_999_999, "10000.000万")]      // eight digits stay in 万, rounded in single precision
     [InlineData(99_994_999, "9999.500万")]
+    [InlineData(-9_999_999, "-1000.000万")]      // eight characters with the sign
     [InlineData(100_000_000, "1.000亿")]
     [InlineData(123_456_789_012, "1234.568亿")]
-    [InlineData(999_999_999_999, "9999.999亿")] // the silver cap
+    [InlineData(999_999_999_999, "10000.000亿")]  // the silver cap
     [InlineData(-99_999_999, "-1.000亿")]
     public void Large_amounts_use_wan_and_yi_with_three_decimals(long amount, string text)
     {

@@ -64,9 +64,9 @@ public sealed class TableFixture : IDisposable
         ["UnlockFunc"] = """[{"ID":0,"UnlockCost":100000,"UnlockCostType":0,"UnlockClaim":"100","UnlockClaimType":"0"}]""",
         ["Letter"] = """
             [{"ID":1,"Type":1,"ProductClaim1":"-1","ProductClaim2":"-1","Odd1":99,"Odd2":0},
-             {"ID":2,"Type":1,"ProductClaim1":"1,2","ProductClaim2":"-1","Odd1":99,"Odd2":0},
-             {"ID":3,"Type":0,"ProductClaim1":"-1","ProductClaim2":"2","Odd1":0,"Odd2":99},
-             {"ID":4,"Type":1,"ProductClaim1":"1","ProductClaim2":"2000","Odd1":99,"Odd2":99}]
+             {"ID":2,"Type":1,"ProductClaim1":"1,2,3","ProductClaim2":"-1","Odd1":99,"Odd2":0},
+             {"ID":3,"Type":0,"ProductClaim1":"-1","ProductClaim2":"1,2,","Odd1":0,"Odd2":99},
+             {"ID":4,"Type":1,"ProductClaim1":"1,1,1","ProductClaim2":"2,2,2","Odd1":99,"Odd2":99}]
             """,
     };
 

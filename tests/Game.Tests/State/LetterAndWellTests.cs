@@ -17,15 +17,18 @@ public sealed class LetterAndWellTests : LoadedStateTestBase
     }
 
     [Theory]
+    // pocket       letters that can come (-1: none)
     [InlineData("empty", new[] { 1, -1 })]   // letters 2 and 3 have odds 0 through their "-1" claim
     [InlineData("", new[] { 1, -1 })]
-    [InlineData("1", new[] { 4 })]
-    [InlineData("1,", new[] { 4 })]          // one product packed in the first slot
-    [InlineData(",1", new[] { 4 })]          // the same product in another slot
-    [InlineData("1,2", new[] { 2 })]
-    [InlineData("2,1,", new[] { 2 })]
-    [InlineData("2", new[] { 3 })]
-    [InlineData("2000", new[] { 4 })]
+    [InlineData("1", new[] { 1, -1 })]       // fewer than three parts carry nothing
+    [InlineData("1,", new[] { 1, -1 })]      // one product in the first slot: two parts
+    [InlineData("1,2", new[] { 1, -1 })]
+    [InlineData("1,2,3", new[] { 2 })]
+    [InlineData("3,2,1", new[] { -1 })]      // the whole text is compared, not the set of products
+    [InlineData("1,2,", new[] { 3 })]        // two slots: the trailing comma is part of the text
+    [InlineData("1,2,,", new[] { -1 })]
+    [InlineData("1,1,1", new[] { 4 })]
+    [InlineData("2,2,2", new[] { 4 })]
     [InlineData("5,6,", new[] { -1 })]
     public void The_goods_in_the_pocket_decide_which_letters_can_come(string pocket, int[] letters)
         => Assert.Equal(letters.OrderBy(x => x), Draws(pocket).OrderBy(x => x));
@@ -34,29 +37,29 @@ public sealed class LetterAndWellTests : LoadedStateTestBase
     public void A_received_letter_never_comes_again()
     {
         _beans.SetHadLetter(4);
-        Assert.Equal(new[] { -1 }, Draws("1"));
+        Assert.Equal(new[] { -1 }, Draws("1,1,1"));
     }
 
     [Fact]
     public void The_letter_drawn_for_a_pocket_stays_the_answer_until_the_pocket_changes()
     {
         _tables.With("Letter", """
-            [{"ID":10,"ProductClaim1":"1","ProductClaim2":"-1","Odd1":60,"Odd2":0},
-             {"ID":11,"ProductClaim1":"-1","ProductClaim2":"1","Odd1":0,"Odd2":60},
-             {"ID":12,"ProductClaim1":"1","ProductClaim2":"2","Odd1":60,"Odd2":60}]
+            [{"ID":10,"ProductClaim1":"1,2,","ProductClaim2":"-1","Odd1":60,"Odd2":0},
+             {"ID":11,"ProductClaim1":"-1","ProductClaim2":"1,2,","Odd1":0,"Odd2":60},
+             {"ID":12,"ProductClaim1":"1,2,","ProductClaim2":"2","Odd1":60,"Odd2":60}]
             """).Write();
         var b = _game.Restart();
-        b.SetPostManPocket("1,");
+        b.SetPostManPocket("1,2,");
         Letter? first = null;
-        for (int i = 0; i < 50 && first is null; i++) first = b.RandomLetter("1,");
+        for (int i = 0; i < 50 && first is null; i++) first = b.RandomLetter("1,2,");
         Assert.NotNull(first);
         for (int i = 0; i < 20; i++) Assert.Same(first, b.RandomLetter(b.GetPostManPocket()));
 
         var later = new HashSet<int>();
         for (int i = 0; i < 80; i++)
         {
-            b.SetPostManPocket("1,");
-            later.Add(b.RandomLetter("1,")?.ID ?? -1);
+            b.SetPostManPocket("1,2,");
+            later.Add(b.RandomLetter("1,2,")?.ID ?? -1);
         }
         Assert.True(later.Count > 1, "a new pocket draws again");
     }

@@ -116,7 +116,7 @@ public sealed class MainCanvasTests : IDisposable
     public void The_second_chair_hint_shows_only_outside_the_tutorial_while_the_chair_is_affordable_and_unbought(
         bool tutorial, int level, long silver, bool shown)
     {
-        var seat = GameContext.GetLockedHaircutService();
+        var seat = GameContext.GetLockedHaircutService()?.transform;
         Assert.NotNull(seat);
         var guide = GuideManager.Instance!;
         guide.RunGuide = tutorial;
@@ -131,7 +131,7 @@ public sealed class MainCanvasTests : IDisposable
     [Fact]
     public void Once_the_chair_is_bought_only_the_chair_hint_is_taken_away()
     {
-        var seat = GameContext.GetLockedHaircutService();
+        var seat = GameContext.GetLockedHaircutService()?.transform;
         var beans = BeanManager.Instance!;
         var guide = GuideManager.Instance!;
         guide.RunGuide = false;

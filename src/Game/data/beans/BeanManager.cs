@@ -17,7 +17,7 @@ public sealed class BeanManager : BeanBaseManager
     private Dictionary<string, LetterBean> letterBeans = new();
     private DateTime postManWork;
     private string postManPocket = EmptyPocket;
-    private (string goods, Letter letter)? drawnLetter;
+    private (string pocket, Letter letter)? drawnLetter;
 
     public BeanManager()
     {
@@ -112,20 +112,20 @@ public sealed class BeanManager : BeanBaseManager
     public int[] GetNotHadLetterID() => letterBeans.Values.Where(l => !l.getted).Select(l => l.id).ToArray();
 
     /// <summary>
-    /// The letter the postman brings back for a pocket text, or null. The goods count, not the
-    /// slots they were packed in; a letter once drawn for a pocket stays the answer until the
-    /// pocket changes or the letter is received, so the cargo bubble and the delivery agree.
+    /// The letter the postman brings back for a pocket text, or null. A letter once drawn for a
+    /// pocket stays the answer until the pocket changes or the letter is received, so the cargo
+    /// bubble and the delivery agree.
     /// </summary>
     public Letter? RandomLetter(string _takeItem)
     {
-        string goods = PocketGoods(_takeItem);
-        if (drawnLetter is { } kept && kept.goods == goods && !GetHadLetter(kept.letter.ID)) return kept.letter;
-        var letter = DrawLetter(goods);
-        drawnLetter = letter is null ? null : (goods, letter);
+        string pocket = PocketText(_takeItem);
+        if (drawnLetter is { } kept && kept.pocket == pocket && !GetHadLetter(kept.letter.ID)) return kept.letter;
+        var letter = DrawLetter(pocket);
+        drawnLetter = letter is null ? null : (pocket, letter);
         return letter;
     }
 
-    private Letter? DrawLetter(string goods)
+    private Letter? DrawLetter(string pocket)
     {
         var none = new List<Letter>();
         var one = new List<Letter>();
@@ -135,20 +135,20 @@ public sealed class BeanManager : BeanBaseManager
             var row = Data.GetLetter(id);
             if (row is null)
             {
-                Log.Error($"Letter {id} is saved but has no row in Datas/Letter");
+                Log.Error($"Letter {id} is saved but has no row in Datas/Letter; the postman skips it");
                 continue;
             }
-            bool c1 = row.ProductClaim1 == "-1", c2 = row.ProductClaim2 == "-1";
+            bool c1 = row.ProductClaim1 == NoGoods, c2 = row.ProductClaim2 == NoGoods;
             (c1 && c2 ? none : c1 || c2 ? one : both).Add(row);
         }
 
         Letter? chosen;
         int odds;
-        if (goods.Length == 0)
+        if (pocket == NoGoods)
         {
             chosen = none.Concat(one).ToArray().ShuffleEx().Random();
             if (chosen is null) return null;
-            odds = chosen.ProductClaim1 == "-1" ? chosen.Odd1 : chosen.Odd2;
+            odds = chosen.ProductClaim1 == NoGoods ? chosen.Odd1 : chosen.Odd2;
         }
         else
         {
@@ -156,31 +156,34 @@ public sealed class BeanManager : BeanBaseManager
             var list2 = new List<Letter>();
             foreach (var row in both.Concat(one).ToArray().ShuffleEx())
             {
-                if (Claims(row.ProductClaim1, goods)) list1.Add(row);
-                else if (Claims(row.ProductClaim2, goods)) list2.Add(row);
+                if (row.ProductClaim1 == pocket) list1.Add(row);
+                else if (row.ProductClaim2 == pocket) list2.Add(row);
             }
+            bool fromSecond;
             if (list1.Count > 0 && list2.Count > 0)
-            {
-                if (Rng.Range(1, 100) % 2 == 1) { chosen = list2.Random()!; odds = chosen.Odd2; }
-                else { chosen = list1.Random()!; odds = chosen.Odd1; }
-            }
-            else if (list1.Count > 0) { chosen = list1.Random()!; odds = chosen.Odd1; }
-            else if (list2.Count > 0) { chosen = list2.Random()!; odds = chosen.Odd2; }
-            else return null;
+                fromSecond = Rng.Range(1, 100) % 2 == 1;
+            else if (list1.Count > 0 || list2.Count > 0)
+                fromSecond = list2.Count > 0;
+            else
+                return null;
+            chosen = (fromSecond ? list2 : list1).Random()!;
+            odds = fromSecond ? chosen.Odd2 : chosen.Odd1;
         }
         return odds < Rng.Range(1, 100) ? null : chosen;
     }
 
-    private static bool Claims(string claim, string goods) => claim != "-1" && PocketGoods(claim) == goods;
+    /// <summary>The claim text of a letter that needs no products.</summary>
+    public const string NoGoods = "-1";
 
-    /// <summary>The product groups a pocket text names, sorted and joined by commas; "" when it carries nothing.</summary>
-    public static string PocketGoods(string? pocket)
-    {
-        if (string.IsNullOrWhiteSpace(pocket) || pocket == EmptyPocket || pocket == "-1") return "";
-        var parts = pocket.Split(',').Select(p => p.Trim()).Where(p => p.Length > 0).ToList();
-        parts.Sort(StringComparer.Ordinal);
-        return string.Join(",", parts);
-    }
+    /// <summary>A pocket names products only when it splits into at least this many parts at the commas.</summary>
+    private const int PocketParts = 3;
+
+    /// <summary>
+    /// The pocket text as letters' claims are compared with it: as it stands, trailing comma and
+    /// all, or <see cref="NoGoods"/> when it splits into fewer than three parts ("empty", "a,").
+    /// </summary>
+    public static string PocketText(string? pocket)
+        => pocket is null || pocket.Split(',').Length < PocketParts ? NoGoods : pocket;
 
     // ---- postman ----
 
