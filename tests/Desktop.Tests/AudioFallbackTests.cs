@@ -19,7 +19,7 @@ public class AudioFallbackTests
                 Assert.Equal(LogLevel.Warning, warning.level);
                 Assert.Contains("No sound device", warning.message);
             }
-            else Assert.Empty(log.Lines.Where(l => l.level != LogLevel.Info));
+            else Assert.DoesNotContain(log.Lines, l => l.level != LogLevel.Info);
         }
 
         // Whichever backend it is, a source plays for the clip's length and can be driven freely.

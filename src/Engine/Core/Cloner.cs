@@ -98,7 +98,7 @@ internal static class Cloner
                 if (t == typeof(Transform)) break; // transforms are copied by CopyLocalFrom and tree building
                 foreach (var f in t.GetFields(Flags))
                 {
-                    if (f.IsNotSerialized) continue;
+                    if (f.IsDefined(typeof(NonSerializedAttribute), false)) continue;
                     if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
                     list.Add(f);
                 }

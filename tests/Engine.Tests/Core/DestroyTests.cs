@@ -83,7 +83,7 @@ public class DestroyTests
         Assert.True(a == b); // both read as null
         Assert.True(list.Remove(b));
         Assert.Same(a, Assert.Single(list));
-        Assert.False(list.Contains(b));
+        Assert.DoesNotContain(b, list);
         Assert.True(a.Equals(null));
     }
 

@@ -55,7 +55,9 @@ public class MainThreadTests
         var ctx = w.World.MainThread;
         ctx.Post(_ => throw new InvalidOperationException("bad continuation"), null);
         ctx.Post(_ => { ran.Add("first"); ctx.Post(_ => ran.Add("posted while pumping"), null); }, null);
-        Task.Run(() => ctx.Post(_ => ran.Add("from pool"), null)).Wait();
+        var other = new Thread(() => ctx.Post(_ => ran.Add("from pool"), null));
+        other.Start();
+        other.Join();
         Assert.Empty(ran);
         w.Step();
         Assert.Equal(new[] { "first", "from pool" }, ran);

@@ -145,7 +145,7 @@ public class LayoutTests
     {
         // an unknown name would quietly draw on "Default", under the people
         var named = Layout.Descendants().OfType<JProperty>().Where(p => p.Name == "layer").Select(p => p.Value.Value<string>()!);
-        Assert.Empty(named.Distinct().Where(n => !SortingLayer.layers.Contains(n)));
+        Assert.DoesNotContain(named.Distinct(), n => !SortingLayer.layers.Contains(n));
     }
 
     private static bool Walkable(WalkableGrid grid, Vector2 p)

@@ -50,7 +50,7 @@ public sealed class MainCanvasTests : IDisposable
         var before = icons.Select(i => i.transform.position).ToArray();
         _game.StepSeconds(0.07f);
         Assert.Equal(before, icons.Select(i => i.transform.position));
-        Assert.Empty(_audio.Played.Where(IsGold));
+        Assert.DoesNotContain(_audio.Played, IsGold);
 
         _game.StepSeconds(0.6f);
         Assert.Equal(10, _audio.Played.Count(IsGold));
