@@ -90,6 +90,12 @@ public static class Launcher
 
     private static int RunWindow(World world, LaunchOptions options, Action boot)
     {
+        if (DisplayCheck.Missing() is { } why)
+        {
+            Log.Error($"The game stops: {why}");
+            Console.Error.WriteLine($"salon: {why}");
+            return Failed;
+        }
         DesktopWindow window;
         try
         {

@@ -75,4 +75,19 @@ public class HeadlessRunTests
         Assert.Contains("cannot use the data folder", r.Error);
         Assert.Equal("not a folder", File.ReadAllText(file));
     }
+
+    [Fact]
+    public void Without_a_display_a_window_run_exits_1_saying_so_and_a_headless_run_still_works()
+    {
+        if (!OperatingSystem.IsLinux()) return; // the display is told from the environment only on Linux
+        using var data = new TempFolder();
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["SDL_VIDEODRIVER"] = null };
+        var window = SalonProcess.Run(new[] { "--frames", "5", "--data", data.Path }, environment: noDisplay);
+        Assert.Equal(1, window.ExitCode);
+        Assert.Contains("no window could be opened", window.Error);
+        Assert.Contains("stopped (exit code 1)", File.ReadAllText(Path.Combine(data.Path, "salon.log")));
+
+        var headless = SalonProcess.Run(new[] { "--headless", "--frames", "5", "--data", data.Path }, environment: noDisplay);
+        Assert.Equal(0, headless.ExitCode);
+    }
 }

@@ -7,9 +7,10 @@ public static class SalonProcess
 {
     public sealed record Result(int ExitCode, string Output, string Error);
 
-    public static Result Run(string[] args, string? wrapper = null, string[]? wrapperArgs = null, int timeoutSeconds = 180)
+    public static Result Run(string[] args, string? wrapper = null, string[]? wrapperArgs = null, int timeoutSeconds = 180,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
-        using var running = new Running(args, wrapper, wrapperArgs);
+        using var running = new Running(args, wrapper, wrapperArgs, environment);
         return running.Wait(timeoutSeconds);
     }
 
@@ -20,7 +21,8 @@ public static class SalonProcess
         private readonly Task<string> _stdout, _stderr;
         private readonly string[] _args;
 
-        public Running(string[] args, string? wrapper = null, string[]? wrapperArgs = null)
+        /// <param name="environment">Variables to set, or with a null value to remove, for this run.</param>
+        public Running(string[] args, string? wrapper = null, string[]? wrapperArgs = null, IReadOnlyDictionary<string, string?>? environment = null)
         {
             Assert.True(File.Exists(Repo.ExecutableDll), $"the executable is not built: {Repo.ExecutableDll}");
             _args = args;
@@ -31,6 +33,13 @@ public static class SalonProcess
                 RedirectStandardInput = true,
                 UseShellExecute = false,
             };
+            foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+            {
+                if (value is null)
+                    psi.Environment.Remove(name);
+                else
+                    psi.Environment[name] = value;
+            }
             foreach (var a in wrapperArgs ?? Array.Empty<string>()) psi.ArgumentList.Add(a);
             if (wrapper is not null) psi.ArgumentList.Add("dotnet");
             psi.ArgumentList.Add(Repo.ExecutableDll);
