@@ -55,4 +55,39 @@ public class ConsoleOverlayTests
             Log.ClearConsole();
         }
     }
+
+    [Fact]
+    public void A_long_entry_wraps_inside_the_window_keeping_every_word_and_older_entries_sit_above_it()
+    {
+        Log.ToStdout = false;
+        Log.ClearConsole();
+        Log.Info("older");
+        var words = string.Join(" ", Enumerable.Range(1, 60).Select(n => $"word{n}"));
+        Log.Warning(words);
+        var overlay = new ConsoleOverlay();
+        try
+        {
+            Log.ConsoleVisible = true;
+            var shown = new TextSink();
+            overlay.Draw(shown);
+            var measurer = shown.Text;
+            var pieces = shown.Runs.Take(shown.Runs.Count - 1).Reverse().ToList();
+            Assert.True(pieces.Count > 2, $"{pieces.Count} lines");
+            Assert.All(pieces, r => Assert.True(r.position.X + measurer.Measure(r.text.TrimEnd(), r.size) <= shown.Width, r.text));
+            Assert.EndsWith(words, string.Concat(pieces.Select(r => r.text)));
+            // The entry reads top to bottom, and the older entry is above its first line.
+            Assert.True(pieces.Zip(pieces.Skip(1)).All(pair => pair.First.position.Y > pair.Second.position.Y));
+            Assert.EndsWith("older", shown.Runs[^1].text);
+            Assert.True(shown.Runs[^1].position.Y > pieces[0].position.Y);
+
+            var again = new TextSink();
+            overlay.Draw(again);
+            Assert.Equal(shown.Runs.Select(r => r.text), again.Runs.Select(r => r.text));
+        }
+        finally
+        {
+            Log.ConsoleVisible = false;
+            Log.ClearConsole();
+        }
+    }
 }
