@@ -18,6 +18,7 @@ public sealed class DesktopWindow : Game
     private readonly WindowOptions _options;
     private readonly GraphicsDeviceManager _deviceManager;
     private readonly DesktopInput _input = new();
+    private readonly SdlEventWatch? _watch;
     private readonly ConsoleOverlay _console = new();
     private readonly Stopwatch _clock = new();
     private readonly FrameRateLog _rate = new();
@@ -46,6 +47,8 @@ public sealed class DesktopWindow : Game
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
+        _watch = SdlEventWatch.TryInstall(_input.Record);
+        _input.Listening = _watch is not null;
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
     }
 
@@ -147,5 +150,12 @@ public sealed class DesktopWindow : Game
         _graphics?.Dispose();
         _fonts?.Dispose();
         base.UnloadContent();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        // Before the window library shuts down, so it never calls into a collector that is gone.
+        _watch?.Dispose();
+        base.Dispose(disposing);
     }
 }

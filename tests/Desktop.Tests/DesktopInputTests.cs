@@ -68,6 +68,7 @@ public class DesktopInputTests
         var input = new DesktopInput();
         var state = new InputState();
         Apply(input, state, Mouse(500, 500, true));
+        state.NextFrame();
         Apply(input, state, Mouse(1500, -20, false));
         Assert.True(state.buttonUp);
         Assert.False(state.buttonHeld);
