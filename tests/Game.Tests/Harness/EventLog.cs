@@ -7,13 +7,11 @@ public sealed class EventLog : IDisposable
 {
     public readonly List<string> Lines = new();
     public readonly List<(Notify kind, NotifyBody body)> Notified = new();
-    public readonly List<(string group, int value)> Achieved = new();
 
     public EventLog()
     {
         GameManager.DataModifyHandle += OnModify;
         GameManager.NotifyHandle += OnNotify;
-        AchieveManager.Counted += OnAchieve;
     }
 
     private void OnModify(Bean bean, string value) => Lines.Add($"{bean}:{value}");
@@ -24,12 +22,9 @@ public sealed class EventLog : IDisposable
         Notified.Add((kind, body));
     }
 
-    private void OnAchieve(string group, int value) => Achieved.Add((group, value));
-
     public void Dispose()
     {
         GameManager.DataModifyHandle -= OnModify;
         GameManager.NotifyHandle -= OnNotify;
-        AchieveManager.Counted -= OnAchieve;
     }
 }

@@ -34,7 +34,11 @@ public sealed class TableFixture : IDisposable
         ["Advertise"] = """
             [{"ID":1,"Level":1,"PrestigeClaim":0},{"ID":2,"Level":2,"PrestigeClaim":0},{"ID":3,"Level":3,"PrestigeClaim":50}]
             """,
-        ["Achieve"] = """[{"ID":1,"Group":100,"Task":1000},{"ID":2,"Group":100,"Task":5000}]""",
+        ["Achieve"] = """
+            [{"ID":1,"Group":100,"Task":1000,"Reward":2,"RewardType":1},{"ID":2,"Group":100,"Task":5000,"Reward":5,"RewardType":1},
+             {"ID":3,"Group":200,"Task":10,"Reward":50,"RewardType":0},
+             {"ID":4,"Group":800,"Task":2,"OtherGroup":100,"TaskType":13,"Reward":1,"RewardType":1}]
+            """,
         ["DailyTasks"] = """
             [{"ID":1,"TargetType":5,"Npc":-1,"Target":100,"DayofNum":1},{"ID":2,"TargetType":7,"Npc":-1,"Target":10,"DayofNum":1},
              {"ID":3,"TargetType":8,"Npc":300,"Target":10,"DayofNum":1},{"ID":4,"TargetType":1,"Npc":-1,"Target":3,"DayofNum":1},

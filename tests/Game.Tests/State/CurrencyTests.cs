@@ -6,6 +6,13 @@ public sealed class CurrencyTests : LoadedStateTestBase
 {
     private long Balance(int type) => type switch { 0 => _beans.GetPlayerSilver(), 1 => _beans.GetPlayerGold(), _ => _beans.GetPlayerPrestige() };
 
+    private readonly AchieveManager _achieve;
+
+    public CurrencyTests() => _achieve = new AchieveManager();
+
+    /// <summary>The silver ("100") and prestige ("200") achievement counters.</summary>
+    private (int silver, int prestige) Counters() => (_achieve.AchieveBeanList["100"].value, _achieve.AchieveBeanList["200"].value);
+
     private void SetBalance(int type, long value) => Assert.True(_beans.AddPlayerCurrency(type, value - Balance(type)));
 
     [Theory]
@@ -43,7 +50,7 @@ public sealed class CurrencyTests : LoadedStateTestBase
         using var events = new EventLog();
         Assert.True(_beans.AddPlayerSilver(500));
         Assert.Equal(new[] { "PlayerSilver:700" }, events.Lines);
-        Assert.Equal(new[] { ("100", 500) }, events.Achieved);
+        Assert.Equal((500, 0), Counters());
         Assert.Equal("700", _game.Store.GetString("PlayerSilver"));
     }
 
@@ -54,7 +61,7 @@ public sealed class CurrencyTests : LoadedStateTestBase
         Assert.True(_beans.AddPlayerGold(500));
         Assert.True(_beans.AddPlayerPrestige(7));
         Assert.Equal(new[] { "PlayerGold:500", "PlayerPrestige:7" }, events.Lines);
-        Assert.Equal(new[] { ("200", 7) }, events.Achieved);
+        Assert.Equal((0, 7), Counters());
     }
 
     [Fact]
@@ -70,9 +77,9 @@ public sealed class CurrencyTests : LoadedStateTestBase
     [Fact]
     public void A_gain_beyond_32_bits_is_counted_as_the_largest_32_bit_amount_not_a_negative_one()
     {
-        using var events = new EventLog();
         Assert.True(_beans.AddPlayerSilver(3_000_000_000));
         Assert.True(_beans.AddPlayerPrestige(5_000_000_000));
-        Assert.Equal(new[] { ("100", int.MaxValue), ("200", int.MaxValue) }, events.Achieved);
+        Assert.True(_beans.AddPlayerSilver(3_000_000_000));
+        Assert.Equal((int.MaxValue, int.MaxValue), Counters());
     }
 }

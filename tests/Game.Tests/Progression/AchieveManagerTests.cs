@@ -1,0 +1,105 @@
+using Vantro;
+
+namespace Salon.Game.Tests;
+
+public sealed class AchieveManagerTests : LoadedStateTestBase
+{
+    private AchieveManager Fresh() => new();
+
+    [Fact]
+    public void A_first_start_saves_one_zeroed_entry_per_group_in_table_order()
+    {
+        Fresh();
+        Assert.Equal(
+            """{"100":{"value":0,"taskProgress":0,"Geted":false},"200":{"value":0,"taskProgress":0,"Geted":false},"800":{"value":0,"taskProgress":0,"Geted":false}}""",
+            _game.Store.GetString(AchieveManager.SaveKey));
+    }
+
+    [Fact]
+    public void Saved_progress_reads_numbers_written_as_text_and_keeps_groups_the_table_lost()
+    {
+        _game.Store.SetString(AchieveManager.SaveKey, """{"900":{"value":4,"taskProgress":1,"Geted":false},"100":{"value":"1520","taskProgress":"1","Geted":false}}""");
+        var achieve = Fresh();
+        Assert.Equal((1520, 1), (achieve.AchieveBeanList["100"].value, achieve.AchieveBeanList["100"].taskProgress));
+        AchieveManager.UpdateAchieve("200", 3);
+        Assert.Equal(
+            """{"100":{"value":1520,"taskProgress":1,"Geted":false},"200":{"value":3,"taskProgress":0,"Geted":false},"800":{"value":0,"taskProgress":0,"Geted":false},"900":{"value":4,"taskProgress":1,"Geted":false}}""",
+            _game.Store.GetString(AchieveManager.SaveKey));
+        // The badge poll walks the saved keys; a group the table lost answers "nothing to claim".
+        Assert.False(achieve.CanGetReward(900));
+        Assert.False(achieve.GetAchieveDone("900"));
+    }
+
+    [Fact]
+    public void An_unreadable_save_starts_from_zero_and_keeps_its_text_aside_at_the_first_change()
+    {
+        _game.Store.SetString(AchieveManager.SaveKey, "{not json");
+        var achieve = Fresh();
+        Assert.Equal(0, achieve.AchieveBeanList["100"].value);
+        Assert.Equal("{not json", _game.Store.GetString(AchieveManager.SaveKey));
+        Assert.Contains(_game.Errors, e => e.Contains(AchieveManager.SaveKey));
+        AchieveManager.UpdateAchieve("100", 5);
+        Assert.Contains(_game.Store.Keys, k => k.StartsWith(AchieveManager.SaveKey + ".damaged-"));
+    }
+
+    [Fact]
+    public void Two_thresholds_passed_at_once_need_two_claims_each_paying_its_own_tier()
+    {
+        var achieve = Fresh();
+        AchieveManager.UpdateAchieve("100", 6000);
+        Assert.True(achieve.CanGetReward(100));
+        Assert.Equal("6000/1000", achieve.GetAchieveProgressTxt("100"));
+        Assert.Equal((1, 2), achieve.GetRewarde("100"));
+        Assert.True(achieve.CanGetReward(100));
+        Assert.Equal("6000/5000", achieve.GetAchieveProgressTxt("100"));
+        Assert.Equal((1, 5), achieve.GetRewarde("100"));
+        Assert.False(achieve.CanGetReward(100));
+        Assert.True(achieve.GetAchieveDone("100"));
+        // All tiers claimed: the last threshold stays shown with a full bar.
+        Assert.Equal("6000/5000", achieve.GetAchieveProgressTxt("100"));
+        Assert.Equal(1f, achieve.GetAchieveFillAmount("100"));
+        Assert.Contains("\"taskProgress\":2", _game.Store.GetString(AchieveManager.SaveKey));
+    }
+
+    [Fact]
+    public void The_bar_fills_by_the_next_threshold()
+    {
+        var achieve = Fresh();
+        AchieveManager.UpdateAchieve("100", 250);
+        Assert.Equal(0.25f, achieve.GetAchieveFillAmount("100"));
+        Assert.False(achieve.CanGetReward(100));
+    }
+
+    [Fact]
+    public void A_level_achievement_ignores_events_and_follows_the_saved_level()
+    {
+        var achieve = Fresh();
+        AchieveManager.UpdateAchieve("800", 5);
+        Assert.Equal(0, achieve.AchieveBeanList["800"].value);
+        _beans.SetAdornLv(100, 2);
+        AchieveManager.UpdateAchieveAdornEx("100");
+        Assert.Equal(2, achieve.AchieveBeanList["800"].value);
+        Assert.True(achieve.CanGetReward(800));
+        AchieveManager.UpdateAchieveEmployee("100");
+        Assert.Equal(2, achieve.AchieveBeanList["800"].value);
+    }
+
+    [Fact]
+    public void A_counter_stops_at_the_largest_value_instead_of_wrapping()
+    {
+        var achieve = Fresh();
+        AchieveManager.UpdateAchieve("100", int.MaxValue);
+        AchieveManager.UpdateAchieve("100", int.MaxValue);
+        Assert.Equal(int.MaxValue, achieve.AchieveBeanList["100"].value);
+    }
+
+    [Fact]
+    public void A_group_the_table_does_not_hold_is_not_counted_and_is_named_once()
+    {
+        var achieve = Fresh();
+        AchieveManager.UpdateAchieve("4242", 1);
+        AchieveManager.UpdateAchieve("4242", 1);
+        Assert.False(achieve.AchieveBeanList.ContainsKey("4242"));
+        Assert.Single(_game.LogLines, l => l.text.Contains("'4242'"));
+    }
+}
