@@ -74,8 +74,6 @@ public class FloorBench
         beans.AddPlayerSilver(1_000_000);
         foreach (var g in new[] { 100, 200, 300, 400, 2200 }) beans.SetAdornLv(g, 1);
         EmployeeManager.XiaoAiWorking = () => true;
-        var sender = TouristsManager.Instance!;
-        sender.sendOneAtATime = false;
         // The barber line takes the crowd: one line, as long as it needs to be.
         GameContext.ctx!.barberServer!.queue!.Capacity = Crowd;
     }
@@ -88,7 +86,7 @@ public class FloorBench
     {
         var sender = TouristsManager.Instance!;
         sender.tourists.RemoveAll(t => !t);
-        while (sender.tourists.Count < Crowd && sender.SendGuest() is not null) { }
+        while (sender.tourists.Count < Crowd && sender.CreateGuest() is not null) { }
         var thrower = CoinThrower.Instance!;
         if (thrower.coins.Count >= 8) thrower.RecycleCoin(thrower.coins[0], false);
     }

@@ -1,24 +1,51 @@
+using System.Collections;
 using Salon.Engine;
 
 namespace Vantro;
 
 /// <summary>
-/// The guests of the scene: sends one guest at a time from the spawn area to the barber queue, and
-/// walks guests out. The full spawner (timed guests, bonus guests, visitors) builds on this.
+/// The guests of the salon: a steady stream (one now, then one every <see cref="defaultSpawnGuestInterval"/>
+/// while the tutorial is off and the barber queue has room), bonus guests
+/// <see cref="bonusSpwanGuestInterval"/> apart, the two extra-guest ad boosts, the customer-unlock
+/// check, the special visitors' timetable, the exits, and the lookups others use to find guests.
+/// Start-up order: the four streams, the unlock check, then the visitor schedule.
 /// </summary>
-public sealed class TouristsManager : MonoBehaviour
+public sealed partial class TouristsManager : MonoBehaviour, IEnumerable<Tourist>
 {
+    public const string SpawnFailedLog = "spawn guest failed， no unlocked guest:{0}";
+    public const string CustomerCardWindow = "CustomShowPanel";
+    public const float UnlockCheckFirst = 4f, UnlockCheckEvery = 10f;
+
+    /// <summary>The ad boosts whose switch brings an extra guest every AddTime seconds.</summary>
+    public static readonly int[] ExtraGuestBoosts = { 200, 400 };
+
     public static TouristsManager? Instance { get; private set; }
 
-    /// <summary>Makes a guest of a customer group at a point; set by the scene.</summary>
-    public Func<int, Vector2, Tourist>? touristPrefab;
-    public Func<GameObjectFollower>? fingerprefab;
-    public WatchArea? spawnArea, backyardExitArea;
+    public WatchArea? spawnArea, backyardExitArea, tutorialSpawnArea;
     public WatchArea[] garbageAreas = Array.Empty<WatchArea>();
+    public Transform[] billionaireWayPoints = Array.Empty<Transform>();
+    public Transform[] gangsterWayPoints = Array.Empty<Transform>();
+    public Transform? hairMasterPositionTran, barvoPositionTran;
+    public TouristTemplate[] guestPrefabs = Array.Empty<TouristTemplate>();
+    public Func<CharacterThief>? thiefPrefab;
+    public Func<CharacterBillionaire>? billionairePrefab;
+    public Func<CharacterGangster>? gangsterPrefab;
+    public Func<CharacterHairstylistMaster>? hairMasterPrefab;
+    public Func<CharacterEntrepreneur>? entrepreneurPrefab;
+    public CharacterThief? thief;
+    public CharacterBillionaire? plimsy;
+    public CharacterGangster? gangster;
+    public CharacterHairstylistMaster? jianDaoshou;
+    public CharacterEntrepreneur? barvo;
     public List<Tourist> tourists = new();
+    public float defaultSpawnGuestInterval = 10f;
+    public float bonusSpwanGuestInterval = 2f;
+    public Func<HpBar>? hpBarPrefab;
+    public bool isBarvoScheduled, isPlimsyScheduled, isJianDaoShouScheduled, isBadGuyScheduled;
+    public int bonusGuestAmount;
+    public Func<GameObjectFollower>? fingerprefab;
 
-    /// <summary>While true, a new guest comes as soon as the last one has left.</summary>
-    public bool sendOneAtATime = true;
+    private WaitForSeconds? _steadyWait, _bonusWait;
 
     protected override void Awake() => Instance = this;
 
@@ -27,27 +54,205 @@ public sealed class TouristsManager : MonoBehaviour
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
-    protected override void Update()
+    protected override void Start()
     {
-        tourists.RemoveAll(t => !t);
-        if (!sendOneAtATime || tourists.Count > 0) return;
-        SendGuest();
+        StartCoroutine(SteadyStream());
+        StartCoroutine(BonusStream());
+        foreach (var boost in ExtraGuestBoosts) StartCoroutine(AdvertisementStream(boost));
+        InvokeRepeating(nameof(CheckTouristUnlockCondition), UnlockCheckFirst, UnlockCheckEvery);
+        StartCoroutine(VisitorSchedule());
     }
 
-    /// <summary>One guest of a random unlocked kind from the spawn area into the barber queue.</summary>
-    public Tourist? SendGuest()
+    public IEnumerator<Tourist> GetEnumerator() => tourists.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    private static bool RunGuide => GuideManager.Instance?.RunGuide == true;
+
+    private static bool RunWeakGuide => GuideManager.Instance?.RunWeakGuide == true;
+
+    private static bool BarberQueueFull => GameContext.ctx?.barberServer?.queue is not { } q || !q || q.IsQueueFull();
+
+    private IEnumerator SteadyStream()
     {
-        var ctx = GameContext.ctx;
-        var queue = ctx?.barberServer?.queue;
-        if (touristPrefab is null || spawnArea is null || queue is null || queue.IsQueueFull()) return null;
-        var kinds = BeanManager.Instance?.GetUnlockedCustomers() ?? new List<int>();
-        if (kinds.Count == 0) return null;
-        var t = touristPrefab(kinds.Random(), spawnArea.RandomPos());
-        t.Init();
-        tourists.Add(t);
-        ctx!.SendGustToQueue(queue, t);
-        return t;
+        _steadyWait = new WaitForSeconds(defaultSpawnGuestInterval);
+        while (true)
+        {
+            if (RunGuide || BarberQueueFull)
+            {
+                yield return null;
+                continue;
+            }
+            CreateGuest();
+            yield return _steadyWait;
+        }
     }
+
+    private IEnumerator BonusStream()
+    {
+        _bonusWait = new WaitForSeconds(bonusSpwanGuestInterval);
+        while (true)
+        {
+            if (bonusGuestAmount == 0 || BarberQueueFull)
+            {
+                yield return null;
+                continue;
+            }
+            bonusGuestAmount -= 1;
+            CreateGuest();
+            yield return _bonusWait;
+        }
+    }
+
+    private IEnumerator AdvertisementStream(int boost)
+    {
+        while (true)
+        {
+            float wait;
+            try
+            {
+                int level = BeanManager.Instance?.GetAdvertisingLV(boost) ?? 1;
+                wait = DataManager.Instance!.GetAdvertising(boost, level).AddTime;
+            }
+            catch (Exception ex) when (ex is NotFoundKeyException or NullReferenceException)
+            {
+                Log.Error($"Extra-guest boost {boost} has no Advertising row ({ex.Message}); it brings no more guests until the salon is reopened");
+                yield break;
+            }
+            yield return new WaitForSeconds(wait);
+            if (BeanManager.Instance?.GetAdvertisingCustomOpne(boost) == true) bonusGuestAmount += 1;
+        }
+    }
+
+    /// <summary>More guests to bring in on the bonus stream (flyers, promoters, the master hairdresser).</summary>
+    public void AddBonusGuest(int amount) => bonusGuestAmount += amount;
+
+    /// <summary>A guest of a random unlocked kind from the spawn area into the barber queue; null (logged) when none could be made.</summary>
+    public Tourist? CreateGuest() => CreateGuestIn(spawnArea);
+
+    /// <summary>The tutorial's first guest, from the tutorial's own spawn point.</summary>
+    public Tourist? TutorialCreateGuest() => CreateGuestIn(tutorialSpawnArea ?? spawnArea);
+
+    private Tourist? CreateGuestIn(WatchArea? area)
+    {
+        Tourist? guest = null;
+        try
+        {
+            var beans = BeanManager.Instance ?? throw new InvalidOperationException("no saved state");
+            var unlocked = beans.GetUnlockedCustomers();
+            int group = unlocked.Count == 0 ? 0 : unlocked.Random();
+            var template = FindTemplate(group) ?? throw new NotFoundKeyException("no guest template of group " + group);
+            if (area is null) throw new InvalidOperationException("no spawn area");
+            guest = CreateGuest(template, area.RandomPos());
+            if (GameContext.ctx?.barberServer?.queue is { } queue && queue) GameContext.ctx.SendGustToQueue(queue, guest);
+            FirstSighting(beans, group);
+        }
+        catch (Exception ex) when (ex is NotFoundKeyException or InvalidOperationException)
+        {
+            Log.Error(string.Format(SpawnFailedLog, ex.Message));
+        }
+        return guest;
+    }
+
+    private TouristTemplate? FindTemplate(int group)
+    {
+        foreach (var t in guestPrefabs)
+            if (t.groupId == group) return t;
+        return null;
+    }
+
+    private static void FirstSighting(BeanManager beans, int group)
+    {
+        if (beans.GetCustomerProp(group, c => (bool?)c.attended) != false) return;
+        beans.SetCustomerBeanProp(group, c => c.attended = true);
+        if (RunGuide || RunWeakGuide) return;
+        var row = DataManager.Instance?.GetCustomer(group);
+        var calling = UIManagers.Instance?.GetShowedWindow()?.name ?? "";
+        FloorLinks.ShowWindow(calling, CustomerCardWindow, row);
+    }
+
+    /// <summary>Makes a guest from a template at a point under the spawner and counts it on the floor.</summary>
+    public Tourist CreateGuest(TouristTemplate template, Vector2 point)
+    {
+        var guest = template.create(point);
+        guest.transform.SetParent(transform, true);
+        guest.transform.position = new Vector3(point, 0);
+        guest.Init();
+        tourists.Add(guest);
+        return guest;
+    }
+
+    /// <summary>
+    /// Unlocks every customer kind whose conditions are met, in template order. A template whose kind
+    /// the tables or the save do not know is skipped with a log line, so it does not hold back the
+    /// kinds after it.
+    /// </summary>
+    public void CheckTouristUnlockCondition()
+    {
+        if (BeanManager.Instance is not { } beans || DataManager.Instance is not { } data) return;
+        foreach (var template in guestPrefabs)
+        {
+            try
+            {
+                int group = template.groupId;
+                if (beans.GetCustomerUnlock(group)) continue;
+                if (CustomerUnlockRule.Met(data.GetCustomer(group), beans)) beans.SetCustomerUnlock(group, true);
+            }
+            catch (NotFoundKeyException ex)
+            {
+                Log.Error($"Guest template of customer group {template.groupId} is unknown ({ex.Message}); it stays locked and the next kinds are checked");
+            }
+        }
+    }
+
+    /// <summary>Walks a special visitor out to the spawn area, where it is gone; its slot is free for the next visit.</summary>
+    public void CharacterLeave(AbstractCharacter c)
+    {
+        c.IsLeaving = true;
+        if (thief && thief!.character == c) thief = null;
+        if (gangster && gangster!.character == c) gangster = null;
+        if (barvo && barvo!.character == c) barvo = null;
+        if (plimsy && plimsy!.character == c) plimsy = null;
+        if (jianDaoshou && jianDaoshou!.character == c) jianDaoshou = null;
+        if (spawnArea is null)
+        {
+            Destroy(c.gameObject);
+            return;
+        }
+        c.SetDestination(spawnArea.RandomPos(), () => Destroy(c.gameObject));
+    }
+
+    /// <summary>The thief when it is on the floor, shown and not leaving.</summary>
+    public CharacterThief? FindThief() => Present(thief);
+
+    public CharacterGangster? FindGangster() => Present(gangster);
+
+    private static T? Present<T>(T? visitor) where T : SpecialVisitor
+        => visitor && visitor!.character && !visitor.character.IsLeaving && visitor.IsExposed ? visitor : null;
+
+    /// <summary>Guests within <paramref name="r"/> of a point, in arrival order, at most <paramref name="amount"/>; fills <paramref name="results"/>.</summary>
+    public List<Tourist> FindVicinalTourist(Vector2 center, float r, int amount, List<Tourist>? results = null)
+    {
+        results ??= new List<Tourist>();
+        results.Clear();
+        foreach (var t in tourists)
+        {
+            if (results.Count >= amount) break;
+            if (!t) continue;
+            if (Vector2.Distance(t.Position, center) <= r) results.Add(t);
+        }
+        return results;
+    }
+
+    /// <summary>The investor's payout: a hundred minutes of tips, in a burst of coins from its post.</summary>
+    public void BarvoReward()
+    {
+        long amount = BarvoRewardMinutes * XiaoFeiPanelController.GetTipEaringRate();
+        if (CoinThrower.Instance is { } thrower && barvoPositionTran is not null) thrower.CollectDirectFromObject(amount, barvoPositionTran);
+        SDK.qz_get_coins("silver", "Barvo投资", (int)amount);
+    }
+
+    public const long BarvoRewardMinutes = 100;
 
     public void GuestLeave(Tourist t)
     {

@@ -24,13 +24,7 @@ public static class FloorScene
         ctx.unlockEffect = Effect("UnlockEffect", "Puppets/Unlock");
         ctx.upgradeEffect = Effect("UpgradeEffect", "Puppets/Upgrade");
 
-        var manager = new GameObject(nameof(TouristsManager)).AddComponent<TouristsManager>();
-        manager.touristPrefab = FloorTemplates.Guest;
-        manager.fingerprefab = FloorTemplates.Finger;
-        manager.spawnArea = Watch(floor.Area("spawnArea"));
-        manager.backyardExitArea = Watch(floor.Area("backyardExitArea"));
-        manager.garbageAreas = floor.Areas("garbageAreas").Select(Watch).OfType<WatchArea>().ToArray();
-        ctx.guestManger = manager;
+        ctx.guestManger = AddSpawner(floor);
 
         thrower.coinPrefab = FloorTemplates.Coin;
         thrower.prestigeprefab = FloorTemplates.Prestige;
@@ -66,6 +60,29 @@ public static class FloorScene
         zoom.smallBound = floor.smallBound;
         zoom.bigBound = floor.bigBound;
         zoom.FocusTarget = floor.Point("cameraFocusTarget");
+    }
+
+    /// <summary>The guest spawner with one guest template per customer kind that has a figure, the visitors and their places.</summary>
+    private static TouristsManager AddSpawner(SalonFloor floor)
+    {
+        var manager = new GameObject(nameof(TouristsManager)).AddComponent<TouristsManager>();
+        manager.guestPrefabs = FloorTemplates.GuestTemplates();
+        manager.fingerprefab = FloorTemplates.Finger;
+        manager.hpBarPrefab = FloorTemplates.HpBar;
+        manager.thiefPrefab = () => FloorTemplates.Visitor<CharacterThief>("Thief", CharacterThief.Group);
+        manager.gangsterPrefab = () => FloorTemplates.Visitor<CharacterGangster>("Gangster", CharacterGangster.Group);
+        manager.billionairePrefab = () => FloorTemplates.Visitor<CharacterBillionaire>("Billionaire", CharacterBillionaire.Group);
+        manager.hairMasterPrefab = () => FloorTemplates.Visitor<CharacterHairstylistMaster>("HairMaster", CharacterHairstylistMaster.Group);
+        manager.entrepreneurPrefab = () => FloorTemplates.Visitor<CharacterEntrepreneur>("Entrepreneur", CharacterEntrepreneur.Group);
+        manager.spawnArea = Watch(floor.Area("spawnArea"));
+        manager.backyardExitArea = Watch(floor.Area("backyardExitArea"));
+        manager.tutorialSpawnArea = Watch(floor.Area("tutorialSpawnArea"));
+        manager.garbageAreas = floor.Areas("garbageAreas").Select(Watch).OfType<WatchArea>().ToArray();
+        manager.billionaireWayPoints = floor.Waypoints("billionaireWayPoints");
+        manager.gangsterWayPoints = floor.Waypoints("gangsterWayPoints");
+        manager.hairMasterPositionTran = floor.Point("hairMasterPositionTran");
+        manager.barvoPositionTran = floor.Point("barvoPositionTran");
+        return manager;
     }
 
     private static WatchArea? Watch(Transform? area) => area is null ? null : area.GetComponent<WatchArea>() ?? area.gameObject.AddComponent<WatchArea>();

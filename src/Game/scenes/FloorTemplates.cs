@@ -36,7 +36,7 @@ public static class FloorTemplates
 
     public static Tourist Guest(int group, Vector2 at)
     {
-        var c = Walker("Tourist" + group, "Puppets/Guest" + group, at);
+        var c = Walker("Tourist" + group, GuestPuppet(group), at);
         var fx = new GameObject("HairEffect");
         fx.transform.SetParent(c.transform, false);
         fx.transform.localPosition = new Vector3(0, HeadHeight, 0);
@@ -49,6 +49,51 @@ public static class FloorTemplates
         t.hairEffect = effect;
         t.sortingGroup = c.GetComponent<SortingGroup>();
         return t;
+    }
+
+    /// <summary>The customer groups of the five special visitors, who come on their own timetable.</summary>
+    public static readonly int[] VisitorGroups =
+    {
+        CharacterThief.Group, CharacterGangster.Group, CharacterBillionaire.Group, CharacterHairstylistMaster.Group, CharacterEntrepreneur.Group,
+    };
+
+    /// <summary>One guest template per customer kind, in table order, leaving out the visitors' kinds.</summary>
+    public static TouristTemplate[] GuestTemplates()
+    {
+        var rows = DataManager.Instance?.GetAllCustomer() ?? new List<Customer>();
+        return rows.Select(r => r.Group).Distinct()
+            .Where(g => !VisitorGroups.Contains(g))
+            .Select(g => new TouristTemplate(g, at => Guest(g, at))).ToArray();
+    }
+
+    public static string GuestPuppet(int group) => "Puppets/Guest" + group.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>A special visitor: a walker with its own figure.</summary>
+    public static T Visitor<T>(string puppet, int group) where T : SpecialVisitor
+    {
+        var visitor = Walker(typeof(T).Name, "Puppets/" + puppet, Vector2.Zero).gameObject.AddComponent<T>();
+        visitor.groupId = group;
+        return visitor;
+    }
+
+    public static HpBar HpBar()
+    {
+        var fill = FillBar("HpBar", "Textures/Floor/hp_bg", "Textures/Floor/hp_fill", new Vector2(120, 20) * 1.2f, new Vector2(112, 14) * 1.2f);
+        var bar = fill.transform.parent!.gameObject.AddComponent<HpBar>();
+        bar.fill = fill;
+        return bar;
+    }
+
+    /// <summary>A bar on the interface layer: its back picture and a horizontal fill over it, neither taking taps.</summary>
+    private static Image FillBar(string name, string back, string front, Vector2 size, Vector2 fillSize)
+    {
+        var rt = Marker(name, size);
+        UiBuild.Image(rt, Color.white, Art(back)).raycastTarget = false;
+        var fill = UiBuild.Image(UiBuild.Rect("Fill", rt, Vector2.Zero, fillSize), Color.white, Art(front));
+        fill.raycastTarget = false;
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        return fill;
     }
 
     public static EmployeeHairstylist Hairstylist()
@@ -116,13 +161,8 @@ public static class FloorTemplates
 
     public static HaircutProgressbar ProgressBar(Vector2 offset)
     {
-        var rt = Marker("HaircutProgressbar", new Vector2(120, 24) * 1.2f);
-        UiBuild.Image(rt, Color.white, Art("Textures/Floor/bar_bg")).raycastTarget = false;
-        var fill = UiBuild.Image(UiBuild.Rect("Fill", rt, Vector2.Zero, new Vector2(112, 16) * 1.2f), Color.white, Art("Textures/Floor/bar_fill"));
-        fill.raycastTarget = false;
-        fill.type = Image.Type.Filled;
-        fill.fillMethod = Image.FillMethod.Horizontal;
-        var bar = rt.gameObject.AddComponent<HaircutProgressbar>();
+        var fill = FillBar("HaircutProgressbar", "Textures/Floor/bar_bg", "Textures/Floor/bar_fill", new Vector2(120, 24) * 1.2f, new Vector2(112, 16) * 1.2f);
+        var bar = fill.transform.parent!.gameObject.AddComponent<HaircutProgressbar>();
         bar.fill = fill;
         bar.offset = offset;
         return bar;

@@ -42,7 +42,6 @@ public sealed class FloorFixture : IDisposable
         Context = new GameObject("GameContext").AddComponent<GameContext>();
         Context.sceneUIPanel = UiBuild.Stretch("SceneUIPanel", canvas);
         Manager = new GameObject("TouristsManager").AddComponent<TouristsManager>();
-        Manager.sendOneAtATime = false;
         Manager.fingerprefab = FloorTemplates.Finger;
         Manager.spawnArea = Area("spawn", new Rect(-1, -20, 2, 1));
         Manager.garbageAreas = new[] { Area("litter", new Rect(10, 0, 2, 1)) };

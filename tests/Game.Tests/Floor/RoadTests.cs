@@ -21,7 +21,8 @@ public class RoadTests
 
         Assert.True(h.RunUntil(() => EngineObject.FindObjectsOfType<ChoosehairBubble>().Count == 1, 60 * 60),
             "a guest reaches the chair and shows the hairstyle bubble");
-        var guest = Assert.Single(FloorDriver.Guests());
+        var guest = chair.currentGuest!;
+        Assert.Contains(guest, FloorDriver.Guests());
         Assert.Equal(ServiceState.Wait, chair.ServiceState);
         var bubble = FloorDriver.Only<ChoosehairBubble>();
         h.Tap(bubble);
