@@ -62,14 +62,16 @@ public static class CommandLine
     };
 
     private static Option<T?> Number<T>(string name, string helpName, string description, string expected, Func<T, bool> valid)
-        where T : struct, IParsable<T> => new(name)
+        where T : struct, INumberBase<T> => new(name)
     {
         Description = description,
         HelpName = helpName,
         CustomParser = r =>
         {
             var token = Token(r);
-            if (T.TryParse(token, CultureInfo.InvariantCulture, out var v) && valid(v)) return v;
+            // Invariant and without group separators, so "1,5" is refused instead of read as 15.
+            var style = typeof(T) == typeof(float) || typeof(T) == typeof(double) ? NumberStyles.Float : NumberStyles.Integer;
+            if (T.TryParse(token, style, CultureInfo.InvariantCulture, out var v) && valid(v)) return v;
             r.AddError($"{name} wants {expected}, not '{token}'");
             return null;
         },

@@ -21,16 +21,24 @@ public static class Launcher
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
         string dataFolder;
+        DataFolderLock folderLock;
         try
         {
             dataFolder = Path.GetFullPath(options.DataFolder ?? Application.persistentDataPath);
-            Directory.CreateDirectory(dataFolder);
+            // Before the log opens: a second game must not touch the first one's files.
+            folderLock = DataFolderLock.Take(dataFolder);
+        }
+        catch (DataFolderInUseException ex)
+        {
+            Console.Error.WriteLine($"salon: {ex.Message}. Close it first, or start this one with another --data folder.");
+            return CommandLine.BadArgument;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"salon: cannot use the data folder {options.DataFolder ?? Application.persistentDataPath}: {ex.Message}");
+            Console.Error.WriteLine($"salon: cannot use the data folder {options.DataFolder ?? Application.persistentDataPath}: it cannot be written ({ex.Message}). Nothing was started; choose a folder the game may write with --data.");
             return CommandLine.BadArgument;
         }
+        using var heldFolder = folderLock;
         Application.persistentDataPath = dataFolder;
         Log.OpenFile(Path.Combine(dataFolder, LogFileName));
         Log.Info($"{Vantro.GameInfo.Title} starting: data in {dataFolder}, {(options.Headless ? "headless" : "window")}, {options.Limits}" +

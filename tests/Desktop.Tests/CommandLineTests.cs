@@ -44,6 +44,11 @@ public class CommandLineTests
     [InlineData("--seconds 0", "--seconds")]
     [InlineData("--seconds NaN", "--seconds")]
     [InlineData("--seed 1.5", "--seed")]
+    [InlineData("--seconds 1,5", "--seconds")] // a group separator, not a decimal comma
+    [InlineData("--seconds 1,000", "--seconds")]
+    [InlineData("--frames 1,000", "--frames")]
+    [InlineData("--seed 1,000", "--seed")]
+    [InlineData("--frames 1_000", "--frames")]
     [InlineData("--data", "--data")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("extra", "extra")]
@@ -54,6 +59,24 @@ public class CommandLineTests
         Assert.Equal(2, code);
         Assert.Null(o);
         Assert.Contains(mentioned, error);
+    }
+
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("de-DE")]
+    [InlineData("fr-FR")]
+    public void Numbers_read_the_same_in_every_culture(string culture)
+    {
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo(culture);
+        try
+        {
+            var (code, o, _) = Parse("--seconds", "1.5", "--frames", "1000", "--seed", "-7");
+            Assert.Equal(0, code);
+            Assert.Equal((1.5f, 1000, -7), (o!.Seconds, o.Frames, o.Seed));
+            Assert.Equal(2, Parse("--seconds", "1,5").code);
+        }
+        finally { System.Globalization.CultureInfo.CurrentCulture = before; }
     }
 
     [Fact]

@@ -7,12 +7,13 @@ public static class Log
 {
     private static readonly object Gate = new();
     private static readonly LinkedList<string> Recent = new();
-    private static StreamWriter? _file;
+    private static RotatingFile? _file;
+    private static bool _fileFailing;
 
     /// <summary>Lines kept for the in-game console.</summary>
     public const int ConsoleCapacity = 200;
 
-    /// <summary>Size past which the log file is moved aside when it is opened.</summary>
+    /// <summary>Size past which the log file is moved to one older copy, at opening and while running.</summary>
     public const long MaxFileBytes = 4 * 1024 * 1024;
 
     public static bool ToStdout { get; set; } = true;
@@ -32,19 +33,10 @@ public static class Log
         {
             _file?.Dispose();
             _file = null;
+            _fileFailing = false;
             FilePath = path;
             if (path is null) return;
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                // Appending run after run would grow without end: a big log moves aside to one older copy.
-                if (File.Exists(path) && new FileInfo(path).Length > MaxFileBytes) File.Move(path, path + ".1", overwrite: true);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            }
-            catch (Exception ex)
-            {
-                Console.Error.WriteLine($"[log] cannot open log file {path}: {ex.Message}");
-            }
+            _file = new RotatingFile(path, MaxFileBytes);
         }
     }
 
@@ -65,6 +57,15 @@ public static class Log
         lock (Gate) Recent.Clear();
     }
 
+    /// <summary>Best effort: a full disk or a vanished folder must not stop the game; it is reported once until writing works again.</summary>
+    private static void WriteToFile(string line)
+    {
+        if (_file is null) return;
+        var failure = _file.TryAppend(line + Environment.NewLine);
+        if (failure is not null && !_fileFailing) Console.Error.WriteLine($"[log] cannot write the log file {_file.Path}: {failure}; the game goes on and tries again with the next line");
+        _fileFailing = failure is not null;
+    }
+
     private static void Write(LogLevel level, string message)
     {
         string tag = level switch { LogLevel.Warning => "WARN", LogLevel.Error => "ERROR", _ => "INFO" };
@@ -72,7 +73,7 @@ public static class Log
         lock (Gate)
         {
             if (ToStdout) (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
-            try { _file?.WriteLine(line); } catch (IOException) { /* a full disk must not stop the game */ }
+            WriteToFile(line);
             Recent.AddLast(line);
             while (Recent.Count > ConsoleCapacity) Recent.RemoveFirst();
         }

@@ -1,18 +1,32 @@
-using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
-
 namespace Salon.Engine;
 
 /// <summary>
 /// The game's key-value store. Writes go to memory; <see cref="Save"/> writes the file atomically and
-/// keeps the previous good copy. A file that does not parse is set aside, never overwritten.
+/// keeps the previous good copy, <see cref="SaveInBackground"/> does the same off the caller's thread
+/// with at most one write in flight. A file that does not parse is set aside, never overwritten.
 /// </summary>
+/// <remarks>
+/// A save: the new text goes to prefs.json.tmp and is flushed; the good main file is renamed to
+/// prefs.json.bak, the temporary file is renamed to prefs.json, and the folder is flushed. Each step is
+/// a rename, so a kill at any moment leaves a whole main file or a whole previous copy.
+/// </remarks>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
-    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+
+    private PreferenceData _data = new();
+    private readonly SaveFolder? _folder;
+    private readonly object _fileGate = new();
+    private readonly object _queueGate = new();
+    private byte[]? _pending;
+    private bool _writing;
+    private PreferenceData? _previous;
+
+    // False while the file on disk is one that could not be read (and is still there).
+    private bool _fileOnDiskGood;
+    // While set, a save replaces the main file but leaves the previous copy alone.
+    private bool _holdPrevious;
+    private bool _releaseAfterNextWrite;
 
     /// <summary>A store that lives in memory only (tests).</summary>
     public PreferenceStore() { }
@@ -21,15 +35,14 @@ public sealed class PreferenceStore
     public PreferenceStore(string folder)
     {
         Folder = folder;
+        _folder = new SaveFolder(folder);
         Load();
     }
 
     public string? Folder { get; }
     public string? FilePath => Folder is null ? null : Path.Combine(Folder, FileName);
     public string? BackupPath => FilePath is null ? null : FilePath + ".bak";
-
-    // False while the file on disk is one that did not parse (and could not be moved away).
-    private bool _fileOnDiskGood;
+    private string? TempPath => FilePath is null ? null : FilePath + ".tmp";
 
     /// <summary>Number of times the file was written (tests).</summary>
     public int SaveCount { get; private set; }
@@ -37,163 +50,319 @@ public sealed class PreferenceStore
     /// <summary>Where a damaged file was moved at load, if one was.</summary>
     public string? SetAsidePath { get; private set; }
 
-    public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key) || _floats.ContainsKey(key);
+    /// <summary>True when a value changed since the last save began.</summary>
+    public bool HasUnsavedChanges { get; private set; }
 
-    public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
+    public bool HasKey(string key) => _data.HasKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) => _data.Ints.TryGetValue(key, out var v) ? v : defaultValue;
 
     public void SetInt(string key, int value)
     {
-        _strings.Remove(key); _floats.Remove(key);
-        _ints[key] = value;
+        if (_data.Ints.TryGetValue(key, out var old) && old == value) return;
+        _data.Remove(key);
+        _data.Ints[key] = value;
+        HasUnsavedChanges = true;
     }
 
-    public float GetFloat(string key, float defaultValue = 0) => _floats.TryGetValue(key, out var v) ? v : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0) => _data.Floats.TryGetValue(key, out var v) ? v : defaultValue;
 
     public void SetFloat(string key, float value)
     {
-        _strings.Remove(key); _ints.Remove(key);
-        _floats[key] = value;
+        if (_data.Floats.TryGetValue(key, out var old) && old.Equals(value)) return;
+        _data.Remove(key);
+        _data.Floats[key] = value;
+        HasUnsavedChanges = true;
     }
 
-    public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "") => _data.Strings.TryGetValue(key, out var v) ? v : defaultValue;
 
     public void SetString(string key, string value)
     {
-        _ints.Remove(key); _floats.Remove(key);
-        _strings[key] = value ?? "";
+        value ??= "";
+        if (_data.Strings.TryGetValue(key, out var old) && old == value) return;
+        _data.Remove(key);
+        _data.Strings[key] = value;
+        HasUnsavedChanges = true;
     }
 
     public void DeleteKey(string key)
     {
-        _ints.Remove(key); _strings.Remove(key); _floats.Remove(key);
+        if (!_data.HasKey(key)) return;
+        _data.Remove(key);
+        HasUnsavedChanges = true;
     }
 
     public void DeleteAll()
     {
-        _ints.Clear(); _strings.Clear(); _floats.Clear();
+        _data.Clear();
+        HasUnsavedChanges = true;
     }
 
-    public IEnumerable<string> Keys => _ints.Keys.Concat(_strings.Keys).Concat(_floats.Keys);
+    public IEnumerable<string> Keys => _data.Keys;
 
-    /// <summary>Writes every value to disk: temporary file, flushed, then renamed over the old one.</summary>
+    // ---- the previous copy, for values that are damaged in the main file ----
+
+    /// <summary>The key's text in the previous copy (numbers in the invariant form), or null when it has none.</summary>
+    public string? GetPreviousText(string key)
+    {
+        if (BackupPath is null) return null;
+        _previous ??= ReadPrevious();
+        return _previous.TextOf(key);
+    }
+
+    /// <summary>
+    /// A value of the main file is damaged and was taken from the previous copy: until
+    /// <see cref="ReleasePreviousCopy"/> and one more good save, saves leave the previous copy as it is.
+    /// </summary>
+    public void HoldPreviousCopy()
+    {
+        lock (_fileGate)
+        {
+            _holdPrevious = true;
+            _releaseAfterNextWrite = false;
+        }
+    }
+
+    /// <summary>The damaged values are written anew: the next save is the last that leaves the previous copy alone.</summary>
+    public void ReleasePreviousCopy()
+    {
+        lock (_fileGate)
+        {
+            if (_holdPrevious) _releaseAfterNextWrite = true;
+        }
+    }
+
+    // ---- saving ----
+
+    /// <summary>Writes every value to disk now, after any write in flight; false (logged) when it failed.</summary>
     public bool Save()
     {
-        try { return WriteFile(); }
+        var bytes = Snapshot();
+        lock (_queueGate) _pending = null;
+        lock (_fileGate) return WriteLogged(bytes);
+    }
+
+    /// <summary>
+    /// Starts writing every value on a worker thread and returns at once. Calls made while a write is in
+    /// flight are merged: only the newest values are written after it.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        if (FilePath is null)
+        {
+            Save();
+            return;
+        }
+        var bytes = Snapshot();
+        lock (_queueGate)
+        {
+            _pending = bytes;
+            if (_writing) return;
+            _writing = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(_ => WritePending(), null);
+    }
+
+    /// <summary>Waits until no background write is in flight (quit, tests).</summary>
+    public void WaitForWrites()
+    {
+        while (true)
+        {
+            lock (_queueGate)
+            {
+                if (!_writing) return;
+            }
+            Thread.Sleep(1);
+        }
+    }
+
+    private byte[] Snapshot()
+    {
+        HasUnsavedChanges = false;
+        return _data.Serialize();
+    }
+
+    private void WritePending()
+    {
+        while (true)
+        {
+            byte[]? bytes;
+            lock (_queueGate)
+            {
+                bytes = _pending;
+                _pending = null;
+                if (bytes is null)
+                {
+                    _writing = false;
+                    return;
+                }
+            }
+            lock (_fileGate) WriteLogged(bytes);
+        }
+    }
+
+    private bool WriteLogged(byte[] bytes)
+    {
+        try
+        {
+            return WriteFile(bytes);
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not write the save file {FilePath}: {ex.Message}");
+            Log.Error($"Could not write the save file {FilePath}: {ex.Message}. The previous file is kept; the next save tries again.");
             return false;
         }
     }
 
-    private bool WriteFile()
+    private bool WriteFile(byte[] bytes)
     {
-        if (FilePath is null) { SaveCount++; return true; }
+        if (_folder is null)
+        {
+            SaveCount++;
+            return true;
+        }
+        var main = FilePath!;
+        var temp = TempPath!;
         Directory.CreateDirectory(Folder!);
-        var json = Serialize();
-        var tmp = FilePath + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var w = new StreamWriter(fs, new System.Text.UTF8Encoding(false)))
+        SaveFolder.WriteFlushed(temp, bytes);
+        if (!SaveFolder.IsMissing(main) && !MakeWayForMain(main))
         {
-            w.Write(json);
-            w.Flush();
-            fs.Flush(flushToDisk: true);
+            SaveFolder.TryDelete(temp);
+            return false;
         }
-        if (File.Exists(FilePath))
-        {
-            // Only a file known to be good becomes the previous copy; a damaged one is set aside first.
-            if (!_fileOnDiskGood && !SetAside(FilePath))
-            {
-                File.Delete(tmp);
-                Log.Error($"Not saving: the damaged save file {FilePath} could not be set aside and would be overwritten");
-                return false;
-            }
-            if (File.Exists(FilePath)) File.Copy(FilePath, BackupPath!, overwrite: true);
-        }
-        File.Move(tmp, FilePath, overwrite: true);
+        _folder.MoveOver(temp, main);
+        _folder.Flush();
         _fileOnDiskGood = true;
+        if (_releaseAfterNextWrite) _holdPrevious = _releaseAfterNextWrite = false;
         SaveCount++;
         return true;
     }
 
-    internal string Serialize()
+    /// <summary>The main file becomes the previous copy when it is known good; else it is set aside or simply replaced.</summary>
+    private bool MakeWayForMain(string main)
     {
-        var root = new JObject
+        if (!_fileOnDiskGood || SaveFolder.IsNotAFile(main))
         {
-            ["version"] = 1,
-            ["ints"] = JObject.FromObject(_ints),
-            ["floats"] = JObject.FromObject(_floats),
-            ["strings"] = JObject.FromObject(_strings),
-        };
-        return root.ToString(Formatting.Indented);
+            // Only a file known to be good becomes the previous copy; a damaged one is kept under its own name.
+            if (SaveFolder.SetAside(main) is { } aside)
+            {
+                Log.Warning($"The save file {main} that could not be read was moved to {aside} before this save");
+                return true;
+            }
+            Log.Error($"Not saving: the damaged save file {main} could not be set aside and would be overwritten");
+            return false;
+        }
+        if (!_holdPrevious) _folder!.MoveOver(main, BackupPath!);
+        return true;
     }
+
+    internal string Serialize() => PreferenceData.Encoding.GetString(_data.Serialize());
+
+    // ---- loading ----
 
     private void Load()
     {
-        var path = FilePath!;
-        if (File.Exists(path))
+        RemoveUnfinishedSave();
+        var main = FilePath!;
+        if (SaveFolder.IsMissing(main))
         {
-            if (TryRead(path, out var error)) { _fileOnDiskGood = true; return; }
-            SetAside(path);
-            Log.Error($"Save file {path} could not be read ({error}); it was kept as {SetAsidePath ?? path}. Starting from the previous copy if there is one.");
-            if (LoadBackup()) { Log.Warning($"Loaded the previous copy {BackupPath}."); return; }
-            Log.Warning("No readable previous copy: starting fresh.");
-            DeleteAll();
+            if (LoadBackup()) Log.Warning($"Save file missing; loaded the previous copy {BackupPath}.");
             return;
         }
-        if (LoadBackup()) Log.Warning($"Save file missing; loaded the previous copy {BackupPath}.");
+        if (SaveFolder.IsNotAFile(main))
+        {
+            SetAsidePath = SaveFolder.SetAside(main);
+            Log.Error($"Save file {main} is not a file; it was moved to {SetAsidePath ?? "nowhere (it stays)"}. Starting from the previous copy if there is one.");
+        }
+        else if (!TryReadBytes(main, out var bytes, out var why))
+        {
+            Log.Error($"Save file {main} could not be read ({why}); it stays where it is until the next save moves it aside. Starting from the previous copy if there is one.");
+        }
+        else if (PreferenceData.TryParse(bytes, out var data, out var error))
+        {
+            _data = data;
+            _fileOnDiskGood = true;
+            return;
+        }
+        else
+        {
+            SetAsidePath = SaveFolder.SetAside(main);
+            Log.Error($"Save file {main} could not be read ({error}); it was kept as {SetAsidePath ?? main}. Starting from the previous copy if there is one.");
+        }
+        if (LoadBackup())
+        {
+            Log.Warning($"Loaded the previous copy {BackupPath}.");
+            return;
+        }
+        Log.Warning("No readable previous copy: starting fresh.");
+    }
+
+    /// <summary>A temporary file left by a run that was stopped in the middle of a save holds nothing the game needs.</summary>
+    private void RemoveUnfinishedSave()
+    {
+        var temp = TempPath!;
+        if (SaveFolder.IsMissing(temp)) return;
+        if (SaveFolder.IsNotAFile(temp))
+        {
+            Log.Warning($"{temp} is not a file; it was moved to {SaveFolder.SetAside(temp) ?? "nowhere (it stays)"}");
+            return;
+        }
+        SaveFolder.TryDelete(temp);
+        Log.Info($"Removed {temp}, an unfinished save of an earlier run; the save file itself is used");
     }
 
     private bool LoadBackup()
     {
-        var bak = BackupPath!;
-        if (!File.Exists(bak)) return false;
-        if (TryRead(bak, out var error)) return true;
-        // The previous copy is damaged too: keep it for inspection rather than let a later save replace it.
-        var asideOfMain = SetAsidePath;
-        if (SetAside(bak)) Log.Error($"The previous copy {bak} could not be read either ({error}); it was kept as {SetAsidePath}.");
-        SetAsidePath = asideOfMain ?? SetAsidePath;
-        return false;
+        var data = ReadBackup(setAsideDamage: true);
+        if (data is null) return false;
+        _data = data;
+        _previous = data;
+        return true;
     }
 
-    /// <summary>Moves a damaged file to a name of its own that no later save writes to.</summary>
-    private bool SetAside(string path)
+    /// <summary>The previous copy's values for single damaged values; an unreadable copy offers none.</summary>
+    private PreferenceData ReadPrevious()
     {
-        var stamp = $"{path}.damaged-{Clock.Now:yyyyMMdd-HHmmss}";
-        var target = stamp;
-        for (int i = 1; File.Exists(target); i++) target = $"{stamp}-{i}";
+        lock (_fileGate) return ReadBackup(setAsideDamage: false) ?? new PreferenceData();
+    }
+
+    private PreferenceData? ReadBackup(bool setAsideDamage)
+    {
+        var backup = BackupPath!;
+        if (SaveFolder.IsMissing(backup)) return null;
+        if (TryReadData(backup, out var data, out var error)) return data;
+        if (!setAsideDamage) return null;
+        // The previous copy is damaged too: keep it for inspection rather than let a later save replace it.
+        var aside = SaveFolder.SetAside(backup);
+        Log.Error($"The previous copy {backup} could not be read either ({error}); it is treated as absent and was kept as {aside ?? backup}.");
+        SetAsidePath ??= aside;
+        return null;
+    }
+
+    private static bool TryReadData(string path, out PreferenceData data, out string? error)
+    {
+        data = new PreferenceData();
+        if (SaveFolder.IsNotAFile(path))
+        {
+            error = "it is not a file";
+            return false;
+        }
+        return TryReadBytes(path, out var bytes, out error) && PreferenceData.TryParse(bytes, out data, out error);
+    }
+
+    private static bool TryReadBytes(string path, out byte[] bytes, out string? why)
+    {
         try
         {
-            File.Move(path, target);
-            SetAsidePath = target;
+            bytes = File.ReadAllBytes(path);
+            why = null;
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not set the damaged file {path} aside: {ex.Message}");
-            return false;
-        }
-    }
-
-    private bool TryRead(string path, out string? error)
-    {
-        error = null;
-        try
-        {
-            var root = JObject.Parse(File.ReadAllText(path));
-            var ints = root["ints"] as JObject ?? throw new FormatException("no 'ints' section");
-            var strings = root["strings"] as JObject ?? throw new FormatException("no 'strings' section");
-            var floats = root["floats"] as JObject;
-            DeleteAll();
-            foreach (var p in ints.Properties()) _ints[p.Name] = p.Value.Value<int>();
-            foreach (var p in strings.Properties()) _strings[p.Name] = p.Value.Value<string>() ?? "";
-            if (floats is not null) foreach (var p in floats.Properties()) _floats[p.Name] = p.Value.Value<float>();
-            return true;
-        }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidCastException or IOException or OverflowException or ArgumentException)
-        {
-            error = ex.Message;
-            DeleteAll();
+            bytes = Array.Empty<byte>();
+            why = ex.Message;
             return false;
         }
     }

@@ -13,8 +13,11 @@ public sealed class GameManager : MonoBehaviour
     public Sprite[] Hair = Array.Empty<Sprite>();
     public int noTouchTime = 40;
 
-    /// <summary>Seconds between two flushes of the store, so a crash loses little.</summary>
-    public const float FlushSeconds = 30f;
+    /// <summary>
+    /// Seconds between two looks for unsaved changes: a change reaches the disk within about this plus
+    /// one write, and the changes of a busy moment go out together in one write.
+    /// </summary>
+    public const float FlushSeconds = 1f;
 
     public static GameManager? Instance { get; private set; }
     public static DataExchangeCenter? DataCenter { get; private set; }
@@ -95,13 +98,13 @@ public sealed class GameManager : MonoBehaviour
         }
     }
 
-    /// <summary>Every setter writes its key into the store; this puts the store on disk now and then.</summary>
+    /// <summary>Every setter writes its key into the store; this puts the changes on disk soon after, off the main thread.</summary>
     private IEnumerator Flusher()
     {
         while (true)
         {
             yield return new WaitForSecondsRealtime(FlushSeconds);
-            if (BeanManager.Instance is not null) PlayerPrefs.Save();
+            if (BeanManager.Instance is not null && PlayerPrefs.Store.HasUnsavedChanges) PlayerPrefs.Store.SaveInBackground();
         }
     }
 

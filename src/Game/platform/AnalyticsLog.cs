@@ -9,28 +9,23 @@ public sealed class AnalyticsLog
 {
     public const string FileName = "analytics.log";
 
-    private static readonly Encoding NoMark = new UTF8Encoding(false);
-    private readonly string _path;
+    /// <summary>Size past which the file moves to one older copy, so a long run does not grow it without end.</summary>
+    public const long MaxFileBytes = 512 * 1024;
+
+    private readonly RotatingFile _file;
     private bool _failed;
 
-    public AnalyticsLog(string folder) => _path = Path.Combine(folder, FileName);
+    public AnalyticsLog(string folder, long maxFileBytes = MaxFileBytes) => _file = new RotatingFile(Path.Combine(folder, FileName), maxFileBytes);
 
-    public string FilePath => _path;
+    public string FilePath => _file.Path;
 
     /// <summary>Appends "time, event, text" separated by tabs; line breaks in the text are escaped so one event stays one line.</summary>
     public void Write(string method, string events)
     {
         var line = string.Join('\t', Clock.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture), Escape(method), Escape(events)) + "\n";
-        try
-        {
-            File.AppendAllText(_path, line, NoMark);
-            _failed = false;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            if (!_failed) Log.Warning($"Analytics could not be written to {_path}: {ex.Message}");
-            _failed = true;
-        }
+        var failure = _file.TryAppend(line);
+        if (failure is not null && !_failed) Log.Warning($"Analytics could not be written to {_file.Path}: {failure}; events are dropped until writing works again");
+        _failed = failure is not null;
     }
 
     private static string Escape(string? text)

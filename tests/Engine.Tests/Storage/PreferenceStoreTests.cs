@@ -140,6 +140,28 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Background_saves_of_a_busy_moment_merge_and_the_newest_values_reach_the_disk()
+    {
+        var s = SavedWith(0);
+        int before = s.SaveCount;
+        for (int i = 1; i <= 50; i++)
+        {
+            s.SetInt("coins", i);
+            Assert.True(s.HasUnsavedChanges);
+            s.SaveInBackground();
+            Assert.False(s.HasUnsavedChanges);
+        }
+        s.SetInt("coins", 51);
+        Assert.True(s.Save()); // waits for the write in flight, then writes the newest values
+        s.WaitForWrites();
+        Assert.InRange(s.SaveCount - before, 2, 50);
+        Assert.Equal(51, new PreferenceStore(_dir).GetInt("coins"));
+        Assert.False(File.Exists(Main + ".tmp"));
+        s.SetInt("coins", 51);
+        Assert.False(s.HasUnsavedChanges); // the same value again is no change
+    }
+
+    [Fact]
     public void A_store_in_memory_counts_saves_and_writes_no_file()
     {
         var s = new PreferenceStore();

@@ -99,10 +99,16 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_store_is_flushed_every_30_seconds_while_the_game_runs()
+    public void A_change_is_flushed_within_two_seconds_and_a_busy_moment_is_one_write()
     {
+        _game.StepSeconds(GameManager.FlushSeconds * 2);
         int saves = _game.Store.SaveCount;
-        _game.StepSeconds(GameManager.FlushSeconds * 3 + 1);
-        Assert.Equal(saves + 3, _game.Store.SaveCount);
+        _game.StepSeconds(GameManager.FlushSeconds * 5);
+        Assert.Equal(saves, _game.Store.SaveCount); // nothing changed: nothing written
+
+        for (int i = 0; i < 20; i++) BeanManager.Instance!.AddPlayerSilver(1);
+        _game.StepSeconds(2f);
+        Assert.Equal(saves + 1, _game.Store.SaveCount);
+        Assert.False(_game.Store.HasUnsavedChanges);
     }
 }

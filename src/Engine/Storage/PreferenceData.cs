@@ -1,0 +1,91 @@
+using System.Globalization;
+using System.Text;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Salon.Engine;
+
+/// <summary>The values of one save file: whole numbers, fractions and texts by key, and their file form.</summary>
+internal sealed class PreferenceData
+{
+    public const int Version = 1;
+
+    // Bytes that are not UTF-8 are damage, never silently replaced.
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    public readonly Dictionary<string, int> Ints = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, string> Strings = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, float> Floats = new(StringComparer.Ordinal);
+
+    public static Encoding Encoding => StrictUtf8;
+
+    public bool HasKey(string key) => Ints.ContainsKey(key) || Strings.ContainsKey(key) || Floats.ContainsKey(key);
+
+    public IEnumerable<string> Keys => Ints.Keys.Concat(Strings.Keys).Concat(Floats.Keys);
+
+    /// <summary>The key's value written as text whatever its kind (numbers in the invariant form), or null.</summary>
+    public string? TextOf(string key)
+    {
+        if (Strings.TryGetValue(key, out var text)) return text;
+        if (Ints.TryGetValue(key, out var whole)) return whole.ToString(CultureInfo.InvariantCulture);
+        if (Floats.TryGetValue(key, out var fraction)) return fraction.ToString(CultureInfo.InvariantCulture);
+        return null;
+    }
+
+    public void Remove(string key)
+    {
+        Ints.Remove(key);
+        Strings.Remove(key);
+        Floats.Remove(key);
+    }
+
+    public void Clear()
+    {
+        Ints.Clear();
+        Strings.Clear();
+        Floats.Clear();
+    }
+
+    public byte[] Serialize()
+    {
+        var root = new JObject
+        {
+            ["version"] = Version,
+            ["ints"] = JObject.FromObject(Ints),
+            ["floats"] = JObject.FromObject(Floats),
+            ["strings"] = JObject.FromObject(Strings),
+        };
+        return StrictUtf8.GetBytes(root.ToString(Formatting.Indented));
+    }
+
+    /// <summary>Reads a file's bytes; false with the reason when they are not a whole save.</summary>
+    public static bool TryParse(byte[] bytes, out PreferenceData data, out string? error)
+    {
+        data = new PreferenceData();
+        error = null;
+        try
+        {
+            var text = StrictUtf8.GetString(bytes);
+            if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
+            var root = JObject.Parse(text);
+            var ints = root["ints"] as JObject ?? throw new FormatException("no 'ints' section");
+            var strings = root["strings"] as JObject ?? throw new FormatException("no 'strings' section");
+            var floats = root["floats"] as JObject;
+            foreach (var p in ints.Properties()) data.Ints[p.Name] = p.Value.Value<int>();
+            foreach (var p in strings.Properties()) data.Strings[p.Name] = p.Value.Value<string>() ?? "";
+            if (floats is not null)
+                foreach (var p in floats.Properties()) data.Floats[p.Name] = p.Value.Value<float>();
+            return true;
+        }
+        catch (DecoderFallbackException ex)
+        {
+            error = $"not UTF-8 text at byte {ex.Index}";
+        }
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidCastException or OverflowException or ArgumentException)
+        {
+            error = ex.Message;
+        }
+        data = new PreferenceData();
+        return false;
+    }
+}
