@@ -18,7 +18,10 @@ public sealed class PreferenceStore
     private readonly SaveFolder? _folder;
     private readonly object _fileGate = new();
     private readonly object _queueGate = new();
-    private byte[]? _pending;
+    private (byte[] bytes, long number)? _pending;
+    private long _snapshots;
+    // The newest snapshot on disk: a slower write of older values never lands after it.
+    private long _written;
     private bool _writing;
     private PreferenceData? _previous;
 
@@ -138,9 +141,9 @@ public sealed class PreferenceStore
     /// <summary>Writes every value to disk now, after any write in flight; false (logged) when it failed.</summary>
     public bool Save()
     {
-        var bytes = Snapshot();
+        var snapshot = Snapshot();
         lock (_queueGate) _pending = null;
-        lock (_fileGate) return WriteLogged(bytes);
+        lock (_fileGate) return WriteLogged(snapshot);
     }
 
     /// <summary>
@@ -154,10 +157,10 @@ public sealed class PreferenceStore
             Save();
             return;
         }
-        var bytes = Snapshot();
+        var snapshot = Snapshot();
         lock (_queueGate)
         {
-            _pending = bytes;
+            _pending = snapshot;
             if (_writing) return;
             _writing = true;
         }
@@ -177,36 +180,39 @@ public sealed class PreferenceStore
         }
     }
 
-    private byte[] Snapshot()
+    private (byte[] bytes, long number) Snapshot()
     {
         HasUnsavedChanges = false;
-        return _data.Serialize();
+        return (_data.Serialize(), Interlocked.Increment(ref _snapshots));
     }
 
     private void WritePending()
     {
         while (true)
         {
-            byte[]? bytes;
+            (byte[] bytes, long number) snapshot;
             lock (_queueGate)
             {
-                bytes = _pending;
-                _pending = null;
-                if (bytes is null)
+                if (_pending is null)
                 {
                     _writing = false;
                     return;
                 }
+                snapshot = _pending.Value;
+                _pending = null;
             }
-            lock (_fileGate) WriteLogged(bytes);
+            lock (_fileGate) WriteLogged(snapshot);
         }
     }
 
-    private bool WriteLogged(byte[] bytes)
+    private bool WriteLogged((byte[] bytes, long number) snapshot)
     {
+        if (snapshot.number <= _written) return true;
         try
         {
-            return WriteFile(bytes);
+            if (!WriteFile(snapshot.bytes)) return false;
+            _written = snapshot.number;
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -106,7 +106,7 @@ public sealed class GameManagerTests : IDisposable
         _game.StepSeconds(GameManager.FlushSeconds * 5);
         Assert.Equal(saves, _game.Store.SaveCount); // nothing changed: nothing written
 
-        for (int i = 0; i < 20; i++) BeanManager.Instance!.AddPlayerSilver(1);
+        for (int i = 0; i < 20; i++) BeanManager.Instance!.SetPostManPocket(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
         _game.StepSeconds(2f);
         Assert.Equal(saves + 1, _game.Store.SaveCount);
         Assert.False(_game.Store.HasUnsavedChanges);
