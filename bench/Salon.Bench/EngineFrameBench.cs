@@ -1,4 +1,3 @@
-using System.Collections;
 using BenchmarkDotNet.Attributes;
 using Salon.Engine;
 
@@ -9,33 +8,6 @@ namespace Salon.Bench;
 public class EngineFrameBench
 {
     private World _world = null!;
-
-    private sealed class Mover : MonoBehaviour
-    {
-        private float _t;
-        protected override void Update()
-        {
-            _t += Time.deltaTime;
-            if (_t > 1f) _t -= 1f;
-        }
-    }
-
-    private sealed class Runner : MonoBehaviour
-    {
-        // Cached waits, as game code does in hot routines.
-        private static readonly WaitForSeconds Short = new(0.05f);
-        public int Steps;
-
-        public IEnumerator EveryFrame()
-        {
-            while (true) { Steps++; yield return null; }
-        }
-
-        public IEnumerator Timed()
-        {
-            while (true) { Steps++; yield return Short; }
-        }
-    }
 
     private GameObject _template = null!;
 
@@ -50,10 +22,10 @@ public class EngineFrameBench
     public void Setup()
     {
         _world = BenchWorld.Boot();
-        for (int i = 0; i < 5000; i++) new GameObject("m" + i).AddComponent<Mover>();
+        for (int i = 0; i < 5000; i++) new GameObject("m" + i).AddComponent<BenchMover>();
         for (int i = 0; i < 1000; i++)
         {
-            var r = new GameObject("r" + i).AddComponent<Runner>();
+            var r = new GameObject("r" + i).AddComponent<BenchRunner>();
             r.StartCoroutine(i % 2 == 0 ? r.EveryFrame() : r.Timed());
         }
         for (int i = 0; i < 120; i++) _world.Step(1f / 60f); // past every first frame

@@ -6,6 +6,9 @@ public abstract class Component : EngineObject
     private GameObject? _gameObject;
 
     public GameObject gameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached");
+
+    /// <summary>The object, or null before the component is attached.</summary>
+    internal GameObject? attachedObject => _gameObject;
     public Transform transform => gameObject.transform;
 
     public new string name { get => gameObject.name; set => gameObject.name = value; }

@@ -3,7 +3,7 @@ namespace Salon.Engine;
 /// <summary>Queued destruction: objects die at the end of the frame, or after a delay.</summary>
 internal sealed class Destruction
 {
-    private readonly List<(EngineObject obj, float at)> _delayed = new();
+    private readonly List<(EngineObject obj, double at)> _delayed = new();
     private readonly List<EngineObject> _now = new();
     private readonly World _world;
 
@@ -12,7 +12,7 @@ internal sealed class Destruction
     public void Schedule(EngineObject? obj, float delay)
     {
         if (obj is null || obj.IsDestroyed) return;
-        if (delay > 0) { _delayed.Add((obj, _world.Time.time + delay)); return; }
+        if (delay > 0) { _delayed.Add((obj, _world.Time.timeAsDouble + delay)); return; }
         if (obj.IsDestroying) return;
         MarkDestroying(obj);
         _now.Add(obj);
@@ -32,7 +32,7 @@ internal sealed class Destruction
     /// <summary>Runs the queued destructions whose time has come.</summary>
     public void Process()
     {
-        float now = _world.Time.time;
+        double now = _world.Time.timeAsDouble;
         for (int i = _delayed.Count - 1; i >= 0; i--)
         {
             if (_delayed[i].at > now) continue;

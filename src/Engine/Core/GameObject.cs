@@ -5,6 +5,8 @@ public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> components = new();
     private bool _activeSelf = true;
+    // Kept up to date by every change of the inputs (own flag, parent, scene, scene activation), so reading it is one load.
+    private bool _activeInHierarchy;
     internal Scene? scene;
     internal bool awakened; // Awake of its components has been delivered at least once
 
@@ -39,21 +41,20 @@ public sealed class GameObject : EngineObject
 
     public bool activeSelf => _activeSelf;
 
-    public bool activeInHierarchy
+    public bool activeInHierarchy => _activeInHierarchy && !IsDestroyed;
+
+    /// <summary>
+    /// Recomputes the hierarchy flag from this object's own flag and its parent's (or its scene's, for a root).
+    /// Children follow only when the answer changed: theirs were right for the old one.
+    /// </summary>
+    internal void RefreshActiveInHierarchy()
     {
-        get
-        {
-            if (IsDestroyed) return false;
-            var t = transform;
-            while (t is not null)
-            {
-                var g = t.gameObject;
-                if (!g._activeSelf) return false;
-                if (t.parent is null) return g.scene is not null && g.scene.IsActivated;
-                t = t.parent;
-            }
-            return false;
-        }
+        var parent = transform.parent;
+        bool now = _activeSelf && (parent is null ? scene is { IsActivated: true } : parent.gameObject._activeInHierarchy);
+        if (now == _activeInHierarchy) return;
+        _activeInHierarchy = now;
+        var children = transform.children;
+        for (int i = 0; i < children.Count; i++) children[i].gameObject.RefreshActiveInHierarchy();
     }
 
     public bool CompareTag(string t) => tag == t;
@@ -63,6 +64,7 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed || _activeSelf == value) return;
         bool wasActive = activeInHierarchy;
         _activeSelf = value;
+        RefreshActiveInHierarchy();
         transform.parent?.OnChildrenChanged(); // layouts skip hidden children
         bool nowActive = activeInHierarchy;
         if (wasActive != nowActive) Lifecycle.ActiveChanged(this, nowActive);
@@ -170,7 +172,11 @@ public sealed class GameObject : EngineObject
     public static GameObject[] FindGameObjectsWithTag(string tag)
         => World.Current.Scenes.AllLoadedObjects().Where(g => g.activeInHierarchy && g.tag == tag).ToArray();
 
-    internal void SetActiveSelfSilently(bool value) => _activeSelf = value;
+    internal void SetActiveSelfSilently(bool value)
+    {
+        _activeSelf = value;
+        RefreshActiveInHierarchy();
+    }
 
     internal void ReplaceTransformForClone(Transform t) => transform = t;
 }

@@ -146,6 +146,7 @@ public class Transform : Component
         _parent = newParent;
         if (newParent is not null) newParent.children.Add(this);
         else World.Current.Scenes.AddRoot(go, oldScene);
+        go.RefreshActiveInHierarchy();
 
         if (worldPositionStays)
         {
@@ -245,12 +246,17 @@ public class Transform : Component
     {
         children.Add(child);
         child._parent = this;
+        child.gameObject.RefreshActiveInHierarchy();
         child.MarkDirty();
     }
 
     internal void NotifyParentChanged() => OnParentChanged();
 
-    internal void SetParentFieldInternal(Transform? p) => _parent = p;
+    internal void SetParentFieldInternal(Transform? p)
+    {
+        _parent = p;
+        gameObject.RefreshActiveInHierarchy();
+    }
 
     internal void CopyLocalFrom(Transform src)
     {

@@ -9,7 +9,19 @@ public sealed class Scene
 
     public string name { get; }
     public int buildIndex { get; }
-    public bool IsActivated { get; internal set; }
+    private bool _activated;
+
+    public bool IsActivated
+    {
+        get => _activated;
+        internal set
+        {
+            if (_activated == value) return;
+            _activated = value;
+            foreach (var root in roots) root.RefreshActiveInHierarchy();
+        }
+    }
+
     public bool isLoaded => IsActivated;
 
     public GameObject[] GetRootGameObjects() => roots.Where(r => !r.IsDestroyed).ToArray();
@@ -20,6 +32,7 @@ public sealed class Scene
         if (go.scene is { } other) RefList.Remove(other.roots, go);
         go.scene = this;
         roots.Add(go);
+        go.RefreshActiveInHierarchy();
     }
 
     public override string ToString() => name;

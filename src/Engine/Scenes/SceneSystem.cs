@@ -191,6 +191,7 @@ internal sealed class SceneSystem
     {
         if (go.scene is { } scene) RefList.Remove(scene.roots, go);
         go.scene = null;
+        go.RefreshActiveInHierarchy();
     }
 
     public void MoveToPersistent(GameObject root)

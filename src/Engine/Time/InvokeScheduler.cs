@@ -8,8 +8,8 @@ internal sealed class InvokeScheduler
         public required MonoBehaviour owner;
         public required string method;
         public required Action call;
-        public float due;
-        public float period;
+        public double due;
+        public double period;
         public bool cancelled;
     }
 
@@ -31,7 +31,7 @@ internal sealed class InvokeScheduler
             ? (Action)m.CreateDelegate(typeof(Action), owner)
             : () => Messaging.Call(m, owner, null);
         owner.mayHaveInvokes = true;
-        _entries.Add(new Entry { owner = owner, method = methodName, call = call, due = _world.Time.time + MathF.Max(0, delay), period = period });
+        _entries.Add(new Entry { owner = owner, method = methodName, call = call, due = _world.Time.timeAsDouble + MathF.Max(0, delay), period = period });
     }
 
     public void Cancel(MonoBehaviour owner, string? methodName)
@@ -53,7 +53,7 @@ internal sealed class InvokeScheduler
     /// <summary>The delayed-calls phase. Calls on inactive objects wait until the object is active again.</summary>
     public void Run()
     {
-        float now = _world.Time.time;
+        double now = _world.Time.timeAsDouble;
         int n = _entries.Count;
         for (int i = 0; i < n; i++)
         {
@@ -61,7 +61,7 @@ internal sealed class InvokeScheduler
             if (e.cancelled) continue;
             if (!e.owner) { e.cancelled = true; continue; }
             if (now < e.due || !e.owner.gameObject.activeInHierarchy) continue;
-            if (e.period > 0) e.due += e.period * MathF.Max(1, MathF.Floor((now - e.due) / e.period) + 1);
+            if (e.period > 0) e.due += e.period * Math.Max(1, Math.Floor((now - e.due) / e.period) + 1);
             else e.cancelled = true;
             try { e.call(); } catch (Exception ex) { Log.Exception(ex, e.owner); }
         }

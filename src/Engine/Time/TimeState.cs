@@ -1,15 +1,23 @@
 namespace Salon.Engine;
 
-/// <summary>Game time of the frame loop.</summary>
+/// <summary>
+/// Game time of the frame loop. The running totals are kept in double precision: a float sum of
+/// frame steps drifts after hours and stops moving after days. The float members are views for
+/// callers that want them; deadlines compare against the doubles.
+/// </summary>
 public sealed class TimeState
 {
     public float deltaTime;
     public float unscaledDeltaTime;
-    public float time;
-    public float unscaledTime;
-    public float realtimeSinceStartup;
+    public double timeAsDouble;
+    public double unscaledTimeAsDouble;
+    public double realtimeSinceStartupAsDouble;
     public int frameCount;
     public float timeScale = 1f;
+
+    public float time => (float)timeAsDouble;
+    public float unscaledTime => (float)unscaledTimeAsDouble;
+    public float realtimeSinceStartup => (float)realtimeSinceStartupAsDouble;
 
     internal void Advance(float unscaledDt)
     {
@@ -17,8 +25,8 @@ public sealed class TimeState
         frameCount++;
         unscaledDeltaTime = unscaledDt;
         deltaTime = unscaledDt * timeScale;
-        time += deltaTime;
-        unscaledTime += unscaledDt;
-        realtimeSinceStartup += unscaledDt;
+        timeAsDouble += deltaTime;
+        unscaledTimeAsDouble += unscaledDt;
+        realtimeSinceStartupAsDouble += unscaledDt;
     }
 }

@@ -37,6 +37,17 @@ public class LifecycleInvariantTests
         protected override void OnDestroy() { Destroys++; if (Destroys > 1) Fault = "second OnDestroy"; if (On) Fault = "OnDestroy before OnDisable"; }
     }
 
+    // The kept flag must always equal the answer of walking up to the scene.
+    private static bool ActiveByWalk(GameObject go)
+    {
+        if (go.IsDestroyed) return false;
+        for (var t = go.transform; ; t = t.parent)
+        {
+            if (!t.gameObject.activeSelf) return false;
+            if (t.parent is null) return t.gameObject.scene is { IsActivated: true };
+        }
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -85,6 +96,8 @@ public class LifecycleInvariantTests
             if (objects.Count == 0) objects.Add(new GameObject("seed"));
             var broken = lives.FirstOrDefault(x => x.Fault is not null);
             Assert.True(broken is null, $"step {step}: {broken?.Fault}");
+            var stale = objects.FirstOrDefault(o => o.activeInHierarchy != ActiveByWalk(o));
+            Assert.True(stale is null, $"step {step}: the hierarchy flag of {stale?.name} is stale");
         }
         w.Step(10);
         Assert.Contains(lives, x => x.Destroys > 0);
