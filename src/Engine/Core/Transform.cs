@@ -13,7 +13,7 @@ public class Transform : Component
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _worldDirty = true;
 
-    /// <summary>Bumped on every change that moves this transform in the world; lets caches notice cheaply.</summary>
+    /// <summary>Bumped whenever this transform moves in the world since its matrix was last read; lets caches notice cheaply.</summary>
     public int version { get; private set; }
 
     public Transform? parent
@@ -84,7 +84,12 @@ public class Transform : Component
 
     public Vector3 position
     {
-        get { var m = localToWorldMatrix; return new Vector3(m.M41, m.M42, m.M43); }
+        get
+        {
+            if (_parent is null) return _localPosition; // a root's world position is its own, no matrix needed
+            var m = localToWorldMatrix;
+            return new Vector3(m.M41, m.M42, m.M43);
+        }
         set => localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
@@ -220,15 +225,25 @@ public class Transform : Component
         foreach (var c in children.ToArray()) c.SetParent(null);
     }
 
+    /// <summary>This transform's own values or parent changed: its world matrix and every one below it are stale.</summary>
     internal void MarkDirty()
     {
-        _worldDirty = true;
-        version++;
-        foreach (var c in children) c.MarkDirty();
+        MarkWorldDirty();
         OnTransformChanged();
     }
 
-    /// <summary>Hook for UI and world subclasses: this transform moved, rotated or scaled.</summary>
+    // A stale matrix has only stale ones below it (a matrix is rebuilt from its parent's, parents first),
+    // so the walk stops at the first one already stale: a run of changes between two reads walks the subtree once.
+    private void MarkWorldDirty()
+    {
+        version++;
+        if (_worldDirty) return;
+        _worldDirty = true;
+        var list = children;
+        for (int i = 0; i < list.Count; i++) list[i].MarkWorldDirty();
+    }
+
+    /// <summary>Hook for UI and world subclasses: this transform's own position, rotation, scale or parent changed.</summary>
     protected virtual void OnTransformChanged() { }
 
     /// <summary>Hook for subclasses: the parent changed.</summary>

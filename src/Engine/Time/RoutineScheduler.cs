@@ -16,9 +16,9 @@ internal sealed class RoutineScheduler
     private int _count;
     private readonly List<Coroutine> _endOfFrame = new();
     private readonly List<Coroutine> _endBatch = new();
-    private readonly World _world;
+    private readonly TimeState _time;
 
-    public RoutineScheduler(World world) => _world = world;
+    public RoutineScheduler(World world) => _time = world.Time;
 
     public int Count => _count;
 
@@ -59,7 +59,7 @@ internal sealed class RoutineScheduler
     /// <summary>The routines phase: resumes every routine whose wait is over, and drops the finished ones.</summary>
     public void Run()
     {
-        var time = _world.Time;
+        var time = _time;
         int frame = time.frameCount;
         int n = _count;
         int kept = 0;
@@ -68,7 +68,9 @@ internal sealed class RoutineScheduler
             // Read the array each time: a routine started by a step may have grown it.
             var co = _running[i];
             if (!co.finished && IsReady(co, time, frame)) Advance(co);
-            if (!co.finished) _running[kept++] = co;
+            if (co.finished) continue;
+            if (kept != i) _running[kept] = co; // a store only where something before it went
+            kept++;
         }
         // Routines started during the pass sit after the ones walked; they move down with the rest.
         for (int i = n; i < _count; i++)
@@ -92,6 +94,7 @@ internal sealed class RoutineScheduler
     }
 
     /// <summary>Whether the wait is over. Timed waits always cost a frame; the others go on as soon as they are met.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static bool IsReady(Coroutine co, TimeState time, int frame)
     {
         switch (co.kind)
@@ -100,21 +103,26 @@ internal sealed class RoutineScheduler
             case WaitKind.Seconds: return frame > co.yieldFrame && time.timeAsDouble >= co.resumeAt;
             case WaitKind.SecondsRealtime: return frame > co.yieldFrame && time.realtimeSinceStartupAsDouble >= co.resumeAt;
             case WaitKind.EndOfFrame: return false; // resumed after drawing
-            case WaitKind.Condition:
-                try
-                {
-                    return !((CustomYieldInstruction)co.wait!).keepWaiting;
-                }
-                catch (Exception ex)
-                {
-                    Log.Exception(ex, co.owner);
-                    co.finished = true;
-                    return false;
-                }
+            case WaitKind.Condition: return ConditionMet(co);
             case WaitKind.Routine: return ((Coroutine)co.wait!).finished;
             case WaitKind.Operation: return ((AsyncOperation)co.wait!).isDone;
             case WaitKind.Task: return ((Task)co.wait!).IsCompleted;
             default: return frame > co.yieldFrame;
+        }
+    }
+
+    // Apart from IsReady, so the common check stays small enough to inline.
+    private static bool ConditionMet(Coroutine co)
+    {
+        try
+        {
+            return !((CustomYieldInstruction)co.wait!).keepWaiting;
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, co.owner);
+            co.finished = true;
+            return false;
         }
     }
 
@@ -151,7 +159,7 @@ internal sealed class RoutineScheduler
                 return;
             }
             var yielded = top.Current;
-            co.yieldFrame = _world.Time.frameCount;
+            co.yieldFrame = _time.frameCount;
             if (yielded is null)
             {
                 co.wait = null;
@@ -176,11 +184,11 @@ internal sealed class RoutineScheduler
         {
             case WaitForSeconds s:
                 co.kind = WaitKind.Seconds;
-                co.resumeAt = _world.Time.timeAsDouble + s.seconds;
+                co.resumeAt = _time.timeAsDouble + s.seconds;
                 return true;
             case WaitForSecondsRealtime r:
                 co.kind = WaitKind.SecondsRealtime;
-                co.resumeAt = _world.Time.realtimeSinceStartupAsDouble + r.seconds;
+                co.resumeAt = _time.realtimeSinceStartupAsDouble + r.seconds;
                 return true;
             case WaitForEndOfFrame:
                 co.kind = WaitKind.EndOfFrame;

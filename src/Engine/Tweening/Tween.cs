@@ -35,6 +35,8 @@ public abstract class Tween
 
     /// <summary>Seconds played into the loops, not counting the delay.</summary>
     internal float position;
+    /// <summary>Play position below which a frame only moves the value (see <see cref="Tweener.TryAdvance"/>); 0 when closed.</summary>
+    internal float plainUntil;
     internal bool playing;
     internal bool started;
     internal bool complete;
@@ -82,6 +84,7 @@ public abstract class Tween
     internal void RewindState()
     {
         if (started) Rewind();
+        plainUntil = 0;
         position = 0;
         complete = false;
     }
@@ -174,6 +177,7 @@ public abstract class Tween
         if (loops >= 0 || duration <= 0 || position < duration * 1024) return;
         int pairs = (int)(position / duration) & ~1;
         position -= pairs * duration;
+        plainUntil = 0; // its bounds were those of the loops just dropped
         OnLoopsFolded(pairs);
     }
 
@@ -186,6 +190,7 @@ public abstract class Tween
     internal virtual void Stop(bool callbacks)
     {
         active = false;
+        plainUntil = 0;
         playing = false;
         if (callbacks) Fire(onKill);
     }
@@ -223,7 +228,7 @@ public abstract class Tween
         autoKill = true;
         targetObject = null;
         idObject = null;
-        delay = delayElapsed = duration = position = 0;
+        delay = delayElapsed = duration = position = plainUntil = 0;
         loops = 1;
         loopType = LoopType.Restart;
         ease = Ease.Linear;

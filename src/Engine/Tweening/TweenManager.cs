@@ -119,8 +119,10 @@ public sealed class TweenManager : IWorldService
             if (!t.active || t.parent is not null) { _needsCompaction = true; continue; }
             try
             {
+                float dt = t.unscaled ? time.unscaledDeltaTime : time.deltaTime;
+                if (t is Tweener plain && plain.TryAdvance(dt)) continue;
                 if (t.HasLostTarget()) t.Stop(callbacks: false);
-                else t.Tick(t.unscaled ? time.unscaledDeltaTime : time.deltaTime);
+                else t.Tick(dt);
             }
             catch (Exception ex)
             {

@@ -7,6 +7,7 @@ public static class TweenSettingsExtensions
     public static T SetDelay<T>(this T t, float delay) where T : Tween
     {
         t.delay = Tween.Seconds(delay);
+        t.plainUntil = 0; // a delay set while running is waited for by the full step
         return t;
     }
 
@@ -21,6 +22,7 @@ public static class TweenSettingsExtensions
     {
         t.loops = loops < 0 ? -1 : Math.Max(1, loops);
         t.loopType = loopType;
+        t.plainUntil = 0; // loop bounds and direction are taken again by the full step
         return t;
     }
 
@@ -48,6 +50,7 @@ public static class TweenSettingsExtensions
     public static T SetTarget<T>(this T t, object? target) where T : Tween
     {
         t.targetObject = target;
+        t.plainUntil = 0; // the new target is checked by the full step
         return t;
     }
 

@@ -39,9 +39,25 @@ internal static class TweenValues
         object s = t.subject!;
         switch (t.property)
         {
-            case TweenProperty.Position: { var tr = (Transform)s; tr.position = Axis(tr.position, t.axis, v); break; }
-            case TweenProperty.LocalPosition: { var tr = (Transform)s; tr.localPosition = Axis(tr.localPosition, t.axis, v); break; }
-            case TweenProperty.LocalScale: { var tr = (Transform)s; tr.localScale = Axis(tr.localScale, t.axis, v); break; }
+            case TweenProperty.Position:
+            {
+                // Writing every axis needs no read, and a read would rebuild the world matrix the last write left stale.
+                var tr = (Transform)s;
+                tr.position = t.axis < 0 ? ToVector3(v) : Axis(tr.position, t.axis, v);
+                break;
+            }
+            case TweenProperty.LocalPosition:
+            {
+                var tr = (Transform)s;
+                tr.localPosition = t.axis < 0 ? ToVector3(v) : Axis(tr.localPosition, t.axis, v);
+                break;
+            }
+            case TweenProperty.LocalScale:
+            {
+                var tr = (Transform)s;
+                tr.localScale = t.axis < 0 ? ToVector3(v) : Axis(tr.localScale, t.axis, v);
+                break;
+            }
             case TweenProperty.AnchoredPosition:
             {
                 var r = (IAnchoredPositionTweenTarget)s;

@@ -17,6 +17,11 @@ public sealed class Tweener : Tween
     /// <summary>What earlier loops added (incremental loops, folded endless loops).</summary>
     internal Vector4 loopOffset;
 
+    private float _plainLoopStart;
+    private bool _plainBackwards;
+    private EngineObject? _plainSubject, _plainTarget;
+    private Vector4 _plainIncrement;
+
     internal float jumpPower;
     internal int jumpCount;
 
@@ -40,16 +45,58 @@ public sealed class Tweener : Tween
     internal override void Apply(float pos, bool atEnd)
     {
         Split(pos, atEnd, out int loop, out float p);
-        if (RunsBackwards(loop)) p = 1 - p;
+        bool backwards = RunsBackwards(loop);
+        if (backwards) p = 1 - p;
         float e = EaseCurve.Evaluate(ease, p);
         Vector4 v = motion == TweenMotion.Path
             ? TweenValues.Pack(path!.Evaluate(p >= 1 ? 1 : e))
             : p >= 1 ? end : p <= 0 ? start : start + change * e;
         if (motion == TweenMotion.Jump && p > 0 && p < 1) v.Y += HopHeight(e);
-        if (loopType == LoopType.Incremental && loop > 0) v += change * loop;
+        var increment = loopType == LoopType.Incremental && loop > 0 ? change * loop : Vector4.Zero;
+        v += increment;
         v += loopOffset;
         TweenValues.Write(this, v);
         if (lookAt && motion == TweenMotion.Path) Face(path!.Direction(p >= 1 ? 1 : e, lookAhead));
+        OpenPlainWindow(loop, backwards, increment, atEnd);
+    }
+
+    /// <summary>
+    /// After a full step of a root tween: up to the end of this loop, the next frames only move the value
+    /// (no loop to turn, no end to reach, no loops to fold), so <see cref="TryAdvance"/> may take them.
+    /// </summary>
+    private void OpenPlainWindow(int loop, bool backwards, Vector4 increment, bool atEnd)
+    {
+        plainUntil = 0;
+        if (atEnd || parent is not null || motion == TweenMotion.Path || duration <= 0 || !active) return;
+        plainUntil = (loop + 1) * duration;
+        _plainLoopStart = loop * duration;
+        // What can be destroyed under the tween, typed once: the plain frame then checks it with one load.
+        _plainSubject = subject as EngineObject;
+        _plainTarget = ReferenceEquals(targetObject, subject) ? null : targetObject as EngineObject;
+        _plainBackwards = backwards;
+        _plainIncrement = increment;
+    }
+
+    /// <summary>
+    /// The frame of a tween that simply advances inside its loop: the value moves and nothing else happens.
+    /// False when the frame needs the full step (a loop turns, the end comes, a callback listens, the target went).
+    /// </summary>
+    internal bool TryAdvance(float dt)
+    {
+        float to = position + dt;
+        if (!(to < plainUntil) || !playing || onUpdate is not null) return false;
+        if (_plainSubject is { IsDestroyed: true } || _plainTarget is { IsDestroyed: true }) return false;
+        float p = (to - _plainLoopStart) / duration;
+        if (p >= 1) return false;
+        position = to;
+        if (_plainBackwards) p = 1 - p;
+        float e = EaseCurve.Evaluate(ease, p);
+        Vector4 v = p <= 0 ? start : start + change * e;
+        if (motion == TweenMotion.Jump && p > 0) v.Y += HopHeight(e);
+        v += _plainIncrement;
+        v += loopOffset;
+        TweenValues.Write(this, v);
+        return true;
     }
 
     internal override void Rewind()
