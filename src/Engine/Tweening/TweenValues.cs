@@ -46,18 +46,8 @@ internal static class TweenValues
                 tr.position = t.axis < 0 ? ToVector3(v) : Axis(tr.position, t.axis, v);
                 break;
             }
-            case TweenProperty.LocalPosition:
-            {
-                var tr = (Transform)s;
-                tr.localPosition = t.axis < 0 ? ToVector3(v) : Axis(tr.localPosition, t.axis, v);
-                break;
-            }
-            case TweenProperty.LocalScale:
-            {
-                var tr = (Transform)s;
-                tr.localScale = t.axis < 0 ? ToVector3(v) : Axis(tr.localScale, t.axis, v);
-                break;
-            }
+            case TweenProperty.LocalPosition: { var tr = (Transform)s; tr.localPosition = Axis(tr.localPosition, t.axis, v); break; }
+            case TweenProperty.LocalScale: { var tr = (Transform)s; tr.localScale = Axis(tr.localScale, t.axis, v); break; }
             case TweenProperty.AnchoredPosition:
             {
                 var r = (IAnchoredPositionTweenTarget)s;
