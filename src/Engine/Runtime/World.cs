@@ -42,6 +42,9 @@ public sealed class World
     /// <summary>What draws the frame; null when headless.</summary>
     public IGraphics? Graphics { get; set; }
 
+    /// <summary>How texts are measured while nothing draws (the real fonts in a headless run); an estimate when null.</summary>
+    public ITextMeasurer? TextMeasurer { get; set; }
+
     /// <summary>Draw layers, drawn in ascending order (world first, then canvases).</summary>
     public RenderPipeline Render { get; } = new();
 

@@ -50,6 +50,32 @@ public class TextTests
         Assert.Equal(lines.Select((_, i) => -20f * i), l.runs.Select(r => r.y));
     }
 
+    [Theory]
+    // text, width, height, lines drawn (runs joined, a line per entry), cut
+    [InlineData("共 12.346万", 80f, 1000f, new[] { "共", "12.346万" }, false)]   // the unit stays with its amount
+    [InlineData("一二3天", 30f, 1000f, new[] { "一二", "3天" }, false)]
+    [InlineData("万 1", 1000f, 1000f, new[] { "万 1" }, false)]
+    [InlineData("12345678", 35f, 1000f, new[] { "12…" }, true)]              // an amount is never broken: cut, visibly
+    [InlineData("aaa bbb ccc", 75f, 20f, new[] { "aaa bb…" }, true)]         // lines below the box end the last one in an ellipsis
+    [InlineData("aaa bbb", 75f, 20f, new[] { "aaa bbb" }, false)]
+    [InlineData("a<color=#FF0000>bcdef</color>", 1000f, 1000f, new[] { "abcdef" }, false)]
+    public void Amounts_keep_their_unit_and_whatever_is_cut_ends_in_an_ellipsis(string text, float width, float height, string[] lines, bool cut)
+    {
+        var l = Lay(text, width, height);
+        var drawn = l.runs.GroupBy(r => r.y).Select(g => string.Concat(g.Select(r => r.text)).TrimEnd()).ToArray();
+        Assert.Equal(lines, drawn);
+        Assert.Equal(cut, l.cut);
+        Assert.True(l.size.X <= width, $"drawn {l.size.X} wide in {width}");
+    }
+
+    [Fact]
+    public void An_ellipsis_takes_the_colour_of_the_text_it_ends()
+    {
+        var l = Lay("<color=#FF0000>aaa bbb ccc</color>", 75f, 20f);
+        Assert.Equal(TextLayout.Ellipsis, l.runs[^1].text);
+        Assert.Equal(Color.red, l.runs[^1].color);
+    }
+
     [Fact]
     public void Truncation_keeps_whole_lines_that_fit_and_overflow_keeps_all()
     {
@@ -118,5 +144,38 @@ public class TextTests
         var m = new EstimatedTextMeasurer();
         Assert.True(m.Measure("wwwwwwwwww", text.drawnFontSize) <= 110);
         Assert.True(m.Measure("wwwwwwwwww", text.drawnFontSize + 1) > 110);
+    }
+
+    public static TheoryData<HorizontalWrapMode, VerticalWrapMode, float, float, bool> ShrinkCases => new()
+    {
+        // wrapping, vertical overflow, box width, the size drawn (0: at most the font size, more than the readable minimum), cut
+        { HorizontalWrapMode.Wrap, VerticalWrapMode.Truncate, 2000f, 40f, false },        // fits: drawn as set
+        { HorizontalWrapMode.Wrap, VerticalWrapMode.Truncate, 200f, 0f, false },          // shrinks to fit
+        { HorizontalWrapMode.Overflow, VerticalWrapMode.Truncate, 200f, 0f, false },
+        { HorizontalWrapMode.Wrap, VerticalWrapMode.Truncate, 60f, Text.ReadableMinSize, true }, // never below readable: cut, visibly
+        { HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, 200f, 40f, false },     // a text free to overflow keeps its size
+    };
+
+    [Theory]
+    [MemberData(nameof(ShrinkCases))]
+    public void A_text_too_big_for_its_box_shrinks_to_a_readable_size_before_it_is_cut(HorizontalWrapMode h, VerticalWrapMode v, float width, float size, bool cut)
+    {
+        var ui = new UiFixture();
+        var text = ui.Add<Text>("Amount", Vector2.Zero, new Vector2(width, 50));
+        text.fontSize = 40;
+        text.horizontalOverflow = h;
+        text.verticalOverflow = v;
+        text.text = "10000.000亿";
+        if (size > 0)
+        {
+            Assert.Equal(size, text.drawnFontSize);
+        }
+        else
+        {
+            Assert.InRange(text.drawnFontSize, Text.ReadableMinSize + 1, 39);
+            Assert.InRange(text.layout.size.X, 0, width);
+        }
+        Assert.Equal(cut, text.layout.cut);
+        if (v == VerticalWrapMode.Truncate) Assert.Equal(1, text.layout.lineCount);
     }
 }

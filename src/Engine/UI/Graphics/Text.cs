@@ -43,7 +43,7 @@ public class Text : Graphic, ILayoutElement
     /// <summary>The font size drawn after best fit.</summary>
     public float drawnFontSize { get { _ = Mesh; return _drawnSize; } }
 
-    internal static ITextMeasurer Measurer => World.Current.Graphics?.Text ?? Estimated;
+    internal static ITextMeasurer Measurer => World.Current.Graphics?.Text ?? World.Current.TextMeasurer ?? Estimated;
     private static readonly ITextMeasurer Estimated = new EstimatedTextMeasurer();
 
     private TextSettings Settings(float size, Vector2 extents, bool wrap, bool truncate) => new()
@@ -100,17 +100,36 @@ public class Text : Graphic, ILayoutElement
         float size = _fontSize;
         if (_resizeTextForBestFit)
         {
-            // Largest size from the maximum down whose lines fit the rectangle.
-            size = Math.Max(1, _resizeTextMinSize);
-            for (int s = Math.Max(_resizeTextMaxSize, _resizeTextMinSize); s >= Math.Max(1, _resizeTextMinSize); s--)
-            {
-                _layout.Build(Settings(s, r.size, wrap, false), m);
-                if (_layout.size.X <= r.width + 0.01f && _layout.size.Y <= r.height + 0.01f) { size = s; break; }
-            }
+            int smallest = Math.Max(1, _resizeTextMinSize);
+            size = LargestFit(Math.Max(_resizeTextMaxSize, smallest), smallest, r, m, wrap, truncate) ?? smallest;
+        }
+        else if ((wrap || truncate) && _fontSize > ReadableMinSize)
+        {
+            // A box that is too small shrinks the text down to a readable size before anything is cut.
+            size = LargestFit(_fontSize, ReadableMinSize, r, m, wrap, truncate) ?? ReadableMinSize;
         }
         _layout.Build(Settings(size, r.size, wrap, truncate), m);
         _drawnSize = size;
     }
+
+    /// <summary>The largest whole size from <paramref name="from"/> down to <paramref name="to"/> whose lines fit the box; null when none does.</summary>
+    private int? LargestFit(int from, int to, Rect r, ITextMeasurer m, bool wrap, bool truncate)
+    {
+        for (int s = from; s >= to; s--)
+        {
+            _layout.Build(Settings(s, r.size, wrap, false), m);
+            bool fitsWidth = _layout.size.X <= r.width + 0.01f;
+            bool fitsHeight = !truncate || _layout.size.Y <= r.height + 0.01f;
+            if (fitsWidth && fitsHeight && !_layout.cut) return s;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Smallest font size, in reference units, still read with ease at the smallest window (half the
+    /// reference size): a text is never shrunk below it unless its own best-fit range says so.
+    /// </summary>
+    public const int ReadableMinSize = 24;
 
     internal override string RunText(int run) => run < _layout.runs.Count ? _layout.runs[run].text : "";
     internal override float RunSize => _drawnSize;

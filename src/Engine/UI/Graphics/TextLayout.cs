@@ -2,8 +2,10 @@ namespace Salon.Engine;
 
 /// <summary>
 /// Lines and coloured runs of a text in a rectangle: greedy word wrap (wide scripts break between
-/// any two characters), alignment, whole-line truncation. Positions are relative to the
-/// rectangle's upper-left corner, y downwards negative.
+/// any two characters, but an amount keeps the unit written right after it and is never broken),
+/// alignment, whole-line truncation. Whatever is cut, lines below the box or the end of a line
+/// wider than it, ends in an ellipsis. Positions are relative to the rectangle's upper-left
+/// corner, y downwards negative.
 /// </summary>
 public sealed class TextLayout
 {
@@ -16,6 +18,7 @@ public sealed class TextLayout
 
     private readonly List<Run> _runs = new();
     private readonly List<(int start, int end)> _lines = new();
+    private readonly List<bool> _ellipsis = new();
     private readonly List<RichText.Span> _spans = new();
     private string _plain = "";
 
@@ -26,10 +29,20 @@ public sealed class TextLayout
     public float lineHeight { get; private set; }
     public string plainText => _plain;
 
+    /// <summary>Something was cut to fit the box (and an ellipsis shows where).</summary>
+    public bool cut { get; private set; }
+
+    /// <summary>A line holds an amount wider than the box, which is never broken.</summary>
+    public bool overwideAmount { get; private set; }
+
+    /// <summary>The mark drawn where a text is cut.</summary>
+    public const string Ellipsis = "…";
+
     public void Build(in TextSettings s, ITextMeasurer m)
     {
         _runs.Clear();
         _lines.Clear();
+        overwideAmount = false;
         var source = s.text ?? "";
         if (s.richText) _plain = RichText.Parse(source, _spans);
         else { _plain = source; _spans.Clear(); if (source.Length > 0) _spans.Add(new RichText.Span(0, source.Length, null)); }
@@ -48,14 +61,28 @@ public sealed class TextLayout
         int shown = _lines.Count;
         if (s.truncate && lineHeight > 0)
             shown = Math.Clamp((int)MathF.Floor((s.extents.Y + 0.001f) / lineHeight), 1, Math.Max(1, _lines.Count));
-        if (shown < _lines.Count) _lines.RemoveRange(shown, _lines.Count - shown);
+        bool dropped = shown < _lines.Count;
+        if (dropped) _lines.RemoveRange(shown, _lines.Count - shown);
+        cut = false;
+        _ellipsis.Clear();
+        for (int li = 0; li < _lines.Count; li++)
+        {
+            bool last = li == _lines.Count - 1;
+            var (a, b) = _lines[li];
+            bool over = m.Measure(_plain.Substring(a, TrimEnd(a, b) - a), s.size) > maxWidth + 0.01f;
+            bool mark = over || (dropped && last);
+            if (mark) _lines[li] = (a, FitWithEllipsis(a, b, maxWidth, s.size, m));
+            _ellipsis.Add(mark);
+            cut |= mark;
+        }
 
         float widest = 0;
         Span<float> widths = _lines.Count <= 256 ? stackalloc float[_lines.Count] : new float[_lines.Count];
         for (int li = 0; li < _lines.Count; li++)
         {
             var (a, b) = _lines[li];
-            widths[li] = m.Measure(_plain.Substring(a, TrimEnd(a, b) - a), s.size);
+            string line = _plain.Substring(a, TrimEnd(a, b) - a);
+            widths[li] = m.Measure(_ellipsis[li] ? line + Ellipsis : line, s.size);
             widest = MathF.Max(widest, widths[li]);
         }
         float height = _lines.Count * lineHeight;
@@ -68,16 +95,40 @@ public sealed class TextLayout
             var (a, b) = _lines[li];
             float x0 = col switch { 0 => 0, 1 => (s.extents.X - widths[li]) / 2, _ => s.extents.X - widths[li] };
             float y = top - li * lineHeight;
+            Color? lastColor = null;
             foreach (var sp in _spans)
             {
                 int ra = Math.Max(a, sp.start), rb = Math.Min(b, sp.start + sp.length);
                 if (rb <= ra) continue;
+                lastColor = sp.color;
                 var piece = _plain.Substring(ra, rb - ra);
                 if (string.IsNullOrWhiteSpace(piece)) continue;
                 float x = x0 + (ra > a ? m.Measure(_plain.Substring(a, ra - a), s.size) : 0);
                 _runs.Add(new Run { text = piece, x = x, y = y, color = sp.color });
             }
+            if (_ellipsis[li])
+            {
+                float x = x0 + m.Measure(_plain.Substring(a, TrimEnd(a, b) - a), s.size);
+                _runs.Add(new Run { text = Ellipsis, x = x, y = y, color = lastColor ?? ColorAt(b) });
+            }
         }
+    }
+
+    /// <summary>The end of the line's longest start that fits the width with the ellipsis after it.</summary>
+    private int FitWithEllipsis(int a, int b, float maxWidth, float size, ITextMeasurer m)
+    {
+        int end = TrimEnd(a, b);
+        while (end > a && m.Measure(_plain.Substring(a, end - a) + Ellipsis, size) > maxWidth + 0.01f) end--;
+        return TrimEnd(a, end);
+    }
+
+    private Color? ColorAt(int index)
+    {
+        foreach (var sp in _spans)
+        {
+            if (index >= sp.start && index <= sp.start + sp.length) return sp.color;
+        }
+        return null;
     }
 
     private int TrimEnd(int a, int b)
@@ -88,6 +139,15 @@ public sealed class TextLayout
 
     private static bool IsWide(char c) => c >= 0x2E80;
 
+    private bool HasDigit(int a, int b)
+    {
+        for (int i = a; i < b; i++)
+        {
+            if (char.IsDigit(_plain[i])) return true;
+        }
+        return false;
+    }
+
     private void Wrap(int ps, int pe, float maxWidth, float size, ITextMeasurer m)
     {
         if (pe <= ps) { _lines.Add((ps, ps)); return; }
@@ -97,14 +157,30 @@ public sealed class TextLayout
         {
             // The next unit: a wide character, or a word; with the spaces after it.
             int j = i;
-            if (IsWide(_plain[j])) j++;
-            else while (j < pe && !char.IsWhiteSpace(_plain[j]) && !IsWide(_plain[j])) j++;
+            if (IsWide(_plain[j]))
+            {
+                j++;
+            }
+            else
+            {
+                while (j < pe && !char.IsWhiteSpace(_plain[j]) && !IsWide(_plain[j])) j++;
+                // An amount keeps the unit written right after it (12.346万, 3天).
+                if (j > i && j < pe && IsWide(_plain[j]) && char.IsDigit(_plain[j - 1])) j++;
+            }
             while (j < pe && _plain[j] == ' ') j++;
             if (j == i) j++;
 
             float w = m.Measure(_plain.Substring(lineStart, TrimEnd(lineStart, j) - lineStart), size);
             if (w <= maxWidth) { i = j; continue; }
             if (lineStart < i) { _lines.Add((lineStart, i)); lineStart = i; continue; }
+            if (HasDigit(lineStart, j))
+            {
+                // An amount wider than the line stays whole on its own line: split, it would read as another number.
+                overwideAmount = true;
+                _lines.Add((lineStart, j));
+                lineStart = i = j;
+                continue;
+            }
             // One unit wider than the line: break it between characters.
             int k = lineStart + 1;
             while (k < j && m.Measure(_plain.Substring(lineStart, k + 1 - lineStart), size) <= maxWidth) k++;
