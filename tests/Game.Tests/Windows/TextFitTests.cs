@@ -1,0 +1,143 @@
+using Salon.Engine;
+using Vantro;
+using Xunit.Abstractions;
+
+namespace Salon.Game.Tests;
+
+/// <summary>
+/// Every text of every registered window and of the rest of the interface, in every language, given
+/// the longest value it can show, must lay out inside its box. Windows are found through the window
+/// manager, so a window that lands later is checked with no change here.
+/// </summary>
+public sealed class TextFitTests
+{
+    /// <summary>Frames for a window to pop in and fill itself.</summary>
+    private const int OpenFrames = 30;
+
+    private readonly ITestOutputHelper _output;
+
+    public TextFitTests(ITestOutputHelper output) => _output = output;
+
+    private sealed record Offender(string Language, string Where, string Path, string Fault, string Shown, string Sizes);
+
+    [Fact]
+    public void Every_text_fits_its_box_in_every_language_with_the_longest_values()
+    {
+        using var game = new GameHarness().BootToMain();
+        var offenders = Walk(game);
+        Assert.True(offenders.Count == 0, Table(offenders));
+    }
+
+    [Fact]
+    public void A_window_whose_texts_outgrow_their_boxes_is_reported_in_every_language()
+    {
+        using var game = new GameHarness().BootToMain();
+        var planted = new WindowFixture(UIManagers.Instance!).Add("PlantedPanel");
+        var name = Label(planted, "Name", new Vector2(120, 60), "");
+        name.gameObject.AddComponent<Multilingual>().Key = "一号理发椅"; // a decoration's name: stretched to the longest one
+        name.horizontalOverflow = HorizontalWrapMode.Overflow;
+        name.verticalOverflow = VerticalWrapMode.Overflow;
+        Label(planted, "Price", new Vector2(100, 60), "12.346万").horizontalOverflow = HorizontalWrapMode.Overflow;
+        Label(planted, "Timer", new Vector2(500, 60), "00:10:00");
+        Label(planted, "Hidden", new Vector2(100, 60), "1.000万").gameObject.SetActive(false);
+
+        var offenders = Walk(game);
+        string[] Faulty(string text) => offenders.Where(o => o.Path.EndsWith("PlantedPanel/" + text)).Select(o => o.Language).Distinct().ToArray();
+        Assert.Equal(LongestTexts.Languages.Length, Faulty("Name").Length);
+        Assert.Equal(LongestTexts.Languages.Length, Faulty("Price").Length);
+        Assert.Equal(LongestTexts.Languages.Length, Faulty("Hidden").Length); // shown later, so checked too
+        Assert.Empty(Faulty("Timer"));
+        Assert.Contains(offenders, o => o.Path.EndsWith("Price") && o.Shown == LongestTexts.LongestAmount && o.Fault == "wider than the box");
+        Assert.Contains(offenders, o => o.Path.EndsWith("Hidden") && o.Fault == "an amount wider than the box");
+    }
+
+    private static Text Label(Windows window, string name, Vector2 box, string text)
+    {
+        var label = UiBuild.Text(UiBuild.Rect(name, (RectTransform)window.transform, Vector2.Zero, box), text, 40, Color.black);
+        label.verticalOverflow = VerticalWrapMode.Truncate;
+        return label;
+    }
+
+    /// <summary>
+    /// Sets the balances to the cap, then in every language opens each registered window in turn and
+    /// checks all its texts (also those hidden for now), then the texts of the rest of the interface.
+    /// </summary>
+    private List<Offender> Walk(GameHarness game)
+    {
+        ShippedFonts.MeasureWith(game.World);
+        var beans = BeanManager.Instance!;
+        beans.AddPlayerSilver(Currency.SilverCap - beans.GetPlayerSilver());
+        beans.AddPlayerGold(Currency.SilverCap - beans.GetPlayerGold());
+        beans.AddPlayerPrestige(Currency.SilverCap - beans.GetPlayerPrestige());
+        var longest = new LongestTexts(GameHarness.ShippedContent, DataManager.Instance!, ShippedFonts.Measurer);
+        var ui = UIManagers.Instance!;
+        var windows = ui.UIList.ToList();
+        _output.WriteLine($"{windows.Count} registered windows: {string.Join(", ", windows.Select(w => w.Key))}");
+
+        var offenders = new List<Offender>();
+        int checkedTexts = 0;
+        foreach (var language in LongestTexts.Languages)
+        {
+            BeanBaseManager.Language = (int)language;
+            game.Step(2);
+            var inWindows = new HashSet<Text>();
+            foreach (var (name, window) in windows)
+            {
+                if (!window) continue;
+                Open(ui, name, window, language);
+                game.Step(OpenFrames);
+                foreach (var text in window.GetComponentsInChildren<Text>(includeInactive: true))
+                {
+                    inWindows.Add(text);
+                    checkedTexts += Check(text, language, name, longest, offenders);
+                }
+                ui.HideAllWindow();
+                game.Step(OpenFrames);
+                if (window.gameObject.activeSelf && !window.IsShow) window.gameObject.SetActive(false);
+            }
+            foreach (var text in EngineObject.FindObjectsOfType<Text>(includeInactive: true))
+            {
+                if (!inWindows.Contains(text)) checkedTexts += Check(text, language, "(interface)", longest, offenders);
+            }
+        }
+        _output.WriteLine($"{checkedTexts} texts checked in {LongestTexts.Languages.Length} languages");
+        return offenders;
+    }
+
+    /// <summary>Opens the window as a player would; one that cannot open without its payload is switched on to be checked anyway.</summary>
+    private void Open(UIManagers ui, string name, Windows window, SystemLanguage language)
+    {
+        try
+        {
+            ui.ShowWindow("", name, null);
+        }
+        catch (Exception ex)
+        {
+            _output.WriteLine($"{language}: window {name} does not open without a payload ({ex.GetType().Name}: {ex.Message}); its texts are checked as they stand");
+        }
+        if (!window.gameObject.activeSelf) window.gameObject.SetActive(true);
+    }
+
+    private static int Check(Text text, SystemLanguage language, string where, LongestTexts longest, List<Offender> offenders)
+    {
+        if (!text || string.IsNullOrWhiteSpace(text.text)) return 0;
+        string shown = text.text;
+        text.text = longest.Stretch(shown, (int)language);
+        if (TextFit.Misfit(text) is { } fault)
+        {
+            var box = text.rectTransform!.rect;
+            var laid = text.layout.size;
+            offenders.Add(new Offender(language.ToString(), where, TextFit.PathOf(text.transform), fault, text.text,
+                $"size {text.fontSize}→{text.drawnFontSize}, {laid.X:F0}x{laid.Y:F0} in {box.width:F0}x{box.height:F0}"));
+        }
+        text.text = shown;
+        return 1;
+    }
+
+    private static string Table(List<Offender> offenders)
+    {
+        var lines = new List<string> { $"{offenders.Count} texts do not fit their box:", "language | window | text | fault | shown | sizes" };
+        lines.AddRange(offenders.Select(o => $"{o.Language} | {o.Where} | {o.Path} | {o.Fault} | '{o.Shown.Replace("\n", "\\n")}' | {o.Sizes}"));
+        return string.Join("\n", lines);
+    }
+}
