@@ -30,7 +30,7 @@ public static class PreviewState
             if (Time.time - mainSince < 1f) return;
             done = true;
             Log.Info($"{Variable}: opening '{what}'");
-            if (what == "message") Vantro.UIManagers.Instance?.ShowWindow("", nameof(Vantro.DialogPanel), Vantro.MainPreview.MessagePayload);
+            if (what == "message") Vantro.UIManagers.Instance?.ShowWindow("", nameof(Vantro.DialogPanel), Vantro.MenuIcon.CentreLockedPayload);
             else if (what == "ad") Vantro.SDK.TryRewardAd(null, null, null, null, Vantro.TolvikPlatform.TOLVIK_PAGE_publicize);
             else Vantro.TolvikPlatform.exitSDK();
         });

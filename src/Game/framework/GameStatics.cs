@@ -12,6 +12,8 @@ public static class GameStatics
         ScenesManager.ResetStatics();
         SoundManager.ResetStatics();
         UIManagers.ResetStatics();
+        MenuPanel.ResetStatics();
+        MenuIcon.ResetStatics();
         AchieveManager.ResetStatics();
         GuideManager.ResetStatics();
         SDK.ResetStatics();

@@ -53,6 +53,13 @@ public sealed class GuideManager
 
     public void SetFignerPos() { }
 
+    public void HideDialog() { }
+
+    public void StopGuide() { }
+
+    /// <summary>The taps left on the flyer, shown on the guide overlay.</summary>
+    public void SetClickNum(int _num) { }
+
     public void CompleteGuide() => RunGuide = false;
 
     internal static void ResetStatics() => Instance = null;

@@ -102,8 +102,8 @@ public static class FloorScene
     }
 
     /// <summary>
-    /// The interface layer under the main canvas: world markers, floating texts and the three balance
-    /// counters the pick-ups fly to (until the heads-up display takes their place).
+    /// The interface layer under the main canvas: world markers and floating texts; the heads-up
+    /// display gives the thrower the counters the pick-ups fly to.
     /// </summary>
     private static RectTransform BuildSceneUi(CoinThrower thrower)
     {
@@ -112,25 +112,7 @@ public static class FloorScene
         var income = UiBuild.Stretch("IncomeTextPanel", root);
         thrower.incomeTextPanel = income;
         thrower.mainUIRectTransform = income;
-        thrower.coinUI = Counter(root, "Silver", 0, b => b.GetPlayerSilver());
-        thrower.prestigeUI = Counter(root, "Prestige", 1, b => b.GetPlayerPrestige());
-        thrower.rareCoinUI = Counter(root, "Gold", 2, b => b.GetPlayerGold());
         return panel;
-    }
-
-    private static Image Counter(RectTransform root, string name, int row, Func<BeanManager, long> balance)
-    {
-        var top = UiBuild.Rect(name, root, Vector2.Zero, new Vector2(300, 96));
-        top.anchorMin = top.anchorMax = new Vector2(0, 1);
-        top.anchoredPosition = new Vector2(190 + 320 * row, -90);
-        Skin.Sliced(top, "panel");
-        var icon = UiBuild.Image(UiBuild.Rect("Icon", top, new Vector2(-100, 0), new Vector2(84, 84)), Color.white, Resources.Load<Sprite>("Textures/UI/Icon/" + name));
-        icon.raycastTarget = false;
-        var number = UiBuild.Text(UiBuild.Rect("Number", top, new Vector2(40, 0), new Vector2(200, 80)), "", 48, MainCanvasBuild.Ink);
-        var counter = number.gameObject.AddComponent<CurrencyCounter>();
-        counter.number = number;
-        counter.balance = balance;
-        return icon;
     }
 
     private static Server AddStation(FloorStation station)

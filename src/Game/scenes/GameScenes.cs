@@ -16,6 +16,7 @@ public static class GameScenes
         SceneManager.RegisterScene(nameof(SceneName.Main), MainScene.Build);
         Resources.RegisterTemplate(SceneLoading.ResourcesTemplate, ResourcesHolder.Build);
         MainCanvasBuild.RegisterTemplates();
+        HudBuild.RegisterTemplates();
         ArtPreload.StartInBackground(SalonFloorBuilder.StartUpPictures);
     }
 }

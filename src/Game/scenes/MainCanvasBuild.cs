@@ -4,7 +4,8 @@ namespace Vantro;
 
 /// <summary>
 /// The interface canvas of "Main": the shared shield, the floating-comment layer, the tutorial
-/// overlay and finger, the picker panels and the windows, plus the templates of flying icons.
+/// overlay and finger, the picker panels, the windows and the heads-up display, plus the templates
+/// of flying icons.
 /// </summary>
 public static class MainCanvasBuild
 {
@@ -36,19 +37,10 @@ public static class MainCanvasBuild
         shield.gameObject.AddComponent<Button>().transition = Selectable.Transition.None;
 
         DialogWindow(root);
-        var canvas = root.gameObject.AddComponent<CanvasM>();
-        canvas.Currency = CurrencyTargets(root);
+        root.gameObject.AddComponent<CanvasM>();
+        // The heads-up display gives the canvas its currency counters, the targets of flying icons.
+        HudBuild.Build(root);
         return root;
-    }
-
-    /// <summary>Where flying icons land (silver, gold, prestige) until the HUD puts its counters there.</summary>
-    private static Transform[] CurrencyTargets(RectTransform root)
-    {
-        var names = new[] { "Silver", "Gold", "Prestige" };
-        var targets = new Transform[names.Length];
-        for (int i = 0; i < names.Length; i++)
-            targets[i] = UiBuild.Rect("Currency" + names[i], root, new Vector2(-360 + 300 * i, 880), new Vector2(80, 80));
-        return targets;
     }
 
     private static RectTransform Hidden(RectTransform rt)

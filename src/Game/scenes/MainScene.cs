@@ -12,8 +12,8 @@ public static class MainScene
         FloorScene.Build(SalonFloorBuilder.Build());
         // Progress steps let the loading bar follow the build instead of climbing from zero after it.
         yield return 0.5f;
-        var canvas = MainCanvasBuild.Build();
-        MainPreview.Build(canvas);
+        new GameObject(nameof(XuanchuanQiQiuRen)).AddComponent<XuanchuanQiQiuRen>();
+        MainCanvasBuild.Build();
         yield return 0.99f;
     }
 }

@@ -1,0 +1,232 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>
+/// One HUD button; its object name chooses what a tap does. It keeps its lock sign and badge up to
+/// date every frame, and the two publicity buttons run the flyers and the publicity runs.
+/// </summary>
+/// <remarks>Each frame, in order: the publicity cool-down, the run's automatic taps, the badges, the locks.</remarks>
+public sealed partial class MenuIcon : MonoBehaviour
+{
+    public const string DialogWindow = nameof(DialogPanel);
+    public const string QueueFullPayload = "key_dialogtitle,key_paiduiman";
+    public const string NeedUnlockPayload = "需求,需要解锁";
+    public const string CentreLockedPayload = "提示,请先解锁脱发治疗中心";
+    public const int QueueLimit = 10;
+    public const int PublicityAdorn = 300;
+    public const int StaffHair = 900;
+
+    public float ClickNum;
+    public float Clicked;
+    public float Delta = 1f;
+    public float AutoDelta;
+
+    /// <summary>Flyers left in the current run; 0 or less means no run.</summary>
+    public static int AutoTotalNum;
+
+    public DateTime CDTime;
+    public Image? ClickProgress, ClickProgressBg;
+    public Text? CDTimeTxt;
+    public Button? button;
+    public GameObject? redDotNode;
+    public Image? lockImage;
+    public GameObject? MainTaskSign;
+    public HudFigure? AdvertiseClickIconSpine, AdvertiseClickFinishSpine, AdvertiseClickSpine;
+    public bool complete = true;
+
+    /// <summary>Every living button by its object name; the first registered under a name stays.</summary>
+    public static readonly Dictionary<string, MenuIcon> Instance = new(StringComparer.Ordinal);
+
+    public bool InCd { get; private set; }
+
+    private bool _listens;
+    private Image? _image;
+
+    private bool IsPublicity => name == "Advertise";
+    private bool IsFlyer => name == "AdvertiseClick";
+
+    protected override void Awake()
+    {
+        if (IsPublicity)
+        {
+            GameManager.DataModifyHandle += DatasModify;
+            _listens = true;
+        }
+        Instance.TryAdd(name, this);
+        button = GetComponent<Button>();
+        _image = GetComponent<Image>();
+        ClickProgress = Utils.Find<Image>(transform, "FilledImgBg/FilledImg");
+        ClickProgressBg = Utils.Find<Image>(transform, "FilledImgBg");
+        CDTimeTxt = Utils.Find<Text>(transform, "Timer");
+        redDotNode = transform.Find("RedDotNode")?.gameObject;
+        lockImage = Utils.Find<Image>(transform, "Lock");
+        MainTaskSign = transform.Find("MainTaskSign")?.gameObject;
+        AdvertiseClickIconSpine = Utils.Find<HudFigure>(transform, "Figure");
+        AdvertiseClickFinishSpine = Utils.Find<HudFigure>(transform, "ClickFinish");
+        AdvertiseClickSpine = Utils.Find<HudFigure>(transform, "ClickSpine");
+        if (AdvertiseClickFinishSpine) AdvertiseClickFinishSpine!.gameObject.SetActive(false);
+        if (AdvertiseClickIconSpine)
+        {
+            AdvertiseClickIconSpine!.SetSkin(HudFigure.SkinOf(PublicityLevel()));
+            AdvertiseClickIconSpine.Loop();
+        }
+        if (AdvertiseClickSpine)
+        {
+            AdvertiseClickSpine!.Initialize();
+            AdvertiseClickSpine.Complete += OnTapFigureDone;
+        }
+        button?.onClick.AddListener(ButtonClick);
+    }
+
+    protected override void Start()
+    {
+        ClickNum = TapsPerFlyer();
+        if (Clicked <= 0 && ClickProgressBg) ClickProgressBg!.gameObject.SetActive(false);
+        if (IsPublicity) StartCoolDown();
+        if (lockImage)
+        {
+            ShowLock(true);
+            if (IsPublicity && AdornLv(PublicityAdorn) > 0 || name == "EmployeeIcon" && HairLv(StaffHair) > 0) ShowLock(false);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_listens) GameManager.DataModifyHandle -= DatasModify;
+        _listens = false;
+        if (AdvertiseClickSpine) AdvertiseClickSpine!.Complete -= OnTapFigureDone;
+        // A reloaded scene registers its own buttons; a run belongs to the flyer button that ran it.
+        if (Instance.TryGetValue(name, out var registered) && ReferenceEquals(registered, this))
+        {
+            Instance.Remove(name);
+            if (IsFlyer) AutoTotalNum = 0;
+        }
+    }
+
+    private void OnTapFigureDone() => complete = true;
+
+    private void ShowLock(bool locked)
+    {
+        if (lockImage) lockImage!.gameObject.SetActive(locked);
+        if (redDotNode) redDotNode!.SetActive(!locked);
+    }
+
+    // ---- taps ----
+
+    /// <summary>The press: the click sound and pulse, then the action of this button's name.</summary>
+    public void ButtonClick() => Utils.ButtonClick(transform, Act);
+
+    private void Act()
+    {
+        var guide = GuideManager.Instance;
+        bool tutorial = guide is { RunGuide: true };
+        int step = guide?.GuideStep ?? 0;
+        switch (name)
+        {
+            case "Advertise":
+                if (!tutorial) PublicityTap();
+                break;
+            case "AdvertiseClick":
+                if (!tutorial || step > 13) FlyerTap();
+                break;
+            case "MuchRich" or "XianShi" or "GaoFeng" or "MeiRong" or "FangSong" or "WuWei":
+                BoostTap();
+                break;
+            case "TaskIcon":
+                if (!tutorial || step >= 19) OpenWindow(name, "TaskPanel", null);
+                break;
+            case "BigIcon":
+                if (lockImage && BeanManager.Instance?.GetUnlockTherapeuticCentre() != true) OpenWindow("AdornPanel", DialogWindow, CentreLockedPayload);
+                else OpenWindow(name, "BagBigPanel", null);
+                break;
+            case "AdvertiseIcon":
+                OpenWindow(name, "AdvertisePanel", null);
+                break;
+            case "Custom":
+                OpenWindow(name, "CustomPanel", null);
+                break;
+            case "HairIcon":
+                if (tutorial && step <= 10) break;
+                if (tutorial && step == 11) SDK.qz_xinshou("faxing");
+                OpenWindow(name, "HairPanel", null);
+                break;
+            case "EmployeeIcon":
+                if (tutorial) break;
+                if (HairLv(StaffHair) < 1) OpenWindow("", DialogWindow, NeedUnlockPayload + HairName(StaffHair));
+                else OpenWindow(name, "EmployeePanel", null);
+                break;
+            case "SettingIcon":
+                OpenWindow(name, "SettingPanel", null);
+                break;
+            case "MainTask":
+                OpenWindow(name, "MainTaskPanel", null);
+                break;
+            case "AdornIcon":
+                if (tutorial && step > 1) break;
+                if (tutorial) SDK.qz_xinshou("zhuangshi");
+                OpenWindow(name, "AdornPanel", null);
+                break;
+        }
+    }
+
+    private void BoostTap()
+    {
+        int group = BoostGroup(name);
+        var data = DataManager.Instance;
+        var beans = BeanManager.Instance;
+        if (data is null || beans is null) return;
+        Advertising? offer = null;
+        try { offer = data.GetAdvertising(group, beans.GetAdvertisingLV(group)); }
+        catch (NotFoundKeyException ex)
+        {
+            Log.Warning($"The ad-boost icon '{name}' has no offer row ({ex.Message}); the offer window opens without one");
+        }
+        OpenWindow(name, "ADPanel", offer);
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>The ad-boost group of an icon name: MuchRich 100 … WuWei 600.</summary>
+    public static int BoostGroup(string iconName) => iconName switch
+    {
+        "MuchRich" => 100,
+        "XianShi" => 200,
+        "GaoFeng" => 300,
+        "MeiRong" => 400,
+        "FangSong" => 500,
+        "WuWei" => 600,
+        _ => 0,
+    };
+
+    /// <summary>
+    /// Opens a window by name. A window this version does not have yet is named in the log and
+    /// nothing opens, so the button starts working as soon as that window is registered.
+    /// </summary>
+    public static Windows? OpenWindow(string _calling, string _called, object? _obj)
+    {
+        var ui = UIManagers.Instance;
+        if (ui is null) return null;
+        if (ui.GetWindow(_called) is null)
+        {
+            Log.Info($"The HUD button '{_calling}' opens the window '{_called}', which is not in this version yet; nothing opens");
+            return null;
+        }
+        return ui.ShowWindow(_calling, _called, _obj);
+    }
+
+    // ---- small reads ----
+
+    private static int AdornLv(int group) => BeanManager.Instance?.GetAdornLv(group) ?? 0;
+    private static int HairLv(int group) => BeanManager.Instance?.GetHairLv(group) ?? 0;
+    private static int PublicityLevel() => BeanManager.Instance?.GetAdvertiseLV() ?? 1;
+
+    /// <summary>The name of a step-1 row: a text key the message window translates as a whole.</summary>
+    private static string AdornName(int group) => DataManager.Instance?.GetAdorn(group, 1)?.Name ?? "";
+    private static string HairName(int group) => DataManager.Instance?.GetHair(group, 1)?.Name ?? "";
+
+    internal static void ResetStatics()
+    {
+        Instance.Clear();
+        AutoTotalNum = 0;
+    }
+}

@@ -1,0 +1,313 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>
+/// The heads-up display of "Main", built by code: the balances along the top, the menus at the
+/// bottom and the two sides (each button with its picture and a label), the running boosts under
+/// the balances, and the developer button. Other parts find these objects by their paths.
+/// </summary>
+public static class HudBuild
+{
+    public const float TopHeight = 150, BottomHeight = 230, SideWidth = 150;
+    public const int LabelSize = 30, LabelMinSize = 14;
+    public const int CounterSize = 46, CounterMinSize = 18;
+
+    private static readonly Color LabelInk = Color.white;
+
+    /// <summary>The currency counters left to right, in the order of <see cref="IconFlyControl.ResType"/>.</summary>
+    public static readonly string[] Counters = { "Silver", "Gold", "Prestige" };
+
+    /// <summary>The bottom row, left to right: the publicity pair, then the catalogue windows.</summary>
+    private static readonly (string name, string label)[] BottomButtons =
+    {
+        ("AdornIcon", "装修"), ("HairIcon", "发型"), ("EmployeeIcon", "员工"), ("Custom", "顾客"), ("TaskIcon", "任务"),
+    };
+
+    private static readonly (string name, string label, string icon)[] LeftButtons =
+    {
+        ("MainTask", "目标", "MainTask"), ("BigIcon", "背包", "Bag"), ("AdvertiseIcon", "视频", "AdvertiseIcon"), ("SettingIcon", "设置", "SettingIcon"),
+    };
+
+    public static readonly string[] BoostIcons = { "MuchRich", "XianShi", "GaoFeng", "MeiRong", "FangSong", "WuWei" };
+
+    public static void RegisterTemplates() => Resources.RegisterTemplate(BulletBubblePanel.ItemTemplate, BubbleTemplate);
+
+    /// <summary>Builds the HUD as the canvas's first child, so every window and the shield draw over it.</summary>
+    public static MenuPanel Build(RectTransform canvas)
+    {
+        var root = UiBuild.Stretch(nameof(MenuPanel), canvas);
+        root.SetAsFirstSibling();
+        var top = TopMenu(root);
+        BottomMenu(root);
+        LeftMenu(root);
+        RightMenu(root);
+        BoostStrip(root);
+        DebugButton(root);
+        CommentLayer(canvas);
+        var hud = root.gameObject.AddComponent<MenuPanel>();
+
+        if (canvas.GetComponent<CanvasM>() is { } main)
+        {
+            main.Currency = new Transform[Counters.Length];
+            for (int i = 0; i < Counters.Length; i++) main.Currency[i] = top.Find(Counters[i])!;
+        }
+        return hud;
+    }
+
+    // ---- top: the balances ----
+
+    private static RectTransform TopMenu(RectTransform root)
+    {
+        var top = Band("TopMenu", root, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, TopHeight));
+        top.anchoredPosition = new Vector2(0, -TopHeight / 2);
+        for (int i = 0; i < Counters.Length; i++) Counter(top, Counters[i], i);
+        return top;
+    }
+
+    private static void Counter(RectTransform top, string name, int index)
+    {
+        const float width = 330, height = 100, gap = 20;
+        var box = UiBuild.Rect(name, top, Vector2.Zero, new Vector2(width, height));
+        box.anchorMin = box.anchorMax = new Vector2(0, 0.5f);
+        box.anchoredPosition = new Vector2(gap + width / 2 + index * (width + gap) + 5, -4);
+        Skin.Sliced(box, "panel");
+        var icon = UiBuild.Image(UiBuild.Rect("Icon", box, new Vector2(-width / 2 + 52, 0), new Vector2(84, 84)), Color.white, Resources.Load<Sprite>("Textures/UI/Icon/" + name));
+        icon.preserveAspect = true;
+        icon.raycastTarget = false;
+        var number = UiBuild.Text(UiBuild.Rect("Number", box, new Vector2(42, 0), new Vector2(width - 120, height - 20)), "0", CounterSize, MainCanvasBuild.Ink);
+        BestFit(number, CounterSize, CounterMinSize);
+    }
+
+    // ---- bottom: publicity and the catalogues ----
+
+    private static RectTransform BottomMenu(RectTransform root)
+    {
+        var bottom = Band("BottomMenu", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(1080, BottomHeight));
+        bottom.anchoredPosition = new Vector2(0, BottomHeight / 2);
+        const float slot = 1080f / 7, firstX = -540 + slot / 2;
+        FlyerButton(bottom, new Vector2(firstX, 0));
+        PublicityButton(bottom, new Vector2(firstX + slot, 0));
+        for (int i = 0; i < BottomButtons.Length; i++)
+        {
+            var (name, label) = BottomButtons[i];
+            var button = IconButton(bottom, name, new Vector2(firstX + slot * (i + 2), 0), name, label, "button_yellow");
+            if (name == "EmployeeIcon") Lock(button);
+            Badge(button);
+            button.gameObject.AddComponent<MenuIcon>();
+        }
+        return bottom;
+    }
+
+    /// <summary>"AdvertiseClick": the flyer the player taps; its bar fills with each tap, a full bar brings a guest.</summary>
+    private static void FlyerButton(RectTransform bottom, Vector2 at)
+    {
+        var rt = UiBuild.Rect("AdvertiseClick", bottom, at, new Vector2(148, 200));
+        var back = UiBuild.Image(rt, Color.white);
+        back.sprite = null;
+        back.color = new Color(1, 1, 1, 0);
+        rt.gameObject.AddComponent<Button>();
+        var plate = UiBuild.Rect("Plate", rt, new Vector2(0, 18), new Vector2(140, 140));
+        Skin.Sliced(plate, "button_green").raycastTarget = false;
+        var figure = UiBuild.Image(UiBuild.Rect("Figure", rt, new Vector2(0, 22), new Vector2(110, 110)), Color.white, Resources.Load<Sprite>(HudFigure.PictureFolder + "1"));
+        Figure(figure);
+        var tap = UiBuild.Image(UiBuild.Rect("ClickSpine", rt, new Vector2(44, 70), new Vector2(64, 64)), Color.white, Resources.Load<Sprite>("Textures/UI/Finger/Down"));
+        Figure(tap);
+        var finish = UiBuild.Image(UiBuild.Rect("ClickFinish", rt, new Vector2(0, 110), new Vector2(90, 90)), Color.white, Resources.Load<Sprite>(HudFigure.PictureFolder + "1"));
+        Figure(finish);
+        var barBg = UiBuild.Rect("FilledImgBg", rt, new Vector2(0, -50), new Vector2(140, 26));
+        Skin.Sliced(barBg, "bar_bg").raycastTarget = false;
+        var fill = UiBuild.Image(UiBuild.Stretch("FilledImg", barBg), Color.white, Skin.Sprite("bar_fill"));
+        ((RectTransform)fill.transform).offsetMin = new Vector2(4, 4);
+        ((RectTransform)fill.transform).offsetMax = new Vector2(-4, -4);
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.fillAmount = 0;
+        fill.raycastTarget = false;
+        Label(rt, "传单", -84);
+        rt.gameObject.AddComponent<MenuIcon>();
+    }
+
+    /// <summary>"Advertise": the publicity run, locked until its decoration is bought, greyed with a countdown while it cools down.</summary>
+    private static void PublicityButton(RectTransform bottom, Vector2 at)
+    {
+        var button = IconButton(bottom, "Advertise", at, "Advertise", "宣传", "button_orange");
+        var timer = UiBuild.Rect("Timer", button, new Vector2(0, 32), new Vector2(150, 44));
+        Skin.Sliced(timer, "toast").raycastTarget = false;
+        var text = UiBuild.Text(timer, "", 28, Color.white);
+        BestFit(text, 28, 14);
+        timer.gameObject.SetActive(false);
+        Lock(button);
+        Badge(button);
+        button.gameObject.AddComponent<MenuIcon>();
+    }
+
+    // ---- sides ----
+
+    private static void LeftMenu(RectTransform root)
+    {
+        float height = LeftButtons.Length * 170;
+        var left = Band("LeftMenu", root, new Vector2(0, 0.42f), new Vector2(0, 0.42f), new Vector2(SideWidth, height));
+        left.anchoredPosition = new Vector2(SideWidth / 2, 0);
+        for (int i = 0; i < LeftButtons.Length; i++)
+        {
+            var (name, label, icon) = LeftButtons[i];
+            var button = IconButton(left, name, new Vector2(0, height / 2 - 85 - 170 * i), icon, label, "button_blue", size: 118);
+            if (name == "MainTask")
+            {
+                var sign = UiBuild.Image(UiBuild.Rect("MainTaskSign", button, new Vector2(42, 58), new Vector2(44, 44)), Color.white, Skin.Sprite("exclaim"));
+                sign.raycastTarget = false;
+            }
+            if (name == "BigIcon") Lock(button);
+            Badge(button);
+            button.gameObject.AddComponent<MenuIcon>();
+        }
+    }
+
+    /// <summary>The six ad-boost offers; only the ones on offer show, stacked from the top.</summary>
+    private static void RightMenu(RectTransform root)
+    {
+        const float slot = 175;
+        var right = Band("RightMenu", root, new Vector2(1, 0.62f), new Vector2(1, 0.62f), new Vector2(SideWidth, slot * 3));
+        right.anchoredPosition = new Vector2(-SideWidth / 2, 0);
+        var layout = right.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = 8;
+        layout.childAlignment = TextAnchor.UpperCenter;
+        var data = DataManager.Instance;
+        foreach (var name in BoostIcons)
+        {
+            string label = "";
+            try { label = data?.GetAdvertising(MenuIcon.BoostGroup(name), 1).Name ?? ""; }
+            catch (NotFoundKeyException) { Log.Warning($"The ad-boost icon '{name}' has no level-1 row; it shows no name"); }
+            var button = IconButton(right, name, Vector2.Zero, name, label, "button_pink", size: 118);
+            button.sizeDelta = new Vector2(SideWidth, slot - 8);
+            var video = UiBuild.Image(UiBuild.Rect("Video", button, new Vector2(44, 60), new Vector2(46, 46)), Color.white, Skin.Sprite("video"));
+            video.raycastTarget = false;
+            button.gameObject.AddComponent<MenuIcon>();
+        }
+    }
+
+    /// <summary>The countdowns of the running boosts, under the balances.</summary>
+    private static void BoostStrip(RectTransform root)
+    {
+        var strip = Band("BufferPanel", root, new Vector2(0, 1), new Vector2(0, 1), new Vector2(1040, 64));
+        strip.anchoredPosition = new Vector2(540, -TopHeight - 30);
+        var panel = UiBuild.Stretch("Panel", strip);
+        var layout = panel.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = 10;
+        layout.childAlignment = TextAnchor.MiddleLeft;
+        string[] icons = { "XianShi", "GaoFeng", "MeiRong", "FangSong", "WuWei" };
+        int[] groups = { 200, 300, 400, 500, 600 };
+        for (int i = 0; i < groups.Length; i++)
+        {
+            var row = UiBuild.Rect("Image_" + groups[i], panel, Vector2.Zero, new Vector2(196, 60));
+            Skin.Sliced(row, "toast").raycastTarget = false;
+            var icon = UiBuild.Image(UiBuild.Rect("Icon", row, new Vector2(-68, 0), new Vector2(52, 52)), Color.white, Resources.Load<Sprite>("Textures/UI/Hud/" + icons[i]));
+            icon.preserveAspect = true;
+            icon.raycastTarget = false;
+            var text = UiBuild.Text(UiBuild.Rect("MultilingualTxt", row, new Vector2(26, 0), new Vector2(130, 50)), "", 30, Color.white);
+            BestFit(text, 30, 14);
+            text.gameObject.AddComponent<Multilingual>();
+            row.gameObject.SetActive(false);
+        }
+        strip.gameObject.AddComponent<BufferPanel>();
+    }
+
+    private static void DebugButton(RectTransform root)
+    {
+        var button = IconButton(root, "Debug", Vector2.Zero, "Debug", "调试", "button_grey", size: 90);
+        button.anchorMin = button.anchorMax = new Vector2(1, 1);
+        button.anchoredPosition = new Vector2(-80, -TopHeight - 110);
+    }
+
+    // ---- floating comments ----
+
+    /// <summary>The comment layer drifts bubbles from beyond the right edge to beyond the left, over the upper floor.</summary>
+    private static void CommentLayer(RectTransform canvas)
+    {
+        var layer = canvas.Find("BulletBubble");
+        if (layer is null) return;
+        var lane = UiBuild.Rect("BulletBubblePanel", layer, new Vector2(-280, 250), Vector2.Zero);
+        var panel = lane.gameObject.AddComponent<BulletBubblePanel>();
+        panel.startV3 = new Vector3(1260, 400, 0);
+    }
+
+    private static GameObject BubbleTemplate()
+    {
+        var rt = (RectTransform)new GameObject(nameof(BulletBubbleItem), typeof(RectTransform)).transform;
+        rt.sizeDelta = new Vector2(460, 100);
+        var back = Skin.Sliced(rt, "speech");
+        back.raycastTarget = false;
+        var textRect = UiBuild.Stretch(BulletBubbleItem.TextPath, rt);
+        textRect.offsetMin = new Vector2(BulletBubbleItem.Padding / 2, 16);
+        textRect.offsetMax = new Vector2(-BulletBubbleItem.Padding / 2, -8);
+        var text = UiBuild.Text(textRect, "", 32, MainCanvasBuild.Ink);
+        BestFit(text, 32, 16);
+        text.gameObject.AddComponent<Multilingual>();
+        rt.gameObject.AddComponent<BulletBubbleItem>();
+        return rt.gameObject;
+    }
+
+    // ---- pieces ----
+
+    private static RectTransform Band(string name, RectTransform root, Vector2 anchorMin, Vector2 anchorMax, Vector2 size)
+    {
+        var rt = UiBuild.Rect(name, root, Vector2.Zero, size);
+        rt.anchorMin = anchorMin;
+        rt.anchorMax = anchorMax;
+        return rt;
+    }
+
+    /// <summary>A square button with its picture and a label under it; the button's own image is its frame.</summary>
+    private static RectTransform IconButton(RectTransform parent, string name, Vector2 at, string icon, string label, string frame, float size = 128)
+    {
+        var rt = UiBuild.Rect(name, parent, at, new Vector2(size + 20, size + 56));
+        var hit = UiBuild.Image(rt, new Color(1, 1, 1, 0));
+        hit.raycastTarget = true;
+        var plate = UiBuild.Rect("Plate", rt, new Vector2(0, 22), new Vector2(size, size));
+        Skin.Sliced(plate, frame).raycastTarget = false;
+        var picture = UiBuild.Image(UiBuild.Rect("Icon", plate, new Vector2(0, 4), new Vector2(size * 0.74f, size * 0.74f)), Color.white, Resources.Load<Sprite>("Textures/UI/Hud/" + icon));
+        picture.preserveAspect = true;
+        picture.raycastTarget = false;
+        if (label.Length > 0) Label(rt, label, -size / 2 - 6);
+        rt.gameObject.AddComponent<Button>();
+        return rt;
+    }
+
+    private static void Label(RectTransform button, string key, float y)
+    {
+        var pill = UiBuild.Rect("Label", button, new Vector2(0, y), new Vector2(button.sizeDelta.X, 44));
+        Skin.Sliced(pill, "toast").raycastTarget = false;
+        var text = UiBuild.Text(UiBuild.Stretch("Text", pill), "", LabelSize, LabelInk);
+        BestFit(text, LabelSize, LabelMinSize);
+        text.gameObject.AddComponent<Multilingual>().key = key;
+    }
+
+    private static void Lock(RectTransform button)
+    {
+        var img = UiBuild.Image(UiBuild.Rect("Lock", button, new Vector2(40, -8), new Vector2(56, 56)), Color.white, Skin.Sprite("lock"));
+        img.raycastTarget = false;
+        img.gameObject.SetActive(false);
+    }
+
+    private static void Badge(RectTransform button)
+    {
+        var dot = UiBuild.Image(UiBuild.Rect("RedDotNode", button, new Vector2(50, 76), new Vector2(40, 40)), Color.white, Skin.Sprite("red_dot"));
+        dot.raycastTarget = false;
+        dot.gameObject.SetActive(false);
+    }
+
+    private static void Figure(Image image)
+    {
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+        image.gameObject.AddComponent<HudFigure>().image = image;
+    }
+
+    private static void BestFit(Text text, int max, int min)
+    {
+        text.resizeTextForBestFit = true;
+        text.resizeTextMaxSize = max;
+        text.resizeTextMinSize = min;
+    }
+}

@@ -1,0 +1,180 @@
+using Salon.Engine;
+using Vantro;
+
+namespace Salon.Game.Tests;
+
+public sealed class HudTests : IDisposable
+{
+    private readonly GameHarness _game = new();
+    private readonly HudDriver _hud;
+
+    public HudTests()
+    {
+        _game.BootToMain();
+        _game.Step(2);
+        _hud = new HudDriver(_game);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private static BeanManager Beans => BeanManager.Instance!;
+
+    public static TheoryData<string> ContractPaths => new()
+    {
+        "TopMenu/Silver/Number", "TopMenu/Gold/Number", "TopMenu/Prestige/Number",
+        "BottomMenu/AdvertiseClick", "BottomMenu/Advertise", "BottomMenu/AdornIcon", "BottomMenu/HairIcon",
+        "LeftMenu/MainTask", "LeftMenu/BigIcon",
+        "RightMenu/MuchRich", "RightMenu/XianShi", "RightMenu/GaoFeng", "RightMenu/MeiRong", "RightMenu/FangSong", "RightMenu/WuWei",
+        "Debug", "BufferPanel/Panel/Image_200/MultilingualTxt", "BufferPanel/Panel/Image_600/MultilingualTxt",
+        "BottomMenu/AdvertiseClick/FilledImgBg/FilledImg", "BottomMenu/Advertise/Timer", "BottomMenu/Advertise/Lock",
+    };
+
+    [Theory]
+    [MemberData(nameof(ContractPaths))]
+    public void Every_path_other_parts_look_up_is_there(string path) => Assert.NotNull(HudDriver.Hud.Find(path));
+
+    [Fact]
+    public void The_counters_are_where_icons_fly_and_follow_every_balance_change()
+    {
+        var canvas = CanvasM.Instance!;
+        Assert.Equal(new[] { "Silver", "Gold", "Prestige" }, canvas.Currency.Select(t => t.name));
+        Assert.Same(HudDriver.At("TopMenu/Silver/Icon").GetComponent<Image>(), CoinThrower.Instance!.coinUI);
+        Assert.Same(HudDriver.At("TopMenu/Prestige/Icon").GetComponent<Image>(), CoinThrower.Instance!.prestigeUI);
+
+        Beans.AddPlayerSilver(999_999_999_999 - Beans.GetPlayerSilver());
+        Beans.AddPlayerGold(12_345);
+        Beans.AddPlayerPrestige(7);
+        Assert.Equal("10000.000亿", HudDriver.Text("TopMenu/Silver/Number"));
+        Assert.Equal("1.235万", HudDriver.Text("TopMenu/Gold/Number"));
+        Assert.Equal(Beans.GetPlayerPrestige().ToString(), HudDriver.Text("TopMenu/Prestige/Number"));
+    }
+
+    [Fact]
+    public void The_menus_slide_away_while_a_window_is_open_and_come_back_where_they_were()
+    {
+        var menus = new[] { "TopMenu", "BottomMenu", "LeftMenu", "RightMenu" }.Select(n => (RectTransform)HudDriver.At(n)).ToArray();
+        var rest = menus.Select(m => m.anchoredPosition).ToArray();
+        Assert.Equal(menus[1].rect.height / 2, rest[1].Y, 3);
+
+        UIManagers.Instance!.ShowWindow("", nameof(DialogPanel), "a,b");
+        _game.StepSeconds(0.3f);
+        Assert.True(MenuPanel.Instance!.IsOut);
+        Assert.Equal(rest[0], menus[0].anchoredPosition);
+        Assert.Equal(-menus[1].rect.height, menus[1].anchoredPosition.Y, 3);
+        Assert.Equal(-menus[2].rect.width, menus[2].anchoredPosition.X, 3);
+        Assert.Equal(menus[3].rect.width, menus[3].anchoredPosition.X, 3);
+
+        // Closing halfway back and opening again stops the slide where it stands.
+        var dialog = UIManagers.Instance.GetWindow(nameof(DialogPanel))!;
+        dialog.HideWindow(nameof(DialogPanel));
+        _game.StepSeconds(0.1f);
+        float halfway = menus[1].anchoredPosition.Y;
+        UIManagers.Instance.ShowWindow("", nameof(DialogPanel), "a,b");
+        _game.Step();
+        Assert.InRange(menus[1].anchoredPosition.Y, halfway - 15, halfway + 15);
+        dialog.HideWindow(nameof(DialogPanel));
+        _game.StepSeconds(0.4f);
+        for (int i = 0; i < menus.Length; i++) Assert.Equal(rest[i], menus[i].anchoredPosition);
+    }
+
+    public static TheoryData<string, string> ButtonWindows => new()
+    {
+        // button, the window it opens
+        { "BottomMenu/AdornIcon", "AdornPanel" },
+        { "BottomMenu/HairIcon", "HairPanel" },
+        { "BottomMenu/Custom", "CustomPanel" },
+        { "BottomMenu/TaskIcon", "TaskPanel" },
+        { "LeftMenu/MainTask", "MainTaskPanel" },
+        { "LeftMenu/AdvertiseIcon", "AdvertisePanel" },
+        { "LeftMenu/SettingIcon", "SettingPanel" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ButtonWindows))]
+    public void Each_button_opens_its_window_by_name_with_itself_as_the_caller(string button, string window)
+    {
+        HudDriver.At(button).gameObject.SetActive(true);
+        var opened = HudDriver.Register(window);
+        _hud.Tap(button);
+        Assert.True(opened.IsShow);
+        Assert.Empty(UIManagers.Instance!.WindowStack);
+        Assert.Contains($"UpdateUI:{window}:", opened.Events);
+    }
+
+    [Theory]
+    [MemberData(nameof(ButtonWindows))]
+    public void A_button_whose_window_is_not_built_yet_says_so_and_breaks_nothing(string button, string window)
+    {
+        HudDriver.At(button).gameObject.SetActive(true);
+        _hud.Tap(button);
+        Assert.Contains(_game.LogLines, l => l.text.Contains($"'{window}'") && l.text.Contains("nothing opens"));
+        Assert.Empty(_game.Errors);
+        Assert.Null(UIManagers.Instance!.GetShowedWindow());
+    }
+
+    public static TheoryData<string, int, string> LockedButtons => new()
+    {
+        // button, what unlocks it (0 none), the window then opened
+        { "BottomMenu/EmployeeIcon", 0, nameof(DialogPanel) },
+        { "BottomMenu/EmployeeIcon", 1, "EmployeePanel" },
+        { "LeftMenu/BigIcon", 0, nameof(DialogPanel) },
+        { "LeftMenu/BigIcon", 1, "BagBigPanel" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LockedButtons))]
+    public void A_locked_button_explains_what_to_unlock_first(string button, int unlocked, string window)
+    {
+        if (unlocked == 1)
+        {
+            Beans.SetHairLv(MenuIcon.StaffHair, 1);
+            Beans.SetUnlockTherapeuticCentre(true);
+        }
+        var target = window == nameof(DialogPanel) ? UIManagers.Instance!.GetWindow(window)! : HudDriver.Register(window);
+        _game.Step();
+        Assert.Equal(unlocked == 0, HudDriver.At(button + "/Lock").gameObject.activeSelf);
+        _hud.Tap(button);
+        Assert.True(target.IsShow);
+    }
+
+    [Fact]
+    public void The_staff_lock_message_names_the_style_in_the_players_language()
+    {
+        BeanBaseManager.Language = (int)SystemLanguage.English;
+        _hud.Tap("BottomMenu/EmployeeIcon");
+        var dialog = (DialogPanel)UIManagers.Instance!.GetWindow(nameof(DialogPanel))!;
+        string shown = dialog.Message!.GetComponent<Text>()!.text;
+        string style = DataManager.Instance!.GetLanguageTxt(DataManager.Instance.GetHair(MenuIcon.StaffHair, 1)!.Name);
+        Assert.Contains(style, shown);
+        Assert.DoesNotContain("需要", shown);
+    }
+
+    [Fact]
+    public void The_main_task_button_shows_once_the_second_chair_is_bought_and_its_badge_when_a_reward_waits()
+    {
+        Assert.False(HudDriver.At("LeftMenu/MainTask").gameObject.activeSelf);
+        Beans.SetAdornLv(MenuPanel.MainTaskAdorn, 1);
+        _game.BootToMain();
+        _game.Step(2);
+        Assert.True(HudDriver.At("LeftMenu/MainTask").gameObject.activeSelf);
+        int current = Beans.GetCurrentMainTask();
+        Beans.SetMainTaskFinish(current, true);
+        _game.Step();
+        Assert.True(HudDriver.At("LeftMenu/MainTask/RedDotNode").gameObject.activeSelf);
+        Assert.False(HudDriver.At("LeftMenu/MainTask/MainTaskSign").gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_developer_button_shows_only_in_debug_mode()
+    {
+        Assert.False(HudDriver.At("Debug").gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Buttons_carry_a_label_in_the_players_language()
+    {
+        BeanBaseManager.Language = (int)SystemLanguage.German;
+        Assert.Equal("Deko", HudDriver.Text("BottomMenu/AdornIcon/Label/Text"));
+        Assert.Equal("Flyer", HudDriver.Text("BottomMenu/AdvertiseClick/Label/Text"));
+    }
+}
