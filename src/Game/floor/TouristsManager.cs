@@ -47,11 +47,6 @@ public sealed partial class TouristsManager : MonoBehaviour, IEnumerable<Tourist
 
     private WaitForSeconds? _steadyWait, _bonusWait;
 
-    /// <summary>Bonus guests still to bring in (flyers, promoters, visitors).</summary>
-    public int bonusGuestAmount;
-
-    public void AddBonusGuest(int amount) => bonusGuestAmount += amount;
-
     protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()
