@@ -82,6 +82,8 @@ public class SpawnerTests
         var beans = BeanManager.Instance!;
         float addTime = DataManager.Instance!.GetAdvertising(200, beans.GetAdvertisingLV(200)).AddTime;
         beans.SetAdvertisingCustomOpne(200, true);
+        // The HUD's countdown strip ends a boost whose end time has passed.
+        beans.SetShowTime(200, h.Clock.Now.AddHours(1));
         h.Step(2);
         int start = Count;
         h.StepSeconds(addTime * 3 + 2.5f);
