@@ -1,8 +1,331 @@
+using System.Collections;
 using Salon.Engine;
 
 namespace Vantro;
 
-/// <summary>The notification hub on the game root: the listener of DataNotify.</summary>
+/// <summary>
+/// The notification hub on the game root, the one listener of game events: it turns each into
+/// achievement, daily and main-task progress, a sound, a floating comment, and the first-time
+/// introductions of special visitors and key decorations. It runs inside the raiser's call.
+/// </summary>
 public sealed class DataExchangeCenter : MonoBehaviour
 {
+    /// <summary>Comment groups of the events (the BulletBubble table's groups).</summary>
+    public const int ThiefComment = 2, BullyComment = 3, RichComment = 4, InvestComment = 5, LitterComment = 6,
+        PromoterComment = 7, FinishPromoComment = 8, FullTipsComment = 10, HairComment = 29;
+
+    /// <summary>Decorations up to this group share its comment.</summary>
+    public const int DecorationComment = 600;
+
+    public const int ReceptionGroup = 200, PublicityGroup = 300, WellGroup = 2500;
+
+    /// <summary>The hair style whose research the analytics name "erhaoup".</summary>
+    public const int SecondHairGroup = 200;
+
+    /// <summary>Seconds between two litter comments.</summary>
+    public const float LitterCommentSeconds = 30f;
+
+    /// <summary>Size of the cut over a visitor, in interface units.</summary>
+    public static readonly Vector2 VisitorMark = new(92, 152);
+
+    /// <summary>How far above its feet the cut sits on a visitor, in world units.</summary>
+    public const float VisitorMarkRise = 0.8f;
+
+    public const string WellObject = "xuYuanChi_Server";
+    public const string PublicityButton = "BottomMenu/Advertise";
+
+    /// <summary>The treatment centre's machines by group text, in the order they are looked at.</summary>
+    public static readonly OrderedDictionary<string, string> Machines = new(StringComparer.Ordinal)
+    {
+        ["2700"] = "shengFaYe_2700_Server",
+        ["2800"] = "jiaFaZhiZao_2800_Server",
+        ["2900"] = "zhiFaQi_2900_server",
+        ["3000"] = "fangTuoFaYaoShui_3000_Server",
+    };
+
+    private Coroutine? GarbageBubble_;
+
+    protected override void Start() => GameManager.NotifyHandle += DataNotify;
+
+    protected override void OnDestroy() => GameManager.NotifyHandle -= DataNotify;
+
+    private static BeanManager? Beans => BeanManager.Instance;
+    private static GuideManager? Guide => GuideManager.Instance;
+
+    public void DataNotify(Notify _notify, NotifyBody _value)
+    {
+        var body = _value.GetMsg().obj;
+        switch (_notify)
+        {
+            case Notify.Junk:
+                SoundManager.Instance?.PlaySound("Rubbish", false);
+                AchieveManager.UpdateAchieve("700", 1);
+                Daily(DailyTaskType.Litter);
+                break;
+            case Notify.GetOutThief:
+                Daily(DailyTaskType.ThiefOut);
+                AchieveManager.UpdateAchieve("600", 1);
+                break;
+            case Notify.GetOutBully:
+                Daily(DailyTaskType.GangsterOut);
+                AchieveManager.UpdateAchieve("900", 1);
+                break;
+            case Notify.Thief:
+                VisitorIntroduction((AbstractGuest)body!, ThiefComment, "那个鬼鬼祟祟蒙着头的人是谁？看起来很像小偷，快把他赶出去。");
+                break;
+            case Notify.Bully:
+                VisitorIntroduction((AbstractGuest)body!, BullyComment, "穿一身黑拿个斧子的人一看就不是什么善茬，快把他赶走。");
+                break;
+            case Notify.Rich:
+                VisitorIntroduction((AbstractGuest)body!, RichComment, "哇！这不是Plimsy吗！快去给他按摩两下，他可是很大方的哦！");
+                break;
+            case Notify.Promoter:
+                VisitorIntroduction((AbstractGuest)body!, PromoterComment, "店里来了一位很酷的客人，看他的样子，莫非就是传说中的剪刀手爱德华？");
+                break;
+            case Notify.Invest:
+                Comment(InvestComment);
+                break;
+            case Notify.MuchJunk:
+                LitterSwitch();
+                break;
+            case Notify.FinishPromo:
+                Comment(FinishPromoComment);
+                break;
+            case Notify.FullTips:
+                Comment(FullTipsComment);
+                break;
+            case Notify.LookAD:
+                AchieveManager.UpdateAchieve("1000", 1);
+                Daily(DailyTaskType.Advertisement);
+                break;
+            case Notify.ClickAdvertise:
+                Daily(DailyTaskType.FlyerTap);
+                AchieveManager.UpdateAchieve("1100", 1);
+                break;
+            case Notify.CutHairFinish:
+                AchieveManager.UpdateAchieve("1200", 1);
+                Daily(DailyTaskType.Haircut);
+                Beans?.AddDailyTaskFinishValue((int)DailyTaskType.HaircutOfGroup, 1, ((AbstractGuest)body!).groupId);
+                break;
+            case Notify.UnlockCustomer:
+                AchieveManager.UpdateAchieve("400", 1);
+                break;
+            case Notify.UnlockAdorn:
+                DecorationIntroduction((Adorn?)body);
+                break;
+            case Notify.UpgradeAdorn:
+                Main(0, MainTaskPanel.TaskType.A);
+                if (body is Adorn adorn) Comment(DecorationCommentOf(adorn.Group));
+                break;
+            case Notify.UnlockEmpolyee:
+                if (body is Employee employee) FocusStaff(employee.Group);
+                Main(0, MainTaskPanel.TaskType.D);
+                break;
+            case Notify.UpgradeEmpolyee:
+                Main(0, MainTaskPanel.TaskType.D);
+                break;
+            case Notify.UnlockHair:
+                Main(0, MainTaskPanel.TaskType.B);
+                AchieveManager.UpdateAchieve("500", 1);
+                if (body is Hair { Group: SecondHairGroup }) SDK.qz_xinshou("erhaoup");
+                Comment(HairComment);
+                break;
+            case Notify.UpgradeHair:
+                Main(0, MainTaskPanel.TaskType.B);
+                break;
+            case Notify.TherapeuticCentre:
+                Main(1, MainTaskPanel.TaskType.G);
+                break;
+        }
+    }
+
+    public static int DecorationCommentOf(int group) => group > DecorationComment ? group : DecorationComment;
+
+    private static void Daily(DailyTaskType type) => Beans?.AddDailyTaskFinishValue((int)type, 1, -1);
+
+    private static void Main(int value, MainTaskPanel.TaskType kind) => Beans?.AddMainTaskProgress(value, kind);
+
+    /// <summary>A floating comment; a group without lines is named in the log and the event goes on.</summary>
+    private static void Comment(int group)
+    {
+        try
+        {
+            UIManagers.Instance?.BulletBubblePanel?.SpawnBubbleAdron(group);
+        }
+        catch (NotFoundKeyException ex)
+        {
+            Log.Warning($"Floating comment {group}: {ex.Message}; no comment is shown and the game goes on");
+        }
+    }
+
+    // ---- visitors ----
+
+    private static void VisitorIntroduction(AbstractGuest visitor, int comment, string line)
+    {
+        var beans = Beans;
+        var guide = Guide;
+        if (beans is null) return;
+        if (beans.GetUnlockTherapeuticCentre() && guide is { } g && (g.RunGuide || g.RunWeakGuide))
+        {
+            beans.SetCustomerGuideFirst(visitor.groupId, false);
+            return;
+        }
+        if (guide?.GuidePanel?.mark is { } mark && mark && mark.rectTransform is { } markRect) markRect.sizeDelta = VisitorMark;
+        if (beans.GetCustomerGuideFirst(visitor.groupId))
+        {
+            UIManagers.Instance?.HideAllWindow();
+            FocusThen(visitor.transform, () => OnVisitorInView(visitor, line));
+        }
+        Comment(comment);
+    }
+
+    private static void OnVisitorInView(AbstractGuest visitor, string line)
+    {
+        if (!visitor) return;
+        UIManagers.Instance?.HideAllWindow();
+        var guide = Guide;
+        if (guide is null) return;
+        var at = visitor.transform.position + new Vector3(0, VisitorMarkRise, 0);
+        var mark = guide.PlaceMark(at);
+        guide.ShowDialog(mark ? mark!.transform : null, line, 0, (int)FingerStyle.Down, true, null);
+        Beans?.SetCustomerGuideFirst(visitor.groupId, false);
+    }
+
+    // ---- decorations ----
+
+    private static void DecorationIntroduction(Adorn? row)
+    {
+        SoundManager.Instance?.PlaySound("putup", false);
+        AchieveManager.UpdateAchieve("300", 1);
+        Main(0, MainTaskPanel.TaskType.A);
+        if (row is null) return;
+        int group = row.Group;
+        var guide = Guide;
+        if (guide is not null)
+        {
+            if (group == ReceptionGroup) Greeting(guide);
+            else if (group == PublicityGroup) PublicityHint(guide);
+            else if (group == WellGroup) WellHint(guide);
+            else if (Machines.ContainsKey(BeanText.Number(group))) MachineHint(guide, group);
+        }
+        Comment(DecorationCommentOf(group));
+    }
+
+    private static void Greeting(GuideManager guide)
+    {
+        guide.ShowDialog(null, "你好，我是美女前台波波，请跟随我的提示继续游戏吧！", 1, (int)FingerStyle.Normal, true, () =>
+        {
+            guide.HideDialog();
+            if (MenuPanel.Instance?.mainTask is { } icon && icon) icon.SetActive(true);
+        });
+    }
+
+    private static void PublicityHint(GuideManager guide)
+    {
+        var button = Utils.Find<Image>(MenuPanel.Instance ? MenuPanel.Instance!.transform : null, PublicityButton);
+        guide.ShowDialog(null, "有的理发师在摸鱼啦！赶紧试一下宣传X15，为理发店招揽15个客人吧！（首次使用免费哦！）", 1, (int)FingerStyle.Normal, true, () =>
+        {
+            guide.ShowDialog(button ? button!.transform : null, "", 1, (int)FingerStyle.Normal, false, null);
+        });
+    }
+
+    private static void WellHint(GuideManager guide)
+    {
+        var well = SceneRoot(WellObject);
+        if (well is not null) FocusThen(well.transform, null);
+        guide.ShowDialog(null, "现在店里生意越来越好，许愿后会有奖品哦！", 0, (int)FingerStyle.Normal, true, () =>
+        {
+            var mark = MarkOver(guide, well);
+            guide.ShowDialog(mark, "以后每日前来许愿，可以保佑生意兴隆，财源滚滚", 0, (int)FingerStyle.Normal, true, null);
+        });
+    }
+
+    private static void MachineHint(GuideManager guide, int group)
+    {
+        var beans = Beans;
+        bool otherOwned = false;
+        foreach (var key in Machines.Keys)
+        {
+            int other = int.Parse(key);
+            if (other != group && beans?.GetAdornLv(other) > 0) otherOwned = true;
+        }
+        if (!otherOwned)
+        {
+            var machine = SceneRoot(Machines[BeanText.Number(group)]);
+            if (machine is not null) FocusThen(machine.transform, null);
+            guide.ShowDialog(null, "今后可以在治疗中心生产美发产品了", 2, (int)FingerStyle.Down, true, () =>
+            {
+                var mark = MarkOver(guide, machine);
+                guide.ShowDialog(mark, "先给机器添加物料，生产一次", 2, (int)FingerStyle.Normal, true, null);
+            });
+        }
+        SDK.qz_jiesuo_shebei(DataManager.Instance?.GetAdorn(group, 1)?.Name ?? "");
+    }
+
+    /// <summary>Puts the overlay's mark over a station, sized by its collider in the station's own scale.</summary>
+    private static Transform? MarkOver(GuideManager guide, GameObject? station)
+    {
+        if (station is null || !station) return null;
+        Vector2? size = null;
+        if (station.GetComponentInChildren<BoxCollider2D>() is { } box)
+        {
+            var scale = box.transform.lossyScale;
+            size = new Vector2(box.size.X * MathF.Abs(scale.X), box.size.Y * MathF.Abs(scale.Y));
+        }
+        var mark = guide.PlaceMark(station.transform.position, size, inWorldUnits: true);
+        return mark ? mark!.transform : null;
+    }
+
+    // ---- staff, camera, scene ----
+
+    private static void FocusStaff(int group)
+    {
+        // The staff members walk the floor once the staff manager lands; until then no one is focused.
+        foreach (var member in StaffMembers())
+        {
+            if (member.GroupId != group) continue;
+            FocusThen(member.transform, null);
+            return;
+        }
+    }
+
+    private static IEnumerable<(int GroupId, Transform transform)> StaffMembers() => Array.Empty<(int, Transform)>();
+
+    private static void FocusThen(Transform target, Action? arrived)
+    {
+        if (ZoomInZoomOut.Instance is { } camera && camera) camera.FocuseTransform(target, arrived);
+        else arrived?.Invoke();
+    }
+
+    private static GameObject? SceneRoot(string name)
+    {
+        foreach (var root in SceneManager.GetActiveScene().GetRootGameObjects())
+            if (root.name == name) return root;
+        Log.Warning($"The scene has no object '{name}'; the hint points nowhere");
+        return null;
+    }
+
+    // ---- litter ----
+
+    private void LitterSwitch()
+    {
+        int pieces = GarbageManager.Instance?.garbages.Count ?? 0;
+        if (pieces > 1)
+        {
+            GarbageBubble_ ??= StartCoroutine(GarbageBubble());
+            return;
+        }
+        if (GarbageBubble_ is null) return;
+        StopCoroutine(GarbageBubble_);
+        GarbageBubble_ = null;
+    }
+
+    public IEnumerator GarbageBubble()
+    {
+        while (true)
+        {
+            Comment(LitterComment);
+            yield return new WaitForSeconds(LitterCommentSeconds);
+        }
+    }
 }

@@ -2,12 +2,24 @@ using Salon.Engine;
 
 namespace Vantro;
 
-/// <summary>The tutorial and hint dialogs.</summary>
+/// <summary>
+/// The scripted tutorial and the hint dialogs on one shared overlay. The windows and floor objects
+/// the player is led to advance the step themselves; this holds the step and draws each frame.
+/// </summary>
 public sealed class GuideManager
 {
+    /// <summary>The step saved when the first flyer completes; from it on no tutorial runs.</summary>
+    public const int LastSavedStep = 18;
+
+    /// <summary>The in-memory step once the tutorial is over; it is never saved.</summary>
+    public const int DoneStep = 19;
+
+    public const string DefaultHead = "qiantai";
+
     public static GuideManager? Instance { get; private set; }
 
-    public GuideManager() => Instance = this;
+    public GuidePanel? GuidePanel { get; set; }
+    public Transform? Finger { get; set; }
 
     /// <summary>The scripted tutorial is running.</summary>
     public bool RunGuide { get; set; }
@@ -15,52 +27,204 @@ public sealed class GuideManager
     /// <summary>A hint dialog is shown.</summary>
     public bool RunWeakGuide { get; set; }
 
-    public Transform? GuidePanel { get; set; }
-    public Transform? Finger { get; set; }
-
     /// <summary>The scene transform the free finger follows, or null.</summary>
     public Transform? fingerTarget;
 
-    /// <summary>The tutorial step, saved at every change.</summary>
+    private int guidStep;
+
+    /// <summary>
+    /// Reads the saved step; below the last one the whole store is wiped and the tutorial starts over
+    /// with a fresh state (achievement progress in memory survives and is written back at its next save).
+    /// </summary>
+    public GuideManager()
+    {
+        Instance = this;
+        var beans = BeanManager.Instance;
+        if (beans is null) return;
+        if (beans.DamagedKeys.Contains(nameof(Bean.GUIDE)))
+        {
+            // An unreadable step must not erase a whole salon: the tutorial is taken as done.
+            Log.Error($"The tutorial step '{nameof(Bean.GUIDE)}' could not be read; the save is kept and no tutorial runs");
+            guidStep = LastSavedStep;
+            return;
+        }
+        GuideStep = beans.GuideStep;
+        if (guidStep >= LastSavedStep || !TutorialPlayable) return;
+        RunGuide = true;
+        GuideStep = 0;
+        PlayerPrefs.DeleteAll();
+        beans.ReLoadBean();
+        AchieveManager.Instance?.Save();
+    }
+
+    // The tutorial leads through the HUD and the decoration and hair-style windows; until they
+    // are in the game a new salon opens without it instead of behind an overlay nothing can pass.
+    private const bool TutorialPlayable = false;
+
+    internal static void ResetStatics() => Instance = null;
+
+    /// <summary>The tutorial step; every change is written at once, and the last one is flushed to disk.</summary>
     public int GuideStep
     {
-        get => BeanManager.Instance?.GuideStep ?? 0;
+        get => guidStep;
         set
         {
+            guidStep = value;
             if (BeanManager.Instance is not { } beans) return;
             beans.GuideStep = value;
             beans.SaveGuideBean();
+            if (value == LastSavedStep) PlayerPrefs.Save();
         }
     }
 
-    // The tutorial issue fills these in; the main canvas already calls them at its moments.
     public void InitGuide(Transform? _guidePanel, Transform? _hander)
     {
-        GuidePanel = _guidePanel;
+        GuidePanel = _guidePanel ? _guidePanel!.GetComponent<GuidePanel>() : null;
         Finger = _hander;
-        if (_guidePanel) _guidePanel!.gameObject.SetActive(false);
-        if (_hander) _hander!.gameObject.SetActive(false);
+        GuidePanel?.Initialize();
+        HideOverlay();
+        SetFingerShown(false);
     }
 
-    public void DoGuide(Transform? _target, string _info, int _dialogPos, bool _showDialog, Action? _action) { }
+    /// <summary>A tutorial frame: shown only while the tutorial runs; the free finger always goes.</summary>
+    public void DoGuide(Transform? _target, string _info, int _dialogPos, bool _showDialog, Action? _action)
+    {
+        HideOverlay();
+        if (RunGuide && GuidePanel is { } panel && panel)
+        {
+            panel.gameObject.SetActive(true);
+            panel.ShowDialog(TargetImage(_target), _info, _dialogPos, (int)FingerStyle.Normal, _showDialog, _action);
+        }
+        SetFingerShown(false);
+    }
 
-    public void ShowFinger(Transform? _tran) => fingerTarget = _tran;
+    /// <summary>A hint dialog: the portrait (the receptionist unless given), then the frame; a hint is up until <see cref="HideDialog"/>.</summary>
+    public void ShowDialog(Transform? _target, string _info, int _dialogPos, int _fingerStyle, bool _showDialog, Action? _action, Sprite? _sprite = null)
+    {
+        if (GuidePanel is { } panel && panel)
+        {
+            if (panel.header) panel.header!.sprite = _sprite ?? Res.Instance?.GetSpriteByName(DefaultHead, Res.RESTYPE.EmployeeHeads);
+            panel.gameObject.SetActive(true);
+            panel.ShowDialog(TargetImage(_target), _info, _dialogPos, _fingerStyle, _showDialog, _action);
+        }
+        RunWeakGuide = true;
+    }
+
+    public void HideDialog()
+    {
+        HideOverlay();
+        RunWeakGuide = false;
+    }
+
+    /// <summary>Hides the overlay, its tap counter and the free finger; the step stays.</summary>
+    public void StopGuide()
+    {
+        HideOverlay();
+        GuidePanel?.HideNumTxt();
+        ClearTarget();
+        SetFingerShown(false);
+    }
+
+    public void CompleteGuide()
+    {
+        guidStep = DoneStep;
+        RunGuide = false;
+        HideOverlay();
+        SetFingerShown(false);
+        BeanManager.Instance?.SaveGuideBean();
+    }
+
+    public void SetClickNum(int v) => GuidePanel?.SetClickNum(v);
+
+    // ---- the free finger ----
+
+    public void ShowFinger(Transform? _tran)
+    {
+        fingerTarget = _tran;
+        if (Finger is null || !Finger) return;
+        if (_tran is not null && _tran) Finger.position = OverlayPosition(_tran);
+        SetFingerShown(true);
+    }
+
+    /// <summary>Keeps the free finger over its target; the main canvas calls it every frame.</summary>
+    public void SetFignerPos()
+    {
+        if (Finger is null || !Finger || !Finger.gameObject.activeSelf) return;
+        if (fingerTarget is null || !fingerTarget) return;
+        Finger.position = OverlayPosition(fingerTarget);
+    }
 
     public void HideFigner()
     {
-        if (Finger) Finger!.gameObject.SetActive(false);
+        fingerTarget = null;
+        SetFingerShown(false);
     }
 
-    public void SetFignerPos() { }
+    // ---- helpers ----
 
-    public void HideDialog() { }
+    /// <summary>
+    /// Where a target sits on the overlay: through the main camera to the screen and back into
+    /// the canvas's world, so scene objects and interface elements are treated alike.
+    /// </summary>
+    public static Vector3 OverlayPosition(Transform target)
+    {
+        var view = Canvas.CurrentView();
+        var onOverlay = view.ScreenToWorld(view.WorldToScreen(target.position));
+        return new Vector3(onOverlay.X, onOverlay.Y, 0f);
+    }
 
-    public void StopGuide() { }
+    /// <summary>
+    /// Places the overlay's own mark over a point, for targets that are no interface element; the
+    /// size is in interface units, or in world units converted by the canvas's scale.
+    /// </summary>
+    public Image? PlaceMark(Vector3 worldPosition, Vector2? size = null, bool inWorldUnits = false)
+    {
+        var mark = GuidePanel?.mark;
+        if (mark is null || !mark) return null;
+        var view = Canvas.CurrentView();
+        var p = view.ScreenToWorld(view.WorldToScreen(worldPosition));
+        mark.transform.position = new Vector3(p.X, p.Y, 0f);
+        if (size is { } s && mark.rectTransform is { } rt)
+        {
+            float perUnit = inWorldUnits ? WorldPerInterfaceUnit(mark) : 1f;
+            rt.sizeDelta = new Vector2(s.X / perUnit, s.Y / perUnit);
+        }
+        return mark;
+    }
 
-    /// <summary>The taps left on the flyer, shown on the guide overlay.</summary>
-    public void SetClickNum(int _num) { }
+    private static float WorldPerInterfaceUnit(Component element)
+    {
+        var canvas = element.GetComponentInParent<Canvas>();
+        float scale = canvas is not null ? canvas.rootCanvas.transform.localScale.X : 1f;
+        return scale > 0 ? scale : 1f;
+    }
 
-    public void CompleteGuide() => RunGuide = false;
+    // A frame's target is an interface image; a scene transform is pointed at through the mark.
+    private Image? TargetImage(Transform? target)
+    {
+        if (target is null || !target) return null;
+        if (target.GetComponent<Image>() is { } image) return image;
+        if (target is RectTransform rect)
+        {
+            var mark = PlaceMark(rect.position, rect.sizeDelta);
+            return mark;
+        }
+        return PlaceMark(target.position);
+    }
 
-    internal static void ResetStatics() => Instance = null;
+    // The step-6 bubble is gone by step 7; the next frame must find no target on the mask.
+    private void ClearTarget()
+    {
+        if (GuidePanel?.markPanel is { } penetrate && penetrate) penetrate.target = null;
+    }
+
+    private void HideOverlay()
+    {
+        if (GuidePanel is { } panel && panel) panel.gameObject.SetActive(false);
+    }
+
+    private void SetFingerShown(bool on)
+    {
+        if (Finger is not null && Finger) Finger.gameObject.SetActive(on);
+    }
 }

@@ -25,7 +25,7 @@ public static class MainCanvasBuild
     {
         var root = UiBuild.Canvas("Canvas", 10);
         UiBuild.Stretch("BulletBubble", root);
-        Hidden(UiBuild.Stretch("GuidePanel", root));
+        GuideOverlayBuild.Build(root);
         var finger = UiBuild.Rect("Finger", root, Vector2.Zero, new Vector2(120, 120));
         UiBuild.Image(finger, Color.white, Resources.Load<Sprite>("Textures/UI/Finger/Normal")).raycastTarget = false;
         Hidden(finger);

@@ -1,0 +1,63 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>The tutorial overlay "GuidePanel": dim layer with a cut, mark, two fingers, the dialog box and the tap counter.</summary>
+public static class GuideOverlayBuild
+{
+    public static readonly Color Dim = new(0.1f, 0.05f, 0.08f, 0.62f);
+    public const int LineSize = 46;
+    public const int MinLineSize = 26;
+
+    public static RectTransform Build(RectTransform root)
+    {
+        var panel = UiBuild.Stretch("GuidePanel", root);
+        var dim = UiBuild.Stretch("MaskPanel", panel);
+        dim.gameObject.AddComponent<DimmingLayer>().color = Dim;
+        dim.gameObject.AddComponent<EventPenetrate>();
+
+        // The cut itself is the hole in the dim layer; the mark only gives it a place and a size.
+        var mark = UiBuild.Image(UiBuild.Rect("Mask", panel, Vector2.Zero, new Vector2(200, 200)), new Color(1, 1, 1, 0));
+        mark.raycastTarget = false;
+
+        Finger(panel, "Finger", "Textures/UI/Finger/Normal");
+        Finger(panel, "FingerDown", "Textures/UI/Finger/Down");
+        DialogBox(panel);
+
+        var num = UiBuild.Text(UiBuild.Rect("Num", panel, new Vector2(0, 260), new Vector2(400, 180)), "", 120, MainCanvasBuild.Cream);
+        num.gameObject.AddComponent<Outline>().effectColor = MainCanvasBuild.Ink;
+
+        panel.gameObject.AddComponent<GuidePanel>();
+        panel.gameObject.SetActive(false);
+        return panel;
+    }
+
+    private static void Finger(RectTransform panel, string name, string sprite)
+    {
+        var rt = UiBuild.Rect(name, panel, Vector2.Zero, new Vector2(130, 130));
+        UiBuild.Image(rt, Color.white, Resources.Load<Sprite>(sprite)).raycastTarget = false;
+        rt.gameObject.SetActive(false);
+    }
+
+    /// <summary>A framed box: the portrait on the left, the line beside it, a tap hint in the corner.</summary>
+    private static void DialogBox(RectTransform panel)
+    {
+        var dialog = UiBuild.Rect("Dialog", panel, Vector2.Zero, new Vector2(1000, 380));
+        var bg = UiBuild.Stretch("DialogBg", dialog);
+        Skin.Sliced(bg, "dialog");
+        bg.gameObject.AddComponent<Button>().transition = Selectable.Transition.None;
+
+        var head = UiBuild.Image(UiBuild.Rect("Head", dialog, new Vector2(-360, 40), new Vector2(240, 240)), Color.white);
+        head.raycastTarget = false;
+
+        var txt = UiBuild.Text(UiBuild.Rect("Txt", dialog, new Vector2(120, 0), new Vector2(680, 290)), "", LineSize, MainCanvasBuild.Ink, TextAnchor.MiddleLeft);
+        txt.resizeTextForBestFit = true;
+        txt.resizeTextMinSize = MinLineSize;
+        txt.resizeTextMaxSize = LineSize;
+        txt.gameObject.AddComponent<Multilingual>();
+
+        var hint = UiBuild.Image(UiBuild.Rect("Image", dialog, new Vector2(440, -150), new Vector2(80, 80)), Color.white, Resources.Load<Sprite>("Textures/UI/Finger/Bang"));
+        hint.raycastTarget = false;
+        hint.transform.TweenScale(new Vector3(1.15f, 1.15f, 1f), 0.5f).SetLoops(-1, LoopType.Yoyo);
+    }
+}
