@@ -34,7 +34,8 @@ public sealed class TextFitTests
         using var game = new GameHarness().BootToMain();
         var planted = new WindowFixture(UIManagers.Instance!).Add("PlantedPanel");
         var name = Label(planted, "Name", new Vector2(120, 60), "");
-        name.gameObject.AddComponent<Multilingual>().Key = "一号理发椅"; // a decoration's name: stretched to the longest one
+        LanguageModify showName = () => name.text = DataManager.Instance!.GetLanguageTxt("一号理发椅"); // a decoration's name, as a list row shows it
+        GameManager.LanguageModifyHandle += showName;
         name.horizontalOverflow = HorizontalWrapMode.Overflow;
         name.verticalOverflow = VerticalWrapMode.Overflow;
         Label(planted, "Price", new Vector2(100, 60), "12.346万").horizontalOverflow = HorizontalWrapMode.Overflow;
@@ -42,6 +43,7 @@ public sealed class TextFitTests
         Label(planted, "Hidden", new Vector2(100, 60), "1.000万").gameObject.SetActive(false);
 
         var offenders = Walk(game);
+        GameManager.LanguageModifyHandle -= showName;
         string[] Faulty(string text) => offenders.Where(o => o.Path.EndsWith("PlantedPanel/" + text)).Select(o => o.Language).Distinct().ToArray();
         Assert.Equal(LongestTexts.Languages.Length, Faulty("Name").Length);
         Assert.Equal(LongestTexts.Languages.Length, Faulty("Price").Length);
@@ -122,7 +124,8 @@ public sealed class TextFitTests
     {
         if (!text || string.IsNullOrWhiteSpace(text.text)) return 0;
         string shown = text.text;
-        text.text = longest.Stretch(shown, (int)language);
+        // A label with a fixed key shows just that key's text; the rest may be given any value of its kind.
+        if (!text.GetComponent<Multilingual>()) text.text = longest.Stretch(shown, (int)language);
         if (TextFit.Misfit(text) is { } fault)
         {
             var box = text.rectTransform!.rect;
