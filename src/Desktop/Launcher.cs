@@ -91,9 +91,9 @@ public static class Launcher
     {
         Audio.Backend = new SilentAudioBackend();
         boot();
-        int frames = HeadlessLoop.Run(world, options.Limits);
+        int frames = HeadlessLoop.Run(world, options.Limits, StartFailed);
         Log.Info($"Headless run ended after {frames} frames");
-        return 0;
+        return StartFailed() ? Failed : 0;
     }
 
     private static int RunWindow(World world, LaunchOptions options, Action boot)
@@ -119,9 +119,12 @@ public static class Launcher
             Audio.Backend = MonoAudioBackend.CreateOrSilent();
             window.Run();
             Log.Info($"Window closed after {window.Frames} frames");
-            return window.ScreenshotOk ? 0 : Failed;
+            return window.ScreenshotOk && !StartFailed() ? 0 : Failed;
         }
     }
+
+    /// <summary>The game could not start (a broken table): the window shows why until it is closed, and the run fails.</summary>
+    private static bool StartFailed() => Vantro.GameManager.StartupError is not null;
 
     /// <summary>The first stop request ends the game the normal way (it saves); a second one ends the process at once.</summary>
     private static void QuitOnSignal(PosixSignalContext context)

@@ -1,4 +1,6 @@
+using System.Reflection;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Salon.Engine;
 
 namespace Vantro;
@@ -6,6 +8,12 @@ namespace Vantro;
 public static partial class Utils
 {
     private static JsonSerializer? _tableSerializer;
+
+    /// <summary>
+    /// The fields by which rows are found, grouped and saved: a row without one (or with null there)
+    /// would load as entry 0 and reach the save, so it stops the start instead.
+    /// </summary>
+    private static readonly string[] KeyFields = { "ID", "Group", "Level", "Key" };
 
     /// <summary>All rows of the table "Datas/" + the row type's name, in file order.</summary>
     /// <exception cref="NotFoundFilesException">The table resource is missing.</exception>
@@ -19,7 +27,10 @@ public static partial class Utils
         try
         {
             using var reader = new JsonTextReader(new StringReader(asset.text));
-            rows = TableSerializer().Deserialize<List<T?>>(reader);
+            var table = JToken.ReadFrom(reader) as JArray
+                        ?? throw new InvalidDataException($"Table Datas/{name} is not a JSON array of rows");
+            CheckKeyFields<T>(name, table);
+            rows = table.ToObject<List<T?>>(TableSerializer());
         }
         catch (JsonException ex)
         {
@@ -35,6 +46,23 @@ public static partial class Utils
         return result;
     }
 
+    private static void CheckKeyFields<T>(string table, JArray rows)
+    {
+        var needed = KeyFields.Where(f => typeof(T).GetProperty(f, BindingFlags.Public | BindingFlags.Instance) is not null).ToArray();
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (rows[i] is not JObject row) continue;
+            foreach (var field in needed)
+            {
+                var value = row[field];
+                if (value is null || value.Type == JTokenType.Null)
+                    throw new InvalidDataException($"Table Datas/{table}: row {i}{RowName(row)} {(value is null ? "has no" : "has null for the")} field '{field}', which the game needs");
+            }
+        }
+    }
+
+    private static string RowName(JObject row) => row["ID"] is JValue { Type: not JTokenType.Null } id ? $" (ID {id})" : "";
+
     private static JsonSerializer TableSerializer()
     {
         if (_tableSerializer is not null) return _tableSerializer;
@@ -43,6 +71,8 @@ public static partial class Utils
             Culture = System.Globalization.CultureInfo.InvariantCulture,
             MissingMemberHandling = MissingMemberHandling.Ignore,
             DateParseHandling = DateParseHandling.None,
+            // A null in any other field leaves it empty, as a missing key does.
+            NullValueHandling = NullValueHandling.Ignore,
         });
         foreach (var c in TableNumberConverters.All) s.Converters.Add(c);
         // A damaged value keeps its field empty and the rest of the row loads.

@@ -63,6 +63,7 @@ public sealed class GameManager : MonoBehaviour
             BeanManager.Abandon();
             StartupError = ex.Message;
             Log.Error($"The game cannot start: {ex.GetType().Name}: {ex.Message}. Check the tables in {Path.Combine(Resources.Root, "Datas")}; the save file was not written.");
+            StartupErrorScreen.Build(StartupError, Log.FilePath);
             return false;
         }
     }

@@ -26,12 +26,12 @@ public sealed class TableReaderTests : IDisposable
     [Fact]
     public void Numbers_may_be_written_as_text_and_texts_as_numbers()
     {
-        var rows = Read<Customer>("""[{"Group":"300","UnlockAdorn":-1,"SkillVal":2.5,"reward":" 7 ","HairChose":200}]""");
+        var rows = Read<Customer>("""[{"ID":1,"Group":"300","UnlockAdorn":-1,"SkillVal":2.5,"reward":" 7 ","HairChose":200}]""");
         var c = Assert.Single(rows);
         Assert.Equal((300, "-1", "2.5", 7, "200"), (c.Group, c.UnlockAdorn, c.SkillVal, c.reward, c.HairChose));
-        var e = Assert.Single(Read<Employee>("""[{"SkillVal1":"1.5","SkillVal2":3,"Dialog":12345678901}]"""));
+        var e = Assert.Single(Read<Employee>("""[{"ID":1,"Group":701,"Level":0,"SkillVal1":"1.5","SkillVal2":3,"Dialog":12345678901}]"""));
         Assert.Equal((1.5f, 3f, "12345678901"), (e.SkillVal1, e.SkillVal2, e.Dialog));
-        var a = Assert.Single(Read<Adorn>("""[{"NormalUnlockCost":"5000000000","Output":"12"}]"""));
+        var a = Assert.Single(Read<Adorn>("""[{"ID":1,"Group":100,"Level":0,"NormalUnlockCost":"5000000000","Output":"12"}]"""));
         Assert.Equal((5_000_000_000L, 12L), (a.NormalUnlockCost, a.Output));
     }
 
@@ -44,10 +44,29 @@ public sealed class TableReaderTests : IDisposable
         Assert.Equal(("n", 30), (rows[1].Name, rows[1].Odd1));
     }
 
+    [Theory]
+    [InlineData("""[{"ID":1,"Group":100,"Level":0},{"ID":7,"Level":1,"Name":"n"}]""", "row 1 (ID 7) has no field 'Group'")]
+    [InlineData("""[{"ID":1,"Group":100,"Level":0},{"ID":7,"Group":null,"Level":1}]""", "row 1 (ID 7) has null for the field 'Group'")]
+    [InlineData("""[{"Group":100,"Level":0}]""", "row 0 has no field 'ID'")]
+    [InlineData("""[{"ID":2,"Group":100}]""", "row 0 (ID 2) has no field 'Level'")]
+    public void A_row_without_a_key_field_stops_the_load_naming_table_row_and_field(string json, string expected)
+    {
+        var ex = Assert.Throws<InvalidDataException>(() => Read<Hair>(json));
+        Assert.Contains("Datas/Hair", ex.Message);
+        Assert.Contains(expected, ex.Message);
+    }
+
+    [Fact]
+    public void A_null_in_another_field_leaves_it_empty_like_a_missing_key()
+    {
+        var row = Assert.Single(Read<Hair>("""[{"ID":1,"Group":100,"Level":0,"Name":null,"UseTime":null,"Output":5}]"""));
+        Assert.Equal(("", 0, 5L), (row.Name, row.UseTime, row.Output));
+    }
+
     [Fact]
     public void A_damaged_value_is_logged_and_keeps_only_its_field_empty()
     {
-        var rows = Read<Hair>("""[{"ID":1,"Group":100,"UseTime":"slow","Output":9},{"ID":2,"Group":200,"UseTime":4}]""");
+        var rows = Read<Hair>("""[{"ID":1,"Group":100,"Level":0,"UseTime":"slow","Output":9},{"ID":2,"Group":200,"Level":0,"UseTime":4}]""");
         Assert.Equal(2, rows.Count);
         Assert.Equal((100, 0, 9L), (rows[0].Group, rows[0].UseTime, rows[0].Output));
         Assert.Equal(4, rows[1].UseTime);

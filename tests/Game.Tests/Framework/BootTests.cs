@@ -90,6 +90,8 @@ public sealed class BootTests : IDisposable
         Assert.Equal("Start", game.ActiveScene);
         Assert.Null(BeanManager.Instance);
         Assert.Contains(game.Errors, e => e.Contains("'Hair'not found"));
+        var message = Utils.Find<Text>(GameObject.Find(StartupErrorScreen.CanvasName)!.transform, "Panel/Message")!;
+        Assert.Contains("'Hair'not found", message.text);
         Assert.Equal("12345", store.GetString("PlayerSilver"));
         Assert.Equal(0, store.SaveCount);
     }

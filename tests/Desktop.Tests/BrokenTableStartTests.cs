@@ -1,0 +1,68 @@
+using Salon.Engine;
+
+namespace Salon.Desktop.Tests;
+
+/// <summary>The real start-up over a copy of the content whose tables are broken in one place.</summary>
+public sealed class BrokenTableStartTests : IDisposable
+{
+    private readonly TempFolder _content = new();
+    private readonly TempFolder _data = new();
+    private readonly string _contentBefore = Application.contentPath;
+
+    // Loaded texts are kept by path: a run over other content must not see the last run's tables.
+    public BrokenTableStartTests() => Resources.ClearCache(templatesToo: false);
+
+    public void Dispose()
+    {
+        Application.contentPath = _contentBefore;
+        Resources.Root = _contentBefore;
+        Resources.ClearCache(templatesToo: false);
+        _content.Dispose();
+        _data.Dispose();
+    }
+
+    /// <summary>Links every content folder and table, and writes the one table given in its place.</summary>
+    private void ContentWith(string table, Func<string, string> breakIt)
+    {
+        foreach (var dir in Directory.GetDirectories(Repo.ContentFolder))
+        {
+            var name = Path.GetFileName(dir);
+            if (name != "Datas") Directory.CreateSymbolicLink(Path.Combine(_content.Path, name), dir);
+        }
+        var datas = Directory.CreateDirectory(Path.Combine(_content.Path, "Datas")).FullName;
+        foreach (var file in Directory.GetFiles(Path.Combine(Repo.ContentFolder, "Datas")))
+        {
+            var target = Path.Combine(datas, Path.GetFileName(file));
+            if (Path.GetFileNameWithoutExtension(file) == table) File.WriteAllText(target, breakIt(File.ReadAllText(file)));
+            else File.CreateSymbolicLink(target, file);
+        }
+        Application.contentPath = _content.Path;
+    }
+
+    public static TheoryData<string, Func<string, string>, string> Breaks() => new()
+    {
+        { "Hair", text => text[..(text.Length / 2)], "Datas/Hair" },
+        { "Hair", text => text.Replace("\"Group\": 200, ", ""), "has no field 'Group'" },
+        { "Customer", text => text.Replace("\"ID\": 3,", "\"ID\": null,"), "'ID'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Breaks))]
+    public void A_broken_table_ends_a_headless_start_with_a_failure_naming_it_and_leaves_the_save_alone(string table, Func<string, string> breakIt, string named)
+    {
+        ContentWith(table, breakIt);
+        var save = Path.Combine(_data.Path, PreferenceStore.FileName);
+        const string saved = "{ \"ints\": { \"GUIDE\": 9 }, \"strings\": { \"PlayerSilver\": \"12345\" } }";
+        File.WriteAllText(save, saved);
+
+        int code = Launcher.Run(new LaunchOptions { Headless = true, Seconds = 30, DataFolder = _data.Path });
+
+        Assert.Equal(Launcher.Failed, code);
+        var log = File.ReadAllText(Path.Combine(_data.Path, Launcher.LogFileName));
+        Assert.Contains("The game cannot start", log);
+        Assert.Contains(named, log);
+        Assert.DoesNotContain("Main is interactive", log);
+        Assert.Equal(saved, File.ReadAllText(save));
+        Assert.False(File.Exists(save + ".bak"));
+    }
+}
