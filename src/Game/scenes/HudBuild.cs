@@ -21,12 +21,12 @@ public static class HudBuild
     /// <summary>The bottom row, left to right: the publicity pair, then the catalogue windows.</summary>
     private static readonly (string name, string label)[] BottomButtons =
     {
-        ("AdornIcon", "装修"), ("HairIcon", "发型"), ("EmployeeIcon", "员工"), ("Custom", "顾客"), ("TaskIcon", "任务"),
+        ("AdornIcon", "key_hud_adorn"), ("HairIcon", "key_hud_hair"), ("EmployeeIcon", "key_hud_staff"), ("Custom", "key_hud_guests"), ("TaskIcon", "key_hud_tasks"),
     };
 
     private static readonly (string name, string label, string icon)[] LeftButtons =
     {
-        ("MainTask", "目标", "MainTask"), ("BigIcon", "背包", "Bag"), ("AdvertiseIcon", "视频", "AdvertiseIcon"), ("SettingIcon", "设置", "SettingIcon"),
+        ("MainTask", "key_hud_goal", "MainTask"), ("BigIcon", "key_hud_bag", "Bag"), ("AdvertiseIcon", "key_hud_videos", "AdvertiseIcon"), ("SettingIcon", "key_hud_settings", "SettingIcon"),
     };
 
     public static readonly string[] BoostIcons = { "MuchRich", "XianShi", "GaoFeng", "MeiRong", "FangSong", "WuWei" };
@@ -124,14 +124,14 @@ public static class HudBuild
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 0;
         fill.raycastTarget = false;
-        Label(rt, "传单", -84);
+        Label(rt, "key_hud_flyer", -84);
         rt.gameObject.AddComponent<MenuIcon>();
     }
 
     /// <summary>"Advertise": the publicity run, locked until its decoration is bought, greyed with a countdown while it cools down.</summary>
     private static void PublicityButton(RectTransform bottom, Vector2 at)
     {
-        var button = IconButton(bottom, "Advertise", at, "Advertise", "宣传", "button_orange");
+        var button = IconButton(bottom, "Advertise", at, "Advertise", "key_hud_publicity", "button_orange");
         var timer = UiBuild.Rect("Timer", button, new Vector2(0, 32), new Vector2(150, 44));
         Skin.Sliced(timer, "toast").raycastTarget = false;
         var text = UiBuild.Text(timer, "", 28, Color.white);
@@ -215,7 +215,7 @@ public static class HudBuild
 
     private static void DebugButton(RectTransform root)
     {
-        var button = IconButton(root, "Debug", Vector2.Zero, "Debug", "调试", "button_grey", size: 90);
+        var button = IconButton(root, "Debug", Vector2.Zero, "Debug", "key_hud_debug", "button_grey", size: 90);
         button.anchorMin = button.anchorMax = new Vector2(1, 1);
         button.anchoredPosition = new Vector2(-80, -TopHeight - 110);
     }

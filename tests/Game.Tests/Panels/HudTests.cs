@@ -175,6 +175,6 @@ public sealed class HudTests : IDisposable
     {
         BeanBaseManager.Language = (int)SystemLanguage.German;
         Assert.Equal("Deko", HudDriver.Text("BottomMenu/AdornIcon/Label/Text"));
-        Assert.Equal("Flyer", HudDriver.Text("BottomMenu/AdvertiseClick/Label/Text"));
+        Assert.Equal("Verteilen", HudDriver.Text("BottomMenu/AdvertiseClick/Label/Text"));
     }
 }
