@@ -19,6 +19,9 @@ public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler
     public static GameObjectFollower? fingerTip;
     public static readonly Dictionary<ChoosehairBubble, DateTime> bubbleRecordDic = new();
 
+    /// <summary>When a window or an advertisement last came over the floor, while it is still there.</summary>
+    private static DateTime? _coveredSince;
+
     /// <summary>A new "Main" starts with no record: bubbles of an unloaded scene must not get the finger.</summary>
     public static void ResetStatics()
     {
@@ -26,6 +29,7 @@ public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler
         currentFingerTarget = null;
         fingerTip = null;
         bubbleRecordDic.Clear();
+        _coveredSince = null;
     }
 
     public void Init(Tourist t, Sprite? sp, Action startWork)
@@ -95,9 +99,16 @@ public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler
         if (!fingerTip) fingerTip = TouristsManager.Instance?.fingerprefab?.Invoke();
         if (fingerTip is null) return;
         fingerTip.gameObject.SetActive(true);
-        fingerTip.Init(bubble.transform, Vector2.Zero, FingerStyle.Normal);
+        fingerTip.Init(bubble.transform, bubble.LowerEdge(), FingerStyle.Normal);
         IsFingerTipShowing = true;
         currentFingerTarget = bubble;
+    }
+
+    /// <summary>The middle of the bubble's lower edge, from its position in world units: the finger points up at it from there.</summary>
+    private Vector2 LowerEdge()
+    {
+        if (transform is not RectTransform rt) return Vector2.Zero;
+        return new Vector2(0, -rt.rect.height * rt.pivot.Y * rt.lossyScale.Y);
     }
 
     public static void HideFingerTips()
@@ -114,10 +125,30 @@ public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler
             if (b && !b.isConfirmed) b.Invoke(nameof(OnBubbleClick), AutoConfirmSeconds);
     }
 
-    /// <summary>The finger goes to the first bubble, in record order, left unconfirmed for 18 s.</summary>
+    /// <summary>
+    /// Called every frame: the wait for the finger counts only time the player could see the floor, so
+    /// when a cover goes away every record moves on by the time it was covered (since the bubble came, for a newer one).
+    /// </summary>
+    public static void HoldWhileCovered(DateTime now, bool covered)
+    {
+        if (covered)
+        {
+            _coveredSince ??= now;
+            return;
+        }
+        if (_coveredSince is not { } since) return;
+        _coveredSince = null;
+        foreach (var (bubble, shown) in bubbleRecordDic.ToArray())
+        {
+            var hidden = now - (shown > since ? shown : since);
+            if (hidden > TimeSpan.Zero) bubbleRecordDic[bubble] = shown + hidden;
+        }
+    }
+
+    /// <summary>The finger goes to the first bubble, in record order, left unconfirmed for 18 s of an uncovered floor.</summary>
     public static void CheckTimeOut(DateTime now)
     {
-        if (IsFingerTipShowing) return;
+        if (IsFingerTipShowing || _coveredSince is not null) return;
         foreach (var (b, shown) in bubbleRecordDic.ToArray())
         {
             if (!b)

@@ -9,11 +9,18 @@ public enum FingerStyle
     Bang = 2,
 }
 
-/// <summary>The pointing hand that follows a character as a tap hint and reports a press on itself.</summary>
-public class GameObjectFollower : MonoBehaviour, IPointerDownHandler
+/// <summary>
+/// The pointing hand that follows a character or a bubble as a tap hint. With a press action it is a
+/// button of its own; without one it lets every tap through to what it points at.
+/// </summary>
+public class GameObjectFollower : MonoBehaviour, IPointerDownHandler, ICanvasRaycastFilter
 {
     public static readonly Vector2 BangOffset = new(0, 2f);
     public static readonly Vector2 DownOffset = new(0, 1.8f);
+
+    /// <summary>Where the fingertip lies in the hand's rectangle in the Normal style (the others hang centred over a character).</summary>
+    public Vector2 normalTipPivot = Centre;
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public Vector2 offset;
     public GameObject[] fingers = Array.Empty<GameObject>();
@@ -21,6 +28,8 @@ public class GameObjectFollower : MonoBehaviour, IPointerDownHandler
     public Action? PointerDownAction;
 
     public virtual void OnPointerDown(PointerEventData eventData) => PointerDownAction?.Invoke();
+
+    public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) => PointerDownAction is not null;
 
     public virtual void Init(Transform follow, Vector2 offset, FingerStyle style)
     {
@@ -31,6 +40,8 @@ public class GameObjectFollower : MonoBehaviour, IPointerDownHandler
             transform.SetAsLastSibling();
         }
         transform.localScale = Vector3.One;
+        // In the Normal style the tip touches the point it is given, so the hand hangs below it and leaves the target in view.
+        if (transform is RectTransform rt) rt.pivot = style == FingerStyle.Normal ? normalTipPivot : Centre;
         followTran = follow;
         this.offset = style switch
         {

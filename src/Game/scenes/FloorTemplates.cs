@@ -168,20 +168,25 @@ public static class FloorTemplates
         return bar;
     }
 
+    /// <summary>The fingertip of "Textures/UI/Finger/Normal", as a point of its 110 × 136 picture from the lower-left corner.</summary>
+    private static readonly Vector2 NormalFingertip = new(46, 136 - 6);
+
     public static GameObjectFollower Finger()
     {
-        var rt = Marker("FingerTip", new Vector2(110, 136));
-        // The press area; the pictures themselves let taps through.
+        var size = new Vector2(110, 136);
+        var rt = Marker("FingerTip", size);
+        // The press area of a hand that is a button; a hand that only points lets taps through it.
         UiBuild.Image(rt, new Color(1, 1, 1, 0));
         var styles = new[] { FingerStyle.Normal, FingerStyle.Down, FingerStyle.Bang };
         var fingers = styles.Select(s =>
         {
-            var img = UiBuild.Image(UiBuild.Rect(s.ToString(), rt, Vector2.Zero, new Vector2(110, 136)), Color.white, Art("Textures/UI/Finger/" + s));
+            var img = UiBuild.Image(UiBuild.Rect(s.ToString(), rt, Vector2.Zero, size), Color.white, Art("Textures/UI/Finger/" + s));
             img.raycastTarget = false;
             return img.gameObject;
         }).ToArray();
         var f = rt.gameObject.AddComponent<GameObjectFollower>();
         f.fingers = fingers;
+        f.normalTipPivot = NormalFingertip / size;
         return f;
     }
 

@@ -1,0 +1,10 @@
+namespace Vantro;
+
+/// <summary>Whether something lies over the salon floor that the player is looking at instead: a window, an advertisement or a host notice.</summary>
+public static class FloorCover
+{
+    public static bool IsCovered
+        => UIManagers.Instance?.GetShowedWindow() is not null
+           || AdPlaceholderWindow.Showing is { } ad && ad
+           || HostNoticeWindow.Showing is { } notice && notice;
+}
