@@ -31,6 +31,10 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
     private XnaTexture? _batchTexture;
     private Matrix4x4 _view = Matrix4x4.Identity;
     private PixelRect _viewport = new(0, 0, 1, 1);
+    // The whole back buffer. The view's clip space is fitted into the view's part of it, so the world
+    // goes on drawing past the view's edges into the letterbox bars.
+    private PixelRect _window = new(0, 0, 1, 1);
+    private Matrix4x4 _fit = Matrix4x4.Identity;
     private StencilMode _stencil;
     private int _stencilRef;
 
@@ -59,7 +63,10 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
     public void BeginFrame(PixelRect viewport)
     {
         _viewport = viewport;
-        _device.Viewport = new Viewport(viewport.x, viewport.y, viewport.width, viewport.height);
+        var pp = _device.PresentationParameters;
+        _window = new PixelRect(0, 0, Math.Max(1, pp.BackBufferWidth), Math.Max(1, pp.BackBufferHeight));
+        _fit = FitInto(viewport, _window);
+        _device.Viewport = new Viewport(_window.x, _window.y, _window.width, _window.height);
         _clips.Clear();
         _device.ScissorRectangle = FullRect;
         _stencil = StencilMode.None;
@@ -70,12 +77,23 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
 
     public void EndFrame() => Flush();
 
-    private Xna.Rectangle FullRect => new(_viewport.x, _viewport.y, _viewport.width, _viewport.height);
+    private Xna.Rectangle FullRect => new(_window.x, _window.y, _window.width, _window.height);
+
+    private Xna.Rectangle ViewRect => new(_viewport.x, _viewport.y, _viewport.width, _viewport.height);
+
+    /// <summary>The clip space of <paramref name="view"/> as clip space of the whole <paramref name="window"/> (pixels from the top left).</summary>
+    internal static Matrix4x4 FitInto(PixelRect view, PixelRect window)
+    {
+        float sx = (float)view.width / window.width, sy = (float)view.height / window.height;
+        float cx = 2f * (view.x + view.width / 2f) / window.width - 1f;
+        float cy = 1f - 2f * (view.y + view.height / 2f) / window.height;
+        return Matrix4x4.CreateScale(sx, sy, 1) * Matrix4x4.CreateTranslation(cx, cy, 0);
+    }
 
     public void SetView(Matrix4x4 worldToClip)
     {
         Flush();
-        _view = worldToClip;
+        _view = worldToClip * _fit;
         // Depth is dropped: order comes from the draw order, and nothing is ever clipped by z.
         _view.M13 = _view.M23 = _view.M33 = _view.M43 = 0;
     }
@@ -113,7 +131,8 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
     public void FillBackground(Rect worldRect, Color color)
     {
         // A blended quad over the whole view is a full pass of the software rasteriser; a clear is a fill.
-        bool covers = _clips.Count == 0 && _stencil == StencilMode.None && color.a >= 1f && ToPixels(worldRect).Contains(FullRect);
+        // It fills the letterbox bars too, which so go on in the view's background.
+        bool covers = _clips.Count == 0 && _stencil == StencilMode.None && color.a >= 1f && ToPixels(worldRect).Contains(ViewRect);
         if (!covers)
         {
             Quad.DrawFlat(this, worldRect, color);
@@ -131,7 +150,7 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
         var scale = run.scale == Vector2.Zero ? Vector2.One : run.scale;
         // Rasterise at the size the text has on screen, so glyphs are crisp.
         // (One world unit up, as pixels: the view's y row scaled from clip space to the viewport.)
-        float pixelsPerUnit = new Vector2(_view.M21 * _viewport.width * 0.5f, _view.M22 * _viewport.height * 0.5f).Length();
+        float pixelsPerUnit = new Vector2(_view.M21 * _window.width * 0.5f, _view.M22 * _window.height * 0.5f).Length();
         int pixelSize = (int)MathF.Round(run.size * pixelsPerUnit * MathF.Abs(scale.Y));
         if (pixelSize < 1) return;
         var font = _fonts.Get(pixelSize);
@@ -211,8 +230,8 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
         {
             var clip = Vector4.Transform(new Vector4(c.X, c.Y, 0, 1), _view);
             float w = clip.W == 0 ? 1 : clip.W;
-            float px = _viewport.x + (clip.X / w + 1f) * 0.5f * _viewport.width;
-            float py = _viewport.y + (1f - clip.Y / w) * 0.5f * _viewport.height;
+            float px = _window.x + (clip.X / w + 1f) * 0.5f * _window.width;
+            float py = _window.y + (1f - clip.Y / w) * 0.5f * _window.height;
             x0 = MathF.Min(x0, px); x1 = MathF.Max(x1, px);
             y0 = MathF.Min(y0, py); y1 = MathF.Max(y1, py);
         }

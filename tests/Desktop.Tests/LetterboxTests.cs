@@ -28,4 +28,19 @@ public class LetterboxTests
         Assert.Equal(sx, p.X);
         Assert.Equal(sy, p.Y);
     }
+
+    [Theory]
+    // window, view corner in the view's clip space → where it lands in the window's clip space
+    [InlineData(1000, 960, -1f, 1f, -0.54f, 1f)]     // bars left and right: the view's left edge sits 230 px in
+    [InlineData(1000, 960, 1f, -1f, 0.54f, -1f)]
+    [InlineData(1000, 960, -2.85f, 0f, -1.539f, 0f)] // past the view's edge is still drawn, in the bar
+    [InlineData(540, 1200, 1f, 1f, 1f, 0.8f)]        // bars above and below
+    [InlineData(540, 960, 0.3f, -0.7f, 0.3f, -0.7f)] // no bars: nothing moves
+    public void The_view_is_drawn_in_its_part_of_the_window_and_the_world_goes_on_into_the_bars(int ww, int wh, float x, float y, float wx, float wy)
+    {
+        var fit = MonoGraphics.FitInto(Letterbox.Fit(ww, wh), new PixelRect(0, 0, ww, wh));
+        var p = Vector4.Transform(new Vector4(x, y, 0, 1), fit);
+        Assert.Equal(wx, p.X, 3);
+        Assert.Equal(wy, p.Y, 3);
+    }
 }

@@ -13,7 +13,8 @@ public static class SalonFloorBuilder
 {
     public const string RootName = "SalonFloor";
     public const string SeatArt = "Textures/Scene/";
-    public static readonly Color Backdrop = Utils.HexToColor("#CFE8C0");
+    /// <summary>The camera's background: the grass's own colour, so the lawn goes on past its pictures and into the letterbox bars.</summary>
+    public static readonly Color Backdrop = Utils.HexToColor("#BFE3A4");
 
     /// <summary>Builds from the shipped layout; an empty floor (and a log line) when it can't be read.</summary>
     public static SalonFloor Build() => Build(SalonLayout.Load());
@@ -294,12 +295,26 @@ public static class SalonFloorBuilder
     }
 
     /// <summary>
-    /// The orthographic size the floor opens at: the default, or wider when the default would not show
-    /// the whole height of the bound the view is kept in (the open backyard, up to its machines), so
-    /// nothing the player can reach starts cut off.
+    /// The share of the view's height, at the top and again at the bottom, that the opening view leaves
+    /// to the heads-up display: there the view shows only grass and the locked backyard, so the counters
+    /// and buttons cover nothing the player taps. In reference pixels (1920 high) each band is about 170.
+    /// </summary>
+    public const float HudBandShare = 0.09f;
+
+    /// <summary>
+    /// The orthographic size the floor opens at: the bound the view is kept in (the salon, or the open
+    /// backyard too) fills the view's width, or its height between the two HUD bands, whichever needs
+    /// the wider view. Without a bound the layout's default stands.
     /// </summary>
     public static float OpeningSize(float defaultScale, PolygonShape? bound)
-        => bound is null ? defaultScale : MathF.Max(defaultScale, bound.bounds.height / 2);
+    {
+        if (bound is null) return defaultScale;
+        float aspect = Screen.height > 0 ? (float)Screen.width / Screen.height : 1f;
+        var size = bound.bounds;
+        float byWidth = size.width / (2 * aspect);
+        float byHeight = size.height / (2 * (1 - 2 * HudBandShare));
+        return MathF.Max(byWidth, byHeight);
+    }
 
     private static PolygonShape? Polygon(float[][] points, string name)
     {

@@ -89,7 +89,8 @@ public class CameraTests
         using var h = new GameHarness().BootToMain();
         h.Step(2);
         var chair = FloorDriver.Chair("100");
-        var at = FloorDriver.ScreenOf(chair.dummy!.transform.position);
+        // A mouse reports whole pixels, so the wander is exact.
+        var at = Vector2.Round(FloorDriver.ScreenOf(chair.dummy!.transform.position));
         h.Pointer.Press(at);
         h.Step();
         h.Pointer.Move(at + new Vector2(wander, 0));

@@ -169,7 +169,7 @@ public sealed class SalonFloorBuilderTests : IDisposable
         var floor = SalonFloorBuilder.Build(Shipped, _ => 1);
         Assert.Same(floor.smallBound, floor.confiner!.boundingShape);
         Assert.Same(floor.mainCamera, Camera.main);
-        Assert.Equal(floor.layout.Camera.DefaultScale, Camera.main!.orthographicSize);
+        Assert.Equal(SalonFloorBuilder.OpeningSize(floor.layout.Camera.DefaultScale, floor.smallBound), Camera.main!.orthographicSize);
 
         floor.virtualCamera!.orthographicSize = floor.layout.Camera.MinViewSize;
         foreach (var push in new[] { new Vector2(100, 100), new Vector2(-100, -100), new Vector2(100, -3) })
@@ -237,14 +237,15 @@ public sealed class SalonFloorBuilderTests : IDisposable
     }
 
     [Theory]
-    [InlineData(18f, 26f, 18f)]    // a bound lower than the view: the default stands
-    [InlineData(18f, 36f, 18f)]
-    [InlineData(18f, 41f, 20.5f)]  // a taller one: the view opens wide enough to show it whole
-    [InlineData(8f, 41f, 20.5f)]
-    public void The_floor_opens_at_the_default_size_or_wide_enough_for_its_bound(float defaultScale, float boundHeight, float opening)
+    // on the 540 × 960 view: default size, bound width and height → opening size
+    [InlineData(18f, 18f, 26f, 16f)]     // the salon: as wide as the view, with room above and below for the HUD
+    [InlineData(8f, 18f, 26f, 16f)]      // the default does not hold a framed view in or out
+    [InlineData(18f, 18f, 41f, 25f)]     // the open backyard: tall enough to decide, between the HUD bands
+    [InlineData(18f, 9f, 13f, 8f)]
+    public void The_floor_opens_framed_on_its_bound_wall_to_wall_and_between_the_hud_bands(float defaultScale, float boundWidth, float boundHeight, float opening)
     {
-        var bound = new PolygonShape(new[] { new Vector2(-9, 0), new Vector2(9, 0), new Vector2(9, boundHeight), new Vector2(-9, boundHeight) });
-        Assert.Equal(opening, SalonFloorBuilder.OpeningSize(defaultScale, bound), 3);
+        var bound = new PolygonShape(new[] { new Vector2(-boundWidth / 2, 0), new Vector2(boundWidth / 2, 0), new Vector2(boundWidth / 2, boundHeight), new Vector2(-boundWidth / 2, boundHeight) });
+        Assert.Equal(opening, SalonFloorBuilder.OpeningSize(defaultScale, bound), 2);
         Assert.Equal(defaultScale, SalonFloorBuilder.OpeningSize(defaultScale, null));
     }
 

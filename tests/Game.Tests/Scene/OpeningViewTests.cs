@@ -1,0 +1,76 @@
+using Salon.Engine;
+using Vantro;
+
+namespace Salon.Game.Tests;
+
+/// <summary>The first view of the salon at the window sizes a player meets, and the room it leaves the heads-up display.</summary>
+public class OpeningViewTests
+{
+    /// <summary>A pixel of slack for rounding.</summary>
+    private const float Slack = 1f;
+
+    public static TheoryData<int, int> Views => new()
+    {
+        // the game's view in pixels: the default window, an 800×600 window's letterboxed view, a tall screen
+        { 540, 960 },
+        { 338, 600 },
+        { 1080, 1920 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void The_salon_fills_the_width_between_the_two_hud_bands_and_the_counters_and_buttons_sit_in_the_bands(int width, int height)
+    {
+        var (oldWidth, oldHeight) = (Screen.width, Screen.height);
+        Screen.width = width;
+        Screen.height = height;
+        try
+        {
+            using var h = new GameHarness().BootToMain();
+            h.Step(2);
+            var floor = SalonFloor.Find()!;
+            var cam = Camera.main!;
+            float band = height * SalonFloorBuilder.HudBandShare;
+            var salon = floor.smallBound!.bounds;
+            var lowerLeft = cam.WorldToScreenPoint(new Vector3(salon.min, 0));
+            var upperRight = cam.WorldToScreenPoint(new Vector3(salon.max, 0));
+
+            // Wall to wall across the view, and the whole salon from the street to the backyard's lock between the bands.
+            Assert.InRange(lowerLeft.X, -Slack, Slack);
+            Assert.InRange(upperRight.X, width - Slack, width + Slack);
+            Assert.InRange(lowerLeft.Y, band - Slack, band + height * 0.02f);
+            Assert.InRange(upperRight.Y, height - band - height * 0.02f, height - band + Slack);
+
+            // Whatever a tap acts on in the salon lies between the bands.
+            foreach (var collider in EngineObject.FindObjectsOfType<Collider2D>())
+            {
+                var at = collider.transform.position;
+                if (!collider.enabled || !salon.Contains(new Vector2(at.X, at.Y))) continue;
+                var screen = cam.WorldToScreenPoint(at);
+                Assert.True(screen.Y > band && screen.Y < height - band, $"{collider.gameObject.name} at {screen.Y:0} px lies under a HUD band");
+            }
+
+            // The counters in the top band, the stand-in buttons in the bottom one.
+            foreach (var name in new[] { "Silver", "Prestige", "Gold" })
+                AssertWithin(name, band, height, top: true);
+            AssertWithin("PreviewMenu", band, height, top: false);
+            Assert.Empty(h.Errors);
+        }
+        finally
+        {
+            Screen.width = oldWidth;
+            Screen.height = oldHeight;
+        }
+    }
+
+    private static void AssertWithin(string name, float band, int height, bool top)
+    {
+        var rt = (RectTransform)GameObject.Find(name)!.transform;
+        var corners = new Vector3[4];
+        rt.GetWorldCorners(corners);
+        float low = RectTransformUtility.WorldToScreenPoint(null, corners[0]).Y;
+        float high = RectTransformUtility.WorldToScreenPoint(null, corners[2]).Y;
+        if (top) Assert.True(low >= height - band - Slack && high <= height + Slack, $"{name} spans {low:0}..{high:0} px, outside the top band");
+        else Assert.True(low >= -Slack && high <= band + Slack, $"{name} spans {low:0}..{high:0} px, outside the bottom band");
+    }
+}
