@@ -296,10 +296,14 @@ public static class SalonFloorBuilder
 
     /// <summary>
     /// The share of the view's height, at the top and again at the bottom, that the opening view leaves
-    /// to the heads-up display: there the view shows only grass and the locked backyard, so the counters
-    /// and buttons cover nothing the player taps. In reference pixels (1920 high) each band is about 170.
+    /// to the heads-up display: the height of its taller band, so the salon, which the camera keeps
+    /// centred while the view is taller than it, clears both. Under the bands lie only the lawn and the
+    /// locked backyard, so the balances and menus cover nothing the player taps.
     /// </summary>
-    public const float HudBandShare = 0.09f;
+    public const float HudBandShare = (HudBuild.BottomHeight > HudBuild.TopHeight ? HudBuild.BottomHeight : HudBuild.TopHeight) / ReferenceHeight;
+
+    /// <summary>The height of the canvases' reference resolution, in which the HUD's bands are measured.</summary>
+    private const float ReferenceHeight = 1920;
 
     /// <summary>
     /// The orthographic size the floor opens at: the bound the view is kept in (the salon, or the open

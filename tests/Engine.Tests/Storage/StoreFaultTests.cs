@@ -95,7 +95,7 @@ public sealed class StoreFaultTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void After_each_fault_the_player_keeps_the_newest_readable_copy_and_later_saves_work(Fault fault)
+    public async Task After_each_fault_the_player_keeps_the_newest_readable_copy_and_later_saves_work(Fault fault)
     {
         if (OperatingSystem.IsWindows() && fault.Name.Contains("pipe")) return;
         SaveCoins(1);
@@ -104,8 +104,8 @@ public sealed class StoreFaultTests : IDisposable
         var before = SnapshotOfDamage();
 
         var load = Task.Run(() => new PreferenceStore(_dir));
-        Assert.True(load.Wait(TimeSpan.FromSeconds(10)), "loading the store hung");
-        var store = load.Result;
+        Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))) == load, "loading the store hung");
+        var store = await load;
         Assert.Equal(fault.CoinsKept, store.GetInt("coins", -1));
         Assert.False(File.Exists(Temp) || Directory.Exists(Temp), "the unfinished save was left in place");
 

@@ -9,6 +9,9 @@ public class OpeningViewTests
     /// <summary>A pixel of slack for rounding.</summary>
     private const float Slack = 1f;
 
+    /// <summary>The lawn beside the salon's walls takes no more than this share of the view's width on each side.</summary>
+    private const float NearWallToWall = 0.04f;
+
     public static TheoryData<int, int> Views => new()
     {
         // the game's view in pixels: the default window, an 800×600 window's letterboxed view, a tall screen
@@ -19,7 +22,7 @@ public class OpeningViewTests
 
     [Theory]
     [MemberData(nameof(Views))]
-    public void The_salon_fills_the_width_between_the_two_hud_bands_and_the_counters_and_buttons_sit_in_the_bands(int width, int height)
+    public void The_salon_fills_the_view_between_the_two_hud_bands_and_the_balances_and_menu_sit_in_the_bands(int width, int height)
     {
         var (oldWidth, oldHeight) = (Screen.width, Screen.height);
         Screen.width = width;
@@ -35,11 +38,11 @@ public class OpeningViewTests
             var lowerLeft = cam.WorldToScreenPoint(new Vector3(salon.min, 0));
             var upperRight = cam.WorldToScreenPoint(new Vector3(salon.max, 0));
 
-            // Wall to wall across the view, and the whole salon from the street to the backyard's lock between the bands.
-            Assert.InRange(lowerLeft.X, -Slack, Slack);
-            Assert.InRange(upperRight.X, width - Slack, width + Slack);
-            Assert.InRange(lowerLeft.Y, band - Slack, band + height * 0.02f);
-            Assert.InRange(upperRight.Y, height - band - height * 0.02f, height - band + Slack);
+            // The whole salon from the street to the backyard's lock just fits between the bands, centred, near wall to wall.
+            Assert.InRange(lowerLeft.Y, band - Slack, band + Slack);
+            Assert.InRange(upperRight.Y, height - band - Slack, height - band + Slack);
+            Assert.Equal(lowerLeft.X, width - upperRight.X, 0);
+            Assert.InRange(lowerLeft.X, 0, width * NearWallToWall);
 
             // Whatever a tap acts on in the salon lies between the bands.
             foreach (var collider in EngineObject.FindObjectsOfType<Collider2D>())
@@ -50,10 +53,9 @@ public class OpeningViewTests
                 Assert.True(screen.Y > band && screen.Y < height - band, $"{collider.gameObject.name} at {screen.Y:0} px lies under a HUD band");
             }
 
-            // The counters in the top band, the stand-in buttons in the bottom one.
-            foreach (var name in new[] { "Silver", "Prestige", "Gold" })
-                AssertWithin(name, band, height, top: true);
-            AssertWithin("PreviewMenu", band, height, top: false);
+            // The balances in the top band, the menu in the bottom one.
+            AssertWithin("TopMenu", band, height, top: true);
+            AssertWithin("BottomMenu", band, height, top: false);
             Assert.Empty(h.Errors);
         }
         finally

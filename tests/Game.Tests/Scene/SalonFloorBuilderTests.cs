@@ -237,11 +237,11 @@ public sealed class SalonFloorBuilderTests : IDisposable
     }
 
     [Theory]
-    // on the 540 × 960 view: default size, bound width and height → opening size
-    [InlineData(18f, 18f, 26f, 16f)]     // the salon: as wide as the view, with room above and below for the HUD
-    [InlineData(8f, 18f, 26f, 16f)]      // the default does not hold a framed view in or out
-    [InlineData(18f, 18f, 41f, 25f)]     // the open backyard: tall enough to decide, between the HUD bands
-    [InlineData(18f, 9f, 13f, 8f)]
+    // on the 540 × 960 view, with the HUD's band of 230 of 1920 above and below: default size, bound width and height → opening size
+    [InlineData(18f, 18f, 26f, 17.096f)]  // the salon: tall enough to decide, between the HUD bands
+    [InlineData(8f, 18f, 26f, 17.096f)]   // the default does not hold a framed view in or out
+    [InlineData(18f, 18f, 41f, 26.959f)]  // the open backyard
+    [InlineData(18f, 18f, 20f, 16f)]      // a low bound: as wide as the view
     public void The_floor_opens_framed_on_its_bound_wall_to_wall_and_between_the_hud_bands(float defaultScale, float boundWidth, float boundHeight, float opening)
     {
         var bound = new PolygonShape(new[] { new Vector2(-boundWidth / 2, 0), new Vector2(boundWidth / 2, 0), new Vector2(boundWidth / 2, boundHeight), new Vector2(-boundWidth / 2, boundHeight) });
