@@ -35,6 +35,49 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal(damaged, store.GetString(aside));
     }
 
+    [Theory]
+    [InlineData("PlayerSilver", "\"PlayerSilver\": \"lots\"")]
+    [InlineData("Hair", "\"Hair\": \"[1,2,3]\"")]
+    public void A_damaged_value_is_taken_from_the_previous_copy_which_is_kept_until_a_later_save_proves_good(string key, string damage)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "salon-value-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var main = Path.Combine(dir, PreferenceStore.FileName);
+            var first = new GameHarness(_tables.Write(), new PreferenceStore(dir));
+            var played = first.LoadState();
+            played.AddPlayerSilver(100); // 300 in all
+            played.SetHairLv(200, 1);
+            played.SaveBean();
+            played.SaveBean();
+            first.Dispose();
+            var good = File.ReadAllText(main + ".bak");
+            var pattern = $"\"{key}\": \"(\\\\.|[^\"\\\\])*\"";
+            File.WriteAllText(main, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(main), pattern, damage.Replace("$", "$$")));
+
+            var store = new PreferenceStore(dir);
+            using var game = new GameHarness(_tables.Write(), store);
+            var b = game.LoadState();
+            Assert.Equal((300L, 1), (b.GetPlayerSilver(), b.GetHairLv(200)));
+            Assert.Contains(game.LogLines, l => l.text.Contains($"'{key}'") && l.text.Contains("previous copy"));
+            store.Save();
+            store.Save();
+            Assert.Equal(good, File.ReadAllText(main + ".bak")); // the same run never writes over the good text
+
+            b.AddPlayerSilver(10);
+            b.SetHairLv(200, 2);
+            store.Save(); // the first save with the damage written aside: the previous copy still stays
+            Assert.Equal(good, File.ReadAllText(main + ".bak"));
+            store.Save();
+            var reloaded = new PreferenceStore(dir);
+            Assert.Equal("310", reloaded.GetString("PlayerSilver"));
+            Assert.Contains(reloaded.Keys, k => k.StartsWith(key + ".damaged-"));
+            Assert.Equal("310", new PreferenceStore(dir).GetPreviousText("PlayerSilver"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [Fact]
     public void A_damaged_decoration_value_keeps_the_other_keys_and_the_defaults_apply_in_memory()
     {

@@ -21,6 +21,8 @@ public sealed class BeanStore
     };
 
     private readonly HashSet<string> _damaged = new(StringComparer.Ordinal);
+    // Damaged keys whose value came from the previous copy: it stays as it is until they are written anew.
+    private readonly HashSet<string> _recovered = new(StringComparer.Ordinal);
 
     /// <summary>While set (the load and its closing save), damaged keys are not written.</summary>
     public bool Loading { get; set; }
@@ -33,28 +35,20 @@ public sealed class BeanStore
 
     // ---- readers ----
 
+    private delegate bool TryParse<T>(string text, out T value);
+
     public int ReadInt(string key, int missing)
     {
         if (!PlayerPrefs.HasKey(key)) return missing;
         if (IsStoredAsInt(key)) return PlayerPrefs.GetInt(key, missing);
-        var text = PlayerPrefs.GetString(key, "");
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return v;
-        return Damaged(key, text, missing, "is not a whole number");
+        return Read(key, missing, "is not a whole number", static (string t, out int v) => int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out v));
     }
 
     public long ReadNumber(string key, long missing)
-    {
-        if (!PlayerPrefs.HasKey(key)) return missing;
-        var text = RawText(key);
-        return BeanText.TryParseNumber(text, out var v) ? v : Damaged(key, text, missing, "is not a decimal number");
-    }
+        => PlayerPrefs.HasKey(key) ? Read(key, missing, "is not a decimal number", BeanText.TryParseNumber) : missing;
 
     public bool ReadTruth(string key, bool missing)
-    {
-        if (!PlayerPrefs.HasKey(key)) return missing;
-        var text = RawText(key);
-        return BeanText.TryParseTruth(text, out var v) ? v : Damaged(key, text, missing, "is not True or False");
-    }
+        => PlayerPrefs.HasKey(key) ? Read(key, missing, "is not True or False", BeanText.TryParseTruth) : missing;
 
     public string ReadText(string key, string missing) => PlayerPrefs.HasKey(key) ? RawText(key) : missing;
 
@@ -64,28 +58,58 @@ public sealed class BeanStore
     /// </summary>
     public DateTime ReadLocalDate(string key, DateTime empty, DateTime? latest = null)
     {
-        var text = PlayerPrefs.HasKey(key) ? RawText(key) : "";
-        if (string.IsNullOrWhiteSpace(text)) return empty;
-        return BeanText.TryParseLocalDate(text, out var v, latest) ? v : Damaged(key, text, empty, "is not a date and time");
+        if (IsEmpty(key)) return empty;
+        return Read(key, empty, "is not a date and time", (string t, out DateTime v) => BeanText.TryParseLocalDate(t, out v, latest));
     }
 
     public DateTime ReadInvariantDate(string key, DateTime empty)
-    {
-        var text = PlayerPrefs.HasKey(key) ? RawText(key) : "";
-        if (string.IsNullOrWhiteSpace(text)) return empty;
-        return BeanText.TryParseInvariantDate(text, out var v) ? v : Damaged(key, text, empty, "is not a date and time");
-    }
+        => IsEmpty(key) ? empty : Read(key, empty, "is not a date and time", BeanText.TryParseInvariantDate);
 
     /// <summary>A JSON value; a missing, empty or unreadable value gives null (the caller's empty collection).</summary>
     public T? ReadJson<T>(string key) where T : class
     {
-        var text = PlayerPrefs.HasKey(key) ? RawText(key) : "";
-        if (string.IsNullOrWhiteSpace(text)) return null;
-        try { return FromJson<T>(text); }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidCastException or OverflowException or ArgumentException)
+        if (IsEmpty(key)) return null;
+        string? failure = null;
+        bool Parse(string text, out T? value)
         {
-            return Damaged<T?>(key, text, null, "does not read as JSON (" + ex.Message + ")");
+            try
+            {
+                value = FromJson<T>(text);
+                return true;
+            }
+            catch (Exception ex) when (ex is JsonException or FormatException or InvalidCastException or OverflowException or ArgumentException)
+            {
+                failure ??= ex.Message;
+                value = null;
+                return false;
+            }
         }
+        return Read<T?>(key, null, () => "does not read as JSON (" + failure + ")", Parse);
+    }
+
+    private static bool IsEmpty(string key) => !PlayerPrefs.HasKey(key) || string.IsNullOrWhiteSpace(RawText(key));
+
+    private T Read<T>(string key, T fallback, string why, TryParse<T> parse) => Read(key, fallback, () => why, parse);
+
+    /// <summary>
+    /// The key's value; a text that does not parse is damage: the value is taken from the previous copy
+    /// of the save where it parses there, else from <paramref name="fallback"/>, and the text is kept.
+    /// </summary>
+    private T Read<T>(string key, T fallback, Func<string> why, TryParse<T> parse)
+    {
+        var text = RawText(key);
+        if (parse(text, out var value)) return value;
+        _damaged.Add(key);
+        var previous = PlayerPrefs.Store.GetPreviousText(key);
+        if (previous is not null && previous != text && parse(previous, out var recovered))
+        {
+            _recovered.Add(key);
+            PlayerPrefs.Store.HoldPreviousCopy();
+            Log.Warning($"Saved value '{key}' {why()}: \"{Shorten(text)}\"; it was taken from the previous copy of the save (\"{Shorten(previous)}\"), and both are kept until a later save proves good");
+            return recovered;
+        }
+        Log.Error($"Saved value '{key}' {why()}: \"{Shorten(text)}\"; it starts from its default and is kept as it was");
+        return fallback;
     }
 
     /// <summary>A JSON object of records by key; entries that are null are dropped (logged).</summary>
@@ -132,7 +156,18 @@ public sealed class BeanStore
     public void WriteJson(string key, object value) => WriteText(key, ToJson(value));
 
     /// <summary>Forgets every damaged mark (the store was erased).</summary>
-    public void ClearDamaged() => _damaged.Clear();
+    public void ClearDamaged()
+    {
+        _damaged.Clear();
+        ForgetRecovered(_recovered.ToArray());
+    }
+
+    private void ForgetRecovered(params string[] keys)
+    {
+        if (_recovered.Count == 0) return;
+        foreach (var key in keys) _recovered.Remove(key);
+        if (_recovered.Count == 0) PlayerPrefs.Store.ReleasePreviousCopy();
+    }
 
     private bool MayWrite(string key)
     {
@@ -141,15 +176,9 @@ public sealed class BeanStore
         var aside = key + ".damaged-" + Clock.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         PlayerPrefs.SetString(aside, RawText(key));
         _damaged.Remove(key);
+        ForgetRecovered(key);
         Log.Warning($"Saved value '{key}' could not be read at start; its old text is kept under '{aside}'");
         return true;
-    }
-
-    private T Damaged<T>(string key, string text, T fallback, string why)
-    {
-        _damaged.Add(key);
-        Log.Error($"Saved value '{key}' {why}: \"{Shorten(text)}\"; it starts from its default and is kept as it was");
-        return fallback;
     }
 
     private static string Shorten(string text) => text.Length <= 80 ? text : text[..80] + "...";
