@@ -73,7 +73,8 @@ public class FloorBench
         var beans = BeanManager.Instance!;
         beans.AddPlayerSilver(1_000_000);
         foreach (var g in new[] { 100, 200, 300, 400, 2200 }) beans.SetAdornLv(g, 1);
-        EmployeeManager.XiaoAiWorking = () => true;
+        // The apprentice confirms the hair styles, so the chairs keep working without a player.
+        beans.SetEmployeeLv(600, 1);
         // The barber line takes the crowd: one line, as long as it needs to be.
         GameContext.ctx!.barberServer!.queue!.Capacity = Crowd;
     }

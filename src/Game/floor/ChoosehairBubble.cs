@@ -41,7 +41,7 @@ public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler
         StartWorkAction = startWork;
         followTourist = t;
         Follow();
-        if (EmployeeManager.IsXiaoAiWorking()) Invoke(nameof(OnBubbleClick), AutoConfirmSeconds);
+        if (EmployeeManager.Instance?.IsXiaoAiWorking() == true) Invoke(nameof(OnBubbleClick), AutoConfirmSeconds);
         bubbleRecordDic[this] = Clock.Now;
         if (FloorLinks.AtStep(4)) GuideBubbleDialogs();
     }

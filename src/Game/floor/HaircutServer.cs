@@ -72,7 +72,7 @@ public partial class HaircutServer : Server
     public static float CutTime(Hair row, Tourist guest)
     {
         float d = row.UseTime;
-        if (EmployeeManager.IsZongjianWorking())
+        if (EmployeeManager.Instance?.IsZongjianWorking() == true)
         {
             int lv = BeanManager.Instance?.GetEmployeeLv(EmployeeManager.ZongjianGroup) ?? 0;
             float s = DataManager.Instance?.GetEmployee(EmployeeManager.ZongjianGroup, lv)?.SkillVal1 ?? 0;

@@ -66,6 +66,28 @@ public sealed class SpineCharacter : MonoBehaviour
         if (skAnim) skAnim.timeScale = speed;
     }
 
+    /// <summary>
+    /// Plays an animation once on track 0; <paramref name="done"/> runs when it completes, or at once
+    /// when the figure has no such animation, so whoever waits for it is never left hanging.
+    /// </summary>
+    public void PlayOnce(string name, Action? done)
+    {
+        var entry = skAnim?.AnimationState?.SetAnimation(0, name, false);
+        if (entry is null)
+        {
+            done?.Invoke();
+            return;
+        }
+        if (done is not null) entry.Complete += _ => done();
+    }
+
+    /// <summary>Auto switching off, then the sit-down animation once and the sitting loop.</summary>
+    public void SitDown()
+    {
+        autoSwitchIdleWalk = false;
+        PlaySequence(sitDown, sit);
+    }
+
     /// <summary>Plays an animation once on track 0 and queues the next ones behind it, the last looping.</summary>
     public void PlaySequence(params string[] names)
     {

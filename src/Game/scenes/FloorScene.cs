@@ -42,6 +42,8 @@ public static class FloorScene
         ctx.allServers = served.ToArray();
         AddDecorations(floor);
         AddCamera(floor);
+        new GameObject(nameof(GarbageManager)).AddComponent<GarbageManager>();
+        StaffBuild.Build(floor);
         return ctx;
     }
 

@@ -31,7 +31,9 @@ public class HaircutPriceTests
         var customer = data.GetCustomer(100);
         customer.SkillTpye = skillType;
         customer.SkillVal = skillVal;
-        EmployeeManager.ZongjianWorking = () => director;
+        var staff = new GameObject(nameof(EmployeeManager)).AddComponent<EmployeeManager>();
+        staff.zongjian = FloorTemplates.Walker("Director", "Puppets/Director", Vector2.Zero).gameObject.AddComponent<EmployeeZongjan>();
+        if (director) staff.zongjian.StartWork();
         var zongjian = data.GetEmployee(EmployeeManager.ZongjianGroup, f.Beans.GetEmployeeLv(EmployeeManager.ZongjianGroup))!;
         zongjian.SkillVal1 = sv1;
         data.GetAdvertising(HaircutServer.HaircutBoostGroup, f.Beans.GetAdvertisingLV(HaircutServer.HaircutBoostGroup)).Rate = rate;

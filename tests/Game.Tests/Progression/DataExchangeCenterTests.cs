@@ -184,7 +184,7 @@ public sealed class DataExchangeCenterTests : IDisposable
     public void The_litter_comment_starts_at_the_second_piece_repeats_and_stops_only_at_a_new_piece_on_a_clean_floor()
     {
         var garbage = new GameObject("Garbage").AddComponent<GarbageManager>();
-        void Piece() => garbage.garbages.Add(new GameObject("litter"));
+        void Piece() => garbage.garbages.Add(new GameObject("litter").AddComponent<Garbage>());
         int Comments() => _hub.Bubbles.Groups.Count(g => g == DataExchangeCenter.LitterComment);
 
         Piece();

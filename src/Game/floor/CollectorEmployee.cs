@@ -1,0 +1,68 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>
+/// A staff member that walks to the nearest thing of its kind on the floor (a coin, a piece of litter),
+/// opens its trigger area there, and when the area touches one that is still there plays its
+/// animation and takes it. It looks again a second after finding nothing, and shortly after arriving.
+/// </summary>
+public abstract class CollectorEmployee<TTarget> : IEmpolyee, ITriggerEnter2D where TTarget : Component
+{
+    public const float LookAgainSeconds = 1f, AtTargetSeconds = 1.5f;
+
+    public Collider2D? collider2d;
+
+    /// <summary>Taking one is under way.</summary>
+    protected bool busy;
+
+    /// <summary>The tag of the things this member takes.</summary>
+    protected abstract string TargetTag { get; }
+
+    protected abstract string TakeAnimation { get; }
+
+    public abstract TTarget? GetNearbyTarget();
+
+    protected abstract bool IsTaken(TTarget target);
+
+    /// <summary>Runs when the animation ends: the thing is taken.</summary>
+    protected abstract void Take(TTarget target);
+
+    public void StartNewJob()
+    {
+        CloseArea();
+        var target = GetNearbyTarget();
+        if (target is null)
+        {
+            Invoke(nameof(StartNewJob), LookAgainSeconds);
+            return;
+        }
+        character.SetDestination(PointOf(target.transform), () =>
+        {
+            OpenArea();
+            Invoke(nameof(StartNewJob), AtTargetSeconds);
+        });
+    }
+
+    protected void OpenArea()
+    {
+        if (collider2d) collider2d!.enabled = true;
+    }
+
+    protected void CloseArea()
+    {
+        if (collider2d) collider2d!.enabled = false;
+    }
+
+    public void OnTriggerEnter2D(Collider2D other)
+    {
+        if (busy || !other.gameObject.CompareTag(TargetTag)) return;
+        var target = other.GetComponent<TTarget>();
+        if (target is null || IsTaken(target)) return;
+        CloseArea();
+        busy = true;
+        character.Stand();
+        Avatar.autoSwitchIdleWalk = false;
+        Avatar.PlayOnce(TakeAnimation, () => Take(target));
+    }
+}

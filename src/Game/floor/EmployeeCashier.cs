@@ -1,0 +1,61 @@
+namespace Vantro;
+
+/// <summary>The cashier: walks to the nearest coin on the floor and collects its whole group.</summary>
+public sealed class EmployeeCashier : CollectorEmployee<DropCoin>
+{
+    public string shouqian = "shouqian";
+
+    public bool isPicking => busy;
+
+    protected override string TargetTag => DropCoin.Tag;
+
+    protected override string TakeAnimation => shouqian;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        RestPosition = RestPointOf(EmployeeManager.Instance?.chashierRestTran);
+        StopTryPickingMoney();
+    }
+
+    public override void StartWork()
+    {
+        base.StartWork();
+        resetActiveState();
+        character.SetWalkSpeedMultiple(1 + (Row()?.SkillVal1 ?? 0) / 100f);
+        StartNewJob();
+    }
+
+    public override DropCoin? GetNearbyTarget() => CoinThrower.Instance?.FindNearbyCoin(transform);
+
+    public void TryPickupMoney() => OpenArea();
+
+    public void StopTryPickingMoney() => CloseArea();
+
+    protected override bool IsTaken(DropCoin coin) => coin.isCollected;
+
+    protected override void Take(DropCoin coin)
+    {
+        resetActiveState();
+        CoinThrower.Instance?.RecycleCoin(coin, false);
+    }
+
+    public void resetActiveState()
+    {
+        busy = false;
+        Avatar.autoSwitchIdleWalk = true;
+        character.CarryOn();
+    }
+
+    public override void StartRest()
+    {
+        base.StartRest();
+        StopTryPickingMoney();
+        resetActiveState();
+        WalkToRest(() =>
+        {
+            Avatar.ForceFlipX(1);
+            Avatar.SitDown();
+        });
+    }
+}

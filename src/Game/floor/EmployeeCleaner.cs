@@ -1,0 +1,57 @@
+namespace Vantro;
+
+/// <summary>The cleaner: walks to the nearest litter and sweeps it up; sweeping pays nothing.</summary>
+public sealed class EmployeeCleaner : CollectorEmployee<Garbage>
+{
+    public string dasao = "saodi";
+
+    public bool isCleaning => busy;
+
+    protected override string TargetTag => Garbage.Tag;
+
+    protected override string TakeAnimation => dasao;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        RestPosition = RestPointOf(EmployeeManager.Instance?.cleanerRestTran);
+        StopPicking();
+    }
+
+    public override void StartWork()
+    {
+        base.StartWork();
+        Avatar.autoSwitchIdleWalk = true;
+        StartNewJob();
+    }
+
+    public override Garbage? GetNearbyTarget() => GarbageManager.Instance?.FindNearbyGarbage(transform);
+
+    public void StartPicking() => OpenArea();
+
+    public void StopPicking() => CloseArea();
+
+    protected override bool IsTaken(Garbage litter) => litter.isCollected;
+
+    protected override void Take(Garbage litter)
+    {
+        character.CarryOn();
+        GarbageManager.Instance?.RecycleGarbage(litter);
+        busy = false;
+        Avatar.autoSwitchIdleWalk = true;
+    }
+
+    public override void StartRest()
+    {
+        base.StartRest();
+        StopPicking();
+        character.CarryOn();
+        busy = false;
+        Avatar.autoSwitchIdleWalk = true;
+        WalkToRest(() =>
+        {
+            Avatar.ForceFlipX(-1);
+            Avatar.SitDown();
+        });
+    }
+}

@@ -1,0 +1,65 @@
+using System.Globalization;
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>The machine keeper XiaoFan: walks the four machines in turn and cuts the time left on a working one.</summary>
+public sealed class EmployeeWeiHuYuanXiaoFan : IEmpolyee
+{
+    public const string weihu = "xiuli";
+
+    public Transform[] WayPoints = Array.Empty<Transform>();
+    public int[] serviceOfWayPoints = { 2800, 2900, 2700, 3000 };
+    public int currentWayPoint;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        RestPosition = PointOf(transform);
+    }
+
+    public override void StartWork()
+    {
+        base.StartWork();
+        Avatar.autoSwitchIdleWalk = true;
+        int stops = Math.Min(WayPoints.Length, serviceOfWayPoints.Length);
+        if (stops == 0) return;
+        character.SetDestination(PointOf(WayPoints[currentWayPoint % stops]), () =>
+        {
+            int group = serviceOfWayPoints[currentWayPoint % stops];
+            currentWayPoint = (currentWayPoint + 1) % stops;
+            character.Stand();
+            Avatar.autoSwitchIdleWalk = false;
+            Avatar.PlayOnce(weihu, () =>
+            {
+                character.CarryOn();
+                Avatar.autoSwitchIdleWalk = true;
+                ReduceTime(group);
+                StartWork();
+            });
+        });
+    }
+
+    public void ReduceTime(int currentService)
+    {
+        var seat = GameContext.ctx?.GetService(currentService.ToString(CultureInfo.InvariantCulture));
+        var machine = seat?.GetComponent<manufactoryServerComponent>();
+        if (machine is null || machine.currentState != ManuState.Working || BeanManager.Instance is not { } beans) return;
+        float cut = Row()?.SkillVal1 ?? 0;
+        var end = beans.GetAdornProductTime(currentService).AddSeconds(-cut);
+        beans.SetAdornProductTime(currentService, end);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "生产时间缩短{0},到期时间{1}", cut, end));
+        CoinThrower.Instance?.ShowTimeText(seat!.transform, CutText(cut));
+    }
+
+    /// <summary>"加速" and the seconds cut and "秒", the seconds without a fraction when whole.</summary>
+    public static string CutText(float seconds) => "加速" + seconds.ToString(CultureInfo.InvariantCulture) + "秒";
+
+    public override void StartRest()
+    {
+        base.StartRest();
+        Avatar.autoSwitchIdleWalk = true;
+        character.CarryOn();
+        WalkToRest();
+    }
+}

@@ -1,0 +1,28 @@
+namespace Vantro;
+
+/// <summary>The apprentice XiaoAi: patrols and confirms the guests' chosen hair styles, at every work start.</summary>
+public sealed class EmployeeXueTuXiaoAi : PatrolEmployee
+{
+    public string shuabao = "shuabao";
+
+    protected override string? StopAnimation => shuabao;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        RestPosition = RestPointOf(EmployeeManager.Instance?.xuetuRestTran);
+    }
+
+    public override void StartWork()
+    {
+        ChoosehairBubble.OnAutoConfirmStart();
+        base.StartWork();
+    }
+
+    public override void StartRest()
+    {
+        base.StartRest();
+        Avatar.autoSwitchIdleWalk = true;
+        WalkToRest();
+    }
+}

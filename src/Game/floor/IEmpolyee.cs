@@ -1,0 +1,81 @@
+using System.Collections;
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>
+/// A hired staff member: works or rests as the staff cycle says. Every kind calls the base
+/// <see cref="StartWork"/> and <see cref="StartRest"/> first; the base starts the speech timer of the
+/// period, and a rest cancels every delayed call pending on the member.
+/// </summary>
+public abstract class IEmpolyee : MonoBehaviour
+{
+    /// <summary>Speech conditions of staff lines: idle or resting, and at work.</summary>
+    public const int RestCondition = 1, WorkCondition = 3;
+    public const float WorkDialogEvery = 6f, RestDialogEvery = 8f;
+
+    public int GroupId;
+    public SpineEffect? restEffect;
+    public Coroutine? restDialogRoutine, workDialogRoutine;
+
+    public bool IsWorking { get; private set; }
+
+    public AbstractCharacter character = null!;
+    public Vector2 RestPosition;
+
+    protected SpineCharacter Avatar => character.avatar;
+
+    protected override void Awake() => character ??= GetComponent<AbstractCharacter>()!;
+
+    public virtual void StartWork()
+    {
+        IsWorking = true;
+        StopDialogs();
+        workDialogRoutine = StartCoroutine(Speak(WorkDialogEvery, WorkCondition));
+        restEffect?.StopAndHide();
+    }
+
+    public virtual void StartRest()
+    {
+        IsWorking = false;
+        CancelInvoke();
+        StopDialogs();
+        restDialogRoutine = StartCoroutine(Speak(RestDialogEvery, RestCondition));
+        restEffect?.Loop();
+    }
+
+    private void StopDialogs()
+    {
+        if (restDialogRoutine is not null) StopCoroutine(restDialogRoutine);
+        if (workDialogRoutine is not null) StopCoroutine(workDialogRoutine);
+        restDialogRoutine = workDialogRoutine = null;
+    }
+
+    private IEnumerator Speak(float every, int condition)
+    {
+        var wait = new WaitForSeconds(every);
+        while (true)
+        {
+            yield return wait;
+            FloorLinks.EmployeeDialog?.Invoke(transform, GroupId, condition);
+        }
+    }
+
+    /// <summary>The row of this member's group at its saved level, or null.</summary>
+    protected Employee? Row()
+    {
+        var beans = BeanManager.Instance;
+        return beans is null ? null : DataManager.Instance?.GetEmployee(GroupId, beans.GetEmployeeLv(GroupId));
+    }
+
+    /// <summary>The point of a rest marker of the manager, or where the member stands when there is none.</summary>
+    protected Vector2 RestPointOf(Transform? marker)
+    {
+        var t = marker ?? transform;
+        return new Vector2(t.position.X, t.position.Y);
+    }
+
+    protected void WalkToRest(Action? arrived = null) => character.SetDestination(RestPosition, arrived);
+
+    protected static Vector2 PointOf(Transform t) => new(t.position.X, t.position.Y);
+}

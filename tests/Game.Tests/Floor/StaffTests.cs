@@ -1,0 +1,196 @@
+using Salon.Engine;
+using Vantro;
+
+namespace Salon.Game.Tests;
+
+public class StaffTests
+{
+    private const int Cleaner = 200, Guard = 400;
+
+    /// <summary>A manager with one member of a kind and group, the group's level-1 row given these work and rest times.</summary>
+    private static (EmployeeManager manager, T member) Staff<T>(FloorFixture f, int group, int work, int rest, Action<T>? setUp = null) where T : IEmpolyee
+    {
+        var row = DataManager.Instance!.GetEmployee(group, 1)!;
+        row.WorkTime = work;
+        row.RestTime = rest;
+        var point = new GameObject("rest").transform;
+        point.position = new Vector3(3, 3, 0);
+        var body = FloorTemplates.Walker(typeof(T).Name, "Puppets/Cleaner", Vector2.Zero);
+        body.gameObject.SetActive(false);
+        var member = body.gameObject.AddComponent<T>();
+        member.GroupId = group;
+        member.character = body;
+        setUp?.Invoke(member);
+        var go = new GameObject(nameof(EmployeeManager));
+        go.SetActive(false);
+        var manager = go.AddComponent<EmployeeManager>();
+        manager.cleanerRestTran = manager.guardRestTran = point;
+        manager.employees = new List<IEmpolyee> { member };
+        go.SetActive(true);
+        return (manager, member);
+    }
+
+    private static void Save(BeanManager beans, int group, int level, int state, DateTime due)
+    {
+        beans.SetEmployeeLv(group, level);
+        beans.SetEmployeeState(group, state);
+        beans.SetEmployeeDueTime(group, due);
+    }
+
+    [Theory]
+    // work s, rest s, saved state, due (s from now), clock moved (s) → working, saved state, due (s from the moved now; null = untouched)
+    [InlineData(240, 120, 1, -3600, 0, false, 0, 120)]
+    [InlineData(240, 120, 0, -1, 0, true, 1, 240)]
+    [InlineData(240, 120, 1, 0, 0, true, 1, null)]
+    [InlineData(240, 120, 1, 600, 0, true, 1, null)]
+    [InlineData(240, 120, 1, 600, 601, false, 0, 120)]
+    [InlineData(240, 120, 0, 600, -3600, false, 0, null)]
+    [InlineData(-1, -1, 0, -3600, 0, true, 0, null)]
+    [InlineData(-1, 120, 0, 600, 0, false, 0, null)]
+    [InlineData(-1, 120, 0, -1, 0, true, 0, null)]
+    [InlineData(-1, 120, 1, -1, 0, true, 1, null)]
+    [InlineData(240, -1, 1, -1, 0, false, 0, -1)]
+    public void The_cycle_flips_a_member_once_its_saved_due_time_has_passed(int work, int rest, int state, int dueIn, int moveClock,
+        bool working, int savedState, int? savedDueIn)
+    {
+        using var f = new FloorFixture();
+        var start = f.Harness.Clock.Now;
+        var due = start.AddSeconds(dueIn);
+        Save(f.Beans, Cleaner, 1, state, due);
+        var (_, member) = Staff<EmployeeCleaner>(f, Cleaner, work, rest);
+        f.Harness.AdvanceClock(TimeSpan.FromSeconds(moveClock));
+        var now = f.Harness.Clock.Now;
+        f.Step();
+
+        Assert.True(member.gameObject.activeSelf);
+        Assert.Equal(working, member.IsWorking);
+        Assert.Equal(savedState, f.Beans.GetEmployeeState(Cleaner));
+        Assert.Equal(savedDueIn is { } s ? now.AddSeconds(s) : due, f.Beans.GetEmployeeDueTime(Cleaner));
+    }
+
+    [Fact]
+    public void A_rest_with_no_rest_time_lasts_one_step_and_the_due_time_is_strict()
+    {
+        using var f = new FloorFixture();
+        var now = f.Harness.Clock.Now;
+        Save(f.Beans, Cleaner, 1, 1, now);
+        var (manager, member) = Staff<EmployeeCleaner>(f, Cleaner, 240, -1);
+        f.Step();
+        Assert.True(member.IsWorking);
+        manager.refreshEmployee(member);
+        Assert.True(member.IsWorking);
+        f.Harness.AdvanceClock(TimeSpan.FromSeconds(1));
+        manager.refreshEmployee(member);
+        Assert.False(member.IsWorking);
+        manager.refreshEmployee(member);
+        Assert.True(member.IsWorking);
+        Assert.Equal(f.Harness.Clock.Now.AddSeconds(240), f.Beans.GetEmployeeDueTime(Cleaner));
+    }
+
+    [Fact]
+    public void A_member_hired_while_the_game_runs_works_at_once_and_an_upgrade_keeps_its_period()
+    {
+        using var f = new FloorFixture();
+        var (_, member) = Staff<EmployeeCleaner>(f, Cleaner, 240, 120);
+        f.Step();
+        Assert.False(member.gameObject.activeSelf);
+
+        var now = f.Harness.Clock.Now;
+        f.Beans.SetEmployeeLv(Cleaner, 1);
+        Assert.True(member.gameObject.activeSelf);
+        Assert.True(member.IsWorking);
+        Assert.Equal(1, f.Beans.GetEmployeeState(Cleaner));
+        Assert.Equal(now.AddSeconds(240), f.Beans.GetEmployeeDueTime(Cleaner));
+
+        f.Harness.AdvanceClock(TimeSpan.FromSeconds(100));
+        f.Beans.SetEmployeeLv(Cleaner, 2);
+        f.StepSeconds(2);
+        Assert.True(member.IsWorking);
+        Assert.Equal(now.AddSeconds(240), f.Beans.GetEmployeeDueTime(Cleaner));
+
+        f.Beans.SetEmployeeLv(Cleaner, 0);
+        f.StepSeconds(EmployeeManager.RefreshSeconds + 0.1f);
+        Assert.False(member.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_rest_cancels_the_members_pending_calls_and_a_guard_with_no_one_to_chase_keeps_one_look_again()
+    {
+        using var f = new FloorFixture();
+        Save(f.Beans, Guard, 1, 1, f.Harness.Clock.Now.AddHours(1));
+        var (manager, guard) = Staff<EmployeeGuard>(f, Guard, -1, -1);
+        int answers = 0;
+        guard.GetComponent<PathRequester>()!.pathCallback += _ => answers++;
+        f.StepSeconds(100);
+        answers = 0;
+        f.StepSeconds(20);
+        // Two looks a second at most: one every 2 s, and the 10 s round.
+        Assert.InRange(answers, 5, 14);
+        Assert.True(guard.IsInvoking(nameof(EmployeeGuard.LookAgainForBadGuy)));
+
+        manager.EmployeeRest(guard);
+        Assert.False(guard.IsInvoking());
+        Assert.False(guard.IsWorking);
+    }
+
+    [Fact]
+    public void The_cashier_walks_to_a_coin_and_collects_its_group_faster_by_its_skill()
+    {
+        using var f = new FloorFixture();
+        Save(f.Beans, 100, 1, 1, f.Harness.Clock.Now.AddHours(1));
+        var (_, cashier) = Staff<EmployeeCashier>(f, 100, 240, 120, c =>
+        {
+            var box = c.gameObject.AddComponent<BoxCollider2D>();
+            box.isTrigger = true;
+            box.size = new Vector2(1.2f, 1.2f);
+            c.collider2d = box;
+        });
+        f.Step();
+        float skill = DataManager.Instance!.GetEmployee(100, 1)!.SkillVal1;
+        Assert.Equal(1 + skill / 100f, cashier.character.navAgent.speed, 3);
+        long silver = f.Beans.GetPlayerSilver();
+        f.Thrower.ThrowCoin(25, "100", new Vector2(2, 1), true);
+        Assert.True(f.Harness.RunUntil(() => f.Thrower.coins.Count == 0, 60 * 20), "the cashier picks the coin up");
+        Assert.Equal(silver + 25, f.Beans.GetPlayerSilver());
+        Assert.False(cashier.isPicking);
+    }
+
+    [Fact]
+    public void The_waiter_drops_a_tip_coin_of_its_whole_skill_every_minute_even_while_resting()
+    {
+        using var f = new FloorFixture();
+        Save(f.Beans, 300, 1, 0, f.Harness.Clock.Now.AddHours(1));
+        DataManager.Instance!.GetEmployee(300, 1)!.SkillVal1 = 12.9f;
+        var (_, waiter) = Staff<EmployeeFuwuYuan>(f, 300, 240, 120);
+        f.StepSeconds(59.5f);
+        Assert.Empty(f.Thrower.coins);
+        f.StepSeconds(1);
+        var coin = Assert.Single(f.Thrower.coins);
+        Assert.Equal(12, coin.Price);
+        Assert.Equal(CoinThrower.WaiterGroup, coin.group);
+        Assert.False(waiter.IsWorking);
+    }
+
+    [Fact]
+    public void The_promoter_performs_once_for_its_whole_skill_in_bonus_guests_then_rests_for_its_rest_time()
+    {
+        using var f = new FloorFixture();
+        Save(f.Beans, 500, 1, 1, f.Harness.Clock.Now.AddHours(1));
+        DataManager.Instance!.GetEmployee(500, 1)!.SkillVal1 = 3.7f;
+        var spot = new GameObject("spot").transform;
+        spot.position = new Vector3(1, 0, 0);
+        var (_, promoter) = Staff<EmployeeXuanchuanyuan>(f, 500, 60, 120, p => p.workPositionTran = spot);
+        f.Step();
+        Assert.True(promoter.IsWorking);
+        Assert.True(f.Harness.RunUntil(() => !promoter.IsWorking, 60 * 20), "the promoter performs and goes to rest");
+        Assert.Equal(3, f.Manager.bonusGuestAmount);
+        Assert.Equal(0, f.Beans.GetEmployeeState(500));
+        Assert.Equal(f.Harness.Clock.Now.AddSeconds(120), f.Beans.GetEmployeeDueTime(500));
+    }
+
+    [Theory]
+    [InlineData(30f, "加速30秒")]
+    [InlineData(45.5f, "加速45.5秒")]
+    public void The_machine_keepers_rising_text_writes_whole_seconds_without_a_fraction(float seconds, string text)
+        => Assert.Equal(text, EmployeeWeiHuYuanXiaoFan.CutText(seconds));
+}
