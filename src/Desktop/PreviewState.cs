@@ -5,7 +5,7 @@ namespace Salon.Desktop;
 /// <summary>
 /// A developer switch for screenshots: the environment variable SALON_PREVIEW set to "message",
 /// "ad" or "exit" opens the message window, plays an advertisement or asks for the exit dialog one
-/// second after "Main" starts.
+/// second after "Main" starts; "window:NAME" opens the window registered under that name.
 /// Players never see it: nothing on the command line or in the game leads to it.
 /// </summary>
 public static class PreviewState
@@ -16,9 +16,10 @@ public static class PreviewState
     {
         var what = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrEmpty(what)) return;
-        if (what is not ("message" or "ad" or "exit"))
+        const string windowPrefix = "window:";
+        if (what is not ("message" or "ad" or "exit") && !what.StartsWith(windowPrefix, StringComparison.Ordinal))
         {
-            Log.Warning($"{Variable}='{what}' is not 'message', 'ad' or 'exit'; nothing is opened");
+            Log.Warning($"{Variable}='{what}' is not 'message', 'ad', 'exit' or 'window:NAME'; nothing is opened");
             return;
         }
         float? mainSince = null;
@@ -30,9 +31,20 @@ public static class PreviewState
             if (Time.time - mainSince < 1f) return;
             done = true;
             Log.Info($"{Variable}: opening '{what}'");
-            if (what == "message") Vantro.UIManagers.Instance?.ShowWindow("", nameof(Vantro.DialogPanel), Vantro.MenuIcon.CentreLockedPayload);
+            if (what.StartsWith(windowPrefix, StringComparison.Ordinal)) OpenWindow(what[windowPrefix.Length..]);
+            else if (what == "message") Vantro.UIManagers.Instance?.ShowWindow("", nameof(Vantro.DialogPanel), Vantro.MenuIcon.CentreLockedPayload);
             else if (what == "ad") Vantro.SDK.TryRewardAd(null, null, null, null, Vantro.TolvikPlatform.TOLVIK_PAGE_publicize);
             else Vantro.TolvikPlatform.exitSDK();
         });
+    }
+
+    private static void OpenWindow(string name)
+    {
+        if (Vantro.UIManagers.Instance?.GetWindow(name) is null)
+        {
+            Log.Warning($"{Variable}: no window is registered as '{name}'; nothing is opened");
+            return;
+        }
+        Vantro.UIManagers.Instance.ShowWindow("", name, null);
     }
 }

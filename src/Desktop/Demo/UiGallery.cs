@@ -214,26 +214,13 @@ public static class UiGallery
 
     private static ScrollRect List(RectTransform parent, Vector2 pos, Vector2 size, Text status)
     {
-        var frame = Sliced(parent, "List", pos, size, "list_bg");
-        var scroll = frame.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        var viewport = UiBuild.Stretch("Viewport", frame.rectTransform!);
-        viewport.offsetMin = new Vector2(16, 16);
-        viewport.offsetMax = new Vector2(-16, -16);
-        viewport.gameObject.AddComponent<RectMask2D>();
-        var content = UiBuild.Rect("Content", viewport, Vector2.Zero, Vector2.Zero);
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
-        content.sizeDelta = Vector2.Zero;
-        content.anchoredPosition = Vector2.Zero;
+        var scroll = Vantro.WindowBuild.ScrollList(parent, "List", pos, size);
+        var content = scroll.content!;
         var v = content.gameObject.AddComponent<VerticalLayoutGroup>();
         v.spacing = 10;
         v.padding = new RectOffset(10, 10, 10, 10);
         v.childControlWidth = v.childForceExpandWidth = true;
         content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.viewport = viewport;
-        scroll.content = content;
 
         var template = Sliced(content, "Row", Vector2.Zero, new Vector2(0, 110), "item_frame");
         template.gameObject.AddComponent<Button>();

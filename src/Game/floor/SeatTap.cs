@@ -31,24 +31,11 @@ public static class SeatTap
     {
         SoundManager.Instance?.PlaySound("BtnClick");
         var row = DataManager.Instance?.GetAdorn(int.Parse(group), level);
-        if (FloorLinks.HasWindow(AdornInfoWindow)) FloorLinks.ShowWindow("AdornPanel", AdornInfoWindow, row);
-        else if (level == 0) BuyWithoutWindow(int.Parse(group), row);
-    }
-
-    /// <summary>
-    /// Until the decoration window exists, a tap on an unbought seat buys its first level at the row's
-    /// price, so a new salon can open its first chair.
-    /// </summary>
-    public static bool BuyWithoutWindow(int group, Adorn? row)
-    {
-        var beans = BeanManager.Instance;
-        if (beans is null || row is null || DataManager.Instance?.GetAdorn(group, 1) is null) return false;
-        if (!beans.AddPlayerSilver(-row.NormalUnlockCost))
+        if (row is null)
         {
-            Log.Info($"Not enough silver for {row.Name}: {row.NormalUnlockCost}");
-            return false;
+            Log.Error($"Seat {group} has no decoration row at level {level}; the decoration window stays closed");
+            return;
         }
-        beans.SetAdornLv(group, 1);
-        return true;
+        FloorLinks.ShowWindow("AdornPanel", AdornInfoWindow, row);
     }
 }

@@ -16,6 +16,7 @@ public static class GameStatics
         MenuIcon.ResetStatics();
         AchieveManager.ResetStatics();
         GuideManager.ResetStatics();
+        RedDotSystem.ResetStatics();
         SDK.ResetStatics();
         TolvikPlatform.ResetStatics();
         Res.ResetStatics();

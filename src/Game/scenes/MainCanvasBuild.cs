@@ -18,6 +18,8 @@ public static class MainCanvasBuild
     {
         Resources.RegisterTemplate(CanvasM.IconTemplate, IconTemplate);
         Resources.RegisterTemplate(CanvasM.IncomeTextTemplate, IncomeTextTemplate);
+        HairWindowsBuild.RegisterTemplates();
+        AdornWindowsBuild.RegisterTemplates();
     }
 
     /// <summary>Builds the canvas; windows are its direct children, registered in child order when it starts.</summary>
@@ -36,6 +38,8 @@ public static class MainCanvasBuild
         // The shield only swallows taps.
         shield.gameObject.AddComponent<Button>().transition = Selectable.Transition.None;
 
+        HairWindowsBuild.Build(root);
+        AdornWindowsBuild.Build(root);
         DialogWindow(root);
         root.gameObject.AddComponent<CanvasM>();
         // The heads-up display gives the canvas its currency counters, the targets of flying icons.

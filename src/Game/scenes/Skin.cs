@@ -11,12 +11,19 @@ public static class Skin
     public static Image Sliced(RectTransform rt, string file)
     {
         var img = rt.gameObject.AddComponent<Image>();
-        if (Sprite(file) is { } s)
+        if (SlicedSprite(file) is { } s)
         {
-            float b = 40 * s.pixelsPerUnit / 100f;
-            img.sprite = Salon.Engine.Sprite.Create(s.texture, s.rect, s.pivot, s.pixelsPerUnit, new Vector4(b, b, b, b));
+            img.sprite = s;
             img.type = Image.Type.Sliced;
         }
         return img;
+    }
+
+    /// <summary>A skin sprite with the art's 40-pixel corners marked for nine-slicing; null when the file is missing.</summary>
+    public static Sprite? SlicedSprite(string file)
+    {
+        if (Sprite(file) is not { } s) return null;
+        float b = 40 * s.pixelsPerUnit / 100f;
+        return Salon.Engine.Sprite.Create(s.texture, s.rect, s.pivot, s.pixelsPerUnit, new Vector4(b, b, b, b));
     }
 }

@@ -78,13 +78,13 @@ public class CameraTests
     }
 
     [Theory]
-    // pixels the pointer wanders between press and release → the placeholder's tap still buys the chair
+    // pixels the pointer wanders between press and release → the placeholder's tap still opens the chair's window
     [InlineData(0f, true)]
     [InlineData(3f, true)]
     [InlineData(ZoomInZoomOut.MouseDragThresholdPixels, true)]
     [InlineData(15f, false)]
     [InlineData(40f, false)]
-    public void A_press_that_wanders_past_a_few_pixels_is_a_drag_and_not_a_tap(float wander, bool buys)
+    public void A_press_that_wanders_past_a_few_pixels_is_a_drag_and_not_a_tap(float wander, bool opens)
     {
         using var h = new GameHarness().BootToMain();
         h.Step(2);
@@ -99,13 +99,14 @@ public class CameraTests
         h.Step();
         h.Pointer.Release(at);
         h.Step();
-        Assert.Equal(buys, chair.ServiceState != ServiceState.Locked);
+        var window = UiDriver.Window<AdornInfoPanel>();
+        Assert.Equal(opens, window.IsShow);
         Assert.False(ZoomInZoomOut.IsCameraMoved);
 
-        if (buys) return;
+        if (opens) return;
         // The drag leaves nothing behind: the next clean tap works.
         h.TapWorld(chair.dummy!.transform.position);
-        Assert.NotEqual(ServiceState.Locked, chair.ServiceState);
+        Assert.True(window.IsShow);
     }
 
     [Fact]

@@ -14,9 +14,11 @@ public static class FloorDriver
     }
 
     /// <summary>A tap at a world point: press on one frame, release on the next.</summary>
-    public static void TapWorld(this GameHarness h, Vector3 world)
+    public static void TapWorld(this GameHarness h, Vector3 world) => h.TapScreen(ScreenOf(world));
+
+    /// <summary>A tap at a screen point: press on one frame, release on the next.</summary>
+    public static void TapScreen(this GameHarness h, Vector2 at)
     {
-        var at = ScreenOf(world);
         h.Pointer.Press(at);
         h.Step();
         h.Pointer.Release(at);
@@ -34,12 +36,16 @@ public static class FloorDriver
 
     public static Service Chair(string group) => Barber().services.Single(s => s.serviceId == group);
 
-    /// <summary>Buys the first chair the way a player does on a new salon: a tap on its placeholder.</summary>
+    /// <summary>Buys the first chair the way a player does on a new salon: a tap on its placeholder, then on the decoration window's button.</summary>
     public static void OpenFirstChair(this GameHarness h)
     {
         h.Step(2);
         var dummy = Chair("100").dummy ?? throw new InvalidOperationException("the first chair has no placeholder");
         h.Tap(dummy);
-        h.Step();
+        h.StepSeconds(UiDriver.PopIn);
+        var window = UiDriver.Window<AdornInfoPanel>();
+        if (!window.IsShow) throw new InvalidOperationException("the placeholder's tap did not open the decoration window");
+        h.TapUi(window.ConfirmEnable!);
+        h.StepSeconds(UiDriver.PopIn);
     }
 }

@@ -1,0 +1,89 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>One row of the hair-style list: the style at its saved level and the price of its next step.</summary>
+public sealed class HairItem : MonoBehaviour
+{
+    public const string Template = "Prefabs/UI/HairItem";
+    public const string NotResearchedCostColor = "#7c5245";
+    public const string ResearchedCostColor = "#FFFFFF";
+    public const string UnknownKey = "key_wtf";
+
+    /// <summary>0 a researched style, 1 one not researched yet; set by the template.</summary>
+    public Sprite?[] ItemBgImg = new Sprite?[2];
+    public Image? Background;
+
+    /// <summary>The price pill: 0 behind the white price of a researched style, 1 behind the brown one; set by the template.</summary>
+    public Sprite?[] CostBgImg = new Sprite?[2];
+    public Multilingual? Name;
+    public Image? Icon;
+    public GameObject? Lock;
+    public ImageText? CostNum;
+    public GameObject? Upgrade;
+    public RedDotNode? redDotNode;
+    public Hair? CurrHair;
+
+    public Button? ItemBtn => GetComponent<Button>();
+
+    protected override void Awake() => Bind();
+
+    // A row copied from its template binds its own children again.
+    private void Bind()
+    {
+        Background = GetComponent<Image>();
+        Name = Utils.Find<Multilingual>(transform, "Name");
+        Icon = Utils.Find<Image>(transform, "Icon");
+        Lock = transform.Find("Lock")?.gameObject;
+        CostNum = Utils.Find<ImageText>(transform, "ConstNum");
+        Upgrade = transform.Find("Upgrade")?.gameObject;
+        redDotNode = Utils.Find<RedDotNode>(transform, "RedDotNode");
+    }
+
+    /// <summary>True while the story lock is shown; a locked row ignores taps.</summary>
+    public bool Locked => Lock is not null && Lock.activeSelf;
+
+    public void SetData(Hair hair)
+    {
+        var data = DataManager.Instance;
+        var beans = BeanManager.Instance;
+        if (data is null || beans is null) return;
+        Bind();
+        CurrHair = hair;
+        if (Name is not null) Name.Key = hair.Name;
+        if (redDotNode is not null)
+        {
+            redDotNode.Group = hair.Group;
+            RedDotSystem.Instance?.AddRedDot(redDotNode);
+        }
+        Lock?.SetActive(hair.Story > 0);
+
+        bool researched = beans.GetHairLv(hair.Group) >= 1;
+        if (Background is not null) Background.sprite = ItemBgImg[researched ? 0 : 1];
+        if (Icon is not null) Icon.sprite = HairIcon(researched ? hair.Group : 0);
+        ShowCost(hair, beans, data, researched);
+    }
+
+    private void ShowCost(Hair hair, BeanManager beans, DataManager data, bool researched)
+    {
+        if (CostNum is null) return;
+        CostNum.gameObject.SetActive(true);
+        CostNum.SetInfo(Utils.BigNumberToString(hair.UnlockCost), data.GetRes<Sprite>(HairStep.CurrencySprite(hair)), false);
+        CostNum.SetColor(Utils.HexToColor(researched ? ResearchedCostColor : NotResearchedCostColor));
+        if (CostNum.GetComponent<Image>() is { } pill) pill.sprite = CostBgImg[researched ? 0 : 1];
+        // Only the white price needs the outline stroke to read on its pill.
+        if (CostNum.Text?.GetComponent<Outline>() is { } stroke) stroke.enabled = researched;
+        if (!researched && !(HairStep.PrestigeMet(hair, beans) && HairStep.AdornMet(hair, beans)))
+            CostNum.SetInfo(UnknownKey, null, false);
+        // A free step has no price to show.
+        if (HairStep.IsFree(hair)) CostNum.gameObject.SetActive(false);
+    }
+
+    /// <summary>The icon of a style by group (0 the not-yet-researched placeholder); none when the holder lacks it.</summary>
+    public static Sprite? HairIcon(int group)
+    {
+        var icons = Res.Instance?.Hairs;
+        int index = group / 100;
+        return icons is not null && index >= 0 && index < icons.Length ? icons[index] : null;
+    }
+}

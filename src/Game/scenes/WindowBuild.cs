@@ -1,0 +1,151 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>The parts the catalogue windows are built from: frame, title ribbon, close button, scrolling list, texts with icons, badges.</summary>
+public static class WindowBuild
+{
+    public static readonly Color Ink = MainCanvasBuild.Ink;
+    public static readonly Color Info = Utils.HexToColor("#679ACA");
+    public static readonly Color Brown = Utils.HexToColor("#7C5246");
+
+    /// <summary>Smallest size a fitted text may shrink to, so long translations stay readable.</summary>
+    public const int MinFitSize = 22;
+
+    /// <summary>A framed window centred on the canvas, with its title ribbon and its close button "Close".</summary>
+    public static RectTransform Frame(RectTransform root, string name, Vector2 size, Vector2 position)
+    {
+        var window = UiBuild.Rect(name, root, position, size);
+        Skin.Sliced(window, "window");
+        var close = UiBuild.Rect("Close", window, new Vector2(size.X / 2 - 58, size.Y / 2 - 58), new Vector2(104, 104));
+        UiBuild.Image(close, Color.white, Skin.Sprite("button_close"));
+        close.gameObject.AddComponent<Button>();
+        return window;
+    }
+
+    /// <summary>The title ribbon at the top of a window; its text is returned (a title key is set on its Multilingual when given).</summary>
+    public static Text Ribbon(RectTransform window, string name, string? key, float width = 600, string skin = "button_pink")
+    {
+        float top = window.sizeDelta.Y / 2;
+        var bg = UiBuild.Rect(name + "Bg", window, new Vector2(0, top - 20), new Vector2(width, 120));
+        Skin.Sliced(bg, skin);
+        bg.SetAsFirstSibling();
+        var text = Label(window, name, new Vector2(0, top - 16), new Vector2(width - 80, 96), 54, MainCanvasBuild.RibbonInk);
+        if (key is not null) text.gameObject.AddComponent<Multilingual>().key = key;
+        return text;
+    }
+
+    /// <summary>A text that shrinks to fit its box (never below <see cref="MinFitSize"/>).</summary>
+    public static Text Label(RectTransform parent, string name, Vector2 position, Vector2 size, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var text = UiBuild.Text(UiBuild.Rect(name, parent, position, size), "", fontSize, color, alignment);
+        text.resizeTextForBestFit = true;
+        text.resizeTextMaxSize = fontSize;
+        text.resizeTextMinSize = Math.Min(fontSize, MinFitSize);
+        return text;
+    }
+
+    /// <summary>A catalogue window: frame, title ribbon and the scrolling list "{listName}"; the window's component is added by the caller.</summary>
+    public static RectTransform CatalogueWindow(RectTransform root, string name, string titleKey, string listName)
+    {
+        var window = Frame(root, name, new Vector2(1000, 1560), new Vector2(0, -40));
+        Ribbon(window, "Title", titleKey);
+        ScrollList(window, listName, new Vector2(0, -50), new Vector2(920, 1340));
+        return window;
+    }
+
+    /// <summary>A white text on a coloured button gets the outline stroke, so it reads on light colours.</summary>
+    public static T Stroked<T>(T text) where T : Component
+    {
+        var outline = text.gameObject.AddComponent<Outline>();
+        outline.effectColor = Ink;
+        outline.effectDistance = new Vector2(2.5f, -2.5f);
+        return text;
+    }
+
+    /// <summary>The text of an icon text.</summary>
+    public static Text TextOf(ImageText imageText) => imageText.transform.Find("MultilingualTxt")!.GetComponent<Text>()!;
+
+    /// <summary>A framed list that scrolls up and down: "{name}/Viewport/Content", the content anchored at the top.</summary>
+    public static ScrollRect ScrollList(RectTransform window, string name, Vector2 position, Vector2 size)
+    {
+        var frame = UiBuild.Rect(name, window, position, size);
+        Skin.Sliced(frame, "list_bg");
+        var scroll = frame.gameObject.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        var viewport = UiBuild.Stretch("Viewport", frame);
+        viewport.offsetMin = new Vector2(14, 14);
+        viewport.offsetMax = new Vector2(-14, -14);
+        viewport.gameObject.AddComponent<RectMask2D>();
+        var content = UiBuild.Rect("Content", viewport, Vector2.Zero, Vector2.Zero);
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.pivot = new Vector2(0.5f, 1);
+        content.sizeDelta = Vector2.Zero;
+        content.anchoredPosition = Vector2.Zero;
+        scroll.viewport = viewport;
+        scroll.content = content;
+        return scroll;
+    }
+
+    /// <summary>A text with an icon on its left ("Image" and "MultilingualTxt"), such as a price and its currency.</summary>
+    public static ImageText IconText(RectTransform parent, string name, Vector2 position, Vector2 size, int fontSize, Color color, float iconSize = 64, TextAnchor alignment = TextAnchor.MiddleLeft)
+    {
+        var rt = UiBuild.Rect(name, parent, position, size);
+        var icon = UiBuild.Image(UiBuild.Rect("Image", rt, new Vector2(-size.X / 2 + iconSize / 2 + 6, 0), new Vector2(iconSize, iconSize)), Color.white);
+        icon.preserveAspect = true;
+        icon.raycastTarget = false;
+        var text = Label(rt, "MultilingualTxt", new Vector2(iconSize / 2 + 6, 0), new Vector2(size.X - iconSize - 20, size.Y), fontSize, color, alignment);
+        text.gameObject.AddComponent<Multilingual>();
+        return rt.gameObject.AddComponent<ImageText>();
+    }
+
+    /// <summary>A plain localised text that shrinks to fit.</summary>
+    public static Multilingual Localised(RectTransform parent, string name, Vector2 position, Vector2 size, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+        => Label(parent, name, position, size, fontSize, color, alignment).gameObject.AddComponent<Multilingual>();
+
+    /// <summary>A badge node with its four marks (main dot, small dot, upgrade arrow, grey mark), all hidden.</summary>
+    public static RedDotNode Badge(RectTransform parent, Vector2 position, RedDotSystem.RedDot kind)
+    {
+        var rt = UiBuild.Rect("RedDotNode", parent, position, new Vector2(60, 60));
+        Mark(rt, "IconMain", "red_dot", 52);
+        Mark(rt, "IconSub", "red_dot_small", 36);
+        Mark(rt, "Update", "upgrade", 60);
+        Mark(rt, "NoUpdate", "no_upgrade", 60);
+        var node = rt.gameObject.AddComponent<RedDotNode>();
+        node.RedDotType = kind;
+        return node;
+    }
+
+    private static void Mark(RectTransform parent, string name, string skin, float size)
+    {
+        var img = UiBuild.Image(UiBuild.Rect(name, parent, Vector2.Zero, new Vector2(size, size)), Color.white, Skin.Sprite(skin));
+        img.preserveAspect = true;
+        img.raycastTarget = false;
+        img.gameObject.SetActive(false);
+    }
+
+    /// <summary>An image that takes no taps.</summary>
+    public static Image Picture(RectTransform parent, string name, Vector2 position, Vector2 size, Sprite? sprite)
+    {
+        var img = UiBuild.Image(UiBuild.Rect(name, parent, position, size), Color.white, sprite);
+        img.preserveAspect = true;
+        img.raycastTarget = false;
+        return img;
+    }
+
+    /// <summary>
+    /// The confirm area "Button": "Disable" (grey, no action) and "Enable" (green, a button) behind
+    /// the labels, which take no taps.
+    /// </summary>
+    public static RectTransform ConfirmArea(RectTransform window, Vector2 position, Vector2 size)
+    {
+        var area = UiBuild.Rect("Button", window, position, size);
+        var disable = UiBuild.Stretch("Disable", area);
+        Skin.Sliced(disable, "button_grey");
+        var enable = UiBuild.Stretch("Enable", area);
+        Skin.Sliced(enable, "button_green");
+        enable.gameObject.AddComponent<Button>();
+        return area;
+    }
+}
