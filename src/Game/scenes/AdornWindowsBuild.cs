@@ -29,12 +29,12 @@ public static class AdornWindowsBuild
         var iconBg = UiBuild.Rect("AdornIcon", rt, new Vector2(-320, 0), new Vector2(200, 200));
         Skin.Sliced(iconBg, "card");
         WindowBuild.Picture(iconBg, "Icon", Vector2.Zero, new Vector2(176, 176), null);
-        WindowBuild.Label(rt, "Lv_Name", new Vector2(10, 72), new Vector2(420, 70), 42, WindowBuild.Info, TextAnchor.MiddleLeft);
-        var effects = UiBuild.Rect("AttributeBg_1", rt, new Vector2(10, -30), new Vector2(420, 130));
-        WindowBuild.Label(effects, "Attribute_1", Vector2.Zero, new Vector2(420, 130), 30, WindowBuild.Brown, TextAnchor.UpperLeft);
-        var price = UiBuild.Rect("AttributeBg_0", rt, new Vector2(320, -10), new Vector2(210, 96));
+        WindowBuild.Label(rt, "Lv_Name", new Vector2(-8, 72), new Vector2(384, 70), 42, WindowBuild.Info, TextAnchor.MiddleLeft);
+        var effects = UiBuild.Rect("AttributeBg_1", rt, new Vector2(-8, -30), new Vector2(384, 130));
+        WindowBuild.Label(effects, "Attribute_1", Vector2.Zero, new Vector2(384, 130), 30, WindowBuild.Brown, TextAnchor.UpperLeft);
+        var price = UiBuild.Rect("AttributeBg_0", rt, new Vector2(302, -10), new Vector2(244, 96));
         Skin.Sliced(price, "button_yellow");
-        WindowBuild.IconText(price, "Attribute_0", Vector2.Zero, new Vector2(200, 80), 36, WindowBuild.Ink, 52);
+        WindowBuild.IconText(price, "Attribute_0", Vector2.Zero, new Vector2(236, 80), 36, WindowBuild.Ink, 48);
         WindowBuild.Badge(rt, new Vector2(415, 100), RedDotSystem.RedDot.Adorn);
         rt.gameObject.AddComponent<AdornItem>();
         return rt.gameObject;

@@ -10,7 +10,7 @@ public static class WindowBuild
     public static readonly Color Brown = Utils.HexToColor("#7C5246");
 
     /// <summary>Smallest size a fitted text may shrink to, so long translations stay readable.</summary>
-    public const int MinFitSize = 22;
+    public const int MinFitSize = 24;
 
     /// <summary>A framed window centred on the canvas, with its title ribbon and its close button "Close".</summary>
     public static RectTransform Frame(RectTransform root, string name, Vector2 size, Vector2 position)

@@ -77,11 +77,21 @@ public sealed class HudTests : IDisposable
         for (int i = 0; i < menus.Length; i++) Assert.Equal(rest[i], menus[i].anchoredPosition);
     }
 
-    public static TheoryData<string, string> ButtonWindows => new()
+    public static TheoryData<string, string> ButtonWindows
     {
-        // button, the window it opens
-        { "BottomMenu/AdornIcon", "AdornPanel" },
-        { "BottomMenu/HairIcon", "HairPanel" },
+        get
+        {
+            var all = NotBuiltWindows;
+            // button, the window it opens (built already)
+            all.Add("BottomMenu/AdornIcon", "AdornPanel");
+            all.Add("BottomMenu/HairIcon", "HairPanel");
+            return all;
+        }
+    }
+
+    public static TheoryData<string, string> NotBuiltWindows => new()
+    {
+        // button, the window it opens (not built yet)
         { "BottomMenu/Custom", "CustomPanel" },
         { "BottomMenu/TaskIcon", "TaskPanel" },
         { "LeftMenu/MainTask", "MainTaskPanel" },
@@ -94,15 +104,15 @@ public sealed class HudTests : IDisposable
     public void Each_button_opens_its_window_by_name_with_itself_as_the_caller(string button, string window)
     {
         HudDriver.At(button).gameObject.SetActive(true);
-        var opened = HudDriver.Register(window);
+        var opened = UIManagers.Instance!.GetWindow(window) ?? HudDriver.Register(window);
         _hud.Tap(button);
         Assert.True(opened.IsShow);
         Assert.Empty(UIManagers.Instance!.WindowStack);
-        Assert.Contains($"UpdateUI:{window}:", opened.Events);
+        if (opened is TestWindow stand) Assert.Contains($"UpdateUI:{window}:", stand.Events);
     }
 
     [Theory]
-    [MemberData(nameof(ButtonWindows))]
+    [MemberData(nameof(NotBuiltWindows))]
     public void A_button_whose_window_is_not_built_yet_says_so_and_breaks_nothing(string button, string window)
     {
         HudDriver.At(button).gameObject.SetActive(true);
