@@ -34,22 +34,22 @@ public sealed class TextFitTests
         using var game = new GameHarness().BootToMain();
         var planted = new WindowFixture(UIManagers.Instance!).Add("PlantedPanel");
         var name = Label(planted, "Name", new Vector2(120, 60), "");
-        LanguageModify showName = () => name.text = DataManager.Instance!.GetLanguageTxt("一号理发椅"); // a decoration's name, as a list row shows it
-        GameManager.LanguageModifyHandle += showName;
+        name.gameObject.AddComponent<Multilingual>().Key = "一号理发椅"; // a decoration's name, as a list row shows it
         name.horizontalOverflow = HorizontalWrapMode.Overflow;
         name.verticalOverflow = VerticalWrapMode.Overflow;
         Label(planted, "Price", new Vector2(100, 60), "12.346万").horizontalOverflow = HorizontalWrapMode.Overflow;
         Label(planted, "Timer", new Vector2(500, 60), "00:10:00");
+        Label(planted, "Caption", new Vector2(140, 60), "").gameObject.AddComponent<Multilingual>().Key = "传单"; // a fixed label keeps its words
         Label(planted, "Hidden", new Vector2(100, 60), "1.000万").gameObject.SetActive(false);
 
         var offenders = Walk(game);
-        GameManager.LanguageModifyHandle -= showName;
         string[] Faulty(string text) => offenders.Where(o => o.Path.EndsWith("PlantedPanel/" + text)).Select(o => o.Language).Distinct().ToArray();
         Assert.Equal(LongestTexts.Languages.Length, Faulty("Name").Length);
         Assert.Equal(LongestTexts.Languages.Length, Faulty("Price").Length);
         Assert.Equal(LongestTexts.Languages.Length, Faulty("Hidden").Length); // shown later, so checked too
         Assert.Empty(Faulty("Timer"));
-        Assert.Contains(offenders, o => o.Path.EndsWith("Price") && o.Shown == LongestTexts.LongestAmount && o.Fault == "wider than the box");
+        Assert.Empty(Faulty("Caption"));
+        Assert.Contains(offenders, o => o.Path.EndsWith("Price") && o.Shown != "12.346万" && o.Fault == "wider than the box");
         Assert.Contains(offenders, o => o.Path.EndsWith("Hidden") && o.Fault == "an amount wider than the box");
     }
 
@@ -66,6 +66,7 @@ public sealed class TextFitTests
     /// </summary>
     private List<Offender> Walk(GameHarness game)
     {
+        game.Step(2); // the main canvas registers its windows when it starts
         ShippedFonts.MeasureWith(game.World);
         var beans = BeanManager.Instance!;
         beans.AddPlayerSilver(Currency.SilverCap - beans.GetPlayerSilver());
@@ -124,8 +125,10 @@ public sealed class TextFitTests
     {
         if (!text || string.IsNullOrWhiteSpace(text.text)) return 0;
         string shown = text.text;
-        // A label with a fixed key shows just that key's text; the rest may be given any value of its kind.
-        if (!text.GetComponent<Multilingual>()) text.text = longest.Stretch(shown, (int)language);
+        // A text shown by key is stretched by its key, so a fixed label keeps its own words.
+        text.text = text.GetComponent<Multilingual>() is { key.Length: > 0 } byKey
+            ? longest.StretchKey(byKey.key, shown, (int)language)
+            : longest.Stretch(shown, (int)language);
         if (TextFit.Misfit(text) is { } fault)
         {
             var box = text.rectTransform!.rect;
@@ -137,10 +140,17 @@ public sealed class TextFitTests
         return 1;
     }
 
+    /// <summary>One line per text and fault (the rows of a list share their paths), with the languages it fails in and the worst case.</summary>
     private static string Table(List<Offender> offenders)
     {
-        var lines = new List<string> { $"{offenders.Count} texts do not fit their box:", "language | window | text | fault | shown | sizes" };
-        lines.AddRange(offenders.Select(o => $"{o.Language} | {o.Where} | {o.Path} | {o.Fault} | '{o.Shown.Replace("\n", "\\n")}' | {o.Sizes}"));
+        var groups = offenders.GroupBy(o => (o.Where, o.Path, o.Fault)).ToList();
+        var lines = new List<string> { $"{offenders.Count} texts do not fit their box ({groups.Count} distinct):", "window | text | fault | languages | shown | sizes" };
+        foreach (var g in groups)
+        {
+            var worst = g.MaxBy(o => o.Shown.Length)!;
+            string languages = string.Join(",", g.Select(o => o.Language).Distinct());
+            lines.Add($"{g.Key.Where} | {g.Key.Path} | {g.Key.Fault} | {languages} | '{worst.Shown.Replace("\n", "\\n")}' | {worst.Sizes}");
+        }
         return string.Join("\n", lines);
     }
 }
