@@ -1,0 +1,42 @@
+using Salon.Engine;
+using Vantro;
+
+namespace Salon.Game.Tests;
+
+public sealed class CommentAndCountdownTests
+{
+    [Theory]
+    [InlineData(0, "00:00:00")]
+    [InlineData(59, "00:00:59")]
+    [InlineData(3_600 * 23 + 61, "23:01:01")]
+    [InlineData(3_600 * 25, "25:00:00")]
+    [InlineData(3_600 * 100 + 5, "100:00:05")]
+    [InlineData(-30, "00:00:00")]
+    public void A_countdown_reads_the_whole_hours_days_included(int seconds, string shown)
+        => Assert.Equal(shown, Utils.CountdownText(TimeSpan.FromSeconds(seconds)));
+
+    [Fact]
+    public void A_game_event_spawns_one_or_two_drifting_comments_that_go_away_and_an_unknown_set_spawns_none()
+    {
+        using var game = new GameHarness();
+        game.BootToMain();
+        game.Step(2);
+        var panel = UIManagers.Instance!.BulletBubblePanel!;
+        int before = panel.transform.childCount;
+
+        panel.SpawnBubbleAdron(9999);
+        Assert.Equal(before, panel.transform.childCount);
+        Assert.Contains(game.LogLines, l => l.level == LogLevel.Warning && l.text.Contains("9999"));
+        Assert.Empty(game.Errors);
+
+        panel.SpawnBubbleAdron(1);
+        var bubbles = panel.GetComponentsInChildren<BulletBubbleItem>();
+        Assert.InRange(bubbles.Length - before, 1, 2);
+        var texts = bubbles.Select(b => b.transform.Find(BulletBubbleItem.TextPath)!.GetComponent<Text>()!.text).Distinct();
+        Assert.Single(texts);
+        Assert.All(bubbles, b => Assert.InRange(b.transform.localPosition.X, panel.startV3.X - BulletBubblePanel.SpreadX, panel.startV3.X + BulletBubblePanel.SpreadX));
+
+        game.StepSeconds(BulletBubblePanel.MaxTenthsExclusive * 0.1f + 0.5f);
+        Assert.Empty(panel.GetComponentsInChildren<BulletBubbleItem>());
+    }
+}
