@@ -17,6 +17,9 @@ public sealed class HudFigure : MonoBehaviour
     public Image? image;
     public string skin = "";
 
+    /// <summary>How long a single play stays at rest before it ends, so a short pop can be seen.</summary>
+    public float holdSeconds;
+
     /// <summary>Raised when a single play ends.</summary>
     public event Action? Complete;
 
@@ -51,6 +54,7 @@ public sealed class HudFigure : MonoBehaviour
         var seq = Tweens.Sequence();
         seq.Append(transform.TweenScale(PopScale, PopSeconds).SetEase(Ease.OutBack));
         seq.Append(transform.TweenScale(1f, PopSeconds));
+        if (holdSeconds > 0) seq.AppendInterval(holdSeconds);
         seq.OnComplete(() => Complete?.Invoke());
     }
 

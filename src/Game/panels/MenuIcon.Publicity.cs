@@ -163,7 +163,7 @@ public sealed partial class MenuIcon
         BeanManager.Instance?.SetAdvertiseCDTime(CDTime);
         if (CDTimeTxt) CDTimeTxt!.gameObject.SetActive(false);
         SetSiblingsTappable(true, "Advertise");
-        if (_image) _image!.material = null;
+        SetGrey(false);
         if (redDotNode) redDotNode!.SetActive(true);
     }
 
@@ -174,7 +174,7 @@ public sealed partial class MenuIcon
             CDTimeTxt!.gameObject.SetActive(true);
             CDTimeTxt.text = Utils.CountdownText(remaining);
         }
-        if (_image) _image!.material = Res.Instance?.Gray ?? Material.Grey;
+        SetGrey(true);
         if (redDotNode) redDotNode!.SetActive(false);
     }
 
@@ -193,6 +193,14 @@ public sealed partial class MenuIcon
             AdvertiseClickIconSpine?.SetGrey(false);
         }
         else AdvertiseClickIconSpine?.SetGrey(true);
+    }
+
+    /// <summary>Greys the button's own image and the picture on it.</summary>
+    private void SetGrey(bool grey)
+    {
+        var material = grey ? Res.Instance?.Gray ?? Material.Grey : null;
+        if (_image) _image!.material = material;
+        if (_picture) _picture!.material = material;
     }
 
     /// <summary>Makes every sibling of this button (itself included) with one of the names tappable or not.</summary>

@@ -41,7 +41,7 @@ public sealed partial class MenuIcon : MonoBehaviour
     public bool InCd { get; private set; }
 
     private bool _listens;
-    private Image? _image;
+    private Image? _image, _picture;
 
     private bool IsPublicity => name == "Advertise";
     private bool IsFlyer => name == "AdvertiseClick";
@@ -56,6 +56,7 @@ public sealed partial class MenuIcon : MonoBehaviour
         Instance.TryAdd(name, this);
         button = GetComponent<Button>();
         _image = GetComponent<Image>();
+        _picture = Utils.Find<Image>(transform, "Icon");
         ClickProgress = Utils.Find<Image>(transform, "FilledImgBg/FilledImg");
         ClickProgressBg = Utils.Find<Image>(transform, "FilledImgBg");
         CDTimeTxt = Utils.Find<Text>(transform, "Timer");
@@ -65,7 +66,11 @@ public sealed partial class MenuIcon : MonoBehaviour
         AdvertiseClickIconSpine = Utils.Find<HudFigure>(transform, "Figure");
         AdvertiseClickFinishSpine = Utils.Find<HudFigure>(transform, "ClickFinish");
         AdvertiseClickSpine = Utils.Find<HudFigure>(transform, "ClickSpine");
-        if (AdvertiseClickFinishSpine) AdvertiseClickFinishSpine!.gameObject.SetActive(false);
+        if (AdvertiseClickFinishSpine)
+        {
+            AdvertiseClickFinishSpine!.gameObject.SetActive(false);
+            AdvertiseClickFinishSpine.Complete += OnFinishFigureDone;
+        }
         if (AdvertiseClickIconSpine)
         {
             AdvertiseClickIconSpine!.SetSkin(HudFigure.SkinOf(PublicityLevel()));
@@ -96,6 +101,7 @@ public sealed partial class MenuIcon : MonoBehaviour
         if (_listens) GameManager.DataModifyHandle -= DatasModify;
         _listens = false;
         if (AdvertiseClickSpine) AdvertiseClickSpine!.Complete -= OnTapFigureDone;
+        if (AdvertiseClickFinishSpine) AdvertiseClickFinishSpine!.Complete -= OnFinishFigureDone;
         // A reloaded scene registers its own buttons; a run belongs to the flyer button that ran it.
         if (Instance.TryGetValue(name, out var registered) && ReferenceEquals(registered, this))
         {
@@ -105,6 +111,12 @@ public sealed partial class MenuIcon : MonoBehaviour
     }
 
     private void OnTapFigureDone() => complete = true;
+
+    // The finish figure is drawn in the interface, so it leaves once its play is over.
+    private void OnFinishFigureDone()
+    {
+        if (AdvertiseClickFinishSpine) AdvertiseClickFinishSpine!.gameObject.SetActive(false);
+    }
 
     private void ShowLock(bool locked)
     {

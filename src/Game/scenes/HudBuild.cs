@@ -11,7 +11,14 @@ public static class HudBuild
 {
     public const float TopHeight = 150, BottomHeight = 230, SideWidth = 150;
     public const int LabelSize = 30, LabelMinSize = 14;
+    public const float ButtonSize = 128, SideButtonSize = 112, LabelWidth = 150;
+
+    /// <summary>Buttons stand above the centre of their band so the label under them fits in it.</summary>
+    public const float PlateLift = 24;
     public const int CounterSize = 46, CounterMinSize = 18;
+
+    /// <summary>Seconds a finished flyer's picture stays over the button.</summary>
+    public const float FinishHold = 0.6f;
 
     private static readonly Color LabelInk = Color.white;
 
@@ -102,20 +109,17 @@ public static class HudBuild
     /// <summary>"AdvertiseClick": the flyer the player taps; its bar fills with each tap, a full bar brings a guest.</summary>
     private static void FlyerButton(RectTransform bottom, Vector2 at)
     {
-        var rt = UiBuild.Rect("AdvertiseClick", bottom, at, new Vector2(148, 200));
-        var back = UiBuild.Image(rt, Color.white);
-        back.sprite = null;
-        back.color = new Color(1, 1, 1, 0);
+        const float size = 136;
+        var rt = UiBuild.Rect("AdvertiseClick", bottom, at + new Vector2(0, PlateLift), new Vector2(size, size));
+        Skin.Sliced(rt, "button_green");
         rt.gameObject.AddComponent<Button>();
-        var plate = UiBuild.Rect("Plate", rt, new Vector2(0, 18), new Vector2(140, 140));
-        Skin.Sliced(plate, "button_green").raycastTarget = false;
-        var figure = UiBuild.Image(UiBuild.Rect("Figure", rt, new Vector2(0, 22), new Vector2(110, 110)), Color.white, Resources.Load<Sprite>(HudFigure.PictureFolder + "1"));
+        var figure = UiBuild.Image(UiBuild.Rect("Figure", rt, new Vector2(0, 10), new Vector2(100, 100)), Color.white, Resources.Load<Sprite>(HudFigure.PictureFolder + "1"));
         Figure(figure);
-        var tap = UiBuild.Image(UiBuild.Rect("ClickSpine", rt, new Vector2(44, 70), new Vector2(64, 64)), Color.white, Resources.Load<Sprite>("Textures/UI/Finger/Down"));
+        var tap = UiBuild.Image(UiBuild.Rect("ClickSpine", rt, new Vector2(46, 50), new Vector2(64, 64)), Color.white, Resources.Load<Sprite>("Textures/UI/Finger/Down"));
         Figure(tap);
-        var finish = UiBuild.Image(UiBuild.Rect("ClickFinish", rt, new Vector2(0, 110), new Vector2(90, 90)), Color.white, Resources.Load<Sprite>(HudFigure.PictureFolder + "1"));
-        Figure(finish);
-        var barBg = UiBuild.Rect("FilledImgBg", rt, new Vector2(0, -50), new Vector2(140, 26));
+        var finish = UiBuild.Image(UiBuild.Rect("ClickFinish", rt, new Vector2(0, 100), new Vector2(90, 90)), Color.white, Resources.Load<Sprite>(HudFigure.PictureFolder + "1"));
+        Figure(finish).holdSeconds = FinishHold;
+        var barBg = UiBuild.Rect("FilledImgBg", rt, new Vector2(0, -44), new Vector2(112, 24));
         Skin.Sliced(barBg, "bar_bg").raycastTarget = false;
         var fill = UiBuild.Image(UiBuild.Stretch("FilledImg", barBg), Color.white, Skin.Sprite("bar_fill"));
         ((RectTransform)fill.transform).offsetMin = new Vector2(4, 4);
@@ -124,7 +128,7 @@ public static class HudBuild
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 0;
         fill.raycastTarget = false;
-        Label(rt, "key_hud_flyer", -84);
+        Label(rt, "key_hud_flyer", size);
         rt.gameObject.AddComponent<MenuIcon>();
     }
 
@@ -132,10 +136,9 @@ public static class HudBuild
     private static void PublicityButton(RectTransform bottom, Vector2 at)
     {
         var button = IconButton(bottom, "Advertise", at, "Advertise", "key_hud_publicity", "button_orange");
-        var timer = UiBuild.Rect("Timer", button, new Vector2(0, 32), new Vector2(150, 44));
-        Skin.Sliced(timer, "toast").raycastTarget = false;
-        var text = UiBuild.Text(timer, "", 28, Color.white);
-        BestFit(text, 28, 14);
+        var timer = UiBuild.Text(UiBuild.Rect("Timer", button, new Vector2(0, 0), new Vector2(ButtonSize, 48)), "", 32, Color.white);
+        BestFit(timer, 32, 16);
+        timer.gameObject.AddComponent<Outline>().effectColor = MainCanvasBuild.Ink;
         timer.gameObject.SetActive(false);
         Lock(button);
         Badge(button);
@@ -152,10 +155,10 @@ public static class HudBuild
         for (int i = 0; i < LeftButtons.Length; i++)
         {
             var (name, label, icon) = LeftButtons[i];
-            var button = IconButton(left, name, new Vector2(0, height / 2 - 85 - 170 * i), icon, label, "button_blue", size: 118);
+            var button = IconButton(left, name, new Vector2(0, height / 2 - 85 - 170 * i), icon, label, "button_blue", SideButtonSize);
             if (name == "MainTask")
             {
-                var sign = UiBuild.Image(UiBuild.Rect("MainTaskSign", button, new Vector2(42, 58), new Vector2(44, 44)), Color.white, Skin.Sprite("exclaim"));
+                var sign = UiBuild.Image(UiBuild.Rect("MainTaskSign", button, new Vector2(SideButtonSize / 2 - 16, SideButtonSize / 2 - 16), new Vector2(44, 44)), Color.white, Skin.Sprite("exclaim"));
                 sign.raycastTarget = false;
             }
             if (name == "BigIcon") Lock(button);
@@ -167,11 +170,11 @@ public static class HudBuild
     /// <summary>The six ad-boost offers; only the ones on offer show, stacked from the top.</summary>
     private static void RightMenu(RectTransform root)
     {
-        const float slot = 175;
-        var right = Band("RightMenu", root, new Vector2(1, 0.62f), new Vector2(1, 0.62f), new Vector2(SideWidth, slot * 3));
+        const float labelRoom = 76;
+        var right = Band("RightMenu", root, new Vector2(1, 0.62f), new Vector2(1, 0.62f), new Vector2(SideWidth, (SideButtonSize + labelRoom) * 3));
         right.anchoredPosition = new Vector2(-SideWidth / 2, 0);
         var layout = right.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = 8;
+        layout.spacing = labelRoom;
         layout.childAlignment = TextAnchor.UpperCenter;
         var data = DataManager.Instance;
         foreach (var name in BoostIcons)
@@ -179,9 +182,10 @@ public static class HudBuild
             string label = "";
             try { label = data?.GetAdvertising(MenuIcon.BoostGroup(name), 1).Name ?? ""; }
             catch (NotFoundKeyException) { Log.Warning($"The ad-boost icon '{name}' has no level-1 row; it shows no name"); }
-            var button = IconButton(right, name, Vector2.Zero, name, label, "button_pink", size: 118);
-            button.sizeDelta = new Vector2(SideWidth, slot - 8);
-            var video = UiBuild.Image(UiBuild.Rect("Video", button, new Vector2(44, 60), new Vector2(46, 46)), Color.white, Skin.Sprite("video"));
+            var button = IconButton(right, name, Vector2.Zero, name, label, "button_pink", SideButtonSize);
+            TwoLineLabel(button);
+            // The film sign says a video pays for this offer.
+            var video = UiBuild.Image(UiBuild.Rect("Video", button, new Vector2(SideButtonSize / 2 - 14, SideButtonSize / 2 - 14), new Vector2(46, 46)), Color.white, Skin.Sprite("video"));
             video.raycastTarget = false;
             button.gameObject.AddComponent<MenuIcon>();
         }
@@ -215,7 +219,7 @@ public static class HudBuild
 
     private static void DebugButton(RectTransform root)
     {
-        var button = IconButton(root, "Debug", Vector2.Zero, "Debug", "key_hud_debug", "button_grey", size: 90);
+        var button = IconButton(root, "Debug", Vector2.Zero, "Debug", "key_hud_debug", "button_grey", 90);
         button.anchorMin = button.anchorMax = new Vector2(1, 1);
         button.anchoredPosition = new Vector2(-80, -TopHeight - 110);
     }
@@ -258,25 +262,31 @@ public static class HudBuild
         return rt;
     }
 
-    /// <summary>A square button with its picture and a label under it; the button's own image is its frame.</summary>
-    private static RectTransform IconButton(RectTransform parent, string name, Vector2 at, string icon, string label, string frame, float size = 128)
+    /// <summary>A square button: its own image is the frame, with the picture on it and a label under it.</summary>
+    private static RectTransform IconButton(RectTransform parent, string name, Vector2 at, string icon, string label, string frame, float size = ButtonSize)
     {
-        var rt = UiBuild.Rect(name, parent, at, new Vector2(size + 20, size + 56));
-        var hit = UiBuild.Image(rt, new Color(1, 1, 1, 0));
-        hit.raycastTarget = true;
-        var plate = UiBuild.Rect("Plate", rt, new Vector2(0, 22), new Vector2(size, size));
-        Skin.Sliced(plate, frame).raycastTarget = false;
-        var picture = UiBuild.Image(UiBuild.Rect("Icon", plate, new Vector2(0, 4), new Vector2(size * 0.74f, size * 0.74f)), Color.white, Resources.Load<Sprite>("Textures/UI/Hud/" + icon));
+        var rt = UiBuild.Rect(name, parent, at + new Vector2(0, PlateLift), new Vector2(size, size));
+        Skin.Sliced(rt, frame);
+        var picture = UiBuild.Image(UiBuild.Rect("Icon", rt, new Vector2(0, 4), new Vector2(size * 0.74f, size * 0.74f)), Color.white, Resources.Load<Sprite>("Textures/UI/Hud/" + icon));
         picture.preserveAspect = true;
         picture.raycastTarget = false;
-        if (label.Length > 0) Label(rt, label, -size / 2 - 6);
+        if (label.Length > 0) Label(rt, label, size);
         rt.gameObject.AddComponent<Button>();
         return rt;
     }
 
-    private static void Label(RectTransform button, string key, float y)
+    /// <summary>A boost's name may take two lines under its icon.</summary>
+    private static void TwoLineLabel(RectTransform button)
     {
-        var pill = UiBuild.Rect("Label", button, new Vector2(0, y), new Vector2(button.sizeDelta.X, 44));
+        if (button.Find("Label") is not RectTransform pill) return;
+        pill.sizeDelta = new Vector2(LabelWidth, 66);
+        pill.anchoredPosition = new Vector2(0, -button.sizeDelta.Y / 2 - 32);
+    }
+
+    /// <summary>The button's name on a dark ribbon just under it, a little wider than the button.</summary>
+    private static void Label(RectTransform button, string key, float size)
+    {
+        var pill = UiBuild.Rect("Label", button, new Vector2(0, -size / 2 - 22), new Vector2(LabelWidth, 44));
         Skin.Sliced(pill, "toast").raycastTarget = false;
         var text = UiBuild.Text(UiBuild.Stretch("Text", pill), "", LabelSize, LabelInk);
         BestFit(text, LabelSize, LabelMinSize);
@@ -285,23 +295,27 @@ public static class HudBuild
 
     private static void Lock(RectTransform button)
     {
-        var img = UiBuild.Image(UiBuild.Rect("Lock", button, new Vector2(40, -8), new Vector2(56, 56)), Color.white, Skin.Sprite("lock"));
+        float half = button.sizeDelta.X / 2;
+        var img = UiBuild.Image(UiBuild.Rect("Lock", button, new Vector2(half - 22, -half + 26), new Vector2(56, 56)), Color.white, Skin.Sprite("lock"));
         img.raycastTarget = false;
         img.gameObject.SetActive(false);
     }
 
     private static void Badge(RectTransform button)
     {
-        var dot = UiBuild.Image(UiBuild.Rect("RedDotNode", button, new Vector2(50, 76), new Vector2(40, 40)), Color.white, Skin.Sprite("red_dot"));
+        float half = button.sizeDelta.X / 2;
+        var dot = UiBuild.Image(UiBuild.Rect("RedDotNode", button, new Vector2(half - 10, half - 10), new Vector2(40, 40)), Color.white, Skin.Sprite("red_dot"));
         dot.raycastTarget = false;
         dot.gameObject.SetActive(false);
     }
 
-    private static void Figure(Image image)
+    private static HudFigure Figure(Image image)
     {
         image.preserveAspect = true;
         image.raycastTarget = false;
-        image.gameObject.AddComponent<HudFigure>().image = image;
+        var figure = image.gameObject.AddComponent<HudFigure>();
+        figure.image = image;
+        return figure;
     }
 
     private static void BestFit(Text text, int max, int min)
