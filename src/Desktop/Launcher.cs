@@ -77,6 +77,7 @@ public static class Launcher
         finally
         {
             SessionEnd.Run(world);
+            PlayerPrefs.Store.WaitForWrites();
             Log.Info($"{Vantro.GameInfo.Title} stopped (exit code {code})");
             Log.OpenFile(null);
         }

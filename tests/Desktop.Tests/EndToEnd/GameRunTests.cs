@@ -32,4 +32,18 @@ public class GameRunTests
         Assert.Equal("{ this is not json", File.ReadAllText(aside[0]));
         Assert.Contains("could not be read", File.ReadAllText(Path.Combine(data.Path, "salon.log")));
     }
+
+    [Fact]
+    public void A_second_game_on_the_data_folder_says_the_salon_is_open_exits_2_and_touches_nothing()
+    {
+        using var data = new TempFolder();
+        using var first = Salon.Engine.DataFolderLock.Take(data.Path); // the first game, as far as the folder can tell
+        var before = Directory.GetFileSystemEntries(data.Path).OrderBy(p => p).ToArray();
+
+        var second = SalonProcess.Run(new[] { "--headless", "--frames", "60", "--data", data.Path });
+
+        Assert.Equal(2, second.ExitCode);
+        Assert.Contains("already open", second.Error);
+        Assert.Equal(before, Directory.GetFileSystemEntries(data.Path).OrderBy(p => p).ToArray());
+    }
 }

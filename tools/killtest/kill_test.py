@@ -1,0 +1,104 @@
+#!/usr/bin/env python3
+"""Kills the real game at random moments, run after run, and checks what its save folder keeps.
+
+Before each run the tool writes a marker into the save (as a player's progress would be), starts the
+game headless on the folder, kills it at a random moment (SIGKILL: a crash or a power cut of the
+process), and then reads the folder the way the game's store does (prefs.json, else prefs.json.bak).
+A run "loses the save" when no copy reads or the marker it started with is gone.
+
+    python3 tools/killtest/kill_test.py --runs 300
+"""
+import argparse
+import json
+import os
+import random
+import signal
+import subprocess
+import sys
+import time
+
+ROOT = os.path.dirname(os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
+DEFAULT_EXE = os.path.join(ROOT, "src", "Desktop", "bin", "Release", "net10.0", "salon.dll")
+SAVE = "prefs.json"
+MARKER = "KillTestMarker"
+# Long enough that no run ends by itself: every run is killed.
+RUN_SECONDS = "100000"
+
+
+def read_copy(path):
+    """The save's values as the store reads them, or None when the file is missing or damaged."""
+    try:
+        with open(path, "rb") as f:
+            data = json.loads(f.read().decode("utf-8", errors="strict").lstrip("\ufeff"))
+    except (OSError, UnicodeDecodeError, ValueError):
+        return None
+    if not isinstance(data, dict) or not isinstance(data.get("ints"), dict) or not isinstance(data.get("strings"), dict):
+        return None
+    return data
+
+
+def surviving(folder):
+    main = read_copy(os.path.join(folder, SAVE))
+    return main if main is not None else read_copy(os.path.join(folder, SAVE + ".bak"))
+
+
+def write_marker(folder, data, marker):
+    """Adds the next marker while the game is not running, atomically, as the game would."""
+    data["ints"][MARKER] = marker
+    temp = os.path.join(folder, SAVE + ".killtest")
+    with open(temp, "w", encoding="utf-8") as f:
+        json.dump(data, f)
+        f.flush()
+        os.fsync(f.fileno())
+    os.replace(temp, os.path.join(folder, SAVE))
+
+
+def main():
+    parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
+    parser.add_argument("--runs", type=int, default=300)
+    parser.add_argument("--exe", default=DEFAULT_EXE, help="the built salon.dll")
+    parser.add_argument("--data", default="/tmp/salon-killtest", help="save folder (emptied first)")
+    parser.add_argument("--earliest", type=float, default=0.1, help="earliest kill, seconds after the launch")
+    parser.add_argument("--latest", type=float, default=2.5, help="latest kill, seconds after the launch")
+    parser.add_argument("--seed", type=int, default=1)
+    args = parser.parse_args()
+    if not os.path.exists(args.exe):
+        sys.exit(f"kill_test: {args.exe} is not built; run dotnet build -c Release first")
+
+    rng = random.Random(args.seed)
+    folder = args.data
+    subprocess.run(["rm", "-rf", folder], check=True)
+    os.makedirs(folder)
+    # A first clean run makes the save the later runs start from.
+    subprocess.run(["dotnet", args.exe, "--headless", "--frames", "120", "--data", folder], check=True, stdout=subprocess.DEVNULL)
+
+    kills = lost = fresh_starts = 0
+    for run in range(1, args.runs + 1):
+        before = surviving(folder)
+        if before is None:
+            sys.exit(f"kill_test: the save read before run {run} already failed")
+        write_marker(folder, before, run)
+        game = subprocess.Popen(["dotnet", args.exe, "--headless", "--seconds", RUN_SECONDS, "--data", folder],
+                                stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+        time.sleep(rng.uniform(args.earliest, args.latest))
+        if game.poll() is None:
+            game.send_signal(signal.SIGKILL)
+            kills += 1
+        game.wait()
+        after = surviving(folder)
+        if after is None or after["ints"].get(MARKER) != run:
+            lost += 1
+            print(f"run {run}: save lost ({'no readable copy' if after is None else 'marker ' + str(after['ints'].get(MARKER))})")
+        if after is not None and not after["strings"]:
+            fresh_starts += 1
+
+    damaged = [name for name in os.listdir(folder) if ".damaged-" in name]
+    log = open(os.path.join(folder, "salon.log"), encoding="utf-8", errors="replace").read()
+    print(f"runs {args.runs}, kills {kills}, saves lost {lost}, fresh starts {fresh_starts}, "
+          f"damaged files set aside {len(damaged)}, 'starting fresh' in the log {log.count('starting fresh')}, "
+          f"unfinished saves removed {log.count('an unfinished save of an earlier run')}")
+    return 1 if lost else 0
+
+
+if __name__ == "__main__":
+    sys.exit(main())
