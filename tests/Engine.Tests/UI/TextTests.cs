@@ -178,4 +178,16 @@ public class TextTests
         Assert.Equal(cut, text.layout.cut);
         if (v == VerticalWrapMode.Truncate) Assert.Equal(1, text.layout.lineCount);
     }
+
+    [Fact]
+    public void A_smaller_size_that_keeps_a_word_whole_wins_over_breaking_it_between_letters()
+    {
+        var ui = new UiFixture();
+        var text = ui.Add<Text>("Label", Vector2.Zero, new Vector2(200, 100));
+        text.fontSize = 40;
+        text.text = "Einstellungen"; // two broken lines would fit the box at 40
+        Assert.False(text.layout.brokenWord);
+        Assert.Equal(1, text.layout.lineCount);
+        Assert.InRange(text.drawnFontSize, Text.ReadableMinSize, 39);
+    }
 }

@@ -26,8 +26,8 @@ public sealed partial class LongestTexts
     /// <summary>Table texts shorter than this are matched only as a whole text, never inside one.</summary>
     private const int ShortestPart = 4;
 
-    // an amount with its unit anywhere in a text, or a text that is a number and nothing else
-    [System.Text.RegularExpressions.GeneratedRegex(@"-?\d[\d.]*[万亿]|^\s*-?\d+\s*$")]
+    // an amount with its unit; a plain number may as well be a level or a count, so it stays
+    [System.Text.RegularExpressions.GeneratedRegex(@"-?\d[\d.]*[万亿]")]
     private static partial System.Text.RegularExpressions.Regex Amount();
 
     [System.Text.RegularExpressions.GeneratedRegex(@"\d{2,}:\d{2}:\d{2}")]
@@ -75,6 +75,13 @@ public sealed partial class LongestTexts
             ? _longestOfColumn[language][column]
             : StretchValues(shown);
 
+    /// <summary>The text with every amount and countdown in it replaced by the longest of its kind.</summary>
+    public string StretchValues(string text)
+    {
+        string amounts = Amount().Replace(text, m => _measure.Measure(m.Value, 1f) >= _measure.Measure(LongestTableAmount, 1f) ? m.Value : LongestTableAmount);
+        return Countdown().Replace(amounts, LongestCountdown);
+    }
+
     /// <summary>The text with every amount, countdown and table text in it replaced by the longest of its kind.</summary>
     public string Stretch(string text, int language)
     {
@@ -92,12 +99,6 @@ public sealed partial class LongestTexts
     public string LongestTableAmount { get; }
 
     private readonly ITextMeasurer _measure;
-
-    private string StretchValues(string text)
-    {
-        string amounts = Amount().Replace(text, m => _measure.Measure(m.Value, 1f) >= _measure.Measure(LongestTableAmount, 1f) ? m.Value : LongestTableAmount);
-        return Countdown().Replace(amounts, LongestCountdown);
-    }
 
     private static IEnumerable<long> TableNumbers(string contentRoot)
         => Directory.GetFiles(Path.Combine(contentRoot, "Datas"), "*.json")

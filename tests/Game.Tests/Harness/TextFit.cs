@@ -22,6 +22,7 @@ public static partial class TextFit
         if (layout.size.X > box.width + Slack) return "wider than the box";
         if (layout.size.Y > box.height + Slack) return "taller than the box";
         if (text.drawnFontSize < Math.Min(text.fontSize, Text.ReadableMinSize)) return $"shrunk below size {Text.ReadableMinSize}";
+        if (layout.brokenWord) return "a word broken between its letters";
         if (Visible(string.Concat(layout.runs.Select(r => r.text))) != Visible(layout.plainText)) return "characters dropped";
         return null;
     }

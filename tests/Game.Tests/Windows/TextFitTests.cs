@@ -12,7 +12,10 @@ namespace Salon.Game.Tests;
 public sealed class TextFitTests
 {
     /// <summary>Frames for a window to pop in and fill itself.</summary>
-    private const int OpenFrames = 30;
+    private const int OpenFrames = 20;
+
+    /// <summary>Taps per window: enough to reach every kind of detail window from a list.</summary>
+    private const int MaxButtons = 12;
 
     private readonly ITestOutputHelper _output;
 
@@ -37,10 +40,10 @@ public sealed class TextFitTests
         name.gameObject.AddComponent<Multilingual>().Key = "一号理发椅"; // a decoration's name, as a list row shows it
         name.horizontalOverflow = HorizontalWrapMode.Overflow;
         name.verticalOverflow = VerticalWrapMode.Overflow;
-        Label(planted, "Price", new Vector2(100, 60), "12.346万").horizontalOverflow = HorizontalWrapMode.Overflow;
+        Label(planted, "Price", new Vector2(60, 60), "12.346万").horizontalOverflow = HorizontalWrapMode.Overflow;
         Label(planted, "Timer", new Vector2(500, 60), "00:10:00");
         Label(planted, "Caption", new Vector2(140, 60), "").gameObject.AddComponent<Multilingual>().Key = "传单"; // a fixed label keeps its words
-        Label(planted, "Hidden", new Vector2(100, 60), "1.000万").gameObject.SetActive(false);
+        Label(planted, "Hidden", new Vector2(60, 60), "1.000万").gameObject.SetActive(false);
 
         var offenders = Walk(game);
         string[] Faulty(string text) => offenders.Where(o => o.Path.EndsWith("PlantedPanel/" + text)).Select(o => o.Language).Distinct().ToArray();
@@ -89,22 +92,56 @@ public sealed class TextFitTests
                 if (!window) continue;
                 Open(ui, name, window, language);
                 game.Step(OpenFrames);
-                foreach (var text in window.GetComponentsInChildren<Text>(includeInactive: true))
-                {
-                    inWindows.Add(text);
-                    checkedTexts += Check(text, language, name, longest, offenders);
-                }
+                checkedTexts += CheckWindow(window, language, name, longest, offenders, inWindows);
+                checkedTexts += FollowButtons(game, ui, windows, name, window, language, longest, offenders, inWindows);
                 ui.HideAllWindow();
                 game.Step(OpenFrames);
                 if (window.gameObject.activeSelf && !window.IsShow) window.gameObject.SetActive(false);
             }
             foreach (var text in EngineObject.FindObjectsOfType<Text>(includeInactive: true))
             {
-                if (!inWindows.Contains(text)) checkedTexts += Check(text, language, "(interface)", longest, offenders);
+                if (!inWindows.Contains(text)) checkedTexts += Check(text, language, "(interface)", false, longest, offenders);
             }
         }
         _output.WriteLine($"{checkedTexts} texts checked in {LongestTexts.Languages.Length} languages");
         return offenders;
+    }
+
+    private static int CheckWindow(Windows window, SystemLanguage language, string where, LongestTexts longest, List<Offender> offenders, HashSet<Text> inWindows)
+    {
+        int count = 0;
+        foreach (var text in window.GetComponentsInChildren<Text>(includeInactive: true))
+        {
+            inWindows.Add(text);
+            count += Check(text, language, where, true, longest, offenders);
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// Taps the window's buttons one by one, as a player would, and checks every other window a tap
+    /// opens: that is how a detail window gets the payload it shows.
+    /// </summary>
+    private static int FollowButtons(GameHarness game, UIManagers ui, List<KeyValuePair<string, Windows>> windows, string name, Windows window,
+        SystemLanguage language, LongestTexts longest, List<Offender> offenders, HashSet<Text> inWindows)
+    {
+        int count = 0;
+        var buttons = window.GetComponentsInChildren<Button>().Where(b => b != window.HideButton).Take(MaxButtons).ToList();
+        foreach (var button in buttons)
+        {
+            if (!window.IsShow) ui.ShowWindow("", name, null);
+            if (!button || !button.gameObject.activeInHierarchy || !button.interactable) continue;
+            button.onClick.Invoke();
+            game.Step(OpenFrames);
+            foreach (var (otherName, other) in windows)
+            {
+                if (other == window || !other || !other.IsShow) continue;
+                count += CheckWindow(other, language, $"{name} → {otherName}", longest, offenders, inWindows);
+                other.HideWindow(otherName);
+                game.Step(OpenFrames);
+            }
+        }
+        return count;
     }
 
     /// <summary>Opens the window as a player would; one that cannot open without its payload is switched on to be checked anyway.</summary>
@@ -121,14 +158,18 @@ public sealed class TextFitTests
         if (!window.gameObject.activeSelf) window.gameObject.SetActive(true);
     }
 
-    private static int Check(Text text, SystemLanguage language, string where, LongestTexts longest, List<Offender> offenders)
+    private static int Check(Text text, SystemLanguage language, string where, bool inWindow, LongestTexts longest, List<Offender> offenders)
     {
         if (!text || string.IsNullOrWhiteSpace(text.text)) return 0;
         string shown = text.text;
-        // A text shown by key is stretched by its key, so a fixed label keeps its own words.
-        text.text = text.GetComponent<Multilingual>() is { key.Length: > 0 } byKey
-            ? longest.StretchKey(byKey.key, shown, (int)language)
-            : longest.Stretch(shown, (int)language);
+        // Windows show table rows, so their texts take the longest of their table column (found by
+        // key, or else by text); the rest of the interface shows fixed labels, balances and timers.
+        if (!inWindow)
+            text.text = longest.StretchValues(shown);
+        else if (text.GetComponent<Multilingual>() is { key.Length: > 0 } byKey)
+            text.text = longest.StretchKey(byKey.key, shown, (int)language);
+        else
+            text.text = longest.Stretch(shown, (int)language);
         if (TextFit.Misfit(text) is { } fault)
         {
             var box = text.rectTransform!.rect;

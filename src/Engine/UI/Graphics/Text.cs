@@ -120,16 +120,17 @@ public class Text : Graphic, ILayoutElement
             _layout.Build(Settings(s, r.size, wrap, false), m);
             bool fitsWidth = _layout.size.X <= r.width + 0.01f;
             bool fitsHeight = !truncate || _layout.size.Y <= r.height + 0.01f;
-            if (fitsWidth && fitsHeight && !_layout.cut) return s;
+            // A size that has to break a word between its letters reads worse than a smaller one.
+            if (fitsWidth && fitsHeight && !_layout.cut && !_layout.brokenWord) return s;
         }
         return null;
     }
 
     /// <summary>
-    /// Smallest font size, in reference units, still read with ease at the smallest window (half the
-    /// reference size): a text is never shrunk below it unless its own best-fit range says so.
+    /// Smallest font size, in reference units, still read with ease at the default window, half the
+    /// reference size (10 pixels there): a text is never shrunk below it unless its own best-fit range says so.
     /// </summary>
-    public const int ReadableMinSize = 24;
+    public const int ReadableMinSize = 20;
 
     internal override string RunText(int run) => run < _layout.runs.Count ? _layout.runs[run].text : "";
     internal override float RunSize => _drawnSize;

@@ -35,6 +35,9 @@ public sealed class TextLayout
     /// <summary>A line holds an amount wider than the box, which is never broken.</summary>
     public bool overwideAmount { get; private set; }
 
+    /// <summary>A word wider than the line was broken between its letters.</summary>
+    public bool brokenWord { get; private set; }
+
     /// <summary>The mark drawn where a text is cut.</summary>
     public const string Ellipsis = "…";
 
@@ -43,6 +46,7 @@ public sealed class TextLayout
         _runs.Clear();
         _lines.Clear();
         overwideAmount = false;
+        brokenWord = false;
         var source = s.text ?? "";
         if (s.richText) _plain = RichText.Parse(source, _spans);
         else { _plain = source; _spans.Clear(); if (source.Length > 0) _spans.Add(new RichText.Span(0, source.Length, null)); }
@@ -182,6 +186,7 @@ public sealed class TextLayout
                 continue;
             }
             // One unit wider than the line: break it between characters.
+            brokenWord = true;
             int k = lineStart + 1;
             while (k < j && m.Measure(_plain.Substring(lineStart, k + 1 - lineStart), size) <= maxWidth) k++;
             _lines.Add((lineStart, k));
