@@ -77,7 +77,8 @@ internal sealed class DesktopInput
         bool edge = state.buttonDown || state.buttonUp;
         if (drained && !edge)
         {
-            state.mousePosition = Letterbox.ToScreen(sample.x, sample.y, view);
+            // With the event queue the moves carry the pointer; the reading can lag behind them while a button is held.
+            if (!Listening) state.mousePosition = Letterbox.ToScreen(sample.x, sample.y, view);
             // A release the queue never told of (the pointer let go far outside the window) still ends the touch.
             if (state.buttonHeld && !sample.leftPressed) state.Release(state.mousePosition);
         }

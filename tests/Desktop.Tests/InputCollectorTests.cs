@@ -94,6 +94,26 @@ public class InputCollectorTests
         Assert.True(frames.SequenceEqual(seen), $"{what}: expected [{string.Join(" | ", frames)}], saw [{string.Join(" | ", seen)}]");
     }
 
+    [Fact]
+    public void A_drag_follows_the_moves_of_the_stream_when_the_once_a_frame_reading_lags_behind()
+    {
+        var input = new DesktopInput { Listening = true };
+        var state = new InputState();
+        // Under a held button the window library's reading may keep reporting where the press began.
+        var stale = new DesktopInput.DeviceSample(300, 900, true, 0, new HashSet<KeyCode>());
+        input.Record(SdlEventWatch.Decode(Down(300, 900))!.Value);
+        input.Apply(state, stale, View, 1000, 960, focused: true);
+        state.NextFrame();
+        foreach (var (x, y) in new[] { (340, 880), (400, 800) })
+        {
+            input.Record(SdlEventWatch.Decode(Move(x, y))!.Value);
+            input.Apply(state, stale, View, 1000, 960, focused: true);
+            Assert.True(state.buttonHeld);
+            Assert.Equal(Letterbox.ToScreen(x, y, View), state.mousePosition);
+            state.NextFrame();
+        }
+    }
+
     private static string Summary(InputState state)
     {
         var parts = new List<string>();
