@@ -133,7 +133,8 @@ public abstract class Windows : MonoBehaviour
                     shield!.transform.SetAsFirstSibling();
                     shield.gameObject.SetActive(false);
                 }
-                if (BulletBubble) BulletBubble!.SetAsLastSibling();
+                // Going from one window to the next, the comments stay behind the window now open.
+                if (BulletBubble && (UIManagers ?? UIManagers.Instance)?.GetShowedWindow() is null) BulletBubble!.SetAsLastSibling();
             });
         Utils.PopHideWindow(transform, WindowHided);
         IsShow = false;

@@ -9,9 +9,12 @@ namespace Vantro;
 /// </summary>
 public static class HudBuild
 {
-    public const float TopHeight = 150, BottomHeight = 230, SideWidth = 150;
+    public const float TopHeight = 150, BottomHeight = 230;
+
+    /// <summary>The side menus stand over the salon's walls, narrow enough to leave its seats and plants free.</summary>
+    public const float SideWidth = 120;
     public const int LabelSize = 30, LabelMinSize = 14;
-    public const float ButtonSize = 128, SideButtonSize = 112, LabelWidth = 150;
+    public const float ButtonSize = 128, SideButtonSize = 96, LabelWidth = 150, SideLabelWidth = 120;
 
     /// <summary>Buttons stand above the centre of their band so the label under them fits in it.</summary>
     public const float PlateLift = 24;
@@ -33,7 +36,7 @@ public static class HudBuild
 
     private static readonly (string name, string label, string icon)[] LeftButtons =
     {
-        ("MainTask", "key_hud_goal", "MainTask"), ("BigIcon", "key_hud_bag", "Bag"), ("AdvertiseIcon", "key_hud_videos", "AdvertiseIcon"), ("SettingIcon", "key_hud_settings", "SettingIcon"),
+        ("MainTask", "key_hud_goal", "MainTask"), ("BigIcon", "key_hud_bag", "Bag"), ("AdvertiseIcon", "key_hud_videos", "AdvertiseIcon"),
     };
 
     public static readonly string[] BoostIcons = { "MuchRich", "XianShi", "GaoFeng", "MeiRong", "FangSong", "WuWei" };
@@ -69,12 +72,18 @@ public static class HudBuild
         var top = Band("TopMenu", root, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, TopHeight));
         top.anchoredPosition = new Vector2(0, -TopHeight / 2);
         for (int i = 0; i < Counters.Length; i++) Counter(top, Counters[i], i);
+        var settings = IconButton(top, "SettingIcon", Vector2.Zero, "SettingIcon", "key_hud_settings", "button_blue", SideButtonSize);
+        settings.anchorMin = settings.anchorMax = new Vector2(1, 0.5f);
+        settings.anchoredPosition = new Vector2(-SideWidth / 2, 18);
+        NarrowLabel(settings);
+        Badge(settings);
+        settings.gameObject.AddComponent<MenuIcon>();
         return top;
     }
 
     private static void Counter(RectTransform top, string name, int index)
     {
-        const float width = 330, height = 100, gap = 20;
+        const float width = 290, height = 100, gap = 20;
         var box = UiBuild.Rect(name, top, Vector2.Zero, new Vector2(width, height));
         box.anchorMin = box.anchorMax = new Vector2(0, 0.5f);
         box.anchoredPosition = new Vector2(gap + width / 2 + index * (width + gap) + 5, -4);
@@ -149,13 +158,15 @@ public static class HudBuild
 
     private static void LeftMenu(RectTransform root)
     {
-        float height = LeftButtons.Length * 170;
-        var left = Band("LeftMenu", root, new Vector2(0, 0.42f), new Vector2(0, 0.42f), new Vector2(SideWidth, height));
+        const float slot = 150;
+        float height = LeftButtons.Length * slot;
+        var left = Band("LeftMenu", root, new Vector2(0, 0.44f), new Vector2(0, 0.44f), new Vector2(SideWidth, height));
         left.anchoredPosition = new Vector2(SideWidth / 2, 0);
         for (int i = 0; i < LeftButtons.Length; i++)
         {
             var (name, label, icon) = LeftButtons[i];
-            var button = IconButton(left, name, new Vector2(0, height / 2 - 85 - 170 * i), icon, label, "button_blue", SideButtonSize);
+            var button = IconButton(left, name, new Vector2(0, height / 2 - slot / 2 - slot * i), icon, label, "button_blue", SideButtonSize);
+            NarrowLabel(button);
             if (name == "MainTask")
             {
                 var sign = UiBuild.Image(UiBuild.Rect("MainTaskSign", button, new Vector2(SideButtonSize / 2 - 16, SideButtonSize / 2 - 16), new Vector2(44, 44)), Color.white, Skin.Sprite("exclaim"));
@@ -171,7 +182,7 @@ public static class HudBuild
     private static void RightMenu(RectTransform root)
     {
         const float labelRoom = 76;
-        var right = Band("RightMenu", root, new Vector2(1, 0.62f), new Vector2(1, 0.62f), new Vector2(SideWidth, (SideButtonSize + labelRoom) * 3));
+        var right = Band("RightMenu", root, new Vector2(1, 0.66f), new Vector2(1, 0.66f), new Vector2(SideWidth, (SideButtonSize + labelRoom) * 3));
         right.anchoredPosition = new Vector2(-SideWidth / 2, 0);
         var layout = right.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = labelRoom;
@@ -275,11 +286,17 @@ public static class HudBuild
         return rt;
     }
 
+    /// <summary>A side button's label keeps inside the screen edge.</summary>
+    private static void NarrowLabel(RectTransform button)
+    {
+        if (button.Find("Label") is RectTransform pill) pill.sizeDelta = new Vector2(SideLabelWidth, pill.sizeDelta.Y);
+    }
+
     /// <summary>A boost's name may take two lines under its icon.</summary>
     private static void TwoLineLabel(RectTransform button)
     {
         if (button.Find("Label") is not RectTransform pill) return;
-        pill.sizeDelta = new Vector2(LabelWidth, 66);
+        pill.sizeDelta = new Vector2(SideLabelWidth, 66);
         pill.anchoredPosition = new Vector2(0, -button.sizeDelta.Y / 2 - 32);
     }
 

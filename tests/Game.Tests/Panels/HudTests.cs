@@ -96,7 +96,7 @@ public sealed class HudTests : IDisposable
         { "BottomMenu/TaskIcon", "TaskPanel" },
         { "LeftMenu/MainTask", "MainTaskPanel" },
         { "LeftMenu/AdvertiseIcon", "AdvertisePanel" },
-        { "LeftMenu/SettingIcon", "SettingPanel" },
+        { "TopMenu/SettingIcon", "SettingPanel" },
     };
 
     [Theory]
