@@ -13,10 +13,33 @@ public sealed partial class MenuIcon
             case "TaskIcon":
                 ShowBadge(DailyRewardWaiting());
                 break;
+            case "HairIcon":
+                ShowBadge(AnyNodeShown(RedDotSystem.RedDot.Hair));
+                break;
+            case "AdornIcon":
+                ShowBadge(AnyNodeShown(RedDotSystem.RedDot.Adorn));
+                break;
             case "EmployeeIcon":
+                // The staff badges' rule comes with the staff windows; until then only the lock follows style 900.
                 if (HairLv(StaffHair) >= 1 && lockImage) lockImage!.gameObject.SetActive(false);
                 break;
         }
+    }
+
+    /// <summary>Re-decides the nodes of one kind in order and answers whether one ended shown (the rest are left for the next frame).</summary>
+    private static bool AnyNodeShown(RedDotSystem.RedDot kind)
+    {
+        if (RedDotSystem.Instance is not { } system || !system) return false;
+        var nodes = system.redDots;
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            var node = nodes[i];
+            if (!node || node.RedDotType != kind) continue;
+            if (kind == RedDotSystem.RedDot.Hair) system.ShowHair(node, node.Group);
+            else system.ShowAdron(node, node.Group);
+            if (node.isShow) return true;
+        }
+        return false;
     }
 
     private void MainTaskBadge()

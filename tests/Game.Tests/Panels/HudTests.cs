@@ -174,6 +174,22 @@ public sealed class HudTests : IDisposable
         Assert.False(HudDriver.At("LeftMenu/MainTask/MainTaskSign").gameObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(RedDotSystem.RedDot.Hair, "BottomMenu/HairIcon", "BottomMenu/AdornIcon")]
+    [InlineData(RedDotSystem.RedDot.Adorn, "BottomMenu/AdornIcon", "BottomMenu/HairIcon")]
+    public void A_catalogue_button_shows_its_badge_while_a_row_of_its_kind_shows_one(RedDotSystem.RedDot kind, string button, string other)
+    {
+        var node = new GameObject("row badge").AddComponent<RedDotNode>();
+        node.RedDotType = kind;
+        RedDotSystem.Instance!.AddRedDot(node);
+        _game.Step();
+        Assert.False(HudDriver.At(button + "/RedDotNode").gameObject.activeSelf);
+        node.isShow = true;
+        _game.Step();
+        Assert.True(HudDriver.At(button + "/RedDotNode").gameObject.activeSelf);
+        Assert.False(HudDriver.At(other + "/RedDotNode").gameObject.activeSelf);
+    }
+
     [Fact]
     public void The_developer_button_shows_only_in_debug_mode()
     {
