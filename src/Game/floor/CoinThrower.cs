@@ -11,6 +11,9 @@ public sealed class CoinThrower : MonoBehaviour
     public const float FlySeconds = 0.7f;
     public const float TextRise = 50f, TextSeconds = 3f;
 
+    /// <summary>An amount starts this far (world units) above where it was earned, over the heads of the people at the seat.</summary>
+    public const float TextLift = 2.2f;
+
     public static CoinThrower? Instance { get; private set; }
 
     public Func<DropCoin>? coinPrefab;
@@ -212,7 +215,7 @@ public sealed class CoinThrower : MonoBehaviour
         var t = prefab();
         t.transform.SetParent(incomeTextPanel, false);
         var p = at.position;
-        t.transform.position = new Vector3(p.X, p.Y, 0);
+        t.transform.position = new Vector3(p.X, p.Y + TextLift, 0);
         t.text = text;
         t.transform.TweenLocalMoveY(TextRise, TextSeconds).SetRelative().OnComplete(() => Destroy(t.gameObject));
     }

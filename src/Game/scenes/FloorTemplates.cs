@@ -190,12 +190,28 @@ public static class FloorTemplates
         return f;
     }
 
-    public static Text FloatingText()
+    public static Text FloatingText() => FloatingAmount(Marker("incomeText", FloatingAmountBox));
+
+    /// <summary>The box of a rising amount, in reference units.</summary>
+    public static readonly Vector2 FloatingAmountBox = new(420, 80);
+
+    private const int FloatingAmountSize = 56;
+    private static readonly Color FloatingAmountGold = Utils.HexToColor("#FFE27A");
+
+    /// <summary>A dark rim this wide (reference units) keeps the gold readable on the beige floor even in the smallest window.</summary>
+    private const float FloatingAmountRim = 3.5f;
+
+    /// <summary>A rising amount ("+20", "Gold+100"): gold on one line, with a dark rim and a soft drop shadow.</summary>
+    public static Text FloatingAmount(RectTransform rt)
     {
-        var rt = Marker("incomeText", new Vector2(420, 80));
-        var text = UiBuild.Text(rt, "", 52, Utils.HexToColor("#FFE27A"));
+        var text = UiBuild.Text(rt, "", FloatingAmountSize, FloatingAmountGold);
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
-        text.gameObject.AddComponent<Outline>().effectColor = MainCanvasBuild.Ink;
+        var shadow = text.gameObject.AddComponent<Shadow>();
+        shadow.effectColor = new Color(0, 0, 0, 0.35f);
+        shadow.effectDistance = new Vector2(0, -2.5f * FloatingAmountRim);
+        var rim = text.gameObject.AddComponent<Outline>();
+        rim.effectColor = MainCanvasBuild.Ink;
+        rim.effectDistance = new Vector2(FloatingAmountRim, FloatingAmountRim);
         return text;
     }
 }

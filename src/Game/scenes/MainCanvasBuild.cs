@@ -95,10 +95,7 @@ public static class MainCanvasBuild
     private static GameObject IncomeTextTemplate()
     {
         var rt = (RectTransform)new GameObject("incomeText", typeof(RectTransform)).transform;
-        rt.sizeDelta = new Vector2(420, 80);
-        var text = UiBuild.Text(rt, "", 52, Utils.HexToColor("#FFE27A"));
-        text.horizontalOverflow = HorizontalWrapMode.Overflow;
-        text.gameObject.AddComponent<Outline>().effectColor = Ink;
-        return rt.gameObject;
+        rt.sizeDelta = FloorTemplates.FloatingAmountBox;
+        return FloorTemplates.FloatingAmount(rt).gameObject;
     }
 }
