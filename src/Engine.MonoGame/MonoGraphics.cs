@@ -21,6 +21,7 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
     private readonly FontLibrary _fonts;
     private readonly BasicEffect _basic;
     private readonly AlphaTestEffect _alphaTest;
+    private readonly ArtScales _scales = new();
     private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly BlendState _noColor = new() { ColorWriteChannels = ColorWriteChannels.None };
     private readonly Dictionary<(StencilMode, int), DepthStencilState> _stencilStates = new();
@@ -63,6 +64,7 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
     public void BeginFrame(PixelRect viewport)
     {
         _viewport = viewport;
+        _scales.BeginFrame();
         var pp = _device.PresentationParameters;
         _window = new PixelRect(0, 0, Math.Max(1, pp.BackBufferWidth), Math.Max(1, pp.BackBufferHeight));
         _fit = FitInto(viewport, _window);
@@ -107,7 +109,9 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
             Log.Warning($"A mesh index ({i}) is outside its {vertices.Length} vertices; the mesh was not drawn");
             return;
         }
-        var place = _textures.Get(texture ?? Texture2D.whiteTexture, grey, shared: InsideTexture(vertices));
+        var source = texture ?? Texture2D.whiteTexture;
+        if (source.vector is not null) source = _scales.For(source, PixelsPerTexel(source, vertices, indices));
+        var place = _textures.Get(source, grey, shared: InsideTexture(vertices));
         Reserve(place.texture, vertices.Length, indices.Length);
         int start = _vertexCount;
         foreach (ref readonly var v in vertices)
@@ -118,6 +122,27 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
         }
         foreach (var i in indices) _indices[_indexCount++] = start + i;
     }
+
+    /// <summary>How many screen pixels one pixel of the texture covers in this mesh, from the areas of its first triangle on screen and in the texture.</summary>
+    private float PixelsPerTexel(Texture2D texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices)
+    {
+        if (indices.Length < 3) return 1;
+        ref readonly var a = ref vertices[indices[0]];
+        ref readonly var b = ref vertices[indices[1]];
+        ref readonly var c = ref vertices[indices[2]];
+        var half = new Vector2(_window.width * 0.5f, _window.height * 0.5f);
+        Vector2 OnScreen(in Vertex v)
+        {
+            var clip = Vector4.Transform(new Vector4(v.position, 1), _view);
+            return new Vector2(clip.X, clip.Y) * half;
+        }
+        var size = new Vector2(texture.width, texture.height);
+        float screen = MathF.Abs(Cross(OnScreen(b) - OnScreen(a), OnScreen(c) - OnScreen(a)));
+        float texels = MathF.Abs(Cross((b.uv - a.uv) * size, (c.uv - a.uv) * size));
+        return texels > 0 ? MathF.Sqrt(screen / texels) : 1;
+    }
+
+    private static float Cross(Vector2 p, Vector2 q) => p.X * q.Y - p.Y * q.X;
 
     /// <summary>True when every texture coordinate lies within the texture, so an atlas slot samples the same.</summary>
     private static bool InsideTexture(ReadOnlySpan<Vertex> vertices)

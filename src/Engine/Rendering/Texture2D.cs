@@ -19,6 +19,9 @@ public sealed class Texture2D : EngineObject
     /// <summary>Bumped when the pixels change so the backend re-uploads.</summary>
     public int version { get; private set; }
 
+    /// <summary>For vector art, the picture behind the pixels: the backend rasterises it again at the scale it is drawn.</summary>
+    public VectorSource? vector { get; set; }
+
     /// <summary>The backend's GPU copy.</summary>
     public object? native { get; set; }
 

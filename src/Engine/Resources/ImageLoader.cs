@@ -14,7 +14,7 @@ public static class ImageLoader
         if (file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
         {
             var text = File.ReadAllText(file);
-            tex = Cache?.TryLoad(text, svgScale) ?? RasteriseAndKeep(text, svgScale);
+            tex = Rasterise(new VectorSource(text, svgScale));
             ppu = artPixelsPerUnit * svgScale;
         }
         else
@@ -29,6 +29,14 @@ public static class ImageLoader
     /// <summary>Where rasterised art is kept between runs; none (rasterise every run) unless the host sets one.</summary>
     public static RasterCache? Cache { get; set; }
 
+    /// <summary>The picture's pixels at its scale, from the art cache when it holds them; the texture remembers the picture.</summary>
+    public static Texture2D Rasterise(VectorSource source)
+    {
+        var tex = Cache?.TryLoad(source.svgText, source.scale) ?? RasteriseAndKeep(source.svgText, source.scale);
+        tex.vector = source;
+        return tex;
+    }
+
     private static Texture2D RasteriseAndKeep(string svgText, float scale)
     {
         var tex = RasteriseSvg(svgText, scale);
@@ -42,14 +50,16 @@ public static class ImageLoader
         using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(svgText));
         var picture = svg.Load(stream) ?? throw new FormatException("SVG did not parse");
         var bounds = picture.CullRect;
-        int w = Math.Max(1, (int)MathF.Ceiling(bounds.Width * scale));
-        int h = Math.Max(1, (int)MathF.Ceiling(bounds.Height * scale));
+        // Whole pixels that the picture fills edge to edge: a part-covered last column would show as a
+        // seam where tiles meet, so the picture is stretched by under half a pixel instead.
+        int w = Math.Max(1, (int)MathF.Round(bounds.Width * scale));
+        int h = Math.Max(1, (int)MathF.Round(bounds.Height * scale));
         var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var bitmap = new SKBitmap(info);
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
-            canvas.Scale(scale);
+            canvas.Scale(bounds.Width > 0 ? w / bounds.Width : scale, bounds.Height > 0 ? h / bounds.Height : scale);
             canvas.Translate(-bounds.Left, -bounds.Top);
             canvas.DrawPicture(picture);
             canvas.Flush();

@@ -26,7 +26,8 @@ public class DrawingTests
         Draw(ui, g);
         Assert.Single(g.Draws);
         Assert.Equal(Color.red, g.Draws[0].vertices[0].color);
-        Assert.Equal(viewport.worldRect, Assert.Single(g.Clips));
+        // The canvas keeps its interface inside its own rectangle, and the mask clips within that.
+        Assert.Equal(new[] { ui.Root.worldRect, viewport.worldRect }, g.Clips);
         Assert.Equal(0, g.ClipDepth);
     }
 

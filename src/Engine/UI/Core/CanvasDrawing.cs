@@ -19,7 +19,17 @@ internal static class CanvasDrawing
     public static void Draw(Canvas canvas, IGraphics g)
     {
         g.SetView(canvas.view.worldToClip);
-        DrawNode(canvas.rectTransform!, g, 1f, false, default);
+        // The interface stays inside its canvas, though a backend draws the world on past the view's edges.
+        var root = canvas.rectTransform!;
+        g.PushClip(root.worldRect);
+        try
+        {
+            DrawNode(root, g, 1f, false, default);
+        }
+        finally
+        {
+            g.PopClip();
+        }
     }
 
     private static void DrawNode(Transform t, IGraphics g, float alpha, bool clipping, Rect clip)

@@ -1,0 +1,63 @@
+using Salon.Engine;
+using Salon.Engine.MonoGame;
+
+namespace Salon.Desktop.Tests;
+
+public class ArtScalesTests
+{
+    private const string Square = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"100\" height=\"100\" viewBox=\"0 0 100 100\"><rect width=\"100\" height=\"100\" fill=\"#F8E7D4\"/></svg>";
+
+    private static Texture2D Loaded(string svg = Square) => ImageLoader.Rasterise(new VectorSource(svg, 2f));
+
+    [Theory]
+    // screen pixels per loaded pixel → ladder step (each step √2 smaller)
+    [InlineData(1.5f, 0)]      // drawn larger: the loaded pixels serve
+    [InlineData(1f, 0)]
+    [InlineData(0.75f, 0)]     // a step down would leave texels larger than pixels
+    [InlineData(0.5f, 1)]
+    [InlineData(0.25f, 3)]
+    [InlineData(0.14f, 5)]     // the salon's floor on the default window
+    [InlineData(0.0001f, 10)]  // the bottom of the ladder
+    [InlineData(float.NaN, 0)]
+    [InlineData(0f, 0)]
+    public void A_picture_steps_down_to_the_lowest_scale_still_as_fine_as_the_screen(float pixelsPerTexel, int step)
+    {
+        Assert.Equal(step, ArtScales.StepFor(pixelsPerTexel));
+        if (step is > 0 and < 10) Assert.InRange(pixelsPerTexel / ArtScales.Factor(step), 0.7f, 1f);
+    }
+
+    [Fact]
+    public void A_copy_is_rasterised_once_per_step_fills_whole_pixels_and_only_vector_art_gets_one()
+    {
+        var scales = new ArtScales();
+        var tile = Loaded();
+        Assert.Equal(200, tile.width);
+
+        var copy = scales.For(tile, 0.25f);
+        Assert.NotSame(tile, copy);
+        Assert.Equal(71, copy.width); // 200 / √2³, rounded to whole pixels the picture fills
+        Assert.Equal(255, copy.pixels[(copy.width * copy.height - 1) * 4 + 3]); // the last pixel is fully covered: no seam between tiles
+        Assert.Same(copy, scales.For(tile, 0.26f));
+        Assert.Same(tile, scales.For(tile, 1f));
+
+        var png = new Texture2D(64, 64);
+        Assert.Same(png, scales.For(png, 0.1f));
+        Assert.Equal(1, scales.Made);
+    }
+
+    [Fact]
+    public void Past_the_frames_budget_a_picture_draws_from_its_nearest_finer_copy_until_the_next_frame()
+    {
+        var scales = new ArtScales();
+        var textures = Enumerable.Range(0, 8).Select(i => Loaded(Square.Replace("F8E7D4", $"F8E7{i:D2}"))).ToArray();
+        var first = textures.Select(t => scales.For(t, 0.5f)).ToArray();
+        Assert.True(scales.Made < textures.Length, "every picture was rasterised in one frame");
+        Assert.Contains(first, t => t.vector!.scale == 2f); // some still drawn from their loaded pixels
+        // Still this frame, a step further down has to wait: the copy one step down stands in.
+        Assert.Same(first[0], scales.For(textures[0], 0.25f));
+
+        scales.BeginFrame();
+        var second = textures.Select(t => scales.For(t, 0.5f)).ToArray();
+        Assert.All(second, t => Assert.Equal(2f * ArtScales.Factor(1), t.vector!.scale, 3));
+    }
+}
