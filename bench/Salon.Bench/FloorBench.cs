@@ -62,9 +62,16 @@ public class FloorBench
     {
         var world = PrepareGame();
         CrowdOnceMainRuns(world);
+        BootToMain(world);
+        for (int i = 0; i < 60 * 40; i++) world.Step(Dt);
+        return world;
+    }
+
+    /// <summary>Boots the prepared world and steps until "Main" runs.</summary>
+    public static World BootToMain(World world)
+    {
         world.Boot(nameof(SceneName.Start), typeof(GameManager).Assembly);
         for (int i = 0; i < 3000 && SceneManager.GetActiveScene().name != nameof(SceneName.Main); i++) world.Step(Dt);
-        for (int i = 0; i < 60 * 40; i++) world.Step(Dt);
         return world;
     }
 

@@ -128,6 +128,8 @@ public abstract class Windows : MonoBehaviour
         if (shield)
             Utils.FadeOut(shield!, 0f, () =>
             {
+                // A window opened from this one shares the shield: it keeps it, and the comments stay behind it.
+                if ((UIManagers ?? UIManagers.Instance)?.GetShowedWindow() is not null) return;
                 if (shield)
                 {
                     shield!.transform.SetAsFirstSibling();

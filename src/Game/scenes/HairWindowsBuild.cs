@@ -63,7 +63,7 @@ public static class HairWindowsBuild
         var nextText = (RectTransform)next.transform;
         nextText.anchoredPosition = new Vector2(220, 0);
         nextText.sizeDelta = new Vector2(220, 80);
-        WindowBuild.Localised((RectTransform)nextText.parent!, "Label", new Vector2(-60, 0), new Vector2(340, 80), 36, WindowBuild.Brown, TextAnchor.MiddleLeft).key = NextLabelKey;
+        WindowBuild.Localised((RectTransform)nextText.parent!, "Label", new Vector2(-150, 0), new Vector2(340, 80), 36, WindowBuild.Brown, TextAnchor.MiddleLeft).key = NextLabelKey;
         InfoLine(info, "Facai", -165, "Textures/UI/Skin/exclaim", WindowBuild.Brown);
 
         var area = WindowBuild.ConfirmArea(window, new Vector2(0, -560), new Vector2(560, 140));

@@ -96,6 +96,29 @@ public sealed class WindowManagerTests : IDisposable
     }
 
     [Fact]
+    public void Switching_from_A_to_B_keeps_the_shield_behind_B_and_the_comment_layer_behind_both()
+    {
+        var comments = UiBuild.Rect("BulletBubble", _ui.Canvas, Vector2.Zero, Vector2.Zero);
+        Windows.BulletBubble = comments;
+        Ui.ShowWindow("", "A", null);
+        Settle();
+        Ui.ShowWindow("A", "B", null);
+        Settle();
+        var b = _ui["B"].transform;
+        Assert.True(_ui.Shield.gameObject.activeSelf);
+        Assert.Equal(b.GetSiblingIndex() - 1, _ui.Shield.transform.GetSiblingIndex());
+        Assert.True(comments.GetSiblingIndex() < b.GetSiblingIndex(), "the comments are drawn over the open window");
+
+        _ui["B"].HideClick();
+        Settle();
+        _ui["A"].HideClick();
+        Settle();
+        Assert.False(_ui.Shield.gameObject.activeSelf);
+        Assert.Equal(_ui.Canvas.childCount - 1, comments.GetSiblingIndex());
+        Windows.BulletBubble = null;
+    }
+
+    [Fact]
     public void Reopening_itself_shows_the_new_payload_again_without_touching_the_stack()
     {
         Ui.ShowWindow("", "A", "first");
