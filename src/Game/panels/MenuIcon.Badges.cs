@@ -1,3 +1,5 @@
+using Salon.Engine;
+
 namespace Vantro;
 
 /// <summary>The per-frame badges and lock signs of the menu buttons.</summary>
@@ -11,7 +13,7 @@ public sealed partial class MenuIcon
                 MainTaskBadge();
                 break;
             case "TaskIcon":
-                ShowBadge(DailyRewardWaiting());
+                ShowBadge(DailyRewardWaiting() || AchievementWaitingCached());
                 break;
             case "HairIcon":
                 ShowBadge(AnyNodeShown(RedDotSystem.RedDot.Hair));
@@ -65,6 +67,29 @@ public sealed partial class MenuIcon
         if (BeanManager.Instance is not { } beans) return false;
         foreach (var task in beans.GetTodayTaskBean().Values)
             if (task.Finished && !task.Geted) return true;
+        return false;
+    }
+
+    /// <summary>Seconds between two looks at the achievements; asking for a tier builds its key text.</summary>
+    public const float AchieveLookSeconds = 1f;
+
+    private float _achieveDelta = AchieveLookSeconds;
+    private bool _achieveWaiting;
+
+    private bool AchievementWaitingCached()
+    {
+        _achieveDelta += Time.deltaTime;
+        if (_achieveDelta < AchieveLookSeconds) return _achieveWaiting;
+        _achieveDelta = 0;
+        _achieveWaiting = AchievementWaiting();
+        return _achieveWaiting;
+    }
+
+    private static bool AchievementWaiting()
+    {
+        if (AchieveManager.Instance is not { } achieve) return false;
+        foreach (var group in achieve.AchieveBeanList.Keys)
+            if (int.TryParse(group, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int g) && achieve.CanGetReward(g)) return true;
         return false;
     }
 

@@ -191,6 +191,17 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void The_task_button_shows_its_badge_once_an_achievement_can_be_claimed()
+    {
+        _game.StepSeconds(1.1f);
+        Assert.False(HudDriver.At("BottomMenu/TaskIcon/RedDotNode").gameObject.activeSelf);
+        Beans.AddPlayerSilver(1_000_000);
+        Assert.True(AchieveManager.Instance!.CanGetReward(100));
+        _game.StepSeconds(1.1f);
+        Assert.True(HudDriver.At("BottomMenu/TaskIcon/RedDotNode").gameObject.activeSelf);
+    }
+
+    [Fact]
     public void The_developer_button_shows_only_in_debug_mode()
     {
         Assert.False(HudDriver.At("Debug").gameObject.activeSelf);
