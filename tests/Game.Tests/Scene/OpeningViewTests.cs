@@ -44,13 +44,16 @@ public class OpeningViewTests
             Assert.Equal(lowerLeft.X, width - upperRight.X, 0);
             Assert.InRange(lowerLeft.X, 0, width * NearWallToWall);
 
-            // Whatever a tap acts on in the salon lies between the bands.
+            // Whatever a tap acts on in the salon lies between the bands, and under no button of the HUD.
+            var buttons = EngineObject.FindObjectsOfType<Selectable>().Where(b => b.isActiveAndEnabled).Select(b => ScreenRect((RectTransform)b.transform)).ToList();
+            Assert.NotEmpty(buttons);
             foreach (var collider in EngineObject.FindObjectsOfType<Collider2D>())
             {
                 var at = collider.transform.position;
                 if (!collider.enabled || !salon.Contains(new Vector2(at.X, at.Y))) continue;
                 var screen = cam.WorldToScreenPoint(at);
                 Assert.True(screen.Y > band && screen.Y < height - band, $"{collider.gameObject.name} at {screen.Y:0} px lies under a HUD band");
+                Assert.DoesNotContain(buttons, r => r.Contains(new Vector2(screen.X, screen.Y)));
             }
 
             // The balances in the top band, the menu in the bottom one.
@@ -65,13 +68,19 @@ public class OpeningViewTests
         }
     }
 
-    private static void AssertWithin(string name, float band, int height, bool top)
+    private static Rect ScreenRect(RectTransform rt)
     {
-        var rt = (RectTransform)GameObject.Find(name)!.transform;
         var corners = new Vector3[4];
         rt.GetWorldCorners(corners);
-        float low = RectTransformUtility.WorldToScreenPoint(null, corners[0]).Y;
-        float high = RectTransformUtility.WorldToScreenPoint(null, corners[2]).Y;
+        var low = RectTransformUtility.WorldToScreenPoint(null, corners[0]);
+        var high = RectTransformUtility.WorldToScreenPoint(null, corners[2]);
+        return Rect.MinMax(low.X, low.Y, high.X, high.Y);
+    }
+
+    private static void AssertWithin(string name, float band, int height, bool top)
+    {
+        var area = ScreenRect((RectTransform)GameObject.Find(name)!.transform);
+        float low = area.yMin, high = area.yMax;
         if (top) Assert.True(low >= height - band - Slack && high <= height + Slack, $"{name} spans {low:0}..{high:0} px, outside the top band");
         else Assert.True(low >= -Slack && high <= band + Slack, $"{name} spans {low:0}..{high:0} px, outside the bottom band");
     }
