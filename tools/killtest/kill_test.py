@@ -72,7 +72,7 @@ def main():
     # A first clean run makes the save the later runs start from.
     subprocess.run(["dotnet", args.exe, "--headless", "--frames", "120", "--data", folder], check=True, stdout=subprocess.DEVNULL)
 
-    kills = lost = fresh_starts = 0
+    kills = lost = fresh_starts = broken_backups = 0
     for run in range(1, args.runs + 1):
         before = surviving(folder)
         if before is None:
@@ -85,6 +85,9 @@ def main():
             game.send_signal(signal.SIGKILL)
             kills += 1
         game.wait()
+        backup = os.path.join(folder, SAVE + ".bak")
+        if os.path.exists(backup) and read_copy(backup) is None:
+            broken_backups += 1
         after = surviving(folder)
         if after is None or after["ints"].get(MARKER) != run:
             lost += 1
@@ -95,6 +98,7 @@ def main():
     damaged = [name for name in os.listdir(folder) if ".damaged-" in name]
     log = open(os.path.join(folder, "salon.log"), encoding="utf-8", errors="replace").read()
     print(f"runs {args.runs}, kills {kills}, saves lost {lost}, fresh starts {fresh_starts}, "
+          f"unreadable previous copies left by a kill {broken_backups}, "
           f"damaged files set aside {len(damaged)}, 'starting fresh' in the log {log.count('starting fresh')}, "
           f"unfinished saves removed {log.count('an unfinished save of an earlier run')}")
     return 1 if lost else 0
