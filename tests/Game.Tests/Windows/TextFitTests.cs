@@ -14,6 +14,9 @@ public sealed class TextFitTests
     /// <summary>Frames for a window to pop in and fill itself.</summary>
     private const int OpenFrames = 20;
 
+    /// <summary>The engine names every copy of a template after it with this mark.</summary>
+    private const string CloneMark = "(Clone)";
+
     /// <summary>Taps per window: enough to reach every kind of detail window from a list.</summary>
     private const int MaxButtons = 12;
 
@@ -162,9 +165,10 @@ public sealed class TextFitTests
     {
         if (!text || string.IsNullOrWhiteSpace(text.text)) return 0;
         string shown = text.text;
-        // Windows show table rows, so their texts take the longest of their table column (found by
-        // key, or else by text); the rest of the interface shows fixed labels, balances and timers.
-        if (!inWindow)
+        // Windows and the copies made from templates (rows, bubbles) show table rows, so their texts
+        // take the longest of their table column (found by key, or else by text); the rest of the
+        // interface is built once with fixed labels, balances and timers.
+        if (!inWindow && !TextFit.PathOf(text.transform).Contains(CloneMark, StringComparison.Ordinal))
             text.text = longest.StretchValues(shown);
         else if (text.GetComponent<Multilingual>() is { key.Length: > 0 } byKey)
             text.text = longest.StretchKey(byKey.key, shown, (int)language);
