@@ -11,10 +11,15 @@ namespace Salon.Engine.MonoGame;
 /// </summary>
 internal sealed class AtlasPages
 {
-    public const int PageSize = 2048;
-    /// <summary>Textures with a longer side than this keep a texture of their own.</summary>
-    public const int MaxSide = 640;
-    private const int Border = 2;
+    /// <summary>
+    /// Side of a page. Pages are made as they fill and, under a software renderer, live in process memory
+    /// whether used or not, so they are small enough that the last one is never mostly empty for long.
+    /// </summary>
+    public const int PageSize = 1024;
+    /// <summary>Textures with a longer side than this keep a texture of their own, exactly their size.</summary>
+    public const int MaxSide = 512;
+    /// <summary>Pixels of repeated edge around each slot.</summary>
+    public const int Border = 2;
 
     private readonly GraphicsDevice _device;
     private readonly List<XnaTexture> _pages = new();
@@ -45,32 +50,6 @@ internal sealed class AtlasPages
     {
         _pages.Add(new XnaTexture(_device, PageSize, PageSize, false, SurfaceFormat.Color));
         _shelfX = _shelfY = _shelfHeight = 0;
-    }
-
-    /// <summary>Writes premultiplied pixels into a slot, with its border of repeated edge pixels.</summary>
-    public static void Write(XnaTexture page, Xna.Rectangle slot, byte[] rgba)
-    {
-        var bordered = Bordered(rgba, slot.Width, slot.Height, Border);
-        var area = new Xna.Rectangle(slot.X - Border, slot.Y - Border, slot.Width + 2 * Border, slot.Height + 2 * Border);
-        page.SetData(0, area, bordered, 0, bordered.Length);
-    }
-
-    /// <summary>The pixels grown by a border on every side, each border pixel a copy of the nearest edge pixel.</summary>
-    internal static byte[] Bordered(byte[] rgba, int width, int height, int border)
-    {
-        int bw = width + 2 * border, bh = height + 2 * border;
-        var o = new byte[bw * bh * 4];
-        for (int y = 0; y < bh; y++)
-        {
-            int sy = Math.Clamp(y - border, 0, height - 1), row = y * bw * 4;
-            Buffer.BlockCopy(rgba, sy * width * 4, o, row + border * 4, width * 4);
-            for (int x = 0; x < border; x++)
-            {
-                Buffer.BlockCopy(rgba, sy * width * 4, o, row + x * 4, 4);
-                Buffer.BlockCopy(rgba, (sy * width + width - 1) * 4, o, row + (border + width + x) * 4, 4);
-            }
-        }
-        return o;
     }
 
     public void Dispose()

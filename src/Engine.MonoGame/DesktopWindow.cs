@@ -31,6 +31,7 @@ public sealed class DesktopWindow : Game
 
     public DesktopWindow(World world, WindowOptions options)
     {
+        NativeHeap.Configure(); // before the driver and the first pictures allocate
         _world = world;
         _options = options;
         _deviceManager = new GraphicsDeviceManager(this)

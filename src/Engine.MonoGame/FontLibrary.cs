@@ -14,6 +14,8 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     /// <summary>Sizes are measured at this pixel size and scaled, so measuring never depends on the view.</summary>
     private const int MeasureSize = 64;
     private const int MaxPixelSize = 400;
+    // Glyph pages are added as they fill; a small page holds the glyphs a screen shows without a mostly empty tail.
+    private const int GlyphPageSize = 1024;
 
     private readonly FontSystem? _system;
     private readonly EstimatedTextMeasurer _estimate = new();
@@ -26,7 +28,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
             Log.Error($"No fonts (.ttf) in {folder}: text will not be drawn");
             return;
         }
-        var settings = new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048, PremultiplyAlpha = true };
+        var settings = new FontSystemSettings { TextureWidth = GlyphPageSize, TextureHeight = GlyphPageSize, PremultiplyAlpha = true };
         var system = new FontSystem(settings);
         foreach (var f in files)
         {

@@ -77,7 +77,11 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
         ClearStencilBuffer();
     }
 
-    public void EndFrame() => Flush();
+    public void EndFrame()
+    {
+        Flush();
+        _textures.EndFrame();
+    }
 
     private Xna.Rectangle FullRect => new(_window.x, _window.y, _window.width, _window.height);
 

@@ -7,6 +7,7 @@ namespace Salon.Engine.MonoGame;
 /// <summary>
 /// The GPU copies of engine textures, made on first use and again when the texture's version moves.
 /// Pixels arrive with straight alpha and are premultiplied on upload, so filtering has no dark fringes.
+/// Once uploaded, pixels that can be read again from disk leave memory.
 /// Small textures live in shared atlas pages; a texture of its own is made only for large ones and
 /// for meshes whose texture coordinates reach outside the texture (which an atlas would not clamp).
 /// </summary>
@@ -29,9 +30,20 @@ internal sealed class TextureStore
         public XnaTexture? page;
         public Xna.Rectangle slot;
         public int pageVersion = -1;
+        /// <summary>The frame a texture of its own was last drawn in.</summary>
+        public int drawnFrame;
     }
 
+    /// <summary>How long a texture of its own may go undrawn before its GPU copy goes (drawn again, it is made again).</summary>
+    internal const int IdleFrames = 5 * 60;
+    // The idle copies are looked for only now and then; a frame costs nothing extra.
+    private const int SweepEveryFrames = 60;
+
+    private readonly List<Copy> _own = new();
+    private int _frame;
+
     private readonly AtlasPages _atlas;
+    private readonly UploadBands _bands = new();
 
     public TextureStore(GraphicsDevice device)
     {
@@ -56,23 +68,60 @@ internal sealed class TextureStore
             if (copy.page is null) (copy.page, copy.slot) = _atlas.Place(texture.width, texture.height);
             if (copy.pageVersion != texture.version)
             {
-                AtlasPages.Write(copy.page, copy.slot, Premultiply(texture.pixels, desaturate: grey));
+                _bands.Write(copy.page, copy.slot.X - AtlasPages.Border, copy.slot.Y - AtlasPages.Border, texture, AtlasPages.Border, grey);
                 copy.pageVersion = texture.version;
+                LetGoOfPixels(texture);
             }
             float k = 1f / AtlasPages.PageSize;
             return new Placement(copy.page, new Vector2(copy.slot.X * k, copy.slot.Y * k), new Vector2(copy.slot.Width * k, copy.slot.Height * k));
         }
         if (copy.version != texture.version || copy.texture is null)
         {
-            copy.texture = Upload(copy.texture, texture, Premultiply(texture.pixels, desaturate: grey));
+            if (copy.texture is null) _own.Add(copy);
+            copy.texture = Upload(copy.texture, texture, grey);
             copy.version = texture.version;
+            LetGoOfPixels(texture);
         }
+        copy.drawnFrame = _frame;
         return new Placement(copy.texture, Vector2.Zero, Vector2.One);
     }
 
-    public void Dispose() => _atlas.Dispose();
+    /// <summary>
+    /// After a frame is drawn: textures of their own (the large ones) not drawn for a while give their GPU
+    /// copy back. A title picture or a closed window's backdrop is then not kept for the rest of the run.
+    /// </summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % SweepEveryFrames != 0) return;
+        for (int i = _own.Count - 1; i >= 0; i--)
+        {
+            var copy = _own[i];
+            if (_frame - copy.drawnFrame < IdleFrames) continue;
+            copy.texture?.Dispose();
+            copy.texture = null;
+            _own.RemoveAt(i);
+        }
+    }
 
-    private XnaTexture Upload(XnaTexture? existing, Texture2D source, byte[] pixels)
+    public void Dispose()
+    {
+        foreach (var copy in _own)
+        {
+            copy.texture?.Dispose();
+            copy.texture = null;
+        }
+        _own.Clear();
+        _atlas.Dispose();
+    }
+
+    /// <summary>The GPU holds the picture now; pixels that can be read again leave memory (a grey copy asked for later reads them back).</summary>
+    private static void LetGoOfPixels(Texture2D texture)
+    {
+        if (texture.CanReleasePixels) texture.ReleasePixels();
+    }
+
+    private XnaTexture Upload(XnaTexture? existing, Texture2D source, bool grey)
     {
         var tex = existing;
         if (tex is null || tex.IsDisposed || tex.Width != source.width || tex.Height != source.height)
@@ -80,24 +129,8 @@ internal sealed class TextureStore
             tex?.Dispose();
             tex = new XnaTexture(_device, source.width, source.height, false, SurfaceFormat.Color);
         }
-        tex.SetData(pixels);
+        _bands.Write(tex, 0, 0, source, border: 0, grey);
         return tex;
-    }
-
-    /// <summary>Straight RGBA to premultiplied RGBA; optionally to grey by luma first.</summary>
-    internal static byte[] Premultiply(byte[] rgba, bool desaturate)
-    {
-        var o = new byte[rgba.Length];
-        for (int i = 0; i < rgba.Length; i += 4)
-        {
-            int r = rgba[i], g = rgba[i + 1], b = rgba[i + 2], a = rgba[i + 3];
-            if (desaturate) r = g = b = (r * 299 + g * 587 + b * 114 + 500) / 1000;
-            o[i] = (byte)((r * a + 127) / 255);
-            o[i + 1] = (byte)((g * a + 127) / 255);
-            o[i + 2] = (byte)((b * a + 127) / 255);
-            o[i + 3] = (byte)a;
-        }
-        return o;
     }
 }
 

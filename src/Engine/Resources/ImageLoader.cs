@@ -13,13 +13,12 @@ public static class ImageLoader
         float ppu;
         if (file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
         {
-            var text = File.ReadAllText(file);
-            tex = Rasterise(new VectorSource(text, svgScale));
+            tex = Load(new VectorSource(File.ReadAllText(file), svgScale), drawnSoon: false);
             ppu = artPixelsPerUnit * svgScale;
         }
         else
         {
-            tex = DecodePng(File.ReadAllBytes(file));
+            tex = LoadPng(file);
             ppu = artPixelsPerUnit;
         }
         tex.name = name;
@@ -30,21 +29,46 @@ public static class ImageLoader
     public static RasterCache? Cache { get; set; }
 
     /// <summary>The picture's pixels at its scale, from the art cache when it holds them; the texture remembers the picture.</summary>
-    public static Texture2D Rasterise(VectorSource source)
+    public static Texture2D Rasterise(VectorSource source) => Load(source, drawnSoon: true);
+
+    private static Texture2D Load(VectorSource source, bool drawnSoon)
     {
-        var tex = Cache?.TryLoad(source.svgText, source.scale) ?? RasteriseAndKeep(source.svgText, source.scale);
+        var tex = LoadSvg(source.svgText, source.scale, Cache, drawnSoon);
         tex.vector = source;
         return tex;
     }
 
-    private static Texture2D RasteriseAndKeep(string svgText, float scale)
+    /// <summary>
+    /// Vector art whose pixels wait on disk until drawn: a kept rasterisation is read by its header alone;
+    /// a new one is kept and then let go, unless it is <paramref name="drawnSoon"/> (it then goes once uploaded).
+    /// Without a cache the pixels stay, as drawing again costs far more.
+    /// </summary>
+    private static Texture2D LoadSvg(string svgText, float scale, RasterCache? cache, bool drawnSoon)
     {
-        var tex = RasteriseSvg(svgText, scale);
-        Cache?.Store(svgText, scale, tex);
-        return tex;
+        byte[] ReadBack() => (cache?.TryLoad(svgText, scale) ?? RasteriseSvg(svgText, scale)).pixels;
+        if (cache?.TryReadSize(svgText, scale) is var (width, height)) return new Texture2D(width, height, ReadBack);
+        // Kept straight from the native bitmap: a first run draws every picture, and a managed copy of each would only be swept up again.
+        using var drawn = Rasterise(svgText, scale);
+        if (cache is not null && cache.Store(svgText, scale, drawn.Width, drawn.Height, drawn.GetPixelSpan()))
+            return new Texture2D(drawn.Width, drawn.Height, ReadBack, drawnSoon ? drawn.Bytes : null);
+        return new Texture2D(drawn.Width, drawn.Height, drawn.Bytes);
+    }
+
+    /// <summary>A picture file read by its header now and decoded when first drawn.</summary>
+    private static Texture2D LoadPng(string file)
+    {
+        using var codec = SKCodec.Create(file) ?? throw new FormatException("image did not decode");
+        return new Texture2D(codec.Info.Width, codec.Info.Height, () => DecodePng(File.ReadAllBytes(file)).pixels);
     }
 
     public static Texture2D RasteriseSvg(string svgText, float scale)
+    {
+        using var bitmap = Rasterise(svgText, scale);
+        return new Texture2D(bitmap.Width, bitmap.Height, bitmap.Bytes);
+    }
+
+    /// <summary>The picture drawn into a native bitmap, straight alpha; the caller disposes it.</summary>
+    private static SKBitmap Rasterise(string svgText, float scale)
     {
         using var svg = new SKSvg();
         using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(svgText));
@@ -55,7 +79,7 @@ public static class ImageLoader
         int w = Math.Max(1, (int)MathF.Round(bounds.Width * scale));
         int h = Math.Max(1, (int)MathF.Round(bounds.Height * scale));
         var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var bitmap = new SKBitmap(info);
+        var bitmap = new SKBitmap(info);
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
@@ -64,7 +88,7 @@ public static class ImageLoader
             canvas.DrawPicture(picture);
             canvas.Flush();
         }
-        return new Texture2D(w, h, bitmap.Bytes);
+        return bitmap;
     }
 
     /// <summary>Decodes straight to unpremultiplied RGBA, the layout textures keep (decoding first and converting after would premultiply).</summary>

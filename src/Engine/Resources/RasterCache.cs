@@ -12,6 +12,8 @@ namespace Salon.Engine;
 public sealed class RasterCache
 {
     private static readonly byte[] Magic = "RST1"u8.ToArray();
+    // An entry claiming more pixels than this is damaged, not art.
+    private const long MaxPixels = 64L * 1024 * 1024;
 
     public RasterCache(string folder) => Folder = folder;
 
@@ -19,16 +21,10 @@ public sealed class RasterCache
 
     public Texture2D? TryLoad(string svgText, float scale)
     {
-        var file = FileFor(svgText, scale);
-        if (!File.Exists(file)) return null;
         try
         {
-            using var stream = File.OpenRead(file);
-            Span<byte> head = stackalloc byte[12];
-            stream.ReadExactly(head);
-            if (!head[..4].SequenceEqual(Magic)) return null;
-            int w = BitConverter.ToInt32(head[4..8]), h = BitConverter.ToInt32(head[8..12]);
-            if (w <= 0 || h <= 0 || (long)w * h > 64L * 1024 * 1024) return null;
+            using var stream = OpenEntry(svgText, scale, out int w, out int h);
+            if (stream is null) return null;
             var pixels = new byte[w * h * 4];
             using var unzip = new ZLibStream(stream, CompressionMode.Decompress);
             unzip.ReadExactly(pixels);
@@ -40,8 +36,48 @@ public sealed class RasterCache
         }
     }
 
-    /// <summary>Writes an entry through a temporary file, so a run stopped half-way leaves no torn entry.</summary>
-    public void Store(string svgText, float scale, Texture2D texture)
+    /// <summary>The size of a kept entry, read from its header alone; null when there is no sound entry.</summary>
+    public (int width, int height)? TryReadSize(string svgText, float scale)
+    {
+        try
+        {
+            using var stream = OpenEntry(svgText, scale, out int w, out int h);
+            return stream is null ? null : (w, h);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The entry's file, positioned after a sound header; null when it is missing or not an entry.</summary>
+    private FileStream? OpenEntry(string svgText, float scale, out int width, out int height)
+    {
+        width = height = 0;
+        var file = FileFor(svgText, scale);
+        if (!File.Exists(file)) return null;
+        var stream = File.OpenRead(file);
+        Span<byte> head = stackalloc byte[12];
+        if (stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length || !head[..4].SequenceEqual(Magic))
+        {
+            stream.Dispose();
+            return null;
+        }
+        width = BitConverter.ToInt32(head[4..8]);
+        height = BitConverter.ToInt32(head[8..12]);
+        if (width <= 0 || height <= 0 || (long)width * height > MaxPixels)
+        {
+            stream.Dispose();
+            return null;
+        }
+        return stream;
+    }
+
+    /// <summary>Writes an entry through a temporary file, so a run stopped half-way leaves no torn entry; false when it could not be kept.</summary>
+    public bool Store(string svgText, float scale, Texture2D texture) => Store(svgText, scale, texture.width, texture.height, texture.pixels);
+
+    /// <summary>Writes an entry from pixels anywhere in memory (a native bitmap's, say); false when it could not be kept.</summary>
+    public bool Store(string svgText, float scale, int width, int height, ReadOnlySpan<byte> pixels)
     {
         var file = FileFor(svgText, scale);
         var temp = file + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
@@ -51,17 +87,19 @@ public sealed class RasterCache
             using (var stream = File.Create(temp))
             {
                 stream.Write(Magic);
-                stream.Write(BitConverter.GetBytes(texture.width));
-                stream.Write(BitConverter.GetBytes(texture.height));
+                stream.Write(BitConverter.GetBytes(width));
+                stream.Write(BitConverter.GetBytes(height));
                 using var zip = new ZLibStream(stream, CompressionLevel.Fastest);
-                zip.Write(texture.pixels);
+                zip.Write(pixels);
             }
             File.Move(temp, file, overwrite: true);
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Rasterised art could not be kept in {Folder}: {ex.Message}");
             try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            return false;
         }
     }
 

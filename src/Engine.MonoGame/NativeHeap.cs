@@ -1,0 +1,35 @@
+using System.Runtime.InteropServices;
+
+namespace Salon.Engine.MonoGame;
+
+/// <summary>
+/// Tunes the C heap that the rasteriser, the GL driver and the sound library share. A first start draws
+/// hundreds of pictures on every core; the C library then raises its own threshold for big blocks and
+/// keeps each freed one for reuse, so the whole burst stays resident for the rest of the run. Big blocks
+/// held at a fixed threshold go back to the system as soon as they are freed.
+/// </summary>
+internal static class NativeHeap
+{
+    // mallopt's parameter number for the big-block threshold, and the C library's own default for it.
+    private const int MmapThresholdParameter = -3;
+    private const int BigBlockBytes = 128 * 1024;
+
+    private static bool _done;
+
+    public static void Configure()
+    {
+        if (_done || !OperatingSystem.IsLinux()) return;
+        _done = true;
+        try
+        {
+            if (mallopt(MmapThresholdParameter, BigBlockBytes) == 0) Log.Warning("The C heap kept its own big-block threshold; memory freed after loading may stay resident");
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not the GNU C library: its heap behaves its own way and there is nothing to tune.
+        }
+    }
+
+    [DllImport("libc", CallingConvention = CallingConvention.Cdecl)]
+    private static extern int mallopt(int parameter, int value);
+}
