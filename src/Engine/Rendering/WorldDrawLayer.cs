@@ -29,8 +29,17 @@ public sealed class WorldDrawLayer : IDrawLayer, IWorldService
 
     internal void Register(Renderer r)
     {
+        // A world that never draws (headless) still lets destroyed renderers go as new ones come.
+        Sweep();
         r.sequence = _nextSequence++;
         _renderers.Add(r);
+    }
+
+    private void Sweep()
+    {
+        if (!_sweep) return;
+        _renderers.RemoveAll(static r => r.IsDestroyed);
+        _sweep = false;
     }
 
     internal void Register(Camera c) => _cameras.Add(c);
@@ -102,11 +111,7 @@ public sealed class WorldDrawLayer : IDrawLayer, IWorldService
     /// <summary>The renderers this frame would draw, back to front.</summary>
     public void CollectVisible(List<Renderer> into)
     {
-        if (_sweep)
-        {
-            _renderers.RemoveAll(r => r.IsDestroyed);
-            _sweep = false;
-        }
+        Sweep();
         into.Clear();
         foreach (var r in _renderers)
             if (!r.IsDestroyed && r.ShouldDraw) into.Add(r);

@@ -135,4 +135,25 @@ public class WorldDrawLayerTests
         f.World.Step();
         Assert.Contains(g.Draws, d => d.texture?.name == "s");
     }
+
+    [Fact]
+    public void A_world_that_never_draws_lets_destroyed_renderers_go_when_new_ones_come()
+    {
+        var w = new TestWorld();
+        var gone = Spawn();
+        w.Step();
+        new GameObject("next").AddComponent<SpriteRenderer>();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive, "the destroyed renderer is held by nothing");
+
+        static WeakReference Spawn()
+        {
+            var go = new GameObject("coin");
+            go.AddComponent<SpriteRenderer>();
+            EngineObject.Destroy(go);
+            return new WeakReference(go);
+        }
+    }
 }
