@@ -9,7 +9,8 @@ namespace Salon.Bench;
 /// The salon as the guest spawner fills it: every barber chair and the dessert counter bought, every
 /// staff kind hired (the apprentice confirms the hair styles, the cashier picks up the coins), and the
 /// steady and bonus streams left to run for an hour of game time at the fastest headless speed
-/// (`dotnet run -c Release -- --spawner-hour [minutes]`). Prints the haircuts per hour, the frame
+/// (`dotnet run -c Release -- --spawner-hour [minutes]`). The wall clock moves with game time, so the
+/// staff's work and rest periods pass as they would in an hour of play. Prints the haircuts per hour, the frame
 /// time's median and 99th percentile, the bytes allocated per frame, and the managed memory after
 /// the first minute and at the end.
 /// </summary>
@@ -25,6 +26,9 @@ public static class SpawnerHourRun
     {
         int minutes = args.Length > 1 && int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var m) && m > 1 ? m : 60;
         var world = FloorBench.PrepareGame();
+        var clock = new ManualClock(DateTime.Now);
+        Clock.Current = clock;
+        var step = TimeSpan.FromSeconds(Dt);
         int cuts = 0;
         GameManager.NotifyHandle += (bean, _) =>
         {
@@ -47,6 +51,7 @@ public static class SpawnerHourRun
                 allocatedStart = GC.GetTotalAllocatedBytes(true);
                 cutsStart = cuts;
             }
+            clock.Advance(step);
             sw.Restart();
             world.Step(Dt);
             times[i] = sw.Elapsed.TotalMilliseconds;
