@@ -73,7 +73,7 @@ public sealed class TextLayout
         {
             bool last = li == _lines.Count - 1;
             var (a, b) = _lines[li];
-            bool over = m.Measure(_plain.Substring(a, TrimEnd(a, b) - a), s.size) > maxWidth + 0.01f;
+            bool over = s.wrap && m.Measure(_plain.Substring(a, TrimEnd(a, b) - a), s.size) > maxWidth + 0.01f;
             bool mark = over || (dropped && last);
             if (mark) _lines[li] = (a, FitWithEllipsis(a, b, maxWidth, s.size, m));
             _ellipsis.Add(mark);
@@ -113,7 +113,7 @@ public sealed class TextLayout
             if (_ellipsis[li])
             {
                 float x = x0 + m.Measure(_plain.Substring(a, TrimEnd(a, b) - a), s.size);
-                _runs.Add(new Run { text = Ellipsis, x = x, y = y, color = lastColor ?? ColorAt(b) });
+                _runs.Add(new Run { text = Ellipsis, x = x, y = y, color = lastColor });
             }
         }
     }
@@ -126,14 +126,6 @@ public sealed class TextLayout
         return TrimEnd(a, end);
     }
 
-    private Color? ColorAt(int index)
-    {
-        foreach (var sp in _spans)
-        {
-            if (index >= sp.start && index <= sp.start + sp.length) return sp.color;
-        }
-        return null;
-    }
 
     private int TrimEnd(int a, int b)
     {
