@@ -29,9 +29,9 @@ public static class AdornWindowsBuild
         var iconBg = UiBuild.Rect("AdornIcon", rt, new Vector2(-320, 0), new Vector2(200, 200));
         Skin.Sliced(iconBg, "card");
         WindowBuild.Picture(iconBg, "Icon", Vector2.Zero, new Vector2(176, 176), null);
-        WindowBuild.Label(rt, "Lv_Name", new Vector2(-8, 72), new Vector2(384, 70), 42, WindowBuild.Info, TextAnchor.MiddleLeft);
-        var effects = UiBuild.Rect("AttributeBg_1", rt, new Vector2(-8, -30), new Vector2(384, 130));
-        WindowBuild.Label(effects, "Attribute_1", Vector2.Zero, new Vector2(384, 130), 30, WindowBuild.Brown, TextAnchor.UpperLeft);
+        WindowBuild.Label(rt, "Lv_Name", new Vector2(-15, 72), new Vector2(370, 70), 42, WindowBuild.Info, TextAnchor.MiddleLeft);
+        var effects = UiBuild.Rect("AttributeBg_1", rt, new Vector2(-15, -30), new Vector2(370, 130));
+        WindowBuild.Label(effects, "Attribute_1", Vector2.Zero, new Vector2(370, 130), 30, WindowBuild.Brown, TextAnchor.UpperLeft);
         var price = UiBuild.Rect("AttributeBg_0", rt, new Vector2(302, -10), new Vector2(244, 96));
         Skin.Sliced(price, "button_yellow");
         WindowBuild.IconText(price, "Attribute_0", Vector2.Zero, new Vector2(236, 80), 36, WindowBuild.Ink, 48);

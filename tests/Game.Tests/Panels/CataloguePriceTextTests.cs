@@ -170,6 +170,16 @@ public sealed class CataloguePriceTextTests : IDisposable
         Assert.Contains(">1<", info.NameLv.text);
     }
 
+    [Fact]
+    public void A_new_language_shows_the_rows_composed_texts_again()
+    {
+        Boot(adorn: AdornStepRows(0, 100, -1, -1));
+        var row = UiDriver.Window<AdornPanel>().AdornItems.Single(r => r.Adorn!.Group == Group);
+        BeanBaseManager.Language = (int)SystemLanguage.ChineseSimplified;
+        Assert.Equal("<color=#679ACA>水晶吊灯</Color><color=#F2877C>0</color><color=#679ACA>级</color>", row.NameLV!.text);
+        Assert.StartsWith("提高理发效率+ 0%", row.Attri_1!.text);
+    }
+
     [Theory]
     // the machine's level-0 row names a product group (0 none) → the list's product line (a level-1 product line when it names none)
     [InlineData(0, "Level 1 Hair Tonic: 3 uses")]
