@@ -53,6 +53,22 @@ public sealed class BoostOfferTests : IDisposable
         Assert.Contains(first, Hud.ADIconTmp);
     }
 
+    [Fact]
+    public void With_rewarded_videos_switched_off_an_offer_stays_hidden_but_still_leaves_the_list_for_its_time()
+    {
+        var host = new ScriptedHost();
+        host.Switches["incentive_ad_2"] = false;
+        using var scope = new HostScope(host);
+        Boot(MenuPanel.OfferPrestige);
+        TolvikPlatform.isIncludeAd = true;
+        _game.StepSeconds(MenuPanel.FirstOffer + 0.5f);
+        Assert.Empty(Offered());
+        Assert.NotNull(Hud.First);
+        Assert.DoesNotContain(Hud.First!, Hud.ADIconTmp);
+        _game.StepSeconds(MenuPanel.OfferSeconds);
+        Assert.Contains(Hud.First!, Hud.ADIconTmp);
+    }
+
     public static TheoryData<int, string, string, bool> BuffCases => new()
     {
         // running boost group, its switch, icon, offered

@@ -201,6 +201,31 @@ public sealed class HudTests : IDisposable
         Assert.True(HudDriver.At("BottomMenu/TaskIcon/RedDotNode").gameObject.activeSelf);
     }
 
+    public static TheoryData<string, string, int, bool> TutorialGates => new()
+    {
+        // button, window, tutorial step (the tutorial runs), opens
+        { "BottomMenu/AdornIcon", "AdornPanel", 1, true },
+        { "BottomMenu/AdornIcon", "AdornPanel", 2, false },
+        { "BottomMenu/HairIcon", "HairPanel", 10, false },
+        { "BottomMenu/HairIcon", "HairPanel", 11, true },
+        { "BottomMenu/TaskIcon", "TaskPanel", 18, false },
+        { "BottomMenu/TaskIcon", "TaskPanel", 19, true },
+        { "LeftMenu/AdvertiseIcon", "AdvertisePanel", 5, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(TutorialGates))]
+    public void While_the_tutorial_runs_a_button_opens_its_window_only_from_its_step(string button, string window, int step, bool opens)
+    {
+        var target = UIManagers.Instance!.GetWindow(window) ?? HudDriver.Register(window);
+        var guide = GuideManager.Instance!;
+        guide.RunGuide = true;
+        guide.GuideStep = step;
+        HudDriver.At(button).GetComponent<Button>()!.onClick.Invoke();
+        _game.StepSeconds(0.2f);
+        Assert.Equal(opens, target.IsShow);
+    }
+
     [Fact]
     public void The_developer_button_shows_only_in_debug_mode()
     {
