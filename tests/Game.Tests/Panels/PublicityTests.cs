@@ -172,3 +172,42 @@ public sealed class PublicityTests : IDisposable
         Assert.Equal("dianshi", HudDriver.At(Flyer + "/Figure").GetComponent<HudFigure>()!.skin);
     }
 }
+
+/// <summary>A publicity row that asks for no taps per flyer.</summary>
+public sealed class ZeroTapFlyerTests : IDisposable
+{
+    private readonly TableFixture _tables = new();
+    private readonly GameHarness _game;
+
+    public ZeroTapFlyerTests()
+    {
+        // The small fixture's publicity rows name no taps per flyer (0).
+        _game = new GameHarness(_tables.Write());
+        _game.BootToMain();
+        _game.Step(2);
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _tables.Dispose();
+    }
+
+    [Fact]
+    public void A_row_asking_for_no_taps_counts_each_tap_as_a_whole_flyer_and_a_run_keeps_a_finite_pace()
+    {
+        Assert.Equal(0, DataManager.Instance!.GetAdvertise(1).ClickNum);
+        var flyer = HudDriver.Icon("BottomMenu/AdvertiseClick");
+        int before = TouristsManager.Instance!.bonusGuestAmount;
+        flyer.OnAdvertiseClick();
+        Assert.Equal(0, flyer.Clicked);
+        Assert.Equal(1f, HudDriver.At("BottomMenu/AdvertiseClick/FilledImgBg/FilledImg").GetComponent<Image>()!.fillAmount);
+
+        MenuIcon.AutoTotalNum = 3;
+        _game.StepSeconds(3.5f);
+        Assert.Equal(0, MenuIcon.AutoTotalNum);
+        Assert.True(TouristsManager.Instance.bonusGuestAmount >= before + 1);
+        // The small fixture leaves the floor's guests short of rows; only the HUD is checked here.
+        Assert.DoesNotContain(_game.Errors, e => e.Contains(nameof(MenuIcon)));
+    }
+}
