@@ -10,6 +10,9 @@ public static class FloorTemplates
     public const float BaseSpeed = 1f;
     public const float HeadHeight = 1.55f;
 
+    /// <summary>Where a visitor's hit-point bar floats, over its head, unless its creator sets its own.</summary>
+    public const float HpBarHeight = 1.7f;
+
     /// <summary>Canvas units per world unit of the scene's interface layer at the salon's view.</summary>
     public const float MarkerScale = 80f;
 
@@ -81,6 +84,7 @@ public static class FloorTemplates
         var fill = FillBar("HpBar", "Textures/Floor/hp_bg", "Textures/Floor/hp_fill", new Vector2(120, 20) * 1.2f, new Vector2(112, 14) * 1.2f);
         var bar = fill.transform.parent!.gameObject.AddComponent<HpBar>();
         bar.fill = fill;
+        bar.offset = new Vector2(0, HpBarHeight);
         return bar;
     }
 
