@@ -13,4 +13,12 @@ public static class Tools
     }
 
     public static bool IsMobile() => Application.isMobilePlatform;
+
+    /// <summary>The root object of the active scene with that name, or null.</summary>
+    public static GameObject? SceneRoot(string name)
+    {
+        foreach (var root in SceneManager.GetActiveScene().GetRootGameObjects())
+            if (root.name == name) return root;
+        return null;
+    }
 }

@@ -299,8 +299,7 @@ public sealed class DataExchangeCenter : MonoBehaviour
 
     private static GameObject? SceneRoot(string name)
     {
-        foreach (var root in SceneManager.GetActiveScene().GetRootGameObjects())
-            if (root.name == name) return root;
+        if (Tools.SceneRoot(name) is { } root) return root;
         Log.Warning($"The scene has no object '{name}'; the hint points nowhere");
         return null;
     }

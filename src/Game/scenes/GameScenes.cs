@@ -17,6 +17,7 @@ public static class GameScenes
         Resources.RegisterTemplate(SceneLoading.ResourcesTemplate, ResourcesHolder.Build);
         MainCanvasBuild.RegisterTemplates();
         HudBuild.RegisterTemplates();
+        TaskWindowsBuild.RegisterTemplates();
         ArtPreload.StartInBackground(SalonFloorBuilder.StartUpPictures);
     }
 }

@@ -41,6 +41,7 @@ public static class MainCanvasBuild
         HairWindowsBuild.Build(root);
         AdornWindowsBuild.Build(root);
         DialogWindow(root);
+        TaskWindowsBuild.Build(root);
         root.gameObject.AddComponent<CanvasM>();
         // The heads-up display gives the canvas its currency counters, the targets of flying icons.
         HudBuild.Build(root);

@@ -1,0 +1,185 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>
+/// The window of the current main task: its goal and reward, a button that either leads to where
+/// the goal is reached or, once it is, pays and moves the line on to the next task.
+/// </summary>
+public partial class MainTaskPanel : Windows
+{
+    public const string WindowName = "MainTaskPanel";
+    public const int IconCount = 10;
+
+    /// <summary>The task that leads to the staff list instead of one member's window.</summary>
+    public const int StaffListTask = 41;
+
+    public const string FlyerButton = "BottomMenu/AdvertiseClick";
+    public const string PublicityButton = "BottomMenu/Advertise";
+    public const string BackyardLock = "backyardLock";
+
+    public Multilingual? Name, Description, LinkTxt, GetTxt;
+    public Button? LinkBtn, GetBtn;
+    public ImageText? Reward;
+
+    public MainTask? mainTask;
+    public int currentTask;
+
+    private Button? _close;
+
+    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
+
+    public override void Init()
+    {
+        Name = Utils.Find<Multilingual>(transform, "NameBg/Name");
+        Description = Utils.Find<Multilingual>(transform, "Description");
+        LinkBtn = Utils.Find<Button>(transform, "LinkBtn");
+        LinkTxt = Utils.Find<Multilingual>(transform, "LinkBtn/LinkTxt");
+        Reward = Utils.Find<ImageText>(transform, "Reward");
+        GetBtn = Utils.Find<Button>(transform, "GetBtn");
+        GetTxt = Utils.Find<Multilingual>(transform, "GetBtn/GetTxt");
+        GetBtn?.onClick.AddListener(OnGetClick);
+        // The link label carries the task's tag; it leads the same way as the main button.
+        LinkBtn?.onClick.AddListener(OnLinkClick);
+    }
+
+    private static BeanManager Beans => BeanManager.Instance ?? throw new InvalidOperationException("The saved state is not loaded");
+
+    public override void UpdateUI()
+    {
+        var data = DataManager.Instance;
+        if (data is null) return;
+        currentTask = Beans.GetCurrentMainTask();
+        if (currentTask >= data.GetAllMainTasks().Count) return;
+        mainTask = data.GetMainTask(currentTask);
+        SetKey(Name, mainTask.Name);
+        SetKey(Description, mainTask.Description);
+        SetKey(LinkTxt, mainTask.Tag);
+        SetKey(GetTxt, Beans.GetMainTaskFinish(currentTask) ? "key_get" : "key_go");
+        string? sprite = mainTask.RewardType switch { 1 => "Gold", 0 => "Silver", _ => null };
+        if (sprite is not null) Reward?.SetInfo(BeanText.Number(mainTask.Reward), data.GetRes<Sprite>(sprite), false);
+    }
+
+    private static void SetKey(Multilingual? text, string key)
+    {
+        if (text is not null && text) text.Key = key;
+    }
+
+    public void OnGetClick()
+    {
+        SoundManager.Instance?.PlaySound("BtnClick", false);
+        var beans = Beans;
+        int id = currentTask;
+        if (mainTask is null || !beans.GetMainTaskFinish(id))
+        {
+            HideWindow(gameObject.name);
+            OnLinkClick();
+            return;
+        }
+        if (!beans.GetMainTaskGetReward(id))
+        {
+            beans.SetMainTaskGetReward(id, true);
+            beans.SetMainTaskFinish(id, true);
+            beans.SetCurrentMainTask(id + 1);
+            beans.AddPlayerCurrency(mainTask.RewardType, mainTask.Reward);
+            FlyReward(mainTask.RewardType, mainTask.Reward);
+        }
+        UpdateUI();
+        bool lineDone = currentTask >= (DataManager.Instance?.GetAllMainTasks().Count ?? 0);
+        if (lineDone || !beans.GetMainTaskFinish(currentTask)) HideWindow(gameObject.name);
+    }
+
+    private void FlyReward(int type, int amount)
+    {
+        var canvas = CanvasM.Instance;
+        if (canvas is null || GetBtn is null || type < 0 || type >= canvas.Currency.Length) return;
+        canvas.FlyIcon((IconFlyControl.ResType)type, GetBtn.transform.position, canvas.Currency[type].position, BeanText.Number(amount), IconCount);
+    }
+
+    /// <summary>Leads to where the current task is done; a target row that does not exist leads nowhere.</summary>
+    public void OnLinkClick()
+    {
+        var task = mainTask;
+        var data = DataManager.Instance;
+        if (task is null || data is null || !int.TryParse(task.FinishedType, out int kind)) return;
+        switch ((TaskType)kind)
+        {
+            case TaskType.A:
+                if (LevelGoal(task) is var (adorn, adornLv)) Open("AdornInfoPanel", data.GetAdorn(adorn, adornLv - 1));
+                break;
+            case TaskType.B:
+                if (LevelGoal(task) is var (hair, hairLv)) Open("HairInfoPanel", data.GetHair(hair, hairLv - 1));
+                break;
+            case TaskType.C:
+                PointAtHud(FlyerButton);
+                break;
+            case TaskType.D:
+                if (task.ID == StaffListTask) OpenWindow("EmployeePanel", null);
+                else if (LevelGoal(task) is var (staff, staffLv)) Open("EmployeeInfoPanel", data.GetEmployee(staff, staffLv - 1));
+                break;
+            case TaskType.E:
+                PointAtHud(PublicityButton);
+                break;
+            case TaskType.G:
+                if (GuideManager.Instance?.RunWeakGuide == true) break;
+                PointAtBackyard();
+                break;
+        }
+    }
+
+    /// <summary>The group and level of a level goal ("200,2"); null for a text that is none.</summary>
+    public static (int group, int level)? LevelGoal(MainTask task)
+    {
+        var parts = task.Finished.Split(',');
+        if (parts.Length != 2 || !int.TryParse(parts[0], out int group) || !int.TryParse(parts[1], out int level)) return null;
+        return (group, level);
+    }
+
+    private void Open(string window, object? row)
+    {
+        if (row is null)
+        {
+            Log.Warning($"Main task {currentTask} links to '{window}' with no table row for its goal; the link does nothing");
+            return;
+        }
+        OpenWindow(window, row);
+    }
+
+    private void OpenWindow(string window, object? payload)
+    {
+        var ui = UIManagers.Instance;
+        if (ui?.GetWindow(window) is null)
+        {
+            Log.Warning($"Main task {currentTask} links to '{window}', which is not in the game yet; the link does nothing");
+            return;
+        }
+        ui.ShowWindow(gameObject.name, window, payload);
+    }
+
+    private static void PointAtHud(string path)
+    {
+        var hud = MenuPanel.Instance;
+        var target = hud ? hud!.transform.Find(path) : null;
+        if (target is not null) GuideManager.Instance?.ShowFinger(target);
+    }
+
+    private static void PointAtBackyard()
+    {
+        var backyard = Tools.SceneRoot(BackyardLock);
+        if (backyard is null)
+        {
+            Log.Warning($"The scene has no '{BackyardLock}'; the main task's link does nothing");
+            return;
+        }
+        var target = backyard.transform;
+        if (ZoomInZoomOut.Instance is { } camera && camera) camera.FocuseTransform(target, () => GuideManager.Instance?.ShowFinger(target));
+        else GuideManager.Instance?.ShowFinger(target);
+    }
+
+    public override void WindowsDestroy() { }
+    public override void ShieldClick() { }
+    public override void WindowShowed() { }
+    public override void WindowShowing() { }
+    public override void WindowHided() { }
+    public override void WindowHiding() { }
+}

@@ -1,0 +1,229 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>
+/// "TaskPanel": the achievements, today's daily tasks with the fixed task that counts the other
+/// claims, and the running appointments, one tab each. Rows are built once at scene start; the
+/// appointment rows are rebuilt at every show and every balance change.
+/// </summary>
+public sealed class TaskPanel : Windows
+{
+    public const string WindowName = "TaskPanel";
+    public const string RowTemplate = "Prefabs/UI/TasksItem";
+    public const string ReservationTemplate = "Prefabs/UI/ReservationItem";
+    public const string DailyLockedPayload = "尚未解锁,声望达到35后开启每日任务";
+    public const int AchieveTab = 0, DailyTab = 1, ReservationTab = 2;
+
+    public Color Select = Utils.HexToColor("#E0607E");
+    public Color UnSelect = Utils.HexToColor("#8C6A70");
+
+    public Toggle? Achieve, Daily, Reservation;
+    public GameObject? AchieveScrollView, DailyScrollView, ReservationScrollView;
+    public Transform? AchieveContext, DailyContext, ReservationContext;
+    public GameObject? dailyLock;
+    public Dictionary<string, TasksItem> AchieveItems = new();
+    public Dictionary<string, TasksItem> DailyItems = new();
+    public Dictionary<string, ReservationItem> ReservationItems = new();
+    public readonly List<Outline?> Outlines = new();
+    public GameObject? reservationEmpty;
+    public GameObject? dailyRedDot, achieveRedDot;
+
+    /// <summary>The fixed row that shows the last daily task (the one that counts the other claims).</summary>
+    public static TasksItem? DailyItem;
+
+    public int id;
+
+    private Button? _close;
+
+    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
+
+    private static BeanManager? Beans => BeanManager.Instance;
+
+    public override void Init()
+    {
+        GameManager.DataModifyHandle += DataChange;
+        AchieveItems = new();
+        DailyItems = new();
+        ReservationItems = new();
+        Achieve = Utils.Find<Toggle>(transform, "ToggleGroup/Achieve");
+        Daily = Utils.Find<Toggle>(transform, "ToggleGroup/Daily");
+        Reservation = Utils.Find<Toggle>(transform, "ToggleGroup/Reservation");
+        AchieveScrollView = transform.Find("AchieveScrollView")?.gameObject;
+        DailyScrollView = transform.Find("DailyTask")?.gameObject;
+        ReservationScrollView = transform.Find("ReservationScrollView")?.gameObject;
+        AchieveContext = transform.Find("AchieveScrollView/Viewport/Content");
+        DailyContext = transform.Find("DailyTask/DailyScrollView/Viewport/Content");
+        ReservationContext = transform.Find("ReservationScrollView/Viewport/Content");
+        dailyLock = transform.Find("ToggleGroup/Daily/Lock")?.gameObject;
+        reservationEmpty = transform.Find("ReservationScrollView/Viewport/Empty")?.gameObject;
+        dailyRedDot = transform.Find("ToggleGroup/Daily/RedDotNode")?.gameObject;
+        achieveRedDot = transform.Find("ToggleGroup/Achieve/RedDotNode")?.gameObject;
+        Achieve?.onValueChanged.AddListener(on => OnToggleChanged(AchieveTab, on));
+        Daily?.onValueChanged.AddListener(OnDailyToggle);
+        Reservation?.onValueChanged.AddListener(on => OnToggleChanged(ReservationTab, on));
+        Outlines.Clear();
+        foreach (var tab in new[] { Achieve, Daily, Reservation })
+            Outlines.Add(tab ? Utils.Find<Outline>(tab!.transform, "Label") : null);
+        DailyItem = Utils.Find<TasksItem>(transform, "DailyTask/DailyItem");
+        BuildLists();
+        if (Achieve) Achieve!.isOn = true;
+    }
+
+    public override void WindowsDestroy()
+    {
+        GameManager.DataModifyHandle -= DataChange;
+        if (ReferenceEquals(DailyItem?.GetComponentInParent<TaskPanel>(), this)) DailyItem = null;
+    }
+
+    private void BuildLists()
+    {
+        var data = DataManager.Instance;
+        var beans = Beans;
+        if (data is not null && AchieveContext is not null)
+            foreach (var group in data.GetAllAchieve().Keys)
+                if (NewRow<TasksItem>(RowTemplate, AchieveContext) is { } row) AchieveItems[group] = row;
+        if (beans is not null && DailyContext is not null)
+        {
+            var today = beans.GetTodayTaskBean();
+            int n = 0;
+            foreach (var key in today.Keys)
+            {
+                if (++n == today.Count) break;
+                if (NewRow<TasksItem>(RowTemplate, DailyContext) is { } row) DailyItems[key] = row;
+            }
+        }
+        RebuildReservations();
+    }
+
+    private static T? NewRow<T>(string template, Transform parent) where T : Component
+    {
+        var prefab = Resources.Load<GameObject>(template);
+        if (prefab is null)
+        {
+            Log.Error($"TaskPanel: no row template '{template}'; the list stays empty");
+            return null;
+        }
+        var go = Instantiate(prefab, parent);
+        go.SetActive(true);
+        go.transform.localScale = Vector3.One;
+        go.transform.localPosition = Vector3.Zero;
+        return go.GetComponent<T>();
+    }
+
+    // ---- tabs ----
+
+    private void OnDailyToggle(bool on)
+    {
+        if ((Beans?.GetPlayerPrestige() ?? 0) >= BeanBaseManager.DailyTaskPrestige)
+        {
+            OnToggleChanged(DailyTab, on);
+            return;
+        }
+        if (on) UIManagers.Instance?.ShowWindow(gameObject.name, nameof(DialogPanel), DailyLockedPayload);
+    }
+
+    public void OnToggleChanged(int tab, bool on)
+    {
+        foreach (var outline in Outlines)
+            if (outline) outline!.effectColor = UnSelect;
+        id = tab;
+        if (!on) return;
+        if (tab < Outlines.Count && Outlines[tab] is { } chosen && chosen) chosen.effectColor = Select;
+        ShowList(tab);
+        if (tab == DailyTab && IsShow) RefreshDailyItem();
+    }
+
+    private void ShowList(int tab)
+    {
+        SetActive(AchieveScrollView, tab == AchieveTab);
+        SetActive(DailyScrollView, tab == DailyTab);
+        SetActive(ReservationScrollView, tab == ReservationTab);
+    }
+
+    private static void SetActive(GameObject? go, bool on)
+    {
+        if (go is not null && go && go.activeSelf != on) go.SetActive(on);
+    }
+
+    /// <summary>Shows the last daily task on the fixed row; without a daily set the row stays as it is.</summary>
+    public static void RefreshDailyItem()
+    {
+        if (DailyItem is null || !DailyItem || Beans is not { } beans || DataManager.Instance is not { } data) return;
+        DailyTaskBean? last = null;
+        foreach (var bean in beans.GetTodayTaskBean().Values) last = bean;
+        if (last is null) return;
+        DailyItem.SetData(data.GetDailyTasks(last.ID));
+    }
+
+    // ---- filling ----
+
+    public override void UpdateUI()
+    {
+        RefreshAchieves();
+        RefreshDailies();
+        RebuildReservations();
+    }
+
+    private void RefreshAchieves()
+    {
+        var achieve = AchieveManager.Instance;
+        if (achieve is null) return;
+        foreach (var (group, row) in AchieveItems)
+        {
+            if (!achieve.TryGroup(group, out var data, out var bean)) continue;
+            var rows = DataManager.Instance?.GetAchieves(group);
+            if (rows is null || rows.Count == 0) continue;
+            row.SetData(rows[Math.Min(bean.taskProgress, rows.Count - 1)]);
+        }
+    }
+
+    private void RefreshDailies()
+    {
+        var data = DataManager.Instance;
+        if (data is null) return;
+        foreach (var (key, row) in DailyItems)
+            if (int.TryParse(key, out int dailyId)) row.SetData(data.GetDailyTasks(dailyId));
+        SetActive(dailyLock, (Beans?.GetPlayerPrestige() ?? 0) < BeanBaseManager.DailyTaskPrestige);
+    }
+
+    private void RebuildReservations()
+    {
+        if (ReservationContext is null || Beans is not { } beans) return;
+        foreach (var row in ReservationItems.Values)
+            if (row) Destroy(row.gameObject);
+        ReservationItems.Clear();
+        foreach (var bean in beans.GetRunningAppointmentTaskBeans())
+        {
+            if (NewRow<ReservationItem>(ReservationTemplate, ReservationContext) is not { } row) continue;
+            row.SetData(bean);
+            ReservationItems[BeanText.Number(bean.ID)] = row;
+        }
+        SetActive(reservationEmpty, ReservationItems.Count == 0);
+    }
+
+    public override void WindowShowed()
+    {
+        foreach (var content in new[] { AchieveContext, DailyContext, ReservationContext })
+            if (content is not null && content) content.localPosition = Vector3.Zero;
+        if (Achieve) Achieve!.isOn = true;
+        ShowList(id);
+        RefreshBadges();
+    }
+
+    // The badges come with the red-dot system; until then the tabs show none.
+    private void RefreshBadges() { }
+
+    /// <summary>A balance change refreshes the badges and the lists; other changes are not this window's.</summary>
+    public void DataChange(Bean _bean, string _value)
+    {
+        if (_bean is not (Bean.PlayerGold or Bean.PlayerPrestige or Bean.PlayerSilver)) return;
+        RefreshBadges();
+        UpdateUI();
+    }
+
+    public override void ShieldClick() { }
+    public override void WindowShowing() { }
+    public override void WindowHided() { }
+    public override void WindowHiding() { }
+}
