@@ -85,6 +85,8 @@ public sealed class HudTests : IDisposable
             // button, the window it opens (built already)
             all.Add("BottomMenu/AdornIcon", "AdornPanel");
             all.Add("BottomMenu/HairIcon", "HairPanel");
+            all.Add("BottomMenu/TaskIcon", "TaskPanel");
+            all.Add("LeftMenu/MainTask", "MainTaskPanel");
             return all;
         }
     }
@@ -93,8 +95,6 @@ public sealed class HudTests : IDisposable
     {
         // button, the window it opens (not built yet)
         { "BottomMenu/Custom", "CustomPanel" },
-        { "BottomMenu/TaskIcon", "TaskPanel" },
-        { "LeftMenu/MainTask", "MainTaskPanel" },
         { "LeftMenu/AdvertiseIcon", "AdvertisePanel" },
         { "TopMenu/SettingIcon", "SettingPanel" },
     };
