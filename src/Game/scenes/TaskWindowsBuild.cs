@@ -92,15 +92,15 @@ public static class TaskWindowsBuild
 
         var description = Localised(row, "Description", new Vector2(-100, 48), new Vector2(620, 80), 40, MainCanvasBuild.Ink, TextAnchor.MiddleLeft);
         description.GetComponent<Text>()!.raycastTarget = false;
-        IconText(row, "Reward", new Vector2(-320, -46), new Vector2(190, 64), 38);
-        var barBg = UiBuild.Rect("ProgressBG", row, new Vector2(-10, -46), new Vector2(380, 46));
+        IconText(row, "Reward", new Vector2(-300, -46), new Vector2(250, 64), 38);
+        var barBg = UiBuild.Rect("ProgressBG", row, new Vector2(20, -46), new Vector2(340, 46));
         Skin.Sliced(barBg, "bar_bg");
         var fill = UiBuild.Image(UiBuild.Stretch("ProgressImg", barBg), Color.white, Skin.Sprite("bar_fill"));
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 0;
         fill.raycastTarget = false;
-        var count = Label(barBg, "ProgressTxt", Vector2.Zero, new Vector2(360, 44), 30, MainCanvasBuild.Cream);
+        var count = Label(barBg, "ProgressTxt", Vector2.Zero, new Vector2(320, 44), 30, MainCanvasBuild.Cream);
         Stroked(count);
 
         RowButton(row, "GetReward", "button_green", "key_get");

@@ -6,6 +6,9 @@ namespace Salon.Game.Tests;
 public sealed class MainTaskPanelTests
 {
     private static MainTaskPanel Panel => TaskGame.Window<MainTaskPanel>(MainTaskPanel.WindowName);
+    /// <summary>The game's own window of that name, or a stand-in where it is not built yet.</summary>
+    private static Windows Window(string name) => UIManagers.Instance!.GetWindow(name) ?? HudDriver.Register(name);
+
     private static int LineLength => DataManager.Instance!.GetAllMainTasks().Count;
 
     private static void MakeCurrent(TaskGame t, int id)
@@ -19,7 +22,7 @@ public sealed class MainTaskPanelTests
     public void An_unfinished_task_closes_the_window_follows_its_link_and_pays_nothing()
     {
         using var t = new TaskGame();
-        var adornInfo = HudDriver.Register("AdornInfoPanel");
+        var adornInfo = Window("AdornInfoPanel");
         MakeCurrent(t, 0);
         var task = DataManager.Instance!.GetMainTask(0);
         Assert.Equal("Go", TaskGame.TextOf(Panel.transform, "GetBtn/GetTxt"));
@@ -76,7 +79,7 @@ public sealed class MainTaskPanelTests
     public void A_link_opens_its_window_with_the_row_of_the_step_before_the_goal(int id, string window, bool withRow)
     {
         using var t = new TaskGame();
-        var target = HudDriver.Register(window);
+        var target = Window(window);
         MakeCurrent(t, id);
         Panel.OnLinkClick();
         t.Game.StepSeconds(0.5f);
@@ -89,7 +92,7 @@ public sealed class MainTaskPanelTests
     public void A_link_whose_row_is_missing_opens_nothing()
     {
         using var t = new TaskGame();
-        var target = HudDriver.Register("AdornInfoPanel");
+        var target = Window("AdornInfoPanel");
         MakeCurrent(t, 0);
         Panel.mainTask!.Finished = "4242,1";
         Panel.OnLinkClick();
