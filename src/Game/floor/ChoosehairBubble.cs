@@ -84,6 +84,7 @@ public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler
         if (FloorLinks.AtStep(6))
         {
             FloorLinks.Guide!.GuideStep = 7;
+            FloorLinks.Guide.StopGuide();
             SDK.qz_xinshou("dianjiqipao");
         }
     }

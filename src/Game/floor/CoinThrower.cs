@@ -25,7 +25,8 @@ public sealed class CoinThrower : MonoBehaviour
     public RectTransform? mainUIRectTransform;
     public List<DropCoin> coins = new();
 
-    private Transform? _guideMark;
+    /// <summary>The cut over the tutorial's coin is a little larger than the coin, so it reads as a frame.</summary>
+    public const float CoinMarkMargin = 1.6f;
 
     protected override void Awake() => Instance = this;
 
@@ -71,9 +72,12 @@ public sealed class CoinThrower : MonoBehaviour
     /// <summary>In the tutorial the first coin to land gets the guide's mark and the payment dialog.</summary>
     internal void OnCoinLanded(DropCoin coin)
     {
-        if (!FloorLinks.AtStep(7) || (_guideMark is not null && _guideMark)) return;
-        _guideMark = coin.transform;
-        FloorLinks.Guide!.DoGuide(coin.transform, "剪发结束，客人支付了现金", 2, true, null);
+        var guide = FloorLinks.Guide;
+        if (!FloorLinks.AtStep(7) || guide!.GuidePanel?.markPanel?.target is { } shown && shown) return;
+        // The coin is no interface element: the guide's own mark is laid over it and is the frame's target.
+        var size = coin.GetComponentInChildren<Renderer>()?.bounds.size;
+        var mark = guide.PlaceMark(coin.transform.position, size is { } s ? new Vector2(s.X, s.Y) * CoinMarkMargin : null, inWorldUnits: true);
+        guide.DoGuide(mark ? mark!.transform : coin.transform, "剪发结束，客人支付了现金", 2, true, null);
     }
 
     /// <summary>Collecting a coin carries the tutorial from step 7 to the hair-style button.</summary>

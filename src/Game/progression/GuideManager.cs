@@ -49,17 +49,13 @@ public sealed class GuideManager
             return;
         }
         GuideStep = beans.GuideStep;
-        if (guidStep >= LastSavedStep || !TutorialPlayable) return;
+        if (guidStep >= LastSavedStep) return;
         RunGuide = true;
         GuideStep = 0;
         PlayerPrefs.DeleteAll();
         beans.ReLoadBean();
         AchieveManager.Instance?.Save();
     }
-
-    // The tutorial leads through the HUD and the decoration and hair-style windows; until they
-    // are in the game a new salon opens without it instead of behind an overlay nothing can pass.
-    private const bool TutorialPlayable = false;
 
     internal static void ResetStatics() => Instance = null;
 
@@ -169,8 +165,18 @@ public sealed class GuideManager
     public static Vector3 OverlayPosition(Transform target)
     {
         var view = Canvas.CurrentView();
-        var onOverlay = view.ScreenToWorld(view.WorldToScreen(target.position));
+        var onOverlay = view.ScreenToWorld(view.WorldToScreen(CentreOf(target)));
         return new Vector3(onOverlay.X, onOverlay.Y, 0f);
+    }
+
+    private static readonly Vector3[] Corners = new Vector3[4];
+
+    // List rows here hang from their top edge; the finger points at the middle of what it shows.
+    private static Vector3 CentreOf(Transform target)
+    {
+        if (target is not RectTransform rect) return target.position;
+        rect.GetWorldCorners(Corners);
+        return (Corners[0] + Corners[2]) / 2f;
     }
 
     /// <summary>

@@ -106,6 +106,15 @@ public sealed class GuidePanel : MonoBehaviour
         return canvas is not null && canvas.rootCanvas.scaleFactor > 0 ? canvas.rootCanvas.scaleFactor : 1f;
     }
 
+    // A frame whose target went away with its window (the chair just bought, the style just
+    // researched) would leave a stale line over the floor until the next frame; it is taken down.
+    protected override void LateUpdate()
+    {
+        var target = markPanel ? markPanel!.target : null;
+        if (target is null || ReferenceEquals(target, mark)) return;
+        if (!target || !target.gameObject.activeInHierarchy) gameObject.SetActive(false);
+    }
+
     public void SetClickNum(int _num)
     {
         if (adClick is null || !adClick) return;

@@ -47,7 +47,9 @@ public static class GuideOverlayBuild
         Skin.Sliced(bg, "dialog");
         bg.gameObject.AddComponent<Button>().transition = Selectable.Transition.None;
 
-        var head = UiBuild.Image(UiBuild.Rect("Head", dialog, new Vector2(-360, 40), new Vector2(240, 240)), Color.white);
+        var head = UiBuild.Image(UiBuild.Rect("Head", dialog, new Vector2(-360, 40), new Vector2(240, 240)), Color.white,
+            Resources.Load<Sprite>("Textures/UI/Head/" + GuideManager.DefaultHead));
+        head.preserveAspect = true;
         head.raycastTarget = false;
 
         var txt = UiBuild.Text(UiBuild.Rect("Txt", dialog, new Vector2(120, 0), new Vector2(680, 290)), "", LineSize, MainCanvasBuild.Ink, TextAnchor.MiddleLeft);

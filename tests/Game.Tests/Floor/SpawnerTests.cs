@@ -29,10 +29,10 @@ public class SpawnerTests
         h.StepSeconds(1f);
         Assert.Equal(2, Count);
 
-        GuideManager.Instance!.RunGuide = true;
+        GameHarness.HoldInTutorial();
         h.StepSeconds(30);
         Assert.Equal(2, Count);
-        GuideManager.Instance.RunGuide = false;
+        GuideManager.Instance!.RunGuide = false;
         h.Step(2);
         Assert.Equal(3, Count);
         Assert.Empty(h.Errors);
@@ -43,7 +43,7 @@ public class SpawnerTests
     {
         using var h = BootWithRoomyQueue();
         h.Step(2);
-        GuideManager.Instance!.RunGuide = true;
+        GameHarness.HoldInTutorial();
         int before = Count;
         Spawner.AddBonusGuest(6);
         var arrivals = new List<int>();

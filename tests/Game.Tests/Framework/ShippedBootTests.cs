@@ -27,8 +27,6 @@ public sealed class ShippedBootTests
         Assert.All(data.GetAllLetter(), l => Assert.NotNull(res.GetSpriteByName(l.ID.ToString(), Res.RESTYPE.Mail)));
 
         Assert.True(beans.AddPlayerSilver(1234));
-        // A restart before the tutorial's end starts the salon over; past it the state is kept.
-        GuideManager.Instance!.GuideStep = GuideManager.LastSavedStep;
         EngineObject.DestroyImmediate(GameManager.Instance!.gameObject);
         game.BootToMain();
         Assert.Equal(1434, BeanManager.Instance!.GetPlayerSilver());

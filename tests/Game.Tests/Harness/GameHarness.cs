@@ -81,9 +81,33 @@ public sealed class GameHarness : IDisposable
         return new BeanManager();
     }
 
+    /// <summary>
+    /// True to boot as a new player, whose first start runs the tutorial; otherwise a store without a
+    /// tutorial step boots as a salon whose tutorial is done, so tests of the rest of the game start playing.
+    /// </summary>
+    public bool NewPlayer { get; set; }
+
+    /// <summary>The step saved when the tutorial is done.</summary>
+    public const int TutorialDone = 18;
+
+    /// <summary>
+    /// Puts the running game in the middle of its tutorial (a step that no frame belongs to), so the
+    /// tutorial's hold on the rest of the game can be tested without playing it up to there.
+    /// </summary>
+    public static void HoldInTutorial()
+    {
+        var guide = GuideManager.Instance ?? throw new InvalidOperationException("The game has no guide yet");
+        guide.GuideStep = HeldTutorialStep;
+        guide.RunGuide = true;
+    }
+
+    /// <summary>Step 10 is passed within one action in play; no owner shows a frame at it.</summary>
+    public const int HeldTutorialStep = 10;
+
     /// <summary>Boots in "Start" (or <paramref name="firstScene"/>), then runs the frames of the first switch.</summary>
     public GameHarness Boot(string firstScene = nameof(SceneName.Start))
     {
+        if (!NewPlayer && !Store.HasKey("GUIDE")) Store.SetInt("GUIDE", TutorialDone);
         Prepare();
         GameScenes.Register();
         World.Boot(firstScene, typeof(GameManager).Assembly);

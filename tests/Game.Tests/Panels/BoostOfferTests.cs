@@ -115,11 +115,11 @@ public sealed class BoostOfferTests : IDisposable
     public void While_the_tutorial_runs_the_side_menus_hide_within_a_second()
     {
         Boot(0);
-        GuideManager.Instance!.RunGuide = true;
+        GameHarness.HoldInTutorial();
         _game.StepSeconds(1.1f);
         Assert.False(HudDriver.At("LeftMenu").gameObject.activeSelf);
         Assert.False(HudDriver.At("RightMenu").gameObject.activeSelf);
-        GuideManager.Instance.RunGuide = false;
+        GuideManager.Instance!.RunGuide = false;
         _game.StepSeconds(1.1f);
         Assert.True(HudDriver.At("LeftMenu").gameObject.activeSelf);
     }

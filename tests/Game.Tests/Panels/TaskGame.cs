@@ -10,7 +10,6 @@ public sealed class TaskGame : IDisposable
 
     public TaskGame(long prestige = 0)
     {
-        Game.Store.SetInt("GUIDE", GuideManager.LastSavedStep);
         Game.BootToMain();
         if (prestige > 0) Beans.AddPlayerPrestige(prestige);
         Game.Step(2);

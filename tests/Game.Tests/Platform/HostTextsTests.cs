@@ -80,7 +80,6 @@ public sealed partial class HostTextsTests : DesktopHostTestBase
     public void A_host_screen_shows_only_texts_of_the_language_and_follows_a_change(string screen, int from, int to)
     {
         _game.Store.SetInt("Language", from);
-        _game.Store.SetInt("GUIDE", GuideManager.LastSavedStep);
         _game.BootToMain();
         Assert.Equal(from, BeanBaseManager.Language);
         var root = Open(screen);

@@ -119,7 +119,7 @@ public sealed class MainCanvasTests : IDisposable
         var seat = GameContext.GetLockedHaircutService()?.transform;
         Assert.NotNull(seat);
         var guide = GuideManager.Instance!;
-        guide.RunGuide = tutorial;
+        if (tutorial) GameHarness.HoldInTutorial();
         guide.fingerTarget = null;
         var beans = BeanManager.Instance!;
         beans.SetAdornLv(CanvasM.SecondChairGroup, level);
