@@ -27,7 +27,10 @@ public sealed class TaskPanel : Windows
     public Dictionary<string, ReservationItem> ReservationItems = new();
     public readonly List<Outline?> Outlines = new();
     public GameObject? reservationEmpty;
-    public GameObject? dailyRedDot, achieveRedDot;
+    public RedDotNode? dailyRedDot, achieveRedDot;
+
+    /// <summary>The badge kinds <c>RedDotSystem.ShowTask</c> is asked for.</summary>
+    public const int DailyBadge = 0, AchieveBadge = 1;
 
     /// <summary>The fixed row that shows the last daily task (the one that counts the other claims).</summary>
     public static TasksItem? DailyItem;
@@ -57,8 +60,8 @@ public sealed class TaskPanel : Windows
         ReservationContext = transform.Find("ReservationScrollView/Viewport/Content");
         dailyLock = transform.Find("ToggleGroup/Daily/Lock")?.gameObject;
         reservationEmpty = transform.Find("ReservationScrollView/Viewport/Empty")?.gameObject;
-        dailyRedDot = transform.Find("ToggleGroup/Daily/RedDotNode")?.gameObject;
-        achieveRedDot = transform.Find("ToggleGroup/Achieve/RedDotNode")?.gameObject;
+        dailyRedDot = Utils.Find<RedDotNode>(transform, "ToggleGroup/Daily/RedDotNode");
+        achieveRedDot = Utils.Find<RedDotNode>(transform, "ToggleGroup/Achieve/RedDotNode");
         Achieve?.onValueChanged.AddListener(on => OnToggleChanged(AchieveTab, on));
         Daily?.onValueChanged.AddListener(OnDailyToggle);
         Reservation?.onValueChanged.AddListener(on => OnToggleChanged(ReservationTab, on));
@@ -68,6 +71,12 @@ public sealed class TaskPanel : Windows
         DailyItem = Utils.Find<TasksItem>(transform, "DailyTask/DailyItem");
         BuildLists();
         if (Achieve) Achieve!.isOn = true;
+        foreach (var badge in new[] { dailyRedDot, achieveRedDot })
+        {
+            if (badge is null || !badge) continue;
+            badge.Group = 0;
+            RedDotSystem.Instance?.AddRedDot(badge);
+        }
     }
 
     public override void WindowsDestroy()
@@ -211,8 +220,13 @@ public sealed class TaskPanel : Windows
         RefreshBadges();
     }
 
-    // The badges come with the red-dot system; until then the tabs show none.
-    private void RefreshBadges() { }
+    private void RefreshBadges()
+    {
+        var badges = RedDotSystem.Instance;
+        if (badges is null) return;
+        if (achieveRedDot) badges.ShowTask(achieveRedDot!, AchieveBadge);
+        if (dailyRedDot) badges.ShowTask(dailyRedDot!, DailyBadge);
+    }
 
     /// <summary>A balance change refreshes the badges and the lists; other changes are not this window's.</summary>
     public void DataChange(Bean _bean, string _value)

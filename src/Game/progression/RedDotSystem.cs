@@ -40,5 +40,8 @@ public sealed class RedDotSystem : MonoBehaviour
 
     public void ShowAdron(RedDotNode _node, int _group) { }
 
+    /// <summary>The task window's tab badges: kind 1 for the achievements, 0 for the daily tasks.</summary>
+    public void ShowTask(RedDotNode _node, int _kind) { }
+
     internal static void ResetStatics() => Instance = null;
 }

@@ -5,9 +5,7 @@ namespace Vantro;
 /// <summary>"TaskPanel" with its three tabs and lists, the task row templates, and "MainTaskPanel", built in code.</summary>
 public static class TaskWindowsBuild
 {
-    public static readonly Color Info = Utils.HexToColor("#679ACA");
     public static readonly Vector2 RowSize = new(880, 210);
-    public const int MinFitSize = 22;
     public const float RowSpacing = 16f;
 
     public static void RegisterTemplates()
@@ -26,15 +24,15 @@ public static class TaskWindowsBuild
 
     private static void TaskWindow(RectTransform root)
     {
-        var window = Frame(root, TaskPanel.WindowName, new Vector2(1000, 1600), new Vector2(0, -40));
-        Ribbon(window, "任务");
+        var window = WindowBuild.Frame(root, TaskPanel.WindowName, new Vector2(1000, 1600), new Vector2(0, -40));
+        WindowBuild.Ribbon(window, "Title", "任务");
         Tabs(window);
         var listAt = new Vector2(0, -110);
         var listSize = new Vector2(940, 1250);
-        ScrollList(window, "AchieveScrollView", listAt, listSize);
+        StackedList(window, "AchieveScrollView", listAt, listSize);
 
         var daily = UiBuild.Rect("DailyTask", window, listAt, listSize);
-        ScrollList(daily, "DailyScrollView", new Vector2(0, 130), new Vector2(940, 990));
+        StackedList(daily, "DailyScrollView", new Vector2(0, 130), new Vector2(940, 990));
         var fixedRow = TaskRow(daily);
         fixedRow.name = "DailyItem";
         fixedRow.anchoredPosition = new Vector2(0, -(listSize.Y - RowSize.Y) / 2);
@@ -42,8 +40,8 @@ public static class TaskWindowsBuild
         fixedRow.Find("Frame")!.SetAsFirstSibling();
         daily.gameObject.SetActive(false);
 
-        var reservations = ScrollList(window, "ReservationScrollView", listAt, listSize);
-        var empty = Localised(reservations.viewport!, "Empty", Vector2.Zero, new Vector2(760, 200), 44, Info);
+        var reservations = StackedList(window, "ReservationScrollView", listAt, listSize);
+        var empty = WindowBuild.Localised(reservations.viewport!, "Empty", Vector2.Zero, new Vector2(760, 200), 44, WindowBuild.Info);
         empty.key = "没有进行中的预约";
         reservations.gameObject.SetActive(false);
         window.gameObject.AddComponent<TaskPanel>();
@@ -53,7 +51,10 @@ public static class TaskWindowsBuild
     {
         var bar = UiBuild.Rect("ToggleGroup", window, new Vector2(0, 600), new Vector2(940, 120));
         var group = bar.gameObject.AddComponent<ToggleGroup>();
-        (string name, string key)[] tabs = { ("Achieve", "成就"), ("Daily", "每日任务"), ("Reservation", "预约") };
+        (string name, string key, RedDotSystem.RedDot? badge)[] tabs =
+        {
+            ("Achieve", "成就", RedDotSystem.RedDot.Achieve), ("Daily", "每日任务", RedDotSystem.RedDot.DailyTasks), ("Reservation", "预约", null),
+        };
         for (int i = 0; i < tabs.Length; i++)
         {
             var tab = UiBuild.Rect(tabs[i].name, bar, new Vector2(-310 + 310 * i, 0), new Vector2(300, 116));
@@ -63,22 +64,15 @@ public static class TaskWindowsBuild
             var toggle = tab.gameObject.AddComponent<Toggle>();
             toggle.graphic = on.GetComponent<Image>();
             toggle.group = group;
-            var label = Label(tab, "Label", new Vector2(0, 2), new Vector2(260, 90), 42, Color.white);
+            var label = WindowBuild.Label(tab, "Label", new Vector2(0, 2), new Vector2(260, 90), 42, Color.white);
             label.gameObject.AddComponent<Multilingual>().key = tabs[i].key;
             var outline = label.gameObject.AddComponent<Outline>();
             outline.effectDistance = new Vector2(3f, -3f);
-            Badge(tab);
+            if (tabs[i].badge is { } kind) WindowBuild.Badge(tab, new Vector2(130, 44), kind).IsMainIcon = true;
         }
         var lockImage = UiBuild.Image(UiBuild.Rect("Lock", bar.Find("Daily")!, new Vector2(118, 26), new Vector2(56, 56)), Color.white, Skin.Sprite("lock"));
         lockImage.preserveAspect = true;
         lockImage.raycastTarget = false;
-    }
-
-    private static void Badge(RectTransform tab)
-    {
-        var dot = UiBuild.Image(UiBuild.Rect("RedDotNode", tab, new Vector2(130, 44), new Vector2(44, 44)), Color.white, Skin.Sprite("red_dot"));
-        dot.raycastTarget = false;
-        dot.gameObject.SetActive(false);
     }
 
     /// <summary>A task row: the goal, the reward, a progress bar with its count, and a claim or a not-yet button.</summary>
@@ -90,18 +84,18 @@ public static class TaskWindowsBuild
         Skin.Sliced(row, "card");
         row.gameObject.AddComponent<LayoutElement>().preferredHeight = RowSize.Y;
 
-        var description = Localised(row, "Description", new Vector2(-100, 48), new Vector2(620, 80), 40, MainCanvasBuild.Ink, TextAnchor.MiddleLeft);
+        var description = WindowBuild.Localised(row, "Description", new Vector2(-100, 48), new Vector2(620, 80), 40, MainCanvasBuild.Ink, TextAnchor.MiddleLeft);
         description.GetComponent<Text>()!.raycastTarget = false;
-        IconText(row, "Reward", new Vector2(-300, -46), new Vector2(250, 64), 38);
-        var barBg = UiBuild.Rect("ProgressBG", row, new Vector2(20, -46), new Vector2(340, 46));
+        WindowBuild.IconText(row, "Reward", new Vector2(-300, -46), new Vector2(250, 64), 38, MainCanvasBuild.Ink);
+        var barBg = UiBuild.Rect("ProgressBG", row, new Vector2(20, -46), new Vector2(340, 52));
         Skin.Sliced(barBg, "bar_bg");
         var fill = UiBuild.Image(UiBuild.Stretch("ProgressImg", barBg), Color.white, Skin.Sprite("bar_fill"));
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 0;
         fill.raycastTarget = false;
-        var count = Label(barBg, "ProgressTxt", Vector2.Zero, new Vector2(320, 44), 30, MainCanvasBuild.Cream);
-        Stroked(count);
+        var count = WindowBuild.Label(barBg, "ProgressTxt", Vector2.Zero, new Vector2(320, 50), 36, MainCanvasBuild.Cream);
+        WindowBuild.Stroked(count);
 
         RowButton(row, "GetReward", "button_green", "key_get");
         RowButton(row, "Unfinish", "button_grey", "未完成");
@@ -114,9 +108,9 @@ public static class TaskWindowsBuild
         var button = UiBuild.Rect(name, row, new Vector2(310, 0), new Vector2(220, 110));
         Skin.Sliced(button, skin);
         button.gameObject.AddComponent<Button>();
-        var label = Label(button, "Txt", new Vector2(0, 4), new Vector2(190, 80), 40, MainCanvasBuild.Cream);
+        var label = WindowBuild.Label(button, "Txt", new Vector2(0, 4), new Vector2(190, 80), 40, MainCanvasBuild.Cream);
         label.gameObject.AddComponent<Multilingual>().key = key;
-        Stroked(label);
+        WindowBuild.Stroked(label);
         button.gameObject.SetActive(false);
     }
 
@@ -127,10 +121,10 @@ public static class TaskWindowsBuild
         Skin.Sliced(row, "card");
         row.gameObject.AddComponent<LayoutElement>().preferredHeight = 150;
         var titleBg = UiBuild.Rect("TitleBg", row, new Vector2(-140, 0), new Vector2(540, 110));
-        Localised(titleBg, "Title", Vector2.Zero, new Vector2(520, 90), 40, MainCanvasBuild.Ink, TextAnchor.MiddleLeft);
+        WindowBuild.Localised(titleBg, "Title", Vector2.Zero, new Vector2(520, 90), 40, MainCanvasBuild.Ink, TextAnchor.MiddleLeft);
         var barBg = UiBuild.Rect("ProgressBg", row, new Vector2(280, 0), new Vector2(260, 56));
         Skin.Sliced(barBg, "bar_bg");
-        Stroked(Label(barBg, "ProgressTxt", Vector2.Zero, new Vector2(240, 50), 34, MainCanvasBuild.Cream));
+        WindowBuild.Stroked(WindowBuild.Label(barBg, "ProgressTxt", Vector2.Zero, new Vector2(240, 50), 34, MainCanvasBuild.Cream));
         row.gameObject.AddComponent<ReservationItem>();
         return row.gameObject;
     }
@@ -139,105 +133,42 @@ public static class TaskWindowsBuild
 
     private static void MainTaskWindow(RectTransform root)
     {
-        var window = Frame(root, MainTaskPanel.WindowName, new Vector2(920, 980), new Vector2(0, 40));
+        var window = WindowBuild.Frame(root, MainTaskPanel.WindowName, new Vector2(920, 980), new Vector2(0, 40));
         var nameBg = UiBuild.Rect("NameBg", window, new Vector2(0, 470), new Vector2(620, 120));
         Skin.Sliced(nameBg, "button_pink");
-        Localised(nameBg, "Name", new Vector2(0, 4), new Vector2(540, 96), 54, MainCanvasBuild.RibbonInk);
+        WindowBuild.Localised(nameBg, "Name", new Vector2(0, 4), new Vector2(540, 96), 54, MainCanvasBuild.RibbonInk);
 
         var card = UiBuild.Rect("Card", window, new Vector2(0, 110), new Vector2(800, 420));
         Skin.Sliced(card, "list_bg").raycastTarget = false;
-        Localised(window, "Description", new Vector2(0, 170), new Vector2(740, 280), 50, MainCanvasBuild.Ink);
+        WindowBuild.Localised(window, "Description", new Vector2(0, 170), new Vector2(740, 280), 50, MainCanvasBuild.Ink);
 
-        var rewardLabel = Localised(window, "RewardLabel", new Vector2(-170, -30), new Vector2(260, 80), 42, Info, TextAnchor.MiddleRight);
+        var rewardLabel = WindowBuild.Localised(window, "RewardLabel", new Vector2(-170, -30), new Vector2(260, 80), 42, WindowBuild.Info, TextAnchor.MiddleRight);
         rewardLabel.key = "奖励";
-        IconText(window, "Reward", new Vector2(110, -30), new Vector2(280, 90), 48, 80);
+        WindowBuild.IconText(window, "Reward", new Vector2(110, -30), new Vector2(280, 90), 48, MainCanvasBuild.Ink, 80);
 
         var link = UiBuild.Rect("LinkBtn", window, new Vector2(-200, -300), new Vector2(320, 130));
         Skin.Sliced(link, "button_blue");
         link.gameObject.AddComponent<Button>();
-        Stroked(Localised(link, "LinkTxt", new Vector2(0, 4), new Vector2(280, 100), 46, MainCanvasBuild.Cream));
+        WindowBuild.Stroked(WindowBuild.Localised(link, "LinkTxt", new Vector2(0, 4), new Vector2(280, 100), 46, MainCanvasBuild.Cream));
 
         var get = UiBuild.Rect("GetBtn", window, new Vector2(200, -300), new Vector2(320, 130));
         Skin.Sliced(get, "button_green");
         get.gameObject.AddComponent<Button>();
-        Stroked(Localised(get, "GetTxt", new Vector2(0, 4), new Vector2(280, 100), 46, MainCanvasBuild.Cream));
+        WindowBuild.Stroked(WindowBuild.Localised(get, "GetTxt", new Vector2(0, 4), new Vector2(280, 100), 46, MainCanvasBuild.Cream));
         window.gameObject.AddComponent<MainTaskPanel>();
     }
 
-    // ---- parts ----
-
-    private static RectTransform Frame(RectTransform root, string name, Vector2 size, Vector2 position)
+    /// <summary>A framed list whose rows stack from the top, so a row moved first shows first.</summary>
+    private static ScrollRect StackedList(RectTransform parent, string name, Vector2 position, Vector2 size)
     {
-        var window = UiBuild.Rect(name, root, position, size);
-        Skin.Sliced(window, "window");
-        var close = UiBuild.Rect("Close", window, new Vector2(size.X / 2 - 58, size.Y / 2 - 58), new Vector2(104, 104));
-        UiBuild.Image(close, Color.white, Skin.Sprite("button_close"));
-        close.gameObject.AddComponent<Button>();
-        return window;
-    }
-
-    private static void Ribbon(RectTransform window, string key)
-    {
-        float top = window.sizeDelta.Y / 2;
-        var bg = UiBuild.Rect("TitleBg", window, new Vector2(0, top - 20), new Vector2(600, 120));
-        Skin.Sliced(bg, "button_pink");
-        Localised(bg, "Title", new Vector2(0, 4), new Vector2(520, 96), 54, MainCanvasBuild.RibbonInk).key = key;
-    }
-
-    private static ScrollRect ScrollList(RectTransform parent, string name, Vector2 position, Vector2 size)
-    {
-        var frame = UiBuild.Rect(name, parent, position, size);
-        Skin.Sliced(frame, "list_bg");
-        var scroll = frame.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        var viewport = UiBuild.Stretch("Viewport", frame);
-        viewport.offsetMin = new Vector2(14, 14);
-        viewport.offsetMax = new Vector2(-14, -14);
-        viewport.gameObject.AddComponent<RectMask2D>();
-        var content = UiBuild.Rect("Content", viewport, Vector2.Zero, Vector2.Zero);
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
-        content.anchoredPosition = Vector2.Zero;
+        var scroll = WindowBuild.ScrollList(parent, name, position, size);
+        var content = scroll.content!;
         var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = RowSpacing;
         layout.padding = new RectOffset(12, 12, 12, 12);
         layout.childAlignment = TextAnchor.UpperCenter;
         layout.childControlHeight = true;
         content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.viewport = viewport;
-        scroll.content = content;
         return scroll;
-    }
-
-    private static Text Label(RectTransform parent, string name, Vector2 position, Vector2 size, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var text = UiBuild.Text(UiBuild.Rect(name, parent, position, size), "", fontSize, color, alignment);
-        text.resizeTextForBestFit = true;
-        text.resizeTextMaxSize = fontSize;
-        text.resizeTextMinSize = Math.Min(fontSize, MinFitSize);
-        return text;
-    }
-
-    private static Multilingual Localised(RectTransform parent, string name, Vector2 position, Vector2 size, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
-        => Label(parent, name, position, size, fontSize, color, alignment).gameObject.AddComponent<Multilingual>();
-
-    private static ImageText IconText(RectTransform parent, string name, Vector2 position, Vector2 size, int fontSize, float iconSize = 64)
-    {
-        var rt = UiBuild.Rect(name, parent, position, size);
-        var icon = UiBuild.Image(UiBuild.Rect("Image", rt, new Vector2(-size.X / 2 + iconSize / 2 + 6, 0), new Vector2(iconSize, iconSize)), Color.white);
-        icon.preserveAspect = true;
-        icon.raycastTarget = false;
-        Label(rt, "MultilingualTxt", new Vector2(iconSize / 2 + 6, 0), new Vector2(size.X - iconSize - 20, size.Y), fontSize, MainCanvasBuild.Ink, TextAnchor.MiddleLeft)
-            .gameObject.AddComponent<Multilingual>();
-        return rt.gameObject.AddComponent<ImageText>();
-    }
-
-    private static T Stroked<T>(T text) where T : Component
-    {
-        var outline = text.gameObject.AddComponent<Outline>();
-        outline.effectColor = MainCanvasBuild.Ink;
-        outline.effectDistance = new Vector2(2.5f, -2.5f);
-        return text;
     }
 }
