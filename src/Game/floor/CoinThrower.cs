@@ -26,7 +26,7 @@ public sealed class CoinThrower : MonoBehaviour
     public List<DropCoin> coins = new();
 
     /// <summary>The cut over the tutorial's coin is a little larger than the coin, so it reads as a frame.</summary>
-    public const float CoinMarkMargin = 1.6f;
+    public const float CoinMarkMargin = 2.5f;
 
     protected override void Awake() => Instance = this;
 

@@ -20,8 +20,8 @@ public static class GuideOverlayBuild
         var mark = UiBuild.Image(UiBuild.Rect("Mask", panel, Vector2.Zero, new Vector2(200, 200)), new Color(1, 1, 1, 0));
         mark.raycastTarget = false;
 
-        Finger(panel, "Finger", "Textures/UI/Finger/Normal");
-        Finger(panel, "FingerDown", "Textures/UI/Finger/Down");
+        Finger(panel, "Finger", "Textures/UI/Finger/Normal", FingerTip);
+        Finger(panel, "FingerDown", "Textures/UI/Finger/Down", FingerDownTip);
         DialogBox(panel);
 
         var num = UiBuild.Text(UiBuild.Rect("Num", panel, new Vector2(0, 260), new Vector2(400, 180)), "", 120, MainCanvasBuild.Cream);
@@ -32,11 +32,20 @@ public static class GuideOverlayBuild
         return panel;
     }
 
-    private static void Finger(RectTransform panel, string name, string sprite)
+    /// <summary>Where the fingertip lies in the finger pictures; the finger is placed by its tip, so it never hides its target.</summary>
+    public static readonly Vector2 FingerTip = new(0.42f, 0.93f), FingerDownTip = new(0.58f, 0.07f);
+
+    /// <summary>The finger pictures' size (their canvas is 110 by 136).</summary>
+    public static readonly Vector2 FingerSize = new(121, 150);
+
+    /// <summary>A pointing finger placed by its tip.</summary>
+    public static RectTransform Finger(RectTransform panel, string name, string sprite, Vector2 tip)
     {
-        var rt = UiBuild.Rect(name, panel, Vector2.Zero, new Vector2(130, 130));
+        var rt = UiBuild.Rect(name, panel, Vector2.Zero, FingerSize);
+        rt.pivot = tip;
         UiBuild.Image(rt, Color.white, Resources.Load<Sprite>(sprite)).raycastTarget = false;
         rt.gameObject.SetActive(false);
+        return rt;
     }
 
     /// <summary>A framed box: the portrait on the left, the line beside it, a tap hint in the corner.</summary>

@@ -28,9 +28,7 @@ public static class MainCanvasBuild
         var root = UiBuild.Canvas("Canvas", 10);
         UiBuild.Stretch("BulletBubble", root);
         GuideOverlayBuild.Build(root);
-        var finger = UiBuild.Rect("Finger", root, Vector2.Zero, new Vector2(120, 120));
-        UiBuild.Image(finger, Color.white, Resources.Load<Sprite>("Textures/UI/Finger/Normal")).raycastTarget = false;
-        Hidden(finger);
+        GuideOverlayBuild.Finger(root, "Finger", "Textures/UI/Finger/Normal", GuideOverlayBuild.FingerTip);
         Hidden(UiBuild.Rect("BagMiniPanel", root, new Vector2(0, -700), new Vector2(1080, 520))).gameObject.AddComponent<BagMiniPanel>();
         Hidden(UiBuild.Rect("PostManBagPanel", root, Vector2.Zero, new Vector2(960, 900))).gameObject.AddComponent<PostManBagPanel>();
 
