@@ -50,10 +50,12 @@ def barber():
             "hairstylistWanderAreas": [rect(-6.5, 0.2, 4.5, 0.8), rect(2.0, 0.2, 4.5, 0.8)]}
 
 
-def beauty(name, kind, group, col, sprites, worker=True, extra=None):
+def beauty(name, kind, group, col, sprites, worker=True, extra=None, inside=None):
+    """`inside`: where the guest lies or bathes (the seat's workerPosition), relative to the seat; by default the worker's place."""
     x = ROOM_X[col]
+    dx, dy = inside if inside else (1.3, 0.1)
     seat = {"serviceId": group, "name": f"{name}_{group}", "position": p(x, ROOM_SEAT_Y),
-            "guestPsotion": p(x, ROOM_SEAT_Y - 1.1), "workerPosition": p(x + 1.3, ROOM_SEAT_Y + 0.1),
+            "guestPsotion": p(x, ROOM_SEAT_Y - 1.1), "workerPosition": p(x + dx, ROOM_SEAT_Y + dy),
             "dummyPosition": p(x, ROOM_SEAT_Y), "spriteNames": sprites,
             "footprint": around(x, ROOM_SEAT_Y, 2.1, 0.9)}
     st = {"name": name, "serviceType": kind, "position": p(x, ROOM_SEAT_Y),
@@ -70,8 +72,8 @@ def beauty(name, kind, group, col, sprites, worker=True, extra=None):
 def stations():
     return [
         barber(),
-        beauty("MeiRongServer", 5, 700, 0, ["facial", "facialblanket"]),
-        beauty("SPAServer", 1, 1200, 1, ["spa"], worker=False,
+        beauty("MeiRongServer", 5, 700, 0, ["facial", "facialblanket"], inside=(0.6, 0.1)),
+        beauty("SPAServer", 1, 1200, 1, ["spa"], worker=False, inside=(0, -0.25),
                extra={"maskRegion": around(ROOM_X[1], ROOM_SEAT_Y, 2.0, 1.2),
                       "mask": {"sprite": "Textures/Floor/spa_mask", "position": p(ROOM_X[1], ROOM_SEAT_Y - 0.05)}}),
         beauty("zuliaoServer", 2, 1300, 2, ["footmassage"]),
@@ -113,7 +115,7 @@ MAILBOX = {"name": "MailBox", "serviceId": 3100, "position": p(-6.8, 14.2), "spr
            "collider": p(1.0, 1.6), "footprint": around(-6.8, 13.7, 0.5, 0.4)}
 
 TIPS_DESK = {"name": "xiaofeiTai", "serviceId": 800, "position": p(-2.2, -8.0), "spriteNames": ["tipsdesk"],
-             "panelOffset": p(0, 0), "footprint": around(-2.2, -8.1, 1.3, 0.6)}
+             "panelOffset": p(0, 1.3), "footprint": around(-2.2, -8.1, 1.3, 0.6)}
 
 # every other decoration group: its place, its sorting layer ("Floor" lies on the floor under everyone,
 # "Default" hangs on a wall, "Character" stands among the people, "Foreground" hangs from the ceiling),
@@ -266,7 +268,7 @@ CAMERA = {
 }
 
 BACKYARD_LOCK = {"position": POINTS["backYardLockTran"], "sprite": "Textures/Floor/lock", "layer": "Foreground",
-                 "offSet": [1, -1, 0],
+                 "offSet": [0, 1.6, 0],
                  "collider": p(2.4, 1.6)}
 
 # ------------------------------------------------------------------ walking grid

@@ -8,6 +8,8 @@ public sealed class Tourist : AbstractGuest, IQueueUp
     public const string effLifa = "lifa", effZhanshi = "zhanshi";
     public const string HairPart = "hair";
     public const float FadeSeconds = 0.7f;
+    /// <summary>The drawing order of a guest lying on the facial bed: over the bed, under its blanket.</summary>
+    public const int LyingOrder = 2;
 
     public AbstractCharacter character = null!;
     /// <summary>The worn hair is the avatar's own "hair" part, so it moves with the head.</summary>
@@ -16,6 +18,9 @@ public sealed class Tourist : AbstractGuest, IQueueUp
     public SortingGroup? sortingGroup;
     public List<ServiceType> completedServices = new();
     public GuestQueue? currentQueue;
+
+    /// <summary>The order the guest had before lying down, given back when it gets up.</summary>
+    private int _standingOrder;
 
     public Sprite? Hair { get; private set; }
 
@@ -96,7 +101,11 @@ public sealed class Tourist : AbstractGuest, IQueueUp
             MoveTo(inPos);
             Avatar.ForceFlipX(1);
             Avatar.skAnim.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 240f * MathF.PI / 180f);
-            if (sortingGroup) sortingGroup!.sortingOrder = 2;
+            if (sortingGroup)
+            {
+                _standingOrder = sortingGroup!.sortingOrder;
+                sortingGroup.sortingOrder = LyingOrder;
+            }
             FadeIn(null, FadeSeconds);
         }, FadeSeconds);
     }
@@ -107,7 +116,8 @@ public sealed class Tourist : AbstractGuest, IQueueUp
         MoveTo(outPos);
         Avatar.skAnim.alpha = 0;
         Avatar.skAnim.transform.localRotation = Quaternion.Identity;
-        if (sortingGroup) sortingGroup!.sortingOrder = 1;
+        // Back to where it stands: a raised order would draw the guest over every piece of furniture.
+        if (sortingGroup) sortingGroup!.sortingOrder = _standingOrder;
         FadeIn(character.CarryOn, FadeSeconds);
     }
 

@@ -12,7 +12,10 @@ public static class FloorScene
     public const string SceneUiName = "SceneUIPanel";
 
     /// <summary>Stations whose own service is built; the others stand in the room but take no guest yet.</summary>
-    private static readonly HashSet<string> Served = new(StringComparer.Ordinal) { nameof(HaircutServer), "DessertServer" };
+    private static readonly HashSet<string> Served = new(StringComparer.Ordinal)
+    {
+        nameof(HaircutServer), "DessertServer", nameof(MeiRongServer), nameof(SPAServer), nameof(zuliaoServer), nameof(NailArtServer),
+    };
 
     public static GameContext Build(SalonFloor floor)
     {
@@ -41,16 +44,18 @@ public static class FloorScene
         }
         ctx.allServers = served.ToArray();
         AddDecorations(floor);
-        AddCamera(floor);
+        var zoom = AddCamera(floor);
+        BackYardLockBuild.Build(floor, ui, zoom);
+        TipsDeskBuild.Build(floor, ui);
         new GameObject(nameof(GarbageManager)).AddComponent<GarbageManager>();
         StaffBuild.Build(floor);
         return ctx;
     }
 
     /// <summary>The camera controller on the virtual camera, with the layout's zoom range and the opening size.</summary>
-    private static void AddCamera(SalonFloor floor)
+    private static ZoomInZoomOut? AddCamera(SalonFloor floor)
     {
-        if (floor.virtualCamera is not { } v) return;
+        if (floor.virtualCamera is not { } v) return null;
         var c = floor.layout.Camera;
         var zoom = v.gameObject.AddComponent<ZoomInZoomOut>();
         zoom.mainCamera = floor.mainCamera;
@@ -62,6 +67,7 @@ public static class FloorScene
         zoom.smallBound = floor.smallBound;
         zoom.bigBound = floor.bigBound;
         zoom.FocusTarget = floor.Point("cameraFocusTarget");
+        return zoom;
     }
 
     /// <summary>The guest spawner with one guest template per customer kind that has a figure, the visitors and their places.</summary>
@@ -122,7 +128,7 @@ public static class FloorScene
         var data = station.data;
         var type = (ServiceType)data.ServiceType;
         var go = station.gameObject;
-        Server server = type == ServiceType.Barber ? go.AddComponent<HaircutServer>() : go.AddComponent<Server>();
+        Server server = NewServer(go, data.Name, type);
         server.serviceType = type;
         server.IsNoContentServer = data.IsNoContentServer;
         if (station.queue is { } qt && data.Queue is { } q && Served.Contains(data.Name))
@@ -134,6 +140,7 @@ public static class FloorScene
             server.queue = queue;
         }
         server.services = station.seats.Select(s => AddSeat(s, type, withDummy: true)).ToArray();
+        if (server is BeautyServer beauty) BeautyStationBuild.Fit(beauty, station);
         if (server is HaircutServer barber)
         {
             var bubbleOffset = Vec(data.BubbleOffset, new Vector2(0, 2.2f));
@@ -144,6 +151,20 @@ public static class FloorScene
             barber.hairstylistWanderAreas = station.hairstylistWanderAreas.Select(Watch).OfType<WatchArea>().ToArray();
         }
         return server;
+    }
+
+    /// <summary>The station's own server, found by the component name the layout gives it.</summary>
+    private static Server NewServer(GameObject go, string name, ServiceType type)
+    {
+        if (type == ServiceType.Barber) return go.AddComponent<HaircutServer>();
+        return name switch
+        {
+            nameof(MeiRongServer) => go.AddComponent<MeiRongServer>(),
+            nameof(SPAServer) => go.AddComponent<SPAServer>(),
+            nameof(zuliaoServer) => go.AddComponent<zuliaoServer>(),
+            nameof(NailArtServer) => go.AddComponent<NailArtServer>(),
+            _ => go.AddComponent<Server>(),
+        };
     }
 
     private static Vector2 Vec(float[]? p, Vector2 fallback) => p is { Length: >= 2 } ? new Vector2(p[0], p[1]) : fallback;
