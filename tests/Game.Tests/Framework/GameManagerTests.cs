@@ -101,7 +101,8 @@ public sealed class GameManagerTests : IDisposable
     [Fact]
     public void A_change_is_flushed_within_two_seconds_and_a_busy_moment_is_one_write()
     {
-        _game.StepSeconds(GameManager.FlushSeconds * 2);
+        // Past the tips desk's catch-up a few seconds in, which writes the tip balance once.
+        _game.StepSeconds(XiaoFeiPanelController.OfflineDelay + GameManager.FlushSeconds * 2);
         int saves = _game.Store.SaveCount;
         _game.StepSeconds(GameManager.FlushSeconds * 5);
         Assert.Equal(saves, _game.Store.SaveCount); // nothing changed: nothing written
