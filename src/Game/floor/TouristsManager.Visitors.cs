@@ -78,7 +78,11 @@ public sealed partial class TouristsManager
     public void CreateBarvo()
     {
         // Without a video to offer the investor has nothing to give: this line ends for the scene.
-        if (!TolvikPlatform.CanBeShowRewardAds()) return;
+        if (!RewardedVideoAvailable())
+        {
+            Log.Info("No rewarded video can be shown: the investor does not come again until the salon is reopened");
+            return;
+        }
         if (barvo)
         {
             Schedule_Barvo(BarvoNext.delay, BarvoNext.odds);
@@ -87,6 +91,9 @@ public sealed partial class TouristsManager
         barvo = Arrive(entrepreneurPrefab, "investor");
         barvo?.Init(VisitorStay, barvoPositionTran);
     }
+
+    /// <summary>Off the device there are no rewarded videos at all (the game without its advertisement host).</summary>
+    private static bool RewardedVideoAvailable() => TolvikPlatform.isPhonePlatform() && TolvikPlatform.CanBeShowRewardAds();
 
     public void CreateHairMaster()
     {
@@ -148,6 +155,7 @@ public sealed partial class TouristsManager
             return null;
         }
         var visitor = template();
+        Log.Info($"The {what} comes into the salon");
         visitor.transform.SetParent(transform, true);
         visitor.transform.position = new Vector3(spawnArea.RandomPos(), VisitorDepth);
         return visitor;
