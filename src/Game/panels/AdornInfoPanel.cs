@@ -226,13 +226,7 @@ public sealed class AdornInfoPanel : Windows
     }
 
     private static void FlyPrestige(Vector3 from, int amount)
-    {
-        var canvas = CanvasM.Instance;
-        if (canvas is null || !canvas || canvas.Currency.Length <= (int)IconFlyControl.ResType.Prestige) return;
-        var target = canvas.Currency[(int)IconFlyControl.ResType.Prestige];
-        if (target is null || !target) return;
-        canvas.FlyIcon(IconFlyControl.ResType.Prestige, from, target.position, amount.ToString(CultureInfo.InvariantCulture), FlyIconCount);
-    }
+        => CanvasM.FlyToCounter(IconFlyControl.ResType.Prestige, from, amount, FlyIconCount);
 
     public override void WindowShowed()
     {

@@ -183,6 +183,16 @@ public sealed class CanvasM : MonoBehaviour
         text.transform.TweenLocalMoveY(50f, 1.5f).SetRelative().SetDelay(0.8f).OnComplete(() => Destroy(text));
     }
 
+    /// <summary>Flies icons of a kind from a point to that kind's HUD counter; nothing when the counter is missing.</summary>
+    public static void FlyToCounter(IconFlyControl.ResType type, Vector3 from, long amount, int count)
+    {
+        var canvas = Instance;
+        if (canvas is null || !canvas || canvas.Currency.Length <= (int)type) return;
+        var target = canvas.Currency[(int)type];
+        if (target is null || !target) return;
+        canvas.FlyIcon(type, from, target.position, amount.ToString(System.Globalization.CultureInfo.InvariantCulture), count);
+    }
+
     public static string IncomePrefix(IconFlyControl.ResType type) => type switch
     {
         IconFlyControl.ResType.Gold => "金币+",

@@ -2,29 +2,97 @@ using Salon.Engine;
 
 namespace Vantro;
 
-/// <summary>A running appointment in the task window: its title and the time left (the full row comes with the appointments).</summary>
+/// <summary>
+/// A running appointment in the task window: its guest, title and rewards, the time left, and a
+/// video that finishes it at once during its last minutes.
+/// </summary>
 public sealed class ReservationItem : MonoBehaviour
 {
-    public Multilingual? title;
+    public const string Template = TaskPanel.ReservationTemplate;
+    public const float RefreshSeconds = 1f;
+
+    /// <summary>The video is offered only when less than this is left.</summary>
+    public static readonly TimeSpan VideoWindow = TimeSpan.FromMinutes(20);
+
+    public Multilingual? title, taskInfo;
+    public Image? icon;
+    public ImageText? awardPrestige, awardCurrency;
+    public Image? progressFC;
     public Text? progressTxt;
+    public GameObject? viewADDisable;
+    public Button? viewADEnable;
     public AppointmentTaskBean? appointmentBean;
     public AppointmentTask? appointmentData;
+    public float delta = RefreshSeconds;
 
-    protected override void Awake() => Bind();
+    protected override void Awake()
+    {
+        Bind();
+        viewADEnable?.onClick.AddListener(VidwAdForSpeed);
+    }
 
     private void Bind()
     {
-        title ??= Utils.Find<Multilingual>(transform, "TitleBg/Title");
-        progressTxt ??= Utils.Find<Text>(transform, "ProgressBg/ProgressTxt");
+        title = Utils.Find<Multilingual>(transform, "TitleBg/Title");
+        taskInfo = Utils.Find<Multilingual>(transform, "TaskInfo");
+        icon = Utils.Find<Image>(transform, "Icon");
+        awardPrestige = Utils.Find<ImageText>(transform, "Panel/Award_1");
+        awardCurrency = Utils.Find<ImageText>(transform, "Panel/Award_2");
+        progressFC = Utils.Find<Image>(transform, "ProgressBg/Progress");
+        progressTxt = Utils.Find<Text>(transform, "ProgressBg/ProgressTxt");
+        viewADDisable = transform.Find("ViewAdDisable")?.gameObject;
+        viewADEnable = Utils.Find<Button>(transform, "ViewAdEnable");
     }
 
     public void SetData(AppointmentTaskBean _bean)
     {
+        var data = DataManager.Instance;
+        if (data is null) return;
         Bind();
         appointmentBean = _bean;
-        appointmentData = DataManager.Instance?.GetAppointmentTask(_bean.ID);
-        if (appointmentData is not null && title) title!.Key = appointmentData.Name;
-        var left = _bean.BeginTime - Clock.Now;
-        if (progressTxt) progressTxt!.text = left <= TimeSpan.Zero ? "" : $"{left.Hours:00}:{left.Minutes:00}:{left.Seconds:00}";
+        var row = data.GetAppointmentTask(_bean.ID) ?? throw new NotFoundKeyException("id: " + _bean.ID + " not found in AppointmentTask");
+        appointmentData = row;
+        if (icon is not null) icon.sprite = Resources.Load<Sprite>(data.GetCustomer(row.Group).AppointmentTask.Replace('\\', '/'));
+        if (title is not null) title.Key = row.Name;
+        if (taskInfo is not null) taskInfo.Key = row.InfoGet;
+        ReservationWindow.ShowAwards(data, row, awardPrestige, awardCurrency);
+        ShowTimeLeft(_bean.BeginTime - Clock.Now);
+        if (viewADEnable is not null) TolvikPlatform.SetAdButtonState(viewADEnable, TolvikPlatform.TOLVIK_PAGE_acheive);
+    }
+
+    protected override void Update()
+    {
+        delta += Time.deltaTime;
+        if (delta <= RefreshSeconds || appointmentBean is null) return;
+        delta = 0;
+        var left = appointmentBean.BeginTime - Clock.Now;
+        bool running = left > TimeSpan.Zero;
+        progressTxt?.gameObject.SetActive(running);
+        progressFC?.gameObject.SetActive(running);
+        if (running) ShowTimeLeft(left);
+        if (left < VideoWindow && viewADDisable is not null && viewADDisable.activeSelf) viewADDisable.SetActive(false);
+    }
+
+    private void ShowTimeLeft(TimeSpan left)
+    {
+        if (progressTxt is not null) progressTxt.text = Utils.CountdownText(left);
+        if (progressFC is not null && appointmentData is not null) progressFC.fillAmount = Fill(left, appointmentData.TimeHour);
+    }
+
+    /// <summary>The share of the appointment done; an appointment without a length reads as done.</summary>
+    public static float Fill(TimeSpan left, int hours)
+        => hours <= 0 ? 1f : Math.Clamp(1f - (float)(left.TotalSeconds / (hours * 3600.0)), 0f, 1f);
+
+    /// <summary>A video finishes the appointment; the main canvas then opens its claim window.</summary>
+    public void VidwAdForSpeed()
+    {
+        var bean = appointmentBean;
+        if (bean is null) return;
+        SDK.TryRewardAd(null, () =>
+        {
+            bean.BeginTime = DateTime.MinValue;
+            BeanManager.Instance?.SaveAppointmentBean();
+            Log.Info($"Appointment {bean.ID} finished by a video; its claim window comes next");
+        }, null, null, TolvikPlatform.TOLVIK_PAGE_acheive);
     }
 }

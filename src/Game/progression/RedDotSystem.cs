@@ -43,5 +43,7 @@ public sealed class RedDotSystem : MonoBehaviour
     /// <summary>The task window's tab badges: kind 1 for the achievements, 0 for the daily tasks.</summary>
     public void ShowTask(RedDotNode _node, int _kind) { }
 
+    public void ShowEmployee(RedDotNode _node, int _group) { }
+
     internal static void ResetStatics() => Instance = null;
 }

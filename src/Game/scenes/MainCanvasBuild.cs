@@ -20,6 +20,8 @@ public static class MainCanvasBuild
         Resources.RegisterTemplate(CanvasM.IncomeTextTemplate, IncomeTextTemplate);
         HairWindowsBuild.RegisterTemplates();
         AdornWindowsBuild.RegisterTemplates();
+        EmployeeWindowsBuild.RegisterTemplates();
+        ReservationWindowsBuild.RegisterTemplates();
     }
 
     /// <summary>Builds the canvas; windows are its direct children, registered in child order when it starts.</summary>
@@ -38,6 +40,8 @@ public static class MainCanvasBuild
 
         HairWindowsBuild.Build(root);
         AdornWindowsBuild.Build(root);
+        EmployeeWindowsBuild.Build(root);
+        ReservationWindowsBuild.Build(root);
         DialogWindow(root);
         TaskWindowsBuild.Build(root);
         root.gameObject.AddComponent<CanvasM>();
@@ -53,9 +57,12 @@ public static class MainCanvasBuild
     }
 
     /// <summary>"DialogPanel": a card with a title ribbon, the message, a confirm and a close button.</summary>
-    private static void DialogWindow(RectTransform root)
+    private static void DialogWindow(RectTransform root) => DialogFrame(root, nameof(DialogPanel), "check").gameObject.AddComponent<DialogPanel>();
+
+    /// <summary>A message card: title ribbon "TitleBG/Title", "MessageBg/MessageTxt", "Confirm" with its mark, and "Close".</summary>
+    public static RectTransform DialogFrame(RectTransform root, string name, string confirmMark)
     {
-        var window = UiBuild.Rect(nameof(DialogPanel), root, new Vector2(0, 40), new Vector2(900, 720));
+        var window = UiBuild.Rect(name, root, new Vector2(0, 40), new Vector2(900, 720));
         Skin.Sliced(window, "dialog");
         var titleBg = UiBuild.Rect("TitleBG", window, new Vector2(0, 290), new Vector2(620, 110));
         Skin.Sliced(titleBg, "button_pink");
@@ -72,13 +79,12 @@ public static class MainCanvasBuild
         var confirm = UiBuild.Rect("Confirm", window, new Vector2(0, -250), new Vector2(320, 120));
         Skin.Sliced(confirm, "button_green");
         confirm.gameObject.AddComponent<Button>();
-        UiBuild.Image(UiBuild.Rect("Check", confirm, new Vector2(0, 4), new Vector2(72, 72)), Color.white, Skin.Sprite("check")).raycastTarget = false;
+        UiBuild.Image(UiBuild.Rect("Check", confirm, new Vector2(0, 4), new Vector2(72, 72)), Color.white, Skin.Sprite(confirmMark)).raycastTarget = false;
 
         var close = UiBuild.Rect("Close", window, new Vector2(400, 320), new Vector2(104, 104));
         UiBuild.Image(close, Color.white, Skin.Sprite("button_close"));
         close.gameObject.AddComponent<Button>();
-
-        window.gameObject.AddComponent<DialogPanel>();
+        return window;
     }
 
     private static GameObject IconTemplate()

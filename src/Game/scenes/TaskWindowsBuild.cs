@@ -11,7 +11,6 @@ public static class TaskWindowsBuild
     public static void RegisterTemplates()
     {
         Resources.RegisterTemplate(TaskPanel.RowTemplate, () => TaskRow(null).gameObject);
-        Resources.RegisterTemplate(TaskPanel.ReservationTemplate, ReservationRow);
     }
 
     public static void Build(RectTransform root)
@@ -112,21 +111,6 @@ public static class TaskWindowsBuild
         label.gameObject.AddComponent<Multilingual>().key = key;
         WindowBuild.Stroked(label);
         button.gameObject.SetActive(false);
-    }
-
-    private static GameObject ReservationRow()
-    {
-        var row = (RectTransform)new GameObject("ReservationItem", typeof(RectTransform)).transform;
-        row.sizeDelta = new Vector2(880, 150);
-        Skin.Sliced(row, "card");
-        row.gameObject.AddComponent<LayoutElement>().preferredHeight = 150;
-        var titleBg = UiBuild.Rect("TitleBg", row, new Vector2(-140, 0), new Vector2(540, 110));
-        WindowBuild.Localised(titleBg, "Title", Vector2.Zero, new Vector2(520, 90), 40, MainCanvasBuild.Ink, TextAnchor.MiddleLeft);
-        var barBg = UiBuild.Rect("ProgressBg", row, new Vector2(280, 0), new Vector2(260, 56));
-        Skin.Sliced(barBg, "bar_bg");
-        WindowBuild.Stroked(WindowBuild.Label(barBg, "ProgressTxt", Vector2.Zero, new Vector2(240, 50), 34, MainCanvasBuild.Cream));
-        row.gameObject.AddComponent<ReservationItem>();
-        return row.gameObject;
     }
 
     // ---- the main-task window ----

@@ -148,4 +148,31 @@ public static class WindowBuild
         enable.gameObject.AddComponent<Button>();
         return area;
     }
+
+    /// <summary>A progress bar "{name}" with its horizontal fill "{fillName}", empty.</summary>
+    public static Image Bar(RectTransform parent, string name, string fillName, Vector2 position, Vector2 size, string fill = "bar_fill")
+    {
+        var bg = UiBuild.Rect(name, parent, position, size);
+        Skin.Sliced(bg, "bar_bg").raycastTarget = false;
+        var image = UiBuild.Image(UiBuild.Stretch(fillName, bg), Color.white, Skin.Sprite(fill));
+        ((RectTransform)image.transform).offsetMin = new Vector2(5, 5);
+        ((RectTransform)image.transform).offsetMax = new Vector2(-5, -5);
+        image.type = Image.Type.Filled;
+        image.fillMethod = Image.FillMethod.Horizontal;
+        image.fillAmount = 0;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A video button "{name}": blue, with the video mark and its label key.</summary>
+    public static Button VideoButton(RectTransform parent, string name, Vector2 position, Vector2 size, string labelKey)
+    {
+        var rt = UiBuild.Rect(name, parent, position, size);
+        Skin.Sliced(rt, "button_blue");
+        var button = rt.gameObject.AddComponent<Button>();
+        float mark = size.Y * 0.6f;
+        Picture(rt, "Video", new Vector2(-size.X / 2 + mark / 2 + 20, 2), new Vector2(mark, mark), Skin.Sprite("video"));
+        Stroked(Localised(rt, "Label", new Vector2(mark / 2 + 10, 4), new Vector2(size.X - mark - 50, size.Y - 24), 40, Color.white)).key = labelKey;
+        return button;
+    }
 }

@@ -1,0 +1,60 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>
+/// "ADDialogPanel": a staff kind locked behind a video. The confirm button plays the video, which
+/// takes the lock off; without rewarded videos the button is hidden and the window only informs.
+/// </summary>
+public sealed class ADDialogPanel : Windows
+{
+    public const string MessageKey = "需要观看视频来解锁";
+    public const string VideoKind = "员工解锁";
+    public const string VideoPlace = "美发总监";
+
+    public Multilingual? Message;
+    public Button? Confirm;
+    private Button? _close;
+
+    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
+
+    public override void Init()
+    {
+        Message = Utils.Find<Multilingual>(transform, "MessageBg/MessageTxt");
+        Confirm = Utils.Find<Button>(transform, "Confirm");
+        Confirm?.onClick.AddListener(OnConfirm);
+    }
+
+    public override void UpdateUI()
+    {
+        if (Object is not Employee) return;
+        if (Message is not null) Message.Key = MessageKey;
+        if (Confirm is not null) TolvikPlatform.SetAdButtonState(Confirm, TolvikPlatform.TOLVIK_PAGE_unlock);
+    }
+
+    public void OnConfirm()
+    {
+        var payload = Object;
+        HideWindow(gameObject.name);
+        if (payload is not Employee row) return;
+        SDK.qz_ad_button_click(VideoKind, VideoPlace, TolvikPlatform.TOLVIK_PAGE_unlock);
+        SDK.TryRewardAd(
+            () => SDK.qz_ad_show(VideoKind, VideoPlace, TolvikPlatform.TOLVIK_PAGE_unlock),
+            () =>
+            {
+                BeanManager.Instance?.SetEmployeeADLock(row.Group, false);
+                Log.Info($"Staff {row.Group} is no longer locked behind a video; its row can be opened");
+                SDK.qz_ad_show_end(VideoKind, VideoPlace, TolvikPlatform.TOLVIK_PAGE_unlock, "success");
+            },
+            () => SDK.qz_ad_show_end(VideoKind, VideoPlace, TolvikPlatform.TOLVIK_PAGE_unlock, "failed"),
+            () => SDK.qz_ad_show_end(VideoKind, VideoPlace, TolvikPlatform.TOLVIK_PAGE_unlock, "failed"),
+            TolvikPlatform.TOLVIK_PAGE_unlock);
+    }
+
+    public override void WindowsDestroy() { }
+    public override void ShieldClick() { }
+    public override void WindowShowed() { }
+    public override void WindowShowing() { }
+    public override void WindowHided() { }
+    public override void WindowHiding() { }
+}

@@ -1,0 +1,114 @@
+using System.Globalization;
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>One row of the staff list: portrait, name and level, work or rest, the running cool-down and the next step's price.</summary>
+public sealed class EmployeeItem : MonoBehaviour
+{
+    public const string Template = "Prefabs/UI/EmployeeItem";
+    public const string CanHireKey = "key_kjs";
+    public const string CanUpgradeKey = "key_ksj";
+
+    public Button? ItemBtn;
+    public Image? Icon;
+    public Multilingual? Name;
+    public ImageText? Cost;
+    public Multilingual? Unlock;
+    public GameObject? Lock;
+    public GameObject? Rest;
+    public GameObject? Work;
+    public GameObject? ProgressBg;
+    public Image? Progress;
+    public Multilingual? UpdateTime;
+    public Text? level;
+    public RedDotNode? redDotNode;
+    public Employee? CurrEmployee;
+    public Employee? NextEmployee;
+    public Employee? LastEmployee;
+
+    protected override void Awake()
+    {
+        Bind();
+        Rest?.SetActive(false);
+        Work?.SetActive(false);
+        ProgressBg?.SetActive(false);
+    }
+
+    // A row copied from its template binds its own children again.
+    private void Bind()
+    {
+        ItemBtn = GetComponent<Button>();
+        Icon = Utils.Find<Image>(transform, "Icon");
+        Name = Utils.Find<Multilingual>(transform, "Name");
+        Cost = Utils.Find<ImageText>(transform, "Cost");
+        Unlock = Utils.Find<Multilingual>(transform, "Unlock");
+        Lock = transform.Find("Lock")?.gameObject;
+        Rest = transform.Find("Rest")?.gameObject;
+        Work = transform.Find("Work")?.gameObject;
+        ProgressBg = transform.Find("ProgressBg")?.gameObject;
+        Progress = Utils.Find<Image>(transform, "ProgressBg/Progress");
+        UpdateTime = Utils.Find<Multilingual>(transform, "ProgressBg/Time");
+        level = Utils.Find<Text>(transform, "Level/LevelTxt");
+        redDotNode = Utils.Find<RedDotNode>(transform, "RedDotNode");
+    }
+
+    public void SetData(Employee employee)
+    {
+        var data = DataManager.Instance;
+        var beans = BeanManager.Instance;
+        if (data is null || beans is null) return;
+        Bind();
+        CurrEmployee = employee;
+        if (redDotNode is not null)
+        {
+            redDotNode.Group = employee.Group;
+            RedDotSystem.Instance?.AddRedDot(redDotNode);
+        }
+        var levels = data.GetEmployees(employee.Group) ?? new List<Employee> { employee };
+        int saved = beans.GetEmployeeLv(employee.Group);
+        // The cool-down running now was started by the step below the saved level, also at the top.
+        LastEmployee = EmployeeStep.StepThatRan(levels, saved);
+        bool top = saved + 1 >= levels.Count;
+
+        if (Icon is not null) Icon.sprite = EmployeeStep.Portrait(employee);
+        if (level is not null) level.text = saved.ToString(CultureInfo.InvariantCulture);
+        if (Name is not null) Name.Key = employee.Name;
+        Lock?.SetActive(false);
+
+        bool cooling = false;
+        if (saved <= 0)
+        {
+            Lock?.SetActive(beans.GetEmployeeADLock(employee.Group));
+            Rest?.SetActive(false);
+            Work?.SetActive(false);
+            ProgressBg?.SetActive(false);
+            if (Unlock is not null) Unlock.Key = CanHireKey;
+        }
+        else
+        {
+            if (Unlock is not null) Unlock.Key = CanUpgradeKey;
+            bool working = beans.GetEmployeeState(employee.Group) == EmployeeManager.Working;
+            Work?.SetActive(working);
+            Rest?.SetActive(!working);
+            cooling = ShowCooldown(beans, employee.Group);
+        }
+
+        // The top level has no next step: no price, and no hint that it could be bought.
+        Cost?.gameObject.SetActive(!cooling && !top && employee.UpdateCost >= 1);
+        Unlock?.gameObject.SetActive(!top && beans.GetPlayerSilver() >= employee.UpdateCost);
+        Cost?.SetInfo(Utils.BigNumberToString(employee.UpdateCost), data.GetRes<Sprite>("Silver"), false);
+    }
+
+    /// <summary>The bar and countdown of a cool-down still running; true when one is shown.</summary>
+    private bool ShowCooldown(BeanManager beans, int group)
+    {
+        var left = EmployeeStep.CooldownLeft(beans, group);
+        bool running = left > TimeSpan.Zero;
+        ProgressBg?.SetActive(running);
+        if (!running) return false;
+        if (Progress is not null) Progress.fillAmount = EmployeeStep.CooldownFill(left, LastEmployee?.UpdateTime ?? 0);
+        if (UpdateTime is not null) UpdateTime.Key = Utils.CountdownText(left);
+        return true;
+    }
+}

@@ -1,0 +1,107 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>
+/// "EmployeePanel": one row per staff kind in table order, built once when the window registers;
+/// the rows follow time and balance every second while the list is open, and a level change
+/// whether it is open or not.
+/// </summary>
+public sealed class EmployeePanel : Windows
+{
+    public const float RefreshSeconds = 1f;
+
+    public ScrollRect? scrollRect;
+    public RectTransform? EmployeeItemView;
+    public List<EmployeeItem> EmployeeItems = new();
+    public float Delta = RefreshSeconds;
+    public bool ShowTime = true;
+    private Button? _close;
+
+    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
+
+    public override void Init()
+    {
+        GameManager.DataModifyHandle += EmployeeDataChange;
+        GameManager.LanguageModifyHandle += RefreshAll;
+        scrollRect = Utils.Find<ScrollRect>(transform, "EmployeeItemsView");
+        EmployeeItemView = Utils.Find<RectTransform>(transform, "EmployeeItemsView/Viewport/Content");
+        EmployeeItems = new List<EmployeeItem>();
+        var data = DataManager.Instance;
+        var beans = BeanManager.Instance;
+        if (data is null || beans is null) return;
+        EmployeeItems = CatalogueList.Build<EmployeeItem, Employee>(EmployeeItemView, EmployeeItem.Template, data.GetAllEmployees(), beans.GetEmployeeLv, "Staff", (row, employee) =>
+        {
+            row.SetData(employee);
+            Badge(row, employee.Group);
+            row.ItemBtn?.onClick.AddListener(() => OnItemClick(row));
+        });
+    }
+
+    private static void Badge(EmployeeItem row, int group) => RedDotSystem.Instance?.ShowEmployee(row.redDotNode!, group);
+
+    private void OnItemClick(EmployeeItem row)
+    {
+        var beans = BeanManager.Instance;
+        if (row.CurrEmployee is null || beans is null) return;
+        Utils.ButtonClick(row.transform, null);
+        var (window, payload) = EmployeeStep.TapTarget(beans, row.CurrEmployee);
+        UIManagers?.ShowWindow(gameObject.name, window, payload);
+    }
+
+    protected override void Update()
+    {
+        if (!ShowTime) return;
+        Delta += Time.deltaTime;
+        if (Delta < RefreshSeconds) return;
+        Delta = 0;
+        RefreshAll();
+    }
+
+    public void EmployeeDataChange(Bean _bean, string _value)
+    {
+        if (_bean == Bean.EmployeeADLock)
+        {
+            RefreshAll();
+            return;
+        }
+        if (_bean != Bean.Employee || !CatalogueList.OnLevelChanged(EmployeeItems, _value, row => row.CurrEmployee?.Group, Badge, Refresh)) return;
+        CatalogueList.TryGroupOf(_value, out int group);
+        int level = BeanManager.Instance?.GetEmployeeLv(group) ?? 0;
+        AchieveManager.UpdateAchieveEmployee(group.ToString(System.Globalization.CultureInfo.InvariantCulture), level);
+    }
+
+    /// <summary>The row of the group's saved level.</summary>
+    private static void Refresh(EmployeeItem row)
+    {
+        var data = DataManager.Instance;
+        var beans = BeanManager.Instance;
+        if (data is null || beans is null || row.CurrEmployee is null) return;
+        int group = row.CurrEmployee.Group;
+        if (CatalogueList.RowAt(data.GetEmployees(group), beans.GetEmployeeLv(group), "Staff " + group) is { } employee) row.SetData(employee);
+    }
+
+    private void RefreshAll()
+    {
+        foreach (var row in EmployeeItems)
+            if (row && row.CurrEmployee is not null) row.SetData(row.CurrEmployee);
+    }
+
+    public override void WindowsDestroy()
+    {
+        GameManager.DataModifyHandle -= EmployeeDataChange;
+        GameManager.LanguageModifyHandle -= RefreshAll;
+    }
+
+    public override void WindowShowed()
+    {
+        foreach (var row in EmployeeItems)
+            if (row && row.CurrEmployee is not null) Badge(row, row.CurrEmployee.Group);
+    }
+
+    public override void ShieldClick() { }
+    public override void UpdateUI() { }
+    public override void WindowShowing() { }
+    public override void WindowHided() { }
+    public override void WindowHiding() { }
+}

@@ -1,0 +1,6 @@
+namespace Vantro;
+
+/// <summary>"ReservationGetPanel": a finished appointment's reward, opened by the main canvas once no window is shown.</summary>
+public sealed class ReservationGetPanel : ReservationWindow
+{
+}
