@@ -15,6 +15,7 @@ public abstract class ReservationWindow : Windows
     public const string ClaimKey = "key_get";
     public const string AcceptKey = "key_jieshou";
     public const int FlyIconCount = 10;
+    public const float SecondAmountDrop = 90f;
 
     public Multilingual? title, taskInfo, npcName, finishTime;
     public ImageText? awardPrestige, awardCurrency;
@@ -120,9 +121,10 @@ public abstract class ReservationWindow : Windows
         beans.AddPlayerPrestige(row.AwardPrestige);
         beans.ResetAppointment(row.ID);
         beans.SaveAppointmentBean();
-        var from = confirm ? confirm!.transform.position : transform.position;
-        CanvasM.FlyToCounter(kind, from, row.AwardCurrency, FlyIconCount);
-        CanvasM.FlyToCounter(IconFlyControl.ResType.Prestige, from, row.AwardPrestige, FlyIconCount);
+        var origin = confirm ? confirm!.transform : transform;
+        CanvasM.FlyToCounter(kind, origin.position, row.AwardCurrency, FlyIconCount);
+        // The prestige starts a little lower, so the two amounts do not print over each other.
+        CanvasM.FlyToCounter(IconFlyControl.ResType.Prestige, origin.TransformPoint(new Vector3(0, -SecondAmountDrop, 0)), row.AwardPrestige, FlyIconCount);
         Log.Info($"Appointment {row.ID} claimed: {row.AwardCurrency} {kind} and {row.AwardPrestige} prestige; it can be offered again");
     }
 

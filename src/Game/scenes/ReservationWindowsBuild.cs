@@ -30,8 +30,8 @@ public static class ReservationWindowsBuild
         WindowBuild.Localised(info, "NpcName", new Vector2(0, 140), new Vector2(700, 64), 42, WindowBuild.Brown);
         WindowBuild.Localised(info, "InfoTxt", new Vector2(0, -30), new Vector2(700, 250), 40, WindowBuild.Ink);
 
-        var time = WindowBuild.Localised(window, "FinishTime", new Vector2(30, -80), new Vector2(620, 70), 38, WindowBuild.Brown);
-        WindowBuild.Picture((RectTransform)time.transform, "Icon", new Vector2(-350, 0), new Vector2(64, 64), Skin.Sprite("timer"));
+        var time = WindowBuild.Localised(window, "FinishTime", new Vector2(50, -80), new Vector2(560, 70), 38, WindowBuild.Brown, TextAnchor.MiddleLeft);
+        WindowBuild.Picture((RectTransform)time.transform, "Icon", new Vector2(-320, 0), new Vector2(64, 64), Skin.Sprite("timer"));
 
         var awards = UiBuild.Rect("AwardGroup", window, new Vector2(0, -250), new Vector2(780, 130));
         Award(awards, "Award_1", -195);
