@@ -140,7 +140,7 @@ public sealed class HudTests : IDisposable
             Beans.SetHairLv(MenuIcon.StaffHair, 1);
             Beans.SetUnlockTherapeuticCentre(true);
         }
-        var target = window == nameof(DialogPanel) ? UIManagers.Instance!.GetWindow(window)! : HudDriver.Register(window);
+        var target = UIManagers.Instance!.GetWindow(window) ?? HudDriver.Register(window);
         _game.Step();
         Assert.Equal(unlocked == 0, HudDriver.At(button + "/Lock").gameObject.activeSelf);
         _hud.Tap(button);

@@ -76,9 +76,7 @@ public sealed class MainCanvasTests : IDisposable
     [Fact]
     public void Finished_appointments_are_offered_one_window_at_a_time()
     {
-        var offered = new WindowFixture(Ui).Add(CanvasM.AppointmentWindow, register: false);
-        offered.transform.SetParent(Canvas.transform, false);
-        offered.OnStart(Ui.ShieldImage);
+        var offered = Ui.GetWindow(CanvasM.AppointmentWindow)!;
         var beans = BeanManager.Instance!;
         var ids = DataManager.Instance!.GetAllAppointmentTask().Values.First().Take(2).Select(r => r.ID).ToArray();
         foreach (var id in ids)
