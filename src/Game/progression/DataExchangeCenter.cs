@@ -280,16 +280,14 @@ public sealed class DataExchangeCenter : MonoBehaviour
 
     private static void FocusStaff(int group)
     {
-        // The staff members walk the floor once the staff manager lands; until then no one is focused.
-        foreach (var member in StaffMembers())
+        if (EmployeeManager.Instance is not { } staff || !staff) return;
+        foreach (var member in staff.employees)
         {
-            if (member.GroupId != group) continue;
+            if (!member || member.GroupId != group) continue;
             FocusThen(member.transform, null);
             return;
         }
     }
-
-    private static IEnumerable<(int GroupId, Transform transform)> StaffMembers() => Array.Empty<(int, Transform)>();
 
     private static void FocusThen(Transform target, Action? arrived)
     {
