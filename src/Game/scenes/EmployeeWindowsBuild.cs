@@ -12,6 +12,7 @@ public static class EmployeeWindowsBuild
     public const string DialogTitleKey = "key_dialogtitle";
     public const string AppointmentKey = "key_yuyuetitle";
     public static readonly Vector2 RowSize = new(880, 230);
+    public const float SkillBlockHeight = 240;
     public static readonly Color Hint = Utils.HexToColor("#3E9A6E");
 
     public static void RegisterTemplates() => Resources.RegisterTemplate(EmployeeItem.Template, Row);
@@ -82,8 +83,14 @@ public static class EmployeeWindowsBuild
         work.gameObject.SetActive(false);
 
         var information = UiBuild.Rect("Information", window, new Vector2(0, 45), new Vector2(780, 520));
-        SkillBlock(information, "Current", NowKey, 130);
-        SkillBlock(information, "Next", NextKey, -130);
+        // A hire shows only the current block; it then sits in the middle.
+        var stack = information.gameObject.AddComponent<VerticalLayoutGroup>();
+        stack.spacing = 20;
+        stack.childAlignment = TextAnchor.MiddleCenter;
+        stack.childControlWidth = stack.childForceExpandWidth = true;
+        stack.childControlHeight = stack.childForceExpandHeight = false;
+        SkillBlock(information, "Current", NowKey);
+        SkillBlock(information, "Next", NextKey);
 
         var bar = WindowBuild.Bar(window, "ProgressBg", "Progress", new Vector2(0, -300), new Vector2(640, 70), "bar_fill_orange");
         WindowBuild.Stroked(UiBuild.Text(UiBuild.Rect("ProgressTxt", (RectTransform)bar.transform.parent!, Vector2.Zero, new Vector2(600, 60)), "", 40, Color.white));
@@ -96,9 +103,10 @@ public static class EmployeeWindowsBuild
     }
 
     /// <summary>"{name}" with its label and "Info/Skill" and "Info/ImgTxt" (the prestige the step adds).</summary>
-    private static void SkillBlock(RectTransform information, string name, string labelKey, float y)
+    private static void SkillBlock(RectTransform information, string name, string labelKey)
     {
-        var block = UiBuild.Rect(name, information, new Vector2(0, y), new Vector2(780, 240));
+        var block = UiBuild.Rect(name, information, Vector2.Zero, new Vector2(780, SkillBlockHeight));
+        block.gameObject.AddComponent<LayoutElement>().preferredHeight = SkillBlockHeight;
         Skin.Sliced(block, "list_bg");
         WindowBuild.Localised(block, "Label", new Vector2(0, 88), new Vector2(700, 52), 36, WindowBuild.Info).key = labelKey;
         var info = UiBuild.Rect("Info", block, new Vector2(0, -24), new Vector2(740, 170));

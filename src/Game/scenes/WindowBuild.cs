@@ -170,6 +170,14 @@ public static class WindowBuild
         var rt = UiBuild.Rect(name, parent, position, size);
         Skin.Sliced(rt, "button_blue");
         var button = rt.gameObject.AddComponent<Button>();
+        // A narrow button puts the label under the mark, a wide one beside it.
+        if (size.X < size.Y * 2)
+        {
+            float small = size.Y * 0.45f;
+            Picture(rt, "Video", new Vector2(0, size.Y / 2 - small / 2 - 12), new Vector2(small, small), Skin.Sprite("video"));
+            Stroked(Localised(rt, "Label", new Vector2(0, -size.Y / 2 + 34), new Vector2(size.X - 24, 52), 34, Color.white)).key = labelKey;
+            return button;
+        }
         float mark = size.Y * 0.6f;
         Picture(rt, "Video", new Vector2(-size.X / 2 + mark / 2 + 20, 2), new Vector2(mark, mark), Skin.Sprite("video"));
         Stroked(Localised(rt, "Label", new Vector2(mark / 2 + 10, 4), new Vector2(size.X - mark - 50, size.Y - 24), 40, Color.white)).key = labelKey;
