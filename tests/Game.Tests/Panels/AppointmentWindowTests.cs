@@ -82,6 +82,31 @@ public sealed class AppointmentWindowTests : IDisposable
         Assert.False(_game.Restart().GetAppointmentTaskBean(StudentJob).TaskGeted);
     }
 
+    [Fact]
+    public void A_seated_guest_offers_an_appointment_and_accepting_it_lets_the_haircut_go_on()
+    {
+        Beans.AddPlayerPrestige(100_000);
+        foreach (var rows in DataManager.Instance!.GetAllAppointmentTask().Values)
+            foreach (var row in rows) row.Odd = 100;
+        if (FloorDriver.Chair("100").dummy is not null) _game.OpenFirstChair();
+        static bool Offering(Tourist g) => g.finger is { } f && f && f.gameObject.activeSelf;
+        Assert.True(_game.RunUntil(() => FloorDriver.Guests().Any(Offering), 60 * 120), "a seated guest shows the offer's hand");
+        var guest = FloorDriver.Guests().First(Offering);
+        Assert.Empty(EngineObject.FindObjectsOfType<ChoosehairBubble>());
+
+        _game.TapUi(guest.finger!);
+        _game.StepSeconds(UiDriver.PopIn);
+        Assert.True(Offer.IsShow);
+        var job = Offer.task!;
+        Assert.Equal(guest.groupId, job.Group);
+        _game.TapUi(Offer.confirm!);
+        _game.StepSeconds(UiDriver.PopIn);
+
+        Assert.False(Offering(guest));
+        Assert.True(Beans.GetAppointmentTaskBean(job.ID).TaskGeted);
+        Assert.NotEmpty(EngineObject.FindObjectsOfType<ChoosehairBubble>());
+    }
+
     public static TheoryData<int, IconFlyControl.ResType> CurrencyCases => new()
     {
         { 0, IconFlyControl.ResType.Silver },

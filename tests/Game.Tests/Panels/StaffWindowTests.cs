@@ -198,6 +198,46 @@ public sealed class StaffWindowTests : IDisposable
         Assert.Equal(0f, cooling.Progress!.fillAmount);
     }
 
+    [Fact]
+    public void A_cool_down_ending_now_is_over_in_the_list_and_cleared_by_the_detail_at_its_next_tick()
+    {
+        Rich();
+        Beans.SetEmployeeLv(Cashier, 2);
+        Beans.SetEmployeeUnlockCD(Cashier, Clock.Now);
+        var info = OpenInfo(Cashier);
+        Assert.False(ListRow(Cashier).ProgressBg!.activeSelf);
+        Assert.True(info.ShowTime);
+        Assert.Equal("00:00:00", info.ProgressTime!.text);
+        Assert.False(info.UnLockEnable!.gameObject.activeSelf);
+
+        _game.StepSeconds(1.1f);
+
+        Assert.False(info.ShowTime);
+        Assert.True(info.UnLockEnable.gameObject.activeSelf);
+    }
+
+    public static TheoryData<int, int, bool, bool, string> GateCases => new()
+    {
+        // group, level, video lock, centre unlocked, window a tap opens
+        { Director, 0, true, true, EmployeeStep.AdWindow },
+        { Director, 0, true, false, EmployeeStep.AdWindow },
+        { Director, 1, true, true, EmployeeStep.InfoWindow },
+        { Director, 0, false, false, nameof(DialogPanel) },
+        { Director, 0, false, true, EmployeeStep.InfoWindow },
+        { 600, 0, false, false, EmployeeStep.InfoWindow },
+        { Mechanic, 1, false, false, nameof(DialogPanel) },
+    };
+
+    [Theory]
+    [MemberData(nameof(GateCases))]
+    public void A_row_tap_opens_the_window_of_its_first_gate(int group, int level, bool videoLock, bool centre, string window)
+    {
+        Beans.SetEmployeeLv(group, level);
+        Beans.SetEmployeeADLock(group, videoLock);
+        Beans.SetUnlockTherapeuticCentre(centre);
+        Assert.Equal(window, EmployeeStep.TapTarget(Beans, Row(group, level)).window);
+    }
+
     public static TheoryData<double, int, float> FillCases => new()
     {
         { 5, 10, 0.5f },
