@@ -1,10 +1,18 @@
 namespace Vantro;
 
-/// <summary>A visitor with hit points that taps and the guard wear down; at none left it leaves.</summary>
+/// <summary>
+/// A troublemaker with hit points that taps and the guard's strikes wear down, with a bar over it; at
+/// none left it raises its driven-out event and hurries out at double speed.
+/// </summary>
 public abstract class BeatableVisitor : SpecialVisitor
 {
-    public float maxHp = 10;
-    protected float currentHp = 10;
+    public const float DefaultHp = 10, OutSpeed = 2;
+
+    public float maxHp = DefaultHp;
+    protected float currentHp = DefaultHp;
+
+    /// <summary>The event of its being driven out.</summary>
+    protected abstract Notify OutEvent { get; }
 
     public float CurrentHp
     {
@@ -15,8 +23,25 @@ public abstract class BeatableVisitor : SpecialVisitor
             currentHp = Math.Clamp(value, 0, maxHp);
             hpBar?.SetFill(currentHp / maxHp);
             if (currentHp > 0) return;
+            Raise(OutEvent);
             Exit();
-            character.SetWalkSpeedMultiple(2);
+            character.SetWalkSpeedMultiple(OutSpeed);
         }
+    }
+
+    public abstract void Exit();
+
+    /// <summary>Stores the stay and the bar, which stays hidden until the visitor shows itself.</summary>
+    protected void Prepare(float stay, HpBar? bar)
+    {
+        duration = stay;
+        hpBar = bar;
+        ShowBar(false);
+    }
+
+    /// <summary>A visitor seen before starts its exit timer when it comes; a first visit waits for its activating tap.</summary>
+    protected void StartTimerIfSeen()
+    {
+        if (SeenBefore) Invoke(nameof(Exit), duration);
     }
 }

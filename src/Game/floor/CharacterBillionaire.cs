@@ -2,20 +2,94 @@ using Salon.Engine;
 
 namespace Vantro;
 
-/// <summary>The billionaire: walks in along its route for a short stay.</summary>
-public sealed class CharacterBillionaire : SpecialVisitor
+/// <summary>
+/// The billionaire: walks its route, and every tap scatters a coin worth a minute of tips, twenty in
+/// all; when they are spent or its stay is over it goes back to its first point and leaves.
+/// </summary>
+public sealed class CharacterBillionaire : SpecialVisitor, IMouseDownHandler
 {
     /// <summary>The customer group of this visitor, which stays locked as a guest kind.</summary>
     public const int Group = 1300;
 
+    public const float ChatRadius = 2.5f;
+    public const int ChatGuests = 4;
+
     public Transform[] WayPoints = Array.Empty<Transform>();
+    public string saqian = "saqian";
+    public int currentWayPoint;
     public int balance;
+    public bool isExited;
 
     public void Init(Transform[] wps, float time, int sum)
     {
         WayPoints = wps;
+        duration = time;
         balance = sum;
-        Appear(wps.Length > 0 ? PointOf(wps[0]) : null, time);
+    }
+
+    protected override void Arrive()
+    {
+        GoToNextWayPoint();
+    }
+
+    protected override void Chat() => DialogManager.Instance?.UniversialVicinalDialogTrigger(transform, ChatRadius, ChatGuests, BubbleCondition.NearRich);
+
+    public void GoToNextWayPoint()
+    {
+        var to = WayPoints.Length > 0 ? WayPoints[currentWayPoint % WayPoints.Length] : null;
+        WalkTo(to, OnWayPoint);
+    }
+
+    private void OnWayPoint()
+    {
+        currentWayPoint = WayPoints.Length > 0 ? (currentWayPoint + 1) % WayPoints.Length : 0;
+        bool seen = SeenBefore;
+        if (seen)
+        {
+            GoToNextWayPoint();
+        }
+        else
+        {
+            needAClickToActive = true;
+            Log.Info("首次出现Plimsy，需要点击激活其行为");
+        }
+        if (IsExposed) return;
+        if (seen) Invoke(nameof(Exit), duration);
+        IsExposed = true;
+        RaiseExposure(Notify.Rich);
+    }
+
+    protected override void Activate()
+    {
+        GoToNextWayPoint();
+        ShowHand();
+        Invoke(nameof(Exit), duration);
+    }
+
+    /// <summary>A tap counts as the finger goes down on it; each one throws a coin while the budget lasts.</summary>
+    public void OnMouseDown()
+    {
+        if (isExited || balance == 0 || !IsExposed) return;
+        ActivateOnTap();
+        PlayOnceUnlessPlaying(saqian);
+        if (balance <= 0) return;
+        CoinThrower.Instance?.ThrowCoin(XiaoFeiPanelController.GetTipEaringRate(), CoinThrower.BillionaireGroup, Position, false);
+        balance -= 1;
+        Raise(Notify.GetOutRich);
+        if (balance > 0) return;
+        HideFingerTip();
+        Exit();
+    }
+
+    /// <summary>Back to its first point, then out; taps on the way still throw what is left.</summary>
+    public void Exit()
+    {
+        CancelInvoke();
+        WalkTo(WayPoints.Length > 0 ? WayPoints[0] : null, () =>
+        {
+            LeaveFloor();
+            isExited = true;
+        });
     }
 
     protected override void ScheduleNext(TouristsManager spawner)

@@ -2,19 +2,102 @@ using Salon.Engine;
 
 namespace Vantro;
 
-/// <summary>The gangster: comes in along its route, where the guard can find it.</summary>
-public sealed class CharacterGangster : BeatableVisitor
+/// <summary>
+/// The gangster: patrols its route and drives the guests near it out of the queues of every station
+/// but the barber's, until ten taps or the guard drive it out, or its stay is over.
+/// </summary>
+public sealed class CharacterGangster : BeatableVisitor, IMouseDownHandler
 {
     /// <summary>The customer group of this visitor, which stays locked as a guest kind.</summary>
     public const int Group = 1200;
 
+    public const float ScareRadius = 4f;
+    public const int ScareGuests = 10;
+
     public Transform[] WayPoints = Array.Empty<Transform>();
+    public string beida = "beida";
+    public int currentWayPoint;
+
+    private readonly List<Tourist> _near = new();
+
+    protected override Notify OutEvent => Notify.GetOutBully;
 
     public void Init(Transform[] wps, HpBar? bar, float time)
     {
         WayPoints = wps;
-        Appear(wps.Length > 0 ? PointOf(wps[0]) : null, time, bar);
+        Prepare(time, bar);
     }
+
+    protected override void Arrive()
+    {
+        GoToNextWayPoint();
+        StartTimerIfSeen();
+    }
+
+    /// <summary>Guests standing in a queue other than the barber's leave it and the salon at double speed.</summary>
+    protected override void Chat()
+    {
+        var spawner = TouristsManager.Instance;
+        if (spawner is null) return;
+        var barber = GameContext.ctx?.barberServer?.queue;
+        foreach (var t in spawner.FindVicinalTourist(Position, ScareRadius, ScareGuests, _near))
+        {
+            var queue = t.currentQueue;
+            if (!queue || ReferenceEquals(queue, barber)) continue;
+            queue!.RemoveItem(t);
+            spawner.GuestAccelerateLeave(t);
+            DialogManager.Instance?.ExactDialogTrigger(t.transform, BubbleCondition.NearGangster);
+        }
+    }
+
+    public void GoToNextWayPoint()
+    {
+        var to = WayPoints.Length > 0 ? WayPoints[currentWayPoint % WayPoints.Length] : null;
+        WalkTo(to, OnWayPoint);
+    }
+
+    private void OnWayPoint()
+    {
+        currentWayPoint = WayPoints.Length > 0 ? (currentWayPoint + 1) % WayPoints.Length : 0;
+        if (SeenBefore)
+        {
+            GoToNextWayPoint();
+        }
+        else
+        {
+            needAClickToActive = true;
+            firstAttended = true;
+            Log.Info("首次出现恶霸，需要点击激活其行为");
+        }
+        if (IsExposed) return;
+        IsExposed = true;
+        ShowBar(true);
+        RaiseExposure(Notify.Bully);
+    }
+
+    protected override void Activate()
+    {
+        GoToNextWayPoint();
+        Invoke(nameof(Exit), duration);
+    }
+
+    /// <summary>A tap counts as the finger goes down on it.</summary>
+    public void OnMouseDown()
+    {
+        if (Leaving || currentHp <= 0 || !IsExposed) return;
+        ActivateOnTap();
+        if (firstAttended) ShowHand();
+        else HideFingerTip();
+        PlayOnceUnlessPlaying(beida);
+        // The hit point is taken before the write, so the last tap leaves through here, at its own speed.
+        currentHp -= 1;
+        CurrentHp = Math.Clamp(currentHp, 0, maxHp);
+        if (currentHp > 0) return;
+        Raise(Notify.GetOutBully);
+        Exit();
+    }
+
+    public override void Exit() => LeaveFloor();
 
     protected override void ScheduleNext(TouristsManager spawner)
         => spawner.Schedule_BadGuy(TouristsManager.BadGuyNext.delay, TouristsManager.BadGuyNext.odds);

@@ -1,56 +1,160 @@
+using System.Collections;
 using Salon.Engine;
 
 namespace Vantro;
 
 /// <summary>
-/// What the five special visitors share until their own behaviour lands: they walk to their post (or
-/// the first point of their route), show themselves, stay their time and leave, and their exit asks
-/// the spawner for the next visit of their line.
+/// What the five special visitors share: their walker, their stay, the bar over them, the first-visit
+/// wait for the tap made while their hint is up, the chatter of the guests around them, the events
+/// they raise, and the way out that asks the spawner for the next visit of their line.
 /// </summary>
 public abstract class SpecialVisitor : AbstractGuest
 {
+    /// <summary>The guests around a visitor are made to talk once a second, the first time a second after it comes.</summary>
+    public const float ChatterSeconds = 1f;
+
     public AbstractCharacter character = null!;
     public float duration;
     public HpBar? hpBar;
+    public bool needAClickToActive;
+    public bool firstAttended;
+
+    private bool _left;
+    private WaitForSeconds? _chatterWait;
 
     protected override void Awake() => character ??= GetComponent<AbstractCharacter>()!;
 
-    /// <summary>Walks to where the visitor shows itself, then stays <see cref="duration"/> seconds.</summary>
-    protected void Appear(Vector2? post, float stay, HpBar? bar = null)
+    protected override void Start()
     {
-        duration = stay;
-        hpBar = bar;
-        if (post is not { } at)
+        StartCoroutine(ChatterRoutine());
+        // Sent out before its first frame: it only walks out.
+        if (!Leaving) Arrive();
+    }
+
+    /// <summary>Where it goes first when it comes.</summary>
+    protected abstract void Arrive();
+
+    protected SpineCharacter? Avatar => character ? character.avatar : null;
+
+    /// <summary>Its customer kind was already attended before this look: the visitor acts at once.</summary>
+    protected bool SeenBefore => BeanManager.Instance?.GetCustomerProp(groupId, c => (bool?)c.attended) == true;
+
+    protected bool Leaving => _left || !character || character.IsLeaving;
+
+    private static GuideManager? Guide => GuideManager.Instance;
+
+    private IEnumerator ChatterRoutine()
+    {
+        _chatterWait ??= new WaitForSeconds(ChatterSeconds);
+        while (true)
         {
-            Shown();
+            yield return _chatterWait;
+            if (IsExposed && !Leaving) Chat();
+        }
+    }
+
+    /// <summary>What the guests around it say, once a second while it is shown.</summary>
+    protected virtual void Chat()
+    {
+    }
+
+    /// <summary>Its behaviour and its exit timer; on a first visit they wait for the activating tap.</summary>
+    protected virtual void Activate()
+    {
+    }
+
+    /// <summary>
+    /// A first-visit visitor comes alive with a tap made while a hint dialog is up, and the tap closes
+    /// that hint. Answers whether this tap activated it.
+    /// </summary>
+    protected bool ActivateOnTap()
+    {
+        if (!needAClickToActive || Guide is not { RunWeakGuide: true } guide) return false;
+        needAClickToActive = false;
+        Activate();
+        guide.HideDialog();
+        return true;
+    }
+
+    /// <summary>
+    /// Raises the event that shows the visitor. A first visit whose introduction the hub skipped at
+    /// once (no hint will come for it) does not wait for a tap that could never activate it.
+    /// </summary>
+    protected void RaiseExposure(Notify n)
+    {
+        Raise(n);
+        if (!needAClickToActive || BeanManager.Instance?.GetCustomerGuideFirst(groupId) != false || Guide is { RunWeakGuide: true }) return;
+        Log.Info($"{GetType().Name}: its introduction was skipped, so it acts without waiting for a tap");
+        needAClickToActive = false;
+        Activate();
+    }
+
+    protected void Raise(Notify n) => GameManager.OnNotify(n, new NotifyBody(GetType().Name, this));
+
+    protected void ShowHand() => ShowFingerTip(FingerStyle.Down, null);
+
+    protected void ShowBar(bool on)
+    {
+        if (!hpBar) return;
+        hpBar!.gameObject.SetActive(on);
+        if (on) hpBar.SyncPosition();
+    }
+
+    protected void DestroyBar()
+    {
+        if (hpBar) Destroy(hpBar!.gameObject);
+        hpBar = null;
+    }
+
+    /// <summary>Plays an animation once unless it is playing already, with auto switching off until it ends.</summary>
+    protected void PlayOnceUnlessPlaying(string name)
+    {
+        var avatar = Avatar;
+        if (!avatar || avatar!.skAnim?.AnimationState?.GetCurrent(0)?.name == name) return;
+        avatar.autoSwitchIdleWalk = false;
+        avatar.PlayOnce(name, () => avatar.autoSwitchIdleWalk = true);
+    }
+
+    protected static Vector2 PointOf(Transform t) => new(t.position.X, t.position.Y);
+
+    protected Vector2 Position => PointOf(transform);
+
+    /// <summary>Walks to a point and then runs the action; with no point it runs the action where it stands.</summary>
+    protected void WalkTo(Transform? to, Action arrived)
+    {
+        if (to is null)
+        {
+            arrived();
             return;
         }
-        character.SetDestination(at, Shown);
+        character.SetDestination(PointOf(to), arrived);
     }
 
-    private void Shown()
+    /// <summary>
+    /// Leaves the floor once: timers, hand and bar go, it walks out (also from a stand mid-animation)
+    /// and the next visit of its line is scheduled.
+    /// </summary>
+    protected void LeaveFloor()
     {
-        IsExposed = true;
-        Invoke(nameof(Exit), duration);
-    }
-
-    public void Exit()
-    {
-        if (character.IsLeaving) return;
+        if (_left) return;
+        _left = true;
         CancelInvoke();
-        if (hpBar) Destroy(hpBar!.gameObject);
+        HideFingerTip();
+        DestroyBar();
+        firstAttended = false;
+        character.CarryOn();
+        if (Avatar is { } avatar && avatar) avatar.autoSwitchIdleWalk = true;
         var spawner = TouristsManager.Instance;
         if (spawner is null)
         {
             Destroy(gameObject);
             return;
         }
+        Log.Info($"{GetType().Name} leaves; the next visit of its line is scheduled");
         spawner.CharacterLeave(character);
         ScheduleNext(spawner);
     }
 
     /// <summary>The next visit of this visitor's line.</summary>
     protected abstract void ScheduleNext(TouristsManager spawner);
-
-    protected static Vector2? PointOf(Transform? t) => t is null ? null : new Vector2(t.position.X, t.position.Y);
 }

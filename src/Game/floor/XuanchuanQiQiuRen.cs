@@ -3,19 +3,54 @@ using Salon.Engine;
 namespace Vantro;
 
 /// <summary>
-/// The balloon promoters that publicity shows for a while. Their figures come with the visitors;
-/// until then a show is only told in the log.
+/// The balloon promoters that the master hairdresser's promotion and the publicity button show for a
+/// while: they pop up, wave their balloons, and vanish when the show is over.
 /// </summary>
 public sealed class XuanchuanQiQiuRen : MonoBehaviour
 {
+    public const string Sound = "Clown", ComeIn = "chuaxian", Promote = "xuanchuan", Vanish = "xiaoshi";
+
+    /// <summary>Seconds the vanishing lasts before the figures are hidden.</summary>
+    public const float HideAfter = 0.5f;
+
     public static XuanchuanQiQiuRen? Instance { get; private set; }
 
+    public List<Puppet> qiQiuRen = new();
+
     protected override void Awake() => Instance = this;
+
+    protected override void Start() => Hide();
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
-    public void Show(float duration) => Log.Info($"Balloon promoters: a show of {duration} s starts (the figures are not drawn yet)");
+    /// <summary>Shows the figures for <paramref name="duration"/> seconds; a show already running starts over.</summary>
+    public void Show(float duration)
+    {
+        CancelInvoke();
+        foreach (var figure in qiQiuRen)
+        {
+            if (!figure) continue;
+            SoundManager.Instance?.PlaySound(Sound);
+            figure.gameObject.SetActive(true);
+            figure.AnimationState?.SetAnimation(0, ComeIn, false);
+            figure.AnimationState?.AddAnimation(0, Promote, true);
+        }
+        Invoke(nameof(Finish), duration);
+    }
+
+    public void Finish()
+    {
+        foreach (var figure in qiQiuRen)
+            if (figure) figure.AnimationState?.SetAnimation(0, Vanish, false);
+        Invoke(nameof(Hide), HideAfter);
+    }
+
+    public void Hide()
+    {
+        foreach (var figure in qiQiuRen)
+            if (figure) figure.gameObject.SetActive(false);
+    }
 }

@@ -28,6 +28,7 @@ public static class FloorScene
         ctx.upgradeEffect = Effect("UpgradeEffect", "Puppets/Upgrade");
 
         ctx.guestManger = AddSpawner(floor);
+        AddScenery(floor);
 
         thrower.coinPrefab = FloorTemplates.Coin;
         thrower.prestigeprefab = FloorTemplates.Prestige;
@@ -77,7 +78,7 @@ public static class FloorScene
         manager.guestPrefabs = FloorTemplates.GuestTemplates();
         manager.fingerprefab = FloorTemplates.Finger;
         manager.hpBarPrefab = FloorTemplates.HpBar;
-        manager.thiefPrefab = () => FloorTemplates.Visitor<CharacterThief>("Thief", CharacterThief.Group);
+        manager.thiefPrefab = FloorTemplates.Thief;
         manager.gangsterPrefab = () => FloorTemplates.Visitor<CharacterGangster>("Gangster", CharacterGangster.Group);
         manager.billionairePrefab = () => FloorTemplates.Visitor<CharacterBillionaire>("Billionaire", CharacterBillionaire.Group);
         manager.hairMasterPrefab = () => FloorTemplates.Visitor<CharacterHairstylistMaster>("HairMaster", CharacterHairstylistMaster.Group);
@@ -91,6 +92,15 @@ public static class FloorScene
         manager.hairMasterPositionTran = floor.Point("hairMasterPositionTran");
         manager.barvoPositionTran = floor.Point("barvoPositionTran");
         return manager;
+    }
+
+    /// <summary>The receptionist and the balloon promoters, who walk or wave but serve no one.</summary>
+    private static void AddScenery(SalonFloor floor)
+    {
+        if (floor.Point("receptionistTran") is { } desk) FloorTemplates.Receptionist(new Vector2(desk.position.X, desk.position.Y), floor.Waypoints("receptionistWayPoints"));
+        var balloons = new GameObject(nameof(XuanchuanQiQiuRen)).AddComponent<XuanchuanQiQiuRen>();
+        foreach (var p in floor.Waypoints("balloonPositions"))
+            balloons.qiQiuRen.Add(FloorTemplates.Balloon(new Vector2(p.position.X, p.position.Y), balloons.transform));
     }
 
     private static WatchArea? Watch(Transform? area) => area is null ? null : area.GetComponent<WatchArea>() ?? area.gameObject.AddComponent<WatchArea>();

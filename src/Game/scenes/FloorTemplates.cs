@@ -71,12 +71,56 @@ public static class FloorTemplates
 
     public static string GuestPuppet(int group) => "Puppets/Guest" + group.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>A special visitor: a walker with its own figure.</summary>
+    /// <summary>The box over a standing figure that catches taps on it.</summary>
+    public static readonly Vector2 BodySize = new(1.1f, 1.8f);
+
+    /// <summary>The thief's coin area reaches a little past its feet.</summary>
+    public static readonly Vector2 CoinAreaSize = new(1.2f, 0.8f);
+
+    /// <summary>A special visitor: a walker with its own figure and a body that takes taps.</summary>
     public static T Visitor<T>(string puppet, int group) where T : SpecialVisitor
     {
-        var visitor = Walker(typeof(T).Name, "Puppets/" + puppet, Vector2.Zero).gameObject.AddComponent<T>();
+        var walker = Walker(typeof(T).Name, "Puppets/" + puppet, Vector2.Zero);
+        var body = walker.gameObject.AddComponent<BoxCollider2D>();
+        body.size = BodySize;
+        body.offset = new Vector2(0, BodySize.Y / 2);
+        World.Current.Service<ColliderTaps>();
+        var visitor = walker.gameObject.AddComponent<T>();
         visitor.groupId = group;
         return visitor;
+    }
+
+    /// <summary>The thief: its taps go through its click event, and a coin area it opens at each coin.</summary>
+    public static CharacterThief Thief()
+    {
+        var thief = Visitor<CharacterThief>("Thief", CharacterThief.Group);
+        var area = thief.gameObject.AddComponent<BoxCollider2D>();
+        area.size = CoinAreaSize;
+        area.isTrigger = true;
+        area.enabled = false;
+        thief.collider2d = area;
+        thief.gameObject.AddComponent<ClickAble>().clickEvent.AddListener(thief.OnThiefClicked);
+        return thief;
+    }
+
+    /// <summary>The receptionist at her desk, strolling between her points.</summary>
+    public static CharacterQiantai Receptionist(Vector2 at, Transform[] wayPoints)
+    {
+        var q = Walker(nameof(CharacterQiantai), "Puppets/Receptionist", at).gameObject.AddComponent<CharacterQiantai>();
+        q.WayPoints = wayPoints;
+        return q;
+    }
+
+    /// <summary>One balloon promoter figure standing at a point, hidden until a show.</summary>
+    public static Puppet Balloon(Vector2 at, Transform parent)
+    {
+        var go = new GameObject("QiQiuRen");
+        go.transform.SetParent(parent, false);
+        go.transform.position = new Vector3(at, 0);
+        var puppet = go.AddComponent<Puppet>();
+        puppet.Load("Puppets/Balloon");
+        puppet.sortingLayerName = CharacterLayer;
+        return puppet;
     }
 
     public static HpBar HpBar()

@@ -12,7 +12,6 @@ public static class MainScene
         FloorScene.Build(SalonFloorBuilder.Build());
         // Progress steps let the loading bar follow the build instead of climbing from zero after it.
         yield return 0.5f;
-        new GameObject(nameof(XuanchuanQiQiuRen)).AddComponent<XuanchuanQiQiuRen>();
         MainCanvasBuild.Build();
         yield return 0.99f;
     }

@@ -1,0 +1,39 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>The receptionist: strolls between her points and now and then puts on lipstick.</summary>
+public sealed class CharacterQiantai : MonoBehaviour
+{
+    /// <summary>A draw from 0 to 8 of this or less (five in nine) puts on lipstick at a point.</summary>
+    public const int LipstickDraws = 9, LipstickAtMost = 4;
+
+    public const float MinPause = 8f, MaxPause = 14f;
+
+    public AbstractCharacter character = null!;
+    public Transform[] WayPoints = Array.Empty<Transform>();
+    public string kouhong = "tukouhong";
+    public int currentWayPoint;
+
+    protected override void Awake() => character ??= GetComponent<AbstractCharacter>()!;
+
+    protected override void Start() => Wander();
+
+    public void Wander()
+    {
+        if (WayPoints.Length == 0) return;
+        var to = WayPoints[currentWayPoint % WayPoints.Length].position;
+        character.SetDestination(new Vector2(to.X, to.Y), OnPoint);
+    }
+
+    private void OnPoint()
+    {
+        currentWayPoint = (currentWayPoint + 1) % WayPoints.Length;
+        if (Rng.Range(0, LipstickDraws) <= LipstickAtMost && character.avatar is { } avatar && avatar)
+        {
+            avatar.autoSwitchIdleWalk = false;
+            avatar.PlayOnce(kouhong, () => avatar.autoSwitchIdleWalk = true);
+        }
+        Invoke(nameof(Wander), Rng.Range(MinPause, MaxPause));
+    }
+}
