@@ -235,7 +235,10 @@ public class VisitorTests
         Assert.Equal(1, v.Count(Notify.Rich));
         // A first visit has no stay timer until its activating tap; taps without a hint still pay.
         Assert.Equal(seen, rich.IsInvoking(nameof(CharacterBillionaire.Exit)));
+        // The service waiter's share makes the tip rate something to see.
+        v.F.Beans.SetEmployeeLv(XiaoFeiPanelController.WaiterGroup, 1);
         long rate = XiaoFeiPanelController.GetTipEaringRate();
+        Assert.True(rate > 0);
         for (int i = 0; i < TouristsManager.BillionaireCoins + 3; i++) rich.OnMouseDown();
         var coins = v.F.Thrower.coins;
         Assert.Equal(TouristsManager.BillionaireCoins, coins.Count);
