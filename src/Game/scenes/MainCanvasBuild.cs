@@ -42,6 +42,7 @@ public static class MainCanvasBuild
         AdornWindowsBuild.Build(root);
         EmployeeWindowsBuild.Build(root);
         ReservationWindowsBuild.Build(root);
+        OfferWindowsBuild.Build(root);
         DialogWindow(root);
         TaskWindowsBuild.Build(root);
         root.gameObject.AddComponent<CanvasM>();

@@ -183,4 +183,14 @@ public static class WindowBuild
         Stroked(Localised(rt, "Label", new Vector2(mark / 2 + 10, 4), new Vector2(size.X - mark - 50, size.Y - 24), 40, Color.white)).key = labelKey;
         return button;
     }
+
+    /// <summary>A button "{name}" in a coloured pill with its label; the label takes no taps.</summary>
+    public static Button TextButton(RectTransform parent, string name, Vector2 position, Vector2 size, string skin, string key)
+    {
+        var rt = UiBuild.Rect(name, parent, position, size);
+        Skin.Sliced(rt, skin);
+        var button = rt.gameObject.AddComponent<Button>();
+        Stroked(Localised(rt, "Label", new Vector2(0, 4), new Vector2(size.X - 40, size.Y - 30), 46, Color.white)).key = key;
+        return button;
+    }
 }

@@ -128,7 +128,7 @@ public sealed class BoostOfferTests : IDisposable
     public void A_tapped_icon_opens_the_offer_window_with_its_row_and_goes_away()
     {
         Boot(0);
-        var window = HudDriver.Register("ADPanel");
+        var window = UIManagers.Instance!.GetWindow(nameof(ADPanel))!;
         var icon = HudDriver.At("RightMenu/GaoFeng");
         icon.gameObject.SetActive(true);
         icon.GetComponent<Button>()!.interactable = true;
