@@ -39,6 +39,7 @@ public sealed class RedDotSystem : MonoBehaviour
     public void ShowHair(RedDotNode _node, int _group) { }
 
     public void ShowAdron(RedDotNode _node, int _group) { }
+    public void ShowCustomer(RedDotNode _node, int _group) { }
 
     /// <summary>The task window's tab badges: kind 1 for the achievements, 0 for the daily tasks.</summary>
     public void ShowTask(RedDotNode _node, int _kind) { }

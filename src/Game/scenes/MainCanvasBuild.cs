@@ -20,6 +20,7 @@ public static class MainCanvasBuild
         Resources.RegisterTemplate(CanvasM.IncomeTextTemplate, IncomeTextTemplate);
         HairWindowsBuild.RegisterTemplates();
         AdornWindowsBuild.RegisterTemplates();
+        CustomerWindowsBuild.RegisterTemplates();
         EmployeeWindowsBuild.RegisterTemplates();
         ReservationWindowsBuild.RegisterTemplates();
     }
@@ -40,6 +41,7 @@ public static class MainCanvasBuild
 
         HairWindowsBuild.Build(root);
         AdornWindowsBuild.Build(root);
+        CustomerWindowsBuild.Build(root);
         EmployeeWindowsBuild.Build(root);
         ReservationWindowsBuild.Build(root);
         OfferWindowsBuild.Build(root);

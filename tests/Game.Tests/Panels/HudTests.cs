@@ -87,6 +87,7 @@ public sealed class HudTests : IDisposable
             all.Add("BottomMenu/HairIcon", "HairPanel");
             all.Add("BottomMenu/TaskIcon", "TaskPanel");
             all.Add("LeftMenu/MainTask", "MainTaskPanel");
+            all.Add("BottomMenu/Custom", "CustomPanel");
             return all;
         }
     }
@@ -94,7 +95,6 @@ public sealed class HudTests : IDisposable
     public static TheoryData<string, string> NotBuiltWindows => new()
     {
         // button, the window it opens (not built yet)
-        { "BottomMenu/Custom", "CustomPanel" },
         { "LeftMenu/AdvertiseIcon", "AdvertisePanel" },
         { "TopMenu/SettingIcon", "SettingPanel" },
     };

@@ -1,0 +1,44 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>One card of the guest collection: the kind's name and picture once it has visited, a blank card before.</summary>
+public sealed class CustomItem : MonoBehaviour
+{
+    public const string Template = "Prefabs/UI/CustomItem";
+
+    public Customer? CurrCustomer;
+    public RedDotNode? redDotNode;
+    public Button? ItemBtn;
+    public Image? Icon;
+    public Image? Lock;
+    public Multilingual? Name;
+
+    protected override void Awake() => FindParts();
+
+    // A copy made under a closed window wakes only when it opens, after its first fill: every fill finds its own parts.
+    private void FindParts()
+    {
+        redDotNode = Utils.Find<RedDotNode>(transform, "RedDotNode");
+        ItemBtn = GetComponent<Button>();
+        Icon = Utils.Find<Image>(transform, "Icon");
+        Lock = Utils.Find<Image>(transform, "Lock");
+        Name = Utils.Find<Multilingual>(transform, "NameBg/Name");
+    }
+
+    public void SetData(Customer customer)
+    {
+        FindParts();
+        Lock?.gameObject.SetActive(false);
+        CurrCustomer = customer;
+        if (redDotNode is not null)
+        {
+            redDotNode.Group = customer.Group;
+            RedDotSystem.Instance?.AddRedDot(redDotNode);
+        }
+        bool attended = BeanManager.Instance?.GetCustomerAttended(customer.Group) == true;
+        if (Name is not null) Name.Key = attended ? customer.Name : CustomerLook.UnknownKey;
+        if (Icon is not null) Icon.sprite = CustomerLook.Picture(customer, attended);
+        if (redDotNode is not null) RedDotSystem.Instance?.ShowCustomer(redDotNode, customer.Group);
+    }
+}

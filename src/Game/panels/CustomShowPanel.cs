@@ -1,0 +1,74 @@
+using System.Globalization;
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>"CustomShowPanel": introduces a customer kind when its first guest arrives, with its one-time reward.</summary>
+public sealed class CustomShowPanel : Windows
+{
+    public Multilingual? customName, desc, rewardTxt;
+    public Image? rewardIcon, icon;
+    public Button? getRewardEnable;
+    public GameObject? rewardGo, rewardShowGo;
+    public Customer? CurrCustomer;
+    private Button? _close;
+
+    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
+
+    public override void Init()
+    {
+        customName = Utils.Find<Multilingual>(transform, "ItemNameBg/ItemNameTxt");
+        desc = Utils.Find<Multilingual>(transform, "ItemDescribe");
+        rewardIcon = Utils.Find<Image>(transform, "Image/Image");
+        icon = Utils.Find<Image>(transform, "Icon");
+        rewardTxt = Utils.Find<Multilingual>(transform, "Image/MultilingualTxt");
+        getRewardEnable = Utils.Find<Button>(transform, "GetReward/Enable");
+        rewardGo = transform.Find("GetReward")?.gameObject;
+        rewardShowGo = transform.Find("Image")?.gameObject;
+        getRewardEnable?.onClick.AddListener(OnGetReward);
+    }
+
+    public override void UpdateUI()
+    {
+        CurrCustomer = Object as Customer;
+        var data = DataManager.Instance;
+        var beans = BeanManager.Instance;
+        // The pop-up is reused: the reward shows only for a kind whose reward is open now.
+        bool open = CurrCustomer is not null && beans is not null && CustomerLook.RewardOpen(beans, CurrCustomer);
+        rewardGo?.SetActive(open);
+        rewardShowGo?.SetActive(open);
+        if (getRewardEnable is not null) getRewardEnable.interactable = open;
+        if (CurrCustomer is null || data is null)
+        {
+            Log.Error("CustomShowPanel was opened without a customer kind; it shows no reward");
+            return;
+        }
+        var c = CurrCustomer;
+        if (customName is not null) customName.Key = c.Name;
+        if (desc is not null) desc.Key = c.Description;
+        if (rewardTxt is not null) rewardTxt.Key = c.reward.ToString(CultureInfo.InvariantCulture);
+        if (rewardIcon is not null) rewardIcon.sprite = CustomerLook.RewardRes(c) is { } res ? data.GetRes<Sprite>(res) : null;
+        if (icon is not null) icon.sprite = CustomerLook.Picture(c, true);
+    }
+
+    public override void WindowShowed()
+    {
+        if (!gameObject.activeSelf) Utils.PopShowWindow(transform, null);
+    }
+
+    public void OnGetReward()
+    {
+        var beans = BeanManager.Instance;
+        if (!IsShow || CurrCustomer is null || beans is null) return;
+        if (getRewardEnable is not null) getRewardEnable.interactable = false;
+        var from = getRewardEnable ? getRewardEnable!.transform.position : transform.position;
+        if (!CustomerLook.Collect(beans, CurrCustomer, from)) return;
+        HideWindow(gameObject.name);
+    }
+
+    public override void WindowsDestroy() { }
+    public override void ShieldClick() { }
+    public override void WindowShowing() { }
+    public override void WindowHided() { }
+    public override void WindowHiding() { }
+}
