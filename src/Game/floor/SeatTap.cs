@@ -25,6 +25,15 @@ public static class SeatTap
         return true;
     }
 
+    /// <summary>A tap on a seat: an unbought one opens its decoration, a bought one asks its own object what to do.</summary>
+    public static void Tap(GameObject seat, string group)
+    {
+        if (!Allowed(group)) return;
+        int lv = BeanManager.Instance?.GetAdornLv(int.Parse(group)) ?? 0;
+        if (lv <= 0) OpenAdornInfo(group, lv);
+        else seat.SendMessage("OnTargetClick");
+    }
+
     public const string AdornInfoWindow = "AdornInfoPanel";
 
     public static void OpenAdornInfo(string group, int level)

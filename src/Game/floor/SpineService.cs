@@ -10,17 +10,16 @@ public class SpineService : Service, IMouseUpAsButtonHandler
     public override void SetLevel(int level)
     {
         currentLevel = level;
-        skAnimation?.AnimationState?.SetAnimation(0, "daiji" + level, true);
+        if (skAnimation)
+        {
+            // Not drawn while unbought; shown from the purchase on.
+            skAnimation.enabled = level > 0;
+            if (level > 0) skAnimation.AnimationState?.SetAnimation(0, "daiji" + level, true);
+        }
         gameObject.SendMessage("Init");
     }
 
     public Puppet GetMeshRenderer() => skAnimation;
 
-    public void OnMouseUpAsButton()
-    {
-        if (!SeatTap.Allowed(serviceId)) return;
-        int lv = BeanManager.Instance?.GetAdornLv(int.Parse(serviceId)) ?? 0;
-        if (lv <= 0) SeatTap.OpenAdornInfo(serviceId, lv);
-        else gameObject.SendMessage("OnTargetClick");
-    }
+    public void OnMouseUpAsButton() => SeatTap.Tap(gameObject, serviceId);
 }

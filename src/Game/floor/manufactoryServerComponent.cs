@@ -1,10 +1,255 @@
+using System.Collections;
+using System.Globalization;
 using Salon.Engine;
 
 namespace Vantro;
 
-/// <summary>A production machine on its seat. Ordering and collecting come with the machines; the machine keeper reads its state.</summary>
+/// <summary>
+/// A production machine on its seat. Its only saved state is the order's end time (the zero date
+/// when nothing is ordered); idle, working and finished all follow from it and the clock, so an
+/// order placed before the game closed is finished or still counting at the next start.
+/// </summary>
 public sealed class manufactoryServerComponent : MonoBehaviour
 {
+    public const float CountdownPeriod = 0.5f;
+    public const float CollectFlySeconds = 0.3f;
+    public const int FirstMachineProductGroup = 1000;
+    public const int PostmanItemGroup = 1004;
+    public const int ProducedArea = 1;
+    public const string ProduceWindow = "ProducePanel";
+    public const string DialogWindow = "DialogPanel";
+    public static readonly Vector2 MarkerOffset = Vector2.UnitY * 2;
+
+    public Func<ManuFactoryBuildBubble>? bubblePrefab;
+    public Func<ManuFactoryCountDown>? countDownprefab;
+    public ManuFactoryBuildBubble? manuBubble;
+    public ManuFactoryCountDown? countDown;
     public int groupId = 2800;
+    public int ItemGroup;
+    public Puppet? skAnimation;
+    public string daiji = "daiji";
+    public string shengchan = "shengchan";
     public ManuState currentState = ManuState.Waiting;
+    public RectTransform? mainUIRectTransform;
+    public Transform? bagImage;
+
+    private bool _counting;
+
+    private int Level => BeanManager.Instance?.GetAdornLv(groupId) ?? 0;
+
+    protected override void Start()
+    {
+        Init();
+        if (_counting) return;
+        _counting = true;
+        StartCoroutine(Countdown());
+    }
+
+    public void Init()
+    {
+        if (!manuBubble && bubblePrefab is not null) manuBubble = bubblePrefab();
+        if (!countDown && countDownprefab is not null) countDown = countDownprefab();
+        manuBubble?.Init(transform, MarkerOffset);
+        countDown?.Init(transform, MarkerOffset);
+        SetShown(manuBubble, false);
+        SetShown(countDown, false);
+        if (Level <= 0) return;
+        if (EndTime() is not { } end)
+        {
+            ShowWaiting();
+            return;
+        }
+        var state = StateAt(end, Clock.Now);
+        if (state == ManuState.Waiting) ShowWaiting();
+        else if (state == ManuState.Completed) ShowCompleted();
+        else ShowWorking();
+    }
+
+    /// <summary>The state an end time gives at a moment: nothing ordered, due (an end of exactly now is due), or still running.</summary>
+    public static ManuState StateAt(DateTime end, DateTime now)
+    {
+        if (end.Ticks == 0) return ManuState.Waiting;
+        return now >= end ? ManuState.Completed : ManuState.Working;
+    }
+
+    /// <summary>The saved end time; an entry that cannot be read is reset to the zero date and answers null.</summary>
+    private DateTime? EndTime()
+    {
+        if (BeanManager.Instance is not { } beans) return null;
+        try
+        {
+            return beans.GetAdornProductTime(groupId);
+        }
+        catch (NotFoundKeyException e)
+        {
+            Log.Error($"Machine {groupId}: its order time cannot be read ({e.Message}); it stands idle");
+            TrySave(beans, default);
+            return null;
+        }
+    }
+
+    private void TrySave(BeanManager beans, DateTime end)
+    {
+        try
+        {
+            beans.SetAdornProductTime(groupId, end);
+        }
+        catch (NotFoundKeyException e)
+        {
+            Log.Error($"Machine {groupId}: its order time cannot be saved ({e.Message})");
+        }
+    }
+
+    private IEnumerator Countdown()
+    {
+        var wait = new WaitForSeconds(CountdownPeriod);
+        while (true)
+        {
+            Tick();
+            yield return wait;
+        }
+    }
+
+    /// <summary>One pass of the countdown: a working machine shows the time left, or turns finished once its time has come.</summary>
+    public void Tick()
+    {
+        if (currentState != ManuState.Working || EndTime() is not { } end) return;
+        var now = Clock.Now;
+        if (now >= end) ShowCompleted();
+        else countDown?.Show(end - now);
+    }
+
+    private Product? MachineProduct()
+    {
+        try
+        {
+            return DataManager.Instance?.GetProduct(ItemGroup, Level);
+        }
+        catch (NotFoundKeyException e)
+        {
+            Log.Error($"Machine {groupId}: no product {ItemGroup} at level {Level} ({e.Message})");
+            return null;
+        }
+    }
+
+    public void ShowWaiting()
+    {
+        currentState = ManuState.Waiting;
+        SetShown(countDown, false);
+        manuBubble?.Pop();
+        Play(daiji, true);
+    }
+
+    public void ShowCompleted()
+    {
+        ShowWaiting();
+        currentState = ManuState.Completed;
+        if (MachineProduct() is { } p) manuBubble?.SetProduct(ProductArt.Sprite(p));
+    }
+
+    public void ShowWorking()
+    {
+        currentState = ManuState.Working;
+        SetShown(manuBubble, false);
+        SetShown(countDown, true);
+        Play(shengchan, true);
+        Tick();
+    }
+
+    /// <summary>The production window's callback once an order is paid.</summary>
+    public void ShowManuFacturing(Product product) => ShowWorking();
+
+    private void Play(string prefix, bool loop)
+    {
+        if (skAnimation is null || !skAnimation) return;
+        skAnimation.Play(prefix + Level.ToString(CultureInfo.InvariantCulture), loop);
+    }
+
+    private static void SetShown(Component? c, bool shown)
+    {
+        if (c is not null && c) c.gameObject.SetActive(shown);
+    }
+
+    public void OnTargetClick()
+    {
+        switch (currentState)
+        {
+            case ManuState.Completed:
+                Collect();
+                break;
+            case ManuState.Working:
+                Log.Info("产品制造中，请等待");
+                UIManagers.Instance?.ShowMiniBig(SpeedUp);
+                break;
+            default:
+                OpenOrder();
+                break;
+        }
+    }
+
+    private void Collect()
+    {
+        if (BeanManager.Instance is not { } beans || MachineProduct() is not { } p) return;
+        // Through the produced-items entry, so the achievement and the daily task count the product.
+        beans.AddBagBeanNumByProduct(ItemGroup, Level, 1);
+        SoundManager.Instance?.PlaySound("Silver");
+        FlyToBag();
+        TrySave(beans, default);
+        ShowWaiting();
+        SDK.qz_shouqu_shebei(DataManager.Instance?.GetAdorn(groupId, 1)?.Name ?? "");
+        Log.Info($"Machine {groupId}: product {p.Group}/{p.Level} went to the bag; the machine is idle again");
+    }
+
+    private void FlyToBag()
+    {
+        bagImage ??= GameObject.Find(HudBagPath)?.transform;
+        var canvas = CanvasM.Instance;
+        if (manuBubble?.image is not { } picture || !picture || bagImage is null || !bagImage || canvas is null || !canvas) return;
+        var copy = new GameObject("CollectedProduct").AddComponent<RectTransform>();
+        copy.SetParent(mainUIRectTransform ?? canvas.transform, false);
+        var image = copy.gameObject.AddComponent<Image>();
+        image.sprite = picture.sprite;
+        image.preserveAspect = true;
+        copy.sizeDelta = ((RectTransform)picture.transform).sizeDelta;
+        image.raycastTarget = false;
+        copy.position = picture.transform.position;
+        copy.localScale = Vector3.One;
+        copy.TweenMove(bagImage.position, CollectFlySeconds).OnComplete(() => Destroy(copy.gameObject));
+    }
+
+    /// <summary>Where the heads-up display keeps its bag button.</summary>
+    public const string HudBagPath = "BigIcon";
+
+    /// <summary>A pick from the bag: a speed-up item cuts the order's time; anything else is refused.</summary>
+    public void SpeedUp(BagItemContext pick)
+    {
+        if (pick.Product is not { } p || BeanManager.Instance is not { } beans) return;
+        if (!IsSpeedUpItem(p.Group))
+        {
+            FloorLinks.ShowWindow(Calling(), DialogWindow, "信息," + p.Name + "无法放置在这里");
+            return;
+        }
+        if (EndTime() is not { } end) return;
+        var cut = end.AddSeconds(-p.MinusTime);
+        TrySave(beans, cut);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "生产时间缩短{0},到期时间{1}", p.MinusTime, cut));
+        CoinThrower.Instance?.ShowTimeText(transform, EmployeeWeiHuYuanXiaoFan.CutText(p.MinusTime));
+        pick.Used?.Invoke(true);
+    }
+
+    /// <summary>Machines take the treatment centre's items, all but the postman's.</summary>
+    public static bool IsSpeedUpItem(int group) => group >= FirstMachineProductGroup && group != PostmanItemGroup;
+
+    private void OpenOrder()
+    {
+        if (DataManager.Instance?.GetAdorn(groupId, Level) is not { } row)
+        {
+            Log.Error($"Machine {groupId} has no decoration row at level {Level}; the order window stays closed");
+            return;
+        }
+        FloorLinks.ShowWindow(Calling(), ProduceWindow, new ProduceContext(row, ShowManuFacturing));
+    }
+
+    /// <summary>The window showing now, or "" when none is.</summary>
+    public static string Calling() => UIManagers.Instance?.GetShowedWindow()?.gameObject.name ?? "";
 }

@@ -15,6 +15,7 @@ public static class FloorScene
     private static readonly HashSet<string> Served = new(StringComparer.Ordinal)
     {
         nameof(HaircutServer), "DessertServer", nameof(MeiRongServer), nameof(SPAServer), nameof(zuliaoServer), nameof(NailArtServer),
+        nameof(ZhanJiaServer),
     };
 
     public static GameContext Build(SalonFloor floor)
@@ -45,6 +46,7 @@ public static class FloorScene
         }
         ctx.allServers = served.ToArray();
         AddDecorations(floor);
+        TreatmentCentreBuild.Build(floor, ui);
         var zoom = AddCamera(floor);
         BackYardLockBuild.Build(floor, ui, zoom);
         TipsDeskBuild.Build(floor, ui);
@@ -151,6 +153,7 @@ public static class FloorScene
         }
         server.services = station.seats.Select(s => AddSeat(s, type, withDummy: true)).ToArray();
         if (server is BeautyServer beauty) BeautyStationBuild.Fit(beauty, station);
+        if (server is ZhanJiaServer shelf) TreatmentCentreBuild.FitShelf(shelf, station, Watch);
         if (server is HaircutServer barber)
         {
             var bubbleOffset = Vec(data.BubbleOffset, new Vector2(0, 2.2f));
@@ -173,6 +176,7 @@ public static class FloorScene
             nameof(SPAServer) => go.AddComponent<SPAServer>(),
             nameof(zuliaoServer) => go.AddComponent<zuliaoServer>(),
             nameof(NailArtServer) => go.AddComponent<NailArtServer>(),
+            nameof(ZhanJiaServer) => go.AddComponent<ZhanJiaServer>(),
             _ => go.AddComponent<Server>(),
         };
     }

@@ -1,0 +1,9 @@
+namespace Vantro;
+
+/// <summary>What the wishing-well window is opened with: who hears of the drawn product when the window closes.</summary>
+public sealed class ParyResult
+{
+    public ParyResult(Action<Product>? product) => this.product = product;
+
+    public Action<Product>? product { get; }
+}
