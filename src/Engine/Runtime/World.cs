@@ -7,7 +7,8 @@ namespace Salon.Engine;
 public sealed class World
 {
     private static World? _current;
-    private readonly Dictionary<FramePhase, List<Action>> _phases = new();
+    // Indexed by phase: a frame looks its hooks up several times, and an array read is the cheapest way.
+    private readonly List<Action>[] _phases = new List<Action>[Enum.GetValues<FramePhase>().Length];
     private readonly Dictionary<Type, object> _services = new();
 
     public static World Current => _current ??= new World();
@@ -28,7 +29,7 @@ public sealed class World
         Invokes = new InvokeScheduler(this);
         Scenes = new SceneSystem(this);
         Scenes.InitCreationScene();
-        foreach (FramePhase p in Enum.GetValues<FramePhase>()) _phases[p] = new List<Action>();
+        for (int i = 0; i < _phases.Length; i++) _phases[i] = new List<Action>();
     }
 
     public TimeState Time { get; }
@@ -63,12 +64,12 @@ public sealed class World
 
     public bool HasService<T>() where T : class => _services.ContainsKey(typeof(T));
 
-    public void AddPhase(FramePhase phase, Action action) => _phases[phase].Add(action);
+    public void AddPhase(FramePhase phase, Action action) => _phases[(int)phase].Add(action);
 
     /// <summary>Takes a hook out; one taken out while its phase runs leaves a gap, so no other hook is skipped.</summary>
     public void RemovePhase(FramePhase phase, Action action)
     {
-        var list = _phases[phase];
+        var list = _phases[(int)phase];
         int i = list.LastIndexOf(action);
         if (i < 0) return;
         if (_runningPhase == phase) { list[i] = NoHook; _phaseHasGaps = true; }
@@ -81,7 +82,7 @@ public sealed class World
 
     private void RunPhase(FramePhase phase)
     {
-        var list = _phases[phase];
+        var list = _phases[(int)phase];
         var outer = _runningPhase;
         _runningPhase = phase;
         try
@@ -95,7 +96,7 @@ public sealed class World
         if (_phaseHasGaps && outer is null)
         {
             _phaseHasGaps = false;
-            foreach (var l in _phases.Values) l.RemoveAll(static h => ReferenceEquals(h, NoHook));
+            foreach (var l in _phases) l.RemoveAll(static h => ReferenceEquals(h, NoHook));
         }
     }
 

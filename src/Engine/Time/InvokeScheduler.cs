@@ -53,6 +53,7 @@ internal sealed class InvokeScheduler
     /// <summary>The delayed-calls phase. Calls on inactive objects wait until the object is active again.</summary>
     public void Run()
     {
+        if (_entries.Count == 0) return;
         double now = _world.Time.timeAsDouble;
         int n = _entries.Count;
         for (int i = 0; i < n; i++)

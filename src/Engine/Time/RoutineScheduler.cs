@@ -59,9 +59,10 @@ internal sealed class RoutineScheduler
     /// <summary>The routines phase: resumes every routine whose wait is over, and drops the finished ones.</summary>
     public void Run()
     {
+        int n = _count;
+        if (n == 0) return;
         var time = _time;
         int frame = time.frameCount;
-        int n = _count;
         int kept = 0;
         for (int i = 0; i < n; i++)
         {
