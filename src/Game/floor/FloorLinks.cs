@@ -2,12 +2,9 @@ using Salon.Engine;
 
 namespace Vantro;
 
-/// <summary>What the floor asks of the layers beside it (windows, camera, tutorial, speech); it works without any of them.</summary>
+/// <summary>What the floor asks of the layers beside it (windows, camera, tutorial); it works without any of them.</summary>
 public static class FloorLinks
 {
-    /// <summary>A staff member may say a line (transform, group, condition); set by the speech bubbles.</summary>
-    public static Action<Transform, int, int>? EmployeeDialog;
-
     public static GuideManager? Guide => GuideManager.Instance;
 
     public static bool RunGuide => Guide?.RunGuide == true;
@@ -27,10 +24,5 @@ public static class FloorLinks
         }
         UIManagers.Instance!.ShowWindow(calling, called, payload);
         return true;
-    }
-
-    internal static void ResetStatics()
-    {
-        EmployeeDialog = null;
     }
 }

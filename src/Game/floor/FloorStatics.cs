@@ -8,7 +8,6 @@ public static class FloorStatics
         GameContext.ctx = null;
         ChoosehairBubble.ResetStatics();
         EmployeeManager.ResetStatics();
-        FloorLinks.ResetStatics();
         ZoomInZoomOut.ResetStatics();
     }
 }

@@ -60,4 +60,7 @@ public sealed class GuestQueue : MonoBehaviour
     public int QueueCount() => queue.Count;
 
     public IQueueUp[] GetInnerQueue() => queue.ToArray();
+
+    /// <summary>A random member of the line without copying it, or null when it is empty.</summary>
+    public IQueueUp? RandomItem() => queue.Random();
 }

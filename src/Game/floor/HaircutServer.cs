@@ -166,6 +166,7 @@ public partial class HaircutServer : Server
         if (task is null)
         {
             CreateHairstyleBubble(t, sp, action);
+            if (h) DialogManager.Instance?.EmployeeDialogTrigger(h!.transform, DialogManager.AnyGroup, BubbleCondition.GuestSits);
             return;
         }
         Log.Info("触发预约任务");
@@ -219,7 +220,12 @@ public partial class HaircutServer : Server
             CoinThrower.Instance?.ThrowPrestige(prestige, p, curService.isMoneyJumpToRight);
         if (kind == 3 && t.Skill3_ExtraRareCurrency() is > 0 and var gold)
             CoinThrower.Instance?.ThrowRareCurrency(gold, p, curService.isMoneyJumpToRight);
-        if (h) h!.StopWork();
+        if (h)
+        {
+            h!.StopWork();
+            DialogManager.Instance?.EmployeeDialogTrigger(h.transform, DialogManager.AnyGroup, BubbleCondition.CutDone);
+        }
+        DialogManager.Instance?.BarberServiceCompleteTrigger(t);
     };
 
     public Action GetFinishSessionFunc(Tourist t, EmployeeHairstylist? h, Sprite? hair, Service curService) => () =>
@@ -263,7 +269,7 @@ public partial class HaircutServer : Server
         {
             yield return new WaitForSeconds(ChatterSeconds);
             var idle = services.Where(s => s && s.ServiceState == ServiceState.Idle && workTables.ContainsKey(s)).ToList().Random();
-            if (idle is not null) FloorLinks.EmployeeDialog?.Invoke(workTables[idle].transform, -1, 1);
+            if (idle is not null) DialogManager.Instance?.EmployeeDialogTrigger(workTables[idle].transform, DialogManager.AnyGroup, BubbleCondition.Idle);
         }
     }
 

@@ -11,7 +11,7 @@ namespace Vantro;
 public abstract class IEmpolyee : MonoBehaviour
 {
     /// <summary>Speech conditions of staff lines: idle or resting, and at work.</summary>
-    public const int RestCondition = 1, WorkCondition = 3;
+    public const int RestCondition = BubbleCondition.Idle, WorkCondition = BubbleCondition.Working;
     public const float WorkDialogEvery = 6f, RestDialogEvery = 8f;
 
     public int GroupId;
@@ -57,7 +57,7 @@ public abstract class IEmpolyee : MonoBehaviour
         while (true)
         {
             yield return wait;
-            FloorLinks.EmployeeDialog?.Invoke(transform, GroupId, condition);
+            DialogManager.Instance?.EmployeeDialogTrigger(transform, GroupId, condition);
         }
     }
 

@@ -1,7 +1,11 @@
 namespace Vantro;
 
-/// <summary>Condition codes of the guests' speech lines (the Odds column of their table) that the visitors use.</summary>
+/// <summary>When a speech line may be said (the Odds column of the speech tables); guest and staff codes overlap.</summary>
 public static class BubbleCondition
 {
-    public const int NearThief = 8, NearGangster = 9, NearRich = 10;
+    // Guests.
+    public const int InQueue = 0, InChair = 1, HaircutDone = 2, NearLitter = 7, NearThief = 8, NearGangster = 9, NearRich = 10;
+
+    // Staff.
+    public const int GuestSits = 0, Idle = 1, CutDone = 2, Working = 3;
 }

@@ -1,29 +1,199 @@
+using System.Collections;
 using Salon.Engine;
 
 namespace Vantro;
 
 /// <summary>
-/// The speech bubbles of guests, staff and visitors. Until the bubbles themselves are built this holds
-/// only the calls the visitors make, which show nothing; no scene object carries it yet.
+/// Picks speech lines from the guest and staff tables and shows them in bubbles over characters;
+/// runs the chatter of the barber queue and of the barber chairs. A character shows one bubble at a time, the newest.
 /// </summary>
 public sealed class DialogManager : MonoBehaviour
 {
+    public const float ServiceLineSeconds = 1.5f, EmployeeLineSeconds = 2f, ExactLineSeconds = 4f,
+        QueueLineSeconds = 4f, VicinalLineSeconds = 1.5f, ServiceChatterEvery = 1f;
+
+    /// <summary>A roll is drawn below this; a line speaks when its probability is at least the roll.</summary>
+    public const int RollRange = 100;
+
+    /// <summary>The table group of lines any guest may say, and of the barber chairs' hairstylists.</summary>
+    public const int AnyGroup = -1;
+
     public static DialogManager? Instance { get; private set; }
 
-    protected override void Awake() => Instance = this;
+    /// <summary>The bubbles on screen.</summary>
+    public static readonly List<DialogBox> aliveDialogBox = new();
+
+    public Func<DialogBox>? dialogPrfab;
+    public float barberQueueDialogMinInterval = 1f, barberQueueDialogMaxInterval = 5f;
+
+    private readonly List<Tourist> _near = new();
+
+    protected override void Awake()
+    {
+        Instance = this;
+        // Bubbles of an earlier floor died with it; the list must not keep them.
+        aliveDialogBox.Clear();
+    }
+
+    protected override void Start()
+    {
+        StartCoroutine(QueueChatter());
+        StartCoroutine(ServiceChatter());
+    }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        if (!ReferenceEquals(Instance, this)) return;
+        Instance = null;
+        aliveDialogBox.Clear();
     }
 
-    /// <summary>Lines for up to <paramref name="max"/> guests within <paramref name="radius"/> of a spot.</summary>
-    public void UniversialVicinalDialogTrigger(Transform origin, float radius, int max, int condition)
+    /// <summary>Shows <paramref name="content"/> (a text key) over <paramref name="tran"/>, replacing its bubble.</summary>
+    public DialogBox? Create(Transform tran, string content, float duration)
     {
+        for (int i = aliveDialogBox.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(aliveDialogBox[i].follow, tran)) RemoveDialogBox(aliveDialogBox[i]);
+        }
+        if (dialogPrfab is null) return null;
+        var box = dialogPrfab();
+        if (GameContext.ctx is { } ctx && ctx.sceneUIPanel) box.transform.SetParent(ctx.sceneUIPanel, false);
+        box.transform.localScale = Vector3.One;
+        box.InitDialog(tran, content, duration);
+        aliveDialogBox.Add(box);
+        return box;
     }
 
-    /// <summary>A line over one character, without the roll.</summary>
+    public static void RemoveDialogBox(DialogBox d)
+    {
+        aliveDialogBox.Remove(d);
+        if (d) Destroy(d.gameObject);
+    }
+
+    // ---- choosing a line ----
+
+    public static string? TryGuestDialog(int characterId, int condition)
+        => Roll(PickGuest(characterId, condition, out int probability), probability);
+
+    public static string? GetGuestDialog(int characterId, int condition) => PickGuest(characterId, condition, out _);
+
+    public static string? TryEmployeeDialog(int groupId, int condition)
+    {
+        var rows = DataManager.Instance?.GetEmployeeBubbles();
+        if (rows is null) return null;
+        var row = PickRow(rows, groupId, condition, static r => r.Group, static r => r.Odds);
+        return row is null ? null : Roll(row.Dialog, row.Probability);
+    }
+
+    private static string? PickGuest(int characterId, int condition, out int probability)
+    {
+        probability = 0;
+        var rows = DataManager.Instance?.GetGuestBubbles();
+        if (rows is null) return null;
+        var row = PickRow(rows, characterId, condition, static r => r.Group, static r => r.Odds);
+        if (row is null) return null;
+        probability = row.Probability;
+        return row.Dialog;
+    }
+
+    /// <summary>One of the rows of the group and condition, drawn uniformly, without building a list.</summary>
+    private static T? PickRow<T>(List<T> rows, int group, int condition, Func<T, int> groupOf, Func<T, int> conditionOf) where T : class
+    {
+        int count = 0;
+        foreach (var r in rows)
+        {
+            if (groupOf(r) == group && conditionOf(r) == condition) count++;
+        }
+        if (count == 0) return null;
+        int pick = Rng.Range(0, count);
+        foreach (var r in rows)
+        {
+            if (groupOf(r) != group || conditionOf(r) != condition) continue;
+            if (pick-- == 0) return r;
+        }
+        return null;
+    }
+
+    // A line of probability 0 still speaks on a roll of 0: lines are tuned with that in mind.
+    private static string? Roll(string? line, int probability)
+        => line is not null && probability >= Rng.Range(0, RollRange) ? line : null;
+
+    // ---- triggers ----
+
+    public void BarberServiceCompleteTrigger(Tourist t)
+    {
+        if (!t) return;
+        if (TryGuestDialog(AnyGroup, BubbleCondition.HaircutDone) is { } line) Create(t.transform, line, ServiceLineSeconds);
+    }
+
+    public void EmployeeDialogTrigger(Transform employeeTran, int groupId, int condition)
+    {
+        if (!employeeTran) return;
+        if (TryEmployeeDialog(groupId, condition) is { } line) Create(employeeTran, line, EmployeeLineSeconds);
+    }
+
     public void ExactDialogTrigger(Transform origin, int condition)
     {
+        if (!origin) return;
+        if (GetGuestDialog(AnyGroup, condition) is { } line) Create(origin, line, ExactLineSeconds);
     }
+
+    /// <summary>Lines for the guests near a spot, in arrival order, until a roll fails or a guest cannot speak.</summary>
+    public void UniversialVicinalDialogTrigger(Transform origin, float radius, int max, int condition)
+    {
+        if (!origin || TouristsManager.Instance is not { } guests) return;
+        var at = new Vector2(origin.position.X, origin.position.Y);
+        foreach (var guest in guests.FindVicinalTourist(at, radius, max, _near))
+        {
+            if (!guest || !guest.character) continue;
+            var line = TryGuestDialog(AnyGroup, condition);
+            if (line is null || !guest.character.avatar.autoSwitchIdleWalk) return;
+            Create(guest.transform, line, VicinalLineSeconds);
+        }
+    }
+
+    // ---- chatter of the barber station ----
+
+    private static Server? Barber => GameContext.ctx is { } ctx && ctx ? ctx.barberServer : null;
+
+    private IEnumerator QueueChatter()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(Rng.Range(barberQueueDialogMinInterval, barberQueueDialogMaxInterval));
+            if (TryGuestDialog(AnyGroup, BubbleCondition.InQueue) is not { } line) continue;
+            if (Barber?.queue?.RandomItem() is Component member && member) Create(member.transform, line, QueueLineSeconds);
+        }
+    }
+
+    private IEnumerator ServiceChatter()
+    {
+        var wait = new WaitForSeconds(ServiceChatterEvery);
+        while (true)
+        {
+            yield return wait;
+            if (TryGuestDialog(AnyGroup, BubbleCondition.InChair) is not { } line) continue;
+            if (RandomWorkingGuest() is { } guest) Create(guest.transform, line, ServiceLineSeconds);
+        }
+    }
+
+    /// <summary>The guest of a random barber seat at work, drawn in two passes without a list.</summary>
+    private static Tourist? RandomWorkingGuest()
+    {
+        if (Barber is not { } barber) return null;
+        int count = 0;
+        foreach (var seat in barber.services)
+        {
+            if (IsServing(seat)) count++;
+        }
+        if (count == 0) return null;
+        int pick = Rng.Range(0, count);
+        foreach (var seat in barber.services)
+        {
+            if (IsServing(seat) && pick-- == 0) return seat.currentGuest;
+        }
+        return null;
+    }
+
+    private static bool IsServing(Service seat) => seat && seat.ServiceState == ServiceState.Work && seat.currentGuest is { } g && g;
 }

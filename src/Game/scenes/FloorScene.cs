@@ -50,7 +50,8 @@ public static class FloorScene
         var zoom = AddCamera(floor);
         BackYardLockBuild.Build(floor, ui, zoom);
         TipsDeskBuild.Build(floor, ui);
-        new GameObject(nameof(GarbageManager)).AddComponent<GarbageManager>();
+        LitterBuild.Build(floor, ctx.guestManger.garbageAreas);
+        DialogBuild.Build();
         StaffBuild.Build(floor);
         return ctx;
     }

@@ -221,6 +221,15 @@ public partial class BeanBaseManager
         set => store.WriteLocalDate(nameof(Bean.TipTimestamp), value);
     }
 
+    // ---- litter (read and written through the store at every access) ----
+
+    /// <summary>The last time litter fell; Now when it was never written or cannot be read.</summary>
+    public DateTime LastGarbageSpawnTime
+    {
+        get => store.ReadLocalDate(GarbageManager.SpawnTimeKey, Clock.Now);
+        set => store.WriteLocalDate(GarbageManager.SpawnTimeKey, value);
+    }
+
     // ---- bag ----
 
     public BagBean GetBagBean(int _group, int _lv)
