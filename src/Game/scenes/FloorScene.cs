@@ -50,7 +50,7 @@ public static class FloorScene
         var zoom = AddCamera(floor);
         BackYardLockBuild.Build(floor, ui, zoom);
         TipsDeskBuild.Build(floor, ui);
-        LitterBuild.Build(floor, ctx.guestManger.garbageAreas);
+        LitterBuild.Build(ctx.guestManger.garbageAreas);
         DialogBuild.Build();
         StaffBuild.Build(floor);
         return ctx;

@@ -9,7 +9,7 @@ public static class LitterBuild
     public const float PieceRadius = 0.4f;
     public const string PuffPuppet = "Puppets/SweepPuff";
 
-    public static GarbageManager Build(SalonFloor floor, IEnumerable<WatchArea> areas)
+    public static GarbageManager Build(IEnumerable<WatchArea> areas)
     {
         var manager = new GameObject(nameof(GarbageManager)).AddComponent<GarbageManager>();
         manager.garbageAreas = areas.ToList();
