@@ -5,13 +5,18 @@ namespace Vantro;
 /// <summary>The speech-bubble manager and its bubble: a rounded box with a line that fits it.</summary>
 public static class DialogBuild
 {
-    public static readonly Vector2 BoxSize = new(300, 96);
+    public static readonly Vector2 BoxSize = new(320, 112);
 
-    /// <summary>The bubble hangs over the character's head, in world units.</summary>
-    public static readonly Vector2 Offset = new(0, FloorTemplates.HeadHeight + 0.9f);
+    /// <summary>
+    /// The bubble hangs over the character's head, in world units, a little to the right so that a
+    /// hairstylist's line leaves the hairstyle bubble over the guest beside it readable.
+    /// </summary>
+    public static readonly Vector2 Offset = new(0.6f, FloorTemplates.HeadHeight + 1.2f);
 
     public const int TextSize = 28, TextMinSize = 14;
-    public const float Padding = 18f;
+
+    /// <summary>Room around the line; the bottom keeps clear of the box's tail.</summary>
+    public const float SidePadding = 18f, TopPadding = 10f, TailPadding = 24f;
 
     public static DialogManager Build()
     {
@@ -26,8 +31,8 @@ public static class DialogBuild
         rt.sizeDelta = BoxSize;
         Skin.Sliced(rt, "speech").raycastTarget = false;
         var textRect = UiBuild.Stretch("Text", rt);
-        textRect.offsetMin = new Vector2(Padding, Padding / 2);
-        textRect.offsetMax = new Vector2(-Padding, -Padding / 2);
+        textRect.offsetMin = new Vector2(SidePadding, TailPadding);
+        textRect.offsetMax = new Vector2(-SidePadding, -TopPadding);
         var text = UiBuild.Text(textRect, "", TextSize, MainCanvasBuild.Ink);
         text.raycastTarget = false;
         text.resizeTextForBestFit = true;
