@@ -2,8 +2,74 @@ using Salon.Engine;
 
 namespace Vantro;
 
-/// <summary>The slide-up product picker on the main canvas (the bag issue fills in its rows).</summary>
+/// <summary>
+/// The slide-up product picker on the main canvas: a display-shelf slot or a machine opens it with
+/// its pick callback; it stays open after a pick until its button slides it down.
+/// </summary>
 public partial class BagMiniPanel : MonoBehaviour
 {
-    public virtual void ShowMiniBig(Action<BagItemContext> _action) { }
+    public const float SlideSeconds = 0.15f;
+
+    public RectTransform? bagItemContext;
+    public Multilingual? bagEmptyTxt;
+    public Button? close;
+    public RectTransform? rectTransform;
+    public List<BagItem> Rows = new();
+
+    /// <summary>The local y it stands at when shown; hidden, it is one panel height lower.</summary>
+    public float ShownY;
+    public bool IsShown;
+    private bool _found;
+
+    public float HiddenY => ShownY - (rectTransform?.sizeDelta.Y ?? 0);
+
+    protected override void Start() => FindParts();
+
+    private void FindParts()
+    {
+        if (_found) return;
+        _found = true;
+        rectTransform = (RectTransform)transform;
+        bagItemContext = Utils.Find<RectTransform>(transform, "MiniBigBg/Scroll View/Viewport/Content");
+        bagEmptyTxt = Utils.Find<Multilingual>(transform, "MiniBigBg/Scroll View/Viewport/NoItem");
+        if (bagEmptyTxt is not null) bagEmptyTxt.Key = BagBigPanel.EmptyKey;
+        close = Utils.Find<Button>(transform, "btn");
+        close?.onClick.AddListener(Hide);
+        ShownY = rectTransform.anchoredPosition.Y;
+        rectTransform.anchoredPosition = new Vector2(rectTransform.anchoredPosition.X, HiddenY);
+        Refresh(null);
+    }
+
+    /// <summary>
+    /// Opens the picker for a caller. The rows are built with its callback before the slide, so a tap
+    /// during the slide cannot reach the previous caller.
+    /// </summary>
+    public virtual void ShowMiniBig(Action<BagItemContext> _action)
+    {
+        FindParts();
+        gameObject.SetActive(true);
+        transform.SetAsLastSibling();
+        Refresh(_action);
+        IsShown = true;
+        var rt = rectTransform!;
+        rt.KillTweens();
+        rt.TweenAnchorPosY(ShownY, SlideSeconds);
+    }
+
+    public void Refresh(Action<BagItemContext>? _action) => Rows = BagList.Build(bagItemContext, bagEmptyTxt, _action);
+
+    /// <summary>Slides down; once out of sight its rows forget the caller and it stops drawing.</summary>
+    public void Hide()
+    {
+        if (rectTransform is null) return;
+        IsShown = false;
+        rectTransform.KillTweens();
+        rectTransform.TweenAnchorPosY(HiddenY, SlideSeconds).OnComplete(() =>
+        {
+            if (IsShown) return;
+            foreach (var row in Rows)
+                if (IsAlive(row)) row.callBack = null;
+            gameObject.SetActive(false);
+        });
+    }
 }

@@ -23,6 +23,7 @@ public static class MainCanvasBuild
         CustomerWindowsBuild.RegisterTemplates();
         EmployeeWindowsBuild.RegisterTemplates();
         ReservationWindowsBuild.RegisterTemplates();
+        BagWindowsBuild.RegisterTemplates();
     }
 
     /// <summary>Builds the canvas; windows are its direct children, registered in child order when it starts.</summary>
@@ -32,7 +33,9 @@ public static class MainCanvasBuild
         UiBuild.Stretch("BulletBubble", root);
         GuideOverlayBuild.Build(root);
         GuideOverlayBuild.Finger(root, "Finger", "Textures/UI/Finger/Normal", GuideOverlayBuild.FingerTip);
-        Hidden(UiBuild.Rect("BagMiniPanel", root, new Vector2(0, -700), new Vector2(1080, 520))).gameObject.AddComponent<BagMiniPanel>();
+        var picker = Hidden(UiBuild.Rect("BagMiniPanel", root, new Vector2(0, -700), new Vector2(1080, 520)));
+        BagWindowsBuild.Picker(picker);
+        picker.gameObject.AddComponent<BagMiniPanel>();
         Hidden(UiBuild.Rect("PostManBagPanel", root, Vector2.Zero, new Vector2(960, 900))).gameObject.AddComponent<PostManBagPanel>();
 
         var shield = UiBuild.Image(UiBuild.Stretch("ShieldPanel", root), ShieldColor);
@@ -45,6 +48,7 @@ public static class MainCanvasBuild
         EmployeeWindowsBuild.Build(root);
         ReservationWindowsBuild.Build(root);
         OfferWindowsBuild.Build(root);
+        BagWindowsBuild.Build(root);
         DialogWindow(root);
         TaskWindowsBuild.Build(root);
         root.gameObject.AddComponent<CanvasM>();
