@@ -78,6 +78,8 @@ public sealed class TextFitTests
         beans.AddPlayerSilver(Currency.SilverCap - beans.GetPlayerSilver());
         beans.AddPlayerGold(Currency.SilverCap - beans.GetPlayerGold());
         beans.AddPlayerPrestige(Currency.SilverCap - beans.GetPlayerPrestige());
+        // A full bag, so the bag windows show a row of every product.
+        foreach (var p in DataManager.Instance!.GetAllProducts()) beans.AddBagBeanNum(p.Group, p.Level, 9999, 1);
         var longest = new LongestTexts(GameHarness.ShippedContent, DataManager.Instance!, ShippedFonts.Measurer);
         var ui = UIManagers.Instance!;
         var windows = ui.UIList.ToList();
