@@ -82,6 +82,9 @@ public abstract class SpecialVisitor : AbstractGuest
     /// </summary>
     protected void RaiseExposure(Notify n)
     {
+        Log.Info(needAClickToActive
+            ? $"{GetType().Name} shows itself for the first time; it waits for a tap while its hint is up"
+            : $"{GetType().Name} shows itself and gets to work");
         Raise(n);
         if (!needAClickToActive || BeanManager.Instance?.GetCustomerGuideFirst(groupId) != false || Guide is { RunWeakGuide: true }) return;
         Log.Info($"{GetType().Name}: its introduction was skipped, so it acts without waiting for a tap");
