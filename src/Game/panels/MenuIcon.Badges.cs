@@ -13,7 +13,7 @@ public sealed partial class MenuIcon
                 MainTaskBadge();
                 break;
             case "TaskIcon":
-                ShowBadge(DailyRewardWaiting() || AchievementWaitingCached());
+                ShowBadge(RedDotSystem.DailyRewardWaiting() || AchievementWaitingCached());
                 break;
             case "HairIcon":
                 ShowBadge(AnyNodeShown(RedDotSystem.RedDot.Hair));
@@ -22,27 +22,15 @@ public sealed partial class MenuIcon
                 ShowBadge(AnyNodeShown(RedDotSystem.RedDot.Adorn));
                 break;
             case "EmployeeIcon":
-                // The staff badges' rule comes with the staff windows; until then only the lock follows style 900.
-                if (HairLv(StaffHair) >= 1 && lockImage) lockImage!.gameObject.SetActive(false);
+                if (RedDotSystem.Instance is not { } badges || !badges.StaffOpen) break;
+                if (lockImage && lockImage!.gameObject.activeSelf) lockImage.gameObject.SetActive(false);
+                ShowBadge(badges.AnyShown(RedDotSystem.RedDot.Employee));
                 break;
         }
     }
 
-    /// <summary>Re-decides the nodes of one kind in order and answers whether one ended shown (the rest are left for the next frame).</summary>
     private static bool AnyNodeShown(RedDotSystem.RedDot kind)
-    {
-        if (RedDotSystem.Instance is not { } system || !system) return false;
-        var nodes = system.redDots;
-        for (int i = 0; i < nodes.Count; i++)
-        {
-            var node = nodes[i];
-            if (!node || node.RedDotType != kind) continue;
-            if (kind == RedDotSystem.RedDot.Hair) system.ShowHair(node, node.Group);
-            else system.ShowAdron(node, node.Group);
-            if (node.isShow) return true;
-        }
-        return false;
-    }
+        => RedDotSystem.Instance is { } system && system && system.AnyShown(kind);
 
     private void MainTaskBadge()
     {
@@ -62,14 +50,6 @@ public sealed partial class MenuIcon
         ShowBadge(ready);
     }
 
-    private static bool DailyRewardWaiting()
-    {
-        if (BeanManager.Instance is not { } beans) return false;
-        foreach (var task in beans.GetTodayTaskBean().Values)
-            if (task.Finished && !task.Geted) return true;
-        return false;
-    }
-
     /// <summary>Seconds between two looks at the achievements; asking for a tier builds its key text.</summary>
     public const float AchieveLookSeconds = 1f;
 
@@ -81,16 +61,8 @@ public sealed partial class MenuIcon
         _achieveDelta += Time.deltaTime;
         if (_achieveDelta < AchieveLookSeconds) return _achieveWaiting;
         _achieveDelta = 0;
-        _achieveWaiting = AchievementWaiting();
+        _achieveWaiting = RedDotSystem.AchievementWaiting();
         return _achieveWaiting;
-    }
-
-    private static bool AchievementWaiting()
-    {
-        if (AchieveManager.Instance is not { } achieve) return false;
-        foreach (var group in achieve.AchieveBeanList.Keys)
-            if (int.TryParse(group, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int g) && achieve.CanGetReward(g)) return true;
-        return false;
     }
 
     private void ShowBadge(bool shown)
