@@ -175,19 +175,18 @@ public sealed class HudTests : IDisposable
     }
 
     [Theory]
-    [InlineData(RedDotSystem.RedDot.Hair, "BottomMenu/HairIcon", "BottomMenu/AdornIcon")]
-    [InlineData(RedDotSystem.RedDot.Adorn, "BottomMenu/AdornIcon", "BottomMenu/HairIcon")]
-    public void A_catalogue_button_shows_its_badge_while_a_row_of_its_kind_shows_one(RedDotSystem.RedDot kind, string button, string other)
+    [InlineData("BottomMenu/HairIcon")]
+    [InlineData("BottomMenu/AdornIcon")]
+    public void A_catalogue_button_shows_its_badge_once_a_row_of_its_kind_can_be_bought(string button)
     {
-        var node = new GameObject("row badge").AddComponent<RedDotNode>();
-        node.RedDotType = kind;
-        RedDotSystem.Instance!.AddRedDot(node);
+        Beans.AddPlayerSilver(-Beans.GetPlayerSilver());
+        Beans.AddPlayerGold(-Beans.GetPlayerGold());
         _game.Step();
-        Assert.False(HudDriver.At(button + "/RedDotNode").gameObject.activeSelf);
-        node.isShow = true;
+        Assert.False(HudDriver.At(button + "/RedDotNode").gameObject.activeSelf, "nothing is bought without money");
+        Beans.AddPlayerSilver(1_000_000);
+        Beans.AddPlayerPrestige(1_000);
         _game.Step();
-        Assert.True(HudDriver.At(button + "/RedDotNode").gameObject.activeSelf);
-        Assert.False(HudDriver.At(other + "/RedDotNode").gameObject.activeSelf);
+        Assert.True(HudDriver.At(button + "/RedDotNode").gameObject.activeSelf, "a rich player can buy something of every kind");
     }
 
     [Fact]
