@@ -294,7 +294,5 @@ public sealed class RedDotSystem : MonoBehaviour
         Log.Warning("RedDotSystem: no " + what + " for group " + group + " lv " + lv + "; its badge stays as it is");
     }
 
-    public void ShowEmployee(RedDotNode _node, int _group) { }
-
     internal static void ResetStatics() => Instance = null;
 }
