@@ -192,9 +192,10 @@ public sealed class manufactoryServerComponent : MonoBehaviour
         if (BeanManager.Instance is not { } beans || MachineProduct() is not { } p) return;
         // Through the produced-items entry, so the achievement and the daily task count the product.
         beans.AddBagBeanNumByProduct(ItemGroup, Level, 1);
+        // The order is closed next to the bag's change, before anything is drawn, so the product can never be collected twice.
+        TrySave(beans, default);
         SoundManager.Instance?.PlaySound("Silver");
         FlyToBag();
-        TrySave(beans, default);
         ShowWaiting();
         SDK.qz_shouqu_shebei(DataManager.Instance?.GetAdorn(groupId, 1)?.Name ?? "");
         Log.Info($"Machine {groupId}: product {p.Group}/{p.Level} went to the bag; the machine is idle again");
@@ -203,10 +204,10 @@ public sealed class manufactoryServerComponent : MonoBehaviour
     private void FlyToBag()
     {
         bagImage ??= GameObject.Find(HudBagPath)?.transform;
-        var canvas = CanvasM.Instance;
+        Transform? canvas = mainUIRectTransform ? mainUIRectTransform : CanvasM.Instance?.transform;
         if (manuBubble?.image is not { } picture || !picture || bagImage is null || !bagImage || canvas is null || !canvas) return;
-        var copy = new GameObject("CollectedProduct").AddComponent<RectTransform>();
-        copy.SetParent(mainUIRectTransform ?? canvas.transform, false);
+        var copy = (RectTransform)new GameObject("CollectedProduct", typeof(RectTransform)).transform;
+        copy.SetParent(canvas, false);
         var image = copy.gameObject.AddComponent<Image>();
         image.sprite = picture.sprite;
         image.preserveAspect = true;

@@ -79,7 +79,12 @@ public class TreatmentCentreTests
         Assert.Equal(ManuState.Completed, machine.currentState);
 
         int before = beans.GetBagBeanNum(MachineProduct, 1);
+        var canvas = UiBuild.Canvas("MainCanvas");
+        machine.mainUIRectTransform = canvas;
+        machine.bagImage = UiBuild.Rect("BigIcon", canvas, new Vector2(-400, 200), new Vector2(100, 100));
         machine.OnTargetClick();
+        Assert.Empty(f.Harness.Errors);
+        Assert.NotNull(canvas.Find("CollectedProduct"));
         Assert.Equal(before + 1, beans.GetBagBeanNum(MachineProduct, 1));
         Assert.Equal(ManuState.Waiting, machine.currentState);
         Assert.Equal(0, beans.GetAdornProductTime(Machine).Ticks);
