@@ -2,11 +2,14 @@ using Salon.Engine;
 
 namespace Vantro;
 
-/// <summary>The video offer windows: the ad-boost offer "ADPanel" and the investor's offer "BarvoADPanel".</summary>
+/// <summary>The video offer windows: the ad-boost offer "ADPanel", the investor's offer "BarvoADPanel" and the publicity video "AdvertiseClickPanel".</summary>
 public static class OfferWindowsBuild
 {
     public const string WatchKey = "key_watch";
     public const string LaterKey = "key_later";
+    public const string InvestTitleKey = "key_investtitle";
+    public const string InvestInfoKey = "key_investinfo";
+    public const string PublicityTitleKey = "key_hud_publicity";
     public static readonly Vector2 WindowSize = new(900, 1180);
     public static readonly Vector2 PictureBox = new(760, 380);
     public const float PictureSize = 300;
@@ -24,7 +27,28 @@ public static class OfferWindowsBuild
     public static void Build(RectTransform root)
     {
         BoostOffer(root);
+        InvestorOffer(root);
+        PublicityOffer(root);
     }
+
+    /// <summary>The investor in person, his pitch, the silver on offer ("Image/ImgTxt") and the two buttons.</summary>
+    private static void InvestorOffer(RectTransform root)
+    {
+        var window = WindowBuild.Frame(root, nameof(BarvoADPanel), new Vector2(860, 1000), Vector2.Zero);
+        WindowBuild.Ribbon(window, "Title", InvestTitleKey);
+        var portrait = UiBuild.Rect("Portrait", window, new Vector2(0, 230), new Vector2(280, 280));
+        Skin.Sliced(portrait, "item_frame");
+        WindowBuild.Picture(portrait, "Icon", Vector2.Zero, new Vector2(240, 240), Resources.Load<Sprite>("Textures/UI/Custom/investor"));
+        var pitch = UiBuild.Rect("InfoBg", window, new Vector2(0, -10), new Vector2(740, 130));
+        Skin.Sliced(pitch, "list_bg");
+        WindowBuild.Localised(pitch, "Info", Vector2.Zero, new Vector2(690, 110), 40, WindowBuild.Ink).key = InvestInfoKey;
+        var amount = UiBuild.Rect("Image", window, new Vector2(0, -175), new Vector2(440, 110));
+        Skin.Sliced(amount, "button_yellow").raycastTarget = false;
+        WindowBuild.Stroked(WindowBuild.TextOf(WindowBuild.IconText(amount, "ImgTxt", new Vector2(0, 2), new Vector2(400, 96), 52, Color.white, 80)));
+        OfferButtons(window, -360);
+        window.gameObject.AddComponent<BarvoADPanel>();
+    }
+
 
     private static void BoostOffer(RectTransform root)
     {
@@ -54,6 +78,19 @@ public static class OfferWindowsBuild
         var line = UiBuild.Rect("MultilingualTxt", coin.transform, new Vector2(0, -170), new Vector2(600, 96));
         Skin.Sliced(line, "button_yellow");
         WindowBuild.Stroked(WindowBuild.Label(line, "Number", new Vector2(0, 2), new Vector2(560, 80), 56, Color.white));
+    }
+
+    /// <summary>The publicity video offer: a title, the picture of the campaign, what the run brings, and the two buttons.</summary>
+    private static void PublicityOffer(RectTransform root)
+    {
+        var window = WindowBuild.Frame(root, nameof(AdvertiseClickPanel), new Vector2(860, 900), Vector2.Zero);
+        WindowBuild.Ribbon(window, "Title", PublicityTitleKey);
+        WindowBuild.Picture(window, "Picture", new Vector2(0, 170), new Vector2(260, 260), Hud("Advertise"));
+        var info = UiBuild.Rect("InfoBg", window, new Vector2(0, -70), new Vector2(740, 170));
+        Skin.Sliced(info, "list_bg");
+        WindowBuild.Localised(window, "Info", new Vector2(0, -70), new Vector2(690, 146), 40, WindowBuild.Ink);
+        OfferButtons(window, -300);
+        window.gameObject.AddComponent<AdvertiseClickPanel>();
     }
 
     private static RectTransform Background(RectTransform window, string name)

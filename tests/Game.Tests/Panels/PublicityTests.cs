@@ -86,7 +86,7 @@ public sealed class PublicityTests : IDisposable
     public void The_first_run_is_free_saved_at_once_hands_out_its_flyers_and_cools_down_on_its_own_clock()
     {
         UnlockPublicity();
-        var later = HudDriver.Register("AdvertiseClickPanel");
+        var later = UIManagers.Instance!.GetWindow(nameof(AdvertiseClickPanel))!;
         using var events = new EventLog();
         _hud.Tap(Publicity);
 
@@ -122,7 +122,7 @@ public sealed class PublicityTests : IDisposable
     public void A_quick_second_tap_on_the_free_run_starts_no_second_run()
     {
         UnlockPublicity();
-        var later = HudDriver.Register("AdvertiseClickPanel");
+        var later = UIManagers.Instance!.GetWindow(nameof(AdvertiseClickPanel))!;
         var button = HudDriver.At(Publicity).GetComponent<Button>()!;
         button.onClick.Invoke();
         button.onClick.Invoke();

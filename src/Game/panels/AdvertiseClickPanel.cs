@@ -1,0 +1,57 @@
+using System.Globalization;
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>"AdvertiseClickPanel": a video starts the current publicity level's run of flyers.</summary>
+public sealed class AdvertiseClickPanel : Windows
+{
+    public const string InfoKey = "key_xcguanggao";
+
+    public Multilingual? information;
+    public Button? confirm;
+    private Button? _close;
+
+    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
+
+    public override void Init()
+    {
+        information = Utils.Find<Multilingual>(transform, "Info");
+        confirm = Utils.Find<Button>(transform, "Confirm");
+        confirm?.onClick.AddListener(OnConfirm);
+    }
+
+    public override void UpdateUI()
+    {
+        var data = DataManager.Instance;
+        var beans = BeanManager.Instance;
+        if (data is null || beans is null) return;
+        try
+        {
+            var row = data.GetAdvertise(beans.GetAdvertiseLV());
+            // The level's name is a text key like any other: shown in the player's language.
+            if (information is not null)
+                information.Key = string.Format(CultureInfo.InvariantCulture, data.GetLanguageTxt(InfoKey), data.GetLanguageTxt(row.Name), row.Number);
+        }
+        catch (NotFoundKeyException ex)
+        {
+            Log.Error($"AdvertiseClickPanel: the publicity level {beans.GetAdvertiseLV()} has no row ({ex.Message}); the offer shows no text");
+        }
+        if (confirm is not null) TolvikPlatform.SetAdButtonState(confirm, TolvikPlatform.TOLVIK_PAGE_publicize);
+    }
+
+    public void OnConfirm()
+    {
+        // The window closes on the first tap, so a second tap during its pop-out asks for no second video.
+        if (!IsShow) return;
+        HideWindow(gameObject.name);
+        MenuIcon.AdvertiseADClick();
+    }
+
+    public override void WindowsDestroy() { }
+    public override void ShieldClick() { }
+    public override void WindowShowed() { }
+    public override void WindowShowing() { }
+    public override void WindowHided() { }
+    public override void WindowHiding() { }
+}
