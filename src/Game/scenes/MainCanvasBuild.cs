@@ -21,6 +21,7 @@ public static class MainCanvasBuild
         HairWindowsBuild.RegisterTemplates();
         AdornWindowsBuild.RegisterTemplates();
         CustomerWindowsBuild.RegisterTemplates();
+        PublicityWindowsBuild.RegisterTemplates();
         EmployeeWindowsBuild.RegisterTemplates();
         ReservationWindowsBuild.RegisterTemplates();
         BagWindowsBuild.RegisterTemplates();
@@ -49,6 +50,7 @@ public static class MainCanvasBuild
         ReservationWindowsBuild.Build(root);
         OfferWindowsBuild.Build(root);
         BagWindowsBuild.Build(root);
+        PublicityWindowsBuild.Build(root);
         DialogWindow(root);
         TaskWindowsBuild.Build(root);
         root.gameObject.AddComponent<CanvasM>();

@@ -88,6 +88,7 @@ public sealed class HudTests : IDisposable
             all.Add("BottomMenu/TaskIcon", "TaskPanel");
             all.Add("LeftMenu/MainTask", "MainTaskPanel");
             all.Add("BottomMenu/Custom", "CustomPanel");
+            all.Add("LeftMenu/AdvertiseIcon", "AdvertisePanel");
             return all;
         }
     }
@@ -95,7 +96,6 @@ public sealed class HudTests : IDisposable
     public static TheoryData<string, string> NotBuiltWindows => new()
     {
         // button, the window it opens (not built yet)
-        { "LeftMenu/AdvertiseIcon", "AdvertisePanel" },
         { "TopMenu/SettingIcon", "SettingPanel" },
     };
 

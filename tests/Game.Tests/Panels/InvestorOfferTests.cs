@@ -82,3 +82,38 @@ public sealed class PublicityOfferTests : DesktopHostTestBase
         Assert.True(MenuIcon.AutoTotalNum > 0);
     }
 }
+
+/// <summary>The list of publicity levels, marked against the salon's level and naming the guests each draws.</summary>
+public sealed class PublicityListTests : IDisposable
+{
+    private readonly GameHarness _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void Each_level_is_marked_against_the_current_one_and_names_its_guests_in_the_players_language()
+    {
+        _game.BootToMain();
+        _game.Step(2);
+        BeanManager.Instance!.SetAdvertiseLV(2);
+        UIManagers.Instance!.ShowWindow("", nameof(AdvertisePanel), null);
+        _game.StepSeconds(0.6f);
+        var list = (AdvertisePanel)UIManagers.Instance.GetWindow(nameof(AdvertisePanel))!;
+        var data = DataManager.Instance!;
+        Assert.Equal(data.GetAllAdvertise().Count, list.advertiseItems.Count);
+        foreach (var item in list.advertiseItems)
+        {
+            var row = item.advertise!;
+            Assert.Equal(row.Level == 2, item.Used!.activeSelf);
+            Assert.Equal(row.Level < 2, item.Finished!.activeSelf);
+            Assert.Same(row.Level > 2 ? item.DesIcons[row.Level - 1] : item.Icons[row.Level - 1], item.Icon!.sprite);
+            int shown = item.Information.Count(l => l.gameObject.activeSelf);
+            Assert.Equal(row.NPC == "-1" ? 2 : 3, shown);
+            if (row.NPC != "-1")
+            {
+                var first = data.GetCustomer(int.Parse(row.NPC.Split(',')[0]));
+                Assert.Contains(data.GetLanguageTxt(first.Name), item.Information[1].GetComponent<Text>()!.text);
+            }
+        }
+    }
+}

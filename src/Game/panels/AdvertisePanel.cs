@@ -1,0 +1,41 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>"AdvertisePanel": every publicity level, marked against the salon's current one at each showing.</summary>
+public sealed class AdvertisePanel : Windows
+{
+    public RectTransform? ContextView;
+    public List<AdvertiseItem> advertiseItems = new();
+    private Button? _close;
+
+    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
+
+    public override void Init()
+    {
+        ContextView = Utils.Find<RectTransform>(transform, "Scroll View/Viewport/Content");
+        advertiseItems = new List<AdvertiseItem>();
+        if (ContextView is null || DataManager.Instance is not { } data) return;
+        float height = 0;
+        foreach (var row in data.GetAllAdvertise())
+        {
+            if (CatalogueList.AddRow<AdvertiseItem>(AdvertiseItem.Template, ContextView, ref height) is not { } item) break;
+            item.SetData(row);
+            advertiseItems.Add(item);
+        }
+        CatalogueList.FinishContent(ContextView, height);
+    }
+
+    public override void UpdateUI()
+    {
+        foreach (var item in advertiseItems)
+            if (item.advertise is { } row) item.SetData(row);
+    }
+
+    public override void WindowsDestroy() { }
+    public override void ShieldClick() { }
+    public override void WindowShowed() { }
+    public override void WindowShowing() { }
+    public override void WindowHided() { }
+    public override void WindowHiding() { }
+}
