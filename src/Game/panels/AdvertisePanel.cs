@@ -20,7 +20,7 @@ public sealed class AdvertisePanel : Windows
         foreach (var row in data.GetAllAdvertise())
         {
             if (CatalogueList.AddRow<AdvertiseItem>(AdvertiseItem.Template, ContextView, ref height) is not { } item) break;
-            item.SetData(row);
+            Fill(item, row);
             advertiseItems.Add(item);
         }
         CatalogueList.FinishContent(ContextView, height);
@@ -29,7 +29,21 @@ public sealed class AdvertisePanel : Windows
     public override void UpdateUI()
     {
         foreach (var item in advertiseItems)
-            if (item.advertise is { } row) item.SetData(row);
+            if (item.advertise is { } row) Fill(item, row);
+    }
+
+    /// <summary>A row whose texts or pictures name a missing table entry stays as it was (logged), and the other windows still register.</summary>
+    private static void Fill(AdvertiseItem item, Advertise row)
+    {
+        item.advertise = row;
+        try
+        {
+            item.SetData(row);
+        }
+        catch (NotFoundKeyException ex)
+        {
+            Log.Error($"AdvertisePanel: publicity level {row.Level} names a missing table entry ({ex.Message}); its row shows what it could");
+        }
     }
 
     public override void WindowsDestroy() { }
