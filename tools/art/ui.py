@@ -66,6 +66,13 @@ def skin():
     save(S + "level", 80, 48, [rect(4, 4, 72, 40, P["steel"], rx=20, sw=4)])
     save(S + "shield", 16, 16, [rect(0, 0, 16, 16, "#000000", stroke=None, extra='opacity="0.55"')])
     save(S + "white", 16, 16, [rect(0, 0, 16, 16, "#FFFFFF", stroke=None)])
+    speaker = [path("M10,24 L22,24 L36,10 L36,54 L22,40 L10,40 Z", P["sky"], sw=4)]
+    save(S + "sound", 64, 64, speaker + [path("M44,22 C50,28 50,36 44,42", None, sw=4), path("M50,14 C60,24 60,40 50,50", None, sw=4)])
+    save(S + "sound_off", 64, 64, [path("M10,24 L22,24 L36,10 L36,54 L22,40 L10,40 Z", P["grey"], sw=4),
+                                   line(44, 24, 58, 40, stroke=P["coral"], sw=5), line(58, 24, 44, 40, stroke=P["coral"], sw=5)])
+    save(S + "language", 64, 64, [circle(32, 32, 26, P["sky"], sw=4), ellipse(32, 32, 11, 26, None, sw=3),
+                                  line(6, 32, 58, 32, sw=3), path("M11,19 C24,24 40,24 53,19", None, sw=3),
+                                  path("M11,45 C24,40 40,40 53,45", None, sw=3)])
     save(S + "toggle_on", 140, 72, [rect(4, 4, 132, 64, P["mint"], rx=32, sw=4), circle(100, 36, 24, P["white"], sw=4)])
     save(S + "toggle_off", 140, 72, [rect(4, 4, 132, 64, P["grey"], rx=32, sw=4), circle(40, 36, 24, P["white"], sw=4)])
     save(S + "slider_knob", 64, 64, [circle(32, 32, 26, P["white"], sw=4), circle(32, 32, 10, P["coral"], stroke=None)])

@@ -51,6 +51,7 @@ public static class MainCanvasBuild
         OfferWindowsBuild.Build(root);
         BagWindowsBuild.Build(root);
         PublicityWindowsBuild.Build(root);
+        SettingWindowsBuild.Build(root);
         DialogWindow(root);
         TaskWindowsBuild.Build(root);
         root.gameObject.AddComponent<CanvasM>();

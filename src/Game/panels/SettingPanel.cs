@@ -1,0 +1,59 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>"SettingPanel": the sound switch and the way to the language list.</summary>
+public sealed class SettingPanel : SettingWindow
+{
+    public const string OnKey = "key_on";
+    public const string OffKey = "key_off";
+    public const string SoundOnIcon = "sound";
+    public const string SoundOffIcon = "sound_off";
+    public const string OnFace = "button_green";
+    public const string OffFace = "button_grey";
+
+    public Button? Sound;
+    public Button? Language;
+    public Multilingual? SoundTxt;
+    /// <summary>The speaker beside the switch, crossed out while muted.</summary>
+    public Image? SoundIcon;
+
+    public override void Init()
+    {
+        Sound = Utils.Find<Button>(transform, "Info/Sound/Button");
+        Language = Utils.Find<Button>(transform, "Info/Language/Button");
+        SoundTxt = Utils.Find<Multilingual>(transform, "Info/Sound/Button/MultilingualTxt");
+        SoundIcon = Utils.Find<Image>(transform, "Info/Sound/Icon");
+        Sound?.onClick.AddListener(SwitchSound);
+        Language?.onClick.AddListener(() => UIManagers.Instance?.ShowWindow(gameObject.name, nameof(SettingPanel_2), null));
+    }
+
+    public override void UpdateUI() => ShowSound();
+
+    /// <summary>Mutes or unmutes, fading the music out or starting the current clip again, and writes the setting.</summary>
+    public void SwitchSound()
+    {
+        var sound = SoundManager.Instance;
+        if (BeanBaseManager.IsMute)
+        {
+            BeanBaseManager.IsMute = false;
+            sound?.PlayMusic(sound.MusicClip);
+        }
+        else
+        {
+            BeanBaseManager.IsMute = true;
+            sound?.StopPlay();
+        }
+        ShowSound();
+        BeanManager.Instance?.SaveSystemCfg();
+        Log.Info($"{gameObject.name}: the sound is {(BeanBaseManager.IsMute ? "off" : "on")} and saved");
+    }
+
+    private void ShowSound()
+    {
+        bool mute = BeanBaseManager.IsMute;
+        if (SoundTxt is not null && DataManager.Instance is not null) SoundTxt.Key = mute ? OffKey : OnKey;
+        if (SoundIcon is not null && SoundIcon) SoundIcon.sprite = Skin.Sprite(mute ? SoundOffIcon : SoundOnIcon);
+        if (Sound is not null && Sound && Sound.GetComponent<Image>() is { } face) face.sprite = Skin.SlicedSprite(mute ? OffFace : OnFace);
+    }
+}

@@ -1,0 +1,48 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>"SettingPanel_3": asks in the picked language whether to switch to it, and switches.</summary>
+public sealed class SettingPanel_3 : SettingWindow
+{
+    public const string QuestionKey = "key_yuyanok";
+
+    public Button? Ok;
+    public Button? No;
+    public Text? privewText;
+    public int language;
+
+    public override void Init()
+    {
+        Ok = Utils.Find<Button>(transform, "Image/OkBtn");
+        No = Utils.Find<Button>(transform, "Image/NoBtn");
+        privewText = Utils.Find<Text>(transform, "Image/Privew");
+        Ok?.onClick.AddListener(OnOk);
+        No?.onClick.AddListener(() => HideWindow(gameObject.name));
+    }
+
+    public override void UpdateUI()
+    {
+        if (Object is int code)
+        {
+            language = code;
+        }
+        else
+        {
+            language = BeanBaseManager.Language;
+            Log.Error($"{gameObject.name} was opened without a language code; it offers the language in use ({language})");
+        }
+        if (privewText is not null && DataManager.Instance is { } data) privewText.text = data.GetLanguageTxt(QuestionKey, language);
+    }
+
+    /// <summary>Every localised text follows the language event; then every window closes and the back stack empties.</summary>
+    public void OnOk()
+    {
+        if (!IsShow) return;
+        BeanBaseManager.Language = language;
+        BeanManager.Instance?.SaveSystemCfg();
+        Log.Info($"{gameObject.name}: the language is now {language} and saved; the windows close");
+        UIManagers.Instance?.HideAllWindow();
+        HideWindow(gameObject.name);
+    }
+}
