@@ -46,7 +46,7 @@ public sealed class NewFuncPanel : SettingWindow
         string[] claims = row.UnlockClaim.Split(',');
         if (unlockNeedNum is not null) unlockNeedNum.Key = claims[0].Trim();
         if (confirmTxt is not null) confirmTxt.Key = Utils.BigNumberToString(row.UnlockCost);
-        if (confirmImg is not null && confirmImg) confirmImg.sprite = data.GetRes<Sprite>(CurrencyName(row.UnlockCostType));
+        if (confirmImg is not null && confirmImg) confirmImg.sprite = CurrencyIcon(data, row.UnlockCostType);
         bool possible = ClaimMet(row, beans.GetPlayerPrestige()) && Balance(beans, row.UnlockCostType) >= row.UnlockCost;
         confirmDisable?.SetActive(!possible);
         unlockNeed?.SetActive(!possible);
@@ -68,6 +68,13 @@ public sealed class NewFuncPanel : SettingWindow
     /// prestige), so the window never shows one currency and takes another.
     /// </summary>
     public static string CurrencyName(int costType) => ((IconFlyControl.ResType)costType).ToString();
+
+    private Sprite? CurrencyIcon(DataManager data, int costType)
+    {
+        if (Enum.IsDefined((IconFlyControl.ResType)costType)) return data.GetRes<Sprite>(CurrencyName(costType));
+        Log.Error($"{gameObject.name}: the treatment centre's cost type {costType} is no currency; it shows no icon and cannot be paid");
+        return null;
+    }
 
     /// <summary>The balance of a currency type; an unknown type has none, so it is never affordable.</summary>
     public static long Balance(BeanBaseManager beans, int costType) => (IconFlyControl.ResType)costType switch

@@ -22,14 +22,10 @@ public class BackYardLockTests
         Assert.Same(floor.smallBound, Zoom.CurrentBound);
         Assert.Equal(backyard.transform.position + backyard.offSet, backyard.TipsPanel.transform.position);
 
-        // The unlock window is not in the game yet: the tap is logged and nothing opens.
-        h.Tap(backyard);
-        Assert.Contains(h.LogLines, l => l.text == "mousedown on backyardlock");
-        Assert.Contains(h.LogLines, l => l.text.Contains($"No window '{BackYardLock.UnlockWindow}'"));
-
-        var window = new WindowFixture(UIManagers.Instance!).Add(BackYardLock.UnlockWindow);
         h.Tap(backyard);
         h.StepSeconds(UiDriver.PopIn);
+        var window = UiDriver.Window<NewFuncPanel>();
+        Assert.Contains(h.LogLines, l => l.text == "mousedown on backyardlock");
         Assert.True(window.IsShow);
         Assert.Same(backyard, window.Object);
         window.HideClick();
@@ -42,10 +38,9 @@ public class BackYardLockTests
         Assert.False(backyard.TipsPanel.activeSelf);
         Assert.False(backyard.GetComponent<BoxCollider2D>()!.enabled);
         Assert.Same(floor.bigBound, Zoom.CurrentBound);
-        int shown = window.Events.Count(e => e.StartsWith("Showed:"));
         backyard.OnMouseUpAsButton();
         h.StepSeconds(UiDriver.PopIn);
-        Assert.Equal(shown, window.Events.Count(e => e.StartsWith("Showed:")));
+        Assert.False(window.IsShow);
     }
 
     [Fact]

@@ -81,7 +81,7 @@ public sealed class HudTests : IDisposable
     {
         get
         {
-            var all = NotBuiltWindows;
+            var all = new TheoryData<string, string>();
             // button, the window it opens (built already)
             all.Add("BottomMenu/AdornIcon", "AdornPanel");
             all.Add("BottomMenu/HairIcon", "HairPanel");
@@ -89,15 +89,10 @@ public sealed class HudTests : IDisposable
             all.Add("LeftMenu/MainTask", "MainTaskPanel");
             all.Add("BottomMenu/Custom", "CustomPanel");
             all.Add("LeftMenu/AdvertiseIcon", "AdvertisePanel");
+            all.Add("TopMenu/SettingIcon", "SettingPanel");
             return all;
         }
     }
-
-    public static TheoryData<string, string> NotBuiltWindows => new()
-    {
-        // button, the window it opens (not built yet)
-        { "TopMenu/SettingIcon", "SettingPanel" },
-    };
 
     [Theory]
     [MemberData(nameof(ButtonWindows))]
@@ -109,17 +104,6 @@ public sealed class HudTests : IDisposable
         Assert.True(opened.IsShow);
         Assert.Empty(UIManagers.Instance!.WindowStack);
         if (opened is TestWindow stand) Assert.Contains($"UpdateUI:{window}:", stand.Events);
-    }
-
-    [Theory]
-    [MemberData(nameof(NotBuiltWindows))]
-    public void A_button_whose_window_is_not_built_yet_says_so_and_breaks_nothing(string button, string window)
-    {
-        HudDriver.At(button).gameObject.SetActive(true);
-        _hud.Tap(button);
-        Assert.Contains(_game.LogLines, l => l.text.Contains($"'{window}'") && l.text.Contains("nothing opens"));
-        Assert.Empty(_game.Errors);
-        Assert.Null(UIManagers.Instance!.GetShowedWindow());
     }
 
     public static TheoryData<string, int, string> LockedButtons => new()
