@@ -130,12 +130,15 @@ public sealed class SettingWindowTests : IDisposable
         Tap(Info(UiDriver.Window<SettingPanel_2>()).Find("Button_5")!);
         UiDriver.Window<SettingPanel_3>().OnOk();
         Assert.Equal(German, BeanBaseManager.Language);
-        Assert.Empty(EnglishShown(englishOnly));
+        var floor = EnglishShown(englishOnly);
+        Assert.True(floor.Count == 0, string.Join("\n", floor));
 
         foreach (var window in UIManagers.Instance!.UIList.Values.ToList())
         {
             window.gameObject.SetActive(true);
-            Assert.Empty(EnglishShown(englishOnly, window.transform).Select(s => window.name + ": " + s));
+            _game.Step(); // a window first opened now wakes its texts before it is drawn
+            var stale = EnglishShown(englishOnly, window.transform);
+            Assert.True(stale.Count == 0, string.Join("\n", stale));
             window.gameObject.SetActive(false);
         }
     }
