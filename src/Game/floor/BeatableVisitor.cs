@@ -11,8 +11,8 @@ public abstract class BeatableVisitor : SpecialVisitor
     public float maxHp = DefaultHp;
     protected float currentHp = DefaultHp;
 
-    /// <summary>The event of its being driven out.</summary>
-    protected abstract Notify OutEvent { get; }
+    /// <summary>The event raised when its hit points run out under the guard's blows, or none.</summary>
+    protected abstract Notify? OutEvent { get; }
 
     public float CurrentHp
     {
@@ -23,7 +23,7 @@ public abstract class BeatableVisitor : SpecialVisitor
             currentHp = Math.Clamp(value, 0, maxHp);
             hpBar?.SetFill(currentHp / maxHp);
             if (currentHp > 0) return;
-            Raise(OutEvent);
+            if (OutEvent is { } driven) Raise(driven);
             Exit();
             character.SetWalkSpeedMultiple(OutSpeed);
         }

@@ -20,7 +20,8 @@ public sealed class CharacterGangster : BeatableVisitor, IMouseDownHandler
 
     private readonly List<Tourist> _near = new();
 
-    protected override Notify OutEvent => Notify.GetOutBully;
+    // Only the player's taps count as driving the gangster out; the guard's win goes uncounted.
+    protected override Notify? OutEvent => null;
 
     public void Init(Transform[] wps, HpBar? bar, float time)
     {

@@ -23,7 +23,7 @@ public sealed class CharacterThief : BeatableVisitor, ITriggerEnter2D
     public string touqian = "touqian";
     public Transform? exposeTran;
 
-    protected override Notify OutEvent => Notify.GetOutThief;
+    protected override Notify? OutEvent => Notify.GetOutThief;
 
     public void Init(float time, HpBar? bar, Transform? exposePosition)
     {

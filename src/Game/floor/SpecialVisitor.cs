@@ -4,9 +4,9 @@ using Salon.Engine;
 namespace Vantro;
 
 /// <summary>
-/// What the five special visitors share: their walker, their stay, the bar over them, the first-visit
-/// wait for the tap made while their hint is up, the chatter of the guests around them, the events
-/// they raise, and the way out that asks the spawner for the next visit of their line.
+/// The common ground of the thief, the gangster, the billionaire, the master and the investor: the
+/// walker, the stay, the bar overhead, waiting on a first visit for a tap made while the hint is up,
+/// the chatter of the guests around, the events raised, and one way out that books the next visit.
 /// </summary>
 public abstract class SpecialVisitor : AbstractGuest
 {

@@ -198,10 +198,10 @@ public class VisitorTests
         Assert.Same(barber.queue, waiting.currentQueue);
         Assert.Equal(2f, hungry.character.navAgent.speed);
 
-        // The guard's strikes: out at double speed, and it counts as driven out.
+        // The guard's strikes: out at double speed, not counted as driven out by the player.
         gangster.CurrentHp -= 4;
         gangster.CurrentHp -= 6;
-        Assert.Equal(1, v.Count(Notify.GetOutBully));
+        Assert.Equal(0, v.Count(Notify.GetOutBully));
         Assert.Equal(BeatableVisitor.OutSpeed, gangster.character.navAgent.speed);
         Assert.True(v.Scheduled(BadGuyLine));
     }
