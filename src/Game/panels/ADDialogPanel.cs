@@ -6,7 +6,7 @@ namespace Vantro;
 /// "ADDialogPanel": a staff kind locked behind a video. The confirm button plays the video, which
 /// takes the lock off; without rewarded videos the button is hidden and the window only informs.
 /// </summary>
-public sealed class ADDialogPanel : Windows
+public sealed class ADDialogPanel : StandardWindow
 {
     public const string MessageKey = "需要观看视频来解锁";
     public const string VideoKind = "员工解锁";
@@ -14,15 +14,11 @@ public sealed class ADDialogPanel : Windows
 
     public Multilingual? Message;
     public Button? Confirm;
-    private Button? _close;
-
-    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
 
     public override void Init()
     {
-        Message = Utils.Find<Multilingual>(transform, "MessageBg/MessageTxt");
-        Confirm = Utils.Find<Button>(transform, "Confirm");
-        Confirm?.onClick.AddListener(OnConfirm);
+        Message = Child<Multilingual>("MessageBg/MessageTxt");
+        Confirm = BindButton("Confirm", OnConfirm);
     }
 
     public override void UpdateUI()
@@ -50,11 +46,4 @@ public sealed class ADDialogPanel : Windows
             () => SDK.qz_ad_show_end(VideoKind, VideoPlace, TolvikPlatform.TOLVIK_PAGE_unlock, "failed"),
             TolvikPlatform.TOLVIK_PAGE_unlock);
     }
-
-    public override void WindowsDestroy() { }
-    public override void ShieldClick() { }
-    public override void WindowShowed() { }
-    public override void WindowShowing() { }
-    public override void WindowHided() { }
-    public override void WindowHiding() { }
 }

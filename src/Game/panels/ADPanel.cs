@@ -7,7 +7,7 @@ namespace Vantro;
 /// "ADPanel": the offer of one ad boost at its current level. A watched video counts towards the
 /// boost's next level and pays instant silver (group 100) or switches the boost on for its time.
 /// </summary>
-public sealed class ADPanel : Windows
+public sealed class ADPanel : StandardWindow
 {
     public const int InstantSilverGroup = 100;
     public const string BigBackground = "MessageBg_big";
@@ -25,28 +25,22 @@ public sealed class ADPanel : Windows
     /// <summary>The silver the instant-silver offer pays, drawn at each showing of that offer.</summary>
     public static long TipsNum;
 
-    private Button? _close;
-
     /// <summary>Set while this offer's video plays, so one offer pays one video once.</summary>
     private bool _watching;
 
-    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
-
     public override void Init()
     {
-        Title = Utils.Find<Multilingual>(transform, "Title");
-        InfoTxt = Utils.Find<Multilingual>(transform, "Info/InfoTxt");
-        Info2 = Utils.Find<Multilingual>(transform, "Info2");
-        Multiply = Utils.Find<Text>(transform, "MessageBg_small/Multiply");
-        Number = Utils.Find<Text>(transform, "MessageBg_small/Image_1/MultilingualTxt/Number");
-        Tips = Utils.Find<Multilingual>(transform, "Tips");
-        Confirm = Utils.Find<Button>(transform, "Confirm");
-        Cancel = Utils.Find<Button>(transform, "Cancel");
+        Title = Child<Multilingual>("Title");
+        InfoTxt = Child<Multilingual>("Info/InfoTxt");
+        Info2 = Child<Multilingual>("Info2");
+        Multiply = Child<Text>("MessageBg_small/Multiply");
+        Number = Child<Text>("MessageBg_small/Image_1/MultilingualTxt/Number");
+        Tips = Child<Multilingual>("Tips");
+        Confirm = BindButton("Confirm", OnConfirmClick);
+        Cancel = BindButton("Cancel", () => HideWindow(gameObject.name));
         BigMessageBg = Utils.Find<Image>(transform, BigBackground);
-        SmallMessageBg = Utils.Find<Image>(transform, "MessageBg_small");
+        SmallMessageBg = Child<Image>("MessageBg_small");
         HideBackgrounds();
-        Confirm?.onClick.AddListener(OnConfirmClick);
-        Cancel?.onClick.AddListener(() => HideWindow(gameObject.name));
     }
 
     public override void UpdateUI()
@@ -222,10 +216,4 @@ public sealed class ADPanel : Windows
     }
 
     public override void WindowHided() => HideBackgrounds();
-
-    public override void WindowsDestroy() { }
-    public override void ShieldClick() { }
-    public override void WindowShowed() { }
-    public override void WindowShowing() { }
-    public override void WindowHiding() { }
 }

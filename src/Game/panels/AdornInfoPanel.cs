@@ -7,7 +7,7 @@ namespace Vantro;
 /// "AdornInfoPanel": what the next step of a decoration gives, its requirements and price, and the
 /// button that buys it (level 0 to 1) or raises it one level.
 /// </summary>
-public sealed class AdornInfoPanel : Windows
+public sealed class AdornInfoPanel : StandardWindow
 {
     public const string MetColor = "#7C5246";
     public const string UnmetColor = "#FF0000";
@@ -33,30 +33,26 @@ public sealed class AdornInfoPanel : Windows
     public List<ImageText> Addtion = new();
     public Adorn? NextAdorn;
     public Adorn? CurrAdorn;
-    private Button? _close;
     private readonly string[] _additions = new string[AdornStep.AdditionCount];
-
-    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
 
     public override void Init()
     {
-        NameLv = Utils.Find<Text>(transform, "ItemName");
-        Describe = Utils.Find<Multilingual>(transform, "DescribeBg/ItemDescribe");
-        Icon = Utils.Find<Image>(transform, "ItemIcon/Icon");
-        ConfirmDisable = transform.Find("Button/Disable")?.gameObject;
-        ConfirmEnable = Utils.Find<Button>(transform, "Button/Enable");
-        ConfirmTxt = Utils.Find<Multilingual>(transform, "Button/Text");
-        ConfirmInfo = Utils.Find<ImageText>(transform, "Button/ImgTxt");
-        ConfirmInfoSilver = Utils.Find<ImageText>(transform, "Button/ImgTxtSilver");
-        UnlockTxt = Utils.Find<ImageText>(transform, "Infotmation/Image/UnlockInfo");
-        level = Utils.Find<Text>(transform, "ItemIcon/Level/LevelTxt");
-        Unlock = transform.Find("Infotmation/Unlock")?.gameObject;
-        UnlockInfo = transform.Find("Infotmation/Image")?.gameObject;
+        NameLv = Child<Text>("ItemName");
+        Describe = Child<Multilingual>("DescribeBg/ItemDescribe");
+        Icon = Child<Image>("ItemIcon/Icon");
+        ConfirmDisable = ChildObject("Button/Disable");
+        ConfirmEnable = BindButton("Button/Enable", OnConfirmClick);
+        ConfirmTxt = Child<Multilingual>("Button/Text");
+        ConfirmInfo = Child<ImageText>("Button/ImgTxt");
+        ConfirmInfoSilver = Child<ImageText>("Button/ImgTxtSilver");
+        UnlockTxt = Child<ImageText>("Infotmation/Image/UnlockInfo");
+        level = Child<Text>("ItemIcon/Level/LevelTxt");
+        Unlock = ChildObject("Infotmation/Unlock");
+        UnlockInfo = ChildObject("Infotmation/Image");
         Addtion = new List<ImageText>();
         if (transform.Find("Infotmation/AdditionPanel") is { } panel)
             for (int i = 0; i < panel.childCount; i++)
                 if (panel.GetChild(i).GetComponent<ImageText>() is { } line) Addtion.Add(line);
-        ConfirmEnable?.onClick.AddListener(OnConfirmClick);
     }
 
     public override void UpdateUI()
@@ -242,9 +238,4 @@ public sealed class AdornInfoPanel : Windows
     {
         if (FloorLinks.AtStep(AdornPanel.StepChairBought)) SDK.qz_xinshou("zhujiemian");
     }
-
-    public override void WindowsDestroy() { }
-    public override void ShieldClick() { }
-    public override void WindowShowing() { }
-    public override void WindowHiding() { }
 }

@@ -40,11 +40,7 @@ public sealed class AdornItem : MonoBehaviour
         Bind();
         int level = beans.GetAdornLv(adorn.Group);
         Adorn = adorn;
-        if (redDotNode is not null)
-        {
-            redDotNode.Group = adorn.Group;
-            RedDotSystem.Instance?.AddRedDot(redDotNode);
-        }
+        redDotNode?.Register(adorn.Group);
         if (NameLV is not null) NameLV.text = AdornStep.NameLevel(data, adorn.Name, level);
         var levels = data.GetAdorns(adorn.Group) ?? new List<Adorn> { adorn };
         if (Attri_1 is not null) Attri_1.text = AdornStep.EffectLines(data, adorn, levels, _lines).TrimEnd('\n');

@@ -6,7 +6,7 @@ namespace Vantro;
 /// "AdornPanel": one row per decoration group in table order, built once when the window registers
 /// and refreshed from the saved level whenever a decoration changes level, shown or not.
 /// </summary>
-public sealed class AdornPanel : Windows
+public sealed class AdornPanel : StandardWindow
 {
     public const string InfoWindow = "AdornInfoPanel";
     public const string CentreLockedMessage = "提示,请先解锁脱发治疗中心";
@@ -20,16 +20,13 @@ public sealed class AdornPanel : Windows
     public ScrollRect? scrollRect;
     public RectTransform? AdornItemView;
     public List<AdornItem> AdornItems = new();
-    private Button? _close;
-
-    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
 
     public override void Init()
     {
         GameManager.DataModifyHandle += AdornDataChange;
         GameManager.LanguageModifyHandle += RefreshAll;
-        scrollRect = Utils.Find<ScrollRect>(transform, "AdornItemsView");
-        AdornItemView = Utils.Find<RectTransform>(transform, "AdornItemsView/Viewport/Content");
+        scrollRect = Child<ScrollRect>("AdornItemsView");
+        AdornItemView = Child<RectTransform>("AdornItemsView/Viewport/Content");
         AdornItems = new List<AdornItem>();
         var data = DataManager.Instance;
         var beans = BeanManager.Instance;
@@ -101,10 +98,4 @@ public sealed class AdornPanel : Windows
         foreach (var row in AdornItems)
             if (row && row.Adorn is not null) Badge(row, row.Adorn.Group);
     }
-
-    public override void ShieldClick() { }
-    public override void UpdateUI() { }
-    public override void WindowShowing() { }
-    public override void WindowHided() { }
-    public override void WindowHiding() { }
 }

@@ -4,21 +4,17 @@ using Salon.Engine;
 namespace Vantro;
 
 /// <summary>"AdvertiseClickPanel": a video starts the current publicity level's run of flyers.</summary>
-public sealed class AdvertiseClickPanel : Windows
+public sealed class AdvertiseClickPanel : StandardWindow
 {
     public const string InfoKey = "key_xcguanggao";
 
     public Multilingual? information;
     public Button? confirm;
-    private Button? _close;
-
-    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
 
     public override void Init()
     {
-        information = Utils.Find<Multilingual>(transform, "Info");
-        confirm = Utils.Find<Button>(transform, "Confirm");
-        confirm?.onClick.AddListener(OnConfirm);
+        information = Child<Multilingual>("Info");
+        confirm = BindButton("Confirm", OnConfirm);
     }
 
     public override void UpdateUI()
@@ -47,11 +43,4 @@ public sealed class AdvertiseClickPanel : Windows
         HideWindow(gameObject.name);
         MenuIcon.AdvertiseADClick();
     }
-
-    public override void WindowsDestroy() { }
-    public override void ShieldClick() { }
-    public override void WindowShowed() { }
-    public override void WindowShowing() { }
-    public override void WindowHided() { }
-    public override void WindowHiding() { }
 }

@@ -3,17 +3,14 @@ using Salon.Engine;
 namespace Vantro;
 
 /// <summary>"AdvertisePanel": every publicity level, marked against the salon's current one at each showing.</summary>
-public sealed class AdvertisePanel : Windows
+public sealed class AdvertisePanel : StandardWindow
 {
     public RectTransform? ContextView;
     public List<AdvertiseItem> advertiseItems = new();
-    private Button? _close;
-
-    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
 
     public override void Init()
     {
-        ContextView = Utils.Find<RectTransform>(transform, "Scroll View/Viewport/Content");
+        ContextView = Child<RectTransform>("Scroll View/Viewport/Content");
         advertiseItems = new List<AdvertiseItem>();
         if (ContextView is null || DataManager.Instance is not { } data) return;
         float height = 0;
@@ -45,11 +42,4 @@ public sealed class AdvertisePanel : Windows
             Log.Error($"AdvertisePanel: publicity level {row.Level} names a missing table entry ({ex.Message}); its row shows what it could");
         }
     }
-
-    public override void WindowsDestroy() { }
-    public override void ShieldClick() { }
-    public override void WindowShowed() { }
-    public override void WindowShowing() { }
-    public override void WindowHided() { }
-    public override void WindowHiding() { }
 }

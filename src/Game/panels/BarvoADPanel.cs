@@ -7,22 +7,17 @@ namespace Vantro;
 /// "BarvoADPanel": the investor's offer of a hundred minutes of tips for a video. However the
 /// window closes, the investor leaves.
 /// </summary>
-public sealed class BarvoADPanel : Windows
+public sealed class BarvoADPanel : StandardWindow
 {
     public Button? confirm;
     public Button? cancel;
     public ImageText? info;
-    private Button? _close;
-
-    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
 
     public override void Init()
     {
-        confirm = Utils.Find<Button>(transform, "Confirm");
-        cancel = Utils.Find<Button>(transform, "Cancel");
-        info = Utils.Find<ImageText>(transform, "Image/ImgTxt");
-        confirm?.onClick.AddListener(OnConfirm);
-        cancel?.onClick.AddListener(() => HideWindow(gameObject.name));
+        confirm = BindButton("Confirm", OnConfirm);
+        cancel = BindButton("Cancel", () => HideWindow(gameObject.name));
+        info = Child<ImageText>("Image/ImgTxt");
     }
 
     public override void UpdateUI()
@@ -49,10 +44,4 @@ public sealed class BarvoADPanel : Windows
     {
         if (Investor() is { } barvo) barvo.Leave();
     }
-
-    public override void WindowsDestroy() { }
-    public override void ShieldClick() { }
-    public override void WindowShowed() { }
-    public override void WindowShowing() { }
-    public override void WindowHiding() { }
 }

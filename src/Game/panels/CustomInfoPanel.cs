@@ -7,7 +7,7 @@ namespace Vantro;
 /// "CustomInfoPanel": one customer kind's description, skill, favourite styles and unlock
 /// conditions, and its one-time reward, collected here once.
 /// </summary>
-public sealed class CustomInfoPanel : Windows
+public sealed class CustomInfoPanel : StandardWindow
 {
     public const string PublicityKey = "key_xyxc";
     public const string Unset = "-1";
@@ -20,33 +20,29 @@ public sealed class CustomInfoPanel : Windows
     public Button? Store;
     public GameObject? LikeHairGo, NeedPrestigeGo, NeedHairGo, NeedAdornGo;
     public Customer? CurrCustomer;
-    private Button? _close;
-
-    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
 
     public override void Init()
     {
-        Name = Utils.Find<Multilingual>(transform, "ItemName");
-        Info = Utils.Find<Multilingual>(transform, "DescribeBg/ItemDescribe");
-        Desc = Utils.Find<Multilingual>(transform, "Infotmation/Desc");
-        LikeHair = Utils.Find<Multilingual>(transform, "Infotmation/A/MultilingualTxt");
-        NeedPrestige = Utils.Find<Multilingual>(transform, "Infotmation/B/MultilingualTxt");
-        NeedHair = Utils.Find<Multilingual>(transform, "Infotmation/C/MultilingualTxt");
-        NeedAdorn = Utils.Find<Multilingual>(transform, "Infotmation/D/MultilingualTxt");
-        RewardNum = Utils.Find<Multilingual>(transform, "Image/MultilingualTxt");
-        Need = Utils.Find<Multilingual>(transform, "Infotmation/Need");
-        RewardIcon = Utils.Find<Image>(transform, "Image/Image");
-        GetRewardEnable = Utils.Find<Button>(transform, "GetReward/Enable");
-        GetRewardDisable = transform.Find("GetReward/Disable")?.gameObject;
-        RewardGo = transform.Find("Image")?.gameObject;
-        CustomerIcon = Utils.Find<Image>(transform, "ItemIcon/Icon");
-        Store = Utils.Find<Button>(transform, "Sotre");
-        LikeHairGo = transform.Find("Infotmation/A")?.gameObject;
-        NeedPrestigeGo = transform.Find("Infotmation/B")?.gameObject;
-        NeedHairGo = transform.Find("Infotmation/C")?.gameObject;
-        NeedAdornGo = transform.Find("Infotmation/D")?.gameObject;
+        Name = Child<Multilingual>("ItemName");
+        Info = Child<Multilingual>("DescribeBg/ItemDescribe");
+        Desc = Child<Multilingual>("Infotmation/Desc");
+        LikeHair = Child<Multilingual>("Infotmation/A/MultilingualTxt");
+        NeedPrestige = Child<Multilingual>("Infotmation/B/MultilingualTxt");
+        NeedHair = Child<Multilingual>("Infotmation/C/MultilingualTxt");
+        NeedAdorn = Child<Multilingual>("Infotmation/D/MultilingualTxt");
+        RewardNum = Child<Multilingual>("Image/MultilingualTxt");
+        Need = Child<Multilingual>("Infotmation/Need");
+        RewardIcon = Child<Image>("Image/Image");
+        GetRewardEnable = BindButton("GetReward/Enable", OnGetReward);
+        GetRewardDisable = ChildObject("GetReward/Disable");
+        RewardGo = ChildObject("Image");
+        CustomerIcon = Child<Image>("ItemIcon/Icon");
+        Store = Child<Button>("Sotre");
+        LikeHairGo = ChildObject("Infotmation/A");
+        NeedPrestigeGo = ChildObject("Infotmation/B");
+        NeedHairGo = ChildObject("Infotmation/C");
+        NeedAdornGo = ChildObject("Infotmation/D");
         Store?.gameObject.SetActive(false);
-        GetRewardEnable?.onClick.AddListener(OnGetReward);
     }
 
     public override void UpdateUI()
@@ -172,11 +168,4 @@ public sealed class CustomInfoPanel : Windows
         beans.SaveBean();
         HideWindow(gameObject.name);
     }
-
-    public override void WindowsDestroy() { }
-    public override void ShieldClick() { }
-    public override void WindowShowed() { }
-    public override void WindowShowing() { }
-    public override void WindowHided() { }
-    public override void WindowHiding() { }
 }

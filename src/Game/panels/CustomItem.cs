@@ -31,11 +31,7 @@ public sealed class CustomItem : MonoBehaviour
         FindParts();
         Lock?.gameObject.SetActive(false);
         CurrCustomer = customer;
-        if (redDotNode is not null)
-        {
-            redDotNode.Group = customer.Group;
-            RedDotSystem.Instance?.AddRedDot(redDotNode);
-        }
+        redDotNode?.Register(customer.Group);
         bool attended = BeanManager.Instance?.GetCustomerAttended(customer.Group) == true;
         if (Name is not null) Name.Key = attended ? customer.Name : CustomerLook.UnknownKey;
         if (Icon is not null) Icon.sprite = CustomerLook.Picture(customer, attended);

@@ -3,20 +3,17 @@ using Salon.Engine;
 namespace Vantro;
 
 /// <summary>"CustomPanel": a card for every customer kind, refreshed each time the collection opens.</summary>
-public sealed class CustomPanel : Windows
+public sealed class CustomPanel : StandardWindow
 {
     public const string InfoWindow = nameof(CustomInfoPanel);
     public const int Columns = 3;
 
     public RectTransform? CustomItemView;
     public List<CustomItem> CustomItems = new();
-    private Button? _close;
-
-    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
 
     public override void Init()
     {
-        CustomItemView = Utils.Find<RectTransform>(transform, "CustomItemsView/Viewport/Content");
+        CustomItemView = Child<RectTransform>("CustomItemsView/Viewport/Content");
         CustomItems = new List<CustomItem>();
         if (CustomItemView is null || DataManager.Instance is not { } data) return;
         if (Resources.Load<GameObject>(CustomItem.Template) is not { } prefab)
@@ -59,11 +56,4 @@ public sealed class CustomPanel : Windows
         if (card.Lock is { } lockImage && lockImage.gameObject.activeSelf) return;
         UIManagers?.ShowWindow(gameObject.name, InfoWindow, card.CurrCustomer);
     }
-
-    public override void WindowsDestroy() { }
-    public override void ShieldClick() { }
-    public override void WindowShowed() { }
-    public override void WindowShowing() { }
-    public override void WindowHided() { }
-    public override void WindowHiding() { }
 }

@@ -4,28 +4,24 @@ using Salon.Engine;
 namespace Vantro;
 
 /// <summary>"CustomShowPanel": introduces a customer kind when its first guest arrives, with its one-time reward.</summary>
-public sealed class CustomShowPanel : Windows
+public sealed class CustomShowPanel : StandardWindow
 {
     public Multilingual? customName, desc, rewardTxt;
     public Image? rewardIcon, icon;
     public Button? getRewardEnable;
     public GameObject? rewardGo, rewardShowGo;
     public Customer? CurrCustomer;
-    private Button? _close;
-
-    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
 
     public override void Init()
     {
-        customName = Utils.Find<Multilingual>(transform, "ItemNameBg/ItemNameTxt");
-        desc = Utils.Find<Multilingual>(transform, "ItemDescribe");
-        rewardIcon = Utils.Find<Image>(transform, "Image/Image");
-        icon = Utils.Find<Image>(transform, "Icon");
-        rewardTxt = Utils.Find<Multilingual>(transform, "Image/MultilingualTxt");
-        getRewardEnable = Utils.Find<Button>(transform, "GetReward/Enable");
-        rewardGo = transform.Find("GetReward")?.gameObject;
-        rewardShowGo = transform.Find("Image")?.gameObject;
-        getRewardEnable?.onClick.AddListener(OnGetReward);
+        customName = Child<Multilingual>("ItemNameBg/ItemNameTxt");
+        desc = Child<Multilingual>("ItemDescribe");
+        rewardIcon = Child<Image>("Image/Image");
+        icon = Child<Image>("Icon");
+        rewardTxt = Child<Multilingual>("Image/MultilingualTxt");
+        getRewardEnable = BindButton("GetReward/Enable", OnGetReward);
+        rewardGo = ChildObject("GetReward");
+        rewardShowGo = ChildObject("Image");
     }
 
     public override void UpdateUI()
@@ -65,10 +61,4 @@ public sealed class CustomShowPanel : Windows
         if (!CustomerLook.Collect(beans, CurrCustomer, from)) return;
         HideWindow(gameObject.name);
     }
-
-    public override void WindowsDestroy() { }
-    public override void ShieldClick() { }
-    public override void WindowShowing() { }
-    public override void WindowHided() { }
-    public override void WindowHiding() { }
 }

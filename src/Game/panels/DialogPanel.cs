@@ -3,21 +3,17 @@ using Salon.Engine;
 namespace Vantro;
 
 /// <summary>The message window: a title and a message, each a language key or a literal text.</summary>
-public sealed class DialogPanel : Windows
+public sealed class DialogPanel : StandardWindow
 {
     public Multilingual? Message;
     public Multilingual? Title;
     public Button? Confirm;
-    private Button? _close;
-
-    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
 
     public override void Init()
     {
-        Message = Utils.Find<Multilingual>(transform, "MessageBg/MessageTxt");
-        Title = Utils.Find<Multilingual>(transform, "TitleBG/Title");
-        Confirm = Utils.Find<Button>(transform, "Confirm");
-        Confirm?.onClick.AddListener(OnConfirm);
+        Message = Child<Multilingual>("MessageBg/MessageTxt");
+        Title = Child<Multilingual>("TitleBG/Title");
+        Confirm = BindButton("Confirm", OnConfirm);
     }
 
     /// <summary>"title,message": empty parts keep the text shown before; a text without a comma is a title only.</summary>
@@ -34,11 +30,4 @@ public sealed class DialogPanel : Windows
         GameManager.OnDataModify(Bean.Dialog, "1");
         HideWindow(gameObject.name);
     }
-
-    public override void WindowsDestroy() { }
-    public override void ShieldClick() { }
-    public override void WindowShowed() { }
-    public override void WindowShowing() { }
-    public override void WindowHided() { }
-    public override void WindowHiding() { }
 }

@@ -7,7 +7,7 @@ namespace Vantro;
 /// "EmployeeInfoPanel": a staff kind's skill now and at the next level, the hire or upgrade button
 /// with its price, and the cool-down a step starts, which a video can end at once.
 /// </summary>
-public sealed class EmployeeInfoPanel : Windows
+public sealed class EmployeeInfoPanel : StandardWindow
 {
     public const float TickSeconds = 1f;
     public const int FlyIconCount = 10;
@@ -42,35 +42,29 @@ public sealed class EmployeeInfoPanel : Windows
     public DateTime UnLockTime;
     public bool ShowTime;
     public float Delta;
-    private Button? _close;
-
-    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
-
     private GameObject? ProgressBar => Progress ? Progress!.transform.parent?.gameObject : null;
 
     public override void Init()
     {
-        Icon = Utils.Find<Image>(transform, "ItemIcon/Icon");
-        Name = Utils.Find<Multilingual>(transform, "ItemName");
-        UnLockEnable = Utils.Find<Button>(transform, "Button/Enable");
-        UnLockDisable = transform.Find("Button/Disable")?.gameObject;
-        ViewAD = Utils.Find<Button>(transform, "ViewAD");
-        UnlockCost = Utils.Find<ImageText>(transform, "Button/ImgTxt");
-        BtnTxt = Utils.Find<Multilingual>(transform, "Button/MultilingualTxt");
-        WorkIcon = transform.Find("ItemIcon/Work")?.gameObject;
-        RestIcon = transform.Find("ItemIcon/Rest")?.gameObject;
-        SkillDescCurr = Utils.Find<Multilingual>(transform, "Information/Current/Info/Skill");
-        PrestigeAddCurr = Utils.Find<ImageText>(transform, "Information/Current/Info/ImgTxt");
-        SkillDescNext = Utils.Find<Multilingual>(transform, "Information/Next/Info/Skill");
-        PrestigeAddNext = Utils.Find<ImageText>(transform, "Information/Next/Info/ImgTxt");
-        CurrGo = transform.Find("Information/Current")?.gameObject;
-        NextGo = transform.Find("Information/Next")?.gameObject;
-        upgradeGo = transform.Find("Button")?.gameObject;
-        Progress = Utils.Find<Image>(transform, "ProgressBg/Progress");
-        ProgressTime = Utils.Find<Text>(transform, "ProgressBg/ProgressTxt");
-        level = Utils.Find<Text>(transform, "ItemIcon/Level/LevelTxt");
-        UnLockEnable?.onClick.AddListener(OnUnlockClick);
-        ViewAD?.onClick.AddListener(OnViewAdClick);
+        Icon = Child<Image>("ItemIcon/Icon");
+        Name = Child<Multilingual>("ItemName");
+        UnLockEnable = BindButton("Button/Enable", OnUnlockClick);
+        UnLockDisable = ChildObject("Button/Disable");
+        ViewAD = BindButton("ViewAD", OnViewAdClick);
+        UnlockCost = Child<ImageText>("Button/ImgTxt");
+        BtnTxt = Child<Multilingual>("Button/MultilingualTxt");
+        WorkIcon = ChildObject("ItemIcon/Work");
+        RestIcon = ChildObject("ItemIcon/Rest");
+        SkillDescCurr = Child<Multilingual>("Information/Current/Info/Skill");
+        PrestigeAddCurr = Child<ImageText>("Information/Current/Info/ImgTxt");
+        SkillDescNext = Child<Multilingual>("Information/Next/Info/Skill");
+        PrestigeAddNext = Child<ImageText>("Information/Next/Info/ImgTxt");
+        CurrGo = ChildObject("Information/Current");
+        NextGo = ChildObject("Information/Next");
+        upgradeGo = ChildObject("Button");
+        Progress = Child<Image>("ProgressBg/Progress");
+        ProgressTime = Child<Text>("ProgressBg/ProgressTxt");
+        level = Child<Text>("ItemIcon/Level/LevelTxt");
     }
 
     public override void UpdateUI()
@@ -277,11 +271,4 @@ public sealed class EmployeeInfoPanel : Windows
         UnLockEnable?.gameObject.SetActive(affordable);
         UnLockDisable?.SetActive(!affordable);
     }
-
-    public override void WindowsDestroy() { }
-    public override void ShieldClick() { }
-    public override void WindowShowed() { }
-    public override void WindowShowing() { }
-    public override void WindowHided() { }
-    public override void WindowHiding() { }
 }

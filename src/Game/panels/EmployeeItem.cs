@@ -60,11 +60,7 @@ public sealed class EmployeeItem : MonoBehaviour
         if (data is null || beans is null) return;
         Bind();
         CurrEmployee = employee;
-        if (redDotNode is not null)
-        {
-            redDotNode.Group = employee.Group;
-            RedDotSystem.Instance?.AddRedDot(redDotNode);
-        }
+        redDotNode?.Register(employee.Group);
         var levels = data.GetEmployees(employee.Group) ?? new List<Employee> { employee };
         int saved = beans.GetEmployeeLv(employee.Group);
         // The cool-down running now was started by the step below the saved level, also at the top.

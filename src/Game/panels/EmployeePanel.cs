@@ -7,7 +7,7 @@ namespace Vantro;
 /// the rows follow time and balance every second while the list is open, and a level change
 /// whether it is open or not.
 /// </summary>
-public sealed class EmployeePanel : Windows
+public sealed class EmployeePanel : StandardWindow
 {
     public const float RefreshSeconds = 1f;
 
@@ -16,16 +16,13 @@ public sealed class EmployeePanel : Windows
     public List<EmployeeItem> EmployeeItems = new();
     public float Delta = RefreshSeconds;
     public bool ShowTime = true;
-    private Button? _close;
-
-    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
 
     public override void Init()
     {
         GameManager.DataModifyHandle += EmployeeDataChange;
         GameManager.LanguageModifyHandle += RefreshAll;
-        scrollRect = Utils.Find<ScrollRect>(transform, "EmployeeItemsView");
-        EmployeeItemView = Utils.Find<RectTransform>(transform, "EmployeeItemsView/Viewport/Content");
+        scrollRect = Child<ScrollRect>("EmployeeItemsView");
+        EmployeeItemView = Child<RectTransform>("EmployeeItemsView/Viewport/Content");
         EmployeeItems = new List<EmployeeItem>();
         var data = DataManager.Instance;
         var beans = BeanManager.Instance;
@@ -98,10 +95,4 @@ public sealed class EmployeePanel : Windows
         foreach (var row in EmployeeItems)
             if (row && row.CurrEmployee is not null) Badge(row, row.CurrEmployee.Group);
     }
-
-    public override void ShieldClick() { }
-    public override void UpdateUI() { }
-    public override void WindowShowing() { }
-    public override void WindowHided() { }
-    public override void WindowHiding() { }
 }

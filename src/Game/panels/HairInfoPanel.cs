@@ -7,7 +7,7 @@ namespace Vantro;
 /// "HairInfoPanel": a hair style's times, price and requirements, and the button that researches
 /// it (level 0 to 1) or raises it one level.
 /// </summary>
-public sealed class HairInfoPanel : Windows
+public sealed class HairInfoPanel : StandardWindow
 {
     public const string MetColor = "#7C5246";
     public const string UnmetColor = "#FF0000";
@@ -25,30 +25,26 @@ public sealed class HairInfoPanel : Windows
     public GameObject? Time, Cost, Next, Facai;
     public Hair? Current;
     public Hair? NextLv;
-    private Button? _close;
-
-    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
 
     public override void Init()
     {
-        GoButton = Utils.Find<Button>(transform, "Button/Enable");
-        DisableBtn = transform.Find("Button/Disable")?.gameObject;
-        ButtonGroup = transform.Find("Button")?.gameObject;
-        UnlockCostNum = Utils.Find<ImageText>(transform, "Button/ImgTxt");
-        buttonTxt = Utils.Find<Multilingual>(transform, "Button/MultilingualTxt");
-        buttonTxtFull = Utils.Find<Multilingual>(transform, "Button/MultilingualTxtFull");
-        Icon = Utils.Find<Image>(transform, "ItemIcon/Icon");
-        Name = Utils.Find<Multilingual>(transform, "ItemName");
-        Desc = Utils.Find<Multilingual>(transform, "DescribeBg/ItemDescribe");
-        TimeInfo = Utils.Find<Multilingual>(transform, "Infotmation/Time/TimeBg/TimeTxt");
-        CostInfo = Utils.Find<Multilingual>(transform, "Infotmation/Cost/CostBg/CostTxt");
-        NextInfo = Utils.Find<Multilingual>(transform, "Infotmation/Next/NextBg/NextTxt");
-        FacaiInfo = Utils.Find<Multilingual>(transform, "Infotmation/Facai/FacaiBg/FacaiTxt");
-        Time = transform.Find("Infotmation/Time")?.gameObject;
-        Cost = transform.Find("Infotmation/Cost")?.gameObject;
-        Next = transform.Find("Infotmation/Next")?.gameObject;
-        Facai = transform.Find("Infotmation/Facai")?.gameObject;
-        GoButton?.onClick.AddListener(OnGoClick);
+        GoButton = BindButton("Button/Enable", OnGoClick);
+        DisableBtn = ChildObject("Button/Disable");
+        ButtonGroup = ChildObject("Button");
+        UnlockCostNum = Child<ImageText>("Button/ImgTxt");
+        buttonTxt = Child<Multilingual>("Button/MultilingualTxt");
+        buttonTxtFull = Child<Multilingual>("Button/MultilingualTxtFull");
+        Icon = Child<Image>("ItemIcon/Icon");
+        Name = Child<Multilingual>("ItemName");
+        Desc = Child<Multilingual>("DescribeBg/ItemDescribe");
+        TimeInfo = Child<Multilingual>("Infotmation/Time/TimeBg/TimeTxt");
+        CostInfo = Child<Multilingual>("Infotmation/Cost/CostBg/CostTxt");
+        NextInfo = Child<Multilingual>("Infotmation/Next/NextBg/NextTxt");
+        FacaiInfo = Child<Multilingual>("Infotmation/Facai/FacaiBg/FacaiTxt");
+        Time = ChildObject("Infotmation/Time");
+        Cost = ChildObject("Infotmation/Cost");
+        Next = ChildObject("Infotmation/Next");
+        Facai = ChildObject("Infotmation/Facai");
     }
 
     public override void UpdateUI()
@@ -186,10 +182,4 @@ public sealed class HairInfoPanel : Windows
         SDK.qz_xinshou("faxingtanchuang");
         GuideManager.Instance!.DoGuide(GoButton?.transform, "点击「研究」即可获得这个头型的介绍和修剪方法", 0, true, null);
     }
-
-    public override void WindowsDestroy() { }
-    public override void ShieldClick() { }
-    public override void WindowShowing() { }
-    public override void WindowHided() { }
-    public override void WindowHiding() { }
 }

@@ -51,11 +51,7 @@ public sealed class HairItem : MonoBehaviour
         Bind();
         CurrHair = hair;
         if (Name is not null) Name.Key = hair.Name;
-        if (redDotNode is not null)
-        {
-            redDotNode.Group = hair.Group;
-            RedDotSystem.Instance?.AddRedDot(redDotNode);
-        }
+        redDotNode?.Register(hair.Group);
         Lock?.SetActive(hair.Story > 0);
 
         bool researched = beans.GetHairLv(hair.Group) >= 1;

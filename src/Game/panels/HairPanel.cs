@@ -6,7 +6,7 @@ namespace Vantro;
 /// "HairPanel": one row per hair-style group in table order, built once when the window registers
 /// and refreshed from the saved level whenever a style changes level, shown or not.
 /// </summary>
-public sealed class HairPanel : Windows
+public sealed class HairPanel : StandardWindow
 {
     public const string InfoWindow = "HairInfoPanel";
 
@@ -23,16 +23,13 @@ public sealed class HairPanel : Windows
     public ScrollRect? scrollRect;
     public RectTransform? HairItemView;
     public List<HairItem> HairItems = new();
-    private Button? _close;
-
-    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
 
     public override void Init()
     {
         GameManager.DataModifyHandle += HairDataChange;
         GameManager.LanguageModifyHandle += RefreshAll;
-        scrollRect = Utils.Find<ScrollRect>(transform, "HairItemsView");
-        HairItemView = Utils.Find<RectTransform>(transform, "HairItemsView/Viewport/Content");
+        scrollRect = Child<ScrollRect>("HairItemsView");
+        HairItemView = Child<RectTransform>("HairItemsView/Viewport/Content");
         HairItems = new List<HairItem>();
         var data = DataManager.Instance;
         var beans = BeanManager.Instance;
@@ -129,9 +126,4 @@ public sealed class HairPanel : Windows
             });
         });
     }
-
-    public override void ShieldClick() { }
-    public override void UpdateUI() { }
-    public override void WindowShowing() { }
-    public override void WindowHiding() { }
 }

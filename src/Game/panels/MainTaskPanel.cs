@@ -6,7 +6,7 @@ namespace Vantro;
 /// The window of the current main task: its goal and reward, a button that either leads to where
 /// the goal is reached or, once it is, pays and moves the line on to the next task.
 /// </summary>
-public partial class MainTaskPanel : Windows
+public partial class MainTaskPanel : StandardWindow
 {
     public const string WindowName = "MainTaskPanel";
     public const int IconCount = 10;
@@ -25,22 +25,16 @@ public partial class MainTaskPanel : Windows
     public MainTask? mainTask;
     public int currentTask;
 
-    private Button? _close;
-
-    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
-
     public override void Init()
     {
-        Name = Utils.Find<Multilingual>(transform, "NameBg/Name");
-        Description = Utils.Find<Multilingual>(transform, "Description");
-        LinkBtn = Utils.Find<Button>(transform, "LinkBtn");
-        LinkTxt = Utils.Find<Multilingual>(transform, "LinkBtn/LinkTxt");
-        Reward = Utils.Find<ImageText>(transform, "Reward");
-        GetBtn = Utils.Find<Button>(transform, "GetBtn");
-        GetTxt = Utils.Find<Multilingual>(transform, "GetBtn/GetTxt");
-        GetBtn?.onClick.AddListener(OnGetClick);
+        Name = Child<Multilingual>("NameBg/Name");
+        Description = Child<Multilingual>("Description");
+        LinkBtn = BindButton("LinkBtn", OnLinkClick);
+        LinkTxt = Child<Multilingual>("LinkBtn/LinkTxt");
+        Reward = Child<ImageText>("Reward");
+        GetBtn = BindButton("GetBtn", OnGetClick);
+        GetTxt = Child<Multilingual>("GetBtn/GetTxt");
         // The link label carries the task's tag; it leads the same way as the main button.
-        LinkBtn?.onClick.AddListener(OnLinkClick);
     }
 
     private static BeanManager Beans => BeanManager.Instance ?? throw new InvalidOperationException("The saved state is not loaded");
@@ -175,11 +169,4 @@ public partial class MainTaskPanel : Windows
         if (ZoomInZoomOut.Instance is { } camera && camera) camera.FocuseTransform(target, () => GuideManager.Instance?.ShowFinger(target));
         else GuideManager.Instance?.ShowFinger(target);
     }
-
-    public override void WindowsDestroy() { }
-    public override void ShieldClick() { }
-    public override void WindowShowed() { }
-    public override void WindowShowing() { }
-    public override void WindowHided() { }
-    public override void WindowHiding() { }
 }

@@ -7,7 +7,7 @@ namespace Vantro;
 /// "NewFuncPanel": the price and the prestige needed to build the treatment centre; the confirm
 /// pays, saves the unlock and opens the backyard through the lock that was tapped.
 /// </summary>
-public sealed class NewFuncPanel : SettingWindow
+public sealed class NewFuncPanel : StandardWindow
 {
     /// <summary>The <c>UnlockFunc</c> row of the treatment centre.</summary>
     public static int BALDNESS = 0;
@@ -27,13 +27,12 @@ public sealed class NewFuncPanel : SettingWindow
 
     public override void Init()
     {
-        confirm = Utils.Find<Button>(transform, "Confirm");
-        confirmTxt = Utils.Find<Multilingual>(transform, "Confirm/AdTxt");
-        confirmImg = Utils.Find<Image>(transform, "Confirm/AdTxt/Image");
-        confirmDisable = transform.Find("Confirm/Image")?.gameObject;
-        unlockNeed = transform.Find("UnlockNeed")?.gameObject;
-        unlockNeedNum = Utils.Find<Multilingual>(transform, "UnlockNeed/NeedOther");
-        confirm?.onClick.AddListener(OnConfirm);
+        confirm = BindButton("Confirm", OnConfirm);
+        confirmTxt = Child<Multilingual>("Confirm/AdTxt");
+        confirmImg = Child<Image>("Confirm/AdTxt/Image");
+        confirmDisable = ChildObject("Confirm/Image");
+        unlockNeed = ChildObject("UnlockNeed");
+        unlockNeedNum = Child<Multilingual>("UnlockNeed/NeedOther");
     }
 
     public override void UpdateUI()

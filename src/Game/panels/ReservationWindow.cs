@@ -8,7 +8,7 @@ namespace Vantro;
 /// its saved record, and one confirm that accepts a new appointment or claims a finished one.
 /// The back key leaves both open: the guest in the chair, or the reward, waits for an answer.
 /// </summary>
-public abstract class ReservationWindow : Windows
+public abstract class ReservationWindow : StandardWindow
 {
     public const string MissingPayload = "not find Object form call this window";
     public const string FinishTimeKey = "key_finishtime";
@@ -24,21 +24,17 @@ public abstract class ReservationWindow : Windows
     public AppointmentTaskBean? bean;
     public AppointmentTask? task;
     public Action? appointmentTaskConfirm;
-    private Button? _close;
-
-    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
 
     public override void Init()
     {
-        title = Utils.Find<Multilingual>(transform, "TaskTitleBg/TaskTitle");
-        taskInfo = Utils.Find<Multilingual>(transform, "InfoBg/InfoTxt");
-        npcName = Utils.Find<Multilingual>(transform, "InfoBg/NpcName");
-        finishTime = Utils.Find<Multilingual>(transform, "FinishTime");
-        awardPrestige = Utils.Find<ImageText>(transform, "AwardGroup/Award_1");
-        awardCurrency = Utils.Find<ImageText>(transform, "AwardGroup/Award_2");
-        confirm = Utils.Find<Button>(transform, "Confirm");
-        confirmTxt = Utils.Find<Multilingual>(transform, "Confirm/ConfirmTxt");
-        confirm?.onClick.AddListener(OnConfirm);
+        title = Child<Multilingual>("TaskTitleBg/TaskTitle");
+        taskInfo = Child<Multilingual>("InfoBg/InfoTxt");
+        npcName = Child<Multilingual>("InfoBg/NpcName");
+        finishTime = Child<Multilingual>("FinishTime");
+        awardPrestige = Child<ImageText>("AwardGroup/Award_1");
+        awardCurrency = Child<ImageText>("AwardGroup/Award_2");
+        confirm = BindButton("Confirm", OnConfirm);
+        confirmTxt = Child<Multilingual>("Confirm/ConfirmTxt");
         CloseSign = true;
     }
 
@@ -127,11 +123,4 @@ public abstract class ReservationWindow : Windows
         CanvasM.FlyToCounter(IconFlyControl.ResType.Prestige, origin.TransformPoint(new Vector3(0, -SecondAmountDrop, 0)), row.AwardPrestige, FlyIconCount);
         Log.Info($"Appointment {row.ID} claimed: {row.AwardCurrency} {kind} and {row.AwardPrestige} prestige; it can be offered again");
     }
-
-    public override void WindowsDestroy() { }
-    public override void ShieldClick() { }
-    public override void WindowShowed() { }
-    public override void WindowShowing() { }
-    public override void WindowHided() { }
-    public override void WindowHiding() { }
 }

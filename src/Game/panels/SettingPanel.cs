@@ -3,7 +3,7 @@ using Salon.Engine;
 namespace Vantro;
 
 /// <summary>"SettingPanel": the sound switch and the way to the language list.</summary>
-public sealed class SettingPanel : SettingWindow
+public sealed class SettingPanel : StandardWindow
 {
     public const string OnKey = "key_on";
     public const string OffKey = "key_off";
@@ -20,12 +20,10 @@ public sealed class SettingPanel : SettingWindow
 
     public override void Init()
     {
-        Sound = Utils.Find<Button>(transform, "Info/Sound/Button");
-        Language = Utils.Find<Button>(transform, "Info/Language/Button");
-        SoundTxt = Utils.Find<Multilingual>(transform, "Info/Sound/Button/MultilingualTxt");
-        SoundIcon = Utils.Find<Image>(transform, "Info/Sound/Icon");
-        Sound?.onClick.AddListener(SwitchSound);
-        Language?.onClick.AddListener(() => UIManagers.Instance?.ShowWindow(gameObject.name, nameof(SettingPanel_2), null));
+        Sound = BindButton("Info/Sound/Button", SwitchSound);
+        Language = BindButton("Info/Language/Button", () => UIManagers.Instance?.ShowWindow(gameObject.name, nameof(SettingPanel_2), null));
+        SoundTxt = Child<Multilingual>("Info/Sound/Button/MultilingualTxt");
+        SoundIcon = Child<Image>("Info/Sound/Icon");
     }
 
     public override void UpdateUI() => ShowSound();

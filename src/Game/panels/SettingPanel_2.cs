@@ -3,7 +3,7 @@ using Salon.Engine;
 namespace Vantro;
 
 /// <summary>"SettingPanel_2": the nine languages; a pick opens the confirmation in that language.</summary>
-public sealed class SettingPanel_2 : SettingWindow
+public sealed class SettingPanel_2 : StandardWindow
 {
     /// <summary>Button name → language code, in the order of the list.</summary>
     public static readonly IReadOnlyList<(string Button, int Code)> Codes =

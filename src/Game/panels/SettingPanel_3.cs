@@ -3,7 +3,7 @@ using Salon.Engine;
 namespace Vantro;
 
 /// <summary>"SettingPanel_3": asks in the picked language whether to switch to it, and switches.</summary>
-public sealed class SettingPanel_3 : SettingWindow
+public sealed class SettingPanel_3 : StandardWindow
 {
     public const string QuestionKey = "key_yuyanok";
 
@@ -14,11 +14,9 @@ public sealed class SettingPanel_3 : SettingWindow
 
     public override void Init()
     {
-        Ok = Utils.Find<Button>(transform, "Image/OkBtn");
-        No = Utils.Find<Button>(transform, "Image/NoBtn");
-        privewText = Utils.Find<Text>(transform, "Image/Privew");
-        Ok?.onClick.AddListener(OnOk);
-        No?.onClick.AddListener(() => HideWindow(gameObject.name));
+        Ok = BindButton("Image/OkBtn", OnOk);
+        No = BindButton("Image/NoBtn", () => HideWindow(gameObject.name));
+        privewText = Child<Text>("Image/Privew");
     }
 
     public override void UpdateUI()

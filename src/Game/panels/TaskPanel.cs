@@ -7,7 +7,7 @@ namespace Vantro;
 /// claims, and the running appointments, one tab each. Rows are built once at scene start; the
 /// appointment rows are rebuilt at every show and every balance change.
 /// </summary>
-public sealed class TaskPanel : Windows
+public sealed class TaskPanel : StandardWindow
 {
     public const string WindowName = "TaskPanel";
     public const string RowTemplate = "Prefabs/UI/TasksItem";
@@ -37,10 +37,6 @@ public sealed class TaskPanel : Windows
 
     public int id;
 
-    private Button? _close;
-
-    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
-
     private static BeanManager? Beans => BeanManager.Instance;
 
     public override void Init()
@@ -49,33 +45,32 @@ public sealed class TaskPanel : Windows
         AchieveItems = new();
         DailyItems = new();
         ReservationItems = new();
-        Achieve = Utils.Find<Toggle>(transform, "ToggleGroup/Achieve");
-        Daily = Utils.Find<Toggle>(transform, "ToggleGroup/Daily");
-        Reservation = Utils.Find<Toggle>(transform, "ToggleGroup/Reservation");
-        AchieveScrollView = transform.Find("AchieveScrollView")?.gameObject;
-        DailyScrollView = transform.Find("DailyTask")?.gameObject;
-        ReservationScrollView = transform.Find("ReservationScrollView")?.gameObject;
+        Achieve = Child<Toggle>("ToggleGroup/Achieve");
+        Daily = Child<Toggle>("ToggleGroup/Daily");
+        Reservation = Child<Toggle>("ToggleGroup/Reservation");
+        AchieveScrollView = ChildObject("AchieveScrollView");
+        DailyScrollView = ChildObject("DailyTask");
+        ReservationScrollView = ChildObject("ReservationScrollView");
         AchieveContext = transform.Find("AchieveScrollView/Viewport/Content");
         DailyContext = transform.Find("DailyTask/DailyScrollView/Viewport/Content");
         ReservationContext = transform.Find("ReservationScrollView/Viewport/Content");
-        dailyLock = transform.Find("ToggleGroup/Daily/Lock")?.gameObject;
-        reservationEmpty = transform.Find("ReservationScrollView/Viewport/Empty")?.gameObject;
-        dailyRedDot = Utils.Find<RedDotNode>(transform, "ToggleGroup/Daily/RedDotNode");
-        achieveRedDot = Utils.Find<RedDotNode>(transform, "ToggleGroup/Achieve/RedDotNode");
+        dailyLock = ChildObject("ToggleGroup/Daily/Lock");
+        reservationEmpty = ChildObject("ReservationScrollView/Viewport/Empty");
+        dailyRedDot = Child<RedDotNode>("ToggleGroup/Daily/RedDotNode");
+        achieveRedDot = Child<RedDotNode>("ToggleGroup/Achieve/RedDotNode");
         Achieve?.onValueChanged.AddListener(on => OnToggleChanged(AchieveTab, on));
         Daily?.onValueChanged.AddListener(OnDailyToggle);
         Reservation?.onValueChanged.AddListener(on => OnToggleChanged(ReservationTab, on));
         Outlines.Clear();
         foreach (var tab in new[] { Achieve, Daily, Reservation })
             Outlines.Add(tab ? Utils.Find<Outline>(tab!.transform, "Label") : null);
-        DailyItem = Utils.Find<TasksItem>(transform, "DailyTask/DailyItem");
+        DailyItem = Child<TasksItem>("DailyTask/DailyItem");
         BuildLists();
         if (Achieve) Achieve!.isOn = true;
         foreach (var badge in new[] { dailyRedDot, achieveRedDot })
         {
             if (badge is null || !badge) continue;
-            badge.Group = 0;
-            RedDotSystem.Instance?.AddRedDot(badge);
+            badge.Register(0);
         }
     }
 
@@ -235,9 +230,4 @@ public sealed class TaskPanel : Windows
         RefreshBadges();
         UpdateUI();
     }
-
-    public override void ShieldClick() { }
-    public override void WindowShowing() { }
-    public override void WindowHided() { }
-    public override void WindowHiding() { }
 }

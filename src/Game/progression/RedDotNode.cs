@@ -49,6 +49,13 @@ public sealed class RedDotNode : MonoBehaviour
         isShow = false;
     }
 
+    /// <summary>Gives the badge the group of its row and enters it in the badge registry.</summary>
+    public void Register(int group)
+    {
+        Group = group;
+        RedDotSystem.Instance?.AddRedDot(this);
+    }
+
     /// <summary>The upgrade arrow, or the dot (main or small by where the node sits).</summary>
     public void ShowRedDot(bool _update, bool _showNumber = false)
     {
