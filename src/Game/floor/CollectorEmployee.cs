@@ -28,6 +28,12 @@ public abstract class CollectorEmployee<TTarget> : IEmpolyee, ITriggerEnter2D wh
     /// <summary>Runs when the animation ends: the thing is taken.</summary>
     protected abstract void Take(TTarget target);
 
+    protected override void Awake()
+    {
+        base.Awake();
+        CloseArea();
+    }
+
     public void StartNewJob()
     {
         CloseArea();
@@ -42,6 +48,14 @@ public abstract class CollectorEmployee<TTarget> : IEmpolyee, ITriggerEnter2D wh
             OpenArea();
             Invoke(nameof(StartNewJob), AtTargetSeconds);
         });
+    }
+
+    /// <summary>Done with one: ready for the next, walking on with idle and walk switching on.</summary>
+    public void resetActiveState()
+    {
+        busy = false;
+        Avatar.autoSwitchIdleWalk = true;
+        character.CarryOn();
     }
 
     protected void OpenArea()

@@ -1,3 +1,5 @@
+using Salon.Engine;
+
 namespace Vantro;
 
 /// <summary>The cashier: walks to the nearest coin on the floor and collects its whole group.</summary>
@@ -11,12 +13,7 @@ public sealed class EmployeeCashier : CollectorEmployee<DropCoin>
 
     protected override string TakeAnimation => shouqian;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        RestPosition = RestPointOf(EmployeeManager.Instance?.chashierRestTran);
-        StopTryPickingMoney();
-    }
+    protected override Transform? RestMarker => EmployeeManager.Instance?.chashierRestTran;
 
     public override void StartWork()
     {
@@ -40,22 +37,11 @@ public sealed class EmployeeCashier : CollectorEmployee<DropCoin>
         CoinThrower.Instance?.RecycleCoin(coin, false);
     }
 
-    public void resetActiveState()
-    {
-        busy = false;
-        Avatar.autoSwitchIdleWalk = true;
-        character.CarryOn();
-    }
-
     public override void StartRest()
     {
         base.StartRest();
         StopTryPickingMoney();
         resetActiveState();
-        WalkToRest(() =>
-        {
-            Avatar.ForceFlipX(1);
-            Avatar.SitDown();
-        });
+        WalkToRestAndSit(1);
     }
 }

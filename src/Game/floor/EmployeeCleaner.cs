@@ -1,3 +1,5 @@
+using Salon.Engine;
+
 namespace Vantro;
 
 /// <summary>The cleaner: walks to the nearest litter and sweeps it up; sweeping pays nothing.</summary>
@@ -11,12 +13,7 @@ public sealed class EmployeeCleaner : CollectorEmployee<Garbage>
 
     protected override string TakeAnimation => dasao;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        RestPosition = RestPointOf(EmployeeManager.Instance?.cleanerRestTran);
-        StopPicking();
-    }
+    protected override Transform? RestMarker => EmployeeManager.Instance?.cleanerRestTran;
 
     public override void StartWork()
     {
@@ -35,23 +32,15 @@ public sealed class EmployeeCleaner : CollectorEmployee<Garbage>
 
     protected override void Take(Garbage litter)
     {
-        character.CarryOn();
+        resetActiveState();
         GarbageManager.Instance?.RecycleGarbage(litter);
-        busy = false;
-        Avatar.autoSwitchIdleWalk = true;
     }
 
     public override void StartRest()
     {
         base.StartRest();
         StopPicking();
-        character.CarryOn();
-        busy = false;
-        Avatar.autoSwitchIdleWalk = true;
-        WalkToRest(() =>
-        {
-            Avatar.ForceFlipX(-1);
-            Avatar.SitDown();
-        });
+        resetActiveState();
+        WalkToRestAndSit(-1);
     }
 }

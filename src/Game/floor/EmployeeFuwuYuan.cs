@@ -10,11 +10,7 @@ public sealed class EmployeeFuwuYuan : PatrolEmployee
 
     protected override string? StopAnimation => null;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        RestPosition = RestPointOf(EmployeeManager.Instance?.fuwuyuanRestTran);
-    }
+    protected override Transform? RestMarker => EmployeeManager.Instance?.fuwuyuanRestTran;
 
     protected override void Start() => StartCoroutine(DropTips());
 

@@ -24,11 +24,7 @@ public sealed class EmployeeGuard : IEmpolyee
     public string da = "da";
     public int frameCount;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        RestPosition = RestPointOf(EmployeeManager.Instance?.guardRestTran);
-    }
+    protected override Transform? RestMarker => EmployeeManager.Instance?.guardRestTran;
 
     protected override void Start() => InvokeRepeating(nameof(TrackBadGuy), LookEvery, LookEvery);
 

@@ -12,12 +12,6 @@ public sealed class EmployeeWeiHuYuanXiaoFan : IEmpolyee
     public int[] serviceOfWayPoints = { 2800, 2900, 2700, 3000 };
     public int currentWayPoint;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        RestPosition = PointOf(transform);
-    }
-
     public override void StartWork()
     {
         base.StartWork();

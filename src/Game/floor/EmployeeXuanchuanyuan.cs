@@ -8,11 +8,7 @@ public sealed class EmployeeXuanchuanyuan : IEmpolyee
     public Transform? workPositionTran;
     public string xuanchuan = "xuanchuan";
 
-    protected override void Awake()
-    {
-        base.Awake();
-        RestPosition = RestPointOf(EmployeeManager.Instance?.xuanchuanyuanRestTran);
-    }
+    protected override Transform? RestMarker => EmployeeManager.Instance?.xuanchuanyuanRestTran;
 
     public override void StartWork()
     {

@@ -1,3 +1,5 @@
+using Salon.Engine;
+
 namespace Vantro;
 
 /// <summary>The apprentice XiaoAi: patrols and confirms the guests' chosen hair styles, at every work start.</summary>
@@ -7,11 +9,7 @@ public sealed class EmployeeXueTuXiaoAi : PatrolEmployee
 
     protected override string? StopAnimation => shuabao;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        RestPosition = RestPointOf(EmployeeManager.Instance?.xuetuRestTran);
-    }
+    protected override Transform? RestMarker => EmployeeManager.Instance?.xuetuRestTran;
 
     public override void StartWork()
     {

@@ -1,3 +1,5 @@
+using Salon.Engine;
+
 namespace Vantro;
 
 /// <summary>The salon director: patrols while at work, which shortens every haircut; rests sitting down.</summary>
@@ -7,20 +9,12 @@ public sealed class EmployeeZongjan : PatrolEmployee
 
     protected override string? StopAnimation => shuashuai;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        RestPosition = RestPointOf(EmployeeManager.Instance?.zongjianRestTran);
-    }
+    protected override Transform? RestMarker => EmployeeManager.Instance?.zongjianRestTran;
 
     public override void StartRest()
     {
         base.StartRest();
         Avatar.autoSwitchIdleWalk = true;
-        WalkToRest(() =>
-        {
-            Avatar.ForceFlipX(1);
-            Avatar.SitDown();
-        });
+        WalkToRestAndSit(1);
     }
 }

@@ -25,7 +25,14 @@ public abstract class IEmpolyee : MonoBehaviour
 
     protected SpineCharacter Avatar => character.avatar;
 
-    protected override void Awake() => character ??= GetComponent<AbstractCharacter>()!;
+    /// <summary>The manager's marker this kind rests at; without one it rests where it stands when it wakes.</summary>
+    protected virtual Transform? RestMarker => null;
+
+    protected override void Awake()
+    {
+        character ??= GetComponent<AbstractCharacter>()!;
+        RestPosition = RestPointOf(RestMarker);
+    }
 
     public virtual void StartWork()
     {
@@ -76,6 +83,13 @@ public abstract class IEmpolyee : MonoBehaviour
     }
 
     protected void WalkToRest(Action? arrived = null) => character.SetDestination(RestPosition, arrived);
+
+    /// <summary>Walks to <see cref="RestPosition"/> and sits down there facing <paramref name="facing"/> (1 or -1).</summary>
+    protected void WalkToRestAndSit(int facing) => WalkToRest(() =>
+    {
+        Avatar.ForceFlipX(facing);
+        Avatar.SitDown();
+    });
 
     protected static Vector2 PointOf(Transform t) => new(t.position.X, t.position.Y);
 }
