@@ -46,16 +46,12 @@ public static class AdornWindowsBuild
         var window = WindowBuild.Frame(root, nameof(AdornInfoPanel), new Vector2(900, 1560), new Vector2(0, 0));
         // The name carries its own colours, so its ribbon is a light one.
         WindowBuild.Ribbon(window, "ItemName", null, 640, "card");
-        var iconBg = UiBuild.Rect("ItemIcon", window, new Vector2(0, 505), new Vector2(290, 290));
-        Skin.Sliced(iconBg, "item_frame");
-        WindowBuild.Picture(iconBg, "Icon", Vector2.Zero, new Vector2(250, 250), null);
+        var iconBg = WindowBuild.ItemIcon(window, 505, 290, 250);
         var levelBg = UiBuild.Rect("Level", iconBg, new Vector2(120, -115), new Vector2(96, 96));
         UiBuild.Image(levelBg, Color.white, Skin.Sprite("level")).raycastTarget = false;
         WindowBuild.Label(levelBg, "LevelTxt", new Vector2(0, 2), new Vector2(70, 60), 40, Color.white);
 
-        var describe = UiBuild.Rect("DescribeBg", window, new Vector2(0, 275), new Vector2(780, 140));
-        Skin.Sliced(describe, "list_bg");
-        WindowBuild.Localised(describe, "ItemDescribe", Vector2.Zero, new Vector2(720, 116), 36, WindowBuild.Ink);
+        WindowBuild.Description(window, 275, new Vector2(780, 140), 116, 36);
 
         var info = UiBuild.Rect("Infotmation", window, new Vector2(0, -195), new Vector2(780, 760));
         var additions = UiBuild.Rect("AdditionPanel", info, new Vector2(0, 90), new Vector2(780, 570));

@@ -59,13 +59,9 @@ public static class CustomerWindowsBuild
     {
         var window = WindowBuild.Frame(root, nameof(CustomInfoPanel), new Vector2(900, 1560), Vector2.Zero);
         WindowBuild.Ribbon(window, "ItemName", null).gameObject.AddComponent<Multilingual>();
-        var iconBg = UiBuild.Rect("ItemIcon", window, new Vector2(0, 530), new Vector2(260, 260));
-        Skin.Sliced(iconBg, "item_frame");
-        WindowBuild.Picture(iconBg, "Icon", Vector2.Zero, new Vector2(220, 220), null);
+        WindowBuild.ItemIcon(window, 530, 260, 220);
 
-        var describe = UiBuild.Rect("DescribeBg", window, new Vector2(0, 325), new Vector2(780, 130));
-        Skin.Sliced(describe, "list_bg");
-        WindowBuild.Localised(describe, "ItemDescribe", Vector2.Zero, new Vector2(720, 110), 36, WindowBuild.Ink);
+        WindowBuild.Description(window, 325, new Vector2(780, 130), 110, 36);
 
         var info = UiBuild.Rect("Infotmation", window, new Vector2(0, -80), new Vector2(780, 620));
         WindowBuild.Localised(info, "Desc", new Vector2(0, 255), new Vector2(780, 90), 36, WindowBuild.Info);

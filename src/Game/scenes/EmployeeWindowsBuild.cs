@@ -73,9 +73,7 @@ public static class EmployeeWindowsBuild
     {
         var window = WindowBuild.Frame(root, nameof(EmployeeInfoPanel), new Vector2(900, 1500), Vector2.Zero);
         WindowBuild.Ribbon(window, "ItemName", null).gameObject.AddComponent<Multilingual>();
-        var iconBg = UiBuild.Rect("ItemIcon", window, new Vector2(0, 470), new Vector2(280, 280));
-        Skin.Sliced(iconBg, "item_frame");
-        WindowBuild.Picture(iconBg, "Icon", Vector2.Zero, new Vector2(240, 240), null);
+        var iconBg = WindowBuild.ItemIcon(window, 470, 280, 240);
         Level(iconBg, new Vector2(112, -112), 96, 40);
         var work = WindowBuild.Picture(iconBg, "Work", new Vector2(-112, 112), new Vector2(72, 72), Skin.Sprite("work"));
         var rest = WindowBuild.Picture(iconBg, "Rest", new Vector2(-112, 112), new Vector2(72, 72), Skin.Sprite("rest"));

@@ -47,13 +47,9 @@ public static class HairWindowsBuild
     {
         var window = WindowBuild.Frame(root, nameof(HairInfoPanel), new Vector2(900, 1400), new Vector2(0, 0));
         WindowBuild.Ribbon(window, "ItemName", null).gameObject.AddComponent<Multilingual>();
-        var iconBg = UiBuild.Rect("ItemIcon", window, new Vector2(0, 440), new Vector2(260, 260));
-        Skin.Sliced(iconBg, "item_frame");
-        WindowBuild.Picture(iconBg, "Icon", Vector2.Zero, new Vector2(200, 200), null);
+        WindowBuild.ItemIcon(window, 440, 260, 200);
 
-        var describe = UiBuild.Rect("DescribeBg", window, new Vector2(0, 215), new Vector2(780, 150));
-        Skin.Sliced(describe, "list_bg");
-        WindowBuild.Localised(describe, "ItemDescribe", Vector2.Zero, new Vector2(720, 124), 38, WindowBuild.Ink);
+        WindowBuild.Description(window, 215, new Vector2(780, 150), 124, 38);
 
         var info = UiBuild.Rect("Infotmation", window, new Vector2(0, -140), new Vector2(780, 460));
         InfoLine(info, "Time", 165, "Textures/UI/Skin/timer", WindowBuild.Brown);

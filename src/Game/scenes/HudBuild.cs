@@ -23,6 +23,9 @@ public static class HudBuild
     /// <summary>Seconds a finished flyer's picture stays over the button.</summary>
     public const float FinishHold = 0.6f;
 
+    /// <summary>The flyer button's bar is small, so its fill sits closer to the edge than a window bar's.</summary>
+    public const float FlyerBarInset = 4;
+
     private static readonly Color LabelInk = Color.white;
 
     /// <summary>The currency counters left to right, in the order of <see cref="IconFlyControl.ResType"/>.</summary>
@@ -128,15 +131,7 @@ public static class HudBuild
         Figure(tap);
         var finish = UiBuild.Image(UiBuild.Rect("ClickFinish", rt, new Vector2(0, 100), new Vector2(90, 90)), Color.white, Resources.Load<Sprite>(HudFigure.PictureFolder + "1"));
         Figure(finish).holdSeconds = FinishHold;
-        var barBg = UiBuild.Rect("FilledImgBg", rt, new Vector2(0, -44), new Vector2(112, 24));
-        Skin.Sliced(barBg, "bar_bg").raycastTarget = false;
-        var fill = UiBuild.Image(UiBuild.Stretch("FilledImg", barBg), Color.white, Skin.Sprite("bar_fill"));
-        ((RectTransform)fill.transform).offsetMin = new Vector2(4, 4);
-        ((RectTransform)fill.transform).offsetMax = new Vector2(-4, -4);
-        fill.type = Image.Type.Filled;
-        fill.fillMethod = Image.FillMethod.Horizontal;
-        fill.fillAmount = 0;
-        fill.raycastTarget = false;
+        WindowBuild.Bar(rt, "FilledImgBg", "FilledImg", new Vector2(0, -44), new Vector2(112, 24), inset: FlyerBarInset);
         Label(rt, "key_hud_flyer", size);
         rt.gameObject.AddComponent<MenuIcon>();
     }

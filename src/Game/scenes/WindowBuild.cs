@@ -134,6 +134,26 @@ public static class WindowBuild
         return img;
     }
 
+    /// <summary>A detail window's framed picture box "ItemIcon" with the picture "Icon" in it; the box is returned for what else sits on it.</summary>
+    public static RectTransform ItemIcon(RectTransform window, float y, float boxSize, float pictureSize)
+    {
+        var iconBg = UiBuild.Rect("ItemIcon", window, new Vector2(0, y), new Vector2(boxSize, boxSize));
+        Skin.Sliced(iconBg, "item_frame");
+        Picture(iconBg, "Icon", Vector2.Zero, new Vector2(pictureSize, pictureSize), null);
+        return iconBg;
+    }
+
+    /// <summary>A detail window's description: the text "ItemDescribe" on its panel "DescribeBg", inset from the panel's sides.</summary>
+    public static Multilingual Description(RectTransform window, float y, Vector2 size, float textHeight, int fontSize)
+    {
+        var describe = UiBuild.Rect("DescribeBg", window, new Vector2(0, y), size);
+        Skin.Sliced(describe, "list_bg");
+        return Localised(describe, "ItemDescribe", Vector2.Zero, new Vector2(size.X - DescriptionInset, textHeight), fontSize, Ink);
+    }
+
+    /// <summary>How much narrower a description's text is than its panel.</summary>
+    public const float DescriptionInset = 60;
+
     /// <summary>
     /// The confirm area "Button": "Disable" (grey, no action) and "Enable" (green, a button) behind
     /// the labels, which take no taps.
@@ -149,14 +169,17 @@ public static class WindowBuild
         return area;
     }
 
+    /// <summary>How far a bar's fill sits inside its background, unless a bar says otherwise.</summary>
+    public const float BarInset = 5;
+
     /// <summary>A progress bar "{name}" with its horizontal fill "{fillName}", empty.</summary>
-    public static Image Bar(RectTransform parent, string name, string fillName, Vector2 position, Vector2 size, string fill = "bar_fill")
+    public static Image Bar(RectTransform parent, string name, string fillName, Vector2 position, Vector2 size, string fill = "bar_fill", float inset = BarInset)
     {
         var bg = UiBuild.Rect(name, parent, position, size);
         Skin.Sliced(bg, "bar_bg").raycastTarget = false;
         var image = UiBuild.Image(UiBuild.Stretch(fillName, bg), Color.white, Skin.Sprite(fill));
-        ((RectTransform)image.transform).offsetMin = new Vector2(5, 5);
-        ((RectTransform)image.transform).offsetMax = new Vector2(-5, -5);
+        ((RectTransform)image.transform).offsetMin = new Vector2(inset, inset);
+        ((RectTransform)image.transform).offsetMax = new Vector2(-inset, -inset);
         image.type = Image.Type.Filled;
         image.fillMethod = Image.FillMethod.Horizontal;
         image.fillAmount = 0;
