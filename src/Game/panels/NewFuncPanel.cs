@@ -46,9 +46,11 @@ public sealed class NewFuncPanel : StandardWindow
         if (unlockNeedNum is not null) unlockNeedNum.Key = claims[0].Trim();
         if (confirmTxt is not null) confirmTxt.Key = Utils.BigNumberToString(row.UnlockCost);
         if (confirmImg is not null && confirmImg) confirmImg.sprite = CurrencyIcon(data, row.UnlockCostType);
-        bool possible = ClaimMet(row, beans.GetPlayerPrestige()) && Balance(beans, row.UnlockCostType) >= row.UnlockCost;
+        // Built once: opened again (the developer panel needs no lock), it offers nothing to pay for.
+        bool built = beans.GetUnlockTherapeuticCentre();
+        bool possible = !built && ClaimMet(row, beans.GetPlayerPrestige()) && Balance(beans, row.UnlockCostType) >= row.UnlockCost;
         confirmDisable?.SetActive(!possible);
-        unlockNeed?.SetActive(!possible);
+        unlockNeed?.SetActive(!possible && !built);
         if (confirm is not null && confirm) confirm.interactable = possible;
         GuideManager.Instance?.HideFigner();
         if (confirmImg is not null && confirmImg) confirmImg.SetNativeSize();
@@ -84,12 +86,20 @@ public sealed class NewFuncPanel : StandardWindow
         _ => -1,
     };
 
-    /// <summary>Pays first: a refused payment changes nothing and the window stays open. A second tap while it closes does nothing.</summary>
+    /// <summary>
+    /// Pays first: a refused payment changes nothing and the window stays open. A second tap while it
+    /// closes does nothing, and a centre already built is never paid for again.
+    /// </summary>
     public void OnConfirm()
     {
         var data = DataManager.Instance;
         var beans = BeanManager.Instance;
         if (!IsShow || data is null || beans is null) return;
+        if (beans.GetUnlockTherapeuticCentre())
+        {
+            Log.Warning($"{gameObject.name}: the treatment centre is already unlocked; nothing is paid and the window stays open");
+            return;
+        }
         var row = data.GetUnlockFunc(BALDNESS);
         if (!beans.AddPlayerCurrency(row.UnlockCostType, -row.UnlockCost))
         {

@@ -96,6 +96,29 @@ public sealed class TreatmentCentreUnlockTests : IDisposable
         Assert.True(Lock.isLocked);
     }
 
+    [Fact]
+    public void Opened_again_once_the_centre_is_built_it_offers_nothing_and_takes_nothing()
+    {
+        Balances(Row.UnlockCost * 3, 0, Claim);
+        TapLock().OnConfirm();
+        _game.StepSeconds(UiDriver.PopIn);
+        GuideManager.Instance!.HideDialog();
+        long silver = Beans.GetPlayerSilver();
+
+        var window = _game.Open<NewFuncPanel>(calling: "DebugPanel");
+        Assert.False(window.confirm!.interactable);
+        Assert.True(window.confirmDisable!.activeSelf);
+        Assert.False(window.unlockNeed!.activeSelf, "no requirement is missing");
+        _game.TapUi(window.confirm);
+        window.OnConfirm();
+        _game.StepSeconds(UiDriver.PopIn);
+
+        Assert.Equal(silver, Beans.GetPlayerSilver());
+        Assert.True(Beans.GetUnlockTherapeuticCentre());
+        Assert.True(window.IsShow);
+        Assert.False(GuideManager.Instance.RunWeakGuide, "no second 'built' dialog");
+    }
+
     /// <summary>The icon, the balance checked and the payment all follow the cost type.</summary>
     [Theory]
     //          cost type  silver gold prestige(after the claim) → paid from
