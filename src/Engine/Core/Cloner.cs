@@ -5,13 +5,17 @@ namespace Salon.Engine;
 
 /// <summary>
 /// Instantiate: copies an object tree with every component's fields. References that point inside
-/// the copied tree are redirected to the copies; references outside it are kept. Fields marked
+/// the copied tree are redirected to the copies, also inside lists, arrays, dictionaries, sets and
+/// structs (a tuple of a child and its text); references outside it are kept. Fields marked
 /// [NonSerialized] start fresh. Delegates are not copied (listeners are wired by code after cloning).
 /// </summary>
 internal static class Cloner
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+
+    /// <summary>Per struct type, its fields that may hold a reference; empty for plain values such as vectors and colours.</summary>
+    private static readonly Dictionary<Type, FieldInfo[]> StructFieldCache = new();
 
     public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays) where T : EngineObject
     {
@@ -109,6 +113,28 @@ internal static class Cloner
         }
     }
 
+    /// <summary>The fields of a struct that can hold an object reference, directly or through a nested struct.</summary>
+    private static FieldInfo[] ReferenceFieldsOf(Type type)
+    {
+        if (type.IsPrimitive || type.IsEnum) return Array.Empty<FieldInfo>();
+        lock (StructFieldCache)
+        {
+            if (StructFieldCache.TryGetValue(type, out var cached)) return cached;
+            // Marked empty first, so a struct that reaches itself through a nested type ends the walk.
+            StructFieldCache[type] = Array.Empty<FieldInfo>();
+        }
+        var found = new List<FieldInfo>();
+        foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            var ft = f.FieldType;
+            bool holdsReference = ft.IsValueType ? ReferenceFieldsOf(ft).Length > 0 : ft != typeof(string);
+            if (holdsReference) found.Add(f);
+        }
+        var fields = found.ToArray();
+        lock (StructFieldCache) StructFieldCache[type] = fields;
+        return fields;
+    }
+
     private static void CopyFields(Component src, Component dst, Dictionary<object, object> map)
     {
         foreach (var f in FieldsOf(src.GetType()))
@@ -144,6 +170,12 @@ internal static class Cloner
                     return copy;
                 }
             case Array grid: return grid.Clone(); // several dimensions: values copied, references kept
+            case ValueType when ReferenceFieldsOf(v.GetType()) is { Length: > 0 } fields:
+                {
+                    // A struct read by reflection arrives as a fresh box, the copy's own: its references are redirected in place.
+                    foreach (var f in fields) f.SetValue(v, Remap(f.GetValue(v), map, f.FieldType));
+                    return v;
+                }
             // A template's dictionary must not be shared with its copies: each copy gets its own.
             case IDictionary dict when IsGeneric(v, typeof(Dictionary<,>)):
                 {

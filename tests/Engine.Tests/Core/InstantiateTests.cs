@@ -74,6 +74,77 @@ public class InstantiateTests
         Assert.Same(hand, body.Target); // the original is untouched
     }
 
+    /// <summary>Binds once, in its first Awake: a copy keeps what it was given, so the copy must have been given its own.</summary>
+    private sealed class BindsOnce : MonoBehaviour
+    {
+        public Transform? Child;
+        public GameObject? Root;
+        public GameObject? Outside;
+        public (Transform? child, GameObject? outside) Pair;
+        public Held Nested;
+        public List<(Transform, int)> Rows = new();
+        public Transform? ChildSeenInAwake;
+
+        protected override void Awake()
+        {
+            ChildSeenInAwake = Child;
+            if (Child is not null) return;
+            Child = transform.Find("hand");
+            Root = transform.root.gameObject;
+            Outside = GameObject.Find("outside");
+            Pair = (Child, Outside);
+            Nested = new Held { inner = new Pair2 { target = Child, weight = 2 }, label = "n" };
+            Rows.Add((Child!, 1));
+        }
+    }
+
+    private struct Pair2 { public Transform? target; public int weight; }
+
+    private struct Held { public Pair2 inner; public string label; }
+
+    /// <summary>root(BindsOnce) ─ hand, beside an object outside the tree; the component has woken and bound.</summary>
+    private static (GameObject root, GameObject outside) AwakeFixture()
+    {
+        var outside = new GameObject("outside");
+        var root = new GameObject("root");
+        new GameObject("hand").transform.SetParent(root.transform);
+        root.AddComponent<BindsOnce>();
+        return (root, outside);
+    }
+
+    public static TheoryData<bool> ShownOrHidden => new() { true, false };
+
+    [Theory]
+    [MemberData(nameof(ShownOrHidden))]
+    public void What_a_live_original_bound_in_Awake_points_into_the_copy_or_stays_outside(bool underShownParent)
+    {
+        var w = new TestWorld();
+        var (root, outside) = AwakeFixture();
+        var original = root.GetComponent<BindsOnce>()!;
+        Assert.Same(root.transform.Find("hand"), original.Child);
+        var parent = new GameObject("parent");
+        parent.SetActive(underShownParent);
+
+        var copy = EngineObject.Instantiate(root, parent.transform).GetComponent<BindsOnce>()!;
+        var hand = copy.transform.Find("hand")!;
+
+        // Redirected before the copy wakes, whether it wakes now or when shown.
+        Assert.Same(hand, copy.Child);
+        Assert.Same(copy.gameObject, copy.Root);
+        Assert.Same(outside, copy.Outside);
+        Assert.Equal((hand, outside), copy.Pair);
+        Assert.Same(hand, copy.Nested.inner.target);
+        Assert.Equal((2, "n"), (copy.Nested.inner.weight, copy.Nested.label));
+        Assert.Equal(new[] { (hand, 1) }, copy.Rows);
+        parent.SetActive(true);
+        Assert.Same(hand, copy.ChildSeenInAwake);
+
+        // The original is untouched.
+        Assert.Same(root.transform.Find("hand"), original.Child);
+        Assert.Same(root.transform.Find("hand"), original.Nested.inner.target);
+        Assert.Same(root, original.Root);
+    }
+
     [Fact]
     public void Instantiating_a_component_answers_the_same_component_of_the_copy()
     {
