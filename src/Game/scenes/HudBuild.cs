@@ -232,14 +232,32 @@ public static class HudBuild
 
     // ---- floating comments ----
 
+    /// <summary>
+    /// The comment lane's distance from the layer's left edge: a bubble of the widest size ends its
+    /// drift just beyond that edge, so no comment vanishes while a player still reads it.
+    /// </summary>
+    public const float CommentLaneX = -BulletBubblePanel.EndX - BulletBubbleItem.MaxWidth / 2;
+
+    /// <summary>The lane's height above the layer's middle; bubbles rise up to <see cref="CommentRise"/> more.</summary>
+    public const float CommentLaneY = 250f, CommentRise = 400f;
+
+    /// <summary>Where comments start, from the lane: the nearest start still puts the widest bubble beyond the right edge of a portrait view.</summary>
+    public const float CommentStartX = ReferenceWidth + BulletBubblePanel.SpreadX + BulletBubbleItem.MaxWidth / 2 - CommentLaneX;
+
+    /// <summary>The width of the canvases' reference resolution.</summary>
+    public const float ReferenceWidth = 1080f;
+
     /// <summary>The comment layer drifts bubbles from beyond the right edge to beyond the left, over the upper floor.</summary>
     private static void CommentLayer(RectTransform canvas)
     {
         var layer = canvas.Find("BulletBubble");
         if (layer is null) return;
-        var lane = UiBuild.Rect("BulletBubblePanel", layer, new Vector2(-280, 250), Vector2.Zero);
+        var lane = UiBuild.Rect("BulletBubblePanel", layer, new Vector2(CommentLaneX, CommentLaneY), Vector2.Zero);
+        // Held to the left edge, so the exit stays off screen however wide the window.
+        lane.anchorMin = lane.anchorMax = new Vector2(0, 0.5f);
+        lane.anchoredPosition = new Vector2(CommentLaneX, CommentLaneY);
         var panel = lane.gameObject.AddComponent<BulletBubblePanel>();
-        panel.startV3 = new Vector3(1260, 400, 0);
+        panel.startV3 = new Vector3(CommentStartX, CommentRise, 0);
     }
 
     private static GameObject BubbleTemplate()

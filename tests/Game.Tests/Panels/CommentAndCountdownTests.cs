@@ -39,4 +39,54 @@ public sealed class CommentAndCountdownTests
         game.StepSeconds(BulletBubblePanel.MaxTenthsExclusive * 0.1f + 0.5f);
         Assert.Empty(panel.GetComponentsInChildren<BulletBubbleItem>());
     }
+
+    public static TheoryData<int, int> Windows => new()
+    {
+        // the default window, a full-size one, and a taller phone-like one
+        { 540, 960 },
+        { 1080, 1920 },
+        { 1080, 2400 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_widest_comment_enters_from_beyond_the_right_edge_and_leaves_beyond_the_left(int width, int height)
+    {
+        var (oldWidth, oldHeight) = (Screen.width, Screen.height);
+        Screen.width = width;
+        Screen.height = height;
+        try
+        {
+            using var game = new GameHarness().BootToMain();
+            game.Step(2);
+            var panel = UIManagers.Instance!.BulletBubblePanel!;
+            panel.SpawnBubble(new string('m', 120));
+            var bubble = (RectTransform)panel.GetComponentsInChildren<BulletBubbleItem>().Last().transform;
+            Assert.Equal(BulletBubbleItem.MaxWidth, bubble.sizeDelta.X);
+            float y = bubble.localPosition.Y;
+
+            bubble.localPosition = new Vector3(panel.startV3.X - BulletBubblePanel.SpreadX, y, 0);
+            var start = ScreenRect(bubble);
+            bubble.localPosition = new Vector3(BulletBubblePanel.EndX, y, 0);
+            var end = ScreenRect(bubble);
+
+            Assert.True(start.xMin >= width - 1, $"the nearest start shows the bubble from {start.xMin:0} px of {width}");
+            Assert.True(end.xMax <= 1, $"the bubble ends its drift still showing up to {end.xMax:0} px");
+            Assert.InRange(start.yMax, 0, height);
+        }
+        finally
+        {
+            Screen.width = oldWidth;
+            Screen.height = oldHeight;
+        }
+    }
+
+    private static Rect ScreenRect(RectTransform rt)
+    {
+        var corners = new Vector3[4];
+        rt.GetWorldCorners(corners);
+        var low = RectTransformUtility.WorldToScreenPoint(null, corners[0]);
+        var high = RectTransformUtility.WorldToScreenPoint(null, corners[2]);
+        return Rect.MinMax(low.X, low.Y, high.X, high.Y);
+    }
 }
