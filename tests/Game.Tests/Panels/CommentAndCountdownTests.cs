@@ -52,41 +52,22 @@ public sealed class CommentAndCountdownTests
     [MemberData(nameof(Windows))]
     public void The_widest_comment_enters_from_beyond_the_right_edge_and_leaves_beyond_the_left(int width, int height)
     {
-        var (oldWidth, oldHeight) = (Screen.width, Screen.height);
-        Screen.width = width;
-        Screen.height = height;
-        try
-        {
-            using var game = new GameHarness().BootToMain();
-            game.Step(2);
-            var panel = UIManagers.Instance!.BulletBubblePanel!;
-            panel.SpawnBubble(new string('m', 120));
-            var bubble = (RectTransform)panel.GetComponentsInChildren<BulletBubbleItem>().Last().transform;
-            Assert.Equal(BulletBubbleItem.MaxWidth, bubble.sizeDelta.X);
-            float y = bubble.localPosition.Y;
+        using var window = new ScreenScope(width, height);
+        using var game = new GameHarness().BootToMain();
+        game.Step(2);
+        var panel = UIManagers.Instance!.BulletBubblePanel!;
+        panel.SpawnBubble(new string('m', 120));
+        var bubble = (RectTransform)panel.GetComponentsInChildren<BulletBubbleItem>().Last().transform;
+        Assert.Equal(BulletBubbleItem.MaxWidth, bubble.sizeDelta.X);
+        float y = bubble.localPosition.Y;
 
-            bubble.localPosition = new Vector3(panel.startV3.X - BulletBubblePanel.SpreadX, y, 0);
-            var start = ScreenRect(bubble);
-            bubble.localPosition = new Vector3(BulletBubblePanel.EndX, y, 0);
-            var end = ScreenRect(bubble);
+        bubble.localPosition = new Vector3(panel.startV3.X - BulletBubblePanel.SpreadX, y, 0);
+        var start = ScreenScope.PixelsOf(bubble);
+        bubble.localPosition = new Vector3(BulletBubblePanel.EndX, y, 0);
+        var end = ScreenScope.PixelsOf(bubble);
 
-            Assert.True(start.xMin >= width - 1, $"the nearest start shows the bubble from {start.xMin:0} px of {width}");
-            Assert.True(end.xMax <= 1, $"the bubble ends its drift still showing up to {end.xMax:0} px");
-            Assert.InRange(start.yMax, 0, height);
-        }
-        finally
-        {
-            Screen.width = oldWidth;
-            Screen.height = oldHeight;
-        }
-    }
-
-    private static Rect ScreenRect(RectTransform rt)
-    {
-        var corners = new Vector3[4];
-        rt.GetWorldCorners(corners);
-        var low = RectTransformUtility.WorldToScreenPoint(null, corners[0]);
-        var high = RectTransformUtility.WorldToScreenPoint(null, corners[2]);
-        return Rect.MinMax(low.X, low.Y, high.X, high.Y);
+        Assert.True(start.xMin >= width - 1, $"the nearest start shows the bubble from {start.xMin:0} px of {width}");
+        Assert.True(end.xMax <= 1, $"the bubble ends its drift still showing up to {end.xMax:0} px");
+        Assert.InRange(start.yMax, 0, height);
     }
 }
