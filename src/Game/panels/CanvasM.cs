@@ -172,15 +172,24 @@ public sealed class CanvasM : MonoBehaviour
             go.transform.position = _startPos + Rng.insideUnitSphere * Rng.Range(2, 3);
             go.GetComponent<IconFlyControl>()?.SetData(_type, _endPos, i);
         }
-        if (string.IsNullOrEmpty(num) || Resources.Load<GameObject>(IncomeTextTemplate) is not { } textTemplate) return;
-        var text = Instantiate(textTemplate, transform);
-        text.SetActive(true);
-        text.transform.SetAsLastSibling();
-        text.transform.position = _startPos;
-        text.transform.localScale = Vector3.One;
-        if (text.GetComponentInChildren<Text>(true) is { } label)
-            label.text = (DataManager.Instance?.GetLanguageTxt(IncomePrefix(_type)) ?? IncomePrefix(_type)) + num;
-        text.transform.TweenLocalMoveY(50f, 1.5f).SetRelative().SetDelay(0.8f).OnComplete(() => Destroy(text));
+        if (string.IsNullOrEmpty(num)) return;
+        RiseText(_startPos, (DataManager.Instance?.GetLanguageTxt(IncomePrefix(_type)) ?? IncomePrefix(_type)) + num, RiseDelay, RiseBy, RiseSeconds);
+    }
+
+    /// <summary>How the amount of flying icons rises: after a pause, up by a little, then gone.</summary>
+    public const float RiseDelay = 0.8f, RiseBy = 50f, RiseSeconds = 1.5f;
+
+    /// <summary>An amount over everything on the canvas that rises by <paramref name="by"/> and is removed.</summary>
+    public void RiseText(Vector3 at, string text, float delay, float by, float seconds)
+    {
+        if (Resources.Load<GameObject>(IncomeTextTemplate) is not { } textTemplate) return;
+        var rising = Instantiate(textTemplate, transform);
+        rising.SetActive(true);
+        rising.transform.SetAsLastSibling();
+        rising.transform.position = at;
+        rising.transform.localScale = Vector3.One;
+        if (rising.GetComponentInChildren<Text>(true) is { } label) label.text = text;
+        rising.transform.TweenLocalMoveY(by, seconds).SetRelative().SetDelay(delay).OnComplete(() => Destroy(rising));
     }
 
     /// <summary>Flies icons of a kind from a point to that kind's HUD counter; nothing when the counter is missing.</summary>

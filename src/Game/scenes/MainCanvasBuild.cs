@@ -25,6 +25,7 @@ public static class MainCanvasBuild
         EmployeeWindowsBuild.RegisterTemplates();
         ReservationWindowsBuild.RegisterTemplates();
         BagWindowsBuild.RegisterTemplates();
+        WishWindowBuild.RegisterTemplates();
     }
 
     /// <summary>Builds the canvas; windows are its direct children, registered in child order when it starts.</summary>
@@ -49,6 +50,7 @@ public static class MainCanvasBuild
         EmployeeWindowsBuild.Build(root);
         ReservationWindowsBuild.Build(root);
         OfferWindowsBuild.Build(root);
+        WishWindowBuild.Build(root);
         BagWindowsBuild.Build(root);
         PublicityWindowsBuild.Build(root);
         SettingWindowsBuild.Build(root);

@@ -1,0 +1,75 @@
+using System.Globalization;
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>
+/// The wishing well's prize on its way to the heads-up display: it hops out of the well on the
+/// floor, then flies to the bag button or to its currency counter, where a currency prize shows
+/// its amount rising.
+/// </summary>
+public static class PrizeFlight
+{
+    public const string LeftMenu = "LeftMenu", TopMenu = "TopMenu", BagButton = "BigIcon";
+    public const string SilverCounter = "Silver", PrestigeCounter = "Prestige";
+
+    /// <summary>The icon made for the flight, or null when a part of the scene it needs is missing.</summary>
+    public static Transform? Fly(Product p)
+    {
+        var hud = MenuPanel.Instance ? MenuPanel.Instance!.transform : null;
+        var left = hud?.Find(LeftMenu) as RectTransform;
+        var top = hud?.Find(TopMenu) as RectTransform;
+        var well = Tools.SceneRoot(DataExchangeCenter.WellObject);
+        var camera = Camera.main;
+        bool currency = ParyPanel.IsCurrency(p);
+        var target = currency ? top?.Find(p.CurrencyType == ParyPanel.SilverType ? SilverCounter : PrestigeCounter) : left?.Find(BagButton);
+        if (left is null || top is null || well is null || camera is null || target is null
+            || Resources.Load<GameObject>(ParyPanel.ItemImageTemplate) is not { } template)
+        {
+            Log.Warning($"PrizeFlight: the HUD, the well or the icon template is missing; product {p.Group}/{p.Level} is paid but does not fly");
+            return null;
+        }
+        var wellPosition = well.transform.position;
+        var screen = camera.WorldToScreenPoint(wellPosition);
+        RectTransformUtility.ScreenPointToWorldPointInRectangle(currency ? top : left, new Vector2(screen.X, screen.Y), camera, out var start);
+
+        var icon = EngineObject.Instantiate(template, left);
+        icon.SetActive(true);
+        if (icon.GetComponent<Image>() is { } image)
+        {
+            if (Sprite(p) is { } sprite) image.sprite = sprite;
+            image.SetNativeSize();
+        }
+        icon.transform.position = start;
+        icon.transform.localScale = Vector3.One;
+
+        var flight = Tweens.Sequence();
+        flight.Append(icon.transform.TweenJump(wellPosition * ParyPanel.JumpScale, ParyPanel.JumpPower, ParyPanel.Jumps, ParyPanel.JumpSeconds));
+        flight.Append(icon.transform.TweenMove(target.position, ParyPanel.ToCounterSeconds));
+        flight.OnComplete(() =>
+        {
+            EngineObject.Destroy(icon);
+            if (currency) Rise(start, "+" + p.MakeCurrency.ToString(CultureInfo.InvariantCulture));
+        });
+        return icon.transform;
+    }
+
+    /// <summary>The silver or prestige picture for a currency prize, else the product's own picture.</summary>
+    public static Sprite? Sprite(Product p)
+    {
+        if (!ParyPanel.IsCurrency(p)) return ProductArt.Sprite(p);
+        return p.CurrencyType switch
+        {
+            ParyPanel.SilverType => DataManager.Instance?.GetRes<Sprite>(SilverCounter),
+            ParyPanel.PrestigeType => DataManager.Instance?.GetRes<Sprite>(PrestigeCounter),
+            _ => null,
+        };
+    }
+
+    /// <summary>The amount paid, rising from where the prize left the well.</summary>
+    private static void Rise(Vector3 at, string text)
+    {
+        if (CanvasM.Instance is not { } canvas || !canvas) return;
+        canvas.RiseText(at, text, ParyPanel.RiseDelay, ParyPanel.RiseBy, ParyPanel.RiseSeconds);
+    }
+}
