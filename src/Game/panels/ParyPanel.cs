@@ -237,15 +237,16 @@ public sealed class ParyPanel : Windows
     public static bool IsCurrency(Product p) => p.Group >= CurrencyGroup;
 
     /// <summary>
-    /// The draw: a roll over the weights in table order, rolled again while it lands on nothing or on
-    /// a row that cannot be given, at most <see cref="MaxDraws"/> times; then a row that can be given,
+    /// The draw: a roll over the weights in table order, rolled again while it lands on nothing, on a
+    /// row that weighs nothing or on a row that cannot be given, at most <see cref="MaxDraws"/> times; then a row that can be given,
     /// by weight; null when there is none.
     /// </summary>
     public static Product? GetProduct(BeanManager beans, DataManager data)
     {
         for (int i = 0; i < MaxDraws; i++)
         {
-            if (data.GetProduct(Rng.Range(0, RollRange)) is { } row && CanGive(beans, row)) return row;
+            // A row that weighs nothing is never given, though a roll of 0 lands on it when it comes first.
+            if (data.GetProduct(Rng.Range(0, RollRange)) is { PrayOdd: > 0 } row && CanGive(beans, row)) return row;
         }
         float total = 0;
         foreach (var row in data.GetAllProducts())
