@@ -6,6 +6,7 @@ namespace Vantro;
 /// A staff member that walks to the nearest thing of its kind on the floor (a coin, a piece of litter),
 /// opens its trigger area there, and when the area touches one that is still there plays its
 /// animation and takes it. It looks again a second after finding nothing, and shortly after arriving.
+/// At rest it closes the area and sits down at its rest point.
 /// </summary>
 public abstract class CollectorEmployee<TTarget> : IEmpolyee, ITriggerEnter2D where TTarget : Component
 {
@@ -25,8 +26,11 @@ public abstract class CollectorEmployee<TTarget> : IEmpolyee, ITriggerEnter2D wh
 
     protected abstract bool IsTaken(TTarget target);
 
-    /// <summary>Runs when the animation ends: the thing is taken.</summary>
+    /// <summary>Runs when the animation ends, after the member is ready for the next: the thing is taken.</summary>
     protected abstract void Take(TTarget target);
+
+    /// <summary>The side (1 or -1) the member faces sitting at rest.</summary>
+    protected abstract int RestFacing { get; }
 
     protected override void Awake()
     {
@@ -77,6 +81,18 @@ public abstract class CollectorEmployee<TTarget> : IEmpolyee, ITriggerEnter2D wh
         busy = true;
         character.Stand();
         Avatar.autoSwitchIdleWalk = false;
-        Avatar.PlayOnce(TakeAnimation, () => Take(target));
+        Avatar.PlayOnce(TakeAnimation, () =>
+        {
+            resetActiveState();
+            Take(target);
+        });
+    }
+
+    public override void StartRest()
+    {
+        base.StartRest();
+        CloseArea();
+        resetActiveState();
+        WalkToRestAndSit(RestFacing);
     }
 }

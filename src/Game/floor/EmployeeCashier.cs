@@ -15,6 +15,8 @@ public sealed class EmployeeCashier : CollectorEmployee<DropCoin>
 
     protected override Transform? RestMarker => EmployeeManager.Instance?.chashierRestTran;
 
+    protected override int RestFacing => 1;
+
     public override void StartWork()
     {
         base.StartWork();
@@ -31,17 +33,5 @@ public sealed class EmployeeCashier : CollectorEmployee<DropCoin>
 
     protected override bool IsTaken(DropCoin coin) => coin.isCollected;
 
-    protected override void Take(DropCoin coin)
-    {
-        resetActiveState();
-        CoinThrower.Instance?.RecycleCoin(coin, false);
-    }
-
-    public override void StartRest()
-    {
-        base.StartRest();
-        StopTryPickingMoney();
-        resetActiveState();
-        WalkToRestAndSit(1);
-    }
+    protected override void Take(DropCoin coin) => CoinThrower.Instance?.RecycleCoin(coin, false);
 }

@@ -15,6 +15,8 @@ public sealed class EmployeeCleaner : CollectorEmployee<Garbage>
 
     protected override Transform? RestMarker => EmployeeManager.Instance?.cleanerRestTran;
 
+    protected override int RestFacing => -1;
+
     public override void StartWork()
     {
         base.StartWork();
@@ -30,17 +32,5 @@ public sealed class EmployeeCleaner : CollectorEmployee<Garbage>
 
     protected override bool IsTaken(Garbage litter) => litter.isCollected;
 
-    protected override void Take(Garbage litter)
-    {
-        resetActiveState();
-        GarbageManager.Instance?.RecycleGarbage(litter);
-    }
-
-    public override void StartRest()
-    {
-        base.StartRest();
-        StopPicking();
-        resetActiveState();
-        WalkToRestAndSit(-1);
-    }
+    protected override void Take(Garbage litter) => GarbageManager.Instance?.RecycleGarbage(litter);
 }
