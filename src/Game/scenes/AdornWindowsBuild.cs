@@ -22,10 +22,7 @@ public static class AdornWindowsBuild
     /// <summary>A row: the decoration's picture, its name and level, the totals it gives and its price.</summary>
     private static GameObject Row()
     {
-        var rt = (RectTransform)new GameObject("AdornItem", typeof(RectTransform)).transform;
-        rt.sizeDelta = RowSize;
-        Skin.Sliced(rt, "item_frame");
-        rt.gameObject.AddComponent<Button>();
+        var rt = WindowBuild.RowTemplate("AdornItem", RowSize, true);
         var iconBg = UiBuild.Rect("AdornIcon", rt, new Vector2(-320, 0), new Vector2(200, 200));
         Skin.Sliced(iconBg, "card");
         WindowBuild.Picture(iconBg, "Icon", Vector2.Zero, new Vector2(176, 176), null);

@@ -42,10 +42,7 @@ public static class BagWindowsBuild
     /// <summary>A row: the product icon on its card, the name with the level under it, and the count.</summary>
     private static GameObject Row()
     {
-        var rt = (RectTransform)new GameObject("BagItem", typeof(RectTransform)).transform;
-        rt.sizeDelta = RowSize;
-        Skin.Sliced(rt, "item_frame");
-        rt.gameObject.AddComponent<Button>();
+        var rt = WindowBuild.RowTemplate("BagItem", RowSize, true);
         var iconAt = new Vector2(-340, 0);
         Skin.Sliced(UiBuild.Rect("IconBg", rt, iconAt, new Vector2(140, 140)), "card").raycastTarget = false;
         WindowBuild.Picture(rt, "Icon", iconAt, new Vector2(120, 120), null);

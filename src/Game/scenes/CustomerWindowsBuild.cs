@@ -40,10 +40,7 @@ public static class CustomerWindowsBuild
     /// <summary>A card: the kind's picture, its name on a plate, the lock (never shown) and the badge.</summary>
     private static GameObject Card()
     {
-        var rt = (RectTransform)new GameObject("CustomItem", typeof(RectTransform)).transform;
-        rt.sizeDelta = CardSize;
-        Skin.Sliced(rt, "item_frame");
-        rt.gameObject.AddComponent<Button>();
+        var rt = WindowBuild.RowTemplate("CustomItem", CardSize, true);
         WindowBuild.Picture(rt, "Icon", new Vector2(0, 38), new Vector2(210, 210), null);
         WindowBuild.Picture(rt, "Lock", new Vector2(0, 38), new Vector2(80, 92), Skin.Sprite("lock")).gameObject.SetActive(false);
         var plate = UiBuild.Rect("NameBg", rt, new Vector2(0, -118), new Vector2(250, 76));

@@ -29,10 +29,7 @@ public static class EmployeeWindowsBuild
     /// <summary>A row: portrait with level and work mark, name, the cool-down bar, the price and the hint that it can be bought.</summary>
     private static GameObject Row()
     {
-        var rt = (RectTransform)new GameObject("EmployeeItem", typeof(RectTransform)).transform;
-        rt.sizeDelta = RowSize;
-        Skin.Sliced(rt, "item_frame");
-        rt.gameObject.AddComponent<Button>();
+        var rt = WindowBuild.RowTemplate("EmployeeItem", RowSize, true);
         var portrait = new Vector2(-320, 0);
         Skin.Sliced(UiBuild.Rect("IconBg", rt, portrait, new Vector2(190, 190)), "card").raycastTarget = false;
         WindowBuild.Picture(rt, "Icon", portrait, new Vector2(170, 170), null);

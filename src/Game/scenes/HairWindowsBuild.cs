@@ -23,10 +23,7 @@ public static class HairWindowsBuild
     /// <summary>A row: background, style icon, name, price and the story lock; a tap opens the detail.</summary>
     private static GameObject Row()
     {
-        var rt = (RectTransform)new GameObject("HairItem", typeof(RectTransform)).transform;
-        rt.sizeDelta = RowSize;
-        Skin.Sliced(rt, "item_frame");
-        rt.gameObject.AddComponent<Button>();
+        var rt = WindowBuild.RowTemplate("HairItem", RowSize, true);
         WindowBuild.Picture(rt, "Icon", new Vector2(-330, 0), new Vector2(160, 160), null);
         WindowBuild.Localised(rt, "Name", new Vector2(-50, 0), new Vector2(340, 150), 46, WindowBuild.Ink, TextAnchor.MiddleLeft);
         // The price pill is the price's own background, so a free step hides both.

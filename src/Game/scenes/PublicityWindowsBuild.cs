@@ -17,9 +17,7 @@ public static class PublicityWindowsBuild
     /// <summary>A row: the level's picture in its frame, name, description, prestige claim and up to three lines on whom it draws.</summary>
     private static GameObject Row()
     {
-        var rt = (RectTransform)new GameObject("AdvertiseItem", typeof(RectTransform)).transform;
-        rt.sizeDelta = RowSize;
-        Skin.Sliced(rt, "item_frame");
+        var rt = WindowBuild.RowTemplate("AdvertiseItem", RowSize, false);
         var iconBg = UiBuild.Rect("IconBg", rt, new Vector2(-310, 20), new Vector2(210, 210));
         Skin.Sliced(iconBg, "card").raycastTarget = false;
         WindowBuild.Picture(iconBg, "Icon", Vector2.Zero, new Vector2(180, 180), null);

@@ -54,9 +54,7 @@ public static class ReservationWindowsBuild
     /// <summary>A running appointment: the guest, its title and words, the two rewards, the time left and the video that finishes it.</summary>
     private static GameObject Row()
     {
-        var rt = (RectTransform)new GameObject("ReservationItem", typeof(RectTransform)).transform;
-        rt.sizeDelta = RowSize;
-        Skin.Sliced(rt, "item_frame");
+        var rt = WindowBuild.RowTemplate("ReservationItem", RowSize, false);
         // The task window stacks its rows by their preferred height.
         rt.gameObject.AddComponent<LayoutElement>().preferredHeight = RowSize.Y;
         Skin.Sliced(UiBuild.Rect("IconBg", rt, new Vector2(-330, 20), new Vector2(180, 180)), "card").raycastTarget = false;

@@ -134,6 +134,16 @@ public static class WindowBuild
         return img;
     }
 
+    /// <summary>A list row's template "{name}": framed, of the given size, and a button when a tap on the row does something.</summary>
+    public static RectTransform RowTemplate(string name, Vector2 size, bool tappable)
+    {
+        var rt = (RectTransform)new GameObject(name, typeof(RectTransform)).transform;
+        rt.sizeDelta = size;
+        Skin.Sliced(rt, "item_frame");
+        if (tappable) rt.gameObject.AddComponent<Button>();
+        return rt;
+    }
+
     /// <summary>A detail window's framed picture box "ItemIcon" with the picture "Icon" in it; the box is returned for what else sits on it.</summary>
     public static RectTransform ItemIcon(RectTransform window, float y, float boxSize, float pictureSize)
     {
