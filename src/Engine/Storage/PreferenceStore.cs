@@ -138,9 +138,13 @@ public sealed class PreferenceStore
 
     // ---- saving ----
 
-    /// <summary>Writes every value to disk now, after any write in flight; false (logged) when it failed.</summary>
+    /// <summary>
+    /// Writes every value to disk now, after any write in flight; false (logged) when it failed. While
+    /// saves are held it only asks for the write at the end of the hold, and answers true.
+    /// </summary>
     public bool Save()
     {
+        if (HoldSave()) return true;
         var snapshot = Snapshot();
         lock (_queueGate) _pending = null;
         lock (_fileGate) return WriteLogged(snapshot);
@@ -152,6 +156,7 @@ public sealed class PreferenceStore
     /// </summary>
     public void SaveInBackground()
     {
+        if (HoldSave()) return;
         if (FilePath is null)
         {
             Save();
@@ -165,6 +170,46 @@ public sealed class PreferenceStore
             _writing = true;
         }
         ThreadPool.UnsafeQueueUserWorkItem(_ => WritePending(), null);
+    }
+
+    private int _holds;
+    private bool _saveHeld;
+
+    /// <summary>
+    /// Holds every save back until the returned scope ends, then writes once if one was asked for: a
+    /// change made by several setters, any of which may save on its own, reaches the disk whole.
+    /// Scopes nest; only the outermost one writes. Main thread only.
+    /// </summary>
+    public IDisposable HoldSaves()
+    {
+        _holds++;
+        return new SaveHold(this);
+    }
+
+    private bool HoldSave()
+    {
+        if (_holds == 0) return false;
+        _saveHeld = true;
+        return true;
+    }
+
+    private void ReleaseHold()
+    {
+        if (--_holds > 0 || !_saveHeld) return;
+        _saveHeld = false;
+        Save();
+    }
+
+    private sealed class SaveHold(PreferenceStore store) : IDisposable
+    {
+        private bool _released;
+
+        public void Dispose()
+        {
+            if (_released) return;
+            _released = true;
+            store.ReleaseHold();
+        }
     }
 
     /// <summary>Waits until no background write is in flight (quit, tests).</summary>

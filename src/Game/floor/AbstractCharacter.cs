@@ -23,6 +23,15 @@ public sealed class AbstractCharacter : MonoBehaviour
         navAgent.StartNewPath(new Vector3(pos, 0));
     }
 
+    /// <summary>Puts the character at a point at once: a walk under way ends there, and no arrival action is left.</summary>
+    public void PlaceAt(Vector2 pos)
+    {
+        navAgent.Halt();
+        transform.position = new Vector3(pos, transform.position.Z);
+        // A newer request supersedes an answer still on its way, which would walk the character off again.
+        SetDestination(pos, null);
+    }
+
     public void CancelDestinationCallback() => navAgent.onReachedCallback = null;
 
     public void Stand() => navAgent.isPaused = true;

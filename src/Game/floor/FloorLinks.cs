@@ -14,6 +14,9 @@ public static class FloorLinks
 
     public static bool HasWindow(string name) => UIManagers.Instance?.GetWindow(name) is not null;
 
+    /// <summary>The window showing now, or "" when none is: the calling name of a window opened from the floor.</summary>
+    public static string Calling() => UIManagers.Instance?.GetShowedWindow()?.gameObject.name ?? "";
+
     /// <summary>Opens a window when it is registered; false (logged) when it is not.</summary>
     public static bool ShowWindow(string calling, string called, object? payload)
     {

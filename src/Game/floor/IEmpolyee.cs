@@ -28,6 +28,9 @@ public abstract class IEmpolyee : MonoBehaviour
     /// <summary>The manager's marker this kind rests at; without one it rests where it stands when it wakes.</summary>
     protected virtual Transform? RestMarker => null;
 
+    /// <summary>False while the member cannot be seen: a line would float over nobody.</summary>
+    protected virtual bool Speaks => true;
+
     protected override void Awake()
     {
         character ??= GetComponent<AbstractCharacter>()!;
@@ -64,7 +67,7 @@ public abstract class IEmpolyee : MonoBehaviour
         while (true)
         {
             yield return wait;
-            DialogManager.Instance?.EmployeeDialogTrigger(transform, GroupId, condition);
+            if (Speaks) DialogManager.Instance?.EmployeeDialogTrigger(transform, GroupId, condition);
         }
     }
 

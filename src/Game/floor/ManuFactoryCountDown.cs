@@ -15,4 +15,18 @@ public sealed class ManuFactoryCountDown : WorldMarker, IPointerClickHandler
     }
 
     public void OnPointerClick(PointerEventData eventData) => clickHandler?.Invoke();
+
+    /// <summary>
+    /// A speed-up item used on a timer that such a label counts down: the end moves earlier by the
+    /// item's seconds and is saved by the owner, the cut rises over <paramref name="over"/>, and one
+    /// unit of the item leaves the bag. Answers the new end.
+    /// </summary>
+    public static DateTime SpeedUp(BagItemContext pick, Product item, DateTime end, Action<DateTime> save, Transform over)
+    {
+        var cut = end.AddSeconds(-item.MinusTime);
+        save(cut);
+        CoinThrower.Instance?.ShowTimeText(over, EmployeeWeiHuYuanXiaoFan.CutText(item.MinusTime));
+        pick.Used?.Invoke(true);
+        return cut;
+    }
 }

@@ -35,6 +35,15 @@ public sealed class PathAgent : MonoBehaviour
         _seeker.StartPath(transform.position, new Vector3(destination, transform.position.Z), OnPathComplete);
     }
 
+    /// <summary>Drops the path being walked: the agent stands until the answer of a newer request comes.</summary>
+    public void Halt()
+    {
+        path = null;
+        _waypoints = null;
+        currentWaypoint = 0;
+        desiredVelocity = Vector2.Zero;
+    }
+
     /// <summary>
     /// An error answer still carries the walk to the reachable point nearest the goal; it is walked,
     /// so an arrival that others wait for (a chair, a join, an exit) always comes.

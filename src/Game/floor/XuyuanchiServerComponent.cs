@@ -15,7 +15,7 @@ public sealed class XuyuanchiServerComponent : MonoBehaviour
 
     public void OnTargetClick()
     {
-        FloorLinks.ShowWindow(manufactoryServerComponent.Calling(), WishWindow, new ParyResult(OnWished));
+        FloorLinks.ShowWindow(FloorLinks.Calling(), WishWindow, new ParyResult(OnWished));
         FloorLinks.Guide?.HideDialog();
     }
 

@@ -109,7 +109,7 @@ public sealed class ZhanJiaServer : Server
     {
         if (pick.Product is not { } p || BeanManager.Instance is not { } beans) return;
         bagItemContext = pick;
-        string calling = manufactoryServerComponent.Calling();
+        string calling = FloorLinks.Calling();
         if (p.Group > LastSalonProductGroup)
         {
             FloorLinks.ShowWindow(calling, manufactoryServerComponent.DialogWindow, "信息," + p.Name + "无法放置在这里");

@@ -227,15 +227,12 @@ public sealed class manufactoryServerComponent : MonoBehaviour
         if (pick.Product is not { } p || BeanManager.Instance is not { } beans) return;
         if (!IsSpeedUpItem(p.Group))
         {
-            FloorLinks.ShowWindow(Calling(), DialogWindow, "信息," + p.Name + "无法放置在这里");
+            FloorLinks.ShowWindow(FloorLinks.Calling(), DialogWindow, "信息," + p.Name + "无法放置在这里");
             return;
         }
         if (EndTime() is not { } end) return;
-        var cut = end.AddSeconds(-p.MinusTime);
-        TrySave(beans, cut);
+        var cut = ManuFactoryCountDown.SpeedUp(pick, p, end, time => TrySave(beans, time), transform);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "生产时间缩短{0},到期时间{1}", p.MinusTime, cut));
-        CoinThrower.Instance?.ShowTimeText(transform, EmployeeWeiHuYuanXiaoFan.CutText(p.MinusTime));
-        pick.Used?.Invoke(true);
     }
 
     /// <summary>Machines take the treatment centre's items, all but the postman's.</summary>
@@ -248,9 +245,6 @@ public sealed class manufactoryServerComponent : MonoBehaviour
             Log.Error($"Machine {groupId} has no decoration row at level {Level}; the order window stays closed");
             return;
         }
-        FloorLinks.ShowWindow(Calling(), ProduceWindow, new ProduceContext(row, ShowManuFacturing));
+        FloorLinks.ShowWindow(FloorLinks.Calling(), ProduceWindow, new ProduceContext(row, ShowManuFacturing));
     }
-
-    /// <summary>The window showing now, or "" when none is.</summary>
-    public static string Calling() => UIManagers.Instance?.GetShowedWindow()?.gameObject.name ?? "";
 }

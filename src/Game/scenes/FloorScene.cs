@@ -52,7 +52,7 @@ public static class FloorScene
         TipsDeskBuild.Build(floor, ui);
         LitterBuild.Build(ctx.guestManger.garbageAreas);
         DialogBuild.Build();
-        StaffBuild.Build(floor);
+        StaffBuild.Build(floor, ui);
         return ctx;
     }
 

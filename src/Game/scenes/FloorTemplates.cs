@@ -18,6 +18,22 @@ public static class FloorTemplates
 
     private static Sprite? Art(string path) => Resources.Load<Sprite>(path);
 
+    private static readonly Vector2 CountdownSize = new(170, 46);
+    private const int CountdownFont = 26;
+    private const float CountdownClock = 40;
+
+    /// <summary>The time-left label on the scene's interface layer, over a working machine or the away postman.</summary>
+    public static ManuFactoryCountDown Countdown(RectTransform sceneUi)
+    {
+        var rt = UiBuild.Rect("ManuFactoryCountDown", sceneUi, Vector2.Zero, CountdownSize);
+        UiBuild.Image(rt, Color.white, Art("Textures/Floor/countdown_bg"));
+        var countdown = rt.gameObject.AddComponent<ManuFactoryCountDown>();
+        // The clock at the background's left is kept clear of the digits.
+        var time = UiBuild.Rect("Time", rt, new Vector2(CountdownClock / 2, 0), new Vector2(CountdownSize.X - CountdownClock, CountdownSize.Y));
+        countdown.timeText = UiBuild.Text(time, "", CountdownFont, Color.white);
+        return countdown;
+    }
+
     /// <summary>A walking person: the avatar puppet, a path agent and the character pairing them.</summary>
     public static AbstractCharacter Walker(string name, string puppetPath, Vector2 at)
     {

@@ -12,7 +12,7 @@ public static class StaffBuild
     public const float TriggerSize = 1.2f;
     public const string RestPuppet = "Puppets/Rest";
 
-    public static EmployeeManager Build(SalonFloor floor)
+    public static EmployeeManager Build(SalonFloor floor, RectTransform sceneUi)
     {
         var go = new GameObject(nameof(EmployeeManager));
         go.SetActive(false);
@@ -40,16 +40,20 @@ public static class StaffBuild
         keeper.WayPoints = floor.Waypoints("xiaoFanWayPoints");
         var director = Member<EmployeeZongjan>(floor, EmployeeManager.ZongjianGroup, "Director", manager.zongjianRestTran);
         director.WayPoints = floor.Waypoints("directorWayPoints");
+        // His trip is the whole of his work, so he has no resting look of his own.
+        var postman = Member<EmployeeTuiXiaoYuanXiaoDi>(floor, PostmanBuild.PostmanGroup, "Postman", floor.Point(PostmanBuild.DeskPoint), restEffect: false);
+        PostmanBuild.Fit(postman, floor, sceneUi);
 
-        manager.employees = new List<IEmpolyee> { cashier, cleaner, waiter, guard, promoter, apprentice, keeper, director };
+        manager.employees = new List<IEmpolyee> { cashier, cleaner, waiter, guard, promoter, apprentice, keeper, director, postman };
         manager.xiaoAi = apprentice;
         manager.zongjian = director;
+        manager.tuixiaoyuan = postman;
         go.SetActive(true);
         return manager;
     }
 
     /// <summary>A hidden walker of one staff kind at its rest point, with the resting effect over its head.</summary>
-    private static T Member<T>(SalonFloor floor, int group, string puppet, Transform? at) where T : IEmpolyee
+    private static T Member<T>(SalonFloor floor, int group, string puppet, Transform? at, bool restEffect = true) where T : IEmpolyee
     {
         var start = at is null ? Vector2.Zero : new Vector2(at.position.X, at.position.Y);
         var body = FloorTemplates.Walker(typeof(T).Name, "Puppets/" + puppet, start);
@@ -58,7 +62,7 @@ public static class StaffBuild
         var member = body.gameObject.AddComponent<T>();
         member.GroupId = group;
         member.character = body;
-        member.restEffect = RestEffect(body.transform);
+        if (restEffect) member.restEffect = RestEffect(body.transform);
         return member;
     }
 

@@ -12,9 +12,6 @@ public static class TreatmentCentreBuild
     public const string StationName = "TreatmentCentre";
     private static readonly Vector2 BubbleSize = new(120, 112);
     private static readonly Vector2 PictureSize = new(64, 64);
-    private static readonly Vector2 CountdownSize = new(170, 46);
-    private const int CountdownFont = 26;
-    private const float CountdownClock = 40;
     private static readonly Vector2 PictureLift = new(0, 8);
 
     public static void Build(SalonFloor floor, RectTransform sceneUi)
@@ -32,7 +29,7 @@ public static class TreatmentCentreBuild
             machine.skAnimation = seat.puppet;
             var ingredient = Resources.Load<Sprite>("Textures/Floor/ingredient_" + seat.serviceId);
             machine.bubblePrefab = () => Bubble(sceneUi, ingredient);
-            machine.countDownprefab = () => Countdown(sceneUi);
+            machine.countDownprefab = () => FloorTemplates.Countdown(sceneUi);
             seats.Add(service);
         }
         if (floor.layout.Well is { } w && floor.Seat(w.Group) is { } well)
@@ -80,17 +77,6 @@ public static class TreatmentCentreBuild
         bubble.image = picture;
         bubble.ingredientSp = ingredient;
         return bubble;
-    }
-
-    public static ManuFactoryCountDown Countdown(RectTransform sceneUi)
-    {
-        var rt = UiBuild.Rect("ManuFactoryCountDown", sceneUi, Vector2.Zero, CountdownSize);
-        UiBuild.Image(rt, Color.white, Resources.Load<Sprite>("Textures/Floor/countdown_bg"));
-        var countdown = rt.gameObject.AddComponent<ManuFactoryCountDown>();
-        // The clock at the background's left is kept clear of the digits.
-        var time = UiBuild.Rect("Time", rt, new Vector2(CountdownClock / 2, 0), new Vector2(CountdownSize.X - CountdownClock, CountdownSize.Y));
-        countdown.timeText = UiBuild.Text(time, "", CountdownFont, Color.white);
-        return countdown;
     }
 
     /// <summary>The shelf's slots, guest places and hint, and a tap on its picture.</summary>

@@ -162,6 +162,33 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Saves_asked_for_while_held_wait_for_the_outermost_hold_and_then_write_once()
+    {
+        var s = SavedWith(1);
+        int before = s.SaveCount;
+        using (s.HoldSaves())
+        {
+            s.SetInt("coins", 2);
+            Assert.True(s.Save());
+            using (s.HoldSaves())
+            {
+                s.SetInt("coins", 3);
+                s.SaveInBackground();
+            }
+            Assert.Equal(1, new PreferenceStore(_dir).GetInt("coins"));
+            Assert.Equal(before, s.SaveCount);
+        }
+        s.WaitForWrites();
+        Assert.Equal(before + 1, s.SaveCount);
+        Assert.Equal(3, new PreferenceStore(_dir).GetInt("coins"));
+
+        // A hold in which no save was asked for writes nothing: the changes wait for the next save.
+        using (s.HoldSaves()) s.SetInt("coins", 4);
+        Assert.Equal(before + 1, s.SaveCount);
+        Assert.True(s.HasUnsavedChanges);
+    }
+
+    [Fact]
     public void A_store_in_memory_counts_saves_and_writes_no_file()
     {
         var s = new PreferenceStore();

@@ -25,7 +25,7 @@ public class TreatmentCentreTests
         machine.ItemGroup = MachineProduct;
         var ui = f.Context.sceneUIPanel!;
         machine.bubblePrefab = () => TreatmentCentreBuild.Bubble(ui, null);
-        machine.countDownprefab = () => TreatmentCentreBuild.Countdown(ui);
+        machine.countDownprefab = () => FloorTemplates.Countdown(ui);
         return machine;
     }
 

@@ -1,0 +1,93 @@
+using Salon.Engine;
+
+namespace Vantro;
+
+/// <summary>
+/// The bubble over the postman's desk: a letter while he waits to be sent out (a tap opens his
+/// bag), or his cargo once he is back (a tap collects it: the letter's prestige and money, and the
+/// letter itself when it is one to keep).
+/// </summary>
+public sealed class MailboxBubble : WorldMarker, IPointerClickHandler
+{
+    public const int FlyIconCount = 10;
+    public const string LetterWindow = "MailInfoPanel";
+    public const int GoldCurrency = 1;
+    /// <summary>A letter of this type only pays; the others are kept and shown.</summary>
+    public const int PayOnlyType = 0;
+
+    public Image? image;
+    public Sprite? cargo;
+    public Sprite? letter;
+    public Action? OnClick;
+
+    public void ShowLetter()
+    {
+        SetPicture(letter);
+        OnClick = () => UIManagers.Instance?.ShowPostManPanel();
+    }
+
+    public void ShowCargo()
+    {
+        SetPicture(cargo);
+        OnClick = CollectCargo;
+    }
+
+    public void OnPointerClick(PointerEventData eventData) => OnClick?.Invoke();
+
+    private void SetPicture(Sprite? sprite)
+    {
+        if (image is null || !image) return;
+        image.sprite = sprite;
+        image.SetNativeSize();
+    }
+
+    /// <summary>
+    /// Pays the letter drawn for the pocket and empties the pocket. No letter: the cargo stays and
+    /// the next tap draws again.
+    /// </summary>
+    public void CollectCargo()
+    {
+        if (BeanManager.Instance is not { } beans) return;
+        var pocket = beans.GetPostManPocket();
+        if (pocket == BeanManager.EmptyPocket)
+        {
+            // Collected already (the pocket is emptied with the payment): there is nothing left to pay.
+            ShowLetter();
+            return;
+        }
+        if (beans.RandomLetter(pocket) is not { } mail) return;
+        Log.Info("信件：" + mail.Name);
+        Pay(beans, mail);
+        FlyAwards(mail);
+        if (mail.Type != PayOnlyType) FloorLinks.ShowWindow(FloorLinks.Calling(), LetterWindow, mail);
+        Log.Info("领取物资");
+        ShowLetter();
+    }
+
+    /// <summary>
+    /// Every change of the delivery is made under one hold of the saves, so the disk has the cargo
+    /// either still in the pocket and unpaid, or paid with the pocket empty: a game killed in the
+    /// middle can neither pay it twice nor lose it.
+    /// </summary>
+    private static void Pay(BeanManager beans, Letter mail)
+    {
+        using var hold = PlayerPrefs.Store.HoldSaves();
+        if (mail.AwardPrestige != 0) beans.AddPlayerPrestige(mail.AwardPrestige);
+        if (mail.AwardCurrency != 0)
+        {
+            if (mail.CurrencyType == GoldCurrency) beans.AddPlayerGold(mail.AwardCurrency);
+            else beans.AddPlayerSilver(mail.AwardCurrency);
+        }
+        if (mail.Type != PayOnlyType) beans.SetHadLetter(mail.ID);
+        beans.ClearPostManPocket();
+    }
+
+    private void FlyAwards(Letter mail)
+    {
+        var from = transform.position;
+        if (mail.AwardPrestige != 0) CanvasM.FlyToCounter(IconFlyControl.ResType.Prestige, from, mail.AwardPrestige, FlyIconCount);
+        if (mail.AwardCurrency == 0) return;
+        var kind = mail.CurrencyType == GoldCurrency ? IconFlyControl.ResType.Gold : IconFlyControl.ResType.Silver;
+        CanvasM.FlyToCounter(kind, from, mail.AwardCurrency, FlyIconCount);
+    }
+}

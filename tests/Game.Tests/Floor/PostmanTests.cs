@@ -1,0 +1,402 @@
+using Salon.Engine;
+using Vantro;
+
+namespace Salon.Game.Tests;
+
+public class PostmanTests
+{
+    private const int Postman = PostmanBuild.PostmanGroup;
+    private const int Mailbox = 3100;
+    /// <summary>A pocket no shipped letter claims: a rigged letter answers it alone.</summary>
+    private const string RiggedPocket = "9,9,9";
+
+    private static EmployeeTuiXiaoYuanXiaoDi Him => EmployeeManager.Instance!.tuixiaoyuan!;
+
+    private static MailboxBubble Bubble => Him.bubble!;
+
+    private static ManuFactoryCountDown Countdown => Him.countdown!;
+
+    private static bool Shown(Component c) => c.gameObject.activeInHierarchy;
+
+    private static Vector2 At(Component c) => new(c.transform.position.X, c.transform.position.Y);
+
+    private static Vector2 Desk => At(Him.restTran!);
+
+    private static IEnumerable<Employee> Rows() => DataManager.Instance!.GetAllEmployees().Values.SelectMany(rows => rows).Where(r => r.Group == Postman);
+
+    /// <summary>Every trip of the postman's rows lasts exactly this long.</summary>
+    private static void TripOf(float hours)
+    {
+        foreach (var row in Rows())
+            row.SkillVal1 = row.SkillVal2 = hours;
+    }
+
+    private static void ShiftOf(int work, int rest)
+    {
+        foreach (var row in Rows())
+        {
+            row.WorkTime = work;
+            row.RestTime = rest;
+        }
+    }
+
+    /// <summary>Every letter comes whenever it may: the draw decides only which one.</summary>
+    private static void LettersAlwaysCome()
+    {
+        foreach (var l in DataManager.Instance!.GetAllLetter())
+            l.Odd1 = l.Odd2 = 100;
+    }
+
+    private static GameHarness BootWithPostman(PreferenceStore store, DateTime? now = null)
+    {
+        var h = new GameHarness(store: store, now: now).BootToMain();
+        h.Step(2);
+        return h;
+    }
+
+    private static void Hire(GameHarness h)
+    {
+        BeanManager.Instance!.SetEmployeeLv(Postman, 1);
+        h.Step();
+    }
+
+    private static void WalkUntil(GameHarness h, Func<bool> done, string what)
+        => Assert.True(h.RunUntil(done, 60 * 60), what);
+
+    private static void TickClock(GameHarness h, TimeSpan by)
+    {
+        h.AdvanceClock(by);
+        h.StepSeconds(EmployeeTuiXiaoYuanXiaoDi.ReturnCheckSeconds + 0.05f);
+    }
+
+    [Fact]
+    public void A_trip_counts_down_in_total_hours_keeps_him_out_through_a_rest_and_a_restart_and_ends_with_the_clock()
+    {
+        var store = new PreferenceStore();
+        DateTime back;
+        using (var h = BootWithPostman(store))
+        {
+            Hire(h);
+            Assert.True(Him.IsWorking);
+            Assert.True(Shown(Bubble));
+            Assert.Same(Bubble.letter, Bubble.image!.sprite);
+            Assert.Equal(Desk, At(Him));
+
+            TripOf(26.5f);
+            // Packed as a letter asks, so a letter can come back.
+            BeanManager.Instance!.SetPostManPocket(DataManager.Instance!.GetAllLetter().First(l => l.ProductClaim1 != BeanManager.NoGoods).ProductClaim1);
+            var sent = h.Clock.Now;
+            EmployeeManager.Instance!.TuiXiaoYuanStart();
+            back = sent.AddHours(26.5);
+            Assert.Equal(back, BeanManager.Instance.GetPostManWorkTime());
+            Assert.True(Him.IsAway);
+            Assert.False(Shown(Bubble));
+            Assert.True(Shown(Countdown));
+            // Total hours: a trip of more than a day does not read as two hours.
+            Assert.Equal("26:30:00", Countdown.timeText!.text);
+            TickClock(h, TimeSpan.FromSeconds(1));
+            Assert.Equal("26:29:59", Countdown.timeText.text);
+
+            WalkUntil(h, () => !Him.IsVisible, "he walks to the backyard exit and is gone");
+            var area = TouristsManager.Instance!.backyardExitArea!;
+            Assert.True(FloorFixture.Inside(area, At(Him)));
+
+            // Given a work and rest cycle, the cycle's rest (saved, as a restart will find it) must not bring him back early.
+            ShiftOf(60, 3600);
+            h.StepSeconds(EmployeeManager.RefreshSeconds + 0.05f);
+            Assert.False(Him.IsWorking);
+            h.StepSeconds(10);
+            Assert.True(Him.IsAway);
+            Assert.False(Him.IsVisible);
+            Assert.False(Shown(Bubble));
+            Assert.Equal(back, BeanManager.Instance.GetPostManWorkTime());
+            Assert.Equal(EmployeeManager.Resting, BeanManager.Instance.GetEmployeeState(Postman));
+        }
+
+        // Closed and opened an hour before his return: he is still out, the countdown goes on.
+        using (var h = BootWithPostman(store, back.AddHours(-1)))
+        {
+            Assert.True(Him.IsAway);
+            Assert.False(Him.IsVisible);
+            Assert.False(Shown(Bubble));
+            Assert.True(Shown(Countdown));
+            Assert.Equal("01:00:00", Countdown.timeText!.text);
+            Assert.True(FloorFixture.Inside(TouristsManager.Instance!.backyardExitArea!, At(Him)));
+
+            LettersAlwaysCome();
+            TickClock(h, TimeSpan.FromHours(1));
+            Assert.False(Him.IsAway);
+            Assert.False(Shown(Countdown));
+            Assert.True(Him.IsVisible);
+            WalkUntil(h, () => Shown(Bubble), "back at his desk he shows his cargo");
+            Assert.Equal(Desk, At(Him));
+            Assert.Same(Bubble.cargo, Bubble.image!.sprite);
+        }
+    }
+
+    public static TheoryData<double, bool, bool> ReturnTimes => new()
+    {
+        // return time (s from now) at start → away, at his desk
+        { -60, false, true },
+        // Due exactly now: away at the strict start test, and back at once at the routine's first pass, walking in from the exit.
+        { 0, false, false },
+        { 90, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReturnTimes))]
+    public void At_start_he_is_at_his_desk_only_once_his_return_time_has_passed(double secondsLeft, bool away, bool atDesk)
+    {
+        var store = new PreferenceStore();
+        var now = GameHarness.DefaultStart;
+        store.SetInt("GUIDE", GameHarness.TutorialDone);
+        var setUp = new GameHarness(store: store);
+        var beans = setUp.LoadState();
+        beans.SetEmployeeLv(Postman, 1);
+        beans.SetEmployeeState(Postman, EmployeeManager.Working);
+        beans.SetPostManWorkTime(now.AddSeconds(secondsLeft));
+        setUp.Dispose();
+
+        using var h = BootWithPostman(store, now);
+        Assert.Equal(away, Him.IsAway);
+        Assert.Equal(!away, Him.IsVisible);
+        Assert.Equal(atDesk, Shown(Bubble));
+        Assert.Equal(away, Shown(Countdown));
+        Assert.Equal(atDesk, At(Him) == Desk);
+        if (away) return;
+        WalkUntil(h, () => Shown(Bubble), "he sits down at his desk");
+        Assert.Equal(Desk, At(Him));
+    }
+
+    [Fact]
+    public void Only_the_postmans_item_shortens_the_trip_and_one_cut_past_the_end_brings_him_back_within_a_second()
+    {
+        var store = new PreferenceStore();
+        using var h = BootWithPostman(store);
+        Hire(h);
+        TripOf(2.5f);
+        BeanManager.Instance!.SetPostManPocket("");
+        EmployeeManager.Instance!.TuiXiaoYuanStart();
+        var back = BeanManager.Instance.GetPostManWorkTime();
+        Assert.NotNull(Countdown.clickHandler);
+
+        int uses = 0;
+        BagItemContext Pick(int group) => new() { Product = DataManager.Instance!.GetProduct(group, 1), Used = u => uses += u ? 1 : 0 };
+        Him.SpeedUp(Pick(1000));
+        Him.SpeedUp(Pick(1005));
+        Assert.Equal(0, uses);
+        Assert.Equal(back, BeanManager.Instance.GetPostManWorkTime());
+
+        var bike = DataManager.Instance!.GetProduct(EmployeeTuiXiaoYuanXiaoDi.SpeedUpItemGroup, 1);
+        Him.SpeedUp(Pick(bike.Group));
+        Assert.Equal(1, uses);
+        Assert.Equal(back.AddSeconds(-bike.MinusTime), BeanManager.Instance.GetPostManWorkTime());
+        Assert.Contains(EngineObject.FindObjectsOfType<Text>(), t => t.text == "加速" + bike.MinusTime + "秒");
+
+        // 2.5 h less one cut of an hour leaves 1.5 h: two more cuts bring him back.
+        Him.SpeedUp(Pick(bike.Group));
+        Him.SpeedUp(Pick(bike.Group));
+        Assert.Equal(3, uses);
+        Assert.True(Him.IsAway);
+        h.StepSeconds(EmployeeTuiXiaoYuanXiaoDi.ReturnCheckSeconds + 0.05f);
+        Assert.False(Him.IsAway);
+        // Back, the item does nothing.
+        Him.SpeedUp(Pick(bike.Group));
+        Assert.Equal(3, uses);
+    }
+
+    [Fact]
+    public void A_postman_group_outside_the_postmen_comes_back_at_the_first_pass()
+    {
+        var store = new PreferenceStore();
+        using var h = BootWithPostman(store);
+        Hire(h);
+        Him.GroupId = 700;
+        EmployeeManager.Instance!.TuiXiaoYuanStart();
+        Assert.Equal(h.Clock.Now.AddHours(-1), BeanManager.Instance!.GetPostManWorkTime());
+        Assert.False(Him.IsAway);
+        Assert.True(Him.IsVisible);
+    }
+
+    // ---- collecting the cargo ----
+
+    /// <summary>A fresh save, a scene interface layer and the bubble; one letter rigged to answer <see cref="RiggedPocket"/> alone.</summary>
+    private sealed class CargoFixture : IDisposable
+    {
+        public readonly GameHarness Harness;
+        public readonly BeanManager Beans;
+        public readonly MailboxBubble Bubble;
+        public readonly Letter Letter;
+
+        public CargoFixture(PreferenceStore? store = null)
+        {
+            Harness = new GameHarness(store: store);
+            Beans = Harness.LoadState();
+            var canvas = UiBuild.Canvas("SceneCanvas");
+            Bubble = PostmanBuild.Bubble(UiBuild.Stretch("SceneUIPanel", canvas));
+            Letter = DataManager.Instance!.GetLetter(1)!;
+            Letter.ProductClaim1 = RiggedPocket;
+            Letter.Odd1 = 100;
+            Beans.SetPostManPocket(RiggedPocket);
+            Bubble.ShowCargo();
+        }
+
+        public void Dispose() => Harness.Dispose();
+    }
+
+    [Theory]
+    // letter type, currency type, prestige, currency → prestige, silver, gold gained, letter kept
+    [InlineData(1, 0, 5, 300, 5, 300, 0, true)]
+    [InlineData(2, 1, 40, 20, 40, 0, 20, true)]
+    [InlineData(0, 2, 0, 50, 0, 50, 0, false)]
+    [InlineData(1, 1, 7, 0, 7, 0, 0, true)]
+    public void Collecting_the_cargo_pays_the_letter_once_and_empties_the_pocket(int type, int currencyType, int prestige, int currency,
+        long prestigeGained, long silverGained, long goldGained, bool kept)
+    {
+        using var f = new CargoFixture();
+        f.Letter.Type = type;
+        f.Letter.CurrencyType = currencyType;
+        f.Letter.AwardPrestige = prestige;
+        f.Letter.AwardCurrency = currency;
+        var before = (f.Beans.GetPlayerPrestige(), f.Beans.GetPlayerSilver(), f.Beans.GetPlayerGold());
+
+        f.Bubble.OnClick!();
+        f.Bubble.OnClick!();
+
+        Assert.Equal((before.Item1 + prestigeGained, before.Item2 + silverGained, before.Item3 + goldGained),
+            (f.Beans.GetPlayerPrestige(), f.Beans.GetPlayerSilver(), f.Beans.GetPlayerGold()));
+        Assert.Equal(kept, f.Beans.GetHadLetter(f.Letter.ID));
+        Assert.Equal(BeanManager.EmptyPocket, f.Beans.GetPostManPocket());
+        Assert.Same(f.Bubble.letter, f.Bubble.image!.sprite);
+        Assert.Equal(kept ? 1 : 0, f.Harness.LogLines.Count(l => l.text == $"No window '{MailboxBubble.LetterWindow}' to open"));
+        Assert.Equal(1, f.Harness.LogLines.Count(l => l.text == "信件：" + f.Letter.Name));
+    }
+
+    [Fact]
+    public void A_cargo_without_a_letter_stays_for_the_next_tap()
+    {
+        using var f = new CargoFixture();
+        f.Letter.Odd1 = 0;
+        long prestige = f.Beans.GetPlayerPrestige();
+        f.Bubble.OnClick!();
+        Assert.Equal(RiggedPocket, f.Beans.GetPostManPocket());
+        Assert.Same(f.Bubble.cargo, f.Bubble.image!.sprite);
+        Assert.Equal(prestige, f.Beans.GetPlayerPrestige());
+
+        f.Letter.Odd1 = 100;
+        f.Bubble.OnClick!();
+        Assert.Equal(BeanManager.EmptyPocket, f.Beans.GetPostManPocket());
+    }
+
+    [Fact]
+    public void A_game_killed_at_any_step_of_the_collection_neither_pays_twice_nor_loses_the_cargo()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "salon-postman-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var disks = new List<string>();
+            string file = Path.Combine(dir, PreferenceStore.FileName);
+            using (var f = new CargoFixture(new PreferenceStore(dir)))
+            {
+                f.Letter.Type = 1;
+                f.Letter.AwardPrestige = 5;
+                f.Letter.AwardCurrency = 300;
+                f.Letter.CurrencyType = 0;
+                PlayerPrefs.Save();
+                // A listener that saves at once (as the achievements do), and what a kill right after it would leave on disk.
+                void Kill()
+                {
+                    PlayerPrefs.Save();
+                    disks.Add(File.ReadAllText(file));
+                }
+                DataModify modify = (_, _) => Kill();
+                DataNotify notify = (_, _) => Kill();
+                GameManager.DataModifyHandle += modify;
+                GameManager.NotifyHandle += notify;
+                try
+                {
+                    f.Bubble.OnClick!();
+                }
+                finally
+                {
+                    GameManager.DataModifyHandle -= modify;
+                    GameManager.NotifyHandle -= notify;
+                }
+                PlayerPrefs.Save();
+                disks.Add(File.ReadAllText(file));
+            }
+
+            Assert.True(disks.Count >= 4, "every step of the collection was seen");
+            var restart = Path.Combine(dir, "restart");
+            Directory.CreateDirectory(restart);
+            var states = disks.Select(text =>
+            {
+                File.WriteAllText(Path.Combine(restart, PreferenceStore.FileName), text);
+                var s = new PreferenceStore(restart);
+                return (pocket: s.GetString(nameof(Bean.PostManPocket)), prestige: s.GetString(nameof(Bean.PlayerPrestige)), silver: s.GetString(nameof(Bean.PlayerSilver)));
+            }).ToList();
+            var unpaid = states[0];
+            var paid = states[^1];
+            Assert.Equal(RiggedPocket, unpaid.pocket);
+            Assert.Equal(BeanManager.EmptyPocket, paid.pocket);
+            Assert.NotEqual(unpaid.silver, paid.silver);
+            Assert.All(states, s => Assert.True(s == unpaid || s == paid, $"a kill left the pocket '{s.pocket}' with prestige {s.prestige} and silver {s.silver}"));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    // ---- the mailbox ----
+
+    private static void LookAtMailbox(GameHarness h)
+    {
+        var zoom = ZoomInZoomOut.Instance!;
+        zoom.SetBigFOV();
+        var mailbox = SalonFloor.Find()!.Seat(Mailbox)!;
+        var p = mailbox.transform.position;
+        zoom.VirtualCamera!.transform.position = new Vector3(p.X, p.Y, ZoomInZoomOut.CameraDepth);
+        h.Step(3);
+    }
+
+    private static int MailboxOpenings(GameHarness h)
+        => h.LogLines.Count(l => l.text == $"No window '{MailBoxClickable.MailBoxWindow}' to open")
+           + (UIManagers.Instance!.GetWindow(MailBoxClickable.MailBoxWindow) is { IsShow: true } ? 1 : 0);
+
+    public enum MailboxTap { Bought, NotBought, OverInterface, AfterDrag }
+
+    [Theory]
+    [InlineData(MailboxTap.Bought, 1)]
+    [InlineData(MailboxTap.NotBought, 0)]
+    [InlineData(MailboxTap.OverInterface, 0)]
+    [InlineData(MailboxTap.AfterDrag, 0)]
+    public void A_tap_on_the_bought_mailbox_opens_the_letters_unless_over_the_interface_or_after_a_drag(MailboxTap tap, int openings)
+    {
+        using var h = new GameHarness().BootToMain();
+        h.Step(2);
+        BeanManager.Instance!.SetUnlockTherapeuticCentre(true);
+        if (tap != MailboxTap.NotBought) BeanManager.Instance.SetAdornLv(Mailbox, 1);
+        LookAtMailbox(h);
+        var mailbox = SalonFloor.Find()!.Seat(Mailbox)!;
+        var at = Vector2.Round(FloorDriver.ScreenOf(mailbox.transform.position));
+        if (tap == MailboxTap.OverInterface)
+        {
+            var cover = UiBuild.Stretch("Cover", UiBuild.Canvas("CoverCanvas", 100));
+            UiBuild.Image(cover, new Color(0, 0, 0, 0.5f), null);
+            h.Step();
+        }
+        h.Pointer.Press(at);
+        h.Step();
+        if (tap == MailboxTap.AfterDrag)
+        {
+            h.Pointer.Move(at + new Vector2(0, 40));
+            h.Step();
+            h.Pointer.Move(at);
+            h.Step();
+        }
+        h.Pointer.Release(at);
+        h.Step();
+        Assert.Equal(openings, MailboxOpenings(h));
+    }
+}
