@@ -14,6 +14,8 @@ public sealed class MailboxBubble : WorldMarker, IPointerClickHandler
     public const int GoldCurrency = 1;
     /// <summary>A letter of this type only pays; the others are kept and shown.</summary>
     public const int PayOnlyType = 0;
+    /// <summary>World units between the two rising amounts of a letter that pays prestige and money.</summary>
+    public const float AwardTextGap = 0.9f;
 
     public Image? image;
     public Sprite? cargo;
@@ -85,7 +87,12 @@ public sealed class MailboxBubble : WorldMarker, IPointerClickHandler
     private void FlyAwards(Letter mail)
     {
         var from = transform.position;
-        if (mail.AwardPrestige != 0) CanvasM.FlyToCounter(IconFlyControl.ResType.Prestige, from, mail.AwardPrestige, FlyIconCount);
+        if (mail.AwardPrestige != 0)
+        {
+            CanvasM.FlyToCounter(IconFlyControl.ResType.Prestige, from, mail.AwardPrestige, FlyIconCount);
+            // The money's amount rises below the prestige's rather than over it.
+            from.Y -= AwardTextGap;
+        }
         if (mail.AwardCurrency == 0) return;
         var kind = mail.CurrencyType == GoldCurrency ? IconFlyControl.ResType.Gold : IconFlyControl.ResType.Silver;
         CanvasM.FlyToCounter(kind, from, mail.AwardCurrency, FlyIconCount);
