@@ -214,6 +214,7 @@ public sealed class EmployeeTuiXiaoYuanXiaoDi : IEmpolyee
     {
         _visible = visible;
         if (Avatar.skAnim) Avatar.skAnim.enabled = visible;
+        if (!visible) DialogManager.RemoveDialogBoxesOf(transform);
     }
 
     private static void SetShown(Component? c, bool shown)

@@ -15,7 +15,7 @@ public sealed class MailboxBubble : WorldMarker, IPointerClickHandler
     /// <summary>A letter of this type only pays; the others are kept and shown.</summary>
     public const int PayOnlyType = 0;
     /// <summary>World units between the two rising amounts of a letter that pays prestige and money.</summary>
-    public const float AwardTextGap = 0.9f;
+    public const float AwardTextGap = 1.3f;
 
     public Image? image;
     public Sprite? cargo;

@@ -51,10 +51,7 @@ public sealed class DialogManager : MonoBehaviour
     /// <summary>Shows <paramref name="content"/> (a text key) over <paramref name="tran"/>, replacing its bubble.</summary>
     public DialogBox? Create(Transform tran, string content, float duration)
     {
-        for (int i = aliveDialogBox.Count - 1; i >= 0; i--)
-        {
-            if (ReferenceEquals(aliveDialogBox[i].follow, tran)) RemoveDialogBox(aliveDialogBox[i]);
-        }
+        RemoveDialogBoxesOf(tran);
         if (dialogPrfab is null) return null;
         var box = dialogPrfab();
         if (GameContext.ctx is { } ctx && ctx.sceneUIPanel) box.transform.SetParent(ctx.sceneUIPanel, false);
@@ -62,6 +59,15 @@ public sealed class DialogManager : MonoBehaviour
         box.InitDialog(tran, content, duration);
         aliveDialogBox.Add(box);
         return box;
+    }
+
+    /// <summary>Takes away every line shown over that object (a new line replaces them; one who leaves the view takes them along).</summary>
+    public static void RemoveDialogBoxesOf(Transform tran)
+    {
+        for (int i = aliveDialogBox.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(aliveDialogBox[i].follow, tran)) RemoveDialogBox(aliveDialogBox[i]);
+        }
     }
 
     public static void RemoveDialogBox(DialogBox d)

@@ -97,7 +97,9 @@ public class PostmanTests
             TickClock(h, TimeSpan.FromSeconds(1));
             Assert.Equal("26:29:59", Countdown.timeText.text);
 
+            DialogManager.Instance!.Create(Him.transform, "出发送信啦！", 30);
             WalkUntil(h, () => !Him.IsVisible, "he walks to the backyard exit and is gone");
+            Assert.DoesNotContain(DialogManager.aliveDialogBox, d => ReferenceEquals(d.follow, Him.transform));
             var area = TouristsManager.Instance!.backyardExitArea!;
             Assert.True(FloorFixture.Inside(area, At(Him)));
 
