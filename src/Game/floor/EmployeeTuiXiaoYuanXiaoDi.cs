@@ -13,8 +13,6 @@ namespace Vantro;
 /// </summary>
 public sealed class EmployeeTuiXiaoYuanXiaoDi : IEmpolyee
 {
-    /// <summary>Staff groups of postmen.</summary>
-    public const int FirstGroup = 701, LastGroup = 800;
     public const float ReturnCheckSeconds = 1f;
     /// <summary>The one item that shortens his trip.</summary>
     public const int SpeedUpItemGroup = manufactoryServerComponent.PostmanItemGroup;
