@@ -26,6 +26,9 @@ public sealed class ParyPanel : Windows
     /// <summary>Products from this group on are paid as a currency rather than put in the bag.</summary>
     public const int CurrencyGroup = 2000;
     public const int SilverType = 0, PrestigeType = 2;
+
+    /// <summary>The kind of today's quota that a video pays for (the other kind is free).</summary>
+    public const int VideoWishes = 1;
     public const string WishAchieve = "1500";
 
     /// <summary>A draw rolls 0 to 99: the weights of the table are shares of a hundred.</summary>
@@ -103,7 +106,7 @@ public sealed class ParyPanel : Windows
             return;
         }
         Disable(false);
-        if (context.Type == 1)
+        if (context.Type == VideoWishes)
         {
             if (btnAdTxt is not null) btnAdTxt.Key = Format(data, VideoKey, context);
             Show(btnFreeTxt, false);
@@ -172,7 +175,7 @@ public sealed class ParyPanel : Windows
     public void OnConfirmClick()
     {
         if (context is null || context.Count <= 0 || _wishing || _watching) return;
-        if (context.Type != 1)
+        if (context.Type != VideoWishes)
         {
             RefreshProduct();
             return;

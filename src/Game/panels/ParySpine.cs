@@ -21,7 +21,11 @@ public sealed class ParySpine : MonoBehaviour
 
     /// <summary>How far the well swells while it breathes, and how high the tossed coin rises and how deep it falls (in the figure's height).</summary>
     private const float Breath = 0.015f, CoinRise = 0.12f, CoinDrop = 0.55f, CoinTurns = 2;
-    private const float TossEnd = 0.625f;
+    /// <summary>The share of the wish spent tossing the coin (the rest sparkles), and the share of the toss spent rising.</summary>
+    private const float TossEnd = 0.625f, RiseShare = 0.3f;
+
+    /// <summary>The first sparkle shines brightest; each later one a little less.</summary>
+    private const float FirstGlow = 1.2f, GlowStep = 0.2f;
 
     public RectTransform? well, coin;
     public Image[] sparkles = Array.Empty<Image>();
@@ -108,7 +112,9 @@ public sealed class ParySpine : MonoBehaviour
 
         float toss = wishing ? MathF.Min(1, share / TossEnd) : 0;
         // Up a little, then down into the water, turning as it goes.
-        float lift = toss < 0.3f ? CoinRise * MathF.Sin(toss / 0.3f * MathF.PI / 2) : CoinRise - (CoinRise + CoinDrop) * Ease((toss - 0.3f) / 0.7f);
+        float lift = toss < RiseShare
+            ? CoinRise * MathF.Sin(toss / RiseShare * MathF.PI / 2)
+            : CoinRise - (CoinRise + CoinDrop) * Ease((toss - RiseShare) / (1 - RiseShare));
         coin.anchoredPosition = _coinHome + new Vector2(0, lift * height);
         coin.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, toss * CoinTurns * MathF.Tau);
         coin.gameObject.SetActive(wishing && toss < 1);
@@ -117,7 +123,7 @@ public sealed class ParySpine : MonoBehaviour
         for (int i = 0; i < sparkles.Length; i++)
         {
             if (!sparkles[i]) continue;
-            sparkles[i].color = Color.white.WithAlpha(Math.Clamp(glow * (1.2f - 0.2f * i), 0, 1));
+            sparkles[i].color = Color.white.WithAlpha(Math.Clamp(glow * (FirstGlow - GlowStep * i), 0, 1));
         }
     }
 
