@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Salon.Engine;
 
 /// <summary>Position, rotation and scale of an object, and its place in the hierarchy.</summary>
@@ -12,6 +14,10 @@ public class Transform : Component
     // Cached local-to-world matrix; a change here marks the whole subtree stale.
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _worldDirty = true;
+    // Only subclasses (UI rectangles) listen to changes, so a plain transform's writes skip the hook's call.
+    private readonly bool _hooksChanges;
+
+    public Transform() => _hooksChanges = GetType() != typeof(Transform);
 
     /// <summary>Bumped whenever this transform moves in the world since its matrix was last read; lets caches notice cheaply.</summary>
     public int version { get; private set; }
@@ -52,6 +58,20 @@ public class Transform : Component
     {
         get => _localScale;
         set { _localScale = value; MarkDirty(); }
+    }
+
+    /// <summary>Sets one axis (0, 1 or 2) of the local position without reading the others.</summary>
+    internal void SetLocalPositionAxis(int axis, float value)
+    {
+        Unsafe.Add(ref _localPosition.X, axis) = value;
+        MarkDirty();
+    }
+
+    /// <summary>Sets one axis (0, 1 or 2) of the local scale without reading the others.</summary>
+    internal void SetLocalScaleAxis(int axis, float value)
+    {
+        Unsafe.Add(ref _localScale.X, axis) = value;
+        MarkDirty();
     }
 
     public Vector3 localEulerAngles
@@ -228,8 +248,9 @@ public class Transform : Component
     /// <summary>This transform's own values or parent changed: its world matrix and every one below it are stale.</summary>
     internal void MarkDirty()
     {
-        MarkWorldDirty();
-        OnTransformChanged();
+        version++;
+        if (!_worldDirty) MarkStale();
+        if (_hooksChanges) OnTransformChanged();
     }
 
     // A stale matrix has only stale ones below it (a matrix is rebuilt from its parent's, parents first),
@@ -237,7 +258,11 @@ public class Transform : Component
     private void MarkWorldDirty()
     {
         version++;
-        if (_worldDirty) return;
+        if (!_worldDirty) MarkStale();
+    }
+
+    private void MarkStale()
+    {
         _worldDirty = true;
         var list = children;
         for (int i = 0; i < list.Count; i++) list[i].MarkWorldDirty();

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Salon.Engine;
 
 /// <summary>
@@ -129,7 +131,9 @@ public sealed class Sequence : Tween
     {
         float p = localTime - child.delay;
         if (p < 0 && !child.started) return;
-        child.Goto(MathF.Max(0, p));
+        p = MathF.Max(0, p);
+        if (child is Tweener tweener && tweener.TryShowPlain(p)) return;
+        child.Goto(p);
     }
 
     private void RewindChildren()
@@ -149,9 +153,15 @@ public sealed class Sequence : Tween
 
     internal override bool HasLostTarget()
     {
-        if (base.HasLostTarget()) return true;
-        foreach (var item in _items)
-            if (item.tween is { complete: false } t && t.HasLostTarget()) return true;
+        if (targetWatch is { IsDestroyed: true }) return true;
+        var items = CollectionsMarshal.AsSpan(_items);
+        for (int i = 0; i < items.Length; i++)
+        {
+            var t = items[i].tween;
+            if (t is null || t.complete) continue;
+            // Most children are tweeners: asked as such, the question needs no virtual call.
+            if (t is Tweener tweener ? tweener.HasLostTarget() : t.HasLostTarget()) return true;
+        }
         return false;
     }
 

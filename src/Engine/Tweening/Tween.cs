@@ -22,6 +22,8 @@ public abstract class Tween
     internal bool autoKill = true;
 
     internal object? targetObject;
+    /// <summary>The target when it can be destroyed, typed once so the lost-target check is a load and a flag.</summary>
+    internal EngineObject? targetWatch;
     internal object? idObject;
     internal float delay;
     internal float delayElapsed;
@@ -195,13 +197,18 @@ public abstract class Tween
         if (callbacks) Fire(onKill);
     }
 
+    /// <summary>Files the tween under <paramref name="target"/> for kill by target; a destroyed target stops it.</summary>
+    internal void SetTargetObject(object? target)
+    {
+        targetObject = target;
+        targetWatch = target as EngineObject;
+    }
+
     /// <summary>True when something the tween drives was destroyed: it then stops without callbacks.</summary>
-    internal virtual bool HasLostTarget() => IsGone(targetObject);
+    internal virtual bool HasLostTarget() => targetWatch is { IsDestroyed: true };
 
     /// <summary>A length of time as tweens take it: negative, infinite and not-a-number lengths count as 0.</summary>
     internal static float Seconds(float s) => float.IsFinite(s) && s > 0 ? s : 0;
-
-    internal static bool IsGone(object? o) => o is EngineObject e && !EngineObject.IsAlive(e);
 
     /// <summary>Captures start values when the tween first plays.</summary>
     internal abstract void Startup();
@@ -226,7 +233,7 @@ public abstract class Tween
         parent = null;
         recyclable = false;
         autoKill = true;
-        targetObject = null;
+        SetTargetObject(null);
         idObject = null;
         delay = delayElapsed = duration = position = plainUntil = 0;
         loops = 1;

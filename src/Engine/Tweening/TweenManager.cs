@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Salon.Engine;
 
 /// <summary>
@@ -13,6 +16,8 @@ public sealed class TweenManager : IWorldService
     private readonly Queue<Tweener> _tweenerPool = new();
     private readonly Queue<Sequence> _sequencePool = new();
     private bool _needsCompaction;
+    /// <summary>The tween being stepped, so a throw ends only that one.</summary>
+    private int _cursor;
 
     /// <summary>Easing of new tweeners (sequences start linear).</summary>
     public Ease defaultEaseType { get; set; } = Ease.OutQuad;
@@ -60,8 +65,8 @@ public sealed class TweenManager : IWorldService
     {
         var t = _tweenerPool.Count > 0 ? _tweenerPool.Dequeue() : new Tweener();
         t.ease = defaultEaseType;
-        t.subject = subject;
-        t.targetObject = subject;
+        t.SetSubject(subject);
+        t.SetTargetObject(subject);
         t.property = property;
         t.axis = axis;
         t.endValue = endValue;
@@ -113,26 +118,49 @@ public sealed class TweenManager : IWorldService
     {
         var time = _world!.Time;
         int count = _tweens.Count;
-        for (int i = 0; i < count; i++)
+        int i = 0;
+        while (i < count)
         {
-            var t = _tweens[i];
-            if (!t.active || t.parent is not null) { _needsCompaction = true; continue; }
             try
             {
-                float dt = t.unscaled ? time.unscaledDeltaTime : time.deltaTime;
-                if (t is Tweener plain && plain.TryAdvance(dt)) continue;
-                if (t.HasLostTarget()) t.Stop(callbacks: false);
-                else t.Tick(dt);
+                i = Advance(i, count, time);
             }
             catch (Exception ex)
             {
                 // A setter that throws (a getter/setter tween on something gone) ends only that tween.
+                i = _cursor;
+                var t = _tweens[i];
                 Log.Exception(ex, t);
                 t.Stop(callbacks: false);
+                _needsCompaction = true;
+                i++;
             }
-            if (!t.active) _needsCompaction = true;
         }
         if (_needsCompaction) Compact();
+    }
+
+    /// <summary>
+    /// Steps the tweens from <paramref name="from"/> to <paramref name="count"/> and answers <paramref name="count"/>;
+    /// kept apart from the handler in <see cref="Update"/> so the loop runs in registers. A throw leaves
+    /// <see cref="_cursor"/> at the tween that threw.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int Advance(int from, int count, TimeState time)
+    {
+        // Tweens started during the pass go to the end of the list (maybe a new array); the first count stay where they are.
+        var tweens = CollectionsMarshal.AsSpan(_tweens)[..count];
+        for (int i = from; i < tweens.Length; i++)
+        {
+            _cursor = i;
+            var t = tweens[i];
+            if (!t.active || t.parent is not null) { _needsCompaction = true; continue; }
+            float dt = t.unscaled ? time.unscaledDeltaTime : time.deltaTime;
+            if (t is Tweener plain && plain.TryAdvance(dt)) continue;
+            if (t.HasLostTarget()) t.Stop(callbacks: false);
+            else t.Tick(dt);
+            if (!t.active) _needsCompaction = true;
+        }
+        return count;
     }
 
     /// <summary>Drops killed and nested tweens from the update list, keeping the order, and recycles the killed ones.</summary>

@@ -17,6 +17,7 @@ internal sealed class TweenPath
     private float[] _arc = new float[SamplesPerSegment + 1];
     private int _segments;
     private float _length;
+    private int _lastSample;
 
     public void SetInput(Vector3[]? points, PathType type)
     {
@@ -42,6 +43,7 @@ internal sealed class TweenPath
         Grow(ref _knots, _segments * 3 + 1);
         Grow(ref _arc, _segments * SamplesPerSegment + 1);
         _knots[0] = start;
+        _lastSample = 0;
         for (int s = 0; s < _segments; s++)
         {
             Vector3 from = _knots[s * 3];
@@ -82,12 +84,7 @@ internal sealed class TweenPath
         else
         {
             float want = u * _length;
-            int lo = 0, hi = samples;
-            while (hi - lo > 1)
-            {
-                int mid = (lo + hi) >> 1;
-                if (_arc[mid] <= want) lo = mid; else hi = mid;
-            }
+            int lo = SampleAtOrBefore(want, samples);
             float span = _arc[lo + 1] - _arc[lo];
             sample = lo + (span > 0 ? (want - _arc[lo]) / span : 0);
         }
@@ -95,14 +92,30 @@ internal sealed class TweenPath
         return Point(segment, sample / SamplesPerSegment - segment);
     }
 
-    /// <summary>The direction of travel at <paramref name="u"/>, looking <paramref name="lookAhead"/> further on; zero on a path that does not move.</summary>
-    public Vector3 Direction(float u, float lookAhead)
+    /// <summary>
+    /// The last sample (below <paramref name="samples"/>) whose arc length is at most <paramref name="want"/>. A tween asks
+    /// for points a little apart frame after frame, so the walk starts where the last answer was and takes a step or two.
+    /// </summary>
+    private int SampleAtOrBefore(float want, int samples)
+    {
+        int at = Math.Min(_lastSample, samples - 1);
+        while (at > 0 && !(_arc[at] <= want)) at--;
+        while (at + 1 < samples && _arc[at + 1] <= want) at++;
+        _lastSample = at;
+        return at;
+    }
+
+    /// <summary>
+    /// The direction of travel at <paramref name="u"/>, looking <paramref name="lookAhead"/> further on; zero on a path
+    /// that does not move. <paramref name="at"/> is <see cref="Evaluate"/> at <paramref name="u"/>, which the caller has already.
+    /// </summary>
+    public Vector3 Direction(float u, float lookAhead, Vector3 at)
     {
         if (lookAhead <= 0) lookAhead = 0.01f;
         u = Math.Clamp(u, 0, 1);
-        Vector3 d = Evaluate(MathF.Min(u + lookAhead, 1)) - Evaluate(u);
+        Vector3 d = Evaluate(MathF.Min(u + lookAhead, 1)) - at;
         if (d.LengthSquared() > 1e-12f) return d;
-        return Evaluate(u) - Evaluate(MathF.Max(u - lookAhead, 0));
+        return at - Evaluate(MathF.Max(u - lookAhead, 0));
     }
 
     private Vector3 Point(int segment, float t)

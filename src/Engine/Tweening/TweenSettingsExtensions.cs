@@ -49,8 +49,7 @@ public static class TweenSettingsExtensions
     /// <summary>The object the tween is filed under for kill by target; a destroyed target stops it.</summary>
     public static T SetTarget<T>(this T t, object? target) where T : Tween
     {
-        t.targetObject = target;
-        t.plainUntil = 0; // the new target is checked by the full step
+        t.SetTargetObject(target);
         return t;
     }
 
@@ -108,7 +107,8 @@ public static class TweenSettingsExtensions
         }
         t.lookAt = true;
         t.lookAhead = lookAhead;
-        t.lookAxis = lookAxis ?? Vector3.UnitY;
+        var axis = lookAxis ?? Vector3.UnitY;
+        t.lookAxisAngle = MathF.Atan2(axis.Y, axis.X);
         return t;
     }
 }

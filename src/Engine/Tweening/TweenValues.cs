@@ -20,9 +20,9 @@ internal static class TweenValues
         object s = t.subject!;
         switch (t.property)
         {
-            case TweenProperty.Position: return Axis(((Transform)s).position, t.axis);
-            case TweenProperty.LocalPosition: return Axis(((Transform)s).localPosition, t.axis);
-            case TweenProperty.LocalScale: return Axis(((Transform)s).localScale, t.axis);
+            case TweenProperty.Position: return Axis(t.transform!.position, t.axis);
+            case TweenProperty.LocalPosition: return Axis(t.transform!.localPosition, t.axis);
+            case TweenProperty.LocalScale: return Axis(t.transform!.localScale, t.axis);
             case TweenProperty.AnchoredPosition: return Axis(new Vector3(((IAnchoredPositionTweenTarget)s).anchoredPosition, 0), t.axis);
             case TweenProperty.Color: return Pack(((IColorTweenTarget)s).color);
             case TweenProperty.ColorAlpha: return Pack(((IColorTweenTarget)s).color.a);
@@ -41,13 +41,20 @@ internal static class TweenValues
         {
             case TweenProperty.Position:
             {
-                // Writing every axis needs no read, and a read would rebuild the world matrix the last write left stale.
-                var tr = (Transform)s;
-                tr.position = t.axis < 0 ? ToVector3(v) : Axis(tr.position, t.axis, v);
+                var tr = t.transform!;
+                // A root's world position is its local one. Writing every axis needs no read, and a read
+                // would rebuild the world matrix the last write left stale.
+                if (tr.parent is null) WriteLocalPosition(tr, t.axis, v);
+                else tr.position = t.axis < 0 ? ToVector3(v) : Axis(tr.position, t.axis, v);
                 break;
             }
-            case TweenProperty.LocalPosition: { var tr = (Transform)s; tr.localPosition = Axis(tr.localPosition, t.axis, v); break; }
-            case TweenProperty.LocalScale: { var tr = (Transform)s; tr.localScale = Axis(tr.localScale, t.axis, v); break; }
+            case TweenProperty.LocalPosition: WriteLocalPosition(t.transform!, t.axis, v); break;
+            case TweenProperty.LocalScale:
+            {
+                var tr = t.transform!;
+                if (t.axis < 0) tr.localScale = ToVector3(v); else tr.SetLocalScaleAxis(t.axis, v.X);
+                break;
+            }
             case TweenProperty.AnchoredPosition:
             {
                 var r = (IAnchoredPositionTweenTarget)s;
@@ -63,6 +70,11 @@ internal static class TweenValues
             case TweenProperty.Volume: ((AudioSource)s).volume = v.X; break;
             default: WriteCustom(t, v); break;
         }
+    }
+
+    private static void WriteLocalPosition(Transform tr, sbyte axis, Vector4 v)
+    {
+        if (axis < 0) tr.localPosition = ToVector3(v); else tr.SetLocalPositionAxis(axis, v.X);
     }
 
     private static Vector4 ReadCustom(Tweener t) => t.kind switch

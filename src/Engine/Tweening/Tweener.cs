@@ -10,6 +10,9 @@ public sealed class Tweener : Tween
     internal TweenValueKind kind;
     /// <summary>What the value is written to (the target unless SetTarget changed that).</summary>
     internal object? subject;
+    /// <summary>The subject typed once: as a transform (for the transform properties) and as something that can be destroyed.</summary>
+    internal Transform? transform;
+    internal EngineObject? subjectWatch;
     internal Delegate? getter, setter;
 
     internal Vector4 endValue;
@@ -19,7 +22,6 @@ public sealed class Tweener : Tween
 
     private float _plainLoopStart;
     private bool _plainBackwards;
-    private EngineObject? _plainSubject, _plainTarget;
     private Vector4 _plainIncrement;
 
     internal float jumpPower;
@@ -28,7 +30,17 @@ public sealed class Tweener : Tween
     internal TweenPath? path;
     internal bool lookAt;
     internal float lookAhead;
-    internal Vector3 lookAxis = Vector3.UnitY;
+    /// <summary>Angle about Z of the local axis that looks along the path (up by default).</summary>
+    internal float lookAxisAngle = UpAngle;
+
+    private static readonly float UpAngle = MathF.Atan2(1, 0);
+
+    internal void SetSubject(object? s)
+    {
+        subject = s;
+        transform = s as Transform;
+        subjectWatch = s as EngineObject;
+    }
 
     internal override void Startup()
     {
@@ -47,55 +59,65 @@ public sealed class Tweener : Tween
         Split(pos, atEnd, out int loop, out float p);
         bool backwards = RunsBackwards(loop);
         if (backwards) p = 1 - p;
-        float e = EaseCurve.Evaluate(ease, p);
-        Vector4 v = motion == TweenMotion.Path
-            ? TweenValues.Pack(path!.Evaluate(p >= 1 ? 1 : e))
-            : p >= 1 ? end : p <= 0 ? start : start + change * e;
-        if (motion == TweenMotion.Jump && p > 0 && p < 1) v.Y += HopHeight(e);
         var increment = loopType == LoopType.Incremental && loop > 0 ? change * loop : Vector4.Zero;
-        v += increment;
-        v += loopOffset;
-        TweenValues.Write(this, v);
-        if (lookAt && motion == TweenMotion.Path) Face(path!.Direction(p >= 1 ? 1 : e, lookAhead));
+        Show(p, increment);
         OpenPlainWindow(loop, backwards, increment, atEnd);
     }
 
+    /// <summary>Writes the value at progress <paramref name="p"/> (0..1, direction already applied) of a loop, plus what earlier loops added.</summary>
+    private void Show(float p, Vector4 increment)
+    {
+        float e = EaseCurve.Evaluate(ease, p);
+        if (motion == TweenMotion.Path)
+        {
+            float u = p >= 1 ? 1 : e;
+            Vector3 at = path!.Evaluate(u);
+            TweenValues.Write(this, TweenValues.Pack(at) + increment + loopOffset);
+            if (lookAt) Face(path.Direction(u, lookAhead, at));
+            return;
+        }
+        Vector4 v = p >= 1 ? end : p <= 0 ? start : start + change * e;
+        if (motion == TweenMotion.Jump && p > 0 && p < 1) v.Y += HopHeight(e);
+        v += increment;
+        v += loopOffset;
+        TweenValues.Write(this, v);
+    }
+
     /// <summary>
-    /// After a full step of a root tween: up to the end of this loop, the next frames only move the value
-    /// (no loop to turn, no end to reach, no loops to fold), so <see cref="TryAdvance"/> may take them.
+    /// After a full step: up to the end of this loop, the next frames only move the value (no loop to turn,
+    /// no end to reach, no loops to fold), so <see cref="TryAdvance"/> and <see cref="TryShowPlain"/> may take them.
     /// </summary>
     private void OpenPlainWindow(int loop, bool backwards, Vector4 increment, bool atEnd)
     {
         plainUntil = 0;
-        if (atEnd || parent is not null || motion == TweenMotion.Path || duration <= 0 || !active) return;
+        if (atEnd || duration <= 0 || !active) return;
         plainUntil = (loop + 1) * duration;
         _plainLoopStart = loop * duration;
-        // What can be destroyed under the tween, typed once: the plain frame then checks it with one load.
-        _plainSubject = subject as EngineObject;
-        _plainTarget = ReferenceEquals(targetObject, subject) ? null : targetObject as EngineObject;
         _plainBackwards = backwards;
         _plainIncrement = increment;
     }
 
     /// <summary>
-    /// The frame of a tween that simply advances inside its loop: the value moves and nothing else happens.
+    /// The frame of a root tween that simply advances inside its loop: the value moves and nothing else happens.
     /// False when the frame needs the full step (a loop turns, the end comes, a callback listens, the target went).
     /// </summary>
     internal bool TryAdvance(float dt)
     {
-        float to = position + dt;
-        if (!(to < plainUntil) || !playing || onUpdate is not null) return false;
-        if (_plainSubject is { IsDestroyed: true } || _plainTarget is { IsDestroyed: true }) return false;
+        if (!playing || subjectWatch is { IsDestroyed: true } || targetWatch is { IsDestroyed: true }) return false;
+        return TryShowPlain(position + dt);
+    }
+
+    /// <summary>
+    /// Shows play position <paramref name="to"/> when it lies in the loop of the last full step: the value moves
+    /// and nothing else happens. A sequence shows its children this way; false when the full step is needed.
+    /// </summary>
+    internal bool TryShowPlain(float to)
+    {
+        if (!(to < plainUntil) || !(to >= _plainLoopStart) || onUpdate is not null) return false;
         float p = (to - _plainLoopStart) / duration;
         if (p >= 1) return false;
         position = to;
-        if (_plainBackwards) p = 1 - p;
-        float e = EaseCurve.Evaluate(ease, p);
-        Vector4 v = p <= 0 ? start : start + change * e;
-        if (motion == TweenMotion.Jump && p > 0) v.Y += HopHeight(e);
-        v += _plainIncrement;
-        v += loopOffset;
-        TweenValues.Write(this, v);
+        Show(_plainBackwards ? 1 - p : p, _plainIncrement);
         return true;
     }
 
@@ -110,7 +132,7 @@ public sealed class Tweener : Tween
         if (loopType == LoopType.Incremental) loopOffset += change * count;
     }
 
-    internal override bool HasLostTarget() => base.HasLostTarget() || IsGone(subject);
+    internal override bool HasLostTarget() => targetWatch is { IsDestroyed: true } || subjectWatch is { IsDestroyed: true };
 
     /// <summary>Height above the straight line at eased progress <paramref name="e"/>: one parabola per hop.</summary>
     private float HopHeight(float e)
@@ -125,9 +147,9 @@ public sealed class Tweener : Tween
     private void Face(Vector3 direction)
     {
         if (direction.X * direction.X + direction.Y * direction.Y < 1e-12f) return;
-        float angle = MathF.Atan2(direction.Y, direction.X) - MathF.Atan2(lookAxis.Y, lookAxis.X);
+        float angle = MathF.Atan2(direction.Y, direction.X) - lookAxisAngle;
         var q = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
-        var t = (Transform)subject!;
+        var t = transform!;
         if (property == TweenProperty.Position) t.rotation = q; else t.localRotation = q;
     }
 
@@ -138,13 +160,13 @@ public sealed class Tweener : Tween
         axis = -1;
         motion = TweenMotion.Value;
         kind = TweenValueKind.Float;
-        subject = null;
+        SetSubject(null);
         getter = setter = null;
         endValue = start = end = change = loopOffset = Vector4.Zero;
         jumpPower = 0;
         jumpCount = 0;
         lookAt = false;
         lookAhead = 0;
-        lookAxis = Vector3.UnitY;
+        lookAxisAngle = UpAngle;
     }
 }
