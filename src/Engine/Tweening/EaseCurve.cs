@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Salon.Engine;
 
 /// <summary>Evaluates an <see cref="Ease"/> at a progress of 0..1.</summary>
@@ -6,6 +8,7 @@ public static class EaseCurve
     private const float Overshoot = 1.70158f;
 
     /// <summary>The eased progress; exactly 0 at 0 and exactly 1 at 1 for every curve.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Evaluate(Ease ease, float t)
     {
         if (t <= 0) return 0;

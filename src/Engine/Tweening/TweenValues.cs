@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Salon.Engine;
 
 /// <summary>
@@ -34,6 +36,7 @@ internal static class TweenValues
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Write(Tweener t, Vector4 v)
     {
         object s = t.subject!;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Salon.Engine;
 
 /// <summary>A tween of one value: a transform's position or scale, a colour, an alpha, or anything by getter and setter.</summary>
@@ -67,20 +69,27 @@ public sealed class Tweener : Tween
     /// <summary>Writes the value at progress <paramref name="p"/> (0..1, direction already applied) of a loop, plus what earlier loops added.</summary>
     private void Show(float p, Vector4 increment)
     {
-        float e = EaseCurve.Evaluate(ease, p);
         if (motion == TweenMotion.Path)
         {
-            float u = p >= 1 ? 1 : e;
-            Vector3 at = path!.Evaluate(u);
-            TweenValues.Write(this, TweenValues.Pack(at) + increment + loopOffset);
-            if (lookAt) Face(path.Direction(u, lookAhead, at));
+            ShowOnPath(p, increment);
             return;
         }
+        float e = EaseCurve.Evaluate(ease, p);
         Vector4 v = p >= 1 ? end : p <= 0 ? start : start + change * e;
         if (motion == TweenMotion.Jump && p > 0 && p < 1) v.Y += HopHeight(e);
         v += increment;
         v += loopOffset;
         TweenValues.Write(this, v);
+    }
+
+    // Kept out of Show, so the common straight tween stays small enough to be inlined into the short frame.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ShowOnPath(float p, Vector4 increment)
+    {
+        float u = p >= 1 ? 1 : EaseCurve.Evaluate(ease, p);
+        Vector3 at = path!.Evaluate(u);
+        TweenValues.Write(this, TweenValues.Pack(at) + increment + loopOffset);
+        if (lookAt) Face(path.Direction(u, lookAhead, at));
     }
 
     /// <summary>
