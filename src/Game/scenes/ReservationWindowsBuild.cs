@@ -37,10 +37,7 @@ public static class ReservationWindowsBuild
         Award(awards, "Award_1", -195);
         Award(awards, "Award_2", 195);
 
-        var confirm = UiBuild.Rect("Confirm", window, new Vector2(0, -440), new Vector2(420, 140));
-        Skin.Sliced(confirm, "button_green");
-        confirm.gameObject.AddComponent<Button>();
-        WindowBuild.Stroked(WindowBuild.Localised(confirm, "ConfirmTxt", new Vector2(0, 4), new Vector2(360, 110), 52, Color.white));
+        WindowBuild.LabelledButton(window, "Confirm", new Vector2(0, -440), new Vector2(420, 140), "button_green", "ConfirmTxt", new Vector2(360, 110), 52, Color.white);
         return window;
     }
 

@@ -53,10 +53,7 @@ public static class SettingWindowsBuild
         Skin.Sliced(row, "card").raycastTarget = false;
         WindowBuild.Picture(row, "Icon", new Vector2(-280, 0), new Vector2(100, 100), Skin.Sprite(icon));
         WindowBuild.Localised(row, "Name", new Vector2(-70, 0), new Vector2(300, 100), 46, WindowBuild.Brown, TextAnchor.MiddleLeft).key = nameKey;
-        var button = UiBuild.Rect("Button", row, new Vector2(190, 0), ButtonSize - new Vector2(20, 0));
-        Skin.Sliced(button, face);
-        button.gameObject.AddComponent<Button>();
-        WindowBuild.Stroked(WindowBuild.Localised(button, "MultilingualTxt", new Vector2(0, 4), new Vector2(240, 90), 44, Color.white)).key = buttonKey;
+        WindowBuild.LabelledButton(row, "Button", new Vector2(190, 0), ButtonSize - new Vector2(20, 0), face, "MultilingualTxt", new Vector2(240, 90), 44, Color.white, buttonKey);
     }
 
     /// <summary>Nine buttons "Info/Button_1..9" in three columns.</summary>
@@ -98,10 +95,7 @@ public static class SettingWindowsBuild
 
     private static void Choice(RectTransform parent, string name, Vector2 position, string face, string key)
     {
-        var button = UiBuild.Rect(name, parent, position, ButtonSize);
-        Skin.Sliced(button, face);
-        button.gameObject.AddComponent<Button>();
-        WindowBuild.Stroked(WindowBuild.Localised(button, "Text", new Vector2(0, 4), ButtonSize - new Vector2(60, 30), 46, Color.white)).key = key;
+        WindowBuild.LabelledButton(parent, name, position, ButtonSize, face, "Text", ButtonSize - new Vector2(60, 30), 46, Color.white, key);
     }
 
     /// <summary>The centre's picture and words, the prestige needed "UnlockNeed" and the price on "Confirm".</summary>

@@ -104,12 +104,7 @@ public static class TaskWindowsBuild
 
     private static void RowButton(RectTransform row, string name, string skin, string key)
     {
-        var button = UiBuild.Rect(name, row, new Vector2(310, 0), new Vector2(220, 110));
-        Skin.Sliced(button, skin);
-        button.gameObject.AddComponent<Button>();
-        var label = WindowBuild.Label(button, "Txt", new Vector2(0, 4), new Vector2(190, 80), 40, MainCanvasBuild.Cream);
-        label.gameObject.AddComponent<Multilingual>().key = key;
-        WindowBuild.Stroked(label);
+        var button = WindowBuild.LabelledButton(row, name, new Vector2(310, 0), new Vector2(220, 110), skin, "Txt", new Vector2(190, 80), 40, MainCanvasBuild.Cream, key);
         button.gameObject.SetActive(false);
     }
 
@@ -130,15 +125,8 @@ public static class TaskWindowsBuild
         rewardLabel.key = "奖励";
         WindowBuild.IconText(window, "Reward", new Vector2(110, -30), new Vector2(280, 90), 48, MainCanvasBuild.Ink, 80);
 
-        var link = UiBuild.Rect("LinkBtn", window, new Vector2(-200, -300), new Vector2(320, 130));
-        Skin.Sliced(link, "button_blue");
-        link.gameObject.AddComponent<Button>();
-        WindowBuild.Stroked(WindowBuild.Localised(link, "LinkTxt", new Vector2(0, 4), new Vector2(280, 100), 46, MainCanvasBuild.Cream));
-
-        var get = UiBuild.Rect("GetBtn", window, new Vector2(200, -300), new Vector2(320, 130));
-        Skin.Sliced(get, "button_green");
-        get.gameObject.AddComponent<Button>();
-        WindowBuild.Stroked(WindowBuild.Localised(get, "GetTxt", new Vector2(0, 4), new Vector2(280, 100), 46, MainCanvasBuild.Cream));
+        WindowBuild.LabelledButton(window, "LinkBtn", new Vector2(-200, -300), new Vector2(320, 130), "button_blue", "LinkTxt", new Vector2(280, 100), 46, MainCanvasBuild.Cream);
+        WindowBuild.LabelledButton(window, "GetBtn", new Vector2(200, -300), new Vector2(320, 130), "button_green", "GetTxt", new Vector2(280, 100), 46, MainCanvasBuild.Cream);
         window.gameObject.AddComponent<MainTaskPanel>();
     }
 

@@ -219,11 +219,22 @@ public static class WindowBuild
 
     /// <summary>A button "{name}" in a coloured pill with its label; the label takes no taps.</summary>
     public static Button TextButton(RectTransform parent, string name, Vector2 position, Vector2 size, string skin, string key)
+        => LabelledButton(parent, name, position, size, skin, "Label", new Vector2(size.X - 40, size.Y - 30), 46, Color.white, key);
+
+    /// <summary>Labels sit a little above a pill's middle, clear of its shadow.</summary>
+    public static readonly Vector2 LabelLift = new(0, 4);
+
+    /// <summary>
+    /// A button "{name}" in a coloured pill with its stroked label "{labelName}", which takes no taps;
+    /// the label's key is set when one is given.
+    /// </summary>
+    public static Button LabelledButton(RectTransform parent, string name, Vector2 position, Vector2 size, string skin, string labelName, Vector2 labelSize, int fontSize, Color color, string? key = null)
     {
         var rt = UiBuild.Rect(name, parent, position, size);
         Skin.Sliced(rt, skin);
         var button = rt.gameObject.AddComponent<Button>();
-        Stroked(Localised(rt, "Label", new Vector2(0, 4), new Vector2(size.X - 40, size.Y - 30), 46, Color.white)).key = key;
+        var label = Stroked(Localised(rt, labelName, LabelLift, labelSize, fontSize, color));
+        if (key is not null) label.key = key;
         return button;
     }
 }
