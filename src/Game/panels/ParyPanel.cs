@@ -11,7 +11,7 @@ namespace Vantro;
 /// Order of a showing: UpdateUI and Refresh, WindowShowed (countdown), a wish (RefreshProduct,
 /// the wish animation), the end of the animation (idle, then close), WindowHided (the flight).
 /// </summary>
-public sealed class ParyPanel : Windows
+public sealed class ParyPanel : StandardWindow
 {
     public const string FreeKey = "key_xycfree";
     public const string VideoKey = "key_xycshipin";
@@ -52,25 +52,20 @@ public sealed class ParyPanel : Windows
     public Product? product;
     public ParySpine? parySpine;
 
-    private Button? _close;
-
     // A wish is under way from the tap until the window closes, so a second tap makes no second wish.
     private bool _wishing;
     // Set while the wish's video plays; only its own completion makes the wish.
     private bool _watching;
     private Coroutine? _countdown;
 
-    public override Button? HideButton => _close ??= Utils.Find<Button>(transform, "Close");
-
     public override void Init()
     {
-        btnFreeTxt = Utils.Find<Multilingual>(transform, "Confirm/FreeTxt");
-        btnAdTxt = Utils.Find<Multilingual>(transform, "Confirm/AdTxt");
-        cdTime = Utils.Find<Multilingual>(transform, "CDTime");
-        confirm = Utils.Find<Button>(transform, "Confirm");
-        confirmDisable = Utils.Find<Image>(transform, "Confirm/Disable");
-        parySpine = Utils.Find<ParySpine>(transform, "ParySpine");
-        confirm?.onClick.AddListener(OnConfirmClick);
+        btnFreeTxt = Child<Multilingual>("Confirm/FreeTxt");
+        btnAdTxt = Child<Multilingual>("Confirm/AdTxt");
+        cdTime = Child<Multilingual>("CDTime");
+        confirm = BindButton("Confirm", OnConfirmClick);
+        confirmDisable = Child<Image>("Confirm/Disable");
+        parySpine = Child<ParySpine>("ParySpine");
         if (parySpine is null) return;
         parySpine.Initialize(ParySpine.DefaultSkin);
         parySpine.SetAnimation(0, ParySpine.Idle, true);
@@ -316,8 +311,4 @@ public sealed class ParyPanel : Windows
         paryResult?.product?.Invoke(p);
         PrizeFlight.Fly(p);
     }
-
-    public override void WindowsDestroy() { }
-    public override void ShieldClick() { }
-    public override void WindowShowing() { }
 }
