@@ -74,10 +74,5 @@ public static class HostOverlay
         text.resizeTextForBestFit = true;
     }
 
-    public static Button CloseButton(RectTransform parent, Vector2 pos)
-    {
-        var rt = UiBuild.Rect("Close", parent, pos, new Vector2(104, 104));
-        UiBuild.Image(rt, Color.white, Skin.Sprite("button_close"));
-        return rt.gameObject.AddComponent<Button>();
-    }
+    public static Button CloseButton(RectTransform parent, Vector2 pos) => WindowBuild.CloseButton(parent, "Close", pos, WindowBuild.CloseSize);
 }

@@ -9,6 +9,9 @@ public static class BagWindowsBuild
     public static readonly Vector2 RowSize = new(880, 170);
     private static readonly Vector2 PickerListSize = new(1000, 400);
 
+    /// <summary>The picker's close button is a little smaller than a window's.</summary>
+    private const float PickerCloseSize = 96;
+
     public static void RegisterTemplates() => Resources.RegisterTemplate(BagItem.Template, Row);
 
     public static void Build(RectTransform root)
@@ -26,9 +29,7 @@ public static class BagWindowsBuild
         Skin.Sliced(bg, "window");
         EmptyText(WindowBuild.ScrollList(bg, "Scroll View", new Vector2(0, -30), PickerListSize));
         var size = panel.sizeDelta;
-        var close = UiBuild.Rect("btn", panel, new Vector2(size.X / 2 - 58, size.Y / 2 - 40), new Vector2(96, 96));
-        UiBuild.Image(close, Color.white, Skin.Sprite("button_close"));
-        close.gameObject.AddComponent<Button>();
+        WindowBuild.CloseButton(panel, "btn", new Vector2(size.X / 2 - 58, size.Y / 2 - 40), PickerCloseSize);
     }
 
     /// <summary>"Viewport/NoItem", the text of an empty bag, hidden.</summary>

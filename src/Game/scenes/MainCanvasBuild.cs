@@ -93,9 +93,7 @@ public static class MainCanvasBuild
         confirm.gameObject.AddComponent<Button>();
         UiBuild.Image(UiBuild.Rect("Check", confirm, new Vector2(0, 4), new Vector2(72, 72)), Color.white, Skin.Sprite(confirmMark)).raycastTarget = false;
 
-        var close = UiBuild.Rect("Close", window, new Vector2(400, 320), new Vector2(104, 104));
-        UiBuild.Image(close, Color.white, Skin.Sprite("button_close"));
-        close.gameObject.AddComponent<Button>();
+        WindowBuild.CloseButton(window, StandardWindow.CloseChild, new Vector2(400, 320), WindowBuild.CloseSize);
         return window;
     }
 

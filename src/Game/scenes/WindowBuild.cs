@@ -17,10 +17,19 @@ public static class WindowBuild
     {
         var window = UiBuild.Rect(name, root, position, size);
         Skin.Sliced(window, "window");
-        var close = UiBuild.Rect("Close", window, new Vector2(size.X / 2 - 58, size.Y / 2 - 58), new Vector2(104, 104));
-        UiBuild.Image(close, Color.white, Skin.Sprite("button_close"));
-        close.gameObject.AddComponent<Button>();
+        CloseButton(window, StandardWindow.CloseChild, new Vector2(size.X / 2 - 58, size.Y / 2 - 58), CloseSize);
         return window;
+    }
+
+    /// <summary>The usual size of a close button.</summary>
+    public const float CloseSize = 104;
+
+    /// <summary>A round close button "{name}".</summary>
+    public static Button CloseButton(RectTransform parent, string name, Vector2 position, float size)
+    {
+        var close = UiBuild.Rect(name, parent, position, new Vector2(size, size));
+        UiBuild.Image(close, Color.white, Skin.Sprite("button_close"));
+        return close.gameObject.AddComponent<Button>();
     }
 
     /// <summary>The title ribbon at the top of a window; its text is returned (a title key is set on its Multilingual when given).</summary>
