@@ -20,8 +20,9 @@ public static class CommandLine
         var seed = Number<int>("--seed", "N", "Seed of the random source.", "a whole number", _ => true);
         var noAds = new Option<bool>("--no-ads") { Description = "Run without the advertisement host." };
         var demo = new Option<bool>("--demo") { Description = "Show the engine's demo scene (art, text, widgets, walking) instead of the game." };
+        var debug = new Option<bool>("--debug") { Description = "Start in debug mode: the log console, the developer panel and its 'Debug' button are shown." };
 
-        var root = new RootCommand("Salon: a casual salon-management game.") { data, headless, frames, seconds, screenshot, seed, noAds, demo };
+        var root = new RootCommand("Salon: a casual salon-management game.") { data, headless, frames, seconds, screenshot, seed, noAds, demo, debug };
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
@@ -37,6 +38,7 @@ public static class CommandLine
             Seed = r.GetValue(seed),
             NoAds = r.GetValue(noAds),
             Demo = r.GetValue(demo),
+            Debug = r.GetValue(debug),
         }));
 
         var parsed = root.Parse(args);

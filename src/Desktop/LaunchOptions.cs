@@ -13,6 +13,7 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
     public bool NoAds { get; init; }
     public bool Demo { get; init; }
+    public bool Debug { get; init; }
 
     public FrameLimits Limits => new(Frames, Seconds);
 }

@@ -42,7 +42,7 @@ public static class Launcher
         Application.persistentDataPath = dataFolder;
         Log.OpenFile(Path.Combine(dataFolder, LogFileName));
         Log.Info($"{Vantro.GameInfo.Title} starting: data in {dataFolder}, {(options.Headless ? "headless" : "window")}, {options.Limits}" +
-                 (options.Seed is { } s ? $", seed {s}" : "") + (options.NoAds ? ", no ads" : ""));
+                 (options.Seed is { } s ? $", seed {s}" : "") + (options.NoAds ? ", no ads" : "") + (options.Debug ? ", debug mode" : ""));
         if (options.Seed is { } seed) Rng.InitState(seed);
         Resources.Root = Application.contentPath;
         ImageLoader.Cache = new RasterCache(Path.Combine(dataFolder, "cache", "art"));
@@ -62,7 +62,7 @@ public static class Launcher
                 // The save lives in the data folder; a damaged file is set aside by the store, never overwritten.
                 PlayerPrefs.Store = new PreferenceStore(dataFolder);
                 Vantro.TolvikPlatform.Host = ChooseHost(options, dataFolder);
-                Vantro.GameScenes.Register();
+                Vantro.GameScenes.Register(options.Debug);
                 PreviewState.Arm(world);
                 first = nameof(Vantro.SceneName.Start);
             }

@@ -13,7 +13,7 @@ public class CommandLineTests
     [Fact]
     public void Every_option_reaches_the_launch()
     {
-        var (code, o, _) = Parse("--data", "/tmp/x", "--headless", "--frames", "12", "--seconds", "1.5", "--seed", "-7", "--no-ads");
+        var (code, o, _) = Parse("--data", "/tmp/x", "--headless", "--frames", "12", "--seconds", "1.5", "--seed", "-7", "--no-ads", "--debug");
         Assert.Equal(0, code);
         Assert.NotNull(o);
         Assert.Equal("/tmp/x", o!.DataFolder);
@@ -22,6 +22,7 @@ public class CommandLineTests
         Assert.Equal(1.5f, o.Seconds);
         Assert.Equal(-7, o.Seed);
         Assert.True(o.NoAds);
+        Assert.True(o.Debug);
         Assert.Null(o.ScreenshotPath);
     }
 
@@ -31,6 +32,7 @@ public class CommandLineTests
         var (code, o, _) = Parse();
         Assert.Equal(0, code);
         Assert.False(o!.Headless);
+        Assert.False(o.Debug);
         Assert.Null(o.Frames);
         Assert.Null(o.Seconds);
         Assert.False(o.Limits.Reached(1_000_000, 1e6));

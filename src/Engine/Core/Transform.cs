@@ -145,6 +145,20 @@ public class Transform : Component
     public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
 
     public void Translate(Vector3 delta) => position += delta;
+
+    /// <summary>Turns by <paramref name="angle"/> degrees about an axis of its own (local) frame.</summary>
+    public void Rotate(Vector3 axis, float angle) => localRotation *= AxisAngle(axis, angle);
+
+    /// <summary>Swings position and orientation by <paramref name="angle"/> degrees about a world axis through <paramref name="point"/>.</summary>
+    public void RotateAround(Vector3 point, Vector3 axis, float angle)
+    {
+        var turn = AxisAngle(axis, angle);
+        position = point + Vector3.Transform(position - point, turn);
+        rotation = turn * rotation;
+    }
+
+    private static Quaternion AxisAngle(Vector3 axis, float degrees)
+        => axis == Vector3.Zero ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f);
     public void SetPositionAndRotation(Vector3 p, Quaternion r) { position = p; rotation = r; }
 
     public void SetParent(Transform? newParent, bool worldPositionStays = true)

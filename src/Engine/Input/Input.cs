@@ -14,8 +14,8 @@ public static class Input
     public static bool GetKey(KeyCode key) => State.keysHeld.Contains(key) || State.keysDown.Contains(key);
     public static string inputString => State.typed;
 
-    /// <summary>The back key of a phone: Escape or Backspace.</summary>
-    public static bool backPressed => GetKeyDown(KeyCode.Escape) || GetKeyDown(KeyCode.Backspace);
+    /// <summary>The back key of a phone: Escape, or Backspace while no text field is being typed into (there it takes out a letter).</summary>
+    public static bool backPressed => GetKeyDown(KeyCode.Escape) || (GetKeyDown(KeyCode.Backspace) && !InputField.typing);
 
     public static bool touchSupported => false;
 }

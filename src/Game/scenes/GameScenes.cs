@@ -8,9 +8,10 @@ namespace Vantro;
 /// </summary>
 public static class GameScenes
 {
-    public static void Register()
+    /// <param name="debug">The first value of the root's debug mode (the host may switch it later).</param>
+    public static void Register(bool debug = StartScene.DebugMode)
     {
-        SceneManager.RegisterScene(nameof(SceneName.Start), StartScene.Build);
+        SceneManager.RegisterScene(nameof(SceneName.Start), scene => StartScene.Build(scene, debug));
         SceneManager.RegisterScene(nameof(SceneName.Loading), LoadingScene.Build);
         SceneManager.RegisterScene(nameof(SceneName.Test), TestScene.Build);
         SceneManager.RegisterScene(nameof(SceneName.Main), MainScene.Build);

@@ -159,4 +159,23 @@ public class TransformTests
         Assert.Null(root.Find("a/c"));
         Assert.Null(root.Find("b"));
     }
+
+    [Fact]
+    public void Rotate_turns_about_an_own_axis_and_RotateAround_swings_position_and_orientation()
+    {
+        var w = new TestWorld();
+        var t = new GameObject("t").transform;
+        t.rotation = MathEx.FromEuler(0, 0, 90); // its own up now points along world -x
+        t.Rotate(Vector3.UnitY, 90);
+        Near(new Vector3(-1, 0, 0), t.up); // an own axis stays put
+        Near(new Vector3(0, 0, -1), t.right);
+
+        var s = new GameObject("s").transform;
+        s.position = new Vector3(3, 0, 0);
+        s.RotateAround(new Vector3(1, 0, 0), Vector3.UnitZ, 90);
+        Near(new Vector3(1, 2, 0), s.position);
+        Near(new Vector3(0, 1, 0), s.right);
+        s.RotateAround(Vector3.Zero, Vector3.Zero, 45); // no axis: no turn
+        Near(new Vector3(1, 2, 0), s.position);
+    }
 }

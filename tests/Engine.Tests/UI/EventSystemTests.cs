@@ -98,6 +98,23 @@ public class EventSystemTests
         Assert.Equal(new[] { "abdefg", "abdefg" }, ended);
     }
 
+    [Fact]
+    public void Backspace_takes_out_a_letter_while_typing_and_is_the_back_key_otherwise()
+    {
+        var ui = new UiFixture();
+        var field = ui.Add<Image>("Field", Vector2.Zero, new Vector2(300, 80)).gameObject.AddComponent<InputField>();
+        ui.Tap(Vector2.Zero);
+        ui.Pointer.typed = "12"; ui.Frame();
+        ui.Pointer.Key(KeyCode.Backspace); ui.T.Step();
+        Assert.Equal("1", field.text);
+        Assert.False(Input.backPressed);
+        ui.Pointer.NextFrame();
+        ui.Pointer.Key(KeyCode.Return); ui.Frame();
+        ui.Pointer.Key(KeyCode.Backspace); ui.T.Step();
+        Assert.True(Input.backPressed);
+        Assert.Equal("1", field.text);
+    }
+
     private sealed class Hover : MonoBehaviour, IPointerEnterHandler, IPointerExitHandler
     {
         public static readonly List<string> Calls = new();

@@ -24,6 +24,10 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
 
     public bool isFocused => _focused;
 
+    /// <summary>True while the selected object is a field being typed into.</summary>
+    public static bool typing
+        => EventSystem.current.currentSelectedGameObject is { } selected && selected.GetComponent<InputField>() is { isFocused: true };
+
     public string text
     {
         get => _text;
