@@ -54,6 +54,7 @@ public static class MainCanvasBuild
         BagWindowsBuild.Build(root);
         PublicityWindowsBuild.Build(root);
         SettingWindowsBuild.Build(root);
+        DebugWindowsBuild.Build(root);
         DialogWindow(root);
         TaskWindowsBuild.Build(root);
         root.gameObject.AddComponent<CanvasM>();

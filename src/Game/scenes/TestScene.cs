@@ -3,12 +3,47 @@ using Salon.Engine;
 
 namespace Vantro;
 
-/// <summary>"Test": the developers' scene.</summary>
+/// <summary>"Test": the developers' scene: a turning piece with two points swinging about it, and the way back to the salon.</summary>
 public static class TestScene
 {
+    public const string BackKey = "key_debug_back";
+    public const float ViewSize = 5f;
+
+    /// <summary>How far the two points stand from the turning piece, in world units.</summary>
+    public const float PointDistance = 2.6f;
+
     public static IEnumerable Build(Scene scene)
     {
         new GameObject("Test");
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        camera.transform.position = new Vector3(0, 0, -10);
+        var cam = camera.AddComponent<Camera>();
+        cam.orthographicSize = ViewSize;
+        cam.backgroundColor = TitleScreen.Blush;
+
+        var cube = Piece("Cube", Vector3.Zero, "Textures/UI/Hud/Debug", 2.4f);
+        var run = cube.AddComponent<CubeRun>();
+        run.Point = Piece("Point", new Vector3(PointDistance, 0, 0), "Textures/UI/Icon/Silver", 1.2f).transform;
+        run.Point2 = Piece("Point2", new Vector3(-PointDistance, 0, 0), "Textures/UI/Icon/Gold", 1.2f).transform;
+
+        var canvas = UiBuild.Canvas("Canvas", 10);
+        var title = UiBuild.Rect("Title", canvas, new Vector2(0, 780), new Vector2(700, 130));
+        Skin.Sliced(title, "button_pink").raycastTarget = false;
+        WindowBuild.Localised(title, "Text", new Vector2(0, 4), new Vector2(620, 100), 56, MainCanvasBuild.RibbonInk).key = DebugWindowsBuild.TestKey;
+        var back = WindowBuild.TextButton(canvas, "Back", new Vector2(0, -760), new Vector2(520, 140), "button_green", BackKey);
+        back.onClick.AddListener(() => ScenesManager.Instance?.LoadScene(nameof(SceneName.Main)));
         yield break;
+    }
+
+    /// <summary>A picture standing in the world, <paramref name="size"/> units across.</summary>
+    private static GameObject Piece(string name, Vector3 at, string picture, float size)
+    {
+        var go = new GameObject(name);
+        go.transform.position = at;
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.sprite = Resources.Load<Sprite>(picture);
+        if (renderer.sprite is { } sprite && sprite.size.X > 0)
+            go.transform.localScale = Vector3.One * (size / sprite.size.X);
+        return go;
     }
 }

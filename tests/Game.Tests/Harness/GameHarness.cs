@@ -87,6 +87,9 @@ public sealed class GameHarness : IDisposable
     /// </summary>
     public bool NewPlayer { get; set; }
 
+    /// <summary>True to boot the root in debug mode (the log console and the developer panel's button shown).</summary>
+    public bool Debug { get; set; }
+
     /// <summary>The step saved when the tutorial is done.</summary>
     public const int TutorialDone = 18;
 
@@ -109,7 +112,7 @@ public sealed class GameHarness : IDisposable
     {
         if (!NewPlayer && !Store.HasKey("GUIDE")) Store.SetInt("GUIDE", TutorialDone);
         Prepare();
-        GameScenes.Register();
+        GameScenes.Register(Debug);
         World.Boot(firstScene, typeof(GameManager).Assembly);
         return this;
     }

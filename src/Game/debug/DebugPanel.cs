@@ -1,0 +1,7 @@
+namespace Vantro;
+
+/// <summary>"DebugPanel": the developer's rows of commands; it only closes, by its child "Close".</summary>
+public sealed class DebugPanel : StandardWindow
+{
+    public override void Init() { }
+}
