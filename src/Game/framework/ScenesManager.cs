@@ -7,7 +7,11 @@ public sealed class ScenesManager
 {
     public static ScenesManager? Instance { get; private set; }
 
-    public ScenesManager() => Instance = this;
+    public ScenesManager()
+    {
+        Instance = this;
+        SceneManager.sceneLoaded += SceneLeftovers.Forget;
+    }
 
     /// <summary>The scene the loading screen is to load.</summary>
     public string CurrentScene { get; private set; } = "";

@@ -1,0 +1,127 @@
+using System.Collections;
+using System.Reflection;
+using Salon.Engine;
+using Vantro;
+
+namespace Salon.Game.Tests;
+
+/// <summary>The way to the test scene and back, and what the salon keeps after it is built again.</summary>
+public sealed class TestSceneTests : IDisposable
+{
+    private readonly DebugGame _debug = new();
+
+    public void Dispose() => _debug.Dispose();
+
+    private GameHarness Game => _debug.Game;
+
+    private void GoToTest()
+    {
+        _debug.OpenFromHud();
+        Game.TapUi(DebugGame.Panel.transform.Find(nameof(RunGame))!);
+        Assert.True(Game.RunUntil(() => Game.ActiveScene == nameof(SceneName.Test)));
+        Game.Step();
+    }
+
+    [Fact]
+    public void The_test_scene_turns_its_points_about_the_piece_and_the_piece_about_its_own_up_one_degree_a_frame()
+    {
+        GoToTest();
+        var run = FloorDriver.Only<CubeRun>();
+        var centre = run.transform.position;
+        var point = run.Point!.position;
+        var point2 = run.Point2!.position;
+        var up = run.transform.up;
+        var right = run.transform.right;
+        const int frames = 90;
+        Game.Step(frames);
+
+        Near(centre + Vector3.Transform(point - centre, Turn(CubeRun.PointAxis, frames)), run.Point.position);
+        Near(centre + Vector3.Transform(point2 - centre, Turn(CubeRun.Point2Axis, frames)), run.Point2.position);
+        Near(up, run.transform.up);
+        Near(Vector3.Transform(right, Quaternion.CreateFromAxisAngle(up, MathF.PI / 2)), run.transform.right);
+    }
+
+    private static Quaternion Turn(Vector3 axis, int degrees) => Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f);
+
+    private static void Near(Vector3 expected, Vector3 actual)
+        => Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void After_the_test_scene_the_salon_is_built_again_and_no_registry_holds_what_was_destroyed()
+    {
+        // a salon with speech, badges, litter and open windows to leave behind
+        DebugGame.Beans.AddPlayerPrestige(500);
+        Game.StepSeconds(20);
+        GoToTest();
+        Game.StepSeconds(1);
+        Assert.Empty(DeadReferences());
+        Game.TapUi(EngineObject.FindObjectsOfType<Button>().Single(b => b.name == "Back"));
+        Assert.True(Game.RunUntil(() => Game.ActiveScene == nameof(SceneName.Main)));
+        Game.StepSeconds(30);
+
+        Assert.Empty(Game.Errors);
+        Assert.Empty(DeadReferences());
+        // the salon still plays: the panel opens and a command reaches the new floor
+        _debug.OpenFromHud();
+        DebugCommands.Run(DEBUGENUM.Adron, 0, 200, 1);
+        Game.StepSeconds(2);
+        Assert.Empty(Game.Errors);
+        Assert.Empty(DeadReferences());
+    }
+
+    /// <summary>
+    /// Every destroyed object still reachable from a static of the game: directly, in a list or
+    /// dictionary, as the target of an event handler, or one step inside a static service.
+    /// </summary>
+    private static List<string> DeadReferences()
+    {
+        var dead = new List<string>();
+        int seen = 0;
+        foreach (var type in typeof(GameManager).Assembly.GetTypes())
+        {
+            if (type.ContainsGenericParameters) continue;
+            foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                if (field.IsLiteral) continue;
+                object? value = field.GetValue(null);
+                seen++;
+                string where = type.Name + "." + field.Name;
+                Inspect(value, where, dead);
+                if (value is not null && value is not EngineObject && !value.GetType().IsValueType && value.GetType().Assembly == type.Assembly)
+                    foreach (var inner in value.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+                        Inspect(inner.GetValue(value), where + "." + inner.Name, dead);
+            }
+        }
+        Assert.True(seen > 50, $"only {seen} statics were looked at");
+        return dead;
+    }
+
+    private static void Inspect(object? value, string where, List<string> dead)
+    {
+        switch (value)
+        {
+            case null:
+                return;
+            case EngineObject o:
+                if (o == null) dead.Add(where);
+                return;
+            case Delegate d:
+                foreach (var handler in d.GetInvocationList())
+                    if (handler.Target is EngineObject t && t == null) dead.Add(where + " → " + handler.Method.DeclaringType?.Name + "." + handler.Method.Name);
+                return;
+            case string:
+                return;
+            case IDictionary map:
+                foreach (DictionaryEntry e in map)
+                {
+                    Inspect(e.Key, where + "[key]", dead);
+                    Inspect(e.Value, where + "[value]", dead);
+                }
+                return;
+            case IEnumerable items:
+                foreach (var item in items)
+                    if (item is EngineObject o2 && o2 == null) dead.Add(where + "[item]");
+                return;
+        }
+    }
+}
