@@ -74,15 +74,18 @@ public static class DebugWindowsBuild
         window.gameObject.AddComponent<DebugPanel>();
     }
 
-    /// <summary>"DebugConsole" holds "AddMoney", "Addprestige" and "Console"; "RunGame" leaves for the test scene.</summary>
+    /// <summary>
+    /// "DebugConsole" holds "AddMoney", "Addprestige", "Console" and "RunGame", the way to the test
+    /// scene; the whole bar is there only in debug mode.
+    /// </summary>
     private static void ToolBar(RectTransform window)
     {
-        var bar = UiBuild.Rect(nameof(DebugConsole), window, new Vector2(-ToolGap / 2, ToolY), new Vector2(ToolGap * 3, ToolSize.Y));
+        var bar = UiBuild.Rect(nameof(DebugConsole), window, new Vector2(0, ToolY), new Vector2(ToolGap * 4, ToolSize.Y));
         var console = bar.gameObject.AddComponent<DebugConsole>();
-        Grant(bar, "AddMoney", new Vector2(-ToolGap, 0), "Silver", DebugConsole.MoneyGrant).onClick.AddListener(console.AddMoney);
-        Grant(bar, "Addprestige", Vector2.Zero, "Prestige", DebugConsole.PrestigeGrant).onClick.AddListener(console.Addprestige);
-        WindowBuild.TextButton(bar, "Console", new Vector2(ToolGap, 0), ToolSize, "button_blue", LogKey).onClick.AddListener(console.SwitchConsole);
-        WindowBuild.TextButton(window, nameof(RunGame), new Vector2(ToolGap * 1.5f, ToolY), ToolSize, "button_orange", TestKey)
+        Grant(bar, "AddMoney", new Vector2(-ToolGap * 1.5f, 0), "Silver", DebugConsole.MoneyGrant).onClick.AddListener(console.AddMoney);
+        Grant(bar, "Addprestige", new Vector2(-ToolGap / 2, 0), "Prestige", DebugConsole.PrestigeGrant).onClick.AddListener(console.Addprestige);
+        WindowBuild.TextButton(bar, "Console", new Vector2(ToolGap / 2, 0), ToolSize, "button_blue", LogKey).onClick.AddListener(console.SwitchConsole);
+        WindowBuild.TextButton(bar, nameof(RunGame), new Vector2(ToolGap * 1.5f, 0), ToolSize, "button_orange", TestKey)
             .gameObject.AddComponent<RunGame>();
     }
 
@@ -92,7 +95,7 @@ public static class DebugWindowsBuild
         var rt = UiBuild.Rect(name, bar, at, ToolSize);
         Skin.Sliced(rt, "button_yellow");
         WindowBuild.Picture(rt, "Icon", new Vector2(-62, 2), new Vector2(62, 62), Resources.Load<Sprite>("Textures/UI/Icon/" + icon));
-        var label = WindowBuild.Label(rt, "Amount", new Vector2(30, 4), new Vector2(130, 70), 36, Color.white);
+        var label = WindowBuild.Label(rt, "Amount", new Vector2(34, 4), new Vector2(120, 70), 36, Color.white);
         label.text = "+" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         WindowBuild.Stroked(label);
         return rt.gameObject.AddComponent<Button>();
@@ -108,7 +111,7 @@ public static class DebugWindowsBuild
         var rt = UiBuild.Rect(row.command.ToString(), content, Vector2.Zero, new Vector2(0, height));
         Skin.Sliced(rt, "card").raycastTarget = false;
         float top = twoLines ? LineOffset : 0;
-        WindowBuild.Localised(rt, "Name", new Vector2(-170, top), new Vector2(520, 90), 44, WindowBuild.Brown, TextAnchor.MiddleLeft).key = row.nameKey;
+        WindowBuild.Localised(rt, "Name", new Vector2(-150, top), new Vector2(520, 90), 44, WindowBuild.Brown, TextAnchor.MiddleLeft).key = row.nameKey;
         WindowBuild.TextButton(rt, DebugItem.ButtonPath, new Vector2(320, top), new Vector2(210, 92), "button_green", RunKey);
 
         int slot = 0;

@@ -17,7 +17,7 @@ public sealed class TestSceneTests : IDisposable
     private void GoToTest()
     {
         _debug.OpenFromHud();
-        Game.TapUi(DebugGame.Panel.transform.Find(nameof(RunGame))!);
+        Game.TapUi(DebugGame.Panel.transform.Find(nameof(DebugConsole) + "/" + nameof(RunGame))!);
         Assert.True(Game.RunUntil(() => Game.ActiveScene == nameof(SceneName.Test)));
         Game.Step();
     }
