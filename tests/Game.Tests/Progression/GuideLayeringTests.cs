@@ -1,0 +1,58 @@
+using Salon.Engine;
+using Vantro;
+
+namespace Salon.Game.Tests;
+
+/// <summary>The tutorial's dim layer covers the floor's interface layer (speech bubbles, the backyard's hint) as it covers the world.</summary>
+public sealed class GuideLayeringTests : IDisposable
+{
+    private readonly GameHarness _game = new() { NewPlayer = true };
+
+    public void Dispose() => _game.Dispose();
+
+    /// <summary>Remembers the order of a frame's draws: text runs by their text, triangle batches by their first colour.</summary>
+    private sealed class DrawOrder : IGraphics
+    {
+        public readonly List<(string text, Color color)> Draws = new();
+        public int Width => Screen.width;
+        public int Height => Screen.height;
+        public ITextMeasurer Text { get; } = new EstimatedTextMeasurer();
+        public void SetView(Matrix4x4 worldToClip) { }
+        public void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, bool grey = false)
+            => Draws.Add(("", vertices.Length > 0 ? vertices[0].color : default));
+        public void DrawText(in TextRun run) => Draws.Add((run.text, run.color));
+        public void PushClip(Rect worldRect) { }
+        public void PopClip() { }
+        public void SetStencil(StencilMode mode, int reference) { }
+        public void ClearStencil() { }
+    }
+
+    private static bool IsDim(Color c) => c.a > 0 && MathF.Abs(c.r - GuideOverlayBuild.Dim.r) < 0.01f && MathF.Abs(c.g - GuideOverlayBuild.Dim.g) < 0.01f
+        && MathF.Abs(c.b - GuideOverlayBuild.Dim.b) < 0.01f;
+
+    [Fact]
+    public void A_tutorial_frame_dims_the_speech_bubbles_and_the_backyard_hint_drawn_before_it()
+    {
+        _game.BootToMain();
+        _game.StepSeconds(0.5f);
+        var guide = GuideManager.Instance!;
+        Assert.True(guide.RunGuide && guide.GuidePanel!.gameObject.activeInHierarchy, "the opening frame is up");
+        const string line = "Hello";
+        var speaker = new GameObject("speaker").transform;
+        Assert.NotNull(DialogManager.Instance!.Create(speaker, line, 10));
+        _game.Step(2);
+        var hint = FloorDriver.Only<BackYardLock>().GetComponentsInChildren<Text>(true).Concat(GameContext.ctx!.sceneUIPanel!.GetComponentsInChildren<Text>())
+            .First(t => t.isActiveAndEnabled && t.text.Length > 0 && t.text != line).text;
+
+        var frame = new DrawOrder();
+        World.Current.Render.Draw(frame);
+
+        int dim = frame.Draws.FindIndex(d => d.text.Length == 0 && IsDim(d.color));
+        Assert.True(dim >= 0, "the dim layer is drawn");
+        int bubble = frame.Draws.FindIndex(d => d.text == line);
+        // A wrapped text is drawn line by line.
+        int hintAt = frame.Draws.FindIndex(d => d.text.Trim().Length > 0 && hint.StartsWith(d.text.Trim()));
+        Assert.InRange(bubble, 0, dim - 1);
+        Assert.InRange(hintAt, 0, dim - 1);
+    }
+}
