@@ -35,6 +35,24 @@ public class DialogTests
         Assert.Contains(Only(guest.transform).dialogText!.text, lines);
     }
 
+    [Fact]
+    public void A_bubble_on_screen_keeps_its_line_s_key_and_says_it_in_a_newly_chosen_language()
+    {
+        using var f = new FloorFixture();
+        var dialogs = DialogBuild.Build();
+        var guest = f.Guest(Vector2.Zero);
+        var row = DataManager.Instance!.GetGuestBubbles().First(r => r.Group == -1);
+        BeanBaseManager.Language = 10;
+        var box = dialogs.Create(guest.transform, row.Dialog, DialogManager.QueueLineSeconds)!;
+        f.Step(2);
+        Assert.Equal(DataManager.Instance.GetLanguageTxt(row.Dialog, 10), box.dialogText!.text);
+
+        BeanBaseManager.Language = 15;
+
+        Assert.Equal(DataManager.Instance.GetLanguageTxt(row.Dialog, 15), box.dialogText.text);
+        Assert.NotEqual(DataManager.Instance.GetLanguageTxt(row.Dialog, 10), box.dialogText.text);
+    }
+
     public static TheoryData<int, int> StaffConditions()
     {
         var data = new TheoryData<int, int>();
