@@ -10,7 +10,7 @@ public abstract class Windows : MonoBehaviour
 {
     public Image? ShieldImage;
 
-    /// <summary>The floating-comment layer, brought to the front whenever the shield has faded out.</summary>
+    /// <summary>The floating-comment layer, brought to the front (under a tutorial frame) whenever the shield has faded out.</summary>
     public static Transform? BulletBubble;
 
     /// <summary>The payload of the last opening.</summary>
@@ -23,6 +23,13 @@ public abstract class Windows : MonoBehaviour
 
     /// <summary>When true the back key passes this window over.</summary>
     public bool CloseSign;
+
+    /// <summary>
+    /// Names this window's pop-in and pop-out: a newer one stops the older before its end, so a window
+    /// closed while it pops in never reports itself shown, and one opened again while it pops out is
+    /// not switched off by the old ending.
+    /// </summary>
+    [NonSerialized] private readonly object _pop = new();
 
     // Every window fills in all nine, in this order.
     public abstract Button? HideButton { get; }
@@ -106,7 +113,8 @@ public abstract class Windows : MonoBehaviour
             PlaceShield(shield!);
             Utils.FadeIn(shield!, ShieldAlpha, () => { if (shield) PlaceShield(shield!); });
         }
-        Utils.PopShowWindow(transform, WindowShowed);
+        Tweens.Kill(_pop);
+        Utils.PopShowWindow(transform, WindowShowed).SetId(_pop);
         WindowShowing();
         IsShow = true;
         (UIManagers ?? UIManagers.Instance)?.OnIsShowWindow(true, gameObject.name);
@@ -136,11 +144,24 @@ public abstract class Windows : MonoBehaviour
                     shield.gameObject.SetActive(false);
                 }
                 // Going from one window to the next, the comments stay behind the window now open.
-                if (BulletBubble && (UIManagers ?? UIManagers.Instance)?.GetShowedWindow() is null) BulletBubble!.SetAsLastSibling();
+                if (BulletBubble && (UIManagers ?? UIManagers.Instance)?.GetShowedWindow() is null) BringCommentsToFront();
             });
-        Utils.PopHideWindow(transform, WindowHided);
+        Tweens.Kill(_pop);
+        Utils.PopHideWindow(transform, WindowHided).SetId(_pop);
         IsShow = false;
         (UIManagers ?? UIManagers.Instance)?.OnIsShowWindow(false, gameObject.name);
+    }
+
+    /// <summary>
+    /// The comments come to the front of the canvas, but never over a tutorial frame or hint dialog
+    /// shown meanwhile: its dim layer covers everything except its cut.
+    /// </summary>
+    private static void BringCommentsToFront()
+    {
+        BulletBubble!.SetAsLastSibling();
+        var overlay = GuideManager.Instance?.GuidePanel;
+        if (overlay is not null && overlay && overlay.gameObject.activeSelf && ReferenceEquals(overlay.transform.parent, BulletBubble.parent))
+            overlay.transform.SetAsLastSibling();
     }
 
     protected override void OnDestroy() => WindowsDestroy();

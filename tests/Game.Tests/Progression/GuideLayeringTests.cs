@@ -6,7 +6,7 @@ namespace Salon.Game.Tests;
 /// <summary>The tutorial's dim layer covers the floor's interface layer (speech bubbles, the backyard's hint) as it covers the world.</summary>
 public sealed class GuideLayeringTests : IDisposable
 {
-    private readonly GameHarness _game = new() { NewPlayer = true };
+    private readonly GameHarness _game = new();
 
     public void Dispose() => _game.Dispose();
 
@@ -33,6 +33,7 @@ public sealed class GuideLayeringTests : IDisposable
     [Fact]
     public void A_tutorial_frame_dims_the_speech_bubbles_and_the_backyard_hint_drawn_before_it()
     {
+        _game.NewPlayer = true;
         _game.BootToMain();
         _game.StepSeconds(0.5f);
         var guide = GuideManager.Instance!;
@@ -54,5 +55,27 @@ public sealed class GuideLayeringTests : IDisposable
         int hintAt = frame.Draws.FindIndex(d => d.text.Trim().Length > 0 && hint.StartsWith(d.text.Trim()));
         Assert.InRange(bubble, 0, dim - 1);
         Assert.InRange(hintAt, 0, dim - 1);
+    }
+
+    [Fact]
+    public void A_hint_dialog_shown_as_a_window_closes_dims_the_floating_comments_brought_forward_by_the_closing()
+    {
+        _game.BootToMain();
+        _game.Step(2);
+        var window = _game.Open<SettingPanel>();
+        // As the treatment centre's unlock does: the window closes and a hint dialog follows at once.
+        window.HideWindow(window.gameObject.name);
+        GuideManager.Instance!.ShowDialog(null, "Hint", 1, 0, true, null);
+        _game.StepSeconds(UiDriver.PopIn);
+        const string comment = "Comment";
+        UIManagers.Instance!.BulletBubblePanel!.SpawnBubble(comment);
+        _game.Step();
+
+        var frame = new DrawOrder();
+        World.Current.Render.Draw(frame);
+
+        int dim = frame.Draws.FindIndex(d => d.text.Length == 0 && IsDim(d.color));
+        Assert.True(dim >= 0, "the dim layer is drawn");
+        Assert.InRange(frame.Draws.FindIndex(d => d.text == comment), 0, dim - 1);
     }
 }

@@ -119,6 +119,31 @@ public sealed class WindowManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_window_closed_while_it_pops_in_never_reports_itself_shown_and_one_reopened_while_it_pops_out_stays_open()
+    {
+        var a = _ui["A"];
+        Ui.ShowWindow("", "A", null);
+        _game.Step();
+        a.HideWindow("A");
+        Settle();
+        Assert.DoesNotContain("Showed:A", _ui.Events);
+        Assert.Equal("Hided:A", _ui.Events[^1]);
+        Assert.False(a.gameObject.activeSelf);
+
+        Ui.ShowWindow("", "A", null);
+        Settle();
+        a.HideWindow("A");
+        _game.Step();
+        _ui.Events.Clear();
+        Ui.ShowWindow("", "A", null);
+        Settle();
+        Assert.Equal(new[] { "UpdateUI:A:", "Showing:A", "Showed:A" }, _ui.Events);
+        Assert.True(a.IsShow);
+        Assert.True(a.gameObject.activeSelf, "the old pop-out does not switch the reopened window off");
+        Assert.Equal(Vector3.One, a.transform.localScale);
+    }
+
+    [Fact]
     public void Reopening_itself_shows_the_new_payload_again_without_touching_the_stack()
     {
         Ui.ShowWindow("", "A", "first");
