@@ -177,7 +177,8 @@ public static class DebugCommands
     /// <summary>
     /// Every group of the table to its top level, in table order, never lower. A locked group is
     /// first unlocked at level 1, because the listeners that start a new member's work or count an
-    /// unlock react to that level only; a group already at the top is left alone.
+    /// unlock react to that level only; a group already at the top is left alone, and so are the
+    /// groups of the treatment centre while it is locked.
     /// </summary>
     private static void RaiseAll(DebugLevels levels)
     {
@@ -190,7 +191,8 @@ public static class DebugCommands
             if (top > DebugLevels.Unlocked) levels.Set(group, top);
             raised++;
         }
-        Log.Info($"{Who}: {raised} {levels.Kind} groups raised to their top level; the others were there already");
+        Log.Info($"{Who}: {raised} {levels.Kind} groups raised to their top level; the others were there already"
+                 + (levels.AnyClosed() ? ", and those of the locked treatment centre are left until it is unlocked" : ""));
     }
 
     // ---- letters ----

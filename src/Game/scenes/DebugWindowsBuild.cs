@@ -51,8 +51,8 @@ public static class DebugWindowsBuild
     private static readonly Vector2 ToolSize = new(210, 110);
     private const float ToolY = 590;
     private const float ToolGap = 230;
-    private static readonly Vector2 FieldSize = new(270, 84);
-    private const float FieldGap = 300;
+    private static readonly Vector2 FieldSize = new(250, 84);
+    private const float FieldGap = 280;
     private const float OneLineHeight = 124;
     private const float TwoLineHeight = 214;
     private const float LineOffset = 46;

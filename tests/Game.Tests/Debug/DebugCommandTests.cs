@@ -82,6 +82,8 @@ public sealed class DebugCommandTests : IDisposable
         { DEBUGENUM.Item, -(1L << 31) - 1, 100, 1, "do not fit" },
         { DEBUGENUM.AllItem, 3L << 31, 0, 0, "do not fit" },
         { DEBUGENUM.Letter, 0, 0, 99, "no letter 99" },
+        { DEBUGENUM.Adron, 0, 2700, 1, "treatment centre, which is still locked" },   // its hint would point into the locked backyard
+        { DEBUGENUM.Employee, 0, 700, 1, "treatment centre, which is still locked" },
     };
 
     [Theory]
@@ -111,12 +113,22 @@ public sealed class DebugCommandTests : IDisposable
         Assert.Empty(_debug.Game.Errors);
     }
 
-    public static TheoryData<DEBUGENUM, string, int> AllLevels => new()
+    // command, kind, a group owned above level 1, whether the treatment centre is unlocked
+    public static TheoryData<DEBUGENUM, string, int, bool> AllLevels => new()
     {
-        { DEBUGENUM.AllHair, "Hair", 200 },
-        { DEBUGENUM.AllAdron, "Adorn", 300 },
-        { DEBUGENUM.AllEmployee, "Employee", 100 },
+        { DEBUGENUM.AllHair, "Hair", 200, false },
+        { DEBUGENUM.AllAdron, "Adorn", 300, false },
+        { DEBUGENUM.AllAdron, "Adorn", 300, true },
+        { DEBUGENUM.AllEmployee, "Employee", 100, false },
+        { DEBUGENUM.AllEmployee, "Employee", 100, true },
     };
+
+    private static IEnumerable<int> Groups(string kind) => (kind switch
+    {
+        "Hair" => DataManager.Instance!.GetAllHairs().Keys.ToList(),
+        "Adorn" => DataManager.Instance!.GetAllAdorns().Keys.ToList(),
+        _ => DataManager.Instance!.GetAllEmployees().Keys.ToList(),
+    }).Select(int.Parse);
 
     private static DebugLevels Levels(string kind) => kind switch
     {
@@ -127,11 +139,14 @@ public sealed class DebugCommandTests : IDisposable
 
     [Theory]
     [MemberData(nameof(AllLevels))]
-    public void The_all_commands_raise_every_group_to_its_top_once_and_never_lower_one(DEBUGENUM command, string kind, int owned)
+    public void The_all_commands_raise_every_group_to_its_top_once_and_never_lower_one(DEBUGENUM command, string kind, int owned, bool centre)
     {
+        if (centre) Beans.SetUnlockTherapeuticCentre(true);
         var levels = Levels(kind);
         levels.Set(owned, 3);
         var before = levels.Tops().ToDictionary(t => t.group, t => levels.Get(t.group));
+        var closed = Groups(kind).Where(levels.Closed).ToDictionary(g => g, levels.Get);
+        Assert.Equal(centre || kind == "Hair", closed.Count == 0);
         using var events = new EventLog();
 
         Run(command);
@@ -147,6 +162,7 @@ public sealed class DebugCommandTests : IDisposable
             Assert.Equal(expected, steps);
         }
         Assert.Equal(new[] { 5 }, changes.Where(c => c.group == owned).Select(c => c.level));
+        foreach (var (group, level) in closed) Assert.Equal(level, levels.Get(group));
         _debug.Game.StepSeconds(3);
         Assert.Empty(_debug.Game.Errors);
 
