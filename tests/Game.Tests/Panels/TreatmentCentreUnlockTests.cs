@@ -85,6 +85,21 @@ public sealed class TreatmentCentreUnlockTests : IDisposable
     }
 
     [Fact]
+    public void The_built_dialog_stays_over_the_floating_comments_once_the_shield_has_faded()
+    {
+        Balances(Row.UnlockCost, 0, Claim);
+        var window = TapLock();
+        _game.TapUi(window.confirm!);
+        _game.StepSeconds(UiDriver.PopIn);
+
+        var guide = GuideManager.Instance!.GuidePanel!.transform;
+        var comments = Windows.BulletBubble!;
+        Assert.True(guide.gameObject.activeSelf);
+        Assert.Same(guide.parent, comments.parent);
+        Assert.True(guide.GetSiblingIndex() > comments.GetSiblingIndex(), "the comments are drawn over the tutorial's dim and line");
+    }
+
+    [Fact]
     public void Opened_without_a_lock_it_unlocks_the_centre_and_leaves_the_lock_alone()
     {
         Balances(Row.UnlockCost, 0, Claim);
