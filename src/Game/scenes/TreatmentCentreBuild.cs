@@ -98,6 +98,7 @@ public static class TreatmentCentreBuild
             if (service is null) continue;
             FitCollider(seat.gameObject, seat.puppet);
             seat.gameObject.AddComponent<SeatTapTarget>().seat = service;
+            if (!ReferenceEquals(seat.gameObject, shelf.gameObject)) seat.gameObject.AddComponent<ShelfSeat>().shelf = shelf;
         }
     }
 }
