@@ -17,8 +17,10 @@ public sealed class CubeRun : MonoBehaviour
     protected override void Update()
     {
         var centre = transform.position;
-        if (Point) Point!.RotateAround(centre, PointAxis, StepDegrees);
-        if (Point2) Point2!.RotateAround(centre, Point2Axis, StepDegrees);
+        if (Point)
+            Point!.RotateAround(centre, PointAxis, StepDegrees);
+        if (Point2)
+            Point2!.RotateAround(centre, Point2Axis, StepDegrees);
         transform.Rotate(Vector3.UnitY, StepDegrees);
     }
 }

@@ -187,8 +187,10 @@ public static class DebugCommands
         {
             int saved = levels.Get(group);
             if (saved >= top) continue;
-            if (saved < DebugLevels.Unlocked) levels.Set(group, DebugLevels.Unlocked);
-            if (top > DebugLevels.Unlocked) levels.Set(group, top);
+            if (saved < DebugLevels.Unlocked)
+                levels.Set(group, DebugLevels.Unlocked);
+            if (top > DebugLevels.Unlocked)
+                levels.Set(group, top);
             raised++;
         }
         Log.Info($"{Who}: {raised} {levels.Kind} groups raised to their top level; the others were there already"
@@ -235,7 +237,8 @@ public static class DebugCommands
     /// <summary>The well is bought first when it is not; the window names the wished product in the log.</summary>
     private static void Wish(BeanManager beans)
     {
-        if (beans.GetAdornLv(WellGroup) < DebugLevels.Unlocked) beans.SetAdornLv(WellGroup, DebugLevels.Unlocked);
+        if (beans.GetAdornLv(WellGroup) < DebugLevels.Unlocked)
+            beans.SetAdornLv(WellGroup, DebugLevels.Unlocked);
         Open(WishWindow, new ParyResult(product => Log.Info(product.Level + " " + product.Group)));
     }
 
@@ -268,7 +271,8 @@ public static class DebugCommands
 
     private static void LogPick(BagItemContext pick)
     {
-        if (pick.Product is { } product) Log.Info(product.Name + ":" + product.Group + " -- " + product.Level);
+        if (pick.Product is { } product)
+            Log.Info(product.Name + ":" + product.Group + " -- " + product.Level);
         pick.Used?.Invoke(true);
     }
 

@@ -10,14 +10,19 @@ public static class SceneLeftovers
 {
     public static void Forget(Scene _)
     {
-        if (UIManagers.Instance is { } ui) ForgetWindows(ui);
-        if (Windows.BulletBubble is { } layer && !layer) Windows.BulletBubble = null;
+        if (UIManagers.Instance is { } ui)
+            ForgetWindows(ui);
+        if (Windows.BulletBubble is { } layer && !layer)
+            Windows.BulletBubble = null;
         if (GuideManager.Instance is { } guide)
         {
-            if (guide.GuidePanel is { } panel && !panel) guide.GuidePanel = null;
-            if (guide.Finger is { } finger && !finger) guide.Finger = null;
+            if (guide.GuidePanel is { } panel && !panel)
+                guide.GuidePanel = null;
+            if (guide.Finger is { } finger && !finger)
+                guide.Finger = null;
         }
-        if (TaskPanel.DailyItem is { } item && !item) TaskPanel.DailyItem = null;
+        if (TaskPanel.DailyItem is { } item && !item)
+            TaskPanel.DailyItem = null;
     }
 
     /// <summary>A window that went with its scene leaves the registry and the back stack, so nothing shows it again.</summary>
@@ -25,7 +30,8 @@ public static class SceneLeftovers
     {
         var gone = new List<string>();
         foreach (var (name, window) in ui.UIList)
-            if (!window) gone.Add(name);
+            if (!window)
+                gone.Add(name);
         foreach (var name in gone) ui.UIList.Remove(name);
         if (ui.WindowStack.Any(w => !w))
         {
@@ -33,7 +39,9 @@ public static class SceneLeftovers
             ui.WindowStack.Clear();
             foreach (var window in living) ui.WindowStack.Push(window);
         }
-        if (ui.ShieldImage is { } shield && !shield) ui.ShieldImage = null;
-        if (ui.BulletBubblePanel is { } comments && !comments) ui.BulletBubblePanel = null;
+        if (ui.ShieldImage is { } shield && !shield)
+            ui.ShieldImage = null;
+        if (ui.BulletBubblePanel is { } comments && !comments)
+            ui.BulletBubblePanel = null;
     }
 }
