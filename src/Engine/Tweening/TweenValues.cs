@@ -14,7 +14,7 @@ internal static class TweenValues
     public static Vector4 Pack(float f) => new(f, 0, 0, 0);
 
     public static Vector2 ToVector2(Vector4 v) => new(v.X, v.Y);
-    public static Vector3 ToVector3(Vector4 v) => new(v.X, v.Y, v.Z);
+    public static Vector3 ToVector3(Vector4 v) => v.AsVector3();
     public static Color ToColor(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
     public static Vector4 Read(Tweener t)
