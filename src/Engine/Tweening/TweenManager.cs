@@ -156,11 +156,18 @@ public sealed class TweenManager : IWorldService
             if (!t.active || t.parent is not null) { _needsCompaction = true; continue; }
             float dt = t.unscaled ? time.unscaledDeltaTime : time.deltaTime;
             if (t is Tweener plain && plain.TryAdvance(dt)) continue;
-            if (t.HasLostTarget()) t.Stop(callbacks: false);
-            else t.Tick(dt);
-            if (!t.active) _needsCompaction = true;
+            Step(t, dt);
         }
         return count;
+    }
+
+    /// <summary>The full step of a root tween; out of line, so the loop above stays small and keeps its values in registers.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Step(Tween t, float dt)
+    {
+        if (t.HasLostTarget()) t.Stop(callbacks: false);
+        else t.Tick(dt);
+        if (!t.active) _needsCompaction = true;
     }
 
     /// <summary>Drops killed and nested tweens from the update list, keeping the order, and recycles the killed ones.</summary>

@@ -39,7 +39,6 @@ internal static class TweenValues
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Write(Tweener t, Vector4 v)
     {
-        object s = t.subject!;
         switch (t.property)
         {
             case TweenProperty.Position:
@@ -58,6 +57,17 @@ internal static class TweenValues
                 if (t.axis < 0) tr.localScale = ToVector3(v); else tr.SetLocalScaleAxis(t.axis, v.X);
                 break;
             }
+            default: WriteOther(t, v); break;
+        }
+    }
+
+    // Kept out of line: Write is inlined into the tween loop, where the transform cases are the common ones.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void WriteOther(Tweener t, Vector4 v)
+    {
+        object s = t.subject!;
+        switch (t.property)
+        {
             case TweenProperty.AnchoredPosition:
             {
                 var r = (IAnchoredPositionTweenTarget)s;
