@@ -1,12 +1,15 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
+using Salon.Engine.MonoGame;
 
 namespace Salon.Bench;
 
 /// <summary>
 /// The salon in a real window, watched from outside: starts the built game (`salon.dll`) with a fresh save,
-/// lets it play for some seconds and prints the peak resident memory the kernel counted for it
-/// (`dotnet run -c Release -- --window-memory 60 [path/to/salon.dll]`; needs a display, e.g. under xvfb-run).
+/// lets it play for some seconds and prints the peak resident memory the kernel counted for it, then the
+/// game's own lines on where its memory goes (`dotnet run -c Release -- --window-memory 60 [path/to/salon.dll]`;
+/// needs a display, e.g. under xvfb-run).
 /// </summary>
 public static class WindowMemoryRun
 {
@@ -29,15 +32,23 @@ public static class WindowMemoryRun
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
         foreach (var a in new[] { game, "--data", data, "--seconds", seconds.ToString(CultureInfo.InvariantCulture) }) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
-        process.OutputDataReceived += (_, _) => { }; // drained so a chatty log never blocks the game
+        // Drained so a chatty log never blocks the game; the memory lines are kept.
+        var breakdown = new ConcurrentQueue<string>();
+        process.OutputDataReceived += (_, e) =>
+        {
+            int at = e.Data?.IndexOf(MemoryReport.Prefix, StringComparison.Ordinal) ?? -1;
+            if (at >= 0) breakdown.Enqueue(e.Data![at..]);
+        };
         process.BeginOutputReadLine();
         long peak = 0, last = 0;
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(seconds) + Grace;
         while (!process.HasExited && DateTime.UtcNow < deadline)
         {
-            // The kernel's own high-water mark, so a peak between two samples still counts.
-            if (ReadStatusKb(process.Id, "VmHWM:") is { } hwm) peak = Math.Max(peak, hwm);
-            if (ReadStatusKb(process.Id, "VmRSS:") is { } rss) last = rss;
+            if (ProcessMemory.Read(process.Id) is { } m)
+            {
+                peak = Math.Max(peak, m.peak);
+                last = m.resident;
+            }
             Thread.Sleep(SampleMilliseconds);
         }
         if (!process.HasExited)
@@ -48,19 +59,9 @@ public static class WindowMemoryRun
         process.WaitForExit();
         try { Directory.Delete(data, recursive: true); }
         catch (IOException) { }
-        Console.WriteLine($"// WindowMemoryRun: {seconds:F0} s in a window, peak resident {peak / 1024.0:F1} MB, last sample {last / 1024.0:F1} MB, exit code {process.ExitCode} ({game})");
+        const double Mb = 1024.0 * 1024.0;
+        Console.WriteLine($"// WindowMemoryRun: {seconds:F0} s in a window, peak resident {peak / Mb:F1} MB, last sample {last / Mb:F1} MB, exit code {process.ExitCode} ({game})");
+        foreach (var line in breakdown) Console.WriteLine("//   " + line);
         return process.ExitCode;
-    }
-
-    private static long? ReadStatusKb(int pid, string field)
-    {
-        try
-        {
-            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
-                if (line.StartsWith(field, StringComparison.Ordinal))
-                    return long.Parse(line.AsSpan(field.Length).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
-        }
-        catch (IOException) { }
-        return null;
     }
 }

@@ -27,6 +27,8 @@ internal sealed class AtlasPages
 
     public AtlasPages(GraphicsDevice device) => _device = device;
 
+    public int PageCount => _pages.Count;
+
     public static bool Fits(int width, int height) => width <= MaxSide && height <= MaxSide;
 
     /// <summary>Room for a texture of this size: its page and the pixel rectangle it occupies (border excluded).</summary>

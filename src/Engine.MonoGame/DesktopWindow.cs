@@ -22,6 +22,7 @@ public sealed class DesktopWindow : Game
     private readonly ConsoleOverlay _console = new();
     private readonly Stopwatch _clock = new();
     private readonly FrameRateLog _rate = new();
+    private readonly MemoryReport _memory = new();
     private MonoGraphics? _graphics;
     private FontLibrary? _fonts;
     private PixelRect _view = new(0, 0, Letterbox.DefaultWidth, Letterbox.DefaultHeight);
@@ -110,11 +111,13 @@ public sealed class DesktopWindow : Game
         _world.Step(dt);
         _graphics.EndFrame();
         _rate.Frame(_clock.Elapsed.TotalSeconds, _graphics.DrawCalls);
+        _memory.Frame(_clock.Elapsed.TotalSeconds, _graphics);
         Input.State.NextFrame();
         Frames++;
         bool done = _options.Limits.Reached(Frames, _clock.Elapsed.TotalSeconds) || Application.quitRequested;
         if (done)
         {
+            Log.Info(MemoryReport.Line(_graphics));
             TakeScreenshot();
             _exiting = true;
             Exit();

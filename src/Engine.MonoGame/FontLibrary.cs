@@ -73,5 +73,14 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         return f is null ? _estimate.LineHeight(size) : f.LineHeight * size / MeasureSize;
     }
 
+    /// <summary>Glyph pages made so far and their bytes.</summary>
+    internal (int count, long bytes) GlyphPages()
+    {
+        if (_system is null) return (0, 0);
+        long bytes = 0;
+        foreach (var atlas in _system.Atlases) bytes += 4L * atlas.Width * atlas.Height;
+        return (_system.Atlases.Count, bytes);
+    }
+
     public void Dispose() => _system?.Dispose();
 }

@@ -55,6 +55,11 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
     /// <summary>Draw calls sent to the device so far (the frame-rate log reports them per frame).</summary>
     public long DrawCalls { get; private set; }
 
+    /// <summary>The GPU copies of the textures (the memory report counts them).</summary>
+    internal TextureStore Textures => _textures;
+
+    internal FontLibrary Fonts => _fonts;
+
     public int Width => _viewport.width;
     public int Height => _viewport.height;
     public ITextMeasurer Text => _fonts;

@@ -30,6 +30,30 @@ internal static class NativeHeap
         }
     }
 
+    /// <summary>Bytes the C heap hands out now, and bytes it holds freed for reuse; null where the C library cannot say.</summary>
+    public static (long inUse, long freeKept)? Usage()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            var m = mallinfo2();
+            return ((long)(m.uordblks + m.hblkhd), (long)m.fordblks);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     [DllImport("libc", CallingConvention = CallingConvention.Cdecl)]
     private static extern int mallopt(int parameter, int value);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallInfo2
+    {
+        public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
+    }
+
+    [DllImport("libc", CallingConvention = CallingConvention.Cdecl)]
+    private static extern MallInfo2 mallinfo2();
 }

@@ -51,6 +51,17 @@ internal sealed class TextureStore
         _atlas = new AtlasPages(device);
     }
 
+    public int AtlasPageCount => _atlas.PageCount;
+
+    /// <summary>Textures of their own with a GPU copy now, and their bytes.</summary>
+    public (int count, long bytes) OwnTextures()
+    {
+        long bytes = 0;
+        foreach (var copy in _own)
+            if (copy.texture is { } t) bytes += 4L * t.Width * t.Height;
+        return (_own.Count, bytes);
+    }
+
     /// <summary>
     /// Where to sample a texture: the GPU texture and how its 0..1 coordinates map into it. Shared
     /// (atlas) placement is allowed only when every coordinate drawn lies inside the texture.

@@ -3,8 +3,12 @@ namespace Salon.Engine;
 /// <summary>Decoded sound: interleaved float samples in -1..1.</summary>
 public sealed class AudioClip : EngineObject
 {
+    /// <summary>Every clip still alive, for the memory report.</summary>
+    internal static readonly LiveObjects<AudioClip> Live = new();
+
     public AudioClip(string name, float[] samples, int channels, int frequency)
     {
+        Live.Add(this);
         this.name = name;
         this.samples = samples;
         this.channels = Math.Max(1, channels);

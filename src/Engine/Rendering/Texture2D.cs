@@ -11,6 +11,9 @@ public sealed class Texture2D : EngineObject
     private byte[]? _pixels;
     private Func<byte[]>? _source;
 
+    /// <summary>Every texture still alive, for the memory report.</summary>
+    internal static readonly LiveObjects<Texture2D> Live = new();
+
     public Texture2D(int width, int height, byte[]? pixels = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive");
@@ -18,6 +21,7 @@ public sealed class Texture2D : EngineObject
         this.height = height;
         _pixels = pixels ?? new byte[width * height * 4];
         if (_pixels.Length != ByteCount) throw new ArgumentException("Pixel buffer does not match the size", nameof(pixels));
+        Live.Add(this);
     }
 
     /// <summary>A texture whose pixels come from <paramref name="source"/> when first needed (and again after a release).</summary>
@@ -28,12 +32,13 @@ public sealed class Texture2D : EngineObject
         this.height = height;
         _source = source;
         if (pixels is not null && pixels.Length == ByteCount) _pixels = pixels;
+        Live.Add(this);
     }
 
     public int width { get; }
     public int height { get; }
 
-    private int ByteCount => width * height * 4;
+    internal int ByteCount => width * height * 4;
 
     public byte[] pixels => _pixels ??= ReadSource();
 

@@ -25,6 +25,9 @@ public static class ImageLoader
         return Sprite.Create(tex, new Rect(0, 0, tex.width, tex.height), new Vector2(0.5f, 0.5f), ppu);
     }
 
+    /// <summary>Bytes the rasteriser keeps in its own caches (resources and glyphs), for the memory report.</summary>
+    internal static long RasteriserCacheBytes => SKGraphics.GetResourceCacheTotalBytesUsed() + SKGraphics.GetFontCacheUsed();
+
     /// <summary>Where rasterised art is kept between runs; none (rasterise every run) unless the host sets one.</summary>
     public static RasterCache? Cache { get; set; }
 

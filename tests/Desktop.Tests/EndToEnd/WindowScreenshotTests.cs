@@ -32,5 +32,6 @@ public class WindowScreenshotTests
         var log = File.ReadAllText(Path.Combine(data.Path, "salon.log"));
         Assert.Contains("Screenshot written: " + png, log);
         Assert.Contains("Window closed after", log);
+        Assert.Contains(Salon.Engine.MonoGame.MemoryReport.Prefix + "resident", log);
     }
 }
