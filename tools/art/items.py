@@ -1,4 +1,4 @@
-"""Icons and pick-ups: currencies, floor coins, litter, bubbles, bars, fingers, products, letters, hair, tools."""
+"""Icons and pick-ups: currencies, floor coins, litter, bubbles, bars, fingers, products, hair, tools."""
 import people
 from svg import (OUTLINE, P, shade, rect, circle, ellipse, path, poly, line, group, shadow, glint, star_points,
                  heart_path, save)
@@ -171,17 +171,6 @@ def products(pairs):
     for icon, lv in pairs:
         kind, col = PRODUCT_LOOK.get(icon, ("other", P["mint"]))
         save(f"Textures/Product/{icon}_{lv}", 120, 120, product(kind, col, lv))
-
-
-def letters(ids):
-    cols = [P["rose"], P["sky"], P["mint"], P["butter"], P["lavender"], P["peach"]]
-    for i in ids:
-        c = cols[i % len(cols)]
-        save(f"Textures/Mail/{i}", 200, 150, [
-            rect(10, 14, 180, 122, P["cream"], rx=10), path("M12,18 L100,86 L188,18", None, sw=4),
-            path("M12,132 L78,70 M188,132 L122,70", None, stroke=shade(P["cream"], 0.8), sw=3),
-            rect(146, 24, 32, 36, c, rx=4, sw=2.5), path(heart_path(162, 42, 7), P["white"], sw=1.5),
-            circle(100, 86, 16, P["coral"]), path(heart_path(100, 86, 7), P["white"], stroke=None)])
 
 
 HAIR_BY_INDEX = {1: ("short", "#4A3B3F"), 2: ("curly", "#8A5A44"), 3: ("bowl", "#4A3B3F"), 4: ("slick", "#4A3B3F"),

@@ -11,6 +11,7 @@ import sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 
 import items      # noqa: E402
+import mail       # noqa: E402
 import names      # noqa: E402
 import puppets    # noqa: E402
 import scene      # noqa: E402
@@ -26,7 +27,8 @@ def main():
     items.floor()
     items.fingers()
     items.products(names.products())
-    items.letters(names.letters())
+    mail.letters(names.letters())
+    mail.papers()
     items.hairs(names.hair_groups())
     ui.skin()
     ui.hud()

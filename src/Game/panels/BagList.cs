@@ -39,7 +39,7 @@ public static class BagList
     {
         var rows = new List<BagItem>();
         if (content is null) return rows;
-        Clear(content);
+        CatalogueList.Clear(content);
         var data = DataManager.Instance;
         var beans = BeanManager.Instance;
         float height = 0;
@@ -59,16 +59,6 @@ public static class BagList
         return rows;
     }
 
-    private static void Clear(RectTransform content)
-    {
-        for (int i = content.childCount - 1; i >= 0; i--)
-        {
-            var child = content.GetChild(i);
-            child.SetParent(null, false);
-            MonoBehaviour.Destroy(child.gameObject);
-        }
-    }
-
     /// <summary>After a row left: the rows below it move up, and the empty text shows when none is left.</summary>
     private static void Restack(RectTransform content, Multilingual? emptyText)
     {
@@ -83,10 +73,5 @@ public static class BagList
         ShowEmpty(content, emptyText);
     }
 
-    public static void ShowEmpty(RectTransform content, Multilingual? emptyText)
-    {
-        bool any = content.childCount > 0;
-        content.gameObject.SetActive(any);
-        emptyText?.gameObject.SetActive(!any);
-    }
+    public static void ShowEmpty(RectTransform content, Multilingual? emptyText) => CatalogueList.ShowEmpty(content, emptyText);
 }

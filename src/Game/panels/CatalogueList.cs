@@ -64,6 +64,25 @@ public static class CatalogueList
         return true;
     }
 
+    /// <summary>Removes every row; they leave the content at once, so it can be counted and filled again in the same frame.</summary>
+    public static void Clear(RectTransform content)
+    {
+        for (int i = content.childCount - 1; i >= 0; i--)
+        {
+            var child = content.GetChild(i);
+            child.SetParent(null, false);
+            MonoBehaviour.Destroy(child.gameObject);
+        }
+    }
+
+    /// <summary>The content shows when it holds a row, the empty text when it holds none.</summary>
+    public static void ShowEmpty(RectTransform content, Multilingual? emptyText)
+    {
+        bool any = content.childCount > 0;
+        content.gameObject.SetActive(any);
+        emptyText?.gameObject.SetActive(!any);
+    }
+
     /// <summary>The content is as tall as its rows, and the list starts at its top.</summary>
     public static void FinishContent(RectTransform content, float height)
     {

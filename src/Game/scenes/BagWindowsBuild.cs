@@ -32,8 +32,8 @@ public static class BagWindowsBuild
         WindowBuild.CloseButton(panel, "btn", new Vector2(size.X / 2 - 58, size.Y / 2 - 40), PickerCloseSize);
     }
 
-    /// <summary>"Viewport/NoItem", the text of an empty bag, hidden.</summary>
-    private static void EmptyText(ScrollRect list)
+    /// <summary>"Viewport/NoItem", the text of an empty list, hidden.</summary>
+    public static void EmptyText(ScrollRect list)
     {
         var viewport = (RectTransform)list.viewport!;
         var text = WindowBuild.Localised(viewport, "NoItem", Vector2.Zero, new Vector2(760, 120), 44, WindowBuild.Info);

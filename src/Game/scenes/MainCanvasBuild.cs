@@ -26,6 +26,7 @@ public static class MainCanvasBuild
         ReservationWindowsBuild.RegisterTemplates();
         BagWindowsBuild.RegisterTemplates();
         WishWindowBuild.RegisterTemplates();
+        MailWindowsBuild.RegisterTemplates();
     }
 
     /// <summary>Builds the canvas; windows are its direct children, registered in child order when it starts.</summary>
@@ -52,6 +53,7 @@ public static class MainCanvasBuild
         OfferWindowsBuild.Build(root);
         WishWindowBuild.Build(root);
         BagWindowsBuild.Build(root);
+        MailWindowsBuild.Build(root);
         PublicityWindowsBuild.Build(root);
         SettingWindowsBuild.Build(root);
         DebugWindowsBuild.Build(root);

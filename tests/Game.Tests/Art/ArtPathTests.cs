@@ -69,6 +69,8 @@ public class ArtPathTests
         "Textures/UI/Skin/item_frame", "Textures/UI/Skin/dialog", "Textures/UI/Skin/upgrade",
         "Textures/UI/Skin/no_upgrade", "Textures/UI/Skin/logo", "Textures/UI/Skin/loading_bg",
         "Textures/UI/Skin/loading_fill", "Textures/UI/Skin/background",
+        // the two papers a letter is read on
+        "Textures/UI/Mail/xinjian", "Textures/UI/Mail/miji",
         // the HUD buttons and the six ad-boost icons
         "Textures/UI/Hud/TaskIcon", "Textures/UI/Hud/EmployeeIcon", "Textures/UI/Hud/SettingIcon", "Textures/UI/Hud/Custom",
         "Textures/UI/Hud/AdvertiseIcon", "Textures/UI/Hud/Advertise", "Textures/UI/Hud/AdvertiseClick",

@@ -19,6 +19,8 @@ public sealed partial class TextContentTests(ShippedTables t)
         "key_go", "key_jianfasj", "key_jffy", "key_jieshou", "key_kjs", "key_ksj", "key_off", "key_on", "key_productedinfo",
         "key_unlock", "key_upgrade", "key_wtf", "key_xcguanggao", "key_xuyaoxinjian", "key_xyccdtime", "key_xycdisable",
         "key_xycfree", "key_xycshipin", "key_xyjanzhu", "key_xyshengw", "key_xyxc", "key_yanjiu", "key_yuyanok",
+        // the mailbox's title and its empty text
+        "邮箱", "邮差小迪送来的信都放在这里。",
         "哈哈哈！经过努力筹备，我们的理发店终于开张了！", "点击“装修”，查看理发店所有设施详情", "有了“理发台”才可以给客人美发", "点击解锁",
         "第一单生意来了！这么快就有客人来咱们理发店剪头了！", "不知道这位客人想剪一个怎样的发型，我们去看看吧",
         "这位客人想剪的发型通过点击图标进行确认", "剪发结束，客人支付了现金", "我们的理发店能否火起来，就全依靠理发师的技术了！",

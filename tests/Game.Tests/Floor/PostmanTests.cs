@@ -363,8 +363,7 @@ public class PostmanTests
     }
 
     private static int MailboxOpenings(GameHarness h)
-        => h.LogLines.Count(l => l.text == $"No window '{MailBoxClickable.MailBoxWindow}' to open")
-           + (UIManagers.Instance!.GetWindow(MailBoxClickable.MailBoxWindow) is { IsShow: true } ? 1 : 0);
+        => UIManagers.Instance!.GetWindow(MailBoxClickable.MailBoxWindow) is { IsShow: true } ? 1 : 0;
 
     public enum MailboxTap { Bought, NotBought, OverInterface, AfterDrag }
 
@@ -400,5 +399,53 @@ public class PostmanTests
         h.Pointer.Release(at);
         h.Step();
         Assert.Equal(openings, MailboxOpenings(h));
+        Assert.DoesNotContain(h.LogLines, l => l.text == $"No window '{MailBoxClickable.MailBoxWindow}' to open");
+    }
+
+    [Fact]
+    public void Each_letter_collected_is_the_one_his_cargo_promised_is_shown_and_kept_once_and_the_mailbox_lists_them_after_a_restart()
+    {
+        var store = new PreferenceStore();
+        var collected = new List<int>();
+        using (var h = BootWithPostman(store))
+        {
+            Hire(h);
+            // Every kept letter answers the same pocket, so each draw picks among all those not yet received.
+            var kept = DataManager.Instance!.GetAllLetter().Where(l => l.Type != MailboxBubble.PayOnlyType).ToList();
+            foreach (var l in kept)
+            {
+                l.ProductClaim1 = RiggedPocket;
+                l.Odd1 = 100;
+            }
+            var beans = BeanManager.Instance!;
+            foreach (var _ in kept)
+            {
+                beans.SetPostManPocket(RiggedPocket);
+                Him.ShowBubble();
+                Assert.Same(Bubble.cargo, Bubble.image!.sprite);
+                var promised = beans.RandomLetter(RiggedPocket)!;
+                Assert.Same(promised, beans.RandomLetter(RiggedPocket));
+
+                Bubble.OnClick!();
+                h.StepSeconds(UiDriver.PopIn);
+                var shown = UiDriver.Window<MailInfoPanel>();
+                Assert.True(shown.IsShow);
+                Assert.Same(promised, shown.letter);
+                collected.Add(promised.ID);
+                Assert.Equal(collected.Order(), beans.GetHadLetterID().Order());
+                shown.HideWindow(shown.gameObject.name);
+                h.StepSeconds(UiDriver.PopIn);
+            }
+            Assert.Equal(kept.Select(l => l.ID).Order(), collected.Order());
+        }
+
+        using (var h = BootWithPostman(store))
+        {
+            var mailbox = h.Open<MailBoxPanel>();
+            // In the order of the saved entries, which follow the letter table.
+            var inTable = DataManager.Instance!.GetAllLetter().Select(l => l.ID).Where(collected.Contains);
+            Assert.Equal(inTable, mailbox.Rows.Select(r => r.letter!.ID));
+            Assert.Empty(h.Errors);
+        }
     }
 }
