@@ -13,7 +13,7 @@ def papers():
 
 
 def xinjian():
-    """Airmail writing paper: a cream sheet with a striped border, faint ruled lines and a few hearts."""
+    """Airmail writing paper: a cream sheet with a striped border and a few hearts."""
     w, h = PAPER_W, PAPER_H
     it = [rect(4, 8, w - 8, h - 10, shade(P["peach"], 0.85), rx=24, sw=2.5),
           rect(4, 4, w - 8, h - 12, P["cream"], rx=24, sw=2.5)]
@@ -21,8 +21,6 @@ def xinjian():
         it.append(rect(16, 16, w - 32, h - 36, None, rx=14, stroke=colour, sw=7,
                        extra=f'stroke-dasharray="14 14" stroke-dashoffset="{offset}"'))
     it.append(rect(28, 28, w - 56, h - 60, P["white"], rx=10, stroke=None, extra='opacity="0.55"'))
-    for y in range(240, 440, 26):
-        it.append(line(60, y, w - 60, y, stroke=P["steel"], sw=1.5, extra='opacity="0.22"'))
     for x, y, s in ((60, 64, 9), (86, 52, 5), (w - 70, h - 130, 7)):
         it.append(path(heart_path(x, y, s), P["rose"], sw=1.5))
     it.append(poly(star_points(w - 92, 70, 8, 3.5), P["butter"], sw=1.5))
@@ -36,8 +34,6 @@ def miji():
     it = [rect(26, 30, w - 52, h - 60, shade(parchment, 0.88), rx=6, sw=2.5),
           rect(26, 30, w - 52, h - 66, parchment, rx=6, sw=2.5),
           rect(40, 50, w - 80, h - 106, None, rx=4, stroke=shade(parchment, 0.78), sw=2, extra='stroke-dasharray="6 8"')]
-    for y in range(250, 440, 26):
-        it.append(line(70, y, w - 70, y, stroke=P["walnut"], sw=1.5, extra='opacity="0.16"'))
     for y in (10, h - 44):
         it += [rect(14, y, w - 28, 34, P["wood"], rx=17, sw=2.5), rect(28, y + 6, w - 56, 8, "#FFFFFF", rx=4, stroke=None, extra='opacity="0.3"'),
                circle(14, y + 17, 15, P["walnut"], sw=2.5), circle(w - 14, y + 17, 15, P["walnut"], sw=2.5)]
