@@ -33,11 +33,12 @@ public static class BagWindowsBuild
     }
 
     /// <summary>"Viewport/NoItem", the text of an empty list, hidden.</summary>
-    public static void EmptyText(ScrollRect list)
+    public static Multilingual EmptyText(ScrollRect list)
     {
         var viewport = (RectTransform)list.viewport!;
         var text = WindowBuild.Localised(viewport, "NoItem", Vector2.Zero, new Vector2(760, 120), 44, WindowBuild.Info);
         text.gameObject.SetActive(false);
+        return text;
     }
 
     /// <summary>A row: the product icon on its card, the name with the level under it, and the count.</summary>

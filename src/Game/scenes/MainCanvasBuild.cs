@@ -39,7 +39,7 @@ public static class MainCanvasBuild
         var picker = Hidden(UiBuild.Rect("BagMiniPanel", root, new Vector2(0, -700), new Vector2(1080, 520)));
         BagWindowsBuild.Picker(picker);
         picker.gameObject.AddComponent<BagMiniPanel>();
-        Hidden(UiBuild.Rect("PostManBagPanel", root, Vector2.Zero, new Vector2(960, 900))).gameObject.AddComponent<PostManBagPanel>();
+        PostManBagBuild.Build(root);
 
         var shield = UiBuild.Image(UiBuild.Stretch("ShieldPanel", root), ShieldColor);
         // The shield only swallows taps.

@@ -53,6 +53,7 @@ public sealed class FirstStartTests : IDisposable
             ["Letter"] = """{"1":{"id":1,"getted":false},"2":{"id":2,"getted":false},"3":{"id":3,"getted":false},"4":{"id":4,"getted":false}}""",
             ["PostManWorkTime"] = Zero,
             ["PostManPocket"] = "empty",
+            ["PostManBag"] = "[]",
         };
         expected["Adorn"] = "{" + expected["Adorn"] + "}";
 

@@ -238,19 +238,31 @@ public partial class BeanBaseManager
 
     public int GetBagBeanNum(int _group, int _lv) => GetBagBean(_group, _lv).Number;
 
-    /// <summary>Adds (or, negative, removes) units; a removal larger than the count changes nothing.</summary>
-    public bool AddBagBeanNum(int _group, int _lv, int _num, int _from)
+    /// <summary>
+    /// Adds (or, negative, removes) units; a removal larger than the count changes nothing. New units
+    /// beyond the entry's maximum are not kept, but an addition never lowers the count.
+    /// </summary>
+    public bool AddBagBeanNum(int _group, int _lv, int _num, int _from) => ChangeBag(_group, _lv, _num, _from, capped: true);
+
+    /// <summary>
+    /// Gives back units that were taken out of the entry (packed in the postman's bag): they were
+    /// counted in the bag already, so they go back even when the entry has filled up since.
+    /// </summary>
+    public bool ReturnBagBeanNum(int _group, int _lv, int _num, int _from) => ChangeBag(_group, _lv, _num, _from, capped: false);
+
+    private bool ChangeBag(int _group, int _lv, int _num, int _from, bool capped)
     {
         var bag = GetBagBean(_group, _lv);
         if (_num < 0 && bag.Number < -(long)_num) return false;
         bag.ProducingArea = _from;
         long number = (long)bag.Number + _num;
-        if (number > bag.MaxNum)
+        if (capped && _num > 0 && number > bag.MaxNum)
         {
-            Log.Warning($"Bag {_group}/{_lv} is full at {bag.MaxNum}: {number - bag.MaxNum} units were not kept");
-            number = bag.MaxNum;
+            long kept = Math.Max(bag.MaxNum, bag.Number);
+            Log.Warning($"Bag {_group}/{_lv} is full at {bag.MaxNum}: {number - kept} units were not kept");
+            number = kept;
         }
-        bag.Number = (int)number;
+        bag.Number = (int)Math.Min(number, int.MaxValue);
         SaveBagBean();
         return true;
     }

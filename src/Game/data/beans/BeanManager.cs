@@ -10,6 +10,8 @@ public sealed class BeanManager : BeanBaseManager
 {
     public const int PARYGROUP = 2500;
     public const string EmptyPocket = "empty";
+    /// <summary>The products packed in the postman's bag while it is open.</summary>
+    public const string PostManBagKey = "PostManBag";
 
     public static BeanManager? Instance { get; private set; }
 
@@ -17,6 +19,7 @@ public sealed class BeanManager : BeanBaseManager
     private Dictionary<string, LetterBean> letterBeans = new();
     private DateTime postManWork;
     private string postManPocket = EmptyPocket;
+    private List<PostManBagBean> postManBag = new();
     private (string pocket, Letter letter)? drawnLetter;
 
     public BeanManager()
@@ -46,6 +49,7 @@ public sealed class BeanManager : BeanBaseManager
             if (currency.PlayerNewDay) ResetParyBean();
             LoadLetterBean();
             LoadPostManBean();
+            GivePostManBagBack();
             SaveBean();
         }
         finally { store.Loading = false; }
@@ -56,6 +60,7 @@ public sealed class BeanManager : BeanBaseManager
         SaveUnlockTherapeuticCentre();
         SaveLetterBean();
         SavePostManBean();
+        SavePostManBag();
         base.SaveBean();
     }
 
@@ -74,10 +79,36 @@ public sealed class BeanManager : BeanBaseManager
     {
         postManWork = store.ReadInvariantDate(nameof(Bean.PostManWorkTime), DateTime.MinValue);
         postManPocket = store.ReadText(nameof(Bean.PostManPocket), EmptyPocket);
+        postManBag = store.ReadList<PostManBagBean>(PostManBagKey) ?? new();
+    }
+
+    /// <summary>
+    /// Products still packed when the last game ended (the bag was open) go back to the bag, as a
+    /// close would have given them back. A record naming no bag entry is logged and dropped.
+    /// </summary>
+    private void GivePostManBagBack()
+    {
+        if (postManBag.Count == 0) return;
+        foreach (var slot in postManBag)
+        {
+            try
+            {
+                ReturnBagBeanNum(slot.ItemGroup, slot.ItemLv, 1, slot.ProducingArea);
+                Log.Info($"Product {slot.ItemGroup}/{slot.ItemLv} was still in slot {slot.Slot} of the postman's bag; it is back in the bag");
+            }
+            catch (NotFoundKeyException)
+            {
+                Log.Error($"Slot {slot.Slot} of the postman's bag held product {slot.ItemGroup}/{slot.ItemLv}, which the bag has no entry for; it is dropped");
+            }
+        }
+        postManBag = new();
+        SavePostManBag();
     }
 
     public void SaveUnlockTherapeuticCentre() => store.WriteTruth(nameof(Bean.TherapeuticCentre), UnlockTherapeuticCentre);
     public void SaveLetterBean() => store.WriteJson(nameof(Bean.Letter), letterBeans);
+
+    public void SavePostManBag() => store.WriteJson(PostManBagKey, postManBag);
 
     public void SavePostManBean()
     {
@@ -206,6 +237,15 @@ public sealed class BeanManager : BeanBaseManager
     }
 
     public void ClearPostManPocket() => SetPostManPocket(EmptyPocket);
+
+    public IReadOnlyList<PostManBagBean> GetPostManBag() => postManBag;
+
+    /// <summary>Stores what the postman's bag holds now (one record per filled slot) and writes it at once.</summary>
+    public void SetPostManBag(IEnumerable<PostManBagBean> _slots)
+    {
+        postManBag = _slots.ToList();
+        SavePostManBag();
+    }
 
     // ---- wishing well ----
 
