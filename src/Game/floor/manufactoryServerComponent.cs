@@ -110,13 +110,18 @@ public sealed class manufactoryServerComponent : MonoBehaviour
         }
     }
 
-    /// <summary>One pass of the countdown: a working machine shows the time left, or turns finished once its time has come.</summary>
+    /// <summary>
+    /// One pass of the countdown: a working machine shows the time left, or turns finished once its
+    /// time has come. An idle machine follows an order saved without it (the developer panel's).
+    /// </summary>
     public void Tick()
     {
-        if (currentState != ManuState.Working || EndTime() is not { } end) return;
+        if (currentState == ManuState.Completed || (currentState == ManuState.Waiting && Level <= 0) || EndTime() is not { } end) return;
         var now = Clock.Now;
-        if (now >= end) ShowCompleted();
-        else countDown?.Show(end - now);
+        var state = StateAt(end, now);
+        if (state == ManuState.Completed) ShowCompleted();
+        else if (state == ManuState.Working && currentState == ManuState.Waiting) ShowWorking();
+        else if (state == ManuState.Working) countDown?.Show(end - now);
     }
 
     private Product? MachineProduct()

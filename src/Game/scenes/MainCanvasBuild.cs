@@ -52,6 +52,7 @@ public static class MainCanvasBuild
         ReservationWindowsBuild.Build(root);
         OfferWindowsBuild.Build(root);
         WishWindowBuild.Build(root);
+        ProduceWindowBuild.Build(root);
         BagWindowsBuild.Build(root);
         MailWindowsBuild.Build(root);
         PublicityWindowsBuild.Build(root);

@@ -114,11 +114,7 @@ public static class SettingWindowsBuild
         WindowBuild.Picture(need, "Icon", new Vector2(180, 0), new Vector2(64, 64), Resources.Load<Sprite>("Textures/UI/Icon/Prestige"));
         WindowBuild.Localised(need, "NeedOther", new Vector2(280, 0), new Vector2(130, 80), 44, WindowBuild.Brown, TextAnchor.MiddleLeft);
 
-        var confirm = UiBuild.Rect("Confirm", window, new Vector2(0, -340), new Vector2(440, 140));
-        Skin.Sliced(confirm, "button_green");
-        confirm.gameObject.AddComponent<Button>();
-        // The grey cover lies over the green face and under the price.
-        Skin.Sliced(UiBuild.Stretch("Image", confirm), "button_grey").raycastTarget = false;
+        var confirm = WindowBuild.CoveredButton(window, "Confirm", new Vector2(0, -340), new Vector2(440, 140), "Image");
         var price = WindowBuild.Stroked(WindowBuild.Localised(confirm, "AdTxt", new Vector2(40, 4), new Vector2(280, 100), 52, Color.white));
         WindowBuild.Picture((RectTransform)price.transform, "Image", new Vector2(-190, 0), new Vector2(72, 72), null).preserveAspect = true;
         return window;

@@ -188,6 +188,21 @@ public static class WindowBuild
         return area;
     }
 
+    /// <summary>
+    /// A green button "{name}" with its grey cover "{coverName}" over the face and under the labels
+    /// added after it; the cover takes no taps and starts hidden.
+    /// </summary>
+    public static RectTransform CoveredButton(RectTransform parent, string name, Vector2 position, Vector2 size, string coverName = "Disable")
+    {
+        var rt = UiBuild.Rect(name, parent, position, size);
+        Skin.Sliced(rt, "button_green");
+        rt.gameObject.AddComponent<Button>();
+        var cover = UiBuild.Stretch(coverName, rt);
+        Skin.Sliced(cover, "button_grey").raycastTarget = false;
+        cover.gameObject.SetActive(false);
+        return rt;
+    }
+
     /// <summary>How far a bar's fill sits inside its background, unless a bar says otherwise.</summary>
     public const float BarInset = 5;
 

@@ -55,12 +55,7 @@ public static class WishWindowBuild
     /// <summary>"Confirm": green, with the grey cover "Disable" under its labels "FreeTxt" and "AdTxt" (the video mark beside it).</summary>
     private static void WishButton(RectTransform window, Vector2 position)
     {
-        var rt = UiBuild.Rect("Confirm", window, position, ButtonSize);
-        Skin.Sliced(rt, "button_green");
-        rt.gameObject.AddComponent<Button>();
-        var cover = UiBuild.Stretch("Disable", rt);
-        Skin.Sliced(cover, "button_grey").raycastTarget = false;
-        cover.gameObject.SetActive(false);
+        var rt = WindowBuild.CoveredButton(window, "Confirm", position, ButtonSize);
         WindowBuild.Stroked(WindowBuild.Localised(rt, "FreeTxt", new Vector2(0, 4), new Vector2(ButtonSize.X - 50, ButtonSize.Y - 30), 46, Color.white));
         float mark = ButtonSize.Y * 0.55f;
         var ad = WindowBuild.Stroked(WindowBuild.Localised(rt, "AdTxt", new Vector2(mark / 2 + 10, 4), new Vector2(ButtonSize.X - mark - 60, ButtonSize.Y - 30), 46, Color.white));
