@@ -5,6 +5,12 @@ public abstract class Component : EngineObject
 {
     private GameObject? _gameObject;
 
+    /// <summary>
+    /// Alive, on an object active in the hierarchy: kept by the object whenever its flag changes and by the
+    /// destruction, so a routine step asks its owner one byte and never walks to the object.
+    /// </summary>
+    internal bool liveAndActive;
+
     public GameObject gameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached");
 
     /// <summary>The object, or null before the component is attached.</summary>
@@ -18,6 +24,7 @@ public abstract class Component : EngineObject
     {
         _gameObject = go;
         base.name = go.name;
+        liveAndActive = go.activeInHierarchy && !IsDestroyed;
     }
 
     // The object's current name: a rename after AddComponent shows in log lines about this component.

@@ -85,5 +85,6 @@ internal sealed class Destruction
         Guard.Run(c.OnComponentDestroyed, c);
         RefList.Remove(c.gameObject.components, c);
         c.IsDestroyed = true;
+        c.liveAndActive = false;
     }
 }

@@ -53,6 +53,7 @@ public sealed class GameObject : EngineObject
         bool now = _activeSelf && (parent is null ? scene is { IsActivated: true } : parent.gameObject._activeInHierarchy);
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        for (int i = 0; i < components.Count; i++) components[i].liveAndActive = now && !components[i].IsDestroyed;
         var children = transform.children;
         for (int i = 0; i < children.Count; i++) children[i].gameObject.RefreshActiveInHierarchy();
     }

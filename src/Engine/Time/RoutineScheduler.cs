@@ -131,10 +131,9 @@ internal sealed class RoutineScheduler
     private void Advance(Coroutine co)
     {
         var owner = co.owner;
-        var ownerObject = co.ownerObject!;
         while (!co.finished)
         {
-            if (owner.IsDestroyed || !ownerObject.activeInHierarchy)
+            if (!owner.liveAndActive)
             {
                 co.finished = true;
                 return;

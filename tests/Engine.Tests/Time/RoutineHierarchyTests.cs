@@ -141,4 +141,60 @@ public class RoutineHierarchyTests
         }
         finally { Log.Written -= listen; }
     }
+
+    public static IEnumerable<object[]> Arrivals() => new[]
+    {
+        new object[] { "added to a hidden object, then shown" },
+        new object[] { "copied from a template" },
+        new object[] { "copied from a template under a parent" },
+        new object[] { "copied from a hidden template, then shown" },
+        new object[] { "on a copy of a live object" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Arrivals))]
+    public void A_behaviour_that_reached_the_active_hierarchy_some_other_way_runs_its_routines(string arrival)
+    {
+        var w = new TestWorld();
+        var parent = new GameObject("parent");
+        GameObject Template(bool hidden)
+        {
+            Resources.RegisterTemplate("Prefabs/Test/Routine" + hidden, () =>
+            {
+                var go = new GameObject("thing");
+                go.AddComponent<Counter>();
+                go.SetActive(!hidden);
+                return go;
+            });
+            return Resources.Load<GameObject>("Prefabs/Test/Routine" + hidden)!;
+        }
+        Counter counter;
+        switch (arrival)
+        {
+            case "added to a hidden object, then shown":
+                var hidden = new GameObject("hidden");
+                hidden.SetActive(false);
+                counter = hidden.AddComponent<Counter>();
+                hidden.SetActive(true);
+                break;
+            case "copied from a template":
+                counter = EngineObject.Instantiate(Template(hidden: false)).GetComponent<Counter>()!;
+                break;
+            case "copied from a template under a parent":
+                counter = EngineObject.Instantiate(Template(hidden: false), parent.transform).GetComponent<Counter>()!;
+                break;
+            case "copied from a hidden template, then shown":
+                var copy = EngineObject.Instantiate(Template(hidden: true), parent.transform);
+                copy.SetActive(true);
+                counter = copy.GetComponent<Counter>()!;
+                break;
+            default:
+                counter = EngineObject.Instantiate(Running("original")).GetComponent<Counter>()!;
+                break;
+        }
+        counter.Steps = 0;
+        Assert.False(counter.StartCoroutine(counter.Loop()).IsFinished);
+        w.Step(3);
+        Assert.Equal(4, counter.Steps);
+    }
 }
