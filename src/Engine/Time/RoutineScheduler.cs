@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Salon.Engine;
 
@@ -95,7 +96,7 @@ internal sealed class RoutineScheduler
     }
 
     /// <summary>Whether the wait is over. Timed waits always cost a frame; the others go on as soon as they are met.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool IsReady(Coroutine co, TimeState time, int frame)
     {
         switch (co.kind)
@@ -128,6 +129,8 @@ internal sealed class RoutineScheduler
     }
 
     /// <summary>Steps the routine until it yields a wait that is not yet over.</summary>
+    // Inlined, so the routine pass keeps its loop in registers across the common step.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Advance(Coroutine co)
     {
         var owner = co.owner;
