@@ -14,6 +14,9 @@ public sealed partial class TouristsManager : MonoBehaviour, IEnumerable<Tourist
 {
     public const string SpawnFailedLog = "spawn guest failed， no unlocked guest:{0}";
     public const string CustomerCardWindow = "CustomShowPanel";
+
+    /// <summary>Frames a first sighting waits for the card window to be registered before it gives up (logged).</summary>
+    public const int CardWaitFrames = 10;
     public const float UnlockCheckFirst = 4f, UnlockCheckEvery = 10f;
 
     /// <summary>The ad boosts whose switch brings an extra guest every AddTime seconds.</summary>
@@ -161,12 +164,25 @@ public sealed partial class TouristsManager : MonoBehaviour, IEnumerable<Tourist
         return null;
     }
 
-    private static void FirstSighting(BeanManager beans, int group)
+    private void FirstSighting(BeanManager beans, int group)
     {
         if (beans.GetCustomerProp(group, c => (bool?)c.attended) != false) return;
         beans.SetCustomerBeanProp(group, c => c.attended = true);
         if (RunGuide || RunWeakGuide) return;
         var row = DataManager.Instance?.GetCustomer(group);
+        // The guest who comes as the salon opens is seen before the canvas has registered its windows.
+        if (FloorLinks.HasWindow(CustomerCardWindow)) ShowCustomerCard(row);
+        else StartCoroutine(ShowCustomerCardOnceRegistered(row));
+    }
+
+    private IEnumerator ShowCustomerCardOnceRegistered(Customer? row)
+    {
+        for (int frame = 0; frame < CardWaitFrames && !FloorLinks.HasWindow(CustomerCardWindow); frame++) yield return null;
+        ShowCustomerCard(row);
+    }
+
+    private static void ShowCustomerCard(Customer? row)
+    {
         var calling = UIManagers.Instance?.GetShowedWindow()?.name ?? "";
         FloorLinks.ShowWindow(calling, CustomerCardWindow, row);
     }

@@ -93,6 +93,10 @@ public sealed class GameHarness : IDisposable
     /// <summary>The step saved when the tutorial is done.</summary>
     public const int TutorialDone = 18;
 
+    private const string OpeningKindsSeen =
+        "{\"100\":{\"Group\":100,\"attended\":true,\"Unlocked\":true,\"GetedReward\":false,\"GUIDEFirst\":true},"
+        + "\"200\":{\"Group\":200,\"attended\":true,\"Unlocked\":true,\"GetedReward\":false,\"GUIDEFirst\":true}}";
+
     /// <summary>
     /// Puts the running game in the middle of its tutorial (a step that no frame belongs to), so the
     /// tutorial's hold on the rest of the game can be tested without playing it up to there.
@@ -110,7 +114,12 @@ public sealed class GameHarness : IDisposable
     /// <summary>Boots in "Start" (or <paramref name="firstScene"/>), then runs the frames of the first switch.</summary>
     public GameHarness Boot(string firstScene = nameof(SceneName.Start))
     {
-        if (!NewPlayer && !Store.HasKey("GUIDE")) Store.SetInt("GUIDE", TutorialDone);
+        if (!NewPlayer && !Store.HasKey("GUIDE"))
+        {
+            Store.SetInt("GUIDE", TutorialDone);
+            // The tutorial has shown the two kinds a salon opens with; their cards are behind the player.
+            if (!Store.HasKey("Customer")) Store.SetString("Customer", OpeningKindsSeen);
+        }
         Prepare();
         GameScenes.Register(Debug);
         World.Boot(firstScene, typeof(GameManager).Assembly);
