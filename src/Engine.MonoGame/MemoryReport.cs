@@ -27,7 +27,7 @@ public sealed class MemoryReport
     {
         var b = new StringBuilder(Prefix);
         if (ProcessMemory.Read(Environment.ProcessId) is { } p)
-            b.Append($"resident {Mb(p.resident)} (peak {Mb(p.peak)}; {Mb(p.anonymous)} own, {Mb(p.files)} mapped files); ");
+            b.Append($"resident {Mb(p.resident)} (peak {Mb(p.peak)}; {Mb(p.anonymous)} own, {Mb(p.files)} mapped files, {Mb(p.shared)} shared); ");
         var gc = GC.GetGCMemoryInfo();
         b.Append($"managed heap {Mb(gc.HeapSizeBytes)} (committed {Mb(gc.TotalCommittedBytes)}); ");
         if (NativeHeap.Usage() is var (inUse, freeKept)) b.Append($"C heap {Mb(inUse)} in use, {Mb(freeKept)} freed and kept; ");

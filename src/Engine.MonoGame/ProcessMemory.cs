@@ -4,14 +4,15 @@ namespace Salon.Engine.MonoGame;
 
 /// <summary>
 /// A process's resident memory as the kernel counts it: now, its high-water mark (so a peak between two
-/// readings still counts), and how much of it is the process's own (heaps, stacks) rather than mapped files (code, libraries).
+/// readings still counts), and how it splits: the process's own pages (heaps, stacks), mapped files (code, libraries)
+/// and memory shared with other processes (the window's images shared with the display server).
 /// </summary>
-public readonly record struct ProcessMemory(long resident, long peak, long anonymous, long files)
+public readonly record struct ProcessMemory(long resident, long peak, long anonymous, long files, long shared)
 {
     /// <summary>The figures of a running process; null where the kernel does not say (not Linux, or the process is gone).</summary>
     public static ProcessMemory? Read(int processId)
     {
-        long resident = -1, peak = -1, anonymous = 0, files = 0;
+        long resident = -1, peak = -1, anonymous = 0, files = 0, shared = 0;
         try
         {
             foreach (var line in File.ReadLines($"/proc/{processId}/status"))
@@ -20,10 +21,11 @@ public readonly record struct ProcessMemory(long resident, long peak, long anony
                 else if (line.StartsWith("VmHWM:", StringComparison.Ordinal)) peak = Bytes(line);
                 else if (line.StartsWith("RssAnon:", StringComparison.Ordinal)) anonymous = Bytes(line);
                 else if (line.StartsWith("RssFile:", StringComparison.Ordinal)) files = Bytes(line);
+                else if (line.StartsWith("RssShmem:", StringComparison.Ordinal)) shared = Bytes(line);
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
-        return resident < 0 || peak < 0 ? null : new ProcessMemory(resident, peak, anonymous, files);
+        return resident < 0 || peak < 0 ? null : new ProcessMemory(resident, peak, anonymous, files, shared);
     }
 
     private static long Bytes(string line) =>
