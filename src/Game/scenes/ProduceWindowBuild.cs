@@ -14,7 +14,7 @@ public static class ProduceWindowBuild
     private const float IconBox = 380;
 
     /// <summary>The machine pictures are small drawings; they are shown at this multiple of their own size.</summary>
-    public const float IconScale = 1.5f;
+    public const float IconScale = 1.3f;
 
     public static void Build(RectTransform root)
     {
@@ -32,7 +32,7 @@ public static class ProduceWindowBuild
 
         var infoBg = UiBuild.Rect("InfoBg", window, new Vector2(0, -185), new Vector2(740, 170));
         Skin.Sliced(infoBg, "list_bg").raycastTarget = false;
-        WindowBuild.Label(window, "InfoTxt", new Vector2(0, -185), new Vector2(680, 140), 40, WindowBuild.Brown);
+        WindowBuild.Label(window, "InfoTxt", new Vector2(0, -185), new Vector2(680, 140), 44, WindowBuild.Brown);
 
         PayButton(window, new Vector2(0, -410));
         window.gameObject.AddComponent<ProducePanel>();
@@ -43,8 +43,9 @@ public static class ProduceWindowBuild
     {
         var button = WindowBuild.CoveredButton(window, "Confirm", position, ButtonSize);
         var price = UiBuild.Rect("ConfirmInfo", button, WindowBuild.LabelLift, new Vector2(ButtonSize.X - 60, ButtonSize.Y - 30));
-        const float mark = 84;
-        WindowBuild.Picture(price, "CostIcon", new Vector2(-90, 0), new Vector2(mark, mark), null);
-        WindowBuild.Stroked(WindowBuild.Label(price, "Cost", new Vector2(50, 0), new Vector2(220, 96), 54, Color.white, TextAnchor.MiddleLeft));
+        // The mark ends where the amount begins, so the pair sits about the middle of the button.
+        const float mark = 84, amount = 220, gap = 12;
+        WindowBuild.Picture(price, "CostIcon", new Vector2(-mark / 2 - gap, 0), new Vector2(mark, mark), null);
+        WindowBuild.Stroked(WindowBuild.Label(price, "Cost", new Vector2(amount / 2, 0), new Vector2(amount, 96), 54, Color.white, TextAnchor.MiddleLeft));
     }
 }
