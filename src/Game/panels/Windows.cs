@@ -31,6 +31,12 @@ public abstract class Windows : MonoBehaviour
     /// </summary>
     [NonSerialized] private readonly object _pop = new();
 
+    /// <summary>
+    /// Off from the tap on the close button until the window shows again: a window on its way out
+    /// takes no taps, which fall on the shield behind it.
+    /// </summary>
+    [NonSerialized] private CanvasGroup? _taps;
+
     // Every window fills in all nine, in this order.
     public abstract Button? HideButton { get; }
     public abstract void Init();
@@ -52,6 +58,7 @@ public abstract class Windows : MonoBehaviour
         ShieldButton = _img.GetComponent<Button>();
         ShieldButton?.onClick.AddListener(ShieldClick);
         hide.onClick.AddListener(HideClick);
+        _taps = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
         _img.gameObject.SetActive(false);
         gameObject.SetActive(false);
         UIManagers = UIManagers.Instance ?? throw new InvalidOperationException("The window manager does not exist yet");
@@ -99,12 +106,20 @@ public abstract class Windows : MonoBehaviour
         SoundManager.Instance?.PlaySound("BtnClick", false);
         var button = HideButton;
         if (button is null || !button) { HideWindow(gameObject.name); return; }
-        Utils.ButtonClick(button.transform, () => HideWindow(gameObject.name));
+        TakeTaps(false);
+        // Closed meanwhile (the back key), it has nothing left to close and must not pop the back stack again.
+        Utils.ButtonClick(button.transform, () => { if (IsShow) HideWindow(gameObject.name); });
+    }
+
+    private void TakeTaps(bool on)
+    {
+        if (_taps is not null && _taps) _taps.blocksRaycasts = on;
     }
 
     private void Show()
     {
         if (IsShow) return;
+        TakeTaps(true);
         UpdateUI();
         transform.SetAsLastSibling();
         var shield = ShieldImage;
@@ -131,6 +146,7 @@ public abstract class Windows : MonoBehaviour
     private void Hide()
     {
         if (!IsShow) return;
+        TakeTaps(false);
         WindowHiding();
         var shield = ShieldImage;
         if (shield)
