@@ -137,22 +137,26 @@ internal sealed class Lifecycle
         }
     }
 
-    public void RunUpdates()
+    public void RunUpdates() => _updaters.ForEach(new UpdateCall());
+
+    public void RunLateUpdates() => _lateUpdaters.ForEach(new LateUpdateCall());
+
+    private struct UpdateCall : ISlotVisitor<MonoBehaviour>
     {
-        _updaters.ForEach(static mb =>
+        public void Visit(MonoBehaviour mb)
         {
             if (!mb.started) return; // enabled during this frame: its Start comes first, next frame
             try { mb.CallUpdate(); } catch (Exception ex) { Log.Exception(ex, mb); }
-        });
+        }
     }
 
-    public void RunLateUpdates()
+    private struct LateUpdateCall : ISlotVisitor<MonoBehaviour>
     {
-        _lateUpdaters.ForEach(static mb =>
+        public void Visit(MonoBehaviour mb)
         {
             if (!mb.started) return;
             try { mb.CallLateUpdate(); } catch (Exception ex) { Log.Exception(ex, mb); }
-        });
+        }
     }
 
     private static (bool update, bool late) OverridesOf(Type t)

@@ -34,7 +34,8 @@ internal sealed class SlotList<T> where T : class
         // Compacting on every removal would make tearing down a big scene quadratic; the next walk does it once.
     }
 
-    public void ForEach(Action<T> action)
+    /// <summary>Walks the items; the visitor is a struct, so each visit is a direct call the compiler can inline.</summary>
+    public void ForEach<TVisitor>(TVisitor visitor) where TVisitor : struct, ISlotVisitor<T>
     {
         if (_walking == 0 && _holes > 0) Compact();
         _walking++;
@@ -44,7 +45,7 @@ internal sealed class SlotList<T> where T : class
             for (int i = 0; i < n; i++)
             {
                 var it = _items[i];
-                if (it is not null) action(it);
+                if (it is not null) visitor.Visit(it);
             }
         }
         finally
@@ -68,4 +69,10 @@ internal sealed class SlotList<T> where T : class
         _count = w;
         _holes = 0;
     }
+}
+
+/// <summary>What a walk of a <see cref="SlotList{T}"/> does with each item.</summary>
+internal interface ISlotVisitor<in T>
+{
+    void Visit(T item);
 }
