@@ -486,6 +486,7 @@ DAILIES = [
     (16, "为大明星理发3次", 600, 3, 8, 6, 1, 6),
     # Ids stay as saved games know them; the claim task must stay the table's last row.
     (18, "清理10个垃圾", -1, 10, 1, 500, 0, 2),
+    (19, "生产5个产品", -1, 5, 10, 4, 1, 6),
     (17, "领取5个每日任务奖励", -1, 5, 0, 10, 1, -1),
 ]
 
