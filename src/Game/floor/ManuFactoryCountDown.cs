@@ -24,9 +24,13 @@ public sealed class ManuFactoryCountDown : WorldMarker, IPointerClickHandler
     public static DateTime SpeedUp(BagItemContext pick, Product item, DateTime end, Action<DateTime> save, Transform over)
     {
         var cut = end.AddSeconds(-item.MinusTime);
-        save(cut);
+        // The earlier end and the item used reach the disk together.
+        using (PlayerPrefs.Store.HoldSaves())
+        {
+            save(cut);
+            pick.Used?.Invoke(true);
+        }
         CoinThrower.Instance?.ShowTimeText(over, EmployeeWeiHuYuanXiaoFan.CutText(item.MinusTime));
-        pick.Used?.Invoke(true);
         return cut;
     }
 }

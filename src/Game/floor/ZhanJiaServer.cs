@@ -122,8 +122,12 @@ public sealed class ZhanJiaServer : Server
         }
         for (int slot = 0; slot < BeanManager.PlatformSlots; slot++)
         {
-            if (!beans.AddProductToPlatform(slot, p)) continue;
-            pick.Used?.Invoke(true);
+            // The product leaves the bag and stands on the shelf in one write.
+            using (PlayerPrefs.Store.HoldSaves())
+            {
+                if (!beans.AddProductToPlatform(slot, p)) continue;
+                pick.Used?.Invoke(true);
+            }
             Log.Info("添加产品到展柜");
             SDK.qz_zhanjia(pick.ProducingArea);
             RefreshProducts();

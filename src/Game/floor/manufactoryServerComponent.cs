@@ -195,10 +195,14 @@ public sealed class manufactoryServerComponent : MonoBehaviour
     private void Collect()
     {
         if (BeanManager.Instance is not { } beans || MachineProduct() is not { } p) return;
-        // Through the produced-items entry, so the achievement and the daily task count the product.
-        beans.AddBagBeanNumByProduct(ItemGroup, Level, 1);
-        // The order is closed next to the bag's change, before anything is drawn, so the product can never be collected twice.
-        TrySave(beans, default);
+        // The product and the closed order reach the disk together, even when a listener of the
+        // bag's change saves: a game killed meanwhile can neither give it twice nor lose it.
+        using (PlayerPrefs.Store.HoldSaves())
+        {
+            // Through the produced-items entry, so the achievement and the daily task count the product.
+            beans.AddBagBeanNumByProduct(ItemGroup, Level, 1);
+            TrySave(beans, default);
+        }
         SoundManager.Instance?.PlaySound("Silver");
         FlyToBag();
         ShowWaiting();

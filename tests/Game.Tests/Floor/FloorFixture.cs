@@ -30,9 +30,9 @@ public sealed class FloorFixture : IDisposable
     public GameHarness Harness { get; }
     public BeanManager Beans { get; }
 
-    public FloorFixture()
+    public FloorFixture(PreferenceStore? store = null)
     {
-        Harness = new GameHarness();
+        Harness = new GameHarness(store: store);
         Beans = Harness.LoadState();
         var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cam.transform.position = new Vector3(0, 0, -10);

@@ -293,61 +293,25 @@ public class PostmanTests
     [Fact]
     public void A_game_killed_at_any_step_of_the_collection_neither_pays_twice_nor_loses_the_cargo()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "salon-postman-" + Guid.NewGuid().ToString("N"));
-        try
+        using var kill = new KilledSaves();
+        List<PreferenceStore> disks;
+        using (var f = new CargoFixture(kill.NewStore()))
         {
-            var disks = new List<string>();
-            string file = Path.Combine(dir, PreferenceStore.FileName);
-            using (var f = new CargoFixture(new PreferenceStore(dir)))
-            {
-                f.Letter.Type = 1;
-                f.Letter.AwardPrestige = 5;
-                f.Letter.AwardCurrency = 300;
-                f.Letter.CurrencyType = 0;
-                PlayerPrefs.Save();
-                // A listener that saves at once (as the achievements do), and what a kill right after it would leave on disk.
-                void Kill()
-                {
-                    PlayerPrefs.Save();
-                    disks.Add(File.ReadAllText(file));
-                }
-                DataModify modify = (_, _) => Kill();
-                DataNotify notify = (_, _) => Kill();
-                GameManager.DataModifyHandle += modify;
-                GameManager.NotifyHandle += notify;
-                try
-                {
-                    f.Bubble.OnClick!();
-                }
-                finally
-                {
-                    GameManager.DataModifyHandle -= modify;
-                    GameManager.NotifyHandle -= notify;
-                }
-                PlayerPrefs.Save();
-                disks.Add(File.ReadAllText(file));
-            }
+            f.Letter.Type = 1;
+            f.Letter.AwardPrestige = 5;
+            f.Letter.AwardCurrency = 300;
+            f.Letter.CurrencyType = 0;
+            disks = kill.During(() => f.Bubble.OnClick!());
+        }
 
-            Assert.True(disks.Count >= 4, "every step of the collection was seen");
-            var restart = Path.Combine(dir, "restart");
-            Directory.CreateDirectory(restart);
-            var states = disks.Select(text =>
-            {
-                File.WriteAllText(Path.Combine(restart, PreferenceStore.FileName), text);
-                var s = new PreferenceStore(restart);
-                return (pocket: s.GetString(nameof(Bean.PostManPocket)), prestige: s.GetString(nameof(Bean.PlayerPrestige)), silver: s.GetString(nameof(Bean.PlayerSilver)));
-            }).ToList();
-            var unpaid = states[0];
-            var paid = states[^1];
-            Assert.Equal(RiggedPocket, unpaid.pocket);
-            Assert.Equal(BeanManager.EmptyPocket, paid.pocket);
-            Assert.NotEqual(unpaid.silver, paid.silver);
-            Assert.All(states, s => Assert.True(s == unpaid || s == paid, $"a kill left the pocket '{s.pocket}' with prestige {s.prestige} and silver {s.silver}"));
-        }
-        finally
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        }
+        Assert.True(disks.Count >= 4, "every step of the collection was seen");
+        var states = disks.Select(s => (pocket: s.GetString(nameof(Bean.PostManPocket)), prestige: s.GetString(nameof(Bean.PlayerPrestige)), silver: s.GetString(nameof(Bean.PlayerSilver)))).ToList();
+        var unpaid = states[0];
+        var paid = states[^1];
+        Assert.Equal(RiggedPocket, unpaid.pocket);
+        Assert.Equal(BeanManager.EmptyPocket, paid.pocket);
+        Assert.NotEqual(unpaid.silver, paid.silver);
+        Assert.All(states, s => Assert.True(s == unpaid || s == paid, $"a kill left the pocket '{s.pocket}' with prestige {s.prestige} and silver {s.silver}"));
     }
 
     // ---- the mailbox ----

@@ -29,29 +29,40 @@ public class TreatmentCentreTests
         return machine;
     }
 
-    public static TheoryData<long, double, ManuState> EndTimes => new()
+    // level, ordered (0: the zero date), seconds left, the state, bubble shown, countdown shown
+    public static TheoryData<int, long, double, ManuState, bool, bool> EndTimes => new()
     {
-        { 0, 0, ManuState.Waiting },
-        { 1, -60, ManuState.Completed },
-        { 1, 0, ManuState.Completed },
-        { 1, 90, ManuState.Working },
+        { 1, 0, 0, ManuState.Waiting, true, false },
+        { 1, 1, -60, ManuState.Completed, true, false },
+        { 1, 1, 0, ManuState.Completed, true, false },
+        { 1, 1, 90, ManuState.Working, false, true },
+        // A machine not bought shows nothing, whatever its saved order says.
+        { 0, 1, -60, ManuState.Waiting, false, false },
     };
 
     [Theory]
     [MemberData(nameof(EndTimes))]
-    public void A_machine_takes_its_state_from_the_saved_end_time_at_start_and_after_a_restart(long ordered, double secondsLeft, ManuState state)
+    public void A_machine_takes_its_state_from_the_saved_end_time_at_start_and_after_a_restart(int level, long ordered, double secondsLeft, ManuState state, bool bubble, bool countdown)
     {
         using var f = new FloorFixture();
-        f.Beans.SetAdornLv(Machine, 1);
+        f.Beans.SetAdornLv(Machine, level);
         var end = ordered == 0 ? default : f.Harness.Clock.Now.AddSeconds(secondsLeft);
         f.Beans.SetAdornProductTime(Machine, end);
-        Assert.Equal(state, manufactoryServerComponent.StateAt(end, f.Harness.Clock.Now));
+        if (level > 0) Assert.Equal(state, manufactoryServerComponent.StateAt(end, f.Harness.Clock.Now));
         var machine = NewMachine(f);
         f.Step();
-        Assert.Equal(state, machine.currentState);
+        Assert.Equal((state, bubble, countdown), (machine.currentState, machine.manuBubble!.gameObject.activeSelf, machine.countDown!.gameObject.activeSelf));
 
+        // The game closed and opened again: the machine built anew finds the same state from the save.
         var beans = f.Harness.Restart();
         Assert.Equal(end, beans.GetAdornProductTime(Machine));
+        var again = NewMachine(f);
+        f.Step();
+        Assert.Equal((state, bubble, countdown), (again.currentState, again.manuBubble!.gameObject.activeSelf, again.countDown!.gameObject.activeSelf));
+        if (state != ManuState.Working) return;
+        f.Harness.AdvanceClock(TimeSpan.FromSeconds(secondsLeft));
+        f.StepSeconds(manufactoryServerComponent.CountdownPeriod + 0.1f);
+        Assert.Equal(ManuState.Completed, again.currentState);
     }
 
     [Fact]
@@ -218,6 +229,66 @@ public class TreatmentCentreTests
         f.Step();
         Assert.True(shelf.CanAcceptGuest());
         Assert.True(shelf.zhanjiaEmptyTips.activeSelf);
+    }
+
+    [Fact]
+    public void Every_use_at_the_shelf_is_saved_so_a_used_product_does_not_come_back_whole_after_a_crash()
+    {
+        using var f = new FloorFixture();
+        f.Beans.SetAdornLv(Shelf, 1);
+        var shelf = NewShelf(f);
+        f.Beans.AddProductToPlatform(0, SalonProduct());
+        f.Step();
+        shelf.ConsumeProduct(f.Guest(new Vector2(4, 1)));
+        Assert.Equal(1, Assert.Single(f.Harness.Restart().GetAllProductBeans()).usedNum);
+    }
+
+    public enum Change { Collect, Shelve, SpeedUp }
+
+    /// <summary>
+    /// Each of these moves a product between the bag and the machine or the shelf: a game killed
+    /// at any moment finds either all of it on disk or none, never the product in both places or in
+    /// neither.
+    /// </summary>
+    [Theory]
+    [InlineData(Change.Collect)]
+    [InlineData(Change.Shelve)]
+    [InlineData(Change.SpeedUp)]
+    public void A_game_killed_at_any_step_finds_the_product_moved_whole_or_not_at_all(Change change)
+    {
+        using var kill = new KilledSaves();
+        List<PreferenceStore> disks;
+        using (var f = new FloorFixture(kill.NewStore()))
+        {
+            f.Beans.SetAdornLv(Machine, 1);
+            f.Beans.SetAdornLv(Shelf, 1);
+            var machine = NewMachine(f);
+            var shelf = NewShelf(f);
+            var now = f.Harness.Clock.Now;
+            f.Beans.SetAdornProductTime(Machine, change == Change.Collect ? now.AddSeconds(-1) : now.AddHours(1));
+            f.Beans.AddBagBeanNum(MachineProduct, 1, 2, 1);
+            f.Beans.AddBagBeanNum(1000, 1, 2, 1);
+            f.Step();
+            Action act = change switch
+            {
+                Change.Collect => machine.OnTargetClick,
+                Change.Shelve => () => Pick(shelf.Place, MachineProduct),
+                _ => () => Pick(machine.SpeedUp, 1000),
+            };
+            disks = kill.During(act);
+        }
+
+        var states = disks.Select(d => string.Join(" | ", new[] { Bean.Bag, Bean.Adorn, Bean.ProductBean }.Select(k => d.GetString(k.ToString())))).ToList();
+        Assert.NotEqual(states[0], states[^1]);
+        Assert.All(states, s => Assert.True(s == states[0] || s == states[^1], "a kill left half of the change: " + s));
+    }
+
+    /// <summary>A real pick in the bag picker: the row of that product hands it to the caller.</summary>
+    private static void Pick(Action<BagItemContext> caller, int group)
+    {
+        var row = new GameObject("row").AddComponent<BagItem>();
+        row.SetData(BeanManager.Instance!.GetBagBean(group, 1), caller, false);
+        row.OnItemClicked();
     }
 
     [Fact]

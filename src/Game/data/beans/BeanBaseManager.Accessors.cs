@@ -289,16 +289,19 @@ public partial class BeanBaseManager
         return true;
     }
 
-    /// <summary>Counts uses of the product at a slot; at the last use it leaves the shelf and the answer is false.</summary>
+    /// <summary>
+    /// Counts uses of the product at a slot; at the last use it leaves the shelf and the answer is
+    /// false. Every use is saved, so a product used up does not come back after a crash.
+    /// </summary>
     public bool AddProductUsedNum(int _pos, int _num, int _maxUsedNum)
     {
         var p = productBeans.Find(b => b.posIdx == _pos);
         if (p is null) return false;
         p.usedNum += _num;
-        if (p.usedNum < _maxUsedNum) return true;
-        productBeans.Remove(p);
+        bool left = p.usedNum < _maxUsedNum;
+        if (!left) productBeans.Remove(p);
         SaveProductBean();
-        return false;
+        return left;
     }
 
     // ---- currencies ----
