@@ -139,7 +139,10 @@ public abstract class Windows : MonoBehaviour
 
     private void PlaceShield(Image shield)
     {
-        shield.transform.SetSiblingIndex(Math.Max(0, transform.GetSiblingIndex() - 1));
+        // Right behind the window, from below it or from in front of it.
+        int behind = transform.GetSiblingIndex();
+        if (shield.transform.GetSiblingIndex() < behind) behind--;
+        shield.transform.SetSiblingIndex(behind);
         shield.gameObject.SetActive(true);
     }
 
@@ -152,20 +155,42 @@ public abstract class Windows : MonoBehaviour
         if (shield)
             Utils.FadeOut(shield!, 0f, () =>
             {
-                // A window opened from this one shares the shield: it keeps it, and the comments stay behind it.
-                if ((UIManagers ?? UIManagers.Instance)?.GetShowedWindow() is not null) return;
+                // A window still open keeps the shield right behind it, dimmed, and the comments stay behind
+                // both: the one opened from this one, and the one this one was opened over with no calling name.
+                if (FrontOpenWindow() is { } open)
+                {
+                    if (shield) open.KeepShield(shield!);
+                    return;
+                }
                 if (shield)
                 {
                     shield!.transform.SetAsFirstSibling();
                     shield.gameObject.SetActive(false);
                 }
-                // Going from one window to the next, the comments stay behind the window now open.
-                if (BulletBubble && (UIManagers ?? UIManagers.Instance)?.GetShowedWindow() is null) BringCommentsToFront();
+                if (BulletBubble) BringCommentsToFront();
             });
         Tweens.Kill(_pop);
         Utils.PopHideWindow(transform, WindowHided).SetId(_pop);
         IsShow = false;
         (UIManagers ?? UIManagers.Instance)?.OnIsShowWindow(false, gameObject.name);
+    }
+
+    /// <summary>The open window drawn in front of the others, or null when none is open.</summary>
+    private Windows? FrontOpenWindow()
+    {
+        Windows? front = null;
+        var manager = UIManagers ?? UIManagers.Instance;
+        if (manager is null) return null;
+        foreach (var w in manager.UIList.Values)
+            if (w && w.IsShow && (front is null || w.transform.GetSiblingIndex() > front.transform.GetSiblingIndex())) front = w;
+        return front;
+    }
+
+    /// <summary>The shield goes back right behind this window at its dim, which a closing over it faded out.</summary>
+    private void KeepShield(Image shield)
+    {
+        PlaceShield(shield);
+        Utils.FadeIn(shield, ShieldAlpha, null);
     }
 
     /// <summary>

@@ -10,26 +10,6 @@ public sealed class GuideLayeringTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    /// <summary>Remembers the order of a frame's draws: text runs by their text, triangle batches by their first colour.</summary>
-    private sealed class DrawOrder : IGraphics
-    {
-        public readonly List<(string text, Color color)> Draws = new();
-        public int Width => Screen.width;
-        public int Height => Screen.height;
-        public ITextMeasurer Text { get; } = new EstimatedTextMeasurer();
-        public void SetView(Matrix4x4 worldToClip) { }
-        public void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, bool grey = false)
-            => Draws.Add(("", vertices.Length > 0 ? vertices[0].color : default));
-        public void DrawText(in TextRun run) => Draws.Add((run.text, run.color));
-        public void PushClip(Rect worldRect) { }
-        public void PopClip() { }
-        public void SetStencil(StencilMode mode, int reference) { }
-        public void ClearStencil() { }
-    }
-
-    private static bool IsDim(Color c) => c.a > 0 && MathF.Abs(c.r - GuideOverlayBuild.Dim.r) < 0.01f && MathF.Abs(c.g - GuideOverlayBuild.Dim.g) < 0.01f
-        && MathF.Abs(c.b - GuideOverlayBuild.Dim.b) < 0.01f;
-
     [Fact]
     public void A_tutorial_frame_dims_the_speech_bubbles_and_the_backyard_hint_drawn_before_it()
     {
@@ -45,10 +25,9 @@ public sealed class GuideLayeringTests : IDisposable
         var hint = FloorDriver.Only<BackYardLock>().GetComponentsInChildren<Text>(true).Concat(GameContext.ctx!.sceneUIPanel!.GetComponentsInChildren<Text>())
             .First(t => t.isActiveAndEnabled && t.text.Length > 0 && t.text != line).text;
 
-        var frame = new DrawOrder();
-        World.Current.Render.Draw(frame);
+        var frame = DrawOrder.OfFrame();
 
-        int dim = frame.Draws.FindIndex(d => d.text.Length == 0 && IsDim(d.color));
+        int dim = frame.FirstBatchOf(GuideOverlayBuild.Dim);
         Assert.True(dim >= 0, "the dim layer is drawn");
         int bubble = frame.Draws.FindIndex(d => d.text == line);
         // A wrapped text is drawn line by line.
@@ -71,10 +50,9 @@ public sealed class GuideLayeringTests : IDisposable
         UIManagers.Instance!.BulletBubblePanel!.SpawnBubble(comment);
         _game.Step();
 
-        var frame = new DrawOrder();
-        World.Current.Render.Draw(frame);
+        var frame = DrawOrder.OfFrame();
 
-        int dim = frame.Draws.FindIndex(d => d.text.Length == 0 && IsDim(d.color));
+        int dim = frame.FirstBatchOf(GuideOverlayBuild.Dim);
         Assert.True(dim >= 0, "the dim layer is drawn");
         Assert.InRange(frame.Draws.FindIndex(d => d.text == comment), 0, dim - 1);
     }
