@@ -13,7 +13,6 @@ public sealed class ZhanJiaServer : Server
     public const int FaceLeft = -1;
     public const int LastSalonProductGroup = 999;
     public const int PrestigeRolls = 100;
-    public const int ShownOrder = 1;
     public const float ProductWidth = 0.5f;
     public static readonly Vector2 HintLift = Vector2.UnitY * 0.5f;
 
@@ -164,10 +163,11 @@ public sealed class ZhanJiaServer : Server
         r.sprite = ProductArt.Sprite(bean.product);
         // Product art is drawn for the interface; on the shelf it stands one slot wide.
         if (r.sprite is { } sp && sp.rect.width > 0) go.transform.localScale = Vector3.One * (ProductWidth * sp.pixelsPerUnit / sp.rect.width);
-        r.sortingLayerName = services.Length > 0 && services[0] ? SeatLayer(services[0]) : SortingLayer.DefaultName;
-        r.sortingOrder = ShownOrder;
+        // On the shelf's own layer and order, so they sort by height like the shelf: its slots stand a
+        // little in front of it, and a guest in front of the shelf stands in front of its products.
+        var shelfPicture = services.Length > 0 && services[0] ? services[0].GetComponent<Puppet>() : null;
+        r.sortingLayerName = shelfPicture?.sortingLayerName ?? SortingLayer.DefaultName;
+        r.sortingOrder = shelfPicture?.sortingOrder ?? 0;
         return go;
     }
-
-    private static string SeatLayer(Service seat) => seat.GetComponent<Puppet>()?.sortingLayerName ?? SortingLayer.DefaultName;
 }
