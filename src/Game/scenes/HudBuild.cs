@@ -260,6 +260,8 @@ public static class HudBuild
         panel.startV3 = new Vector3(CommentStartX, CommentRise, 0);
     }
 
+    private const float CommentTailRoom = 36;
+
     private static GameObject BubbleTemplate()
     {
         var rt = (RectTransform)new GameObject(nameof(BulletBubbleItem), typeof(RectTransform)).transform;
@@ -267,8 +269,9 @@ public static class HudBuild
         var back = Skin.Sliced(rt, "speech");
         back.raycastTarget = false;
         var textRect = UiBuild.Stretch(BulletBubbleItem.TextPath, rt);
-        textRect.offsetMin = new Vector2(BulletBubbleItem.Padding / 2, 16);
-        textRect.offsetMax = new Vector2(-BulletBubbleItem.Padding / 2, -8);
+        // The bubble's tail takes the bottom of the art: a comment of two lines stays above it.
+        textRect.offsetMin = new Vector2(BulletBubbleItem.Padding / 2, CommentTailRoom);
+        textRect.offsetMax = new Vector2(-BulletBubbleItem.Padding / 2, -12);
         var text = UiBuild.Text(textRect, "", 32, MainCanvasBuild.Ink);
         BestFit(text, 32, 16);
         text.gameObject.AddComponent<Multilingual>();
