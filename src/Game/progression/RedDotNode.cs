@@ -25,7 +25,10 @@ public sealed class RedDotNode : MonoBehaviour
     // A rule may run before the node's first frame (a list fills its rows while hidden); the start must not undo it.
     private bool _decided;
 
-    protected override void Awake() => Bind();
+    protected override void Awake()
+    {
+        if (!_decided) Bind();
+    }
 
     protected override void Start()
     {
@@ -49,6 +52,12 @@ public sealed class RedDotNode : MonoBehaviour
         isShow = false;
     }
 
+    // A row filled under a closed window is marked before the node has woken and found its marks.
+    private void BindOnce()
+    {
+        if (mainIcon is null && subIcon is null && update is null && noUpdate is null) Bind();
+    }
+
     /// <summary>Gives the badge the group of its row and enters it in the badge registry.</summary>
     public void Register(int group)
     {
@@ -59,6 +68,7 @@ public sealed class RedDotNode : MonoBehaviour
     /// <summary>The upgrade arrow, or the dot (main or small by where the node sits).</summary>
     public void ShowRedDot(bool _update, bool _showNumber = false)
     {
+        BindOnce();
         _decided = true;
         Set(update, _update);
         Set(noUpdate, false);
@@ -70,6 +80,7 @@ public sealed class RedDotNode : MonoBehaviour
     /// <summary>No dot; an owned row item shows the grey mark instead of the arrow.</summary>
     public void HideRedDot(bool _update)
     {
+        BindOnce();
         _decided = true;
         Set(mainIcon, false);
         Set(subIcon, false);

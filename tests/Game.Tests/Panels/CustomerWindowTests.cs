@@ -116,6 +116,16 @@ public sealed class CustomerWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_reward_waiting_shows_its_dot_on_the_card_the_first_time_the_collection_opens()
+    {
+        Beans.SetCustomerBeanProp(Kind, c => { c.attended = true; c.GetedReward = false; });
+        Open(nameof(CustomPanel), null!);
+        var node = Window<CustomPanel>().CustomItems.Single(c => c.CurrCustomer!.Group == Kind).redDotNode!;
+        Assert.True(node.isShow);
+        Assert.True(node.transform.Find("IconSub")!.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
     public void A_kind_not_yet_seen_is_a_blank_card_and_a_blank_detail()
     {
         var list = Window<CustomPanel>();
