@@ -45,7 +45,8 @@ public static class CustomerWindowsBuild
         WindowBuild.Picture(rt, "Lock", new Vector2(0, 38), new Vector2(80, 92), Skin.Sprite("lock")).gameObject.SetActive(false);
         var plate = UiBuild.Rect("NameBg", rt, new Vector2(0, -118), new Vector2(250, 76));
         Skin.Sliced(plate, "card").raycastTarget = false;
-        WindowBuild.Localised(plate, "Name", Vector2.Zero, new Vector2(232, 64), 34, WindowBuild.Ink);
+        // Inside the plate's white face: its shaded lower edge is no place for a second line.
+        WindowBuild.Localised(plate, "Name", new Vector2(0, 3), new Vector2(232, 56), 34, WindowBuild.Ink);
         WindowBuild.Badge(rt, new Vector2(115, 145), RedDotSystem.RedDot.Customer);
         rt.gameObject.AddComponent<CustomItem>();
         return rt.gameObject;
