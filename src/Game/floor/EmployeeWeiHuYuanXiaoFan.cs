@@ -46,8 +46,10 @@ public sealed class EmployeeWeiHuYuanXiaoFan : IEmpolyee
         CoinThrower.Instance?.ShowTimeText(seat!.transform, CutText(cut));
     }
 
-    /// <summary>"加速" and the seconds cut and "秒", the seconds without a fraction when whole.</summary>
-    public static string CutText(float seconds) => "加速" + seconds.ToString(CultureInfo.InvariantCulture) + "秒";
+    /// <summary>"加速" and the seconds cut and "秒" in the player's language, the seconds without a fraction when whole.</summary>
+    public static string CutText(float seconds) => Text("加速") + seconds.ToString(CultureInfo.InvariantCulture) + Text("秒");
+
+    private static string Text(string key) => DataManager.Instance?.GetLanguageTxt(key) ?? key;
 
     public override void StartRest()
     {

@@ -193,7 +193,7 @@ public class PostmanTests
         Him.SpeedUp(Pick(bike.Group));
         Assert.Equal(1, uses);
         Assert.Equal(back.AddSeconds(-bike.MinusTime), BeanManager.Instance.GetPostManWorkTime());
-        Assert.Contains(EngineObject.FindObjectsOfType<Text>(), t => t.text == "加速" + bike.MinusTime + "秒");
+        Assert.Contains(EngineObject.FindObjectsOfType<Text>(), t => t.text == EmployeeWeiHuYuanXiaoFan.CutText(bike.MinusTime));
 
         // 2.5 h less one cut of an hour leaves 1.5 h: two more cuts bring him back.
         Him.SpeedUp(Pick(bike.Group));

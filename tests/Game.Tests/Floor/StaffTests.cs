@@ -189,8 +189,15 @@ public class StaffTests
     }
 
     [Theory]
-    [InlineData(30f, "加速30秒")]
-    [InlineData(45.5f, "加速45.5秒")]
-    public void The_machine_keepers_rising_text_writes_whole_seconds_without_a_fraction(float seconds, string text)
-        => Assert.Equal(text, EmployeeWeiHuYuanXiaoFan.CutText(seconds));
+    [InlineData(30f, SystemLanguage.ChineseSimplified, "加速30秒")]
+    [InlineData(45.5f, SystemLanguage.ChineseSimplified, "加速45.5秒")]
+    [InlineData(300f, SystemLanguage.English, "Sped up by 300 s")]
+    [InlineData(300f, SystemLanguage.Turkish, "Hızlandı: 300 sn")]
+    public void The_rising_speed_up_text_reads_in_the_players_language_and_writes_whole_seconds_without_a_fraction(float seconds, SystemLanguage language, string text)
+    {
+        using var h = new GameHarness();
+        h.LoadState();
+        BeanBaseManager.Language = (int)language;
+        Assert.Equal(text, EmployeeWeiHuYuanXiaoFan.CutText(seconds));
+    }
 }
