@@ -193,7 +193,7 @@ public sealed class DataExchangeCenter : MonoBehaviour
 
     // ---- decorations ----
 
-    private static void DecorationIntroduction(Adorn? row)
+    private void DecorationIntroduction(Adorn? row)
     {
         SoundManager.Instance?.PlaySound("putup", false);
         AchieveManager.UpdateAchieve("300", 1);
@@ -229,18 +229,18 @@ public sealed class DataExchangeCenter : MonoBehaviour
         });
     }
 
-    private static void WellHint(GuideManager guide)
+    private void WellHint(GuideManager guide)
     {
         var well = SceneRoot(WellObject);
         if (well is not null) FocusThen(well.transform, null);
-        guide.ShowDialog(null, "现在店里生意越来越好，许愿后会有奖品哦！", 0, (int)FingerStyle.Normal, true, () =>
+        guide.ShowDialog(null, "现在店里生意越来越好，许愿后会有奖品哦！", 0, (int)FingerStyle.Normal, true, () => OnFreeFloor(guide, () =>
         {
             var mark = MarkOver(guide, well);
             guide.ShowDialog(mark, "以后每日前来许愿，可以保佑生意兴隆，财源滚滚", 0, (int)FingerStyle.Normal, true, null);
-        });
+        }));
     }
 
-    private static void MachineHint(GuideManager guide, int group)
+    private void MachineHint(GuideManager guide, int group)
     {
         var beans = Beans;
         bool otherOwned = false;
@@ -253,13 +253,36 @@ public sealed class DataExchangeCenter : MonoBehaviour
         {
             var machine = SceneRoot(Machines[BeanText.Number(group)]);
             if (machine is not null) FocusThen(machine.transform, null);
-            guide.ShowDialog(null, "今后可以在治疗中心生产美发产品了", 2, (int)FingerStyle.Down, true, () =>
+            guide.ShowDialog(null, "今后可以在治疗中心生产美发产品了", 2, (int)FingerStyle.Down, true, () => OnFreeFloor(guide, () =>
             {
                 var mark = MarkOver(guide, machine);
                 guide.ShowDialog(mark, "先给机器添加物料，生产一次", 2, (int)FingerStyle.Normal, true, null);
-            });
+            }));
         }
         SDK.qz_jiesuo_shebei(DataManager.Instance?.GetAdorn(group, 1)?.Name ?? "");
+    }
+
+    /// <summary>
+    /// Shows a hint line that points at a station on the floor, once no window lies over the floor.
+    /// A window left open (the developer panel stays open after its command) would hide the station,
+    /// and the hint's dim would hold the window's close button: the player could do neither. Meanwhile
+    /// the hint stays up but out of sight; one closed or replaced by then is not brought back.
+    /// </summary>
+    private void OnFreeFloor(GuideManager guide, Action show)
+    {
+        if (!FloorCover.IsCovered || guide.GuidePanel is not { } overlay || !overlay)
+        {
+            show();
+            return;
+        }
+        overlay.gameObject.SetActive(false);
+        StartCoroutine(WhenFloorFree(guide, overlay, show));
+    }
+
+    private static IEnumerator WhenFloorFree(GuideManager guide, GuidePanel overlay, Action show)
+    {
+        yield return new WaitUntil(() => !FloorCover.IsCovered);
+        if (guide.RunWeakGuide && overlay && !overlay.gameObject.activeSelf) show();
     }
 
     /// <summary>Puts the overlay's mark over a station, sized by its collider in the station's own scale.</summary>
