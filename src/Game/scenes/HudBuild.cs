@@ -308,12 +308,18 @@ public static class HudBuild
         if (button.Find("Label") is RectTransform pill) pill.sizeDelta = new Vector2(SideLabelWidth, pill.sizeDelta.Y);
     }
 
-    /// <summary>A boost's name may take two lines under its icon.</summary>
+    /// <summary>The boost label's ends narrow to its middle: two lines inside this margin keep their corners on it.</summary>
+    private const float TwoLineInsetX = 16, TwoLineInsetY = 7;
+
+    /// <summary>A boost's name may take two lines under its icon, kept clear of the label's round ends.</summary>
     private static void TwoLineLabel(RectTransform button)
     {
         if (button.Find("Label") is not RectTransform pill) return;
         pill.sizeDelta = new Vector2(SideLabelWidth, 66);
         pill.anchoredPosition = new Vector2(0, -button.sizeDelta.Y / 2 - 32);
+        if (pill.Find("Text") is not RectTransform text) return;
+        text.offsetMin = new Vector2(TwoLineInsetX, TwoLineInsetY);
+        text.offsetMax = new Vector2(-TwoLineInsetX, -TwoLineInsetY);
     }
 
     /// <summary>The button's name on a dark ribbon just under it, a little wider than the button.</summary>
