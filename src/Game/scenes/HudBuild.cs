@@ -309,7 +309,7 @@ public static class HudBuild
     }
 
     /// <summary>The boost label's ends narrow to its middle: two lines inside this margin keep their corners on it.</summary>
-    private const float TwoLineInsetX = 16, TwoLineInsetY = 7;
+    private const float TwoLineInsetX = 7, TwoLineInsetY = 12;
 
     /// <summary>A boost's name may take two lines under its icon, kept clear of the label's round ends.</summary>
     private static void TwoLineLabel(RectTransform button)
