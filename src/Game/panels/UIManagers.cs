@@ -89,6 +89,8 @@ public sealed class UIManagers
 
     private void BackKey()
     {
+        // The tutorial steers every window it opens; one closed under it leaves its step with no way on.
+        if (GuideManager.Instance?.RunGuide == true) return;
         foreach (var w in UIList.Values)
         {
             if (!w || !w.IsShow || w.CloseSign) continue;

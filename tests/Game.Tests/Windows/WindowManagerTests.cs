@@ -202,6 +202,19 @@ public sealed class WindowManagerTests : IDisposable
     }
 
     [Fact]
+    public void While_the_tutorial_runs_the_back_key_closes_nothing()
+    {
+        var guide = GuideManager.Instance ?? new GuideManager();
+        guide.RunGuide = true;
+        Ui.ShowWindow("", "A", null);
+        Settle();
+        _game.Pointer.Key(KeyCode.Escape);
+        Ui.Update();
+        Assert.True(_ui["A"].IsShow);
+        Assert.DoesNotContain("ExitDialog", _host.Calls);
+    }
+
+    [Fact]
     public void Off_the_device_the_back_key_does_nothing()
     {
         TolvikPlatform.Host = new NoHost();
