@@ -31,6 +31,9 @@ public static class ImageLoader
     /// <summary>Where rasterised art is kept between runs; none (rasterise every run) unless the host sets one.</summary>
     public static RasterCache? Cache { get; set; }
 
+    /// <summary>Rasterised art kept in memory across boots of one process; none unless the host sets one.</summary>
+    public static RasterMemo? Memo { get; set; }
+
     /// <summary>The picture's pixels at its scale, from the art cache when it holds them; the texture remembers the picture.</summary>
     public static Texture2D Rasterise(VectorSource source) => Load(source, drawnSoon: true);
 
@@ -48,10 +51,12 @@ public static class ImageLoader
     /// </summary>
     private static Texture2D LoadSvg(string svgText, float scale, RasterCache? cache, bool drawnSoon)
     {
+        if (Memo?.TryGet(svgText, scale) is { } kept) return kept;
         byte[] ReadBack() => (cache?.TryLoad(svgText, scale) ?? RasteriseSvg(svgText, scale)).pixels;
         if (cache?.TryReadSize(svgText, scale) is var (width, height)) return new Texture2D(width, height, ReadBack);
         // Kept straight from the native bitmap: a first run draws every picture, and a managed copy of each would only be swept up again.
         using var drawn = Rasterise(svgText, scale);
+        Memo?.Keep(svgText, scale, drawn.Width, drawn.Height, drawn.GetPixelSpan());
         if (cache is not null && cache.Store(svgText, scale, drawn.Width, drawn.Height, drawn.GetPixelSpan()))
             return new Texture2D(drawn.Width, drawn.Height, ReadBack, drawnSoon ? drawn.Bytes : null);
         return new Texture2D(drawn.Width, drawn.Height, drawn.Bytes);

@@ -16,6 +16,15 @@ public sealed class GameHarness : IDisposable
 
     private readonly List<(LogLevel level, string text)> _log = new();
 
+    /// <summary>
+    /// The art every boot draws, rasterised once for the whole run: each boot still reads its pictures
+    /// from its content folder, and a picture whose text differs is drawn anew.
+    /// </summary>
+    public static readonly RasterMemo SharedArt = new();
+
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void ShareArt() => ImageLoader.Memo = SharedArt;
+
     public GameHarness(string? contentRoot = null, PreferenceStore? store = null, DateTime? now = null, int seed = 1234)
     {
         ContentRoot = contentRoot ?? ShippedContent;
