@@ -41,6 +41,26 @@ public class FloorBench
         return world;
     }
 
+    /// <summary>The save step the tutorial leaves when it is done.</summary>
+    public const int TutorialDone = GuideManager.LastSavedStep;
+
+    /// <summary>The two customer kinds a salon opens with, their introduction cards seen in the tutorial.</summary>
+    private const string OpeningKindsSeen =
+        "{\"100\":{\"Group\":100,\"attended\":true,\"Unlocked\":true,\"GetedReward\":false,\"GUIDEFirst\":true},"
+        + "\"200\":{\"Group\":200,\"attended\":true,\"Unlocked\":true,\"GetedReward\":false,\"GUIDEFirst\":true}}";
+
+    /// <summary>
+    /// As <see cref="PrepareGame"/>, with a save whose tutorial is behind the player: a new save's
+    /// tutorial holds the floor (no guest comes in while it runs), so nothing would be served.
+    /// </summary>
+    public static World PrepareSalon()
+    {
+        var world = PrepareGame();
+        PlayerPrefs.SetInt(nameof(Bean.GUIDE), TutorialDone);
+        PlayerPrefs.SetString(nameof(Bean.Customer), OpeningKindsSeen);
+        return world;
+    }
+
     /// <summary>Once "Main" runs, opens the floor and keeps the crowd at 60 every frame.</summary>
     public static void CrowdOnceMainRuns(World world)
     {
@@ -60,7 +80,7 @@ public class FloorBench
     /// <summary>Boots the game to "Main" and lets the crowd settle into the salon for 40 s.</summary>
     public static World BootCrowd()
     {
-        var world = PrepareGame();
+        var world = PrepareSalon();
         CrowdOnceMainRuns(world);
         BootToMain(world);
         for (int i = 0; i < 60 * 40; i++) world.Step(Dt);
@@ -84,6 +104,25 @@ public class FloorBench
         beans.SetEmployeeLv(600, 1);
         // The barber line takes the crowd: one line, as long as it needs to be.
         GameContext.ctx!.barberServer!.queue!.Capacity = Crowd;
+        KeepAppointmentsRunning();
+    }
+
+    /// <summary>
+    /// Every appointment taken and hours from its end, as with a player who has accepted them all: a
+    /// chair whose guest brings an offer waits for the player's tap, and the bench taps nothing.
+    /// </summary>
+    public static void KeepAppointmentsRunning()
+    {
+        var beans = BeanManager.Instance!;
+        foreach (var rows in DataManager.Instance!.GetAllAppointmentTask().Values)
+            foreach (var row in rows)
+            {
+                var bean = beans.GetAppointmentTaskBean(row.ID);
+                bean.TaskGeted = true;
+                bean.AwardShow = true;
+                bean.BeginTime = Clock.Now.AddHours(1000);
+            }
+        beans.SaveAppointmentBean();
     }
 
     /// <summary>

@@ -16,7 +16,7 @@ public static class FloorWindowRun
     public static int Run(string[] args)
     {
         float seconds = args.Length > 1 && float.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 30f;
-        var world = FloorBench.PrepareGame();
+        var world = FloorBench.PrepareSalon();
         FloorBench.CrowdOnceMainRuns(world);
         // The rate on the floor alone, boot and loading left out.
         var onFloor = new System.Diagnostics.Stopwatch();

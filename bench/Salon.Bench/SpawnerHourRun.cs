@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Salon.Engine;
 using Vantro;
@@ -17,30 +16,18 @@ namespace Salon.Bench;
 public static class SpawnerHourRun
 {
     public const string Flag = "--spawner-hour";
-    public const float Dt = 1f / 60f;
-    public const int FramesPerMinute = 3600;
+    public const int FramesPerMinute = TimedSalon.FramesPerMinute;
     public static readonly int[] OpenSeats = { 100, 200, 300, 400, 2200 };
     public static readonly int[] Staff = { 100, 200, 300, 400, 500, 600, 700, 1000 };
 
     public static int Run(string[] args)
     {
-        int minutes = args.Length > 1 && int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var m) && m > 1 ? m : 60;
-        var world = FloorBench.PrepareGame();
-        var clock = new ManualClock(DateTime.Now);
-        Clock.Current = clock;
-        var step = TimeSpan.FromSeconds(Dt);
-        int cuts = 0;
-        GameManager.NotifyHandle += (bean, _) =>
-        {
-            if (bean == Notify.CutHairFinish) cuts++;
-        };
-        world.Boot(nameof(SceneName.Start), typeof(GameManager).Assembly);
-        for (int i = 0; i < 3000 && (SceneManager.GetActiveScene().name != nameof(SceneName.Main) || GameContext.ctx is null); i++) world.Step(Dt);
+        int minutes = TimedSalon.Minutes(args, 2, 60);
+        var salon = new TimedSalon();
         OpenSalon();
 
         int frames = minutes * FramesPerMinute;
         var times = new double[frames];
-        var sw = new Stopwatch();
         long memoryStart = 0, allocatedStart = 0;
         int cutsStart = 0;
         for (int i = 0; i < frames; i++)
@@ -49,23 +36,20 @@ public static class SpawnerHourRun
             {
                 memoryStart = GC.GetTotalMemory(true);
                 allocatedStart = GC.GetTotalAllocatedBytes(true);
-                cutsStart = cuts;
+                cutsStart = salon.Cuts;
             }
-            clock.Advance(step);
-            sw.Restart();
-            world.Step(Dt);
-            times[i] = sw.Elapsed.TotalMilliseconds;
+            times[i] = salon.Step();
         }
         long allocated = GC.GetTotalAllocatedBytes(true) - allocatedStart;
         long memoryEnd = GC.GetTotalMemory(true);
         int measured = frames - FramesPerMinute;
         var steady = times.AsSpan(FramesPerMinute).ToArray();
         Array.Sort(steady);
-        double perHour = (cuts - cutsStart) * 60.0 / (minutes - 1);
+        double perHour = (salon.Cuts - cutsStart) * 60.0 / (minutes - 1);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "// SpawnerHourRun: {0} min of game time, {1} guests on the floor at the end; {2} haircuts in all, {3:F0} an hour after the first minute; " +
             "frame median {4:F3} ms, 99th percentile {5:F3} ms, {6} bytes allocated per frame; managed memory {7:F1} MB after the first minute, {8:F1} MB at the end",
-            minutes, TouristsManager.Instance?.tourists.Count(t => t) ?? 0, cuts, perHour,
+            minutes, TouristsManager.Instance?.tourists.Count(t => t) ?? 0, salon.Cuts, perHour,
             steady[steady.Length / 2], steady[(int)(steady.Length * 0.99)], allocated / measured,
             memoryStart / 1048576.0, memoryEnd / 1048576.0));
         return 0;

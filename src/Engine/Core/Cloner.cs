@@ -79,7 +79,7 @@ internal static class Cloner
             if (c is Transform || c.IsDestroyed) continue;
             var copy = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
             copy.Attach(go);
-            go.components.Add(copy);
+            go.AddComponentEntry(copy);
             map[c] = copy;
         }
         foreach (var child in src.transform.children)

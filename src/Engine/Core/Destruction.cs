@@ -83,7 +83,7 @@ internal sealed class Destruction
         if (c is MonoBehaviour mb) _world.Lifecycle.Destroyed(mb);
         else if (c is Behaviour b && b.enabled && c.gameObject.activeInHierarchy) Guard.Run(b.EngineDisabled, c);
         Guard.Run(c.OnComponentDestroyed, c);
-        RefList.Remove(c.gameObject.components, c);
+        c.gameObject.RemoveComponentEntry(c);
         c.IsDestroyed = true;
         c.liveAndActive = false;
     }

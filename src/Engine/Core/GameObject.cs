@@ -9,6 +9,8 @@ public sealed class GameObject : EngineObject
     private bool _activeInHierarchy;
     internal Scene? scene;
     internal bool awakened; // Awake of its components has been delivered at least once
+    // Components that hear trigger contacts; only a collider on such an object is paired at all.
+    private int _contactListeners;
 
     public Transform transform { get; private set; }
     public string tag { get; set; } = "Untagged";
@@ -85,9 +87,23 @@ public sealed class GameObject : EngineObject
             c.IsDestroyed = true;
             return c;
         }
-        components.Add(c);
+        AddComponentEntry(c);
         Lifecycle.ComponentAdded(c);
         return c;
+    }
+
+    /// <summary>Whether a component of this object hears trigger contacts (enabled or not).</summary>
+    internal bool HearsContacts => _contactListeners > 0;
+
+    internal void AddComponentEntry(Component c)
+    {
+        components.Add(c);
+        if (c is ITriggerEnter2D or ITriggerExit2D) _contactListeners++;
+    }
+
+    internal void RemoveComponentEntry(Component c)
+    {
+        if (RefList.Remove(components, c) && c is ITriggerEnter2D or ITriggerExit2D) _contactListeners--;
     }
 
     public T? GetComponent<T>() where T : class

@@ -3,7 +3,13 @@ namespace Salon.Engine;
 /// <summary>A box: <see cref="Collider2D.offset"/> and <see cref="size"/> in local units, turned and scaled with the object.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 size { get; set; } = Vector2.One;
+    private Vector2 _size = Vector2.One;
+
+    public Vector2 size
+    {
+        get => _size;
+        set { _size = value; ShapeChanged(); }
+    }
 
     internal override WorldShape2D Shape
     {

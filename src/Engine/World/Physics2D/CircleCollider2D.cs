@@ -3,7 +3,13 @@ namespace Salon.Engine;
 /// <summary>A circle of <see cref="radius"/> around the offset, scaled by the larger of the object's x and y scale.</summary>
 public sealed class CircleCollider2D : Collider2D
 {
-    public float radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float radius
+    {
+        get => _radius;
+        set { _radius = value; ShapeChanged(); }
+    }
 
     internal override WorldShape2D Shape
     {

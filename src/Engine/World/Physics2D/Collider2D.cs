@@ -15,13 +15,33 @@ public abstract class Collider2D : Behaviour
     /// <summary>Order of creation: ties and contact keys use it.</summary>
     [NonSerialized] internal int id;
 
+    private Vector2 _offset;
+
     /// <summary>Centre of the shape in the object's local space.</summary>
-    public Vector2 offset { get; set; }
+    public Vector2 offset
+    {
+        get => _offset;
+        set { _offset = value; ShapeChanged(); }
+    }
+
+    // The contact search keeps each collider's world shape, its box and its broad-phase cells
+    // between frames and works them out again only when the object moved or the shape changed.
+    // A copy made by Instantiate starts with none of it.
+    [NonSerialized] internal WorldShape2D cachedShape;
+    [NonSerialized] internal Rect cachedBox;
+    [NonSerialized] internal int cachedVersion;
+    [NonSerialized] internal bool cacheStale = true;
+    [NonSerialized] internal bool binned, wide;
+    [NonSerialized] internal int cellX0, cellY0, cellX1, cellY1;
+    [NonSerialized] internal int queryStamp;
+
+    /// <summary>Size, radius or offset changed: the kept world shape is out of date.</summary>
+    protected void ShapeChanged() => cacheStale = true;
 
     /// <summary>Triggers report overlaps to <see cref="ITriggerEnter2D"/> and <see cref="ITriggerExit2D"/> handlers.</summary>
     public bool isTrigger { get; set; }
 
-    internal bool Participates => !IsDestroyed && isActiveAndEnabled;
+    internal bool Participates => liveAndActive && enabled;
 
     /// <summary>The world box around the shape.</summary>
     public abstract Bounds bounds { get; }
