@@ -1,3 +1,6 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+
 namespace Salon.Engine;
 
 /// <summary>Decoded sound: interleaved float samples in -1..1.</summary>
@@ -55,18 +58,7 @@ public sealed class AudioClip : EngineObject
                     throw new FormatException($"unsupported sample format {format}/{bits}");
                 int n = size / bytesPer;
                 var s = new float[n];
-                for (int i = 0; i < n; i++)
-                {
-                    s[i] = (format, bits) switch
-                    {
-                        (3, 32) => r.ReadSingle(),
-                        (1, 8) => (r.ReadByte() - 128) / 128f,
-                        (1, 16) => r.ReadInt16() / 32768f,
-                        (1, 24) => ((r.ReadByte() | (r.ReadByte() << 8) | (r.ReadByte() << 16)) << 8 >> 8) / 8388608f,
-                        (1, 32) => r.ReadInt32() / 2147483648f,
-                        _ => throw new FormatException($"unsupported sample format {format}/{bits}"),
-                    };
-                }
+                Decode(data.AsSpan((int)r.BaseStream.Position, n * bytesPer), s, format, bits);
                 return new AudioClip(name, s, channels, rate);
             }
             r.BaseStream.Position = next;
@@ -75,6 +67,39 @@ public sealed class AudioClip : EngineObject
     }
 
     private const int ExtensibleFormat = 0xFFFE;
+
+    /// <summary>Little-endian samples to floats, straight from the file's bytes (a reader call per sample made a start-up wait of the sounds).</summary>
+    private static void Decode(ReadOnlySpan<byte> bytes, float[] s, int format, int bits)
+    {
+        switch (format, bits)
+        {
+            case (3, 32):
+                for (int i = 0; i < s.Length; i++) s[i] = BinaryPrimitives.ReadSingleLittleEndian(bytes[(4 * i)..]);
+                break;
+            case (1, 8):
+                for (int i = 0; i < s.Length; i++) s[i] = (bytes[i] - 128) / 128f;
+                break;
+            case (1, 16) when BitConverter.IsLittleEndian:
+                var shorts = MemoryMarshal.Cast<byte, short>(bytes);
+                for (int i = 0; i < s.Length; i++) s[i] = shorts[i] * (1f / 32768f);
+                break;
+            case (1, 16):
+                for (int i = 0; i < s.Length; i++) s[i] = BinaryPrimitives.ReadInt16LittleEndian(bytes[(2 * i)..]) * (1f / 32768f);
+                break;
+            case (1, 24):
+                for (int i = 0; i < s.Length; i++)
+                {
+                    int b = 3 * i;
+                    s[i] = ((bytes[b] | (bytes[b + 1] << 8) | (bytes[b + 2] << 16)) << 8 >> 8) / 8388608f;
+                }
+                break;
+            case (1, 32):
+                for (int i = 0; i < s.Length; i++) s[i] = BinaryPrimitives.ReadInt32LittleEndian(bytes[(4 * i)..]) / 2147483648f;
+                break;
+            default:
+                throw new FormatException($"unsupported sample format {format}/{bits}");
+        }
+    }
 
     // Chunk names are four ASCII bytes; reading them as text could swallow extra bytes of a damaged file.
     private static string ChunkId(BinaryReader r) => System.Text.Encoding.ASCII.GetString(r.ReadBytes(4));

@@ -9,6 +9,12 @@ public static partial class Utils
 {
     private static JsonSerializer? _tableSerializer;
 
+    /// <summary>Tables parsed once and handed out again for the same text; none unless the host sets one.</summary>
+    public static TableMemo? Tables { get; set; }
+
+    // Complaints logged while the current table was read: such a table is not kept.
+    [ThreadStatic] private static int _complaints;
+
     /// <summary>
     /// The fields by which rows are found, grouped and saved: a row without one (or with null there)
     /// would load as entry 0 and reach the save, so it stops the start instead.
@@ -23,6 +29,8 @@ public static partial class Utils
         string name = typeof(T).Name;
         var asset = Resources.Load<TextAsset>("Datas/" + name);
         if (asset is null) throw new NotFoundFilesException("'" + name + "'not found");
+        if (Tables?.TryGet<T>(asset.text) is { } kept) return kept;
+        _complaints = 0;
         List<T?>? rows;
         try
         {
@@ -41,8 +49,9 @@ public static partial class Utils
         for (int i = 0; i < rows.Count; i++)
         {
             if (rows[i] is { } row) result.Add(row);
-            else Log.Error($"Table Datas/{name}: row {i} is not an object and was skipped");
+            else Complain($"Table Datas/{name}: row {i} is not an object and was skipped");
         }
+        if (_complaints == 0) Tables?.Keep(asset.text, result);
         return result;
     }
 
@@ -59,6 +68,12 @@ public static partial class Utils
                     throw new InvalidDataException($"Table Datas/{table}: row {i}{RowName(row)} {(value is null ? "has no" : "has null for the")} field '{field}', which the game needs");
             }
         }
+    }
+
+    private static void Complain(string text)
+    {
+        _complaints++;
+        Log.Error(text);
     }
 
     private static string RowName(JObject row) => row["ID"] is JValue { Type: not JTokenType.Null } id ? $" (ID {id})" : "";
@@ -79,7 +94,7 @@ public static partial class Utils
         s.Error += (_, e) =>
         {
             if (e.ErrorContext.Member is null || e.CurrentObject is null || e.CurrentObject is System.Collections.IList) return;
-            Log.Error($"Table Datas/{e.CurrentObject.GetType().Name}: {e.ErrorContext.Path}: {e.ErrorContext.Error.Message}; the field keeps its empty value");
+            Complain($"Table Datas/{e.CurrentObject.GetType().Name}: {e.ErrorContext.Path}: {e.ErrorContext.Error.Message}; the field keeps its empty value");
             e.ErrorContext.Handled = true;
         };
         return _tableSerializer = s;

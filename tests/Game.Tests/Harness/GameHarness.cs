@@ -22,8 +22,15 @@ public sealed class GameHarness : IDisposable
     /// </summary>
     public static readonly RasterMemo SharedArt = new();
 
+    /// <summary>The tables every boot reads, parsed once for the whole run; each boot gets rows of its own.</summary>
+    public static readonly TableMemo SharedTables = new();
+
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void ShareArt() => ImageLoader.Memo = SharedArt;
+    internal static void ShareContent()
+    {
+        ImageLoader.Memo = SharedArt;
+        Utils.Tables = SharedTables;
+    }
 
     public GameHarness(string? contentRoot = null, PreferenceStore? store = null, DateTime? now = null, int seed = 1234)
     {
