@@ -1,10 +1,11 @@
 namespace Vantro;
 
-/// <summary>Whether something lies over the salon floor that the player is looking at instead: a window, an advertisement or a host notice.</summary>
+/// <summary>Whether something lies over the salon floor that the player is looking at instead: a window, the postman's bag or the product picker, an advertisement or a host notice.</summary>
 public static class FloorCover
 {
     public static bool IsCovered
         => UIManagers.Instance?.GetShowedWindow() is not null
+           || UIManagers.Instance?.SlidePanelShown == true
            || AdPlaceholderWindow.Showing is { } ad && ad
            || HostNoticeWindow.Showing is { } notice && notice;
 }

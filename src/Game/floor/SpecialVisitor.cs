@@ -143,6 +143,8 @@ public abstract class SpecialVisitor : AbstractGuest
         _left = true;
         CancelInvoke();
         HideFingerTip();
+        // A hint that waits for a tap on it could not be ended once it is gone.
+        FloorLinks.Guide?.EndHintOn(transform);
         DestroyBar();
         firstAttended = false;
         character.CarryOn();

@@ -80,6 +80,11 @@ public sealed class UIManagers
 
     public void ShowPostManPanel() => CanvasM.Instance?.PostManBagPanel?.ShowPostManBag();
 
+    /// <summary>The postman's bag or the product picker is up: they are no registered windows, but they lie over the floor.</summary>
+    public bool SlidePanelShown
+        => CanvasM.Instance is { } canvas && canvas
+           && (canvas.BagMiniPanel is { IsShown: true } picker && picker || canvas.PostManBagPanel is { IsShown: true } postman && postman);
+
     /// <summary>The per-frame work: the back key, then the shield repair.</summary>
     public void Update()
     {
@@ -90,7 +95,14 @@ public sealed class UIManagers
     private void BackKey()
     {
         // The tutorial steers every window it opens; one closed under it leaves its step with no way on.
-        if (GuideManager.Instance?.RunGuide == true) return;
+        var guide = GuideManager.Instance;
+        if (guide is { RunGuide: true }) return;
+        // A hint's dim holds every window under it: the back key takes the hint away first.
+        if (guide is { RunWeakGuide: true, GuidePanel: { } hint } && hint && hint.gameObject.activeSelf)
+        {
+            guide.HideDialog();
+            return;
+        }
         foreach (var w in UIList.Values)
         {
             if (!w || !w.IsShow || w.CloseSign) continue;

@@ -160,7 +160,7 @@ public sealed class DataExchangeCenter : MonoBehaviour
 
     // ---- visitors ----
 
-    private static void VisitorIntroduction(AbstractGuest visitor, int comment, string line)
+    private void VisitorIntroduction(AbstractGuest visitor, int comment, string line)
     {
         var beans = Beans;
         var guide = Guide;
@@ -174,21 +174,40 @@ public sealed class DataExchangeCenter : MonoBehaviour
         if (beans.GetCustomerGuideFirst(visitor.groupId))
         {
             UIManagers.Instance?.HideAllWindow();
-            FocusThen(visitor.transform, () => OnVisitorInView(visitor, line));
+            // What the window manager does not close (the postman's bag, the product picker, a second
+            // window) keeps the hint back: its dim would hold their buttons and its cut would lie on them.
+            WhenFloorFree(() => FocusThen(visitor.transform, () => OnVisitorInView(visitor, line)));
         }
         Comment(comment);
     }
 
-    private static void OnVisitorInView(AbstractGuest visitor, string line)
+    private void OnVisitorInView(AbstractGuest visitor, string line)
     {
-        if (!visitor) return;
+        if (!visitor || Beans?.GetCustomerGuideFirst(visitor.groupId) != true) return;
         UIManagers.Instance?.HideAllWindow();
+        if (FloorCover.IsCovered)
+        {
+            WhenFloorFree(() => FocusThen(visitor.transform, () => OnVisitorInView(visitor, line)));
+            return;
+        }
         var guide = Guide;
         if (guide is null) return;
-        var at = visitor.transform.position + new Vector3(0, VisitorMarkRise, 0);
-        var mark = guide.PlaceMark(at);
-        guide.ShowDialog(mark ? mark!.transform : null, line, 0, (int)FingerStyle.Down, true, null);
+        var (rise, size) = FloorSpot(visitor.gameObject, new Vector3(0, VisitorMarkRise, 0));
+        guide.ShowFloorDialog(visitor.transform, rise, size, line, 0, (int)FingerStyle.Down);
         Beans?.SetCustomerGuideFirst(visitor.groupId, false);
+    }
+
+    /// <summary>Runs <paramref name="then"/> at once, or once nothing lies over the salon floor any more.</summary>
+    private void WhenFloorFree(Action then)
+    {
+        if (!FloorCover.IsCovered) then();
+        else StartCoroutine(AfterFloorFree(then));
+    }
+
+    private static IEnumerator AfterFloorFree(Action then)
+    {
+        yield return new WaitUntil(() => !FloorCover.IsCovered);
+        then();
     }
 
     // ---- decorations ----
@@ -235,8 +254,7 @@ public sealed class DataExchangeCenter : MonoBehaviour
         if (well is not null) FocusThen(well.transform, null);
         guide.ShowDialog(null, "现在店里生意越来越好，许愿后会有奖品哦！", 0, (int)FingerStyle.Normal, true, () => OnFreeFloor(guide, () =>
         {
-            var mark = MarkOver(guide, well);
-            guide.ShowDialog(mark, "以后每日前来许愿，可以保佑生意兴隆，财源滚滚", 0, (int)FingerStyle.Normal, true, null);
+            ShowOver(guide, well, "以后每日前来许愿，可以保佑生意兴隆，财源滚滚", 0);
         }));
     }
 
@@ -255,8 +273,7 @@ public sealed class DataExchangeCenter : MonoBehaviour
             if (machine is not null) FocusThen(machine.transform, null);
             guide.ShowDialog(null, "今后可以在治疗中心生产美发产品了", 2, (int)FingerStyle.Down, true, () => OnFreeFloor(guide, () =>
             {
-                var mark = MarkOver(guide, machine);
-                guide.ShowDialog(mark, "先给机器添加物料，生产一次", 2, (int)FingerStyle.Normal, true, null);
+                ShowOver(guide, machine, "先给机器添加物料，生产一次", 2);
             }));
         }
         SDK.qz_jiesuo_shebei(DataManager.Instance?.GetAdorn(group, 1)?.Name ?? "");
@@ -285,18 +302,33 @@ public sealed class DataExchangeCenter : MonoBehaviour
         if (guide.RunWeakGuide && overlay && !overlay.gameObject.activeSelf) show();
     }
 
-    /// <summary>Puts the overlay's mark over a station, sized by its collider in the station's own scale.</summary>
-    private static Transform? MarkOver(GuideManager guide, GameObject? station)
+    /// <summary>The second line of a station's hint, with the cut on the station (or no cut when it is missing).</summary>
+    private static void ShowOver(GuideManager guide, GameObject? station, string line, int place)
     {
-        if (station is null || !station) return null;
-        Vector2? size = null;
-        if (station.GetComponentInChildren<BoxCollider2D>() is { } box)
+        if (station is null || !station)
         {
-            var scale = box.transform.lossyScale;
-            size = new Vector2(box.size.X * MathF.Abs(scale.X), box.size.Y * MathF.Abs(scale.Y));
+            guide.ShowDialog(null, line, place, (int)FingerStyle.Normal, true, null);
+            return;
         }
-        var mark = guide.PlaceMark(station.transform.position, size, inWorldUnits: true);
-        return mark ? mark!.transform : null;
+        var (rise, size) = FloorSpot(station, Vector3.Zero);
+        guide.ShowFloorDialog(station.transform, rise, size, line, place, (int)FingerStyle.Normal);
+    }
+
+    /// <summary>
+    /// Where a scene object takes taps, relative to its position, and how big that is in world units:
+    /// its first solid box (or any box), or <paramref name="rise"/> with the cut's own size when it has none.
+    /// </summary>
+    private static (Vector3 rise, Vector2? size) FloorSpot(GameObject target, Vector3 rise)
+    {
+        var boxes = target.GetComponentsInChildren<BoxCollider2D>();
+        // A visitor's trigger area (the thief's coin reach) is not where it is tapped.
+        foreach (var box in boxes.Where(b => !b.isTrigger).Concat(boxes))
+        {
+            var b = box.bounds;
+            var centre = b.center - target.transform.position;
+            return (new Vector3(centre.X, centre.Y, 0), new Vector2(b.size.X, b.size.Y));
+        }
+        return (rise, null);
     }
 
     // ---- staff, camera, scene ----

@@ -187,22 +187,26 @@ public sealed class GuideManager
     {
         var mark = GuidePanel?.mark;
         if (mark is null || !mark) return null;
-        var view = Canvas.CurrentView();
-        var p = view.ScreenToWorld(view.WorldToScreen(worldPosition));
-        mark.transform.position = new Vector3(p.X, p.Y, 0f);
-        if (size is { } s && mark.rectTransform is { } rt)
-        {
-            float perUnit = inWorldUnits ? WorldPerInterfaceUnit(mark) : 1f;
-            rt.sizeDelta = new Vector2(s.X / perUnit, s.Y / perUnit);
-        }
+        GuidePanel.PlaceMark(mark, worldPosition, size, inWorldUnits);
         return mark;
     }
 
-    private static float WorldPerInterfaceUnit(Component element)
+    /// <summary>
+    /// A hint dialog that points at a scene object and follows it (a visitor walks, the camera moves);
+    /// the cut is <paramref name="worldSize"/> big, <paramref name="rise"/> above the object's position.
+    /// It ends by itself when the object goes.
+    /// </summary>
+    public void ShowFloorDialog(Transform target, Vector3 rise, Vector2? worldSize, string _info, int _dialogPos, int _fingerStyle, Action? _action = null)
     {
-        var canvas = element.GetComponentInParent<Canvas>();
-        float scale = canvas is not null ? canvas.rootCanvas.transform.localScale.X : 1f;
-        return scale > 0 ? scale : 1f;
+        var mark = PlaceMark(target.position + rise, worldSize, inWorldUnits: true);
+        ShowDialog(mark ? mark!.transform : null, _info, _dialogPos, _fingerStyle, true, _action);
+        if (GuidePanel is { } panel && panel) panel.Follow(target, rise, worldSize);
+    }
+
+    /// <summary>Ends a hint that points at this scene object (it is leaving the floor).</summary>
+    public void EndHintOn(Transform target)
+    {
+        if (RunWeakGuide && GuidePanel is { } panel && panel && ReferenceEquals(panel.FloorTarget, target)) HideDialog();
     }
 
     // A frame's target is an interface image; a scene transform is pointed at through the mark.

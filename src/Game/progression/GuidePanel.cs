@@ -24,6 +24,16 @@ public sealed class GuidePanel : MonoBehaviour
     public Action? clickDialog;
 
     private DimmingLayer? _dim;
+    private int _fingerStyle;
+
+    // A hint that points at something on the floor keeps its cut and finger on it while it moves
+    // or the camera does; the size is in world units, so a zoom resizes the cut with it.
+    private Transform? _floorTarget;
+    private Vector3 _floorRise;
+    private Vector2? _floorSize;
+
+    /// <summary>The scene object the frame follows, or null.</summary>
+    public Transform? FloorTarget => _floorTarget is not null && _floorTarget ? _floorTarget : null;
 
     public void Initialize()
     {
@@ -45,6 +55,8 @@ public sealed class GuidePanel : MonoBehaviour
     /// <summary>Shows one frame: the cut and finger over the target (when there is one), then the dialog box.</summary>
     public void ShowDialog(Image? _img, string _str, int _dialogPos, int _fingerStyle, bool _showDialog, Action? _onClick)
     {
+        _floorTarget = null;
+        this._fingerStyle = _fingerStyle;
         if (markPanel) markPanel!.target = _img;
         if (_dim) _dim!.hole = _img ? _img!.rectTransform : null;
         transform.SetAsLastSibling();
@@ -55,6 +67,7 @@ public sealed class GuidePanel : MonoBehaviour
         PlaceDialog(_dialogPos);
         if (dialogGo is null || !dialogGo) return;
         dialogGo.gameObject.SetActive(_showDialog);
+        KeepDialogOffTarget();
         if (!_showDialog) return;
         dialogGo.localScale = Vector3.Zero;
         dialogGo.TweenScale(Vector3.One, PopSeconds);
@@ -75,7 +88,7 @@ public sealed class GuidePanel : MonoBehaviour
             markRect.sizeDelta = rt.sizeDelta;
             markRect.position = position;
         }
-        if (finger) finger!.position = position;
+        if (finger) PlaceFinger(finger!, markRect ?? rt);
         if (finger2)
         {
             finger2!.position = position;
@@ -85,19 +98,44 @@ public sealed class GuidePanel : MonoBehaviour
         }
     }
 
+    /// <summary>
+    /// The pointing finger's tip touches the middle of the target's lower edge and the hand hangs below,
+    /// so the target stays in view. Where the screen ends too soon below (the bottom menu), the hand
+    /// lies beside the target, turned to point at its side.
+    /// </summary>
+    private void PlaceFinger(Transform hand, RectTransform target)
+    {
+        var area = LocalRect(target);
+        var screen = ((RectTransform)transform).rect;
+        float length = hand is RectTransform h ? h.sizeDelta.Y * h.pivot.Y : 0f;
+        hand.localRotation = Quaternion.Identity;
+        if (area.yMin - length >= screen.yMin)
+        {
+            hand.localPosition = new Vector3(area.center.X, area.yMin, 0f);
+            return;
+        }
+        bool right = area.xMax + length <= screen.xMax;
+        hand.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, right ? MathF.PI / 2f : -MathF.PI / 2f);
+        hand.localPosition = new Vector3(right ? area.xMax : area.xMin, area.center.Y, 0f);
+    }
+
     // Upper box a fifth of the screen up, lower box a third down, centre box at the origin.
     private void PlaceDialog(int dialogPos)
     {
         if (dialogGo is null || !dialogGo) return;
-        float height = Screen.height / CanvasScale();
         var p = dialogGo.localPosition;
         dialogGo.localPosition = dialogPos switch
         {
-            0 => new Vector3(p.X, height / 5f, 0f),
+            0 or 2 => new Vector3(p.X, PlaceY(dialogPos), 0f),
             1 => Vector3.Zero,
-            2 => new Vector3(p.X, -height / 3f, 0f),
             _ => p,
         };
+    }
+
+    private float PlaceY(int dialogPos)
+    {
+        float height = Screen.height / CanvasScale();
+        return dialogPos switch { 0 => height / 5f, 2 => -height / 3f, _ => 0f };
     }
 
     private float CanvasScale()
@@ -106,10 +144,112 @@ public sealed class GuidePanel : MonoBehaviour
         return canvas is not null && canvas.rootCanvas.scaleFactor > 0 ? canvas.rootCanvas.scaleFactor : 1f;
     }
 
+    /// <summary>Keeps this frame's cut and finger over a scene object, <paramref name="rise"/> above its position.</summary>
+    public void Follow(Transform target, Vector3 rise, Vector2? worldSize)
+    {
+        _floorTarget = target;
+        _floorRise = rise;
+        _floorSize = worldSize;
+        FollowFloor();
+    }
+
+    private void FollowFloor()
+    {
+        if (mark is null || !mark || _floorTarget is null) return;
+        PlaceMark(mark, _floorTarget.position + _floorRise, _floorSize, inWorldUnits: true);
+        PlaceMarkAndFingers(mark, _fingerStyle);
+        KeepDialogOffTarget();
+    }
+
+    /// <summary>Puts the mark over a world point; the size is in interface units, or in world units converted by the canvas's scale.</summary>
+    public static void PlaceMark(Image mark, Vector3 worldPosition, Vector2? size, bool inWorldUnits)
+    {
+        var view = Canvas.CurrentView();
+        var p = view.ScreenToWorld(view.WorldToScreen(worldPosition));
+        mark.transform.position = new Vector3(p.X, p.Y, 0f);
+        if (size is not { } s || mark.rectTransform is not { } rt) return;
+        float perUnit = inWorldUnits ? WorldPerInterfaceUnit(mark) : 1f;
+        rt.sizeDelta = new Vector2(s.X / perUnit, s.Y / perUnit);
+    }
+
+    private static float WorldPerInterfaceUnit(Component element)
+    {
+        var canvas = element.GetComponentInParent<Canvas>();
+        float scale = canvas is not null ? canvas.rootCanvas.transform.localScale.X : 1f;
+        return scale > 0 ? scale : 1f;
+    }
+
+    // ---- the box stays off what the frame points at ----
+
+    private static readonly Vector3[] Corners = new Vector3[4];
+
+    /// <summary>
+    /// Moves the dialog box to the upper or lower place (or the centre) when where it was asked to
+    /// stand would cover the cut or its finger; a box over the target would catch the tap meant for it.
+    /// </summary>
+    private void KeepDialogOffTarget()
+    {
+        if (dialogGo is not RectTransform box || !box || !box.gameObject.activeSelf) return;
+        if (TargetArea() is not { } target) return;
+        if (!BoxAt(box, box.localPosition.Y).Overlaps(target)) return;
+        foreach (int place in new[] { 0, 2, 1 })
+        {
+            float y = PlaceY(place);
+            if (BoxAt(box, y).Overlaps(target)) continue;
+            box.localPosition = new Vector3(box.localPosition.X, y, 0f);
+            return;
+        }
+    }
+
+    private static Rect BoxAt(RectTransform box, float y)
+    {
+        var size = box.sizeDelta;
+        return new Rect(box.localPosition.X - size.X / 2f, y - size.Y / 2f, size.X, size.Y);
+    }
+
+    /// <summary>The cut and the shown fingers together, in this panel's units; null without a target.</summary>
+    private Rect? TargetArea()
+    {
+        var target = markPanel ? markPanel!.target : null;
+        if (target is null || !target || !mark || !mark!.gameObject.activeSelf) return null;
+        var area = LocalRect(mark.rectTransform!);
+        foreach (var f in new[] { finger, finger2 })
+            if (f is RectTransform rt && rt && rt.gameObject.activeSelf) area = Union(area, LocalRect(rt));
+        return area;
+    }
+
+    private Rect LocalRect(RectTransform rt)
+    {
+        rt.GetWorldCorners(Corners);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var w in Corners)
+        {
+            var l = transform.InverseTransformPoint(w);
+            x0 = MathF.Min(x0, l.X); y0 = MathF.Min(y0, l.Y); x1 = MathF.Max(x1, l.X); y1 = MathF.Max(y1, l.Y);
+        }
+        return Rect.MinMax(x0, y0, x1, y1);
+    }
+
+    private static Rect Union(Rect a, Rect b)
+        => Rect.MinMax(MathF.Min(a.xMin, b.xMin), MathF.Min(a.yMin, b.yMin), MathF.Max(a.xMax, b.xMax), MathF.Max(a.yMax, b.yMax));
+
     // A frame whose target went away with its window (the chair just bought, the style just
     // researched) would leave a stale line over the floor until the next frame; it is taken down.
+    // A hint that follows a visitor who is gone ends: nothing is left that could end it.
     protected override void LateUpdate()
     {
+        if (_floorTarget is not null)
+        {
+            if (_floorTarget && _floorTarget.gameObject.activeInHierarchy)
+            {
+                FollowFloor();
+                return;
+            }
+            _floorTarget = null;
+            if (GuideManager.Instance is { RunWeakGuide: true } guide) guide.HideDialog();
+            else gameObject.SetActive(false);
+            return;
+        }
         var target = markPanel ? markPanel!.target : null;
         if (target is null || ReferenceEquals(target, mark)) return;
         if (!target || !target.gameObject.activeInHierarchy) gameObject.SetActive(false);
