@@ -113,3 +113,43 @@ public sealed class GameManagerTests : IDisposable
         Assert.False(_game.Store.HasUnsavedChanges);
     }
 }
+
+/// <summary>The quiet time before an interstitial, in the salon as shipped.</summary>
+public sealed class InterstitialActivityTests : IDisposable
+{
+    private readonly GameHarness _game = new();
+
+    public InterstitialActivityTests()
+    {
+        _game.BootToMain();
+        _game.Step(2);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData("floor")]
+    [InlineData("window")]
+    public void Taps_at_one_spot_count_as_activity_and_hold_the_interstitial_back(string where)
+    {
+        TolvikPlatform.isIncludeAd = true;
+        var at = new Vector2(Screen.width * 0.5f, Screen.height * 0.45f);
+        if (where == "window")
+        {
+            // A still spot on the window's frame, which no button takes.
+            var frame = ScreenScope.PixelsOf((RectTransform)_game.Open<TaskPanel>().transform.GetChild(0));
+            at = new Vector2(frame.xMin + 12, frame.center.Y);
+        }
+        _game.Pointer.Move(at);
+        _game.StepSeconds(2);
+        int before = TolvikPlatform.InterstitialRequests;
+        for (int i = 0; i < 12; i++)
+        {
+            _game.TapScreen(at);
+            _game.StepSeconds(10);
+        }
+        Assert.Equal(before, TolvikPlatform.InterstitialRequests);
+        _game.StepSeconds(42);
+        Assert.Equal(before + 1, TolvikPlatform.InterstitialRequests);
+    }
+}

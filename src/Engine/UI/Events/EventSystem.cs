@@ -92,9 +92,12 @@ public sealed class EventSystem : IWorldService
 
     private BaseEventData Base() { _base!.Reset(); return _base; }
 
-    /// <summary>Changes whenever the selection or the pointer changes (an idle check compares it).</summary>
+    /// <summary>Presses seen so far: two taps at one spot leave the pointer as it was, but each is a change.</summary>
+    public int pressCount { get; private set; }
+
+    /// <summary>Changes whenever the selection or the pointer changes, every press included (an idle check compares it).</summary>
     public override string ToString()
-        => $"Selected: {(currentSelectedGameObject is { } s ? s.name : "none")}\n{P}";
+        => $"Selected: {(currentSelectedGameObject is { } s ? s.name : "none")}\nPresses: {pressCount}\n{P}";
 
     // ---- the frame ----
 
@@ -109,7 +112,11 @@ public sealed class EventSystem : IWorldService
         var over = hit.isValid ? hit.gameObject : null;
 
         HoverTo(over);
-        if (st.buttonDown) Press(over);
+        if (st.buttonDown)
+        {
+            pressCount++;
+            Press(over);
+        }
         if (p.pointerDrag is not null && (st.buttonHeld || st.buttonUp)) Drag();
         if (st.buttonUp) Release(over);
 
