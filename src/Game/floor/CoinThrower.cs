@@ -77,7 +77,7 @@ public sealed class CoinThrower : MonoBehaviour
         // The coin is no interface element: the guide's own mark is laid over it and is the frame's target.
         var size = coin.GetComponentInChildren<Renderer>()?.bounds.size;
         var mark = guide.PlaceMark(coin.transform.position, size is { } s ? new Vector2(s.X, s.Y) * CoinMarkMargin : null, inWorldUnits: true);
-        guide.DoGuide(mark ? mark!.transform : coin.transform, "剪发结束，客人支付了现金", 2, true, null);
+        guide.DoGuide(mark ? mark!.transform : coin.transform, "剪发结束，客人支付了现金，点击钱币收下吧", 2, true, null);
     }
 
     /// <summary>Collecting a coin carries the tutorial from step 7 to the hair-style button.</summary>

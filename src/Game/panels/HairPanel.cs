@@ -122,7 +122,7 @@ public sealed class HairPanel : StandardWindow
             {
                 guide.GuideStep = StepFlyerButton;
                 var flyer = MenuPanel.Instance ? MenuPanel.Instance!.transform.Find("BottomMenu/AdvertiseClick") : null;
-                guide.DoGuide(flyer, "", 1, false, null);
+                guide.DoGuide(flyer, MenuIcon.FlyerTutorialLine, 1, true, null);
             });
         });
     }

@@ -13,6 +13,9 @@ public sealed partial class MenuIcon
     public static readonly string PublicityPage = TolvikPlatform.TOLVIK_PAGE_publicize;
     public const int FirstRunDone = 100;
     public const int FlyerTutorialStep = 17, AfterFlyerStep = 18;
+
+    /// <summary>The tutorial's line over the flyer, with the taps still to go counted above it.</summary>
+    public const string FlyerTutorialLine = "连续点击“发传单”，直到传单填满";
     public const float PromoterSeconds = 15f;
     public const float CoolDownRefresh = 1f;
 
@@ -75,7 +78,7 @@ public sealed partial class MenuIcon
         if (guide is { RunGuide: true, GuideStep: FlyerTutorialStep })
         {
             guide.SetClickNum((int)(ClickNum - Clicked));
-            guide.DoGuide(MenuPanel.Instance ? MenuPanel.Instance!.transform.Find("BottomMenu/AdvertiseClick") : null, "", 1, false, null);
+            guide.DoGuide(MenuPanel.Instance ? MenuPanel.Instance!.transform.Find("BottomMenu/AdvertiseClick") : null, FlyerTutorialLine, 1, true, null);
         }
     }
 

@@ -11,6 +11,9 @@ public sealed class GuidePanel : MonoBehaviour
     /// <summary>Seconds the dialog box takes to pop in.</summary>
     public const float PopSeconds = 0.2f;
 
+    /// <summary>The box's unscaled tap area while it pops in (optional).</summary>
+    public const string DialogHitChild = "DialogHit";
+
     public EventPenetrate? markPanel;
     public Image? mark;
     public Image? header;
@@ -22,6 +25,7 @@ public sealed class GuidePanel : MonoBehaviour
     public Transform? finger;
     public Transform? finger2;
     public Action? clickDialog;
+    private RectTransform? _dialogHit;
 
     private DimmingLayer? _dim;
     private int _fingerStyle;
@@ -48,8 +52,11 @@ public sealed class GuidePanel : MonoBehaviour
         dialogClick = Utils.Find<Image>(transform, "Dialog/Image");
         finger = transform.Find("Finger");
         finger2 = transform.Find("FingerDown");
+        _dialogHit = Utils.Find<RectTransform>(transform, DialogHitChild);
         HideNumTxt();
         dialogBtn?.onClick.AddListener(() => clickDialog?.Invoke());
+        // Only while the box pops in: a grown box takes its own taps.
+        _dialogHit?.GetComponent<Button>()?.onClick.AddListener(() => clickDialog?.Invoke());
     }
 
     /// <summary>Shows one frame: the cut and finger over the target (when there is one), then the dialog box.</summary>
@@ -63,14 +70,29 @@ public sealed class GuidePanel : MonoBehaviour
         PlaceMarkAndFingers(_img, _fingerStyle);
         SetActive(dialogClick, _onClick is not null);
         clickDialog = _onClick;
+        // The same line shown again (the flyer's count after each tap) stays as it is, without a new pop.
+        bool again = dialogGo is not null && dialogGo && dialogGo.gameObject.activeSelf && _showDialog
+                     && dialogTxt && dialogTxt!.Key == _str && dialogGo.localScale == Vector3.One;
         if (dialogTxt) dialogTxt!.Key = _str;
         PlaceDialog(_dialogPos);
         if (dialogGo is null || !dialogGo) return;
         dialogGo.gameObject.SetActive(_showDialog);
         KeepDialogOffTarget();
-        if (!_showDialog) return;
+        if (!_showDialog || again) return;
         dialogGo.localScale = Vector3.Zero;
-        dialogGo.TweenScale(Vector3.One, PopSeconds);
+        SetHitArea(true);
+        dialogGo.KillTweens();
+        dialogGo.TweenScale(Vector3.One, PopSeconds).OnComplete(() => SetHitArea(false));
+    }
+
+    private void SetHitArea(bool on)
+    {
+        if (_dialogHit is null || !_dialogHit) return;
+        _dialogHit.gameObject.SetActive(on);
+        if (!on || dialogGo is not RectTransform box) return;
+        _dialogHit.sizeDelta = box.sizeDelta;
+        _dialogHit.localPosition = box.localPosition;
+        _dialogHit.SetAsLastSibling();
     }
 
     private void PlaceMarkAndFingers(Image? target, int fingerStyle)
@@ -88,7 +110,7 @@ public sealed class GuidePanel : MonoBehaviour
             markRect.sizeDelta = rt.sizeDelta;
             markRect.position = position;
         }
-        if (finger) PlaceFinger(finger!, markRect ?? rt);
+        if (finger) PlaceFinger(finger!, rt);
         if (finger2)
         {
             finger2!.position = position;
@@ -197,6 +219,7 @@ public sealed class GuidePanel : MonoBehaviour
             float y = PlaceY(place);
             if (BoxAt(box, y).Overlaps(target)) continue;
             box.localPosition = new Vector3(box.localPosition.X, y, 0f);
+            if (_dialogHit && _dialogHit!.gameObject.activeSelf) _dialogHit.localPosition = box.localPosition;
             return;
         }
     }
@@ -211,8 +234,8 @@ public sealed class GuidePanel : MonoBehaviour
     private Rect? TargetArea()
     {
         var target = markPanel ? markPanel!.target : null;
-        if (target is null || !target || !mark || !mark!.gameObject.activeSelf) return null;
-        var area = LocalRect(mark.rectTransform!);
+        if (target is null || !target || target.rectTransform is not { } spot || !mark || !mark!.gameObject.activeSelf) return null;
+        var area = LocalRect(spot);
         foreach (var f in new[] { finger, finger2 })
             if (f is RectTransform rt && rt && rt.gameObject.activeSelf) area = Union(area, LocalRect(rt));
         return area;

@@ -9,6 +9,9 @@ public static class GuideOverlayBuild
     public const int LineSize = 46;
     public const int MinLineSize = 26;
 
+    /// <summary>The flyer's tap counter stands just over a centred dialog box.</summary>
+    public const float NumRise = 330;
+
     public static RectTransform Build(RectTransform root)
     {
         var panel = UiBuild.Stretch("GuidePanel", root);
@@ -24,7 +27,7 @@ public static class GuideOverlayBuild
         Finger(panel, "FingerDown", "Textures/UI/Finger/Down", FingerDownTip);
         DialogBox(panel);
 
-        var num = UiBuild.Text(UiBuild.Rect("Num", panel, new Vector2(0, 260), new Vector2(400, 180)), "", 120, MainCanvasBuild.Cream);
+        var num = UiBuild.Text(UiBuild.Rect("Num", panel, new Vector2(0, NumRise), new Vector2(400, 180)), "", 120, MainCanvasBuild.Cream);
         num.gameObject.AddComponent<Outline>().effectColor = MainCanvasBuild.Ink;
 
         panel.gameObject.AddComponent<GuidePanel>();
@@ -70,5 +73,11 @@ public static class GuideOverlayBuild
         var hint = UiBuild.Image(UiBuild.Rect("Image", dialog, new Vector2(440, -150), new Vector2(80, 80)), Color.white, Resources.Load<Sprite>("Textures/UI/Finger/Bang"));
         hint.raycastTarget = false;
         hint.transform.TweenScale(new Vector3(1.15f, 1.15f, 1f), 0.5f).SetLoops(-1, LoopType.Yoyo);
+
+        // The box pops in from nothing; this unscaled twin takes its taps meanwhile, so a tap the
+        // moment it appears is not caught by the dim layer behind it.
+        var hit = UiBuild.Image(UiBuild.Rect(GuidePanel.DialogHitChild, panel, Vector2.Zero, dialog.sizeDelta), new Color(1, 1, 1, 0));
+        hit.gameObject.AddComponent<Button>().transition = Selectable.Transition.None;
+        hit.gameObject.SetActive(false);
     }
 }

@@ -12,6 +12,24 @@ public sealed partial class TextContentTests(ShippedTables t)
         r.ChineseSimplified, r.ChineseTraditional, r.English, r.French, r.German, r.Spanish, r.Turkish, r.Portuguese, r.Russian,
     };
 
+    // a tutorial line, the key of the button it tells the player to tap
+    public static TheoryData<string, string> LinesThatNameAButton => new()
+    {
+        { "点击“装修”，查看理发店所有设施详情", "key_hud_adorn" },
+        { "好的理发师，需学习更多的发型，点击“发型”", "key_hud_hair" },
+        { MenuIcon.FlyerTutorialLine, "key_hud_flyer" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LinesThatNameAButton))]
+    public void A_tutorial_line_names_its_button_by_the_buttons_own_word_in_every_language(string line, string button)
+    {
+        var text = Columns(t.Language.Single(r => r.Key == line));
+        var word = Columns(t.Language.Single(r => r.Key == button));
+        for (int i = 0; i < text.Length; i++)
+            Assert.True(text[i].Contains(word[i], StringComparison.Ordinal), $"language {i}: \"{text[i]}\" names the button \"{word[i]}\"");
+    }
+
     /// <summary>Keys and lines the code passes to the language table.</summary>
     public static TheoryData<string> CodeTexts => new()
     {
@@ -23,7 +41,7 @@ public sealed partial class TextContentTests(ShippedTables t)
         "邮箱", "邮差小迪送来的信都放在这里。",
         "哈哈哈！经过努力筹备，我们的理发店终于开张了！", "点击“装修”，查看理发店所有设施详情", "有了“理发台”才可以给客人美发", "点击解锁",
         "第一单生意来了！这么快就有客人来咱们理发店剪头了！", "不知道这位客人想剪一个怎样的发型，我们去看看吧",
-        "这位客人想剪的发型通过点击图标进行确认", "剪发结束，客人支付了现金", "我们的理发店能否火起来，就全依靠理发师的技术了！",
+        "这位客人想剪的发型通过点击图标进行确认", "剪发结束，客人支付了现金，点击钱币收下吧", MenuIcon.FlyerTutorialLine, "我们的理发店能否火起来，就全依靠理发师的技术了！",
         "要让理发师努力提高自己的技术，学会更多的发型，才能满足更多客户的需求", "好的理发师，需学习更多的发型，点击“发型”",
         "最近这个头型比较流行，快学习研究一下吧", "点击「研究」即可获得这个头型的介绍和修剪方法", "关闭，返回理发店",
         "理发店来的客人怎么这么少？生意不好的话，我们很难经营下去的啊", "我们要多多派发宣传单，多吸引些顾客",
