@@ -33,6 +33,11 @@ public static class Launcher
             Console.Error.WriteLine($"salon: {ex.Message}. Close it first, or start this one with another --data folder.");
             return CommandLine.BadArgument;
         }
+        catch (LockIsAFolderException ex)
+        {
+            Console.Error.WriteLine($"salon: cannot lock the data folder: {ex.Message}. Nothing was started.");
+            return CommandLine.BadArgument;
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"salon: cannot use the data folder {options.DataFolder ?? Application.persistentDataPath}: it cannot be written ({ex.Message}). Nothing was started; choose a folder the game may write with --data.");
@@ -78,10 +83,23 @@ public static class Launcher
         {
             SessionEnd.Run(world);
             PlayerPrefs.Store.WaitForWrites();
+            if (UnsavedProgress(PlayerPrefs.Store) is { } lost)
+            {
+                Log.Error(lost);
+                if (code == 0) code = Failed;
+            }
             Log.Info($"{Vantro.GameInfo.Title} stopped (exit code {code})");
             Log.OpenFile(null);
         }
         return code;
+    }
+
+    /// <summary>The line that ends a session whose last save failed, or null when it reached the disk.</summary>
+    public static string? UnsavedProgress(PreferenceStore store)
+    {
+        if (!store.LastSaveFailed) return null;
+        var since = store.LastGoodSave is { } t ? $"the last good save at {t:HH:mm:ss}" : "the game started (no save of this session reached the disk)";
+        return $"The last save failed: the progress since {since} is not on disk";
     }
 
     /// <summary>The desktop host, or none at all with --no-ads (the game then runs as off the device).</summary>

@@ -35,7 +35,8 @@ public static class Log
             _file = null;
             _fileFailing = false;
             FilePath = path;
-            if (path is null) return;
+            // A link there would append the log to its target, wherever that is.
+            if (path is null || !SaveFolder.RefuseLink(path)) return;
             _file = new RotatingFile(path, MaxFileBytes);
         }
     }

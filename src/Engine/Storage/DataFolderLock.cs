@@ -22,6 +22,10 @@ public sealed class DataFolderLock : IDisposable
     {
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, FileName);
+        // Taking the lock empties the file: through a link that would empty another file.
+        if (!SaveFolder.RefuseLink(path)) throw new IOException($"{path} is a link the game cannot move away, and taking the lock would empty its target");
+        if (Directory.Exists(path))
+            throw new LockIsAFolderException(path);
         FileStream stream;
         try
         {

@@ -4,17 +4,29 @@ using Microsoft.Win32.SafeHandles;
 namespace Salon.Engine;
 
 /// <summary>
-/// The two file-system calls .NET does not offer: flushing a folder's entries to disk, and telling a
-/// plain file from a pipe or device without blocking on it. Both are no-ops off Unix-like systems.
+/// The file-system calls .NET does not offer: flushing a folder's entries to disk, telling a plain file
+/// from a pipe or device without opening it, and a second name (hard link) for a file. Off Unix-like
+/// systems they answer as a plain file system would (flushed, plain, no link).
 /// </summary>
 internal static class FileSystemNative
 {
     private const int ReadOnly = 0;
+    private const int AtCurrentFolder = -100;
+    private const uint StatxType = 0x1;
+    private const int FileTypeBits = 0xF000;
+    private const int RegularFile = 0x8000;
+    private const int StatxSize = 256;
+    private const int StatxModeOffset = 28;
+
+    // errno values that mean "this file system has nothing to flush", as .NET itself treats them.
+    private const int EInval = 22, EReadOnlyFs = 30, ENotSupported = 95;
 
     // O_NONBLOCK: an open of a pipe without a writer returns at once instead of waiting.
     private static int NonBlocking => OperatingSystem.IsMacOS() ? 0x4 : 0x800;
 
     private static bool Unix => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
+
+    private static bool _noStatx;
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
@@ -25,29 +37,44 @@ internal static class FileSystemNative
     [DllImport("libc", EntryPoint = "close", SetLastError = true)]
     private static extern int Close(int fd);
 
-    /// <summary>Puts a folder's entries (renames, new files) on disk; false when that could not be done.</summary>
-    public static bool FlushFolder(string folder)
+    [DllImport("libc", EntryPoint = "link", SetLastError = true)]
+    private static extern int Link([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string added);
+
+    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
+    private static extern unsafe int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte* buffer);
+
+    /// <summary>
+    /// Puts a folder's entries (renames, new files) on disk. Answers null when done (or when the folder
+    /// cannot be opened to try), else why the disk refused.
+    /// </summary>
+    public static string? FlushFolder(string folder)
     {
-        if (!Unix) return true;
+        if (!Unix) return null;
         try
         {
             int fd = Open(folder, ReadOnly);
-            if (fd < 0) return false;
-            bool ok = FSync(fd) == 0;
+            if (fd < 0) return null;
+            int result = FSync(fd);
+            int errno = Marshal.GetLastPInvokeError();
             Close(fd);
-            return ok;
+            if (result == 0 || errno is EInval or EReadOnlyFs or ENotSupported) return null;
+            return Marshal.GetPInvokeErrorMessage(errno);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
-            return true;
+            return null;
         }
     }
 
-    /// <summary>True when <paramref name="path"/> is a plain file (not a folder, pipe, socket or device).</summary>
+    /// <summary>
+    /// True when <paramref name="path"/> is a plain file (not a folder, pipe, socket or device), also
+    /// through a link: a link to a device is not a plain file.
+    /// </summary>
     public static bool IsPlainFile(string path)
     {
         if (!File.Exists(path)) return false;
         if (!Unix) return true;
+        if (FileType(path) is { } type) return type == RegularFile;
         try
         {
             int fd = Open(path, ReadOnly | NonBlocking);
@@ -62,6 +89,37 @@ internal static class FileSystemNative
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The type bits of the file a path names, links followed; null where the system cannot say.</summary>
+    private static unsafe int? FileType(string path)
+    {
+        if (!OperatingSystem.IsLinux() || _noStatx) return null;
+        byte* buffer = stackalloc byte[StatxSize];
+        try
+        {
+            if (Statx(AtCurrentFolder, path, 0, StatxType, buffer) != 0) return null;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _noStatx = true;
+            return null;
+        }
+        return *(ushort*)(buffer + StatxModeOffset) & FileTypeBits;
+    }
+
+    /// <summary>Gives the file a second name in the same folder; false where links cannot be made (the caller copies).</summary>
+    public static bool TryHardLink(string existing, string added)
+    {
+        if (!Unix) return false;
+        try
+        {
+            return Link(existing, added) == 0;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
             return false;
         }

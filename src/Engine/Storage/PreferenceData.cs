@@ -67,11 +67,17 @@ internal sealed class PreferenceData
         {
             var text = StrictUtf8.GetString(bytes);
             if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
-            var root = JObject.Parse(text);
+            // A key twice is damage: which of the two is the saved one cannot be told.
+            var root = JObject.Parse(text, new JsonLoadSettings { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Error });
             var ints = root["ints"] as JObject ?? throw new FormatException("no 'ints' section");
             var strings = root["strings"] as JObject ?? throw new FormatException("no 'strings' section");
             var floats = root["floats"] as JObject;
-            foreach (var p in ints.Properties()) data.Ints[p.Name] = p.Value.Value<int>();
+            foreach (var p in ints.Properties())
+            {
+                // Only a whole number is one: true or 1.5 would read as some other number.
+                if (p.Value.Type != JTokenType.Integer) throw new FormatException($"'{p.Name}' in 'ints' is not a whole number");
+                data.Ints[p.Name] = p.Value.Value<int>();
+            }
             foreach (var p in strings.Properties()) data.Strings[p.Name] = p.Value.Value<string>() ?? "";
             if (floats is not null)
                 foreach (var p in floats.Properties()) data.Floats[p.Name] = p.Value.Value<float>();

@@ -6,9 +6,10 @@ namespace Salon.Engine;
 /// with at most one write in flight. A file that does not parse is set aside, never overwritten.
 /// </summary>
 /// <remarks>
-/// A save: the new text goes to prefs.json.tmp and is flushed; the good main file is renamed to
-/// prefs.json.bak, the temporary file is renamed to prefs.json, and the folder is flushed. Each step is
-/// a rename, so a kill at any moment leaves a whole main file or a whole previous copy.
+/// A save: the new text goes to prefs.json.tmp and is flushed (a failed flush fails the save, and the
+/// old files stay); the good main file gets a second name, prefs.json.bak, the temporary file is renamed
+/// over prefs.json, and the folder is flushed. prefs.json exists at every moment, and a kill between
+/// the steps leaves either the old save or a complete, newer temporary file that the next start takes.
 /// </remarks>
 public sealed class PreferenceStore
 {
@@ -54,7 +55,14 @@ public sealed class PreferenceStore
     public string? SetAsidePath { get; private set; }
 
     /// <summary>True when a value changed since the last save began.</summary>
-    public bool HasUnsavedChanges { get; private set; }
+    public bool HasUnsavedChanges
+    {
+        get => _unsaved;
+        private set => _unsaved = value;
+    }
+
+    // Set again by the writer thread when a save fails.
+    private volatile bool _unsaved;
 
     public bool HasKey(string key) => _data.HasKey(key);
 
@@ -96,10 +104,24 @@ public sealed class PreferenceStore
         HasUnsavedChanges = true;
     }
 
+    /// <summary>Erases every value; the file on disk is kept first as "prefs.json.reset-time", so even a wanted wipe can be undone by hand.</summary>
     public void DeleteAll()
     {
+        KeepBeforeReset();
         _data.Clear();
         HasUnsavedChanges = true;
+    }
+
+    private void KeepBeforeReset()
+    {
+        var main = FilePath;
+        if (main is null) return;
+        lock (_fileGate)
+        {
+            if (!FileSystemNative.IsPlainFile(main)) return;
+            if (SaveFolder.Keep(main, "reset", stayInPlace: true) is { } kept)
+                Log.Warning($"Every saved value is erased; the save file as it was is kept as {kept}");
+        }
     }
 
     public IEnumerable<string> Keys => _data.Keys;
@@ -255,67 +277,150 @@ public sealed class PreferenceStore
         if (snapshot.number <= _written) return true;
         try
         {
-            if (!WriteFile(snapshot.bytes)) return false;
+            if (WriteFile(snapshot.bytes) is { } refused)
+            {
+                SaveFailed(refused);
+                return false;
+            }
             _written = snapshot.number;
+            SaveWorked();
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not write the save file {FilePath}: {ex.Message}. The previous file is kept; the next save tries again.");
+            SaveFailed($"Could not write the save file {FilePath}: {ex.Message}. The previous file is kept; the next save tries again.");
             return false;
         }
     }
 
-    private bool WriteFile(byte[] bytes)
+    // ---- failed saves ----
+
+    /// <summary>How often a save that keeps failing is reported (tests shorten it).</summary>
+    internal TimeSpan FailureReportInterval { get; set; } = TimeSpan.FromMinutes(1);
+
+    private int _failuresInARow;
+    private int _failuresUnreported;
+    private DateTime _failingSince;
+    private long _lastFailureReport;
+
+    /// <summary>True when the newest save could not be written: the values since <see cref="LastGoodSave"/> are only in memory.</summary>
+    public bool LastSaveFailed { get; private set; }
+
+    /// <summary>When a save last reached the disk in this run, or null when none has.</summary>
+    public DateTime? LastGoodSave { get; private set; }
+
+    private void SaveFailed(string message)
+    {
+        LastSaveFailed = true;
+        // Nothing newer may come, so the values must be written again later.
+        HasUnsavedChanges = true;
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_failuresInARow++ == 0) _failingSince = Clock.Now;
+        else if (System.Diagnostics.Stopwatch.GetElapsedTime(_lastFailureReport, now) < FailureReportInterval)
+        {
+            _failuresUnreported++;
+            return;
+        }
+        _lastFailureReport = now;
+        _failuresUnreported = 0;
+        Log.Error(_failuresInARow == 1 ? message : $"{message} (failed {_failuresInARow} times in a row since {_failingSince:HH:mm:ss})");
+    }
+
+    private void SaveWorked()
+    {
+        if (_failuresInARow > 1) Log.Info($"Saving works again after {_failuresInARow} failed saves since {_failingSince:HH:mm:ss}");
+        _failuresInARow = _failuresUnreported = 0;
+        LastSaveFailed = false;
+        LastGoodSave = Clock.Now;
+    }
+
+    /// <summary>Puts a new file's bytes on disk (tests put a failing disk in).</summary>
+    internal Action<FileStream> FlushFile { get; set; } = SaveFolder.FlushToDisk;
+
+    /// <summary>Puts the folder's renames on disk; answers why it could not, or null (tests put a failing disk in).</summary>
+    internal Func<string?>? FlushFolder { get; set; }
+
+    /// <summary>Writes and installs the file; null when done, else why it was not.</summary>
+    private string? WriteFile(byte[] bytes)
     {
         if (_folder is null)
         {
             SaveCount++;
-            return true;
+            return null;
         }
-        var main = FilePath!;
-        var temp = TempPath!;
         Directory.CreateDirectory(Folder!);
-        SaveFolder.WriteFlushed(temp, bytes);
-        if (!SaveFolder.IsMissing(main) && !MakeWayForMain(main))
-        {
-            SaveFolder.TryDelete(temp);
-            return false;
-        }
-        _folder.MoveOver(temp, main);
-        _folder.Flush();
-        _fileOnDiskGood = true;
-        if (_releaseAfterNextWrite) _holdPrevious = _releaseAfterNextWrite = false;
-        SaveCount++;
-        return true;
+        SaveFolder.WriteFlushed(TempPath!, bytes, FlushFile);
+        return Install();
     }
 
-    /// <summary>The main file becomes the previous copy when it is known good; else it is set aside or simply replaced.</summary>
-    private bool MakeWayForMain(string main)
+    /// <summary>
+    /// The complete, flushed temporary file becomes the main file. A main file stays in place at every
+    /// moment: the good one gets its second name as the previous copy before the new one is renamed over it.
+    /// </summary>
+    private string? Install()
+    {
+        var main = FilePath!;
+        var temp = TempPath!;
+        if (!SaveFolder.IsMissing(main) && MakeWayForMain(main) is { } refused)
+        {
+            SaveFolder.TryDelete(temp);
+            return refused;
+        }
+        _folder!.MoveOver(temp, main);
+        _fileOnDiskGood = true;
+        if (_releaseAfterNextWrite) _holdPrevious = _releaseAfterNextWrite = false;
+        if ((FlushFolder ?? _folder.Flush)() is { } why)
+            return $"The save file {main} was written but the folder could not be put on disk ({why}); the next save tries again.";
+        SaveCount++;
+        return null;
+    }
+
+    /// <summary>The main file becomes the previous copy when it is known good; else it is kept aside or simply replaced.</summary>
+    private string? MakeWayForMain(string main)
     {
         if (!_fileOnDiskGood || SaveFolder.IsNotAFile(main))
         {
             // Only a file known to be good becomes the previous copy; a damaged one is kept under its own name.
-            if (SaveFolder.SetAside(main) is { } aside)
+            if (SaveFolder.SetAside(main, stayInPlace: true) is { } aside)
             {
-                Log.Warning($"The save file {main} that could not be read was moved to {aside} before this save");
-                return true;
+                Log.Warning($"The save file {main} that could not be read was kept as {aside} before this save");
+                return null;
             }
-            Log.Error($"Not saving: the damaged save file {main} could not be set aside and would be overwritten");
-            return false;
+            return $"Not saving: the damaged save file {main} could not be set aside and would be overwritten";
         }
-        if (!_holdPrevious) _folder!.MoveOver(main, BackupPath!);
-        return true;
+        if (!_holdPrevious) _folder!.CopyOver(main, BackupPath!, FlushFile);
+        return null;
     }
 
     internal string Serialize() => PreferenceData.Encoding.GetString(_data.Serialize());
 
     // ---- loading ----
 
+    /// <summary>Far above any real save (a long-played salon writes well under a megabyte): a larger file is not a save.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
     private void Load()
     {
-        RemoveUnfinishedSave();
         var main = FilePath!;
+        var finished = FinishedSave(main);
+        LoadMain(main);
+        if (finished is null) return;
+        // A stop between the flushed write and its rename: that save is complete and the newest.
+        _data = finished;
+        _previous = null;
+        try
+        {
+            if (Install() is { } refused) Log.Error(refused);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not put the finished save {TempPath} in place of {main}: {ex.Message}. Its values are used; the next save writes them.");
+            HasUnsavedChanges = true;
+        }
+    }
+
+    private void LoadMain(string main)
+    {
         if (SaveFolder.IsMissing(main))
         {
             if (LoadBackup()) Log.Warning($"Save file missing; loaded the previous copy {BackupPath}.");
@@ -326,9 +431,14 @@ public sealed class PreferenceStore
             SetAsidePath = SaveFolder.SetAside(main);
             Log.Error($"Save file {main} is not a file; it was moved to {SetAsidePath ?? "nowhere (it stays)"}. Starting from the previous copy if there is one.");
         }
-        else if (!TryReadBytes(main, out var bytes, out var why))
+        else if (!SaveFolder.TryReadCapped(main, MaxFileBytes, out var bytes, out var why, out var tooLarge))
         {
-            Log.Error($"Save file {main} could not be read ({why}); it stays where it is until the next save moves it aside. Starting from the previous copy if there is one.");
+            if (tooLarge)
+            {
+                SetAsidePath = SaveFolder.SetAside(main);
+                Log.Error($"Save file {main} could not be read ({why}); it was moved to {SetAsidePath ?? "nowhere (it stays)"}. Starting from the previous copy if there is one.");
+            }
+            else Log.Error($"Save file {main} could not be read ({why}); it stays where it is until the next save moves it aside. Starting from the previous copy if there is one.");
         }
         else if (PreferenceData.TryParse(bytes, out var data, out var error))
         {
@@ -349,18 +459,37 @@ public sealed class PreferenceStore
         Log.Warning("No readable previous copy: starting fresh.");
     }
 
-    /// <summary>A temporary file left by a run that was stopped in the middle of a save holds nothing the game needs.</summary>
-    private void RemoveUnfinishedSave()
+    /// <summary>
+    /// The values of a temporary file a stopped save left behind when it is complete and newer than the
+    /// main file (it is flushed first, so it is on disk before it is used); any other is removed or set aside.
+    /// </summary>
+    private PreferenceData? FinishedSave(string main)
     {
         var temp = TempPath!;
-        if (SaveFolder.IsMissing(temp)) return;
-        if (SaveFolder.IsNotAFile(temp))
+        if (SaveFolder.IsMissing(temp)) return null;
+        if (SaveFolder.IsNotAFile(temp) || SaveFolder.IsLink(temp))
         {
             Log.Warning($"{temp} is not a file; it was moved to {SaveFolder.SetAside(temp) ?? "nowhere (it stays)"}");
-            return;
+            return null;
+        }
+        string? why = null;
+        bool newer = SaveFolder.IsMissing(main) || File.GetLastWriteTimeUtc(temp) >= File.GetLastWriteTimeUtc(main);
+        if (newer && TryReadData(temp, out var data, out why))
+        {
+            try
+            {
+                using (var stream = new FileStream(temp, FileMode.Open, FileAccess.ReadWrite, FileShare.None)) FlushFile(stream);
+                Log.Warning($"Used {temp}, a complete save newer than {main} that an earlier run left when it stopped in the middle of saving");
+                return data;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                why = $"it could not be put on disk: {ex.Message}";
+            }
         }
         SaveFolder.TryDelete(temp);
-        Log.Info($"Removed {temp}, an unfinished save of an earlier run; the save file itself is used");
+        Log.Info($"Removed {temp}, an unfinished save of an earlier run ({(newer ? why : "older than the save file")}); the save file itself is used");
+        return null;
     }
 
     private bool LoadBackup()
@@ -399,22 +528,6 @@ public sealed class PreferenceStore
             error = "it is not a file";
             return false;
         }
-        return TryReadBytes(path, out var bytes, out error) && PreferenceData.TryParse(bytes, out data, out error);
-    }
-
-    private static bool TryReadBytes(string path, out byte[] bytes, out string? why)
-    {
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-            why = null;
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            bytes = Array.Empty<byte>();
-            why = ex.Message;
-            return false;
-        }
+        return SaveFolder.TryReadCapped(path, MaxFileBytes, out var bytes, out error, out _) && PreferenceData.TryParse(bytes, out data, out error);
     }
 }

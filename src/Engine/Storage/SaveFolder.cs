@@ -2,27 +2,42 @@ namespace Salon.Engine;
 
 /// <summary>
 /// The file moves of a save folder the store owns: flushed writes, renames that replace whatever is in
-/// the way, and damaged files moved to names of their own that no later save writes to.
+/// the way, second names for files that must stay where they are, and damaged files kept under names
+/// of their own that no later save writes to.
 /// </summary>
 internal sealed class SaveFolder
 {
+    public const string DamagedLabel = "damaged";
+
     public SaveFolder(string path) => Path = path;
 
     public string Path { get; }
 
-    public static bool IsMissing(string path) => !File.Exists(path) && !Directory.Exists(path);
+    public static bool IsMissing(string path) => !File.Exists(path) && !Directory.Exists(path) && !IsLink(path);
 
-    /// <summary>True when something that is not a plain file (a folder, a pipe, a device) sits at the path.</summary>
+    public static bool IsLink(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget is not null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>True when something that is not a plain file (a folder, a pipe, a device, a link to one) sits at the path.</summary>
     public static bool IsNotAFile(string path) => Directory.Exists(path) || (File.Exists(path) && !FileSystemNative.IsPlainFile(path));
 
-    /// <summary>Writes the bytes to a new file and puts them on disk before answering.</summary>
-    public static void WriteFlushed(string path, byte[] bytes)
+    /// <summary>Writes the bytes to a new file and puts them on disk before answering; on any failure the file is gone.</summary>
+    public static void WriteFlushed(string path, byte[] bytes, Action<FileStream> flush)
     {
         try
         {
             using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
             stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            flush(stream);
         }
         catch
         {
@@ -31,10 +46,47 @@ internal sealed class SaveFolder
         }
     }
 
+    public static void FlushToDisk(FileStream stream) => stream.Flush(flushToDisk: true);
+
+    /// <summary>
+    /// Reads a file of at most <paramref name="maxBytes"/>; false with the reason when it cannot be read,
+    /// and <paramref name="tooLarge"/> set when it is larger (a device or a runaway file, never a save).
+    /// </summary>
+    public static bool TryReadCapped(string path, long maxBytes, out byte[] bytes, out string? why, out bool tooLarge)
+    {
+        bytes = Array.Empty<byte>();
+        tooLarge = false;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            if (stream.CanSeek && stream.Length > maxBytes) tooLarge = true;
+            else
+            {
+                // Read to the end but never past the cap: a file may be longer than it says.
+                var read = new MemoryStream();
+                var chunk = new byte[81920];
+                int n;
+                while (!tooLarge && (n = stream.Read(chunk)) > 0)
+                {
+                    read.Write(chunk, 0, n);
+                    tooLarge = read.Length > maxBytes;
+                }
+                if (!tooLarge) bytes = read.ToArray();
+            }
+            why = tooLarge ? $"it is larger than {maxBytes / (1024 * 1024)} MB, far more than any save" : null;
+            return !tooLarge;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            why = ex.Message;
+            return false;
+        }
+    }
+
     /// <summary>Renames <paramref name="source"/> over <paramref name="target"/>; what stands in the way is moved aside first.</summary>
     public void MoveOver(string source, string target)
     {
-        if (IsNotAFile(target)) MoveOutOfTheWay(target, "is not a file");
+        if (IsNotAFile(target) || IsLink(target)) MoveOutOfTheWay(target, "is not a file");
         try
         {
             File.Move(source, target, overwrite: true);
@@ -47,29 +99,84 @@ internal sealed class SaveFolder
         }
     }
 
-    /// <summary>Puts the folder's renames on disk, so a power cut keeps what a rename made.</summary>
-    public void Flush()
+    /// <summary>
+    /// Makes <paramref name="target"/> a copy of <paramref name="source"/> in one rename, while the source
+    /// stays where it is: a second name for the same file where the system has them, else a flushed copy.
+    /// </summary>
+    public void CopyOver(string source, string target, Action<FileStream> flush)
     {
-        if (!FileSystemNative.FlushFolder(Path)) Log.Warning($"The save folder {Path} could not be flushed; the last save may be lost on a power cut");
+        var staging = target + ".tmp";
+        if (File.Exists(staging) || IsLink(staging)) File.Delete(staging);
+        if (IsLink(source) || !FileSystemNative.TryHardLink(source, staging))
+        {
+            File.Copy(source, staging, overwrite: true);
+            using var copy = new FileStream(staging, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+            flush(copy);
+        }
+        MoveOver(staging, target);
     }
 
-    /// <summary>Moves a damaged file or folder to a free "damaged" name; answers that name, or null (logged) when it stays.</summary>
-    public static string? SetAside(string path)
+    /// <summary>Puts the folder's renames on disk, so a power cut keeps what a rename made; answers why it could not, or null.</summary>
+    public string? Flush() => FileSystemNative.FlushFolder(Path);
+
+    /// <summary>
+    /// Keeps a damaged file or folder under a free "damaged" name; answers that name, or null (logged)
+    /// when it stays. With <paramref name="stayInPlace"/> a plain file keeps its own name too, until a save replaces it.
+    /// </summary>
+    public static string? SetAside(string path, bool stayInPlace = false) => Keep(path, DamagedLabel, stayInPlace);
+
+    /// <summary>Keeps the file under a free name "path.label-time" (a link or a move); the name, or null (logged).</summary>
+    public static string? Keep(string path, string label, bool stayInPlace)
     {
-        var stamp = $"{path}.damaged-{Clock.Now:yyyyMMdd-HHmmss}";
+        var stamp = $"{path}.{label}-{Clock.Now:yyyyMMdd-HHmmss}";
         var target = stamp;
         for (int i = 1; !IsMissing(target); i++) target = $"{stamp}-{i}";
         try
         {
-            if (Directory.Exists(path)) Directory.Move(path, target);
+            if (stayInPlace && !IsLink(path) && FileSystemNative.IsPlainFile(path) && TryCopy(path, target)) return target;
+            if (Directory.Exists(path) && !IsLink(path)) Directory.Move(path, target);
             else File.Move(path, target);
             return target;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not set the damaged file {path} aside: {ex.Message}");
+            Log.Error($"Could not set the file {path} aside: {ex.Message}");
             return null;
         }
+    }
+
+    /// <summary>A second name for the file, else a copy; false when neither could be made (the caller moves it).</summary>
+    private static bool TryCopy(string path, string target)
+    {
+        if (FileSystemNative.TryHardLink(path, target)) return true;
+        try
+        {
+            File.Copy(path, target);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (File.Exists(target)) TryDelete(target);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// A file the game writes through its own name only: a link found there (which would write to its
+    /// target, perhaps outside the folder) is set aside, so a plain file takes its place.
+    /// </summary>
+    /// <returns>False when a link is there and stays (logged): the caller must not open the path.</returns>
+    public static bool RefuseLink(string path)
+    {
+        if (!IsLink(path)) return true;
+        var target = new FileInfo(path).LinkTarget;
+        if (Keep(path, "link", stayInPlace: false) is not { } aside)
+        {
+            Log.Error($"{path} is a link to {target} and could not be moved away; the game does not write through it");
+            return false;
+        }
+        Log.Warning($"{path} was a link to {target}; the game does not write through links, so the link was moved to {aside} and a file of its own is used");
+        return true;
     }
 
     public static void TryDelete(string path)
