@@ -111,6 +111,24 @@ internal static class FileSystemNative
         return *(ushort*)(buffer + StatxModeOffset) & FileTypeBits;
     }
 
+    [DllImport("libc", EntryPoint = "rename", SetLastError = true)]
+    private static extern int RenameCall([MarshalAs(UnmanagedType.LPUTF8Str)] string from, [MarshalAs(UnmanagedType.LPUTF8Str)] string to);
+
+    /// <summary>
+    /// Renames the entry itself, whatever it is: a link moves as a link, also one to a folder or to
+    /// nothing, which .NET's moves refuse. Throws <see cref="IOException"/> when the system refuses.
+    /// </summary>
+    public static void RenameEntry(string from, string to)
+    {
+        if (!Unix)
+        {
+            File.Move(from, to);
+            return;
+        }
+        if (RenameCall(from, to) != 0)
+            throw new IOException($"Could not rename {from} to {to}: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
+    }
+
     /// <summary>Gives the file a second name in the same folder; false where links cannot be made (the caller copies).</summary>
     public static bool TryHardLink(string existing, string added)
     {

@@ -134,7 +134,8 @@ internal sealed class SaveFolder
         try
         {
             if (stayInPlace && !IsLink(path) && FileSystemNative.IsPlainFile(path) && TryCopy(path, target)) return target;
-            if (Directory.Exists(path) && !IsLink(path)) Directory.Move(path, target);
+            if (IsLink(path)) FileSystemNative.RenameEntry(path, target);
+            else if (Directory.Exists(path)) Directory.Move(path, target);
             else File.Move(path, target);
             return target;
         }
