@@ -41,7 +41,7 @@ public sealed class GuideManager
         Instance = this;
         var beans = BeanManager.Instance;
         if (beans is null) return;
-        if (beans.DamagedKeys.Contains(nameof(Bean.GUIDE)))
+        if (beans.DamagedKeys.Contains(nameof(Bean.GUIDE)) && !beans.IsRecovered(nameof(Bean.GUIDE)))
         {
             // An unreadable step must not erase a whole salon: the tutorial is taken as done.
             Log.Error($"The tutorial step '{nameof(Bean.GUIDE)}' could not be read; the save is kept and no tutorial runs");

@@ -63,4 +63,32 @@ public class LogTests
         Assert.StartsWith("FormatException: bad row (in table Hair)", text);
         Assert.Contains(nameof(A_logged_exception_carries_its_type_message_context_and_stack), text);
     }
+
+    [Fact]
+    public void A_log_file_that_is_a_link_is_set_aside_and_its_target_is_never_written()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Log.ToStdout = false;
+        var dir = Path.Combine(Path.GetTempPath(), "salon-log-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var outside = dir + "-outside";
+        File.WriteAllText(outside, "not the game's");
+        var file = Path.Combine(dir, "salon.log");
+        File.CreateSymbolicLink(file, outside);
+        try
+        {
+            Log.OpenFile(file);
+            Log.Info("through no link");
+            Log.OpenFile(null);
+            Assert.Equal("not the game's", File.ReadAllText(outside));
+            Assert.Null(new FileInfo(file).LinkTarget);
+            Assert.Contains("through no link", File.ReadAllText(file));
+            Assert.Equal(outside, new FileInfo(Assert.Single(Directory.GetFiles(dir, "salon.log.link-*"))).LinkTarget);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+            File.Delete(outside);
+        }
+    }
 }

@@ -61,6 +61,9 @@ public partial class BeanBaseManager
     /// <summary>The keys whose saved text could not be read at the last load.</summary>
     public IReadOnlyCollection<string> DamagedKeys => store.DamagedKeys;
 
+    /// <summary>True when the key's saved value was damaged and its value came from the previous copy of the save.</summary>
+    public bool IsRecovered(string key) => store.IsRecovered(key);
+
     /// <summary>Forgets the class-wide values (a new game is booting).</summary>
     internal static void ResetStatics()
     {
@@ -113,10 +116,10 @@ public partial class BeanBaseManager
 
     protected void LoadPlayerCurrency()
     {
-        currency.PlayerGold = store.ReadNumber(nameof(Bean.PlayerGold), 0);
-        currency.PlayerPrestige = store.ReadNumber(nameof(Bean.PlayerPrestige), 0);
-        currency.PlayerSilver = store.ReadNumber(nameof(Bean.PlayerSilver), SilverStart);
-        currency.PlayerLoginDay = store.ReadInt(nameof(Bean.PlayerLoginDay), 0);
+        currency.PlayerGold = store.ReadNumber(nameof(Bean.PlayerGold), 0, min: 0);
+        currency.PlayerPrestige = store.ReadNumber(nameof(Bean.PlayerPrestige), 0, min: 0);
+        currency.PlayerSilver = store.ReadNumber(nameof(Bean.PlayerSilver), SilverStart, min: 0, max: Currency.SilverCap);
+        currency.PlayerLoginDay = store.ReadInt(nameof(Bean.PlayerLoginDay), 0, min: 0);
         var now = Clock.Now;
         currency.PlayerLoginTime = store.ReadLocalDate(nameof(Bean.PlayerLoginTime), DateTime.MinValue, now);
         // A login day counts two whole days (48 hours) after the last one.
@@ -132,7 +135,7 @@ public partial class BeanBaseManager
 
     protected void LoadGuideBean()
     {
-        GuideStep = store.ReadInt(nameof(Bean.GUIDE), 0);
+        GuideStep = store.ReadRising(nameof(Bean.GUIDE), 0, min: 0);
         FirstAD15 = store.ReadInt(nameof(Bean.GUIDEAD009), 0);
         SaveGuideBean();
     }
@@ -142,6 +145,13 @@ public partial class BeanBaseManager
         AdornBeans = store.ReadDictionary<AdornBean.Adorn>(nameof(Bean.Adorn)) ?? new();
         foreach (var (group, rows) in Data.GetAllAdorns())
         {
+            if (AdornBeans.TryGetValue(group, out var saved))
+            {
+                var what = $"'Adorn' {group}";
+                saved.AdornLevel = BeanStore.Clamp(what + " level", saved.AdornLevel, 0, TopLevel(rows, r => r.Level));
+                saved.UsedCount = BeanStore.Clamp(what + " wishes used", saved.UsedCount, 0);
+                saved.ParyAdCount = BeanStore.Clamp(what + " wishes paid by advertisement", saved.ParyAdCount, 0);
+            }
             if (AdornBeans.ContainsKey(group) || rows.Count == 0) continue;
             var row = rows[0];
             var entry = new AdornBean(row.Group, row.NormalUnlockCost == -1 ? 1 : 0).AdornEntity;
@@ -156,6 +166,8 @@ public partial class BeanBaseManager
         HairBeans = store.ReadDictionary<HairBean.Hair>(nameof(Bean.Hair)) ?? new();
         foreach (var (group, rows) in Data.GetAllHairs())
         {
+            if (HairBeans.TryGetValue(group, out var saved))
+                saved.HairLevel = BeanStore.Clamp($"'Hair' {group} level", saved.HairLevel, 0, TopLevel(rows, r => r.Level));
             if (HairBeans.ContainsKey(group) || rows.Count == 0) continue;
             HairBeans[group] = new HairBean(rows[0].Group, rows[0].PrestigeClaim == -1 ? 1 : 0).HairEntity;
         }
@@ -167,6 +179,11 @@ public partial class BeanBaseManager
         employeeBeans = store.ReadDictionary<EmployeeBean.Employee>(nameof(Bean.Employee)) ?? new();
         foreach (var (group, rows) in Data.GetAllEmployees())
         {
+            if (employeeBeans.TryGetValue(group, out var saved))
+            {
+                saved.EmployeeLevel = BeanStore.Clamp($"'Employee' {group} level", saved.EmployeeLevel, 0, TopLevel(rows, r => r.Level));
+                saved.workState = BeanStore.Clamp($"'Employee' {group} work state", saved.workState, 0, 1);
+            }
             if (employeeBeans.ContainsKey(group) || rows.Count == 0) continue;
             int g = rows[0].Group;
             employeeBeans[group] = new EmployeeBean(g, 0, g == 1000).EmployeeEntity;
@@ -199,6 +216,8 @@ public partial class BeanBaseManager
         mainTaskBeans = store.ReadDictionary<MainTaskBean>(nameof(Bean.MainTask)) ?? new();
         foreach (var row in Data.GetAllMainTasks())
             mainTaskBeans.TryAdd(Key(row.ID), new MainTaskBean { ID = row.ID });
+        foreach (var (id, task) in mainTaskBeans)
+            task.ProgressVal = BeanStore.Clamp($"'MainTask' {id} progress", task.ProgressVal, 0);
         SaveMainTaskBean();
     }
 
@@ -206,12 +225,14 @@ public partial class BeanBaseManager
     {
         DailyTaskTime = store.ReadLocalDate(nameof(Bean.DailyTaskTime), Clock.Now.Date, Clock.Now);
         var saved = store.ReadDictionary<DailyTaskBean>(nameof(Bean.DailyTask));
+        foreach (var (id, task) in saved ?? new())
+            task.CurrentValue = BeanStore.Clamp($"'DailyTask' {id} progress", task.CurrentValue, 0);
         RenewDailyTasks(saved);
     }
 
     protected void LoadAdvertiseBean()
     {
-        advertise.AdvertiseLv = store.ReadInt(nameof(Bean.Advertise), 0);
+        advertise.AdvertiseLv = store.ReadInt(nameof(Bean.Advertise), 0, int.MinValue, TopLevel(Data.GetAllAdvertise(), r => r.Level));
         advertise.CDTime = store.ReadLocalDate(nameof(Bean.AdvertiseCDTime), DateTime.MinValue);
         if (advertise.AdvertiseLv <= 0)
             foreach (var row in Data.GetAllAdvertise())
@@ -226,6 +247,8 @@ public partial class BeanBaseManager
         {
             if (AdvertisingBeans.TryGetValue(group, out var entry))
             {
+                entry.Level = BeanStore.Clamp($"'ADLevel' {group} level", entry.Level, 1, TopLevel(rows, r => r.Level));
+                entry.ClickNum = BeanStore.Clamp($"'ADLevel' {group} clicks", entry.ClickNum, 0);
                 if (entry.TimeShow > now) continue;
                 entry.TimeShow = DateTime.MinValue;
                 entry.AddCustomOpen = entry.AddEarningsHair = entry.AddEarningsMeijia = entry.AddEarningsFood = false;
@@ -254,6 +277,12 @@ public partial class BeanBaseManager
     protected void LoadBagBean()
     {
         bagBeans = store.ReadList<BagBean>(nameof(Bean.Bag)) ?? new();
+        foreach (var bag in bagBeans)
+        {
+            var what = $"'Bag' {bag.ItemGroup}/{bag.ItemLv}";
+            bag.MaxNum = BeanStore.Clamp(what + " most units", bag.MaxNum, 1);
+            bag.Number = BeanStore.Clamp(what + " units", bag.Number, 0, bag.MaxNum);
+        }
         foreach (var p in Data.GetAllProducts())
             if (!bagBeans.Exists(b => b.ItemGroup == p.Group && b.ItemLv == p.Level))
                 bagBeans.Add(new BagBean { ItemGroup = p.Group, ItemLv = p.Level, Number = 0, MaxNum = 9999, ProducingArea = 1 });
@@ -264,8 +293,14 @@ public partial class BeanBaseManager
     {
         platformNum = store.ReadInt(nameof(Bean.PlatformNum), 0);
         productBeans = store.ReadList<ProductBean>(nameof(Bean.ProductBean)) ?? new();
+        foreach (var placed in productBeans)
+            placed.usedNum = BeanStore.Clamp($"'ProductBean' slot {placed.posIdx} uses", placed.usedNum, 0);
         SaveProductBean();
     }
+
+    /// <summary>The highest level a table's rows give (no upper bound when there are none).</summary>
+    private static int TopLevel<TRow>(IEnumerable<TRow> rows, Func<TRow, int> level)
+        => rows.Select(level).DefaultIfEmpty(int.MaxValue).Max();
 
     // ---- save ----
 

@@ -47,6 +47,78 @@ public sealed class BeanStore
     public long ReadNumber(string key, long missing)
         => PlayerPrefs.HasKey(key) ? Read(key, missing, "is not a decimal number", BeanText.TryParseNumber) : missing;
 
+    /// <summary>A decimal number that must lie in [<paramref name="min"/>, <paramref name="max"/>]; one outside is damage.</summary>
+    public long ReadNumber(string key, long missing, long min, long max = long.MaxValue)
+        => InRange(key, ReadNumber(key, missing), min, max, BeanText.TryParseNumber);
+
+    /// <summary>A whole number that must lie in [<paramref name="min"/>, <paramref name="max"/>]; one outside is damage.</summary>
+    public int ReadInt(string key, int missing, int min, int max = int.MaxValue)
+        => InRange(key, ReadInt(key, missing), min, max, static (string t, out int v) => int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out v));
+
+    /// <summary>
+    /// A step that never goes back in play (the tutorial step): one below the previous copy's, or none
+    /// where the previous copy has one, is damage, and the previous copy's step is taken.
+    /// </summary>
+    public int ReadRising(string key, int missing, int min)
+    {
+        bool present = PlayerPrefs.HasKey(key);
+        int value = ReadInt(key, missing, min);
+        if (_damaged.Contains(key)) return value;
+        var text = PlayerPrefs.Store.GetPreviousText(key);
+        if (text is null || !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var before) || before < min) return value;
+        if (present && value >= before) return value;
+        Recovered(key);
+        Log.Warning($"Saved value '{key}' {(present ? $"is {value}, below the previous copy's {before}" : "is missing, while the previous copy has it")}; it never goes back in play, so it was taken from the previous copy of the save ({before}), and both are kept until a later save proves good");
+        return before;
+    }
+
+    /// <summary>
+    /// A number outside what the game can hold is damage: it is taken from the previous copy where that
+    /// holds a valid one, else it reads as the nearest valid value; logged once per key.
+    /// </summary>
+    private T InRange<T>(string key, T value, T min, T max, TryParse<T> parse) where T : System.Numerics.INumber<T>
+    {
+        if (value >= min && value <= max) return value;
+        bool first = _damaged.Add(key);
+        var previous = PlayerPrefs.Store.GetPreviousText(key);
+        if (first && previous is not null && parse(previous, out var before) && before >= min && before <= max)
+        {
+            Recovered(key);
+            Log.Warning($"Saved value '{key}' is {value}, outside {Range(min, max)}; it was taken from the previous copy of the save ({before}), and both are kept until a later save proves good");
+            return before;
+        }
+        var nearest = T.Clamp(value, min, max);
+        if (_outOfRangeLogged.Add(key)) Log.Warning($"Saved value '{key}' is {value}, outside {Range(min, max)}; it reads as {nearest} and is kept as it was");
+        return nearest;
+    }
+
+    private readonly HashSet<string> _outOfRangeLogged = new(StringComparer.Ordinal);
+
+    private static string Range<T>(T min, T max) where T : System.Numerics.INumber<T>
+        => max == T.CreateSaturating(long.MaxValue) || max == T.CreateSaturating(int.MaxValue) ? $"{min} or more" : $"{min} to {max}";
+
+    /// <summary>
+    /// A number inside a saved record outside what the game can hold: it reads as the nearest valid
+    /// value, with a log line; <paramref name="what"/> names the record and field.
+    /// </summary>
+    public static int Clamp(string what, int value, int min, int max = int.MaxValue)
+    {
+        if (value >= min && value <= max) return value;
+        var nearest = Math.Clamp(value, min, max);
+        Log.Warning($"Saved value {what} is {value}, outside {Range(min, max)}; it reads as {nearest}");
+        return nearest;
+    }
+
+    private void Recovered(string key)
+    {
+        _damaged.Add(key);
+        _recovered.Add(key);
+        PlayerPrefs.Store.HoldPreviousCopy();
+    }
+
+    /// <summary>True when the key's saved value was damaged and taken from the previous copy of the save.</summary>
+    public bool IsRecovered(string key) => _recovered.Contains(key);
+
     public bool ReadTruth(string key, bool missing)
         => PlayerPrefs.HasKey(key) ? Read(key, missing, "is not True or False", BeanText.TryParseTruth) : missing;
 
@@ -103,8 +175,7 @@ public sealed class BeanStore
         var previous = PlayerPrefs.Store.GetPreviousText(key);
         if (previous is not null && previous != text && parse(previous, out var recovered))
         {
-            _recovered.Add(key);
-            PlayerPrefs.Store.HoldPreviousCopy();
+            Recovered(key);
             Log.Warning($"Saved value '{key}' {why()}: \"{Shorten(text)}\"; it was taken from the previous copy of the save (\"{Shorten(previous)}\"), and both are kept until a later save proves good");
             return recovered;
         }
@@ -159,6 +230,7 @@ public sealed class BeanStore
     public void ClearDamaged()
     {
         _damaged.Clear();
+        _outOfRangeLogged.Clear();
         ForgetRecovered(_recovered.ToArray());
     }
 
@@ -173,10 +245,12 @@ public sealed class BeanStore
     {
         if (!_damaged.Contains(key)) return true;
         if (Loading) return false;
-        var aside = key + ".damaged-" + Clock.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        PlayerPrefs.SetString(aside, RawText(key));
         _damaged.Remove(key);
         ForgetRecovered(key);
+        // A value that was missing has no old text to keep.
+        if (!PlayerPrefs.HasKey(key)) return true;
+        var aside = key + ".damaged-" + Clock.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        PlayerPrefs.SetString(aside, RawText(key));
         Log.Warning($"Saved value '{key}' could not be read at start; its old text is kept under '{aside}'");
         return true;
     }
