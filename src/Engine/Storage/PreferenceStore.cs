@@ -112,13 +112,17 @@ public sealed class PreferenceStore
         HasUnsavedChanges = true;
     }
 
+    // True once values were read from a file at load.
+    private bool _loadedAny;
+
     private void KeepBeforeReset()
     {
         var main = FilePath;
         if (main is null) return;
         lock (_fileGate)
         {
-            if (!FileSystemNative.IsPlainFile(main)) return;
+            // A store that started fresh in this run holds nothing from an earlier one.
+            if (!_loadedAny || !FileSystemNative.IsPlainFile(main)) return;
             if (SaveFolder.Keep(main, "reset", stayInPlace: true) is { } kept)
                 Log.Warning($"Every saved value is erased; the save file as it was is kept as {kept}");
         }
@@ -404,6 +408,7 @@ public sealed class PreferenceStore
         var main = FilePath!;
         var finished = FinishedSave(main);
         LoadMain(main);
+        _loadedAny = finished is not null || _data.Keys.Any();
         if (finished is null) return;
         // A stop between the flushed write and its rename: that save is complete and the newest.
         _data = finished;

@@ -316,6 +316,13 @@ public sealed class StoreFaultTests : IDisposable
     [Fact]
     public void A_wipe_keeps_the_file_as_it_was_under_a_reset_name()
     {
+        // A first start (a new player's tutorial wipes at once) erases nothing of an earlier run.
+        var first = new PreferenceStore(_dir);
+        first.SetInt("coins", 1);
+        Assert.True(first.Save());
+        first.DeleteAll();
+        Assert.Empty(Directory.GetFiles(_dir, PreferenceStore.FileName + ".reset-*"));
+
         SaveCoins(7);
         var before = File.ReadAllBytes(Main);
         var store = new PreferenceStore(_dir);

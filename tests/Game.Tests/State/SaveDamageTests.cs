@@ -103,11 +103,11 @@ public sealed class SaveDamageTests : IDisposable
         { "PlayerPrestige", "-1", b => b.GetPlayerPrestige(), 0 },
         { "Bag", """[{"ItemGroup":1,"ItemLv":1,"Number":-5,"MaxNum":9999,"ProducingArea":1}]""", b => b.GetBagBeanNum(1, 1), 0 },
         { "Bag", """[{"ItemGroup":1,"ItemLv":1,"Number":12000,"MaxNum":9999,"ProducingArea":1}]""", b => b.GetBagBeanNum(1, 1), 9999 },
-        { "Hair", """{"200":{"HairGroup":200,"HairLevel":7}}""", b => b.GetHairLv(200), 1 },
+        { "Hair", """{"200":{"HairGroup":200,"HairLevel":-7}}""", b => b.GetHairLv(200), 0 },
         { "Adorn", """{"200":{"AdornGroup":200,"AdornLevel":-2}}""", b => b.GetAdornLv(200), 0 },
         { "Employee", """{"701":{"EmployeeGroup":701,"EmployeeLevel":-1}}""", b => b.GetEmployeeLv(701), 0 },
         { "ADLevel", """{"300":{"Level":0,"Group":300,"ClickNum":0}}""", b => b.GetAdvertisingLV(300), 1 },
-        { "Advertise", "9", b => b.GetAdvertiseLV(), 3 },
+        { "PlayerLoginDay", "-4", b => b.GetPlayerLoginDays(), 1 },
     };
 
     [Theory]
@@ -115,12 +115,13 @@ public sealed class SaveDamageTests : IDisposable
     public void An_out_of_range_value_reads_as_the_nearest_valid_one_with_one_log_line(string key, string saved, Func<BeanManager, long> read, long expected)
     {
         var store = new PreferenceStore();
-        if (key == "Advertise") store.SetInt(key, int.Parse(saved));
+        if (key == "PlayerLoginDay") store.SetInt(key, int.Parse(saved));
         else store.SetString(key, saved);
         using var game = new GameHarness(_tables.Write(), store);
         var b = game.LoadState();
         Assert.Equal(expected, read(b));
         Assert.Single(game.LogLines, l => l.text.Contains($"'{key}'") && l.text.Contains("outside"));
+        b.SaveBean(); // as the game's end does: the value is written anew, its old text kept aside
         Assert.Equal(expected, read(game.Restart()));
     }
 

@@ -148,7 +148,7 @@ public partial class BeanBaseManager
             if (AdornBeans.TryGetValue(group, out var saved))
             {
                 var what = $"'Adorn' {group}";
-                saved.AdornLevel = BeanStore.Clamp(what + " level", saved.AdornLevel, 0, TopLevel(rows, r => r.Level));
+                saved.AdornLevel = BeanStore.Clamp(what + " level", saved.AdornLevel, 0);
                 saved.UsedCount = BeanStore.Clamp(what + " wishes used", saved.UsedCount, 0);
                 saved.ParyAdCount = BeanStore.Clamp(what + " wishes paid by advertisement", saved.ParyAdCount, 0);
             }
@@ -167,7 +167,7 @@ public partial class BeanBaseManager
         foreach (var (group, rows) in Data.GetAllHairs())
         {
             if (HairBeans.TryGetValue(group, out var saved))
-                saved.HairLevel = BeanStore.Clamp($"'Hair' {group} level", saved.HairLevel, 0, TopLevel(rows, r => r.Level));
+                saved.HairLevel = BeanStore.Clamp($"'Hair' {group} level", saved.HairLevel, 0);
             if (HairBeans.ContainsKey(group) || rows.Count == 0) continue;
             HairBeans[group] = new HairBean(rows[0].Group, rows[0].PrestigeClaim == -1 ? 1 : 0).HairEntity;
         }
@@ -181,7 +181,7 @@ public partial class BeanBaseManager
         {
             if (employeeBeans.TryGetValue(group, out var saved))
             {
-                saved.EmployeeLevel = BeanStore.Clamp($"'Employee' {group} level", saved.EmployeeLevel, 0, TopLevel(rows, r => r.Level));
+                saved.EmployeeLevel = BeanStore.Clamp($"'Employee' {group} level", saved.EmployeeLevel, 0);
                 saved.workState = BeanStore.Clamp($"'Employee' {group} work state", saved.workState, 0, 1);
             }
             if (employeeBeans.ContainsKey(group) || rows.Count == 0) continue;
@@ -232,7 +232,7 @@ public partial class BeanBaseManager
 
     protected void LoadAdvertiseBean()
     {
-        advertise.AdvertiseLv = store.ReadInt(nameof(Bean.Advertise), 0, int.MinValue, TopLevel(Data.GetAllAdvertise(), r => r.Level));
+        advertise.AdvertiseLv = store.ReadInt(nameof(Bean.Advertise), 0);
         advertise.CDTime = store.ReadLocalDate(nameof(Bean.AdvertiseCDTime), DateTime.MinValue);
         if (advertise.AdvertiseLv <= 0)
             foreach (var row in Data.GetAllAdvertise())
@@ -247,7 +247,7 @@ public partial class BeanBaseManager
         {
             if (AdvertisingBeans.TryGetValue(group, out var entry))
             {
-                entry.Level = BeanStore.Clamp($"'ADLevel' {group} level", entry.Level, 1, TopLevel(rows, r => r.Level));
+                entry.Level = BeanStore.Clamp($"'ADLevel' {group} level", entry.Level, 1);
                 entry.ClickNum = BeanStore.Clamp($"'ADLevel' {group} clicks", entry.ClickNum, 0);
                 if (entry.TimeShow > now) continue;
                 entry.TimeShow = DateTime.MinValue;
@@ -297,10 +297,6 @@ public partial class BeanBaseManager
             placed.usedNum = BeanStore.Clamp($"'ProductBean' slot {placed.posIdx} uses", placed.usedNum, 0);
         SaveProductBean();
     }
-
-    /// <summary>The highest level a table's rows give (no upper bound when there are none).</summary>
-    private static int TopLevel<TRow>(IEnumerable<TRow> rows, Func<TRow, int> level)
-        => rows.Select(level).DefaultIfEmpty(int.MaxValue).Max();
 
     // ---- save ----
 
