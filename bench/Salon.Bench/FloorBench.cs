@@ -9,8 +9,9 @@ namespace Salon.Bench;
 /// The salon floor of the real "Main" with a crowd: every barber chair and the dessert counter
 /// bought, the apprentice confirming every hairstyle, and 60 guests walking in, queuing, being
 /// served and walking out (a new guest comes in for each one that leaves). GlobalSetup prints the
-/// simulation time per frame (median, 99th percentile) and the bytes allocated per frame over
-/// 1,200 frames.
+/// simulation time per frame (median, 99th percentile), the haircuts and the bytes allocated per
+/// frame over 1,200 frames: on average over all threads, and the median frame's on the main thread
+/// with the number of frames that allocate nothing (a guest, a coin or a floating text coming in allocates).
 /// </summary>
 [MemoryDiagnoser]
 public class FloorBench
@@ -145,25 +146,35 @@ public class FloorBench
         long silverBefore = BeanManager.Instance!.GetPlayerSilver();
         var times = new double[1200];
         var gen0 = new int[1200];
+        var allocated = new long[1200];
+        int cuts = 0;
+        GameManager.NotifyHandle += (bean, _) =>
+        {
+            if (bean == Notify.CutHairFinish) cuts++;
+        };
         long before = GC.GetTotalAllocatedBytes(true);
         var sw = new Stopwatch();
         for (int i = 0; i < times.Length; i++)
         {
+            long mine = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             _world.Step(Dt);
             times[i] = sw.Elapsed.TotalMilliseconds;
+            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - mine;
             gen0[i] = GC.CollectionCount(0);
         }
         long bytes = GC.GetTotalAllocatedBytes(true) - before;
         var slowest = Enumerable.Range(0, times.Length).OrderByDescending(i => times[i]).Take(12).ToArray();
         Console.WriteLine("// FloorBench slowest frames (ms / gen-0 collections so far): " + string.Join(", ", slowest.Select(i => $"{times[i]:F2}/{gen0[i]}")));
         Array.Sort(times);
+        int quiet = allocated.Count(b => b == 0);
+        Array.Sort(allocated);
         long coins = BeanManager.Instance!.GetPlayerSilver() - silverBefore;
         var seats = GameContext.ctx!.allServers.SelectMany(s => s.services).ToArray();
         int busy = seats.Count(s => s.ServiceState is ServiceState.Wait or ServiceState.Work);
-        Console.WriteLine($"// FloorBench: {TouristsManager.Instance!.tourists.Count} guests, {busy} of {seats.Length} seats busy, {coins} silver collected while measured; " +
-            $"simulation per frame median {times[times.Length / 2]:F3} ms, 99th percentile {times[(int)(times.Length * 0.99)]:F3} ms, " +
-            $"{bytes / times.Length} bytes allocated per frame");
+        Console.WriteLine($"// FloorBench: {TouristsManager.Instance!.tourists.Count} guests, {busy} of {seats.Length} seats busy, {cuts} haircuts and {coins} silver collected while measured; " +
+            $"simulation per frame median {times[times.Length / 2]:F3} ms, 99th percentile {times[(int)(times.Length * 0.99)]:F3} ms; " +
+            $"{bytes / times.Length} bytes allocated per frame (all threads), on the main thread a median frame {allocated[allocated.Length / 2]} bytes, {quiet} of {allocated.Length} frames none");
     }
 
     [Benchmark]

@@ -32,7 +32,12 @@ public abstract class BeautyServer : Server
         if (!queue) return;
         var seat = GetAvaliableService();
         if (seat is null) return;
-        if (queue!.Dequeue() is not Tourist guest) return;
+        if (queue!.Dequeue() is Tourist guest) Take(seat, guest);
+    }
+
+    // Apart from Update: the callbacks' captures would otherwise be made every frame, seat or not.
+    private void Take(Service seat, Tourist guest)
+    {
         seat.RegisterWork(guest, ServiceSeconds, () => Work(seat, guest), () => Finish(seat, guest), SeatPrice(seat), null);
         var to = seat.guestPsotion.position;
         guest.character.SetDestination(new Vector2(to.X, to.Y), seat.StartWork);

@@ -124,8 +124,13 @@ public sealed class XiaoFeiPanelController : MonoBehaviour
         long balance = RefreshTipIncome(1);
         if (balance < minIncome) return;
         SetVisible(true);
-        if (incomeText) incomeText!.text = balance.ToString(CultureInfo.InvariantCulture);
+        if (!incomeText || balance == _shownBalance) return;
+        _shownBalance = balance;
+        incomeText!.text = balance.ToString(CultureInfo.InvariantCulture);
     }
+
+    // The amount on the label, so an unchanged balance is not written out again every refresh.
+    private long _shownBalance = -1;
 
     private void Place()
     {

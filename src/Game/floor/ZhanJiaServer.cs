@@ -53,7 +53,12 @@ public sealed class ZhanJiaServer : Server
                 zhanjiaEmptyTips.transform.position = new Vector3(at.X + HintLift.X, at.Y + HintLift.Y, at.Z);
             }
         }
-        if (!queue || queue!.Dequeue() is not Tourist guest) return;
+        if (queue && queue!.Dequeue() is Tourist guest) Take(guest);
+    }
+
+    // Apart from Update: the callback's capture would otherwise be made every frame, guest or not.
+    private void Take(Tourist guest)
+    {
         if (guestAreas.Length == 0)
         {
             Log.Error("The display shelf has no place for guests to stand; the guest moves on");

@@ -223,11 +223,15 @@ public sealed class TaskPanel : StandardWindow
         if (dailyRedDot) badges.ShowTask(dailyRedDot!, DailyBadge);
     }
 
-    /// <summary>A balance change refreshes the badges and the lists; other changes are not this window's.</summary>
+    /// <summary>
+    /// A balance change refreshes the badges and, while the window is shown, the lists; a closed window
+    /// fills them at its next show, so every coin picked up on the floor does not rebuild its rows.
+    /// Other changes are not this window's.
+    /// </summary>
     public void DataChange(Bean _bean, string _value)
     {
         if (_bean is not (Bean.PlayerGold or Bean.PlayerPrestige or Bean.PlayerSilver)) return;
         RefreshBadges();
-        UpdateUI();
+        if (IsShow) UpdateUI();
     }
 }

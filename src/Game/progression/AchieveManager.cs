@@ -5,7 +5,7 @@ namespace Vantro;
 
 /// <summary>
 /// Achievement groups and their saved progress: counters fed by game events or set from saved
-/// levels, claimed one tier at a time. Every change is saved and flushed at once.
+/// levels, claimed one tier at a time. Every change is written into the store at once; a claim also puts it on disk.
 /// </summary>
 public sealed class AchieveManager
 {
@@ -96,7 +96,18 @@ public sealed class AchieveManager
         }
     }
 
+    /// <summary>Writes the progress and puts the store on disk at once: a first start and a claimed tier.</summary>
     public void Save()
+    {
+        Write();
+        PlayerPrefs.Save();
+    }
+
+    /// <summary>
+    /// Writes the progress into the store. A counter moves with every haircut and coin, so its change
+    /// reaches the disk with the store's next background write, a moment later, not a full write of its own.
+    /// </summary>
+    private void Write()
     {
         if (_unreadable is not null)
         {
@@ -106,7 +117,6 @@ public sealed class AchieveManager
             _unreadable = null;
         }
         _store.WriteText(SaveKey, ToJson());
-        PlayerPrefs.Save();
     }
 
     /// <summary>The saved form: compact, members in the order value, taskProgress, Geted.</summary>
@@ -126,7 +136,7 @@ public sealed class AchieveManager
         }
         if (data.TaskType is AdornLevelType or EmployeeLevelType) return;
         bean.value = SaturatingAdd(bean.value, value);
-        manager.Save();
+        manager.Write();
     }
 
     /// <summary>Sets every decoration-level achievement watching the group to its saved level.</summary>
@@ -145,7 +155,7 @@ public sealed class AchieveManager
             if (data.OtherGroup != watched || data.TaskType != taskType) continue;
             if (!AchieveBeanList.TryGetValue(key, out var bean)) continue;
             bean.value = levelOf(watched);
-            Save();
+            Write();
         }
     }
 

@@ -138,6 +138,24 @@ public sealed class TaskPanelTests
     }
 
     [Fact]
+    public void A_closed_window_leaves_its_appointment_rows_to_its_next_show_which_lists_every_running_one()
+    {
+        using var t = new TaskGame();
+        var row = DataManager.Instance!.GetAllAppointmentTask().Values.First().First();
+        var bean = t.Beans.GetAppointmentTaskBean(row.ID);
+        bean.TaskGeted = true;
+        bean.BeginTime = Clock.Now.AddHours(1);
+        // Coins picked up while the window is closed rebuild nothing.
+        t.Beans.AddPlayerSilver(1);
+        Assert.Empty(Panel.ReservationItems);
+
+        t.Open(TaskPanel.WindowName);
+        t.Tap(Panel.Reservation!);
+        Assert.Equal(new[] { BeanText.Number(row.ID) }, Panel.ReservationItems.Keys);
+        Assert.False(Panel.reservationEmpty!.activeSelf);
+    }
+
+    [Fact]
     public void Each_show_starts_on_the_achievement_tab()
     {
         using var t = new TaskGame(prestige: BeanBaseManager.DailyTaskPrestige);

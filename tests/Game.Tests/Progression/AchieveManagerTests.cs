@@ -62,6 +62,21 @@ public sealed class AchieveManagerTests : LoadedStateTestBase
     }
 
     [Fact]
+    public void A_counter_is_written_into_the_store_at_once_and_left_to_the_background_write_while_a_claim_writes_the_disk()
+    {
+        var achieve = Fresh();
+        int saves = _game.Store.SaveCount;
+        AchieveManager.UpdateAchieve("100", 1200);
+        Assert.Contains("\"value\":1200", _game.Store.GetString(AchieveManager.SaveKey));
+        Assert.True(_game.Store.HasUnsavedChanges);
+        Assert.Equal(saves, _game.Store.SaveCount);
+
+        achieve.GetRewarde("100");
+        Assert.Equal(saves + 1, _game.Store.SaveCount);
+        Assert.False(_game.Store.HasUnsavedChanges);
+    }
+
+    [Fact]
     public void The_bar_fills_by_the_next_threshold()
     {
         var achieve = Fresh();

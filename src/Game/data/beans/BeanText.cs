@@ -12,7 +12,17 @@ public static class BeanText
     private static readonly string[] FallbackCultures =
         { "en-US", "en-GB", "zh-CN", "zh-TW", "fr-FR", "de-DE", "es-ES", "tr-TR", "pt-BR", "pt-PT", "ru-RU" };
 
-    public static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
+    /// <summary>Group numbers, levels and ids are small and looked up every frame (badges, stations): their texts are made once.</summary>
+    private const int KeptNumbers = 10_000;
+
+    private static readonly string?[] Numbers = new string?[KeptNumbers];
+
+    public static string Number(long value)
+    {
+        if (value < 0 || value >= KeptNumbers) return value.ToString(CultureInfo.InvariantCulture);
+        // Two threads filling one slot at once each make an equal text; either may stay.
+        return Numbers[value] ??= value.ToString(CultureInfo.InvariantCulture);
+    }
 
     public static string GroupLevel(int group, int level) => Number(group) + "," + Number(level);
 

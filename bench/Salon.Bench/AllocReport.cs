@@ -1,0 +1,43 @@
+using Microsoft.Diagnostics.Tracing.Etlx;
+
+namespace Salon.Bench;
+
+/// <summary>
+/// Reads an allocation trace of <see cref="AllocProbe"/> and prints what the measured frames allocate
+/// (one sample per about 100 KB): by the first game method on the stack, then by type and stack.
+/// </summary>
+public static class AllocReport
+{
+    public const string Flag = "--alloc-report";
+
+    public static int Run(string[] args)
+    {
+        var etlx = TraceLog.CreateFromEventPipeDataFile(args[1]);
+        using var log = new TraceLog(etlx);
+        var src = log.Events.GetSource();
+        var counts = new Dictionary<string, int>();
+        var owners = new Dictionary<string, int>();
+        src.Clr.GCAllocationTick += e =>
+        {
+            var frames = new List<string>();
+            for (var cs = e.CallStack(); cs is not null; cs = cs.Caller)
+            {
+                var m = cs.CodeAddress.FullMethodName;
+                if (!string.IsNullOrEmpty(m)) frames.Add(m.Length > 110 ? m[..110] : m);
+            }
+            // Only what the measured frames allocate: under the probe's loop, not under the boot.
+            if (!frames.Any(f => f.Contains("AllocProbe.Run")) || frames.Any(f => f.Contains("BootCrowd"))) return;
+            var owner = frames.FirstOrDefault(f => f.StartsWith("Vantro.")) ?? frames.FirstOrDefault(f => f.StartsWith("Salon.")) ?? "?";
+            owners[owner] = owners.GetValueOrDefault(owner) + 1;
+            frames = frames.Take(12).ToList();
+            var key = e.TypeName + "\n      " + string.Join("\n      ", frames);
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        };
+        src.Process();
+        Console.WriteLine("// by the first game method on the stack:");
+        foreach (var kv in owners.OrderByDescending(kv => kv.Value).Take(40)) Console.WriteLine($"{kv.Value,5} {kv.Key}");
+        foreach (var kv in counts.OrderByDescending(kv => kv.Value).Take(args.Length > 2 ? int.Parse(args[2]) : 30))
+            Console.WriteLine($"{kv.Value,5} {kv.Key}");
+        return 0;
+    }
+}
