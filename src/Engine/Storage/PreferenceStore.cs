@@ -385,12 +385,12 @@ public sealed class PreferenceStore
         if (!_fileOnDiskGood || SaveFolder.IsNotAFile(main))
         {
             // Only a file known to be good becomes the previous copy; a damaged one is kept under its own name.
-            if (SaveFolder.SetAside(main, stayInPlace: true) is { } aside)
+            if (SaveFolder.TryKeep(main, SaveFolder.DamagedLabel, stayInPlace: true, out var failure) is { } aside)
             {
                 Log.Warning($"The save file {main} that could not be read was kept as {aside} before this save");
                 return null;
             }
-            return $"Not saving: the damaged save file {main} could not be set aside and would be overwritten";
+            return $"Not saving: the damaged save file {main} could not be set aside ({failure}) and would be overwritten";
         }
         if (!_holdPrevious) _folder!.CopyOver(main, BackupPath!, FlushFile);
         return null;

@@ -128,6 +128,15 @@ internal sealed class SaveFolder
     /// <summary>Keeps the file under a free name "path.label-time" (a link or a move); the name, or null (logged).</summary>
     public static string? Keep(string path, string label, bool stayInPlace)
     {
+        var kept = TryKeep(path, label, stayInPlace, out var failure);
+        if (kept is null) Log.Error($"Could not set the file {path} aside: {failure}");
+        return kept;
+    }
+
+    /// <summary><see cref="Keep"/> for callers that report a failure themselves (saves that may fail again and again).</summary>
+    public static string? TryKeep(string path, string label, bool stayInPlace, out string? failure)
+    {
+        failure = null;
         var stamp = $"{path}.{label}-{Clock.Now:yyyyMMdd-HHmmss}";
         var target = stamp;
         for (int i = 1; !IsMissing(target); i++) target = $"{stamp}-{i}";
@@ -141,7 +150,7 @@ internal sealed class SaveFolder
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not set the file {path} aside: {ex.Message}");
+            failure = ex.Message;
             return null;
         }
     }
@@ -194,7 +203,7 @@ internal sealed class SaveFolder
 
     private static void MoveOutOfTheWay(string path, string why)
     {
-        var aside = SetAside(path) ?? throw new IOException($"{path} {why} and could not be moved aside");
+        var aside = TryKeep(path, DamagedLabel, stayInPlace: false, out var failure) ?? throw new IOException($"{path} {why} and could not be moved aside ({failure})");
         Log.Warning($"{path} {why}; it was moved to {aside} and the save is written in its place");
     }
 }

@@ -251,7 +251,7 @@ public sealed class BeanStore
         if (!PlayerPrefs.HasKey(key)) return true;
         var aside = key + ".damaged-" + Clock.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         PlayerPrefs.SetString(aside, RawText(key));
-        Log.Warning($"Saved value '{key}' could not be read at start; its old text is kept under '{aside}'");
+        Log.Warning($"Saved value '{key}' was damaged at start; its old text is kept under '{aside}'");
         return true;
     }
 
