@@ -44,11 +44,24 @@ public static class CommandLine
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
-            foreach (var e in parsed.Errors) error.WriteLine($"salon: {e.Message}");
-            error.WriteLine("Try 'salon --help'.");
+            foreach (var e in parsed.Errors) Tell(error, $"salon: {e.Message}");
+            Tell(error, "Try 'salon --help'.");
             return BadArgument;
         }
         return parsed.Invoke();
+    }
+
+    /// <summary>Best effort: a closed or full console must not turn exit code 2 into a crash.</summary>
+    private static void Tell(TextWriter error, string line)
+    {
+        try
+        {
+            error.WriteLine(line);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // Nobody can read it; the exit code still says what happened.
+        }
     }
 
     private static Option<string?> Text(string name, string helpName, string description) => new(name)
@@ -59,9 +72,19 @@ public static class CommandLine
         {
             var value = Token(r);
             if (string.IsNullOrWhiteSpace(value)) { r.AddError($"{name} needs a {helpName.ToLowerInvariant() switch { "dir" => "folder", _ => "file name" }}"); return null; }
+            // The runtime reads bytes that are not UTF-8 as the replacement character: taken as they
+            // stand, they would name another folder or file than the one the player typed.
+            if (value.Contains(NotUtf8))
+            {
+                r.AddError($"{name} has bytes that are not UTF-8 text ('{value}'); name the {(helpName == "DIR" ? "folder" : "file")} in UTF-8");
+                return null;
+            }
             return value;
         },
     };
+
+    /// <summary>What the runtime puts in an argument in place of bytes that are not UTF-8.</summary>
+    private const char NotUtf8 = '\uFFFD';
 
     private static Option<T?> Number<T>(string name, string helpName, string description, string expected, Func<T, bool> valid)
         where T : struct, INumberBase<T> => new(name)

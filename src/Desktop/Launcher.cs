@@ -30,7 +30,7 @@ public static class Launcher
         }
         catch (DataFolderInUseException ex)
         {
-            Console.Error.WriteLine($"salon: {ex.Message}. Close it first, or start this one with another --data folder.");
+            Log.Tell($"salon: {ex.Message}. Close it first, or start this one with another --data folder.");
             return CommandLine.BadArgument;
         }
         catch (LockIsAFolderException ex)
@@ -40,7 +40,7 @@ public static class Launcher
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"salon: cannot use the data folder {options.DataFolder ?? Application.persistentDataPath}: it cannot be written ({ex.Message}). Nothing was started; choose a folder the game may write with --data.");
+            Log.Tell($"salon: cannot use the data folder {options.DataFolder ?? Application.persistentDataPath}: it cannot be written ({ex.Message}). Nothing was started; choose a folder the game may write with --data.");
             return CommandLine.BadArgument;
         }
         using var heldFolder = folderLock;
@@ -120,7 +120,7 @@ public static class Launcher
         if (DisplayCheck.Missing() is { } why)
         {
             Log.Error($"The game stops: {why}");
-            Console.Error.WriteLine($"salon: {why}");
+            Log.Tell($"salon: {why}");
             return Failed;
         }
         DesktopWindow window;

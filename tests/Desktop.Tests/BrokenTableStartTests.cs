@@ -44,7 +44,18 @@ public sealed class BrokenTableStartTests : IDisposable
         { "Hair", text => text[..(text.Length / 2)], "Datas/Hair" },
         { "Hair", text => text.Replace("\"Group\": 200, ", ""), "has no field 'Group'" },
         { "Customer", text => text.Replace("\"ID\": 3,", "\"ID\": null,"), "'ID'" },
+        // A key field that does not read as its type stops the start like a missing one.
+        { "Employee", text => ReplaceFirst(text, "\"Group\": 200,", "\"Group\": \"abc\","), "\"abc\" in the field 'Group'" },
+        { "Hair", text => ReplaceFirst(text, "\"Group\": 200, \"Level\": 1", "\"Group\": 200, \"Level\": \"one\""), "\"one\" in the field 'Level'" },
+        { "Sound", text => ReplaceFirst(text, "\"Key\": \"BGM\"", "\"Key\": {\"name\": \"BGM\"}"), "in the field 'Key'" },
     };
+
+    private static string ReplaceFirst(string text, string what, string with)
+    {
+        int at = text.IndexOf(what, StringComparison.Ordinal);
+        Assert.True(at >= 0, $"the table has no '{what}' to break");
+        return text[..at] + with + text[(at + what.Length)..];
+    }
 
     [Theory]
     [MemberData(nameof(Breaks))]

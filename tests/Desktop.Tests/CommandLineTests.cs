@@ -55,6 +55,8 @@ public class CommandLineTests
     [InlineData("--bogus", "--bogus")]
     [InlineData("extra", "extra")]
     [InlineData("--headless --screenshot out.png", "needs a window")]
+    [InlineData("--data /tmp/salon-\uFFFD", "not UTF-8")] // what the runtime makes of bytes that are not UTF-8
+    [InlineData("--screenshot shot-\uFFFD.png", "not UTF-8")]
     public void A_bad_argument_says_what_is_wrong_exits_2_and_starts_nothing(string args, string mentioned)
     {
         var (code, o, error) = Parse(args.Split(' '));

@@ -1,12 +1,18 @@
 #!/usr/bin/env python3
 """Kills the real game at random moments, run after run, and checks what its save folder keeps.
 
+The save it starts from is a salon past the tutorial: a save still in the tutorial is wiped by every
+start, marker and all, which would count every run as lost and hide a real loss. Before the kills a
+self-check runs the game once to its end without a kill and stops the tool when that run does not keep
+the marker (the measurement would mean nothing).
+
 Before each run the tool writes a marker into the save (as a player's progress would be), starts the
 game headless on the folder, kills it at a random moment (SIGKILL: a crash or a power cut of the
 process), and then reads the folder the way the game's store does (prefs.json, else prefs.json.bak).
 A run "loses the save" when no copy reads or the marker it started with is gone.
 
     python3 tools/killtest/kill_test.py --runs 300
+    python3 tools/killtest/kill_test.py --runs 0     # the self-check alone
 """
 import argparse
 import json
@@ -23,6 +29,11 @@ SAVE = "prefs.json"
 MARKER = "KillTestMarker"
 # Long enough that no run ends by itself: every run is killed.
 RUN_SECONDS = "100000"
+# The tutorial step the game saves once the tutorial is done; below it a start wipes the store.
+TUTORIAL_DONE = 18
+# The self-check's run: long enough to load, play and save, short enough to keep the check quick.
+SELF_CHECK_SECONDS = "5"
+SELF_CHECK_MARKER = 0
 
 
 def read_copy(path):
@@ -53,6 +64,31 @@ def write_marker(folder, data, marker):
     os.replace(temp, os.path.join(folder, SAVE))
 
 
+def past_the_tutorial(folder, step):
+    """Makes the first run's save a salon whose tutorial is over (the step the game saves at its end)."""
+    data = surviving(folder)
+    if data is None:
+        sys.exit("kill_test: the first run left no readable save")
+    data["ints"]["GUIDE"] = step
+    write_marker(folder, data, SELF_CHECK_MARKER)
+
+
+def self_check(exe, folder):
+    """A run that ends by itself must keep the marker; answers why not, or None."""
+    before = surviving(folder)
+    write_marker(folder, before, SELF_CHECK_MARKER)
+    run = subprocess.run(["dotnet", exe, "--headless", "--seconds", SELF_CHECK_SECONDS, "--data", folder],
+                         stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+    if run.returncode != 0:
+        return f"the game exited with code {run.returncode}"
+    after = surviving(folder)
+    if after is None:
+        return "no copy of the save reads"
+    if after["ints"].get(MARKER) != SELF_CHECK_MARKER:
+        return f"the marker is {after['ints'].get(MARKER)!r}, not {SELF_CHECK_MARKER} (the start wiped the save?)"
+    return None
+
+
 def main():
     parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
     parser.add_argument("--runs", type=int, default=300)
@@ -61,6 +97,8 @@ def main():
     parser.add_argument("--earliest", type=float, default=0.1, help="earliest kill, seconds after the launch")
     parser.add_argument("--latest", type=float, default=2.5, help="latest kill, seconds after the launch")
     parser.add_argument("--seed", type=int, default=1)
+    parser.add_argument("--guide-step", type=int, default=TUTORIAL_DONE,
+                        help="tutorial step of the save the runs start from (default: the tutorial is done)")
     args = parser.parse_args()
     if not os.path.exists(args.exe):
         sys.exit(f"kill_test: {args.exe} is not built; run dotnet build -c Release first")
@@ -69,8 +107,16 @@ def main():
     folder = args.data
     subprocess.run(["rm", "-rf", folder], check=True)
     os.makedirs(folder)
-    # A first clean run makes the save the later runs start from.
+    # A first clean run makes the save the later runs start from, then its tutorial is taken as done.
     subprocess.run(["dotnet", args.exe, "--headless", "--frames", "120", "--data", folder], check=True, stdout=subprocess.DEVNULL)
+    past_the_tutorial(folder, args.guide_step)
+    failure = self_check(args.exe, folder)
+    if failure is not None:
+        print(f"self-check failed: a run without a kill did not keep its marker: {failure}")
+        return 2
+    print("self-check passed: a run without a kill kept its marker")
+    if args.runs == 0:
+        return 0
 
     kills = lost = fresh_starts = broken_backups = 0
     for run in range(1, args.runs + 1):

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Salon.Engine;
 
 /// <summary>
@@ -8,7 +10,9 @@ public static class Log
     private static readonly object Gate = new();
     private static readonly LinkedList<string> Recent = new();
     private static RotatingFile? _file;
-    private static bool _fileFailing;
+    private static readonly Output StandardOutput = new("standard output", line => Console.Out.WriteLine(line));
+    private static readonly Output StandardError = new("standard error", line => Console.Error.WriteLine(line));
+    private static readonly Output LogFile = new("the log file", WriteFileLine);
 
     /// <summary>Lines kept for the in-game console.</summary>
     public const int ConsoleCapacity = 200;
@@ -33,7 +37,8 @@ public static class Log
         {
             _file?.Dispose();
             _file = null;
-            _fileFailing = false;
+            // A new log starts with every output taken as working: a failure is reported afresh.
+            LogFile.Failing = StandardOutput.Failing = StandardError.Failing = false;
             FilePath = path;
             // A link there would append the log to its target, wherever that is.
             if (path is null || !SaveFolder.RefuseLink(path)) return;
@@ -44,6 +49,17 @@ public static class Log
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
+
+    // An interpolated line takes these: its numbers are written in the invariant culture.
+    public static void Info(ref LogText message) => Write(LogLevel.Info, message.ToStringAndClear());
+    public static void Warning(ref LogText message) => Write(LogLevel.Warning, message.ToStringAndClear());
+    public static void Error(ref LogText message) => Write(LogLevel.Error, message.ToStringAndClear());
+
+    /// <summary>
+    /// A line for the person at the console (standard error) outside the log, best effort: a
+    /// closed or full console must not turn a clear exit into a crash.
+    /// </summary>
+    public static void Tell(string line) => StandardError.TryWrite(line);
 
     public static void Exception(Exception ex, object? context = null)
         => Write(LogLevel.Error, $"{ex.GetType().Name}: {ex.Message}{(context is null ? "" : $" (in {context})")}\n{ex.StackTrace}");
@@ -58,28 +74,83 @@ public static class Log
         lock (Gate) Recent.Clear();
     }
 
-    /// <summary>Best effort: a full disk or a vanished folder must not stop the game; it is reported once until writing works again.</summary>
-    private static void WriteToFile(string line)
-    {
-        if (_file is null) return;
-        var failure = _file.TryAppend(line + Environment.NewLine);
-        if (failure is not null && !_fileFailing) Console.Error.WriteLine($"[log] cannot write the log file {_file.Path}: {failure}; the game goes on and tries again with the next line");
-        _fileFailing = failure is not null;
-    }
-
+    /// <summary>
+    /// Best effort on every output: a closed or full console, a full disk or a vanished folder must
+    /// not stop the game. A failing output is reported once on the others until it works again.
+    /// </summary>
     private static void Write(LogLevel level, string message)
     {
         string tag = level switch { LogLevel.Warning => "WARN", LogLevel.Error => "ERROR", _ => "INFO" };
-        string line = $"{Clock.Now:HH:mm:ss.fff} {tag} {message}";
+        string line = $"{Stamp()} {tag} {message}";
         lock (Gate)
         {
-            if (ToStdout) (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
-            WriteToFile(line);
-            Recent.AddLast(line);
-            while (Recent.Count > ConsoleCapacity) Recent.RemoveFirst();
+            if (_file is not null) Send(LogFile, line);
+            if (ToStdout) Send(level == LogLevel.Error ? StandardError : StandardOutput, line);
+            Remember(line);
         }
         var handler = Written;
         if (handler is null) return;
         try { handler(level, message); } catch { /* a broken listener must not recurse into the log */ }
+    }
+
+    private static void Remember(string line)
+    {
+        Recent.AddLast(line);
+        while (Recent.Count > ConsoleCapacity) Recent.RemoveFirst();
+    }
+
+    private static void Send(Output output, string line)
+    {
+        var failure = output.TryWrite(line);
+        bool firstFailure = failure is not null && !output.Failing;
+        output.Failing = failure is not null;
+        if (!firstFailure) return;
+        string where = output == LogFile ? $"the log file {_file?.Path}" : output.Name;
+        string notice = $"{Stamp()} WARN [log] cannot write {where}: {failure}; the game goes on and tries again with the next line";
+        // Once, on whatever else still works: the file, and the first console stream that takes it.
+        if (output != LogFile && _file is not null && !LogFile.Failing) LogFile.TryWrite(notice);
+        foreach (var console in new[] { StandardError, StandardOutput })
+        {
+            if (console == output || console.Failing) continue;
+            if (console.TryWrite(notice) is null) break;
+        }
+        Remember(notice);
+    }
+
+    private static string Stamp() => Clock.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);
+
+    private static void WriteFileLine(string line)
+    {
+        if (_file?.TryAppend(line + Environment.NewLine) is { } failure) throw new IOException(failure);
+    }
+
+    /// <summary>One place the log writes to, and whether its last write failed.</summary>
+    private sealed class Output
+    {
+        private readonly Action<string> _write;
+
+        public Output(string name, Action<string> write)
+        {
+            Name = name;
+            _write = write;
+        }
+
+        public string Name { get; }
+        public bool Failing { get; set; }
+
+        /// <summary>Writes one line; answers why it could not be written, never throws.</summary>
+        public string? TryWrite(string line)
+        {
+            try
+            {
+                _write(line);
+                return null;
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                // A closed descriptor, a full device, a writer that throws: the line is lost here only.
+                return ex.InnerException is { } cause ? $"{ex.Message} ({cause.Message})" : ex.Message;
+            }
+        }
     }
 }

@@ -38,11 +38,17 @@ public static partial class Utils
             var table = JToken.ReadFrom(reader) as JArray
                         ?? throw new InvalidDataException($"Table Datas/{name} is not a JSON array of rows");
             CheckKeyFields<T>(name, table);
+            _damagedFields = new Dictionary<string, DamagedField>(StringComparer.Ordinal);
             rows = table.ToObject<List<T?>>(TableSerializer());
+            ReportDamagedFields(name, _damagedFields);
         }
         catch (JsonException ex)
         {
             throw new InvalidDataException($"Table Datas/{name} is not a JSON array of rows: {ex.Message}", ex);
+        }
+        finally
+        {
+            _damagedFields = null;
         }
         if (rows is null) throw new InvalidDataException($"Table Datas/{name} is empty (no JSON array)");
         var result = new List<T>(rows.Count);
@@ -57,23 +63,38 @@ public static partial class Utils
 
     private static void CheckKeyFields<T>(string table, JArray rows)
     {
-        var needed = KeyFields.Where(f => typeof(T).GetProperty(f, BindingFlags.Public | BindingFlags.Instance) is not null).ToArray();
+        var needed = KeyFields
+            .Select(f => (name: f, property: typeof(T).GetProperty(f, BindingFlags.Public | BindingFlags.Instance)))
+            .Where(f => f.property is not null)
+            .Select(f => (f.name, whole: f.property!.PropertyType == typeof(int)))
+            .ToArray();
         for (int i = 0; i < rows.Count; i++)
         {
             if (rows[i] is not JObject row) continue;
-            foreach (var field in needed)
+            foreach (var (field, whole) in needed)
             {
                 var value = row[field];
                 if (value is null || value.Type == JTokenType.Null)
                     throw new InvalidDataException($"Table Datas/{table}: row {i}{RowName(row)} {(value is null ? "has no" : "has null for the")} field '{field}', which the game needs");
+                if (!(whole ? IsWholeNumber(value) : value is JValue))
+                    throw new InvalidDataException($"Table Datas/{table}: row {i}{RowName(row)} has {value.ToString(Formatting.None)} in the field '{field}', which the game needs as {(whole ? "a whole number" : "a text")}");
             }
         }
     }
 
-    private static void Complain(string text)
+    /// <summary>A 32-bit whole number, written as a number or as its decimal text.</summary>
+    private static bool IsWholeNumber(JToken value) => value.Type switch
+    {
+        JTokenType.Integer => ((JValue)value).Value is long number && number is >= int.MinValue and <= int.MaxValue,
+        JTokenType.String => int.TryParse(value.Value<string>()!.Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out _),
+        _ => false,
+    };
+
+    private static void Complain(string text, LogLevel level = LogLevel.Error)
     {
         _complaints++;
-        Log.Error(text);
+        if (level == LogLevel.Warning) Log.Warning(text);
+        else Log.Error(text);
     }
 
     private static string RowName(JObject row) => row["ID"] is JValue { Type: not JTokenType.Null } id ? $" (ID {id})" : "";
@@ -90,13 +111,34 @@ public static partial class Utils
             NullValueHandling = NullValueHandling.Ignore,
         });
         foreach (var c in TableNumberConverters.All) s.Converters.Add(c);
-        // A damaged value keeps its field empty and the rest of the row loads.
+        // A damaged value keeps its field empty and the rest of the row loads; the table's load reports it.
         s.Error += (_, e) =>
         {
-            if (e.ErrorContext.Member is null || e.CurrentObject is null || e.CurrentObject is System.Collections.IList) return;
-            Complain($"Table Datas/{e.CurrentObject.GetType().Name}: {e.ErrorContext.Path}: {e.ErrorContext.Error.Message}; the field keeps its empty value");
+            if (e.ErrorContext.Member is not string field || e.CurrentObject is null || e.CurrentObject is System.Collections.IList) return;
+            if (_damagedFields is { } damaged)
+            {
+                if (damaged.TryGetValue(field, out var seen)) seen.Rows++;
+                else damaged[field] = new DamagedField(e.ErrorContext.Path, e.ErrorContext.Error.Message);
+            }
             e.ErrorContext.Handled = true;
         };
         return _tableSerializer = s;
+    }
+
+    /// <summary>The fields of the table being read that held a value they cannot take, by field name.</summary>
+    [ThreadStatic] private static Dictionary<string, DamagedField>? _damagedFields;
+
+    private sealed class DamagedField(string firstPath, string firstError)
+    {
+        public string FirstPath { get; } = firstPath;
+        public string FirstError { get; } = firstError;
+        public int Rows { get; set; } = 1;
+    }
+
+    /// <summary>One warning per table and field, however many rows hold a damaged value there.</summary>
+    private static void ReportDamagedFields(string table, Dictionary<string, DamagedField> damaged)
+    {
+        foreach (var (field, seen) in damaged)
+            Complain($"Table Datas/{table}: the field '{field}' cannot be read in {seen.Rows} row{(seen.Rows == 1 ? "" : "s")} (first at {seen.FirstPath}: {seen.FirstError}); those rows keep it empty", LogLevel.Warning);
     }
 }

@@ -115,7 +115,7 @@ public sealed class EmployeeManager : MonoBehaviour
             if (!e.IsWorking) e.StartWork();
             return;
         }
-        var due = beans.GetEmployeeDueTime(e.GroupId);
+        var due = BoundedDueTime(beans, e.GroupId, now, Math.Max(work, rest));
         if (work == NoPeriod && rest > 0)
         {
             if (now > due && !e.IsWorking) e.StartWork();
@@ -124,6 +124,20 @@ public sealed class EmployeeManager : MonoBehaviour
         if (now <= due) return;
         if (beans.GetEmployeeState(e.GroupId) != Resting) EmployeeRest(e);
         else EmployeeWork(e);
+    }
+
+    /// <summary>
+    /// The end of the member's period, brought back to now plus its longest period when it lies
+    /// further ahead (the clock ran ahead and was set right): otherwise it would stay resting for days.
+    /// </summary>
+    private static DateTime BoundedDueTime(BeanManager beans, int group, DateTime now, int longestSeconds)
+    {
+        var due = beans.GetEmployeeDueTime(group);
+        var bounded = DueTime.Bounded(due, now, longestSeconds);
+        if (bounded == due) return due;
+        Log.Warning($"Staff {group}: its period ends at {due:yyyy-MM-dd HH:mm:ss}, further ahead than its longest period of {longestSeconds} s; it ends in {longestSeconds} s instead");
+        beans.SetEmployeeDueTime(group, bounded);
+        return bounded;
     }
 
     public void EmployeeWork(IEmpolyee e) => BeginPeriod(e, Working);

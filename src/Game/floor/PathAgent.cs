@@ -85,7 +85,11 @@ public sealed class PathAgent : MonoBehaviour
             path = null;
             _waypoints = null;
             currentWaypoint = 0;
-            onReachedCallback?.Invoke();
+            // One arrival, one action: kept after it ran, it would run again at the end of a later
+            // walk that set none of its own (a seat would start its service twice).
+            var arrived = onReachedCallback;
+            onReachedCallback = null;
+            arrived?.Invoke();
         }
         if (path is null) desiredVelocity = Vector2.Zero;
     }

@@ -43,7 +43,26 @@ public class Service : MonoBehaviour
         ServiceState = ServiceState.Wait;
     }
 
-    public void StartWork() => StartCoroutine(Run());
+    /// <summary>A service is under way: from its start to the moment the guest is sent on.</summary>
+    private bool _serving;
+
+    /// <summary>
+    /// Starts the service of the waiting guest. One guest, one service: a second start (a repeated
+    /// arrival or confirmation) would finish the guest twice and send it two ways at once, and the
+    /// later run would end with the guest gone.
+    /// </summary>
+    public void StartWork()
+    {
+        if (_serving)
+        {
+            Log.Warning($"Seat {serviceId} ({name}) is already serving {GuestName(currentGuest)}; the second start is ignored");
+            return;
+        }
+        _serving = true;
+        StartCoroutine(Run());
+    }
+
+    private static string GuestName(Tourist? guest) => guest ? $"guest {guest!.name}" : "a guest that is gone";
 
     private IEnumerator Run()
     {
@@ -59,14 +78,21 @@ public class Service : MonoBehaviour
         // A seat set back to level 0 during the service stays locked: it was not bought.
         if (ServiceState != ServiceState.Locked) ServiceState = ServiceState.Idle;
         var guest = currentGuest;
-        GameContext.ctx?.OnServiceCompleted(serviceType, guest);
-        if (guest)
-        {
-            var p = guest!.transform.position;
-            CoinThrower.Instance?.ThrowCoin(currentOutcome, serviceId, new Vector2(p.X, p.Y), isMoneyJumpToRight);
-        }
         currentGuest = null;
+        _serving = false;
+        if (!guest)
+        {
+            // Nobody is left to pay or to send on; the seat is free for the next guest.
+            Log.Warning($"Seat {serviceId} ({name}) finished a service whose guest is gone; nothing is paid and the seat takes the next guest");
+            yield break;
+        }
+        GameContext.ctx?.OnServiceCompleted(serviceType, guest);
+        var p = guest!.transform.position;
+        CoinThrower.Instance?.ThrowCoin(currentOutcome, serviceId, new Vector2(p.X, p.Y), isMoneyJumpToRight);
     }
+
+    // Leaving the scene's active part stops the run: its service is over, and the next start must not be refused.
+    protected override void OnDisable() => _serving = false;
 
     public static Sprite? GetSprite(string name, int level) => Utils.GetRes<Sprite>("Textures/Scene/" + name + "/" + level);
 

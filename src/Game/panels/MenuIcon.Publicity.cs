@@ -135,6 +135,7 @@ public sealed partial class MenuIcon
     private void StartCoolDown()
     {
         CDTime = BeanManager.Instance?.GetAdvertiseCDTime() ?? DateTime.MinValue;
+        BoundCoolDown();
         var remaining = CDTime - Clock.Now;
         if (remaining > TimeSpan.Zero)
         {
@@ -148,6 +149,18 @@ public sealed partial class MenuIcon
             if (CDTimeTxt) CDTimeTxt!.gameObject.SetActive(false);
             if (redDotNode) redDotNode!.SetActive(true);
         }
+    }
+
+    /// <summary>A cool-down further ahead than the longest one a flyer run sets (the clock ran ahead) ends that long from now.</summary>
+    private void BoundCoolDown()
+    {
+        if (BeanManager.Instance is not { } beans || DataManager.Instance is not { } data) return;
+        int longest = data.GetAllAdvertise().Select(r => r.CdTime).DefaultIfEmpty(0).Max();
+        var bounded = DueTime.Bounded(CDTime, Clock.Now, longest);
+        if (bounded == CDTime) return;
+        Log.Warning($"The flyer's cool-down ends at {CDTime:yyyy-MM-dd HH:mm:ss}, further ahead than its longest of {longest} s; it ends in {longest} s instead");
+        CDTime = bounded;
+        beans.SetAdvertiseCDTime(CDTime);
     }
 
     private void CoolDownTick()

@@ -46,4 +46,17 @@ public class GameRunTests
         Assert.Contains("already open", second.Error);
         Assert.Equal(before, Directory.GetFileSystemEntries(data.Path).OrderBy(p => p).ToArray());
     }
+
+    [Fact]
+    public void A_data_folder_named_in_bytes_that_are_not_utf8_is_refused_with_exit_2_and_no_folder_is_made()
+    {
+        using var parent = new TempFolder();
+        // The runtime cannot carry such bytes in an argument list, so a shell writes them.
+        var r = SalonProcess.Run(new[] { "--headless", "--frames", "10" }, wrapper: "bash",
+            wrapperArgs: new[] { "-c", $"exec \"$@\" --data \"$(printf '{parent.Path}/salon-\\377')\"", "salon" });
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("not UTF-8", r.Error);
+        Assert.Empty(Directory.GetFileSystemEntries(parent.Path));
+    }
 }

@@ -47,6 +47,26 @@ public class LogTests
         Directory.Delete(dir, true);
     }
 
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("fr-FR")]
+    [InlineData("en-US")]
+    public void A_log_line_writes_its_numbers_in_the_invariant_culture(string culture)
+    {
+        Log.ToStdout = false;
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo(culture);
+        try
+        {
+            Log.ClearConsole();
+            double seconds = 1.5;
+            long coins = 1234567;
+            Log.Warning($"waited {seconds} s for {coins} coins ({seconds:0.00} s)");
+            Assert.Matches(@"^\d\d:\d\d:\d\d\.\d\d\d WARN waited 1\.5 s for 1234567 coins \(1\.50 s\)$", Log.ConsoleLines[^1]);
+        }
+        finally { System.Globalization.CultureInfo.CurrentCulture = before; }
+    }
+
     [Fact]
     public void A_logged_exception_carries_its_type_message_context_and_stack()
     {
@@ -90,5 +110,60 @@ public class LogTests
             Directory.Delete(dir, true);
             File.Delete(outside);
         }
+    }
+}
+
+/// <summary>Outputs that fail under the log: the game never sees the failure, and each is reported once.</summary>
+public sealed class LogOutputFailureTests : IDisposable
+{
+    private readonly TextWriter _out = Console.Out, _error = Console.Error;
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "salon-logfail-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        Log.OpenFile(null);
+        Console.SetOut(_out);
+        Console.SetError(_error);
+        Log.ToStdout = false;
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+
+    /// <summary>A console stream that cannot be written: closed, full, or gone.</summary>
+    public sealed class BrokenWriter : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+        public override void Write(char value) => throw new IOException("No space left on device");
+        public override void WriteLine(string? value) => throw new IOException("No space left on device");
+    }
+
+    [Theory]
+    //          stdout broken, stderr broken, notices in the file
+    [InlineData(true, false, 1)]
+    [InlineData(false, true, 1)]
+    [InlineData(true, true, 2)]
+    public void A_console_stream_that_throws_never_reaches_the_caller_and_is_reported_once_in_the_file(bool outBroken, bool errorBroken, int notices)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        Console.SetOut(outBroken ? new BrokenWriter() : stdout);
+        Console.SetError(errorBroken ? new BrokenWriter() : stderr);
+        Log.ToStdout = true;
+        var file = Path.Combine(_dir, "game.log");
+        Log.OpenFile(file);
+
+        for (int i = 0; i < 5; i++)
+        {
+            Log.Info("line " + i);
+            Log.Error("trouble " + i);
+        }
+        Log.OpenFile(null);
+
+        var written = File.ReadAllLines(file);
+        Assert.Equal(10, written.Count(l => l.Contains("INFO line") || l.Contains("ERROR trouble")));
+        Assert.Equal(notices, written.Count(l => l.Contains("[log] cannot write standard")));
+        // The stream that still works carries the other one's notice, once.
+        if (outBroken && !errorBroken) Assert.Single(stderr.ToString().Split('\n'), l => l.Contains("cannot write standard output"));
+        if (errorBroken && !outBroken) Assert.Single(stdout.ToString().Split('\n'), l => l.Contains("cannot write standard error"));
+        Assert.Contains(Log.ConsoleLines, l => l.Contains("[log] cannot write standard"));
     }
 }

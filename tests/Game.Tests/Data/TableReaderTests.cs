@@ -49,7 +49,13 @@ public sealed class TableReaderTests : IDisposable
     [InlineData("""[{"ID":1,"Group":100,"Level":0},{"ID":7,"Group":null,"Level":1}]""", "row 1 (ID 7) has null for the field 'Group'")]
     [InlineData("""[{"Group":100,"Level":0}]""", "row 0 has no field 'ID'")]
     [InlineData("""[{"ID":2,"Group":100}]""", "row 0 (ID 2) has no field 'Level'")]
-    public void A_row_without_a_key_field_stops_the_load_naming_table_row_and_field(string json, string expected)
+    [InlineData("""[{"ID":1,"Group":100,"Level":0},{"ID":7,"Group":"abc","Level":1}]""", "row 1 (ID 7) has \"abc\" in the field 'Group', which the game needs as a whole number")]
+    [InlineData("""[{"ID":1,"Group":100,"Level":""}]""", "row 0 (ID 1) has \"\" in the field 'Level'")]
+    [InlineData("""[{"ID":1.5,"Group":100,"Level":0}]""", "has 1.5 in the field 'ID'")]
+    [InlineData("""[{"ID":3000000000,"Group":100,"Level":0}]""", "has 3000000000 in the field 'ID'")]
+    [InlineData("""[{"ID":1,"Group":[100],"Level":0}]""", "has [100] in the field 'Group'")]
+    [InlineData("""[{"ID":1,"Group":true,"Level":0}]""", "has true in the field 'Group'")]
+    public void A_row_without_a_readable_key_field_stops_the_load_naming_table_row_and_field(string json, string expected)
     {
         var ex = Assert.Throws<InvalidDataException>(() => Read<Hair>(json));
         Assert.Contains("Datas/Hair", ex.Message);
@@ -64,13 +70,23 @@ public sealed class TableReaderTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_value_is_logged_and_keeps_only_its_field_empty()
+    public void A_damaged_value_keeps_only_its_field_empty_with_one_warning_per_table_and_field()
     {
-        var rows = Read<Hair>("""[{"ID":1,"Group":100,"Level":0,"UseTime":"slow","Output":9},{"ID":2,"Group":200,"Level":0,"UseTime":4}]""");
-        Assert.Equal(2, rows.Count);
+        var rows = Read<Hair>("""
+            [{"ID":1,"Group":100,"Level":0,"UseTime":"slow","Output":9},
+             {"ID":2,"Group":200,"Level":0,"UseTime":4},
+             {"ID":3,"Group":300,"Level":0,"UseTime":"slower","Output":"lots"},
+             {"ID":4,"Group":400,"Level":0,"UseTime":{"s":1}}]
+            """);
+        Assert.Equal(4, rows.Count);
         Assert.Equal((100, 0, 9L), (rows[0].Group, rows[0].UseTime, rows[0].Output));
         Assert.Equal(4, rows[1].UseTime);
-        Assert.Contains(_game.Errors, e => e.Contains("Datas/Hair") && e.Contains("UseTime"));
+        Assert.Equal((0, 0L), (rows[2].UseTime, rows[2].Output));
+        var warnings = _game.LogLines.Where(l => l.level == LogLevel.Warning && l.text.Contains("Datas/Hair")).Select(l => l.text).ToList();
+        Assert.Equal(2, warnings.Count);
+        Assert.Contains(warnings, w => w.Contains("'UseTime' cannot be read in 3 rows") && w.Contains("[0].UseTime"));
+        Assert.Contains(warnings, w => w.Contains("'Output' cannot be read in 1 row "));
+        Assert.DoesNotContain(_game.Errors, e => e.Contains("Datas/Hair"));
     }
 
     [Fact]

@@ -27,6 +27,21 @@ public class CharacterTests
     }
 
     [Fact]
+    public void A_later_walk_that_sets_no_action_of_its_own_does_not_run_the_last_one_again()
+    {
+        using var f = new FloorFixture();
+        var c = Walker(Vector2.Zero);
+        int arrived = 0;
+        c.SetDestination(new Vector2(1, 0), () => arrived++);
+        f.StepSeconds(2);
+        // A new path asked for by the agent itself (as at its start), not through a new destination.
+        c.navAgent.StartNewPath(new Vector3(-1, 0, 0));
+        f.StepSeconds(3);
+        Assert.InRange(c.transform.position.X, -1.0001f, -0.9f);
+        Assert.Equal(1, arrived);
+    }
+
+    [Fact]
     public void A_new_destination_replaces_the_pending_arrival_action_at_once()
     {
         using var f = new FloorFixture();

@@ -38,6 +38,59 @@ public class SeatTests
         Assert.Equal(accepts, server.CanAcceptGuest());
     }
 
+    /// <summary>A bought plain seat with a guest waiting on it, the guest's routing leading straight out.</summary>
+    private static (Service seat, Tourist guest) WaitingSeat(FloorFixture f)
+    {
+        f.Beans.SetAdornLv(2200, 1);
+        var server = FloorFixture.Station<Server>(ServiceType.Dessert, "2200", new Vector2(3, 0));
+        var guest = f.Guest(new Vector2(3, 0));
+        f.Step();
+        var seat = server.services[0];
+        seat.ServiceState = ServiceState.Idle;
+        seat.currentWorkPeriod = 1;
+        seat.currentOutcome = 7;
+        seat.WaitGuest(guest);
+        return (seat, guest);
+    }
+
+    [Fact]
+    public void A_seat_started_twice_serves_its_guest_once_sends_it_on_once_and_is_paid_once()
+    {
+        using var f = new FloorFixture();
+        var (seat, guest) = WaitingSeat(f);
+
+        seat.StartWork();
+        seat.StartWork();
+        f.StepSeconds(3);
+
+        Assert.Equal(new[] { ServiceType.Dessert }, guest.completedServices);
+        Assert.Equal(7, Assert.Single(f.Thrower.coins).Price);
+        Assert.Equal(ServiceState.Idle, seat.ServiceState);
+        Assert.Contains(f.Harness.LogLines, l => l.level == LogLevel.Warning && l.text.Contains("second start is ignored"));
+        Assert.DoesNotContain(f.Harness.Errors, e => e.Contains("tourist is null"));
+    }
+
+    [Fact]
+    public void A_guest_gone_during_its_service_frees_the_seat_without_pay_or_an_error_and_the_seat_serves_the_next()
+    {
+        using var f = new FloorFixture();
+        var (seat, guest) = WaitingSeat(f);
+        seat.StartWork();
+        Engine.EngineObject.DestroyImmediate(guest.gameObject);
+        f.StepSeconds(2);
+
+        Assert.Equal(ServiceState.Idle, seat.ServiceState);
+        Assert.Null(seat.currentGuest);
+        Assert.Empty(f.Thrower.coins);
+        Assert.DoesNotContain(f.Harness.Errors, e => e.Contains("tourist is null"));
+
+        var next = f.Guest(new Vector2(3, 0));
+        seat.WaitGuest(next);
+        seat.StartWork();
+        f.StepSeconds(2);
+        Assert.Equal(new[] { ServiceType.Dessert }, next.completedServices);
+    }
+
     [Fact]
     public void A_plain_station_serves_its_line_in_five_seconds_for_a_hundred_silver()
     {

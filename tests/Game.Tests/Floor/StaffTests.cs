@@ -42,14 +42,20 @@ public class StaffTests
     [InlineData(240, 120, 1, -3600, 0, false, 0, 120)]
     [InlineData(240, 120, 0, -1, 0, true, 1, 240)]
     [InlineData(240, 120, 1, 0, 0, true, 1, null)]
-    [InlineData(240, 120, 1, 600, 0, true, 1, null)]
-    [InlineData(240, 120, 1, 600, 601, false, 0, 120)]
-    [InlineData(240, 120, 0, 600, -3600, false, 0, null)]
+    [InlineData(240, 120, 1, 200, 0, true, 1, null)]
+    [InlineData(240, 120, 1, 200, 201, false, 0, 120)]
+    [InlineData(240, 120, 0, 200, -30, false, 0, null)]
     [InlineData(-1, -1, 0, -3600, 0, true, 0, null)]
-    [InlineData(-1, 120, 0, 600, 0, false, 0, null)]
+    [InlineData(-1, 120, 0, 100, 0, false, 0, null)]
     [InlineData(-1, 120, 0, -1, 0, true, 0, null)]
     [InlineData(-1, 120, 1, -1, 0, true, 1, null)]
     [InlineData(240, -1, 1, -1, 0, false, 0, -1)]
+    // A due time beyond the longest period (the clock ran 30 days ahead and was set right) comes back to now plus that period.
+    [InlineData(240, 120, 0, 30 * 86400, 0, false, 0, 240)]
+    [InlineData(240, 120, 0, 200, -3600, false, 0, 240)]
+    [InlineData(240, 120, 1, 30 * 86400, 0, true, 1, 240)]
+    [InlineData(-1, 120, 0, 30 * 86400, 0, false, 0, 120)]
+    [InlineData(240, 120, 0, 240, 0, false, 0, null)]
     public void The_cycle_flips_a_member_once_its_saved_due_time_has_passed(int work, int rest, int state, int dueIn, int moveClock,
         bool working, int savedState, int? savedDueIn)
     {

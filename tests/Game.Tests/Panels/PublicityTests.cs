@@ -131,17 +131,23 @@ public sealed class PublicityTests : IDisposable
         Assert.False(later.IsShow);
     }
 
-    [Fact]
-    public void A_restart_during_the_cool_down_keeps_the_publicity_button_greyed_and_the_flyer_button_free()
+    [Theory]
+    [InlineData(100, 100)]
+    // Saved while the clock ran 30 days ahead: the cool-down ends the longest one a flyer run sets from now.
+    [InlineData(30 * 86400, -1)]
+    public void A_restart_during_the_cool_down_keeps_the_publicity_button_greyed_and_the_flyer_button_free(int aheadSeconds, int leftSeconds)
     {
+        int longest = DataManager.Instance!.GetAllAdvertise().Max(r => r.CdTime);
+        if (leftSeconds < 0) leftSeconds = longest;
         Beans.SetAdornLv(MenuIcon.PublicityAdorn, 1);
-        Beans.SetAdvertiseCDTime(_game.Clock.Now.AddSeconds(100));
+        Beans.SetAdvertiseCDTime(_game.Clock.Now.AddSeconds(aheadSeconds));
         Beans.SaveBean();
         _game.BootToMain();
         _game.Step(2);
         Assert.False(Tappable(Publicity));
         Assert.True(Tappable(Flyer));
-        Assert.Equal("00:01:40", HudDriver.Text(Publicity + "/Timer"));
+        Assert.Equal(Utils.CountdownText(TimeSpan.FromSeconds(leftSeconds)), HudDriver.Text(Publicity + "/Timer"));
+        Assert.Equal(_game.Clock.Now.AddSeconds(leftSeconds), Beans.GetAdvertiseCDTime(), TimeSpan.FromSeconds(1));
     }
 
     [Fact]

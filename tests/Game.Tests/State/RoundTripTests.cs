@@ -81,7 +81,9 @@ public sealed class RoundTripTests : IDisposable
     [InlineData("", "pt-BR")]
     public void Local_date_texts_still_read_after_the_culture_changed(string written, string read)
     {
-        using var game = new GameHarness(_tables.Write());
+        // Every time here has a day above 12: a text that reads in both cultures' forms is read in the
+        // current one (the form it is written in), so only an unambiguous date survives a culture change.
+        using var game = new GameHarness(_tables.Write(), now: new DateTime(2024, 3, 19, 18, 5, 9, DateTimeKind.Local));
         BeanManager b;
         using (new CultureScope(written))
         {

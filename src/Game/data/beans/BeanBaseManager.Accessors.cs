@@ -217,7 +217,7 @@ public partial class BeanBaseManager
 
     public DateTime TipTimestamp
     {
-        get => store.ReadLocalDate(nameof(Bean.TipTimestamp), Clock.Now.Date, Clock.Now);
+        get => store.ReadLocalDate(nameof(Bean.TipTimestamp), Clock.Now.Date);
         set => store.WriteLocalDate(nameof(Bean.TipTimestamp), value);
     }
 

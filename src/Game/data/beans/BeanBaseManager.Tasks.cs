@@ -9,6 +9,9 @@ public partial class BeanBaseManager
 
     public const int DailyTaskDraw = 5;
 
+    /// <summary>How long a drawn daily set lasts.</summary>
+    public static readonly TimeSpan DailyRenewal = TimeSpan.FromDays(1);
+
     public Dictionary<string, DailyTaskBean> GetToadyDailyTaskBeans() => dailyTaskBeans;
     public Dictionary<string, DailyTaskBean> GetTodayTaskBean() => dailyTaskBeans;
 
@@ -22,7 +25,13 @@ public partial class BeanBaseManager
         if (saved is not null)
         {
             dailyTaskBeans = saved;
-            if ((DailyTaskTime - now).Days >= 0) return;
+            if (DailyTaskTime > now)
+            {
+                // The clock was moved back: the set stays, and renews a day from now rather than a day after that time.
+                Log.Warning($"The daily tasks were renewed at {DailyTaskTime:yyyy-MM-dd HH:mm:ss}, ahead of the clock; the set stays and is next renewed in {DailyRenewal.TotalHours} hours");
+                DailyTaskTime = now;
+            }
+            if (now - DailyTaskTime < DailyRenewal) return;
             dailyTaskBeans = new();
             DailyTaskTime = now;
         }

@@ -121,7 +121,13 @@ public partial class BeanBaseManager
         currency.PlayerSilver = store.ReadNumber(nameof(Bean.PlayerSilver), SilverStart, min: 0, max: Currency.SilverCap);
         currency.PlayerLoginDay = store.ReadInt(nameof(Bean.PlayerLoginDay), 0, min: 0);
         var now = Clock.Now;
-        currency.PlayerLoginTime = store.ReadLocalDate(nameof(Bean.PlayerLoginTime), DateTime.MinValue, now);
+        currency.PlayerLoginTime = store.ReadLocalDate(nameof(Bean.PlayerLoginTime), DateTime.MinValue);
+        if (currency.PlayerLoginTime > now)
+        {
+            // The clock was moved back: no login day now, and none held back until the clock catches up.
+            Log.Warning($"The last login ({currency.PlayerLoginTime:yyyy-MM-dd HH:mm:ss}) lies ahead of the clock; no login day is counted and the login time is now");
+            currency.PlayerLoginTime = now;
+        }
         // A login day counts two whole days (48 hours) after the last one.
         if ((now - currency.PlayerLoginTime).Days >= 2)
         {
@@ -223,7 +229,7 @@ public partial class BeanBaseManager
 
     protected void LoadDailyTaskBean()
     {
-        DailyTaskTime = store.ReadLocalDate(nameof(Bean.DailyTaskTime), Clock.Now.Date, Clock.Now);
+        DailyTaskTime = store.ReadLocalDate(nameof(Bean.DailyTaskTime), Clock.Now.Date);
         var saved = store.ReadDictionary<DailyTaskBean>(nameof(Bean.DailyTask));
         foreach (var (id, task) in saved ?? new())
             task.CurrentValue = BeanStore.Clamp($"'DailyTask' {id} progress", task.CurrentValue, 0);

@@ -124,15 +124,9 @@ public sealed class BeanStore
 
     public string ReadText(string key, string missing) => PlayerPrefs.HasKey(key) ? RawText(key) : missing;
 
-    /// <summary>
-    /// A local date-time text; <paramref name="empty"/> answers for a missing or empty value. A time
-    /// that was written in the past passes <paramref name="latest"/>, so a reading beyond it is a misreading.
-    /// </summary>
-    public DateTime ReadLocalDate(string key, DateTime empty, DateTime? latest = null)
-    {
-        if (IsEmpty(key)) return empty;
-        return Read(key, empty, "is not a date and time", (string t, out DateTime v) => BeanText.TryParseLocalDate(t, out v, latest));
-    }
+    /// <summary>A local date-time text; <paramref name="empty"/> answers for a missing or empty value.</summary>
+    public DateTime ReadLocalDate(string key, DateTime empty)
+        => IsEmpty(key) ? empty : Read(key, empty, "is not a date and time", BeanText.TryParseLocalDate);
 
     public DateTime ReadInvariantDate(string key, DateTime empty)
         => IsEmpty(key) ? empty : Read(key, empty, "is not a date and time", BeanText.TryParseInvariantDate);

@@ -39,39 +39,29 @@ public static class BeanText
     public static string InvariantDate(DateTime value) => value.ToString(InvariantDateFormat, CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// Reads a local date-time: the exact general form of the current culture first, then the
-    /// invariant forms, then the forms of other cultures it may have been written in, then any
-    /// form the current culture accepts. A reading later than <paramref name="latest"/> (a time
-    /// that cannot lie in the future, read with day and month swapped) gives way to the next one.
+    /// Reads a local date-time in the form it is written in: the general form of the current
+    /// culture, else the invariant form. Only a text neither reads (the culture changed since it was
+    /// written) is tried in the forms of other cultures, the first that reads it winning. A reading
+    /// is never swapped for another because it lies in the future: a clock may have been moved back.
     /// </summary>
-    public static bool TryParseLocalDate(string? text, out DateTime value, DateTime? latest = null)
+    public static bool TryParseLocalDate(string? text, out DateTime value)
     {
         value = default;
-        bool found = false;
-        foreach (var reading in LocalDateReadings(text))
-        {
-            if (!found) { value = reading; found = true; }
-            if (latest is null || reading <= latest) { value = reading; return true; }
-        }
-        return found;
-    }
-
-    private static IEnumerable<DateTime> LocalDateReadings(string? text)
-    {
-        if (string.IsNullOrWhiteSpace(text)) yield break;
+        if (string.IsNullOrWhiteSpace(text)) return false;
         text = text.Trim();
-        if (TryGeneralForm(text, CultureInfo.CurrentCulture, out var v)) yield return v;
-        if (DateTime.TryParseExact(text, InvariantDateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out v)) yield return v;
-        if (TryGeneralForm(text, CultureInfo.InvariantCulture, out v)) yield return v;
+        if (TryGeneralForm(text, CultureInfo.CurrentCulture, out value)) return true;
+        if (DateTime.TryParseExact(text, InvariantDateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out value)) return true;
+        if (TryGeneralForm(text, CultureInfo.InvariantCulture, out value)) return true;
         foreach (var name in FallbackCultures)
         {
             CultureInfo culture;
             try { culture = CultureInfo.GetCultureInfo(name); }
             catch (CultureNotFoundException) { continue; }
-            if (TryGeneralForm(text, culture, out v)) yield return v;
+            if (TryGeneralForm(text, culture, out value)) return true;
         }
-        if (DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.AllowWhiteSpaces, out v)) yield return v;
-        if (TryParseInvariantDate(text, out v)) yield return v;
+        // Last, the lenient readings: they guess at an order of day and month.
+        return DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.AllowWhiteSpaces, out value)
+            || TryParseInvariantDate(text, out value);
     }
 
     private static bool TryGeneralForm(string text, CultureInfo culture, out DateTime value)

@@ -1,0 +1,13 @@
+namespace Vantro;
+
+/// <summary>Saved end times on the wall clock, which the player can move.</summary>
+public static class DueTime
+{
+    /// <summary>
+    /// A due time no further ahead than now plus the longest period that could have set it: one
+    /// beyond that was written while the clock ran ahead, and would hold its timer for as long as the
+    /// clock was wrong. A longest period of 0 or less leaves the time as it is.
+    /// </summary>
+    public static DateTime Bounded(DateTime due, DateTime now, double longestSeconds)
+        => longestSeconds > 0 && due > now.AddSeconds(longestSeconds) ? now.AddSeconds(longestSeconds) : due;
+}

@@ -1,0 +1,98 @@
+using Salon.Engine;
+using Vantro;
+
+namespace Salon.Game.Tests;
+
+/// <summary>Saved wall-clock times: read in the form they were written in, and a clock moved back or forward over a restart.</summary>
+public sealed class SavedTimeTests : IDisposable
+{
+    private readonly TableFixture _tables = new();
+
+    public void Dispose() => _tables.Dispose();
+
+    private static readonly DateTime[] Dates =
+    {
+        new(2026, 5, 3, 10, 0, 0),   // day below 12: day and month could swap
+        new(2026, 3, 5, 23, 59, 59),
+        new(2026, 1, 12, 12, 0, 0),  // the 12th itself
+        new(2026, 12, 1, 7, 8, 9),
+        new(2026, 12, 13, 0, 0, 0),  // day above 12: no swap possible
+        new(2026, 2, 28, 18, 5, 9),
+        new(2026, 11, 30, 6, 30, 0),
+    };
+
+    private static readonly string[] Cultures = { "", "en-US", "en-GB", "de-DE", "fr-FR", "zh-CN", "ru-RU" };
+
+    public static TheoryData<string, DateTime> DatesInCultures()
+    {
+        var data = new TheoryData<string, DateTime>();
+        foreach (var culture in Cultures)
+            foreach (var date in Dates)
+                data.Add(culture, date);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(DatesInCultures))]
+    public void A_local_time_reads_back_as_written_whatever_the_clock_says(string culture, DateTime date)
+    {
+        using var scope = new CultureScope(culture);
+        var text = BeanText.LocalDate(date);
+        Assert.True(BeanText.TryParseLocalDate(text, out var read), $"'{text}' did not read");
+        Assert.Equal(date, read);
+    }
+
+    private static readonly DateTime ThirdOfMay = new(2026, 5, 3, 10, 0, 0, DateTimeKind.Local);
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("en-US")]
+    [InlineData("en-GB")]
+    public void A_clock_moved_back_a_day_over_a_restart_adds_no_login_day_and_keeps_the_daily_set_and_tip_time(string culture)
+    {
+        using var scope = new CultureScope(culture);
+        using var game = new GameHarness(_tables.Write(), now: ThirdOfMay);
+        var first = game.LoadState();
+        first.TipTimestamp = ThirdOfMay;
+        first.GetToadyDailyTaskBeans().Values.First().CurrentValue = 77;
+        first.SaveBean();
+
+        game.AdvanceClock(TimeSpan.FromDays(-1));
+        var back = game.Restart();
+        Assert.Equal((1, false), (back.GetPlayerLoginDays(), back.GetplayerNewDay()));
+        // Read as written (the 3rd of May, ahead of the clock), not as the 5th of March with the tips of two months.
+        Assert.Equal(ThirdOfMay, back.TipTimestamp);
+        Assert.Contains(back.GetToadyDailyTaskBeans().Values, d => d.CurrentValue == 77);
+        Assert.Equal(game.Clock.Now, BeanBaseManager.DailyTaskTime);
+        Assert.Empty(back.DamagedKeys);
+
+        // The set lasts a day from the start that found the clock moved back.
+        game.AdvanceClock(TimeSpan.FromHours(23));
+        Assert.Contains(game.Restart().GetToadyDailyTaskBeans().Values, d => d.CurrentValue == 77);
+        game.AdvanceClock(TimeSpan.FromHours(1));
+        Assert.All(game.Restart().GetToadyDailyTaskBeans().Values, d => Assert.Equal(0, d.CurrentValue));
+    }
+
+    [Fact]
+    public void A_clock_run_30_days_ahead_and_set_right_leaves_the_daily_set_and_login_days_going()
+    {
+        using var game = new GameHarness(_tables.Write(), now: ThirdOfMay);
+        game.LoadState();
+        game.AdvanceClock(TimeSpan.FromDays(30));
+        var ahead = game.Restart();
+        Assert.Equal(2, ahead.GetPlayerLoginDays());
+        ahead.GetToadyDailyTaskBeans().Values.First().CurrentValue = 5;
+        ahead.SaveBean();
+
+        game.AdvanceClock(TimeSpan.FromDays(-30));
+        var right = game.Restart();
+        Assert.Equal(2, right.GetPlayerLoginDays());
+        Assert.Equal(game.Clock.Now, BeanBaseManager.DailyTaskTime);
+
+        // A day later the set is drawn again, two days later a login day counts: nothing waits for the 30 days.
+        game.AdvanceClock(TimeSpan.FromDays(1));
+        Assert.All(game.Restart().GetToadyDailyTaskBeans().Values, d => Assert.Equal(0, d.CurrentValue));
+        game.AdvanceClock(TimeSpan.FromDays(1));
+        Assert.Equal(3, game.Restart().GetPlayerLoginDays());
+    }
+}
