@@ -43,7 +43,8 @@ public sealed class GuideManager
         if (beans is null) return;
         if (beans.DamagedKeys.Contains(nameof(Bean.GUIDE)) && !beans.IsRecovered(nameof(Bean.GUIDE)))
         {
-            // An unreadable step must not erase a whole salon: the tutorial is taken as done.
+            // An unreadable step must not erase a whole salon: the tutorial is taken as done. A step
+            // taken from the previous copy of the save is a saved step like any other.
             Log.Error($"The tutorial step '{nameof(Bean.GUIDE)}' could not be read; the save is kept and no tutorial runs");
             guidStep = LastSavedStep;
             return;

@@ -101,6 +101,7 @@ public sealed class SaveDamageTests : IDisposable
         { "PlayerSilver", "2000000000000", b => b.GetPlayerSilver(), Currency.SilverCap },
         { "PlayerGold", "-3", b => b.GetPlayerGold(), 0 },
         { "PlayerPrestige", "-1", b => b.GetPlayerPrestige(), 0 },
+        { "TipBalance", "-40", b => b.TipBalance, 0 },
         { "Bag", """[{"ItemGroup":1,"ItemLv":1,"Number":-5,"MaxNum":9999,"ProducingArea":1}]""", b => b.GetBagBeanNum(1, 1), 0 },
         { "Bag", """[{"ItemGroup":1,"ItemLv":1,"Number":12000,"MaxNum":9999,"ProducingArea":1}]""", b => b.GetBagBeanNum(1, 1), 9999 },
         { "Hair", """{"200":{"HairGroup":200,"HairLevel":-7}}""", b => b.GetHairLv(200), 0 },

@@ -211,7 +211,7 @@ public partial class BeanBaseManager
 
     public long TipBalance
     {
-        get => store.ReadNumber(nameof(Bean.TipBalance), 0);
+        get => store.ReadNumber(nameof(Bean.TipBalance), 0, min: 0);
         set => store.WriteNumber(nameof(Bean.TipBalance), value);
     }
 
