@@ -125,6 +125,13 @@ public sealed class DesktopWindow : Game
         base.Draw(gameTime);
     }
 
+    /// <summary>The frame is shown here, so whatever waits for it to be on the screen hears of it now.</summary>
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_graphics is not null) _world.Presented();
+    }
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         // Closed by the window's button: the last frame is drawn again for the screenshot.
