@@ -6,5 +6,6 @@ if (args.Length > 0 && args[0] == Salon.Bench.AllocReport.Flag) return Salon.Ben
 if (args.Length > 0 && args[0] == Salon.Bench.AllocProbe.Flag) return Salon.Bench.AllocProbe.Run(args);
 if (args.Length > 0 && args[0] == Salon.Bench.BusyFloorRun.Flag) return Salon.Bench.BusyFloorRun.Run(args);
 if (args.Length > 0 && args[0] == Salon.Bench.WindowMemoryRun.Flag) return Salon.Bench.WindowMemoryRun.Run(args);
+if (Salon.Bench.FrameTimeRun.Handles(args)) return Salon.Bench.FrameTimeRun.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
