@@ -71,7 +71,7 @@ public static class BusyFloorRun
     }
 
     /// <summary>What a player deep into the game has: everything bought to its top level, and money to spare.</summary>
-    private static void BuyEverything()
+    internal static void BuyEverything()
     {
         DebugCommands.Run(DEBUGENUM.Currency, 1_000_000_000, 100_000, 100_000);
         DebugCommands.Run(DEBUGENUM.AllAdron, 0, 0, 0);

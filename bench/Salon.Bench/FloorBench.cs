@@ -28,15 +28,15 @@ public class FloorBench
         return dir is null ? Path.Combine(AppContext.BaseDirectory, "content") : Path.Combine(dir.FullName, "content");
     }
 
-    /// <summary>A fresh in-memory save and the shipped content; the world is not booted yet.</summary>
-    public static World PrepareGame()
+    /// <summary>A fresh in-memory save (or <paramref name="store"/>) and the shipped content; the world is not booted yet.</summary>
+    public static World PrepareGame(PreferenceStore? store = null)
     {
         Log.ToStdout = false;
         GameStatics.ResetAll();
         Resources.Root = ContentRoot();
         Resources.ClearCache();
         Rng.InitState(5);
-        PlayerPrefs.Store = new PreferenceStore();
+        PlayerPrefs.Store = store ?? new PreferenceStore();
         var world = World.Reset();
         GameScenes.Register();
         return world;
@@ -54,9 +54,9 @@ public class FloorBench
     /// As <see cref="PrepareGame"/>, with a save whose tutorial is behind the player: a new save's
     /// tutorial holds the floor (no guest comes in while it runs), so nothing would be served.
     /// </summary>
-    public static World PrepareSalon()
+    public static World PrepareSalon(PreferenceStore? store = null)
     {
-        var world = PrepareGame();
+        var world = PrepareGame(store);
         PlayerPrefs.SetInt(nameof(Bean.GUIDE), TutorialDone);
         PlayerPrefs.SetString(nameof(Bean.Customer), OpeningKindsSeen);
         return world;

@@ -7,5 +7,6 @@ if (args.Length > 0 && args[0] == Salon.Bench.AllocProbe.Flag) return Salon.Benc
 if (args.Length > 0 && args[0] == Salon.Bench.BusyFloorRun.Flag) return Salon.Bench.BusyFloorRun.Run(args);
 if (args.Length > 0 && args[0] == Salon.Bench.SpritesWindowRun.Flag) return Salon.Bench.SpritesWindowRun.Run(args);
 if (args.Length > 0 && args[0] == Salon.Bench.WindowMemoryRun.Flag) return Salon.Bench.WindowMemoryRun.Run(args);
+if (Salon.Bench.FrameTimeRun.Handles(args)) return Salon.Bench.FrameTimeRun.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -21,8 +21,9 @@ public static class CommandLine
         var noAds = new Option<bool>("--no-ads") { Description = "Run without the advertisement host." };
         var demo = new Option<bool>("--demo") { Description = "Show the engine's demo scene (art, text, widgets, walking) instead of the game." };
         var debug = new Option<bool>("--debug") { Description = "Start in debug mode: the log console, the developer panel and its 'Debug' button are shown." };
+        var bakeArt = Text("--bake-art", "DIR", "Rasterise the game's art into DIR and exit (the build does this into art/ beside the game, so a first start finds its art drawn).");
 
-        var root = new RootCommand("Salon: a casual salon-management game.") { data, headless, frames, seconds, screenshot, seed, noAds, demo, debug };
+        var root = new RootCommand("Salon: a casual salon-management game.") { data, headless, frames, seconds, screenshot, seed, noAds, demo, debug, bakeArt };
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
@@ -39,6 +40,7 @@ public static class CommandLine
             NoAds = r.GetValue(noAds),
             Demo = r.GetValue(demo),
             Debug = r.GetValue(debug),
+            BakeArt = r.GetValue(bakeArt),
         }));
 
         var parsed = root.Parse(args);

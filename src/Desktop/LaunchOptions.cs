@@ -14,6 +14,8 @@ public sealed record LaunchOptions
     public bool NoAds { get; init; }
     public bool Demo { get; init; }
     public bool Debug { get; init; }
+    /// <summary>Rasterise the art into this folder and exit, instead of playing.</summary>
+    public string? BakeArt { get; init; }
 
     public FrameLimits Limits => new(Frames, Seconds);
 }

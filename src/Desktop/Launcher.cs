@@ -10,6 +10,8 @@ public static class Launcher
 {
     public const int Failed = 1;
     public const string LogFileName = "salon.log";
+    /// <summary>Beside the game: the art rasterised when it was built.</summary>
+    public const string ShippedArtFolder = "art";
 
     /// <summary>The options of the running game (the host reads --no-ads here).</summary>
     public static LaunchOptions Current { get; private set; } = new();
@@ -17,6 +19,7 @@ public static class Launcher
     public static int Run(LaunchOptions options)
     {
         Current = options;
+        if (options.BakeArt is { } bakeInto) return BakeArt(bakeInto);
         // Before anything is written, so a stop request at any moment takes the normal way out.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
@@ -50,7 +53,7 @@ public static class Launcher
                  (options.Seed is { } s ? $", seed {s}" : "") + (options.NoAds ? ", no ads" : "") + (options.Debug ? ", debug mode" : ""));
         if (options.Seed is { } seed) Rng.InitState(seed);
         Resources.Root = Application.contentPath;
-        ImageLoader.Cache = new RasterCache(Path.Combine(dataFolder, "cache", "art"));
+        ImageLoader.Cache = new RasterCache(Path.Combine(dataFolder, "cache", "art"), Path.Combine(AppContext.BaseDirectory, ShippedArtFolder));
 
         var world = World.Reset();
         int code = 0;
@@ -100,6 +103,22 @@ public static class Launcher
         if (!store.LastSaveFailed) return null;
         var since = store.LastGoodSave is { } t ? $"the last good save at {t:HH:mm:ss}" : "the game started (no save of this session reached the disk)";
         return $"The last save failed: the progress since {since} is not on disk";
+    }
+
+    /// <summary>Rasterises the shipped art at the scale the game loads it into a cache folder; a picture that fails is logged and left out.</summary>
+    private static int BakeArt(string folder)
+    {
+        try
+        {
+            int drawn = new RasterCache(Path.GetFullPath(folder)).Fill(Path.Combine(Application.contentPath, "Textures"), Resources.SvgScale);
+            Console.WriteLine($"salon: {drawn} pictures rasterised into {folder}");
+            return 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"salon: the art could not be rasterised into {folder}: {ex.Message}");
+            return Failed;
+        }
     }
 
     /// <summary>The desktop host, or none at all with --no-ads (the game then runs as off the device).</summary>

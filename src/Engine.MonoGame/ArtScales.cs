@@ -3,9 +3,11 @@ namespace Salon.Engine.MonoGame;
 /// <summary>
 /// Vector art drawn smaller than it was rasterised is rasterised again at the scale it is drawn, on a
 /// ladder of scales half an octave apart below the loaded one, so a picture is never sampled from
-/// much finer pixels than the screen shows (that is what stair-steps its outlines). Each copy is
-/// kept, here and in the art cache, once made; only a few are made a frame, so a zoom or a resize
-/// never stalls, and until its copy exists a picture draws from the nearest finer one.
+/// much finer pixels than the screen shows (that is what stair-steps its outlines). Copies are kept
+/// (and in the art cache) up to a budget of bytes; past it the least recently drawn go first, so
+/// zooming through every step over a long session does not keep a copy of each for the run. Only a
+/// few are made a frame, so a zoom or a resize never stalls, and until its copy exists a picture
+/// draws from the nearest finer one.
 /// </summary>
 internal sealed class ArtScales
 {
@@ -18,13 +20,53 @@ internal sealed class ArtScales
     /// <summary>No copy is made narrower or lower than this many pixels; so small a picture is drawn from its loaded pixels.</summary>
     private const int SmallestSide = 8;
 
-    private readonly Dictionary<Texture2D, Texture2D?[]> _copies = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Pixels of copies kept when nothing says otherwise: the floor and the interface at two zoom steps.</summary>
+    public const long DefaultBudgetBytes = 48L * 1024 * 1024;
+
+    /// <summary>A copy drawn this recently stays past the budget: dropping what the screen shows would only make it again.</summary>
+    internal const int RecentFrames = 120;
+
+    /// <summary>Frames between two looks at the budget.</summary>
+    private const int TrimEveryFrames = 30;
+
+    private sealed class Copy(Texture2D texture, Texture2D loaded, int step, long bytes)
+    {
+        public readonly Texture2D texture = texture, loaded = loaded;
+        public readonly int step = step;
+        public readonly long bytes = bytes;
+        public int drawnFrame;
+    }
+
+    private readonly Dictionary<Texture2D, Copy?[]> _copies = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Copy> _byAge = new();
+    private readonly long _budget;
+    private readonly Action<Texture2D>? _dropped;
     private int _madeThisFrame;
+    private int _frame;
+
+    /// <param name="budgetBytes">Pixels of copies kept before the least recently drawn go.</param>
+    /// <param name="dropped">Told of a copy let go, so its GPU copy goes too.</param>
+    public ArtScales(long budgetBytes = DefaultBudgetBytes, Action<Texture2D>? dropped = null)
+    {
+        _budget = budgetBytes;
+        _dropped = dropped;
+    }
 
     /// <summary>Copies made so far (the log and tests read it).</summary>
     public int Made { get; private set; }
 
-    public void BeginFrame() => _madeThisFrame = 0;
+    /// <summary>Copies let go for the budget so far.</summary>
+    public int Dropped { get; private set; }
+
+    /// <summary>Pixel bytes of the copies kept now.</summary>
+    public long Bytes { get; private set; }
+
+    public void BeginFrame()
+    {
+        _madeThisFrame = 0;
+        _frame++;
+        if (Bytes > _budget && _frame % TrimEveryFrames == 0) Trim();
+    }
 
     /// <summary>The ladder step for a picture whose loaded pixels each cover <paramref name="pixelsPerTexel"/> screen pixels: the lowest scale still at least as fine as the screen.</summary>
     internal static int StepFor(float pixelsPerTexel)
@@ -47,31 +89,63 @@ internal sealed class ArtScales
         if (step == 0) return texture;
         if (!_copies.TryGetValue(texture, out var copies))
         {
-            copies = new Texture2D?[Steps + 1];
+            copies = new Copy?[Steps + 1];
             _copies[texture] = copies;
         }
-        if (copies[step] is { } made) return made;
-        if (_madeThisFrame >= RasterisationsPerFrame) return Finer(copies, step) ?? texture;
+        if (copies[step] is { } kept) return Drawn(kept);
+        if (_madeThisFrame >= RasterisationsPerFrame) return Finer(copies, step) is { } finer ? Drawn(finer) : texture;
         _madeThisFrame++;
+        Texture2D made;
         try
         {
             made = ImageLoader.Rasterise(source with { scale = source.scale * Factor(step) });
+            made.name = texture.name;
         }
         catch (Exception ex) when (ex is FormatException or InvalidOperationException or ArgumentException)
         {
             Log.Warning($"Art '{texture.name}' could not be drawn again at {Factor(step):0.###} of its size ({ex.Message}); it is drawn from its loaded pixels");
             made = texture;
         }
-        made.name = texture.name;
-        copies[step] = made;
+        // A picture that could not be drawn again stands in for itself and costs nothing extra.
+        var copy = new Copy(made, texture, step, ReferenceEquals(made, texture) ? 0 : 4L * made.width * made.height);
+        copies[step] = copy;
+        _byAge.Add(copy);
+        Bytes += copy.bytes;
         Made++;
-        return made;
+        return Drawn(copy);
     }
 
-    private static Texture2D? Finer(Texture2D?[] copies, int step)
+    private Texture2D Drawn(Copy copy)
+    {
+        copy.drawnFrame = _frame;
+        return copy.texture;
+    }
+
+    private static Copy? Finer(Copy?[] copies, int step)
     {
         for (int i = step - 1; i > 0; i--)
             if (copies[i] is { } finer) return finer;
         return null;
+    }
+
+    /// <summary>Lets the least recently drawn copies go until the kept ones fit the budget; none drawn in the last few seconds goes.</summary>
+    private void Trim()
+    {
+        _byAge.Sort(static (a, b) => a.drawnFrame.CompareTo(b.drawnFrame));
+        int gone = 0;
+        while (gone < _byAge.Count && Bytes > _budget && _frame - _byAge[gone].drawnFrame > RecentFrames)
+        {
+            var copy = _byAge[gone++];
+            Bytes -= copy.bytes;
+            var copies = _copies[copy.loaded];
+            copies[copy.step] = null;
+            if (Array.TrueForAll(copies, c => c is null)) _copies.Remove(copy.loaded);
+            if (copy.bytes > 0)
+            {
+                _dropped?.Invoke(copy.texture);
+                Dropped++;
+            }
+        }
+        _byAge.RemoveRange(0, gone);
     }
 }

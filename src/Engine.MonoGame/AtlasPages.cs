@@ -24,6 +24,8 @@ internal sealed class AtlasPages
     private readonly GraphicsDevice _device;
     private readonly List<XnaTexture> _pages = new();
     private int _shelfX, _shelfY, _shelfHeight;
+    // Slots given back, with their borders: a texture that fits one takes it before the shelves grow.
+    private readonly List<(XnaTexture page, Xna.Rectangle cell)> _free = new();
 
     public AtlasPages(GraphicsDevice device) => _device = device;
 
@@ -35,6 +37,7 @@ internal sealed class AtlasPages
     public (XnaTexture page, Xna.Rectangle slot) Place(int width, int height)
     {
         int cw = width + 2 * Border, ch = height + 2 * Border;
+        if (TakeFree(cw, ch) is { } reused) return reused;
         if (_pages.Count > 0 && _shelfX + cw > PageSize)
         {
             _shelfY += _shelfHeight;
@@ -46,6 +49,31 @@ internal sealed class AtlasPages
         _shelfX += cw;
         _shelfHeight = Math.Max(_shelfHeight, ch);
         return (_pages[^1], slot);
+    }
+
+    /// <summary>Gives a slot back; a texture of the same size or smaller takes it later.</summary>
+    public void Free(XnaTexture page, Xna.Rectangle slot)
+        => _free.Add((page, new Xna.Rectangle(slot.X - Border, slot.Y - Border, slot.Width + 2 * Border, slot.Height + 2 * Border)));
+
+    public int FreeSlots => _free.Count;
+
+    /// <summary>The smallest given-back cell that holds the size, taken whole (the zoom ladder's copies come back at the sizes they went).</summary>
+    private (XnaTexture page, Xna.Rectangle slot)? TakeFree(int cw, int ch)
+    {
+        int best = -1;
+        long bestArea = long.MaxValue;
+        for (int i = 0; i < _free.Count; i++)
+        {
+            var c = _free[i].cell;
+            if (c.Width < cw || c.Height < ch) continue;
+            long area = (long)c.Width * c.Height;
+            if (area > 2L * cw * ch) continue; // a small picture in a large cell would leave most of it idle
+            if (area < bestArea) { best = i; bestArea = area; }
+        }
+        if (best < 0) return null;
+        var (page, cell) = _free[best];
+        _free.RemoveAt(best);
+        return (page, new Xna.Rectangle(cell.X + Border, cell.Y + Border, cw - 2 * Border, ch - 2 * Border));
     }
 
     private void NewPage()

@@ -37,13 +37,13 @@ public sealed class DesktopWindow : Game
         _options = options;
         _deviceManager = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = Letterbox.DefaultWidth,
-            PreferredBackBufferHeight = Letterbox.DefaultHeight,
+            PreferredBackBufferWidth = options.Width > 0 ? options.Width : Letterbox.DefaultWidth,
+            PreferredBackBufferHeight = options.Height > 0 ? options.Height : Letterbox.DefaultHeight,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             SynchronizeWithVerticalRetrace = false,
             IsFullScreen = false,
         };
-        IsFixedTimeStep = true;
+        IsFixedTimeStep = !options.Uncapped;
         TargetElapsedTime = FrameTime;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -123,6 +123,13 @@ public sealed class DesktopWindow : Game
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    /// <summary>The frame is shown here, so whatever waits for it to be on the screen hears of it now.</summary>
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_graphics is not null) _world.Presented();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

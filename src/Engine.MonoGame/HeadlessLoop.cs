@@ -12,6 +12,7 @@ public static class HeadlessLoop
         while (!limits.Reached(frames, frames * (double)Step) && !Application.quitRequested && stopRequested?.Invoke() != true)
         {
             world.Step(Step);
+            world.Presented();
             Input.State.NextFrame();
             frames++;
         }

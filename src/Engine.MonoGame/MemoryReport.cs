@@ -50,6 +50,8 @@ public sealed class MemoryReport
         b.Append($"atlas pages {Mb(pageBytes)} ({store.AtlasPageCount}); ");
         var (own, ownBytes) = store.OwnTextures();
         b.Append($"large textures {Mb(ownBytes)} ({own}); ");
+        var scales = graphics.Scales;
+        b.Append($"copies at drawn scales {Mb(scales.Bytes)} ({scales.Made} made, {scales.Dropped} let go); ");
         var (glyphPages, glyphBytes) = graphics.Fonts.GlyphPages();
         b.Append($"glyph pages {Mb(glyphBytes)} ({glyphPages}); ");
 

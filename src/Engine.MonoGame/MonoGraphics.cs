@@ -23,7 +23,7 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
     private readonly FontLibrary _fonts;
     private readonly BasicEffect _basic;
     private readonly AlphaTestEffect _alphaTest;
-    private readonly ArtScales _scales = new();
+    private readonly ArtScales _scales;
     private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly BlendState _noColor = new() { ColorWriteChannels = ColorWriteChannels.None };
     private readonly Dictionary<(StencilMode, int), DepthStencilState> _stencilStates = new();
@@ -50,6 +50,7 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
         _device = device;
         _fonts = fonts;
         _textures = new TextureStore(device);
+        _scales = new ArtScales(dropped: _textures.Forget);
         _basic = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         _alphaTest = new AlphaTestEffect(device) { VertexColorEnabled = true, AlphaFunction = CompareFunction.Greater, ReferenceAlpha = StencilAlphaThreshold };
     }
@@ -59,6 +60,9 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
 
     /// <summary>The GPU copies of the textures (the memory report counts them).</summary>
     internal TextureStore Textures => _textures;
+
+    /// <summary>The copies of vector art at the scales it is drawn (the memory report counts them).</summary>
+    internal ArtScales Scales => _scales;
 
     internal FontLibrary Fonts => _fonts;
 

@@ -115,6 +115,24 @@ internal sealed class TextureStore
         }
     }
 
+    /// <summary>A texture that will not be drawn again gives back its GPU copies, and its atlas slots take other textures.</summary>
+    public void Forget(Texture2D texture)
+    {
+        if (texture.native is not Uploaded up || up.device != _device) return;
+        foreach (var copy in new[] { up.color, up.grey })
+        {
+            if (copy.page is not null) _atlas.Free(copy.page, copy.slot);
+            copy.page = null;
+            if (copy.texture is not null)
+            {
+                copy.texture.Dispose();
+                copy.texture = null;
+                _own.Remove(copy);
+            }
+        }
+        texture.native = null;
+    }
+
     public void Dispose()
     {
         foreach (var copy in _own)

@@ -60,4 +60,38 @@ public class ArtScalesTests
         var second = textures.Select(t => scales.For(t, 0.5f)).ToArray();
         Assert.All(second, t => Assert.Equal(2f * ArtScales.Factor(1), t.vector!.scale, 3));
     }
+
+    [Fact]
+    public void Past_the_budget_the_least_recently_drawn_copies_go_and_what_the_screen_showed_lately_stays()
+    {
+        var dropped = new List<Texture2D>();
+        // Room for two copies one step down (141 × 141 pixels each) of the 200-pixel squares.
+        var scales = new ArtScales(budgetBytes: 2 * 4 * 141 * 141, dropped: dropped.Add);
+        var pictures = Enumerable.Range(0, 3).Select(i => Loaded(Square.Replace("F8E7D4", $"F8E8{i:D2}"))).ToArray();
+        var copies = pictures.Select(p => scales.For(p, 0.5f)).ToArray();
+        Assert.All(copies, c => Assert.Equal(141, c.width));
+        void Frames(int count, params Texture2D[] drawn)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                scales.BeginFrame();
+                foreach (var p in drawn) scales.For(p, 0.5f);
+            }
+        }
+
+        Frames(ArtScales.RecentFrames * 2, pictures); // over the budget, but all on the screen
+        Assert.Empty(dropped);
+        Frames(ArtScales.RecentFrames * 2, pictures[1], pictures[2]);
+        Assert.Equal(new[] { copies[0] }, dropped);
+        Assert.Equal(2 * 4 * 141 * 141, scales.Bytes);
+        Assert.Same(copies[1], scales.For(pictures[1], 0.5f));
+        Assert.Same(copies[2], scales.For(pictures[2], 0.5f));
+
+        // Drawn again, the picture gets a copy anew; the one drawn least lately then goes.
+        var again = scales.For(pictures[0], 0.5f);
+        Assert.NotSame(copies[0], again);
+        Frames(ArtScales.RecentFrames * 2, pictures[0], pictures[2]);
+        Assert.Equal(new[] { copies[0], copies[1] }, dropped);
+        Assert.Equal(4, scales.Made);
+    }
 }

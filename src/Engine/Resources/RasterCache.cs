@@ -8,6 +8,8 @@ namespace Salon.Engine;
 /// Keeps rasterised vector art on disk between runs, so a later start reads pixels instead of
 /// parsing and drawing every SVG again. An entry is named by a hash of the picture's text and the
 /// scale, so an edited picture simply misses; a damaged entry is a miss and is written again.
+/// Entries rasterised when the game was built may sit in a second folder that is only read, so even
+/// the very first start finds its art drawn.
 /// </summary>
 public sealed class RasterCache
 {
@@ -15,9 +17,40 @@ public sealed class RasterCache
     // An entry claiming more pixels than this is damaged, not art.
     private const long MaxPixels = 64L * 1024 * 1024;
 
-    public RasterCache(string folder) => Folder = folder;
+    public RasterCache(string folder, string? shipped = null)
+    {
+        Folder = folder;
+        Shipped = shipped;
+    }
 
     public string Folder { get; }
+
+    /// <summary>The entries made at build time, read when <see cref="Folder"/> has none; never written.</summary>
+    public string? Shipped { get; }
+
+    /// <summary>
+    /// Rasterises every picture under <paramref name="folder"/> at <paramref name="scale"/> into the cache, on all
+    /// cores, skipping those it holds already; answers how many were drawn. A picture that does not draw is left out (logged).
+    /// </summary>
+    public int Fill(string folder, float scale)
+    {
+        int drawn = 0;
+        Parallel.ForEach(Directory.EnumerateFiles(folder, "*.svg", SearchOption.AllDirectories), file =>
+        {
+            var text = File.ReadAllText(file);
+            if (TryReadSize(text, scale) is not null) return;
+            try
+            {
+                var texture = ImageLoader.RasteriseSvg(text, scale);
+                if (Store(text, scale, texture)) Interlocked.Increment(ref drawn);
+            }
+            catch (Exception ex) // the picture parser throws kinds of its own; the game logs the picture when it loads it
+            {
+                Log.Warning($"{file} was not rasterised ahead: {ex.GetType().Name}: {ex.Message}");
+            }
+        });
+        return drawn;
+    }
 
     public Texture2D? TryLoad(string svgText, float scale)
     {
@@ -54,8 +87,9 @@ public sealed class RasterCache
     private FileStream? OpenEntry(string svgText, float scale, out int width, out int height)
     {
         width = height = 0;
-        var file = FileFor(svgText, scale);
-        if (!File.Exists(file)) return null;
+        var name = EntryName(svgText, scale);
+        var file = Path.Combine(Folder, name);
+        if (!File.Exists(file) && (Shipped is null || !File.Exists(file = Path.Combine(Shipped, name)))) return null;
         var stream = File.OpenRead(file);
         Span<byte> head = stackalloc byte[12];
         if (stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length || !head[..4].SequenceEqual(Magic))
@@ -79,7 +113,7 @@ public sealed class RasterCache
     /// <summary>Writes an entry from pixels anywhere in memory (a native bitmap's, say); false when it could not be kept.</summary>
     public bool Store(string svgText, float scale, int width, int height, ReadOnlySpan<byte> pixels)
     {
-        var file = FileFor(svgText, scale);
+        var file = Path.Combine(Folder, EntryName(svgText, scale));
         var temp = file + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
         try
         {
@@ -103,9 +137,9 @@ public sealed class RasterCache
         }
     }
 
-    private string FileFor(string svgText, float scale)
+    private static string EntryName(string svgText, float scale)
     {
         var hash = SHA256.HashData(Encoding.UTF8.GetBytes(svgText + "|" + scale.ToString("R", System.Globalization.CultureInfo.InvariantCulture)));
-        return Path.Combine(Folder, Convert.ToHexString(hash, 0, 16) + ".rst");
+        return Convert.ToHexString(hash, 0, 16) + ".rst";
     }
 }

@@ -49,6 +49,12 @@ public sealed class World
     /// <summary>Draw layers, drawn in ascending order (world first, then canvases).</summary>
     public RenderPipeline Render { get; } = new();
 
+    /// <summary>Raised when the frame just drawn is on the screen: after the window shows it, or after each step when headless.</summary>
+    public event Action? framePresented;
+
+    /// <summary>The host's word that the frame just drawn is on the screen.</summary>
+    public void Presented() => Guard.RunEach(framePresented, h => h());
+
     public int UpdaterCount => Lifecycle.UpdaterCount;
     public int RoutineCount => Routines.Count;
 

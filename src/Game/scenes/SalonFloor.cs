@@ -28,12 +28,23 @@ public sealed class SalonFloor : MonoBehaviour
 
     public static SalonFloor? Find() => FindObjectOfType<SalonFloor>();
 
-    /// <summary>The first frame of "Main": the start-up time a player waits, in the log.</summary>
-    protected override void Start()
+    /// <summary>The wait a player sees is until the first frame of "Main" is on the screen: it is logged then.</summary>
+    protected override void Start() => World.Current.framePresented += LogInteractive;
+
+    protected override void OnDestroy() => World.Current.framePresented -= LogInteractive;
+
+    /// <summary>After launch the wait counts from the start of the process; after a later scene change, from when it was asked for.</summary>
+    private void LogInteractive()
     {
-        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-        Log.Info($"Main is interactive {since.TotalSeconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)} s after launch");
+        World.Current.framePresented -= LogInteractive;
+        var scenes = ScenesManager.Instance;
+        string text = scenes is { Changes: > 1 }
+            ? Seconds(System.Diagnostics.Stopwatch.GetElapsedTime(scenes.ChangeAskedAt)) + " s after its load was asked for"
+            : Seconds(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime) + " s after launch";
+        Log.Info("Main is interactive " + text);
     }
+
+    private static string Seconds(TimeSpan t) => t.TotalSeconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
 
     public FloorStation? Station(string name) => stations.GetValueOrDefault(name);
     public FloorSeat? Seat(int group) => seats.GetValueOrDefault(group);

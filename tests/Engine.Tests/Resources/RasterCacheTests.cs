@@ -53,6 +53,28 @@ public sealed class RasterCacheTests : IDisposable
     }
 
     [Fact]
+    public void Art_rasterised_ahead_is_read_from_the_shipped_folder_which_is_never_written()
+    {
+        var art = Path.Combine(_folder, "Textures", "a");
+        Directory.CreateDirectory(art);
+        File.WriteAllText(Path.Combine(art, "square.svg"), Square);
+        File.WriteAllText(Path.Combine(art, "broken.svg"), "<svg");
+        var shipped = Path.Combine(_folder, "shipped");
+        Assert.Equal(1, new RasterCache(shipped).Fill(Path.Combine(_folder, "Textures"), 2)); // the broken one is left out
+        Assert.Equal(0, new RasterCache(shipped).Fill(Path.Combine(_folder, "Textures"), 2)); // nothing to draw again
+
+        var user = Path.Combine(_folder, "user");
+        var cache = new RasterCache(user, shipped);
+        Assert.Equal(ImageLoader.RasteriseSvg(Square, 2).pixels, cache.TryLoad(Square, 2)!.pixels);
+        Assert.Equal((20, 12), cache.TryReadSize(Square, 2));
+        Assert.False(Directory.Exists(user));
+        Assert.Null(cache.TryLoad(Square, 1));
+        cache.Store(Square, 1, ImageLoader.RasteriseSvg(Square, 1));
+        Assert.Single(Directory.GetFiles(user));
+        Assert.Single(Directory.GetFiles(shipped));
+    }
+
+    [Fact]
     public void Sprites_load_through_the_cache_once_it_is_set()
     {
         var content = Path.Combine(_folder, "content");

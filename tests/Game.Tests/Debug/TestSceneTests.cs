@@ -47,6 +47,26 @@ public sealed class TestSceneTests : IDisposable
         => Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 
     [Fact]
+    public void Main_is_logged_interactive_once_its_first_frame_is_shown_counted_from_launch_and_after_the_test_scene_from_the_way_back()
+    {
+        IEnumerable<string> Interactive() => Game.LogLines.Select(l => l.text).Where(t => t.StartsWith("Main is interactive", StringComparison.Ordinal));
+        Assert.Empty(Interactive()); // stepped, never shown
+        World.Current.Presented();
+        World.Current.Presented();
+        Assert.Matches(@"^Main is interactive \d+\.\d\d s after launch$", Assert.Single(Interactive()));
+
+        GoToTest();
+        World.Current.Presented();
+        Game.TapUi(EngineObject.FindObjectsOfType<Button>().Single(b => b.name == "Back"));
+        Assert.True(Game.RunUntil(() => Game.ActiveScene == nameof(SceneName.Main)));
+        Game.Step();
+        Assert.Single(Interactive());
+        World.Current.Presented();
+        Assert.Matches(@"^Main is interactive \d+\.\d\d s after its load was asked for$", Interactive().Last());
+        Assert.Equal(2, Interactive().Count());
+    }
+
+    [Fact]
     public void After_the_test_scene_the_salon_is_built_again_and_no_registry_holds_what_was_destroyed()
     {
         // a salon with speech, badges, litter and open windows to leave behind
