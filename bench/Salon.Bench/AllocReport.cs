@@ -19,14 +19,7 @@ public static class AllocReport
         var owners = new Dictionary<string, int>();
         src.Clr.GCAllocationTick += e =>
         {
-            var frames = new List<string>();
-            for (var cs = e.CallStack(); cs is not null; cs = cs.Caller)
-            {
-                var m = cs.CodeAddress.FullMethodName;
-                if (!string.IsNullOrEmpty(m)) frames.Add(m.Length > 110 ? m[..110] : m);
-            }
-            // Only what the measured frames allocate: under the probe's loop, not under the boot.
-            if (!frames.Any(f => f.Contains("AllocProbe.Run")) || frames.Any(f => f.Contains("BootCrowd"))) return;
+            if (MeasuredStack(e) is not { } frames) return;
             var owner = frames.FirstOrDefault(f => f.StartsWith("Vantro.")) ?? frames.FirstOrDefault(f => f.StartsWith("Salon.")) ?? "?";
             owners[owner] = owners.GetValueOrDefault(owner) + 1;
             frames = frames.Take(12).ToList();
@@ -39,5 +32,17 @@ public static class AllocReport
         foreach (var kv in counts.OrderByDescending(kv => kv.Value).Take(args.Length > 2 ? int.Parse(args[2]) : 30))
             Console.WriteLine($"{kv.Value,5} {kv.Key}");
         return 0;
+    }
+
+    /// <summary>The methods on an event's stack, innermost first, when it comes from the probe's measured frames (not its boot); else null.</summary>
+    public static List<string>? MeasuredStack(Microsoft.Diagnostics.Tracing.TraceEvent e)
+    {
+        var frames = new List<string>();
+        for (var cs = e.CallStack(); cs is not null; cs = cs.Caller)
+        {
+            var m = cs.CodeAddress.FullMethodName;
+            if (!string.IsNullOrEmpty(m)) frames.Add(m.Length > 120 ? m[..120] : m);
+        }
+        return frames.Any(f => f.Contains("AllocProbe.Run")) && !frames.Any(f => f.Contains("BootCrowd")) ? frames : null;
     }
 }

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Running;
 
 if (args.Length > 0 && args[0] == Salon.Bench.FloorWindowRun.Flag) return Salon.Bench.FloorWindowRun.Run(args);
 if (args.Length > 0 && args[0] == Salon.Bench.SpawnerHourRun.Flag) return Salon.Bench.SpawnerHourRun.Run(args);
+if (args.Length > 0 && args[0] == Salon.Bench.CpuReport.Flag) return Salon.Bench.CpuReport.Run(args);
 if (args.Length > 0 && args[0] == Salon.Bench.AllocReport.Flag) return Salon.Bench.AllocReport.Run(args);
 if (args.Length > 0 && args[0] == Salon.Bench.AllocProbe.Flag) return Salon.Bench.AllocProbe.Run(args);
 if (args.Length > 0 && args[0] == Salon.Bench.BusyFloorRun.Flag) return Salon.Bench.BusyFloorRun.Run(args);

@@ -130,14 +130,16 @@ public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler
     /// Called every frame: the wait for the finger counts only time the player could see the floor, so
     /// when a cover goes away every record moves on by the time it was covered (since the bubble came, for a newer one).
     /// </summary>
-    public static void HoldWhileCovered(DateTime now, bool covered)
+    public static void HoldWhileCovered(bool covered)
     {
+        // The local time is dear to read and this runs every frame: it is read only when the cover comes or goes.
         if (covered)
         {
-            _coveredSince ??= now;
+            _coveredSince ??= Clock.Now;
             return;
         }
         if (_coveredSince is not { } since) return;
+        var now = Clock.Now;
         _coveredSince = null;
         foreach (var (bubble, shown) in bubbleRecordDic.ToArray())
         {

@@ -34,7 +34,7 @@ public partial class HaircutServer : Server
 
     protected override void Update()
     {
-        ChoosehairBubble.HoldWhileCovered(Clock.Now, FloorCover.IsCovered);
+        ChoosehairBubble.HoldWhileCovered(FloorCover.IsCovered);
         if (!queue || queue!.QueueCount() == 0) return;
         var seat = GetAvaliableService();
         if (seat is null) return;
