@@ -2,44 +2,35 @@ using System.Collections;
 
 namespace Salon.Engine;
 
-/// <summary>Handle of a running routine.</summary>
+/// <summary>Handle of a running routine. What the routine pass reads every frame lives in the scheduler's slot; the handle keeps the rest.</summary>
 public sealed class Coroutine
 {
     internal readonly MonoBehaviour owner;
-    internal readonly GameObject? ownerObject;
-    internal IEnumerator top; // the innermost routine, the one that steps
-    private IEnumerator[]? _outer; // the routines it is nested in, innermost last; only routines that nest have it
+    private IEnumerator[]? _outer; // the routines the stepping one is nested in, innermost last; only routines that nest have it
     private int _depth;
-    internal object? wait;
-    internal WaitKind kind;
-    internal int yieldFrame;
-    internal double resumeAt;
+    internal object? wait; // what it yielded, for the waits that are asked each frame
     internal bool finished;
+    internal int slot = -1; // its place in the scheduler while it runs
     internal Coroutine? awaitedBy; // the routine that yielded this one; it goes on as soon as this one ends
 
-    internal Coroutine(MonoBehaviour owner, IEnumerator root)
-    {
-        this.owner = owner;
-        ownerObject = owner?.attachedObject;
-        top = root;
-    }
+    internal Coroutine(MonoBehaviour owner) => this.owner = owner;
 
     public bool IsFinished => finished;
 
-    internal void Push(IEnumerator nested)
+    /// <summary>Keeps <paramref name="top"/> to go back to once the nested routine ends.</summary>
+    internal void Push(IEnumerator top)
     {
         _outer ??= new IEnumerator[4];
         if (_depth == _outer.Length) Array.Resize(ref _outer, _depth * 2);
         _outer[_depth++] = top;
-        top = nested;
     }
 
-    /// <summary>Goes back to the routine the finished top was nested in; false when the root itself ended.</summary>
-    internal bool Pop()
+    /// <summary>The routine the finished one was nested in; null when the root itself ended.</summary>
+    internal IEnumerator? Pop()
     {
-        if (_depth == 0) return false;
-        top = _outer![--_depth];
+        if (_depth == 0) return null;
+        var top = _outer![--_depth];
         _outer[_depth] = null!;
-        return true;
+        return top;
     }
 }

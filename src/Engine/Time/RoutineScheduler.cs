@@ -1,42 +1,61 @@
 using System.Collections;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Salon.Engine;
 
 /// <summary>
-/// Runs routines: one step per frame after Update, end-of-frame waits after drawing. The common step
-/// (an active owner resuming after one frame) is a few loads and one MoveNext: the owner's hierarchy
-/// flag is kept by the objects, the wait kind is decided when the routine yields, and finished
-/// routines are dropped in the same pass.
+/// Runs routines: one step per frame after Update, end-of-frame waits after drawing. What the pass
+/// reads every frame sits in one array of slots, so the common step (an active owner resuming after
+/// one frame) reads one slot, the owner's flag and the routine: no handle, no clock, no call of our own.
+/// A routine that ends leaves its slot free; the free ones are squeezed out once they are a quarter
+/// of the array, so ending routines cost no moves in the frames between.
 /// </summary>
 internal sealed class RoutineScheduler
 {
     private const int InitialCapacity = 64;
+    /// <summary>Ready frame of a slot the pass never takes: free, or resumed after drawing.</summary>
+    private const int Never = int.MaxValue;
+    /// <summary>Ready frame of a wait that is asked every pass (conditions, other routines, loads, tasks).</summary>
+    private const int Always = int.MinValue;
 
-    private Coroutine[] _running = new Coroutine[InitialCapacity];
-    private int _count;
+    private struct Slot
+    {
+        public IEnumerator top; // the innermost routine, the one that steps
+        public MonoBehaviour owner;
+        public Coroutine co;
+        public double resumeAt;
+        public int readyFrame; // the first frame the pass looks at it again
+        public WaitKind kind;
+    }
+
+    private Slot[] _slots = new Slot[InitialCapacity];
+    private int _count; // slots in use, free ones among them
+    private int _free;
     private readonly List<Coroutine> _endOfFrame = new();
     private readonly List<Coroutine> _endBatch = new();
     private readonly TimeState _time;
 
     public RoutineScheduler(World world) => _time = world.Time;
 
-    public int Count => _count;
+    public int Count => _count - _free;
 
     public Coroutine Start(MonoBehaviour owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var co = new Coroutine(owner, routine);
-        if (!owner || co.ownerObject is null || !co.ownerObject.activeInHierarchy)
+        var co = new Coroutine(owner);
+        if (!owner || owner.attachedObject is not { } go || !go.activeInHierarchy)
         {
             Log.Warning($"Routine not started: {owner?.name} is inactive");
             co.finished = true;
             return co;
         }
         owner.mayHaveRoutines = true;
-        if (_count == _running.Length) Array.Resize(ref _running, _count * 2);
-        _running[_count++] = co;
-        Advance(co);
+        if (_count == _slots.Length) Array.Resize(ref _slots, _count * 2);
+        int i = _count++;
+        _slots[i] = new Slot { top = routine, owner = owner, co = co, readyFrame = Always, kind = WaitKind.NextFrame };
+        co.slot = i;
+        Advance(i, _time.frameCount);
         return co;
     }
 
@@ -44,44 +63,60 @@ internal sealed class RoutineScheduler
     {
         if (co is null || co.finished) return;
         co.finished = true;
+        if (co.slot >= 0) Free(co.slot);
     }
 
     public void StopAll(MonoBehaviour owner)
     {
         if (!owner.mayHaveRoutines) return;
         owner.mayHaveRoutines = false;
+        var slots = _slots;
         for (int i = 0; i < _count; i++)
-        {
-            var co = _running[i];
-            if (ReferenceEquals(co.owner, owner)) co.finished = true;
-        }
+            if (ReferenceEquals(slots[i].owner, owner))
+            {
+                slots[i].co.finished = true;
+                Free(i);
+            }
     }
 
-    /// <summary>The routines phase: resumes every routine whose wait is over, and drops the finished ones.</summary>
+    /// <summary>The routines phase: resumes every routine whose wait is over.</summary>
     public void Run()
     {
-        int n = _count;
+        int n = _count; // routines started during the pass wait for the next one
         if (n == 0) return;
-        var time = _time;
-        int frame = time.frameCount;
-        int kept = 0;
-        for (int i = 0; i < n; i++)
+        int frame = _time.frameCount;
+        int from = 0;
+        while (from < n)
         {
-            // Read the array each time: a routine started by a step may have grown it.
-            var co = _running[i];
-            if (!co.finished && IsReady(co, time, frame)) Advance(co);
-            if (co.finished) continue;
-            if (kept != i) _running[kept] = co; // a store only where something before it went
-            kept++;
+            // One guard around the whole pass instead of one per step; a step that throws ends its
+            // routine alone and the pass goes on after it.
+            try
+            {
+                Pass(from, n, frame);
+                break;
+            }
+            catch (Exception ex)
+            {
+                Fail(_stepping, ex);
+                from = _stepping + 1;
+            }
         }
-        // Routines started during the pass sit after the ones walked; they move down with the rest.
-        for (int i = n; i < _count; i++)
+        Squeeze();
+    }
+
+    private int _stepping; // the slot the pass is stepping, for its guard
+
+    // Apart from the guard, so the loop keeps its counters in registers.
+    private void Pass(int from, int n, int frame)
+    {
+        for (int i = from; i < n; i++)
         {
-            var co = _running[i];
-            if (!co.finished) _running[kept++] = co;
+            ref var s = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_slots), i);
+            if (frame < s.readyFrame) continue;
+            if (s.kind != WaitKind.NextFrame && !IsReady(ref s)) continue;
+            _stepping = i;
+            Steps(i, frame);
         }
-        Array.Clear(_running, kept, _count - kept);
-        _count = kept;
     }
 
     /// <summary>After drawing: resumes the routines waiting for the end of the frame.</summary>
@@ -91,30 +126,27 @@ internal sealed class RoutineScheduler
         _endBatch.Clear();
         _endBatch.AddRange(_endOfFrame);
         _endOfFrame.Clear();
+        int frame = _time.frameCount;
         foreach (var co in _endBatch)
-            if (!co.finished) Advance(co);
+            if (!co.finished) Advance(co.slot, frame);
     }
 
-    /// <summary>Whether the wait is over. Timed waits always cost a frame; the others go on as soon as they are met.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool IsReady(Coroutine co, TimeState time, int frame)
+    /// <summary>Whether a wait other than the next frame is over; timed waits always cost a frame, the others go on as soon as they are met.</summary>
+    private bool IsReady(ref Slot s)
     {
-        switch (co.kind)
+        switch (s.kind)
         {
-            case WaitKind.NextFrame: return frame > co.yieldFrame;
-            case WaitKind.Seconds: return frame > co.yieldFrame && time.timeAsDouble >= co.resumeAt;
-            case WaitKind.SecondsRealtime: return frame > co.yieldFrame && time.realtimeSinceStartupAsDouble >= co.resumeAt;
-            case WaitKind.EndOfFrame: return false; // resumed after drawing
-            case WaitKind.Condition: return ConditionMet(co);
-            case WaitKind.Routine: return ((Coroutine)co.wait!).finished;
-            case WaitKind.Operation: return ((AsyncOperation)co.wait!).isDone;
-            case WaitKind.Task: return ((Task)co.wait!).IsCompleted;
-            default: return frame > co.yieldFrame;
+            case WaitKind.Seconds: return _time.timeAsDouble >= s.resumeAt;
+            case WaitKind.SecondsRealtime: return _time.realtimeSinceStartupAsDouble >= s.resumeAt;
+            case WaitKind.Condition: return ConditionMet(s.co);
+            case WaitKind.Routine: return ((Coroutine)s.co.wait!).finished;
+            case WaitKind.Operation: return ((AsyncOperation)s.co.wait!).isDone;
+            case WaitKind.Task: return ((Task)s.co.wait!).IsCompleted;
+            default: return false; // end of frame: resumed after drawing; free slots
         }
     }
 
-    // Apart from IsReady, so the common check stays small enough to inline.
-    private static bool ConditionMet(Coroutine co)
+    private bool ConditionMet(Coroutine co)
     {
         try
         {
@@ -124,81 +156,105 @@ internal sealed class RoutineScheduler
         {
             Log.Exception(ex, co.owner);
             co.finished = true;
+            Free(co.slot);
             return false;
         }
     }
 
-    /// <summary>Steps the routine until it yields a wait that is not yet over.</summary>
-    // Inlined, so the routine pass keeps its loop in registers across the common step.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Advance(Coroutine co)
+    /// <summary>A step outside the pass, guarded on its own.</summary>
+    private void Advance(int i, int frame)
     {
-        var owner = co.owner;
-        while (!co.finished)
+        try
         {
-            if (!owner.liveAndActive)
-            {
-                co.finished = true;
-                return;
-            }
-            var top = co.top;
-            bool moved;
-            try
-            {
-                moved = top.MoveNext();
-            }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, owner);
-                co.finished = true;
-                return;
-            }
-            if (co.finished) return; // stopped from inside its own step
-            if (!moved)
-            {
-                if (co.Pop()) continue; // the parent goes on at once
-                co.finished = true;
-                ResumeAwaiter(co);
-                return;
-            }
-            var yielded = top.Current;
-            co.yieldFrame = _time.frameCount;
-            if (yielded is null)
-            {
-                co.wait = null;
-                co.kind = WaitKind.NextFrame;
-                return;
-            }
-            if (yielded is IEnumerator nested)
-            {
-                co.Push(nested);
-                continue;
-            }
-            if (!Wait(co, yielded)) continue;
-            return;
+            Steps(i, frame);
+        }
+        catch (Exception ex)
+        {
+            Fail(i, ex);
         }
     }
 
-    /// <summary>Records what the routine waits for; false when that wait is already over and the routine goes on now.</summary>
-    private bool Wait(Coroutine co, object yielded)
+    /// <summary>Steps the routine in slot <paramref name="i"/> until it yields a wait that is not yet over. Unguarded: the caller catches.</summary>
+    // Inlined into the pass, so the common step keeps the loop in registers.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Steps(int i, int frame)
     {
+        while (true)
+        {
+            ref var s = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_slots), i);
+            if (!s.owner.liveAndActive)
+            {
+                s.co.finished = true;
+                Free(i);
+                return;
+            }
+            var top = s.top;
+            bool moved = top.MoveNext();
+            // The step may have started routines (and grown the array) or stopped this one.
+            s = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_slots), i);
+            if (s.kind == WaitKind.Ended) return;
+            if (!moved)
+            {
+                if (Ended(i)) return;
+                continue; // the parent goes on at once
+            }
+            var yielded = top.Current;
+            if (yielded is null)
+            {
+                s.kind = WaitKind.NextFrame;
+                s.readyFrame = frame + 1;
+                return;
+            }
+            if (Wait(i, yielded, frame)) return;
+        }
+    }
+
+    /// <summary>The top routine ran out: back to the one it was nested in, or the end. True when the whole routine ended.</summary>
+    private bool Ended(int i)
+    {
+        ref var s = ref _slots[i];
+        if (s.co.Pop() is { } parent)
+        {
+            s.top = parent;
+            return false;
+        }
+        var co = s.co;
+        co.finished = true;
+        Free(i);
+        ResumeAwaiter(co);
+        return true;
+    }
+
+    /// <summary>Records what the routine waits for; false when that wait is already over and the routine goes on now.</summary>
+    private bool Wait(int i, object yielded, int frame)
+    {
+        ref var s = ref _slots[i];
+        var co = s.co;
         co.wait = yielded;
+        s.readyFrame = frame + 1;
         switch (yielded)
         {
-            case WaitForSeconds s:
-                co.kind = WaitKind.Seconds;
-                co.resumeAt = _time.timeAsDouble + s.seconds;
+            case IEnumerator nested:
+                co.wait = null;
+                co.Push(s.top);
+                s.top = nested;
+                return false;
+            case WaitForSeconds w:
+                s.kind = WaitKind.Seconds;
+                s.resumeAt = _time.timeAsDouble + w.seconds;
                 return true;
             case WaitForSecondsRealtime r:
-                co.kind = WaitKind.SecondsRealtime;
-                co.resumeAt = _time.realtimeSinceStartupAsDouble + r.seconds;
+                s.kind = WaitKind.SecondsRealtime;
+                s.resumeAt = _time.realtimeSinceStartupAsDouble + r.seconds;
                 return true;
             case WaitForEndOfFrame:
-                co.kind = WaitKind.EndOfFrame;
+                s.kind = WaitKind.EndOfFrame;
+                s.readyFrame = Never;
                 _endOfFrame.Add(co);
                 return true;
             case CustomYieldInstruction c:
-                co.kind = WaitKind.Condition;
+                s.kind = WaitKind.Condition;
+                s.readyFrame = Always;
                 bool keep;
                 try
                 {
@@ -208,22 +264,26 @@ internal sealed class RoutineScheduler
                 {
                     Log.Exception(ex, co.owner);
                     co.finished = true;
+                    Free(i);
                     return true;
                 }
                 return keep; // a condition already true does not cost a frame
             case Coroutine inner:
-                co.kind = WaitKind.Routine;
+                s.kind = WaitKind.Routine;
+                s.readyFrame = Always;
                 if (inner.finished) return false;
                 inner.awaitedBy ??= co;
                 return true;
             case AsyncOperation:
-                co.kind = WaitKind.Operation;
+                s.kind = WaitKind.Operation;
+                s.readyFrame = Always;
                 return true;
             case Task:
-                co.kind = WaitKind.Task;
+                s.kind = WaitKind.Task;
+                s.readyFrame = Always;
                 return true;
             default:
-                co.kind = WaitKind.NextFrame; // anything else waits one frame
+                s.kind = WaitKind.NextFrame; // anything else waits one frame
                 return true;
         }
     }
@@ -232,6 +292,52 @@ internal sealed class RoutineScheduler
     {
         var parent = done.awaitedBy;
         done.awaitedBy = null;
-        if (parent is not null && !parent.finished && ReferenceEquals(parent.wait, done)) Advance(parent);
+        if (parent is not null && !parent.finished && ReferenceEquals(parent.wait, done) && _slots[parent.slot].kind == WaitKind.Routine)
+            Advance(parent.slot, _time.frameCount);
+    }
+
+    private void Fail(int i, Exception ex)
+    {
+        ref var s = ref _slots[i];
+        Log.Exception(ex, s.owner);
+        if (s.kind == WaitKind.Ended) return; // it had stopped itself before it threw
+        s.co.finished = true;
+        Free(i);
+    }
+
+    /// <summary>Lets the slot go: the pass skips it until the free ones are squeezed out.</summary>
+    private void Free(int i)
+    {
+        ref var s = ref _slots[i];
+        if (s.kind == WaitKind.Ended) return;
+        s.co.slot = -1;
+        s.co.wait = null;
+        s = new Slot { kind = WaitKind.Ended, readyFrame = Never };
+        _free++;
+    }
+
+    /// <summary>Moves the running routines down over the free slots, in their order, once enough are free.</summary>
+    private void Squeeze()
+    {
+        while (_count > 0 && _slots[_count - 1].kind == WaitKind.Ended)
+        {
+            _count--;
+            _free--;
+        }
+        if (_free == 0 || _free * 4 < _count) return;
+        int kept = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            if (_slots[i].kind == WaitKind.Ended) continue;
+            if (kept != i)
+            {
+                _slots[kept] = _slots[i];
+                _slots[kept].co.slot = kept;
+            }
+            kept++;
+        }
+        Array.Clear(_slots, kept, _count - kept);
+        _count = kept;
+        _free = 0;
     }
 }

@@ -11,4 +11,5 @@ internal enum WaitKind : byte
     Routine,
     Operation,
     Task,
+    Ended, // a free slot: the routine finished, was stopped or failed
 }

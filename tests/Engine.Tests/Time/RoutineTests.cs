@@ -194,4 +194,57 @@ public class RoutineTests
         w.Step(6);
         Assert.InRange(doneAt - from, 3, 4);
     }
+    [Fact]
+    public void Many_routines_keep_their_start_order_while_others_end_stop_each_other_and_start_new_ones_mid_pass()
+    {
+        var (w, host) = Setup();
+        var handles = new List<Coroutine>();
+        var log = new List<(int frame, int seq)>();
+        var stoppedAt = new Dictionary<int, int>(); // routine -> entries in the log when it was stopped
+        var steps = new Dictionary<int, int>();
+        var lives = new Dictionary<int, int>();
+        void Begin(int life)
+        {
+            int seq = handles.Count;
+            lives[seq] = life;
+            handles.Add(null!);
+            handles[seq] = host.StartCoroutine(Run(seq, life));
+        }
+        void StopOne(int seq)
+        {
+            if (seq < 0 || seq >= handles.Count || handles[seq].IsFinished) return;
+            host.StopCoroutine(handles[seq]);
+            stoppedAt[seq] = log.Count;
+        }
+        IEnumerator Run(int seq, int life)
+        {
+            yield return null;
+            for (int k = 0; k < life; k++)
+            {
+                log.Add((Frame, seq));
+                steps[seq] = steps.GetValueOrDefault(seq) + 1;
+                if (seq % 7 == 0) Begin(3); // started mid-pass, past the first capacity
+                if (seq % 11 == 0) StopOne(seq + 1); // one the pass has not reached yet
+                if (seq % 13 == 5) StopOne(seq - 1); // one it has already stepped
+                yield return null;
+            }
+        }
+        for (int i = 0; i < 150; i++) Begin(i % 6 + 1);
+        for (int f = 0; f < 40; f++)
+        {
+            w.Step();
+            Assert.Equal(handles.Count(h => !h.IsFinished), w.World.RoutineCount);
+        }
+        Assert.Equal(0, w.World.RoutineCount);
+        for (int e = 1; e < log.Count; e++)
+            if (log[e].frame == log[e - 1].frame) Assert.True(log[e].seq > log[e - 1].seq, $"routine {log[e].seq} stepped after {log[e - 1].seq}");
+        for (int seq = 0; seq < handles.Count; seq++)
+        {
+            if (stoppedAt.TryGetValue(seq, out int at))
+                Assert.DoesNotContain(log.Skip(at), entry => entry.seq == seq);
+            else
+                Assert.Equal(lives[seq], steps.GetValueOrDefault(seq));
+        }
+        Assert.True(handles.Count > 200 && stoppedAt.Count > 10);
+    }
 }
