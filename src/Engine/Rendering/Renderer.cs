@@ -14,6 +14,10 @@ public abstract class Renderer : SortedBehaviour
     /// <summary>Order of creation, the last tie-breaker so equal keys draw the same way every frame.</summary>
     [NonSerialized] internal long sequence;
 
+    // The world layer's bookkeeping of its kept drawing order: the last frame it was found drawn, and whether it is in the order.
+    [NonSerialized] internal int drawnStamp;
+    [NonSerialized] internal bool inOrder;
+
     /// <summary>Draw only inside, or only outside, the world's sprite masks.</summary>
     public SpriteMaskInteraction maskInteraction { get; set; }
 

@@ -14,7 +14,7 @@ public sealed class WorldDrawLayer : IDrawLayer, IWorldService
     private readonly List<Renderer> _visible = new();
     private World? _world;
     private bool _sweep;
-    private long _nextSequence;
+    private long _nextSequence = 1;
 
     public int Order => DrawOrder;
 
@@ -31,9 +31,12 @@ public sealed class WorldDrawLayer : IDrawLayer, IWorldService
     {
         // A world that never draws (headless) still lets destroyed renderers go as new ones come.
         Sweep();
-        r.sequence = _nextSequence++;
+        r.sequence = NextSequence();
         _renderers.Add(r);
     }
+
+    /// <summary>The next number of the creation order shared by renderers and sorting groups.</summary>
+    internal long NextSequence() => _nextSequence++;
 
     private void Sweep()
     {
@@ -75,28 +78,34 @@ public sealed class WorldDrawLayer : IDrawLayer, IWorldService
 
     /// <summary>
     /// A renderer's place in the order, worked out once per frame rather than once per comparison: the
-    /// key it sorts by (its group's, when in a sorting group), its own key to order within the group,
-    /// and its creation order. Compares as <see cref="WorldSort.Compare(Renderer, Renderer)"/> does.
+    /// key it sorts by (its group's, when in a sorting group), what it sorts as (its group, or itself),
+    /// its own key to order within the group, and its creation order. Compares as
+    /// <see cref="WorldSort.Compare(Renderer, Renderer)"/> does. Holds no references, so the frame's keys
+    /// are written without the collector's bookkeeping.
     /// </summary>
     private readonly struct Keyed : IComparable<Keyed>
     {
         private readonly RenderSortKey _key, _own;
-        private readonly SortingGroup? _group;
+        private readonly long _unit; // the group's creation number, or the renderer's own outside a group
         private readonly long _sequence;
+        private readonly bool _grouped;
 
         public Keyed(Renderer r, SortingGroup? group)
         {
             _own = r.sortKey;
             _key = group?.sortKey ?? _own;
-            _group = group;
             _sequence = r.sequence;
+            _unit = group?.sequence ?? _sequence;
+            _grouped = group is not null;
         }
 
         public int CompareTo(Keyed other)
         {
             int c = WorldSort.CompareKeys(_key, other._key);
             if (c != 0) return c;
-            if (_group is not null && ReferenceEquals(_group, other._group))
+            c = _unit.CompareTo(other._unit);
+            if (c != 0) return c;
+            if (_grouped)
             {
                 c = WorldSort.CompareKeys(_own, other._own);
                 if (c != 0) return c;
@@ -105,37 +114,112 @@ public sealed class WorldDrawLayer : IDrawLayer, IWorldService
         }
     }
 
+    // Last frame's drawing order and keys. A frame keeps it, drops what is no longer drawn, appends what
+    // newly is, and re-places only what moved out of order: near one pass when few things move.
+    private Renderer[] _order = Array.Empty<Renderer>();
     private Keyed[] _keys = Array.Empty<Keyed>();
-    private Renderer[] _sorted = Array.Empty<Renderer>();
+    private int _orderCount;
+    private int _stamp;
+    private readonly List<Renderer> _arrivals = new();
 
     /// <summary>The renderers this frame would draw, back to front.</summary>
     public void CollectVisible(List<Renderer> into)
     {
-        Sweep();
         into.Clear();
-        foreach (var r in _renderers)
-            if (!r.IsDestroyed && r.ShouldDraw) into.Add(r);
-        if (Compare == DefaultCompare) SortByKeys(into, null);
-        else if (Compare == WorldSort.Compare) SortByKeys(into, (_world ?? World.Current).Service<SortingGroups>());
-        else into.Sort(Compare);
+        if (!UpdateOrder())
+        {
+            foreach (var r in _renderers)
+                if (!r.IsDestroyed && r.ShouldDraw) into.Add(r);
+            into.Sort(Compare);
+            return;
+        }
+        for (int i = 0; i < _orderCount; i++) into.Add(_order[i]);
     }
 
-    private void SortByKeys(List<Renderer> list, SortingGroups? groups)
+    /// <summary>Brings the kept order up to this frame; false when a drawing order of its own is set, which is sorted afresh.</summary>
+    private bool UpdateOrder()
     {
-        int n = list.Count;
-        if (_keys.Length < n)
+        Sweep();
+        SortingGroups? groups;
+        if (Compare == DefaultCompare) groups = null;
+        else if (Compare == WorldSort.Compare) groups = (_world ?? World.Current).Service<SortingGroups>();
+        else
         {
-            _keys = new Keyed[Math.Max(n, _keys.Length * 2)];
-            _sorted = new Renderer[_keys.Length];
+            DropOrder();
+            return false;
         }
-        for (int i = 0; i < n; i++)
+        int stamp = ++_stamp;
+        _arrivals.Clear();
+        foreach (var r in _renderers)
         {
-            _sorted[i] = list[i];
-            _keys[i] = new Keyed(list[i], groups?.GroupOf(list[i]));
+            if (r.IsDestroyed || !r.ShouldDraw) continue;
+            r.drawnStamp = stamp;
+            if (!r.inOrder) _arrivals.Add(r);
         }
-        Array.Sort(_keys, _sorted, 0, n);
-        for (int i = 0; i < n; i++) list[i] = _sorted[i];
-        Array.Clear(_sorted, 0, n);
+        int n = 0;
+        for (int i = 0; i < _orderCount; i++)
+        {
+            var r = _order[i];
+            if (r.drawnStamp != stamp)
+            {
+                r.inOrder = false;
+                continue;
+            }
+            if (n != i) _order[n] = r;
+            _keys[n++] = new Keyed(r, groups?.GroupOf(r));
+        }
+        Array.Clear(_order, n, _orderCount - n);
+        int total = n + _arrivals.Count;
+        if (_order.Length < total)
+        {
+            int size = Math.Max(total, _order.Length * 2);
+            Array.Resize(ref _order, size);
+            Array.Resize(ref _keys, size);
+        }
+        foreach (var r in _arrivals)
+        {
+            r.inOrder = true;
+            _order[n] = r;
+            _keys[n++] = new Keyed(r, groups?.GroupOf(r));
+        }
+        _orderCount = n;
+        // Many arrivals at once (a scene being built) sort afresh; otherwise the kept order is nearly right.
+        if (_arrivals.Count > 64 && _arrivals.Count * 8 > n || !InsertionSort(n)) Array.Sort(_keys, _order, 0, n);
+        _arrivals.Clear();
+        return true;
+    }
+
+    /// <summary>Sorts a nearly sorted order in place; gives up (false) once it has shifted too much, for a full sort to finish.</summary>
+    private bool InsertionSort(int n)
+    {
+        var keys = _keys;
+        var order = _order;
+        long budget = 8L * n + 256;
+        for (int i = 1; i < n; i++)
+        {
+            if (keys[i - 1].CompareTo(keys[i]) <= 0) continue;
+            var key = keys[i];
+            var r = order[i];
+            int j = i - 1;
+            do
+            {
+                keys[j + 1] = keys[j];
+                order[j + 1] = order[j];
+                j--;
+            } while (j >= 0 && keys[j].CompareTo(key) > 0);
+            keys[j + 1] = key;
+            order[j + 1] = r;
+            budget -= i - j;
+            if (budget < 0) return false;
+        }
+        return true;
+    }
+
+    private void DropOrder()
+    {
+        for (int i = 0; i < _orderCount; i++) _order[i].inOrder = false;
+        Array.Clear(_order, 0, _orderCount);
+        _orderCount = 0;
     }
 
     public void Draw(IGraphics g)
@@ -144,14 +228,22 @@ public sealed class WorldDrawLayer : IDrawLayer, IWorldService
         if (cam is null) return;
         g.SetView(cam.worldToClipMatrix);
         g.FillBackground(cam.viewRect, cam.backgroundColor);
-        CollectVisible(_visible);
-        foreach (var r in _visible)
+        if (!UpdateOrder())
         {
-            var stencil = SpriteMask.ModeFor(r.maskInteraction);
-            if (stencil != StencilMode.None) g.SetStencil(stencil, SpriteMask.StencilReference);
-            try { r.Draw(g); }
-            catch (Exception ex) { Log.Exception(ex, r); }
-            if (stencil != StencilMode.None) g.SetStencil(StencilMode.None, 0);
+            CollectVisible(_visible);
+            foreach (var r in _visible) DrawOne(g, r);
+            return;
         }
+        // Read the order each time: it stays put while the frame draws, but a renderer's draw could still end one.
+        for (int i = 0; i < _orderCount; i++) DrawOne(g, _order[i]);
+    }
+
+    private static void DrawOne(IGraphics g, Renderer r)
+    {
+        var stencil = SpriteMask.ModeFor(r.maskInteraction);
+        if (stencil != StencilMode.None) g.SetStencil(stencil, SpriteMask.StencilReference);
+        try { r.Draw(g); }
+        catch (Exception ex) { Log.Exception(ex, r); }
+        if (stencil != StencilMode.None) g.SetStencil(StencilMode.None, 0);
     }
 }

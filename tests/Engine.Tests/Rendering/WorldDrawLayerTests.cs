@@ -156,4 +156,67 @@ public class WorldDrawLayerTests
             return new WeakReference(go);
         }
     }
+    /// <summary>
+    /// The layer keeps last frame's order and re-places only what moved; after any mix of steps, arrivals,
+    /// departures and changes of layer, order or group it must draw exactly what a fresh sort gives.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_kept_order_equals_a_fresh_sort_after_random_moves_arrivals_and_departures(bool withGroups)
+    {
+        var f = new RenderingFixture();
+        var rng = new System.Random(withGroups ? 11 : 7);
+        var layers = SortingLayer.layers;
+        var all = new List<SpriteRenderer>();
+        var groups = new List<SortingGroup>();
+        if (withGroups)
+            for (int k = 0; k < 5; k++)
+            {
+                var g = new GameObject("group" + k).AddComponent<SortingGroup>();
+                g.sortingLayerName = layers[rng.Next(layers.Count)];
+                groups.Add(g);
+            }
+        // On a coarse grid, so equal keys are common and the creation order has to break the ties.
+        Vector3 Somewhere() => new(rng.Next(-3, 4) * 0.5f, rng.Next(-4, 5) * 0.5f, rng.Next(-1, 2));
+        void Add()
+        {
+            var r = f.AddSprite("r" + all.Count, Somewhere(), layers[rng.Next(layers.Count)], rng.Next(3));
+            if (withGroups && rng.Next(3) == 0) r.transform.SetParent(groups[rng.Next(groups.Count)].transform, true);
+            all.Add(r);
+        }
+        for (int i = 0; i < 300; i++) Add();
+        var drawn = new List<Renderer>();
+        for (int frame = 0; frame < 80; frame++)
+        {
+            int changes = frame % 10 == 9 ? 200 : 12; // now and then a frame where much changes at once
+            for (int m = 0; m < changes; m++)
+            {
+                var r = all[rng.Next(all.Count)];
+                if (!EngineObject.IsAlive(r)) continue;
+                switch (rng.Next(10))
+                {
+                    case 0: case 1: case 2: r.transform.position += new Vector3(0, 0.5f * (rng.Next(2) * 2 - 1), 0); break;
+                    case 3: r.transform.position = Somewhere(); break;
+                    case 4: r.sortingOrder = rng.Next(3); break;
+                    case 5: r.sortingLayerName = layers[rng.Next(layers.Count)]; break;
+                    case 6: r.enabled = !r.enabled; break;
+                    case 7: r.gameObject.SetActive(!r.gameObject.activeSelf); break;
+                    case 8: EngineObject.DestroyImmediate(r.gameObject); break;
+                    default: Add(); break;
+                }
+            }
+            if (withGroups)
+            {
+                var g = groups[rng.Next(groups.Count)];
+                g.transform.position = Somewhere();
+                if (rng.Next(4) == 0) g.enabled = !g.enabled;
+            }
+            f.World.Step();
+            f.Layer.CollectVisible(drawn);
+            var fresh = all.Where(r => EngineObject.IsAlive(r) && r.ShouldDraw).Cast<Renderer>().ToList();
+            fresh.Sort(withGroups ? WorldSort.Compare : WorldDrawLayer.DefaultCompare);
+            Assert.True(fresh.SequenceEqual(drawn), $"frame {frame}: the kept order differs from a fresh sort");
+        }
+    }
 }

@@ -60,6 +60,17 @@ public class SortingAndMaskTests
     }
 
     [Fact]
+    public void Two_groups_on_one_spot_draw_one_after_the_other_even_when_a_part_is_added_later()
+    {
+        var (tw, g) = Scene();
+        var first = Character("first", 0f, grouped: true);
+        Character("second", 0f, grouped: true);
+        MakeSprite("first.hat", first, new Vector3(0, 2, 0), 2); // put on after the second was built
+        tw.Step();
+        Assert.Equal(new[] { "first.body", "first.hair", "first.hat", "second.body", "second.hair" }, Drawn(g));
+    }
+
+    [Fact]
     public void A_crowd_of_groups_and_loose_sprites_draws_in_the_order_of_the_group_aware_comparison()
     {
         // Few distinct heights and orders, so many keys tie and creation order must break them the same way.

@@ -7,8 +7,12 @@ namespace Salon.Engine;
 /// </summary>
 public sealed class SortingGroup : SortedBehaviour
 {
+    /// <summary>Order of creation, counted with the renderers': groups with equal keys draw one after the other in it.</summary>
+    [NonSerialized] internal readonly long sequence;
+
     public SortingGroup()
     {
+        sequence = World.Current.Service<WorldDrawLayer>().NextSequence();
         World.Current.Service<SortingGroups>().Created();
     }
 }

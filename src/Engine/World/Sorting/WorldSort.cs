@@ -26,7 +26,11 @@ public static class WorldSort
         var gb = groups.GroupOf(b);
         int c = CompareKeys(ga?.sortKey ?? a.sortKey, gb?.sortKey ?? b.sortKey);
         if (c != 0) return c;
-        if (ga is not null && ReferenceEquals(ga, gb))
+        // Equal keys: a group draws as one, in its creation order among the others, so two groups
+        // standing on one spot never interleave their parts.
+        c = (ga?.sequence ?? a.sequence).CompareTo(gb?.sequence ?? b.sequence);
+        if (c != 0) return c;
+        if (ga is not null)
         {
             c = CompareKeys(a.sortKey, b.sortKey);
             if (c != 0) return c;
