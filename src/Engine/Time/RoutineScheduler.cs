@@ -113,8 +113,8 @@ internal sealed class RoutineScheduler
         {
             ref var s = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_slots), i);
             if (frame < s.readyFrame) continue;
-            if (s.kind != WaitKind.NextFrame && !IsReady(ref s)) continue;
             _stepping = i;
+            if (s.kind != WaitKind.NextFrame && !IsReady(ref s)) continue;
             Steps(i, frame);
         }
     }
