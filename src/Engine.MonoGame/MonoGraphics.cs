@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework.Graphics;
 using Xna = Microsoft.Xna.Framework;
@@ -112,24 +114,45 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
     public void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, bool grey = false)
     {
         if (vertices.IsEmpty || indices.IsEmpty) return;
-        foreach (var i in indices)
-        {
-            if ((uint)i < (uint)vertices.Length) continue;
-            Log.Warning($"A mesh index ({i}) is outside its {vertices.Length} vertices; the mesh was not drawn");
-            return;
-        }
+        // A sprite's quad (the common mesh) comes with the quad's own indices, known good.
+        bool quad = vertices.Length >= 4 && Unsafe.AreSame(ref MemoryMarshal.GetReference(indices), ref MemoryMarshal.GetReference(Quad.Indices));
+        if (!quad)
+            foreach (var i in indices)
+            {
+                if ((uint)i < (uint)vertices.Length) continue;
+                Log.Warning($"A mesh index ({i}) is outside its {vertices.Length} vertices; the mesh was not drawn");
+                return;
+            }
         var source = texture ?? Texture2D.whiteTexture;
         if (source.vector is not null) source = _scales.For(source, PixelsPerTexel(source, vertices, indices));
         var place = _textures.Get(source, grey, shared: InsideTexture(vertices));
         Reserve(place.texture, vertices.Length, indices.Length);
         int start = _vertexCount;
-        foreach (ref readonly var v in vertices)
+        var into = _vertices.AsSpan(start, vertices.Length);
+        for (int k = 0; k < vertices.Length; k++)
         {
+            ref readonly var v = ref vertices[k];
             var uv = place.offset + v.uv * place.scale;
-            _vertices[_vertexCount++] = new VertexPositionColorTexture(
-                new Xna.Vector3(v.position.X, v.position.Y, 0), Premultiplied(v.color), new Xna.Vector2(uv.X, uv.Y));
+            into[k] = new VertexPositionColorTexture(new Xna.Vector3(v.position.X, v.position.Y, 0), PremultipliedCached(v.color), new Xna.Vector2(uv.X, uv.Y));
         }
-        foreach (var i in indices) _indices[_indexCount++] = start + i;
+        _vertexCount += vertices.Length;
+        var to = _indices.AsSpan(_indexCount, indices.Length);
+        for (int k = 0; k < indices.Length; k++) to[k] = start + indices[k];
+        _indexCount += indices.Length;
+    }
+
+    // Meshes are mostly one colour, and most of them white: the conversion is done once per colour met.
+    private Color _lastColor = Color.white;
+    private Xna.Color _lastPremultiplied = Xna.Color.White;
+
+    private Xna.Color PremultipliedCached(in Color c)
+    {
+        if (c.r != _lastColor.r || c.g != _lastColor.g || c.b != _lastColor.b || c.a != _lastColor.a)
+        {
+            _lastColor = c;
+            _lastPremultiplied = Premultiplied(c);
+        }
+        return _lastPremultiplied;
     }
 
     /// <summary>How many screen pixels one pixel of the texture covers in this mesh, from the areas of its first triangle on screen and in the texture.</summary>
