@@ -21,16 +21,30 @@ public static class SpritesWindowRun
         var counted = new System.Diagnostics.Stopwatch();
         var clock = System.Diagnostics.Stopwatch.StartNew();
         int frames = 0;
+        var process = System.Diagnostics.Process.GetCurrentProcess();
+        TimeSpan cpuFrom = default, cpuTo = default;
         world.AddPhase(FramePhase.PreUpdate, () =>
         {
             if (clock.Elapsed.TotalSeconds < 1) return; // start-up and the first uploads left out
-            if (!counted.IsRunning) counted.Start();
-            else frames++;
+            process.Refresh();
+            if (!counted.IsRunning)
+            {
+                counted.Start();
+                cpuFrom = process.TotalProcessorTime;
+            }
+            else
+            {
+                frames++;
+                cpuTo = process.TotalProcessorTime;
+            }
         });
         using var window = new DesktopWindow(world, new WindowOptions("Sprites bench", new FrameLimits(Seconds: seconds), () => Populate(world), args.Length > 2 ? args[2] : null));
         Audio.Backend = new SilentAudioBackend();
         window.Run();
-        Console.WriteLine($"// SpritesWindowRun: {Count} sprites, {frames / Math.Max(counted.Elapsed.TotalSeconds, 1e-9):F1} frames a second over {counted.Elapsed.TotalSeconds:F1} s");
+        // On a busy machine the rate follows the share of the processors the run gets; the processor
+        // time a frame takes (the game's thread and the software renderer's together) follows the work.
+        Console.WriteLine($"// SpritesWindowRun: {Count} sprites, {frames / Math.Max(counted.Elapsed.TotalSeconds, 1e-9):F1} frames a second over {counted.Elapsed.TotalSeconds:F1} s, " +
+            $"{(cpuTo - cpuFrom).TotalMilliseconds / Math.Max(frames, 1):F1} ms of processor time a frame");
         return 0;
     }
 
