@@ -23,6 +23,7 @@ public static class SpritesWindowRun
         int frames = 0;
         var process = System.Diagnostics.Process.GetCurrentProcess();
         TimeSpan cpuFrom = default, cpuTo = default;
+        long mainFrom = 0, mainTo = 0;
         world.AddPhase(FramePhase.PreUpdate, () =>
         {
             if (clock.Elapsed.TotalSeconds < 1) return; // start-up and the first uploads left out
@@ -31,11 +32,13 @@ public static class SpritesWindowRun
             {
                 counted.Start();
                 cpuFrom = process.TotalProcessorTime;
+                mainFrom = ThisThreadTicks();
             }
             else
             {
                 frames++;
                 cpuTo = process.TotalProcessorTime;
+                mainTo = ThisThreadTicks();
             }
         });
         using var window = new DesktopWindow(world, new WindowOptions("Sprites bench", new FrameLimits(Seconds: seconds), () => Populate(world), args.Length > 2 ? args[2] : null));
@@ -44,8 +47,21 @@ public static class SpritesWindowRun
         // On a busy machine the rate follows the share of the processors the run gets; the processor
         // time a frame takes (the game's thread and the software renderer's together) follows the work.
         Console.WriteLine($"// SpritesWindowRun: {Count} sprites, {frames / Math.Max(counted.Elapsed.TotalSeconds, 1e-9):F1} frames a second over {counted.Elapsed.TotalSeconds:F1} s, " +
-            $"{(cpuTo - cpuFrom).TotalMilliseconds / Math.Max(frames, 1):F1} ms of processor time a frame");
+            $"{(cpuTo - cpuFrom).TotalMilliseconds / Math.Max(frames, 1):F1} ms of processor time a frame, {(mainTo - mainFrom) * 10.0 / Math.Max(frames, 1):F1} ms of it on the game's thread");
         return 0;
+    }
+
+    /// <summary>Processor time of the calling thread so far, in the kernel's ticks of 10 ms; 0 where it cannot be read.</summary>
+    private static long ThisThreadTicks()
+    {
+        try
+        {
+            var stat = File.ReadAllText("/proc/thread-self/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            return long.Parse(fields[11]) + long.Parse(fields[12]); // user and system time
+        }
+        catch (IOException) { return 0; }
+        catch (UnauthorizedAccessException) { return 0; }
     }
 
     /// <summary>Four soft round pictures, sprites spread over the view on every layer, each walking to and fro.</summary>
