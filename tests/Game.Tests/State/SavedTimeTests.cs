@@ -95,4 +95,21 @@ public sealed class SavedTimeTests : IDisposable
         game.AdvanceClock(TimeSpan.FromDays(1));
         Assert.Equal(3, game.Restart().GetPlayerLoginDays());
     }
+
+    [Theory]
+    [InlineData(30 * 24 * 60, true)] // saved while the clock ran 30 days ahead
+    [InlineData(1, false)]           // a running cool-down stays as it is
+    public void A_training_cool_down_beyond_the_longest_one_ends_that_long_from_the_next_start(int minutesAhead, bool bounded)
+    {
+        const int group = 300, longestMinutes = 90;
+        _tables.With("Employee", """[{"ID":1,"Group":300,"Level":0,"UpdateTime":60},{"ID":2,"Group":300,"Level":1,"UpdateTime":90}]""");
+        using var game = new GameHarness(_tables.Write(), now: ThirdOfMay);
+        var first = game.LoadState();
+        var saved = ThirdOfMay.AddMinutes(minutesAhead);
+        first.SetEmployeeUnlockCD(group, saved);
+        first.SaveBean();
+
+        var next = game.Restart();
+        Assert.Equal(bounded ? ThirdOfMay.AddMinutes(longestMinutes) : saved, next.GetEmployeeUnlockCD(group));
+    }
 }

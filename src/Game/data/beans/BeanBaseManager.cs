@@ -180,6 +180,17 @@ public partial class BeanBaseManager
         SaveHairBean();
     }
 
+    /// <summary>A training cool-down further ahead than the group's longest (the clock ran ahead and was set right) ends that long from now.</summary>
+    private static void BoundTrainingCoolDown(EmployeeBean.Employee saved, List<Employee> rows)
+    {
+        double longest = rows.Count == 0 ? 0 : rows.Max(r => r.UpdateTime) * 60.0;
+        var now = Clock.Now;
+        var bounded = DueTime.Bounded(saved.CDTime, now, longest);
+        if (bounded == saved.CDTime) return;
+        Log.Warning($"Staff {saved.EmployeeGroup}: its training ends at {saved.CDTime:yyyy-MM-dd HH:mm:ss}, further ahead than its longest of {longest} s; it ends in {longest} s instead");
+        saved.CDTime = bounded;
+    }
+
     protected void LoadEmployeeBean()
     {
         employeeBeans = store.ReadDictionary<EmployeeBean.Employee>(nameof(Bean.Employee)) ?? new();
@@ -189,6 +200,7 @@ public partial class BeanBaseManager
             {
                 saved.EmployeeLevel = BeanStore.Clamp($"'Employee' {group} level", saved.EmployeeLevel, 0);
                 saved.workState = BeanStore.Clamp($"'Employee' {group} work state", saved.workState, 0, 1);
+                BoundTrainingCoolDown(saved, rows);
             }
             if (employeeBeans.ContainsKey(group) || rows.Count == 0) continue;
             int g = rows[0].Group;
