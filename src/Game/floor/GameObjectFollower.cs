@@ -15,10 +15,14 @@ public enum FingerStyle
 /// </summary>
 public class GameObjectFollower : MonoBehaviour, IPointerDownHandler, ICanvasRaycastFilter
 {
-    public static readonly Vector2 BangOffset = new(0, 2f);
+    /// <summary>
+    /// The Bang hand points up at a character's feet and hangs below them; the Down hand points down
+    /// at the top of its head and stands above it. Either way the character and the bubble over it stay in view.
+    /// </summary>
+    public static readonly Vector2 BangOffset = Vector2.Zero;
     public static readonly Vector2 DownOffset = new(0, 1.8f);
 
-    /// <summary>Where the fingertip lies in the hand's rectangle in the Normal style (the others hang centred over a character).</summary>
+    /// <summary>Where the fingertip lies in the hand's rectangle in the Normal and Bang styles (the hand points up); the Down hand is its mirror.</summary>
     public Vector2 normalTipPivot = Centre;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -40,8 +44,9 @@ public class GameObjectFollower : MonoBehaviour, IPointerDownHandler, ICanvasRay
             transform.SetAsLastSibling();
         }
         transform.localScale = Vector3.One;
-        // In the Normal style the tip touches the point it is given, so the hand hangs below it and leaves the target in view.
-        if (transform is RectTransform rt) rt.pivot = style == FingerStyle.Normal ? normalTipPivot : Centre;
+        // The tip touches the point it is given, so the hand lies beside what it points at and leaves it in view.
+        if (transform is RectTransform rt)
+            rt.pivot = style == FingerStyle.Down ? new Vector2(1f - normalTipPivot.X, 1f - normalTipPivot.Y) : normalTipPivot;
         followTran = follow;
         this.offset = style switch
         {

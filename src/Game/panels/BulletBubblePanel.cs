@@ -27,7 +27,12 @@ public partial class BulletBubblePanel : MonoBehaviour
     }
 
     /// <summary>Spawns one or two bubbles with a line of the event group's comment set.</summary>
-    public virtual void SpawnBubbleAdron(int _group)
+    public virtual void SpawnBubbleAdron(int _group) => SpawnComment(_group, null);
+
+    /// <summary>The salon's opening comment: one bubble, so it reads once.</summary>
+    public void SpawnOpeningComment(int _group) => SpawnComment(_group, 1);
+
+    private void SpawnComment(int _group, int? bubbles)
     {
         var data = DataManager.Instance;
         if (data is null) return;
@@ -42,7 +47,7 @@ public partial class BulletBubblePanel : MonoBehaviour
             return;
         }
         if (string.IsNullOrEmpty(text) || text.Length < 2) return;
-        int count = Rng.Range(1, 3);
+        int count = bubbles ?? Rng.Range(1, 3);
         for (int i = 0; i < count; i++) SpawnBubble(text);
     }
 

@@ -94,7 +94,7 @@ public sealed class CanvasM : MonoBehaviour
     private IEnumerator StartRoutine()
     {
         yield return new WaitForSeconds(2f);
-        UIManagers.Instance?.BulletBubblePanel?.SpawnBubbleAdron(1);
+        UIManagers.Instance?.BulletBubblePanel?.SpawnOpeningComment(1);
         OfferFinishedAppointment();
         while (true)
         {

@@ -130,8 +130,8 @@ public class CharacterTests
     [Theory]
     [InlineData(FingerStyle.Normal, 0.3f, 0.4f)]
     [InlineData(FingerStyle.Down, 0f, 1.8f)]
-    [InlineData(FingerStyle.Bang, 0f, 2f)]
-    public void A_hand_hangs_over_its_character_by_style(FingerStyle style, float dx, float dy)
+    [InlineData(FingerStyle.Bang, 0f, 0f)]
+    public void A_hand_points_at_its_character_by_style(FingerStyle style, float dx, float dy)
     {
         using var f = new FloorFixture();
         var c = Walker(new Vector2(1, 1));

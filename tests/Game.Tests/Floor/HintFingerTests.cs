@@ -92,4 +92,27 @@ public class HintFingerTests
         Wait(h, 3);
         Assert.True(ChoosehairBubble.IsFingerTipShowing, "the finger comes after 18 s of a visible floor");
     }
+
+    [Theory]
+    [InlineData(FingerStyle.Down)]
+    [InlineData(FingerStyle.Bang)]
+    public void A_visitors_hand_leaves_the_figure_and_the_space_over_its_head_in_view(FingerStyle style)
+    {
+        using var h = new GameHarness().BootToMain();
+        h.Step(2);
+        var figure = new GameObject("figure").transform;
+        figure.position = new Vector3(0, 0, 0);
+        var hand = FloorTemplates.Finger();
+        hand.gameObject.SetActive(true);
+        hand.Init(figure, Vector2.Zero, style);
+        h.Step(2);
+        var box = WorldRect((RectTransform)hand.transform);
+        // The body over the feet and the bubble's place over the head.
+        var body = Rect.MinMax(-FloorTemplates.BodySize.X / 2, 0, FloorTemplates.BodySize.X / 2, FloorTemplates.BodySize.Y);
+        var overHead = Rect.MinMax(-0.5f, FloorTemplates.BodySize.Y, 0.5f, FloorTemplates.BodySize.Y + 1f);
+        float w = MathF.Max(0, MathF.Min(box.xMax, body.xMax) - MathF.Max(box.xMin, body.xMin));
+        float ht = MathF.Max(0, MathF.Min(box.yMax, body.yMax) - MathF.Max(box.yMin, body.yMin));
+        Assert.True(w * ht <= 0.1f * body.width * body.height, $"the {style} hand {box} hides the figure {body}");
+        if (style == FingerStyle.Bang) Assert.False(box.Overlaps(overHead), $"the {style} hand {box} hides the bubble's place {overHead}");
+    }
 }

@@ -16,6 +16,22 @@ public sealed class CommentAndCountdownTests
         => Assert.Equal(shown, Utils.CountdownText(TimeSpan.FromSeconds(seconds)));
 
     [Fact]
+    public void The_opening_comment_reads_once()
+    {
+        // Seeds that draw both bubble counts for an event comment.
+        foreach (int seed in new[] { 1, 2, 3, 4 })
+        {
+            using var game = new GameHarness(seed: seed);
+            game.BootToMain();
+            game.StepSeconds(2.5f);
+            var texts = UIManagers.Instance!.BulletBubblePanel!.GetComponentsInChildren<BulletBubbleItem>()
+                .Select(b => b.transform.Find(BulletBubbleItem.TextPath)!.GetComponent<Text>()!.text).ToList();
+            Assert.NotEmpty(texts);
+            Assert.All(texts.GroupBy(t => t), g => Assert.Single(g));
+        }
+    }
+
+    [Fact]
     public void A_game_event_spawns_one_or_two_drifting_comments_that_go_away_and_an_unknown_set_spawns_none()
     {
         using var game = new GameHarness();
