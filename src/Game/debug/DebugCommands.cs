@@ -72,13 +72,13 @@ public static class DebugCommands
                 SetLevel(DebugLevels.Hair(data, beans), group, id);
                 break;
             case DEBUGENUM.AllHair:
-                RaiseAll(DebugLevels.Hair(data, beans));
+                OwnAll(DebugLevels.Hair(data, beans));
                 break;
             case DEBUGENUM.AllAdron:
-                RaiseAll(DebugLevels.Adorn(data, beans));
+                OwnAll(DebugLevels.Adorn(data, beans));
                 break;
             case DEBUGENUM.AllEmployee:
-                RaiseAll(DebugLevels.Employee(data, beans));
+                OwnAll(DebugLevels.Employee(data, beans));
                 break;
             case DEBUGENUM.Letter:
                 ReceiveLetter(data, beans, id);
@@ -175,26 +175,25 @@ public static class DebugCommands
     }
 
     /// <summary>
-    /// Every group of the table to its top level, in table order, never lower. A locked group is
-    /// first unlocked at level 1, because the listeners that start a new member's work or count an
-    /// unlock react to that level only; a group already at the top is left alone, and so are the
-    /// groups of the treatment centre while it is locked.
+    /// Every group of the table that has a level 1 is owned at least at that level, in table order;
+    /// a group already owned keeps its level, and one the running tutorial holds is left alone.
     /// </summary>
-    private static void RaiseAll(DebugLevels levels)
+    private static void OwnAll(DebugLevels levels)
     {
-        int raised = 0;
-        foreach (var (group, top) in levels.Tops())
+        int owned = 0, held = 0;
+        foreach (int group in levels.Ownable())
         {
-            int saved = levels.Get(group);
-            if (saved >= top) continue;
-            if (saved < DebugLevels.Unlocked)
-                levels.Set(group, DebugLevels.Unlocked);
-            if (top > DebugLevels.Unlocked)
-                levels.Set(group, top);
-            raised++;
+            if (levels.Get(group) >= DebugLevels.Unlocked) continue;
+            if (levels.HeldByTutorial(group))
+            {
+                held++;
+                continue;
+            }
+            levels.Set(group, DebugLevels.Unlocked);
+            owned++;
         }
-        Log.Info($"{Who}: {raised} {levels.Kind} groups raised to their top level; the others were there already"
-                 + (levels.AnyClosed() ? ", and those of the locked treatment centre are left until it is unlocked" : ""));
+        Log.Info($"{Who}: {owned} {levels.Kind} groups set to level {DebugLevels.Unlocked}; the others were owned already"
+                 + (held > 0 ? $", and {held} that would open a hint over the running tutorial are left until it ends" : ""));
     }
 
     // ---- letters ----
@@ -238,7 +237,14 @@ public static class DebugCommands
     private static void Wish(BeanManager beans)
     {
         if (beans.GetAdornLv(WellGroup) < DebugLevels.Unlocked)
+        {
+            if (DebugLevels.HintWouldTakeOverTutorial(WellGroup))
+            {
+                Log.Warning($"{Who}: the wishing well is not built, and building it now would open its hint over the running tutorial; nothing changes");
+                return;
+            }
             beans.SetAdornLv(WellGroup, DebugLevels.Unlocked);
+        }
         Open(WishWindow, new ParyResult(product => Log.Info(product.Level + " " + product.Group)));
     }
 

@@ -18,16 +18,16 @@ public sealed class DebugLevels
     private readonly Func<int, int> _rowCount;
     private readonly Func<int, int> _get;
     private readonly Action<int, int> _set;
-    private readonly Func<int, bool> _closed;
+    private readonly Func<int, bool> _heldByTutorial;
 
-    private DebugLevels(string kind, IEnumerable<string> groups, Func<int, int> rowCount, Func<int, int> get, Action<int, int> set, Func<int, bool>? closed = null)
+    private DebugLevels(string kind, IEnumerable<string> groups, Func<int, int> rowCount, Func<int, int> get, Action<int, int> set, Func<int, bool>? heldByTutorial = null)
     {
         Kind = kind;
         _groups = groups;
         _rowCount = rowCount;
         _get = get;
         _set = set;
-        _closed = closed ?? (_ => false);
+        _heldByTutorial = heldByTutorial ?? (_ => false);
     }
 
     public string Kind { get; }
@@ -37,13 +37,20 @@ public sealed class DebugLevels
 
     public static DebugLevels Adorn(DataManager data, BeanManager beans)
         => new("decoration", data.GetAllAdorns().Keys, g => data.GetAdorns(g)?.Count ?? 0,
-            g => Saved(() => beans.GetAdornBean(g).AdornLevel), beans.SetAdornLv,
-            g => AdornStep.InCentre(g) && !beans.GetUnlockTherapeuticCentre());
+            g => Saved(() => beans.GetAdornBean(g).AdornLevel), beans.SetAdornLv, HintWouldTakeOverTutorial);
 
     public static DebugLevels Employee(DataManager data, BeanManager beans)
         => new("staff", data.GetAllEmployees().Keys, g => data.GetEmployees(g)?.Count ?? 0,
-            g => Saved(() => beans.GetEmployeeLv(g)), beans.SetEmployeeLv,
-            g => EmployeeStep.CentreClosed(beans, g));
+            g => Saved(() => beans.GetEmployeeLv(g)), beans.SetEmployeeLv);
+
+    /// <summary>
+    /// While the tutorial runs, buying a decoration that opens a hint (the greeting, publicity, the
+    /// well, a machine) would put that hint in the tutorial's own dialog: the step in progress would
+    /// lose its text and finger and wait for nothing, and a restart inside the tutorial starts the
+    /// salon over. Staff and hair styles open no dialog, so they are never held.
+    /// </summary>
+    public static bool HintWouldTakeOverTutorial(int group)
+        => GuideManager.Instance is { RunGuide: true } && DataExchangeCenter.HintsOnPurchase(group);
 
     private static int Saved(Func<int> read)
     {
@@ -62,13 +69,10 @@ public sealed class DebugLevels
 
     public void Set(int group, int level) => _set(group, level);
 
-    /// <summary>
-    /// The group belongs to the treatment centre, which is still locked: as in play it cannot be had
-    /// yet (its introduction would point at a place the player cannot reach, and wait there).
-    /// </summary>
-    public bool Closed(int group) => _closed(group);
+    /// <summary>The group is held back while the tutorial runs (see <see cref="HintWouldTakeOverTutorial"/>).</summary>
+    public bool HeldByTutorial(int group) => _heldByTutorial(group);
 
-    /// <summary>Why a group cannot be set to a level (the tables or the save lack it), or null when it can.</summary>
+    /// <summary>Why a group cannot be set to a level (the tables or the save lack it, or the tutorial holds it), or null when it can.</summary>
     public string? Refusal(int group, int level)
     {
         int rows = _rowCount(group);
@@ -76,26 +80,17 @@ public sealed class DebugLevels
         // A group's rows are its levels from 0 up.
         if (level < 0 || level >= rows) return $"{Kind} {group} has no level {level} in the tables (levels 0 to {rows - 1})";
         if (Get(group) == NotSaved) return $"the save holds no {Kind} {group}";
-        if (Closed(group)) return $"{Kind} {group} belongs to the treatment centre, which is still locked (unlock it first)";
+        if (level >= Unlocked && Get(group) < Unlocked && HeldByTutorial(group)) return $"{Kind} {group} would open a hint over the running tutorial when bought (finish the tutorial first)";
         return null;
     }
 
-    /// <summary>Some group of the table waits for the locked treatment centre.</summary>
-    public bool AnyClosed()
-    {
-        foreach (var key in _groups)
-            if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int group) && Closed(group)) return true;
-        return false;
-    }
-
-    /// <summary>Every group of the table in table order, with its top level; groups the save lacks, or the locked centre holds, are left out.</summary>
-    public IEnumerable<(int group, int top)> Tops()
+    /// <summary>Every group of the table, in table order, that has a level 1 and is held in the save.</summary>
+    public IEnumerable<int> Ownable()
     {
         foreach (var key in _groups)
         {
             if (!int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int group)) continue;
-            if (Get(group) == NotSaved || Closed(group)) continue;
-            yield return (group, _rowCount(group) - 1);
+            if (_rowCount(group) > Unlocked && Get(group) != NotSaved) yield return group;
         }
     }
 }

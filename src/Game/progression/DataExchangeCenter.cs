@@ -43,6 +43,10 @@ public sealed class DataExchangeCenter : MonoBehaviour
         ["3000"] = "fangTuoFaYaoShui_3000_Server",
     };
 
+    /// <summary>The decorations whose purchase opens a hint dialog (the greeting, publicity, the well, a machine).</summary>
+    public static bool HintsOnPurchase(int group)
+        => group is ReceptionGroup or PublicityGroup or WellGroup || Machines.ContainsKey(BeanText.Number(group));
+
     private Coroutine? GarbageBubble_;
 
     protected override void Start() => GameManager.NotifyHandle += DataNotify;
