@@ -52,6 +52,9 @@ public sealed class ZoomInZoomOut : MonoBehaviour
     protected override void Start()
     {
         Instance = this;
+        // The opening view shows the whole salon wall to wall; a largest zoom below it would take
+        // that view away for good at the first wheel notch.
+        maxViewSize = MathF.Max(maxViewSize, defaultScale);
         if (VirtualCamera is not null)
         {
             VirtualCamera.orthographicSize = defaultScale;

@@ -62,6 +62,28 @@ public class ScrollRectTests
         Assert.Equal(new[] { 7 }, clicked);
     }
 
+    [Theory]
+    // wheel notches in order over a row → the content's position after each: down shows the rows
+    // below, up those above, and the list stops at both ends (2000 of rows in a view of 500)
+    [InlineData(new[] { -1f }, new[] { 120f })]
+    [InlineData(new[] { -1f, -1f, 1f }, new[] { 120f, 240f, 120f })]
+    [InlineData(new[] { 1f }, new[] { 0f })]
+    [InlineData(new[] { -20f, -1f, 2f }, new[] { 1500f, 1500f, 1260f })]
+    public void The_wheel_over_a_row_moves_the_list_a_step_per_notch_and_stops_at_its_ends(float[] notches, float[] positions)
+    {
+        var (ui, _, content, clicked) = List();
+        ui.Pointer.mousePosition = UiFixture.Screen(RowCentre(2));
+        for (int i = 0; i < notches.Length; i++)
+        {
+            ui.Pointer.scrollDelta = notches[i];
+            ui.Frame();
+            Assert.Equal(positions[i], content.anchoredPosition.Y, 1);
+        }
+        ui.Frame(60);
+        Assert.Equal(positions[^1], content.anchoredPosition.Y, 1);
+        Assert.Empty(clicked);
+    }
+
     [Fact]
     public void After_a_flick_the_content_keeps_moving_then_comes_to_rest()
     {

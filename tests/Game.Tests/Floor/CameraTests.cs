@@ -34,22 +34,30 @@ public class CameraTests
     }
 
     [Theory]
-    // wheel notches in order → size after each: the opening size lies above the range, the first notch clamps
-    [InlineData(new[] { 1f }, new[] { 14.5f })]
-    [InlineData(new[] { -1f }, new[] { 14.5f })]
-    [InlineData(new[] { 1f, 1f, 1f }, new[] { 14.5f, 13.9f, 13.3f })]
-    [InlineData(new[] { 100f, 1f, -2f }, new[] { 8f, 8f, 9.2f })]
-    [InlineData(new[] { 100f, -100f }, new[] { 8f, 14.5f })]
-    public void The_wheel_zooms_by_a_fixed_step_within_the_bounds(float[] notches, float[] sizes)
+    // wheel notches in order → size after each, "O" being the opening size: the largest zoom is the
+    // opening view, so zooming in and back out finds it again
+    [InlineData(new[] { 1f }, new[] { "O-0.6" })]
+    [InlineData(new[] { -1f }, new[] { "O" })]
+    [InlineData(new[] { 1f, 1f, 1f }, new[] { "O-0.6", "O-1.2", "O-1.8" })]
+    [InlineData(new[] { 1f, -1f, -1f }, new[] { "O-0.6", "O", "O" })]
+    [InlineData(new[] { 100f, 1f, -2f }, new[] { "8", "8", "9.2" })]
+    [InlineData(new[] { 100f, -100f }, new[] { "8", "O" })]
+    public void The_wheel_zooms_by_a_fixed_step_between_the_closest_view_and_the_opening_view(float[] notches, string[] sizes)
     {
         using var h = new GameHarness().BootToMain();
         h.Step(2);
+        float opening = Size;
+        Assert.True(opening > 14.5f, "the salon opens wider than the layout's largest zoom");
+        Assert.Equal(Zoom.defaultScale, opening, 3);
         h.Pointer.mousePosition = new Vector2(270, 480);
         for (int i = 0; i < notches.Length; i++)
         {
             h.Pointer.scrollDelta = notches[i];
             h.Step();
-            Assert.Equal(sizes[i], Size, 3);
+            float expected = sizes[i].StartsWith('O')
+                ? opening - (sizes[i].Length > 1 ? float.Parse(sizes[i][2..], System.Globalization.CultureInfo.InvariantCulture) : 0)
+                : float.Parse(sizes[i], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(expected, Size, 3);
         }
     }
 
@@ -159,5 +167,28 @@ public class CameraTests
         h.StepSeconds(0.6f);
         Assert.Equal(Zoom.defaultScale, Size, 3);
         Assert.Empty(h.Errors);
+    }
+}
+
+public sealed class WheelOverListTests
+{
+    [Fact]
+    public void Over_a_scrolling_list_the_wheel_scrolls_the_list_and_leaves_the_view()
+    {
+        using var h = new GameHarness().BootToMain();
+        h.Step(2);
+        var list = h.Open<HairPanel>();
+        var scroll = list.scrollRect!;
+        var content = scroll.content!;
+        float size = ZoomInZoomOut.Instance!.VirtualCamera!.orthographicSize;
+        float top = content.anchoredPosition.Y;
+        h.Pointer.mousePosition = UiDriver.ScreenOf(scroll.viewport!);
+        h.Pointer.scrollDelta = -2;
+        h.Step();
+        Assert.Equal(top + 2 * scroll.scrollSensitivity, content.anchoredPosition.Y, 1);
+        h.Pointer.scrollDelta = 1;
+        h.Step();
+        Assert.Equal(top + scroll.scrollSensitivity, content.anchoredPosition.Y, 1);
+        Assert.Equal(size, ZoomInZoomOut.Instance.VirtualCamera.orthographicSize);
     }
 }

@@ -119,6 +119,8 @@ public sealed class EventSystem : IWorldService
         }
         if (p.pointerDrag is not null && (st.buttonHeld || st.buttonUp)) Drag();
         if (st.buttonUp) Release(over);
+        p.scrollDelta = st.scrollDelta;
+        if (st.scrollDelta != 0 && over is not null) ExecuteHierarchy<IScrollHandler>(over, static (h, d) => h.OnScroll(d), p);
 
         if (currentSelectedGameObject is { } sel)
             Execute<IUpdateSelectedHandler>(sel, static (h, d) => h.OnUpdateSelected(d), Base());

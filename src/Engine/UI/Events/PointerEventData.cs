@@ -10,6 +10,8 @@ public sealed class PointerEventData : BaseEventData
     public int pointerId;
     public Vector2 position;
     public Vector2 delta;
+    /// <summary>Wheel notches of this frame, up positive.</summary>
+    public float scrollDelta;
     public Vector2 pressPosition;
     public InputButton button;
     public GameObject? pointerEnter;

@@ -5,7 +5,7 @@ namespace Salon.Engine;
 /// (enabled = false, or vertical/horizontal = false) to hold the content still; the content's
 /// position can be set directly or through the normalised position.
 /// </summary>
-public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public enum MovementType { Unrestricted, Elastic, Clamped }
     public sealed class ScrollRectEvent : UIEvent<Vector2> { }
@@ -18,6 +18,8 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     public float elasticity = 0.1f;
     public bool inertia = true;
     public float decelerationRate = 0.135f;
+    /// <summary>How far one wheel notch moves the content, in the viewport's units.</summary>
+    public float scrollSensitivity = 120f;
     public ScrollRectEvent onValueChanged = new();
 
     [NonSerialized] private Vector2 _velocity;
@@ -60,6 +62,23 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     }
 
     public void OnEndDrag(PointerEventData e) => _dragging = false;
+
+    /// <summary>
+    /// The wheel moves the content a fixed step per notch (up shows what lies above), and stops at
+    /// the ends: a wheel has no finger to let go, so nothing springs back.
+    /// </summary>
+    public void OnScroll(PointerEventData e)
+    {
+        if (!IsActive() || content is null || View is null || e.scrollDelta == 0) return;
+        _velocity = Vector2.Zero;
+        var step = -e.scrollDelta * scrollSensitivity;
+        // A list that scrolls only sideways takes the wheel sideways.
+        var delta = vertical ? new Vector2(0, step) : horizontal ? new Vector2(-step, 0) : Vector2.Zero;
+        if (delta == Vector2.Zero) return;
+        var pos = content.anchoredPosition + delta;
+        if (movementType != MovementType.Unrestricted) pos += CalculateOffset(pos - content.anchoredPosition);
+        SetContentAnchoredPosition(pos);
+    }
 
     protected override void OnDisable()
     {
