@@ -582,7 +582,7 @@ def main_task_rows():
             kinds = {3: "taps", 5: "runs" if goal != "1" else "run_once", 6: "videos", 7: "centre"}
             desc = phrase(kinds[kind], None, int(goal))
         rows.append({
-            "ID": i, "Name": t("主线任务"), "Description": desc, "Tag": t(KIND_TAG[kind]),
+            "ID": i, "Name": t("key_hud_goal"), "Description": desc, "Tag": t(KIND_TAG[kind]),
             "Finished": goal, "FinishedType": str(kind), "Reward": reward, "RewardType": rtype,
         })
     return rows

@@ -5,7 +5,7 @@ namespace Vantro;
 /// <summary>The decoration list "AdornPanel", its row template, and the detail window "AdornInfoPanel".</summary>
 public static class AdornWindowsBuild
 {
-    public const string TitleKey = "key_zhuangxiutitle";
+    public const string TitleKey = "key_hud_adorn";
     public static readonly Vector2 RowSize = new(880, 250);
 
     public static void RegisterTemplates() => Resources.RegisterTemplate(AdornItem.Template, Row);

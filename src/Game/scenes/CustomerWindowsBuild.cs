@@ -5,7 +5,7 @@ namespace Vantro;
 /// <summary>The guest collection "CustomPanel", its card template, the detail "CustomInfoPanel" and the new-guest pop-up "CustomShowPanel".</summary>
 public static class CustomerWindowsBuild
 {
-    public const string TitleKey = "key_customtitle";
+    public const string TitleKey = "key_hud_guests";
     public const string ClaimKey = "key_get";
     public const string NewGuestKey = "key_newguest";
     public static readonly Vector2 CardSize = new(280, 340);

@@ -5,7 +5,7 @@ namespace Vantro;
 /// <summary>The staff list "EmployeePanel", its row template, the detail "EmployeeInfoPanel" and the video lock "ADDialogPanel".</summary>
 public static class EmployeeWindowsBuild
 {
-    public const string TitleKey = "key_yuangongtitle";
+    public const string TitleKey = "key_hud_staff";
     public const string NowKey = "key_dangqian";
     public const string NextKey = "key_xiaji";
     public const string WatchKey = "key_kanshipin";

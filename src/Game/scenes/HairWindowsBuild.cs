@@ -5,7 +5,7 @@ namespace Vantro;
 /// <summary>The hair-style list "HairPanel", its row template, and the detail window "HairInfoPanel".</summary>
 public static class HairWindowsBuild
 {
-    public const string TitleKey = "key_faxingtitle";
+    public const string TitleKey = "key_hud_hair";
     public const string NextLabelKey = "key_nextlevel";
     public static readonly Vector2 RowSize = new(880, 200);
 

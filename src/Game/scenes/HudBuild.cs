@@ -39,7 +39,7 @@ public static class HudBuild
 
     private static readonly (string name, string label, string icon)[] LeftButtons =
     {
-        ("MainTask", "key_hud_goal", "MainTask"), ("BigIcon", "key_hud_bag", "Bag"), ("AdvertiseIcon", "key_hud_videos", "AdvertiseIcon"),
+        ("MainTask", "key_hud_goal", "MainTask"), ("BigIcon", "key_hud_bag", "Bag"), ("AdvertiseIcon", "key_hud_media", "AdvertiseIcon"),
     };
 
     public static readonly string[] BoostIcons = { "MuchRich", "XianShi", "GaoFeng", "MeiRong", "FangSong", "WuWei" };

@@ -5,7 +5,7 @@ namespace Vantro;
 /// <summary>The list of publicity levels "AdvertisePanel" and its row template.</summary>
 public static class PublicityWindowsBuild
 {
-    public const string TitleKey = "key_hud_publicity";
+    public const string TitleKey = "key_hud_media";
     public const int Levels = 4;
     public static readonly Vector2 RowSize = new(880, 330);
 

@@ -5,7 +5,7 @@ namespace Vantro;
 /// <summary>The settings "SettingPanel", the language list "SettingPanel_2", its confirmation "SettingPanel_3" and the treatment-centre unlock "NewFuncPanel".</summary>
 public static class SettingWindowsBuild
 {
-    public const string TitleKey = "key_setting";
+    public const string TitleKey = "key_hud_settings";
     public const string SoundKey = "key_sound";
     public const string LanguageKey = "key_language";
     public const string ChangeKey = "key_change";

@@ -24,7 +24,7 @@ public static class TaskWindowsBuild
     private static void TaskWindow(RectTransform root)
     {
         var window = WindowBuild.Frame(root, TaskPanel.WindowName, new Vector2(1000, 1600), new Vector2(0, -40));
-        WindowBuild.Ribbon(window, "Title", "任务");
+        WindowBuild.Ribbon(window, "Title", "key_hud_tasks");
         Tabs(window);
         var listAt = new Vector2(0, -110);
         var listSize = new Vector2(940, 1250);

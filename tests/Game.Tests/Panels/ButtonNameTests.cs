@@ -1,0 +1,79 @@
+using Salon.Engine;
+using Vantro;
+
+namespace Salon.Game.Tests;
+
+/// <summary>Each HUD button and the window it opens carry one word, in every language.</summary>
+public sealed class ButtonNameTests
+{
+    /// <summary>The nine language codes, one per column of the language table.</summary>
+    private static readonly int[] Languages = { 40, 41, 10, 14, 15, 34, 37, 28, 30 };
+
+    // button, the window it opens, where that window shows its title
+    public static TheoryData<string, string, string> Buttons => new()
+    {
+        { "BottomMenu/AdornIcon", nameof(AdornPanel), "Title" },
+        { "BottomMenu/HairIcon", nameof(HairPanel), "Title" },
+        { "BottomMenu/EmployeeIcon", nameof(EmployeePanel), "Title" },
+        { "BottomMenu/Custom", nameof(CustomPanel), "Title" },
+        { "BottomMenu/TaskIcon", nameof(TaskPanel), "Title" },
+        { "BottomMenu/Advertise", nameof(AdvertiseClickPanel), "Title" },
+        { "LeftMenu/MainTask", nameof(MainTaskPanel), "NameBg/Name" },
+        { "LeftMenu/BigIcon", nameof(BagBigPanel), "Title" },
+        { "LeftMenu/AdvertiseIcon", nameof(AdvertisePanel), "Title" },
+        { "TopMenu/SettingIcon", nameof(SettingPanel), "Title" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Buttons))]
+    public void A_button_and_the_title_of_the_window_it_opens_read_the_same(string button, string window, string title)
+    {
+        var store = new PreferenceStore();
+        store.SetInt("GUIDEAD009", 100); // the first free publicity run is behind the player
+        using var h = new GameHarness(store: store).BootToMain();
+        h.Step(2);
+        var beans = BeanManager.Instance!;
+        beans.SetAdornLv(DataExchangeCenter.PublicityGroup, 1);
+        beans.SetHairLv(900, 1);
+        beans.SetUnlockTherapeuticCentre(true);
+        GuideManager.Instance!.HideDialog();
+        MenuPanel.Instance!.mainTask!.SetActive(true); // shown once the receptionist has greeted
+        h.StepSeconds(1);
+
+        h.TapUi(HudDriver.At(button));
+        h.StepSeconds(UiDriver.PopIn + Utils.ClickHalf * 2);
+        var opened = UIManagers.Instance!.GetWindow(window)!;
+        Assert.True(opened.IsShow, $"{button} opens {window}");
+        var label = HudDriver.At(button + "/Label").GetComponentInChildren<Text>()!;
+        var heading = opened.transform.Find(title)!.GetComponentInChildren<Text>()!;
+        foreach (int language in Languages)
+        {
+            BeanBaseManager.Language = language;
+            h.Step();
+            Assert.False(string.IsNullOrWhiteSpace(label.text));
+            Assert.Equal(label.text, heading.text);
+        }
+    }
+
+    // a hint that names a button, and that button's label
+    public static TheoryData<string, string> Hints => new()
+    {
+        { "有的理发师在摸鱼啦！赶紧试一下宣传X15，为理发店招揽15个客人吧！（首次使用免费哦！）", "key_hud_publicity" },
+        { "好的理发师，需学习更多的发型，点击“发型”", "key_hud_hair" },
+        { "点击「研究」即可获得这个头型的介绍和修剪方法", "key_yanjiu" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hints))]
+    public void A_hint_names_a_button_by_the_word_on_it(string hint, string button)
+    {
+        using var fixture = new GameHarness();
+        fixture.LoadState();
+        var data = DataManager.Instance!;
+        foreach (int language in Languages)
+        {
+            string word = data.GetLanguageTxt(button, language);
+            Assert.Contains(word, data.GetLanguageTxt(hint, language));
+        }
+    }
+}
