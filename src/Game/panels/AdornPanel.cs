@@ -25,6 +25,7 @@ public sealed class AdornPanel : StandardWindow
     {
         GameManager.DataModifyHandle += AdornDataChange;
         GameManager.LanguageModifyHandle += RefreshAll;
+        gameObject.AddComponent<LiveRows>().Refresh = RefreshAll;
         scrollRect = Child<ScrollRect>("AdornItemsView");
         AdornItemView = Child<RectTransform>("AdornItemsView/Viewport/Content");
         AdornItems = new List<AdornItem>();

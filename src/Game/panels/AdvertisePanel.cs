@@ -11,6 +11,8 @@ public sealed class AdvertisePanel : StandardWindow
     public override void Init()
     {
         ContextView = Child<RectTransform>("Scroll View/Viewport/Content");
+        // A level's row reads the prestige it needs and the level reached: the open list follows them.
+        gameObject.AddComponent<LiveRows>().Refresh = UpdateUI;
         advertiseItems = new List<AdvertiseItem>();
         if (ContextView is null || DataManager.Instance is not { } data) return;
         float height = 0;

@@ -14,6 +14,8 @@ public sealed class CustomPanel : StandardWindow
     public override void Init()
     {
         CustomItemView = Child<RectTransform>("CustomItemsView/Viewport/Content");
+        // A card reads prestige, decorations, styles, publicity and letters: the open collection follows them.
+        gameObject.AddComponent<LiveRows>().Refresh = UpdateUI;
         CustomItems = new List<CustomItem>();
         if (CustomItemView is null || DataManager.Instance is not { } data) return;
         if (Resources.Load<GameObject>(CustomItem.Template) is not { } prefab)

@@ -21,6 +21,7 @@ public sealed class EmployeePanel : StandardWindow
     {
         GameManager.DataModifyHandle += EmployeeDataChange;
         GameManager.LanguageModifyHandle += RefreshAll;
+        gameObject.AddComponent<LiveRows>().Refresh = RefreshAll;
         scrollRect = Child<ScrollRect>("EmployeeItemsView");
         EmployeeItemView = Child<RectTransform>("EmployeeItemsView/Viewport/Content");
         EmployeeItems = new List<EmployeeItem>();
@@ -78,10 +79,11 @@ public sealed class EmployeePanel : StandardWindow
         if (CatalogueList.RowAt(data.GetEmployees(group), beans.GetEmployeeLv(group), "Staff " + group) is { } employee) row.SetData(employee);
     }
 
+    /// <summary>Every row at its group's saved level, with what it reads now (balances, prestige, the centre, the video locks).</summary>
     private void RefreshAll()
     {
         foreach (var row in EmployeeItems)
-            if (row && row.CurrEmployee is not null) row.SetData(row.CurrEmployee);
+            if (row) Refresh(row);
     }
 
     public override void WindowsDestroy()

@@ -28,6 +28,7 @@ public sealed class HairPanel : StandardWindow
     {
         GameManager.DataModifyHandle += HairDataChange;
         GameManager.LanguageModifyHandle += RefreshAll;
+        gameObject.AddComponent<LiveRows>().Refresh = RefreshAll;
         scrollRect = Child<ScrollRect>("HairItemsView");
         HairItemView = Child<RectTransform>("HairItemsView/Viewport/Content");
         HairItems = new List<HairItem>();
@@ -67,7 +68,8 @@ public sealed class HairPanel : StandardWindow
         if (CatalogueList.RowAt(data.GetHairs(group), beans.GetHairLv(group), "Hair style " + group) is { } hair) row.SetData(hair);
     }
 
-    // Names and prices are composed texts: a new language shows them again.
+    // Names and prices are composed texts: a new language shows them again. A price reads the
+    // prestige and decorations, so the open list follows those too.
     private void RefreshAll()
     {
         foreach (var row in HairItems)
