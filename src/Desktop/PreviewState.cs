@@ -4,8 +4,8 @@ namespace Salon.Desktop;
 
 /// <summary>
 /// A developer switch for screenshots: the environment variable SALON_PREVIEW set to "message",
-/// "ad" or "exit" opens the message window, plays an advertisement or asks for the exit dialog one
-/// second after "Main" starts; "window:NAME" opens the window registered under that name.
+/// "ad", "exit" or "picker" opens the message window, plays an advertisement, asks for the exit
+/// dialog or slides up the product picker one second after "Main" starts; "window:NAME" opens the window registered under that name.
 /// Players never see it: nothing on the command line or in the game leads to it.
 /// </summary>
 public static class PreviewState
@@ -17,9 +17,9 @@ public static class PreviewState
         var what = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrEmpty(what)) return;
         const string windowPrefix = "window:";
-        if (what is not ("message" or "ad" or "exit") && !what.StartsWith(windowPrefix, StringComparison.Ordinal))
+        if (what is not ("message" or "ad" or "exit" or "picker") && !what.StartsWith(windowPrefix, StringComparison.Ordinal))
         {
-            Log.Warning($"{Variable}='{what}' is not 'message', 'ad', 'exit' or 'window:NAME'; nothing is opened");
+            Log.Warning($"{Variable}='{what}' is not 'message', 'ad', 'exit', 'picker' or 'window:NAME'; nothing is opened");
             return;
         }
         float? mainSince = null;
@@ -33,6 +33,7 @@ public static class PreviewState
             Log.Info($"{Variable}: opening '{what}'");
             if (what.StartsWith(windowPrefix, StringComparison.Ordinal)) OpenWindow(what[windowPrefix.Length..]);
             else if (what == "message") Vantro.UIManagers.Instance?.ShowWindow("", nameof(Vantro.DialogPanel), Vantro.MenuIcon.CentreLockedPayload);
+            else if (what == "picker") Vantro.UIManagers.Instance?.ShowMiniBig(_ => { });
             else if (what == "ad") Vantro.SDK.TryRewardAd(null, null, null, null, Vantro.TolvikPlatform.TOLVIK_PAGE_publicize);
             else Vantro.TolvikPlatform.exitSDK();
         });

@@ -16,7 +16,6 @@ public partial class MainTaskPanel : StandardWindow
 
     public const string FlyerButton = "BottomMenu/AdvertiseClick";
     public const string PublicityButton = "BottomMenu/Advertise";
-    public const string BackyardLock = "backyardLock";
 
     public Multilingual? Name, Description, LinkTxt, GetTxt;
     public Button? LinkBtn, GetBtn;
@@ -29,12 +28,12 @@ public partial class MainTaskPanel : StandardWindow
     {
         Name = Child<Multilingual>("NameBg/Name");
         Description = Child<Multilingual>("Description");
-        LinkBtn = BindButton("LinkBtn", OnLinkClick);
+        LinkBtn = BindButton("LinkBtn", FollowLink);
         LinkTxt = Child<Multilingual>("LinkBtn/LinkTxt");
         Reward = Child<ImageText>("Reward");
         GetBtn = BindButton("GetBtn", OnGetClick);
         GetTxt = Child<Multilingual>("GetBtn/GetTxt");
-        // The link label carries the task's tag; it leads the same way as the main button.
+        // The link label carries the task's tag; it leads the same way as the main button does before the goal is reached.
     }
 
     private static BeanManager Beans => BeanManager.Instance ?? throw new InvalidOperationException("The saved state is not loaded");
@@ -66,8 +65,7 @@ public partial class MainTaskPanel : StandardWindow
         int id = currentTask;
         if (mainTask is null || !beans.GetMainTaskFinish(id))
         {
-            HideWindow(gameObject.name);
-            OnLinkClick();
+            FollowLink();
             return;
         }
         if (!beans.GetMainTaskGetReward(id))
@@ -88,6 +86,16 @@ public partial class MainTaskPanel : StandardWindow
         var canvas = CanvasM.Instance;
         if (canvas is null || GetBtn is null || type < 0 || type >= canvas.Currency.Length) return;
         canvas.FlyIcon((IconFlyControl.ResType)type, GetBtn.transform.position, canvas.Currency[type].position, BeanText.Number(amount), IconCount);
+    }
+
+    /// <summary>
+    /// Closes the window, then leads to where the goal is reached: a window opened there comes over
+    /// the floor, and a finger on the floor or the HUD is not hidden behind this window.
+    /// </summary>
+    public void FollowLink()
+    {
+        HideWindow(gameObject.name);
+        OnLinkClick();
     }
 
     /// <summary>Leads to where the current task is done; a target row that does not exist leads nowhere.</summary>
@@ -112,6 +120,8 @@ public partial class MainTaskPanel : StandardWindow
                 else if (LevelGoal(task) is var (staff, staffLv)) Open("EmployeeInfoPanel", data.GetEmployee(staff, staffLv - 1));
                 break;
             case TaskType.E:
+            // A publicity run counts as a watched video, so the videos goal leads to the same button.
+            case TaskType.F:
                 PointAtHud(PublicityButton);
                 break;
             case TaskType.G:
@@ -159,10 +169,11 @@ public partial class MainTaskPanel : StandardWindow
 
     private static void PointAtBackyard()
     {
-        var backyard = Tools.SceneRoot(BackyardLock);
+        // The lock is found by what it is, not by a name: the floor places it where its layout says.
+        var backyard = FindObjectOfType<BackYardLock>();
         if (backyard is null)
         {
-            Log.Warning($"The scene has no '{BackyardLock}'; the main task's link does nothing");
+            Log.Warning("The scene has no backyard lock; the main task's link does nothing");
             return;
         }
         var target = backyard.transform;

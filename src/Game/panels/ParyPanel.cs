@@ -180,16 +180,17 @@ public sealed class ParyPanel : StandardWindow
 
     private void VideoEnded() => _watching = false;
 
+    /// <summary>
+    /// The video was watched, so the wish is made. A window that opened over the well meanwhile (a
+    /// new guest's card) has hidden this one: its prize then flies at once, as a free wish's does
+    /// when its window closes, instead of waiting unseen for this window's next closing.
+    /// </summary>
     private void OnVideoWatched()
     {
         if (!_watching) return;
         _watching = false;
-        if (!IsShow)
-        {
-            Log.Warning("ParyPanel: the wish's video ended after the window closed; no wish is made and the quota is unchanged");
-            return;
-        }
         RefreshProduct();
+        if (!IsShow) FlyPrize();
     }
 
     /// <summary>
@@ -304,7 +305,10 @@ public sealed class ParyPanel : StandardWindow
         _countdown = null;
     }
 
-    public override void WindowHided()
+    public override void WindowHided() => FlyPrize();
+
+    /// <summary>The prize of the wish made, if it has not flown yet: the payload hears of it and it flies to the HUD.</summary>
+    private void FlyPrize()
     {
         if (product is not { } p) return;
         product = null;

@@ -30,13 +30,17 @@ public static class BagWindowsBuild
         EmptyText(WindowBuild.ScrollList(bg, "Scroll View", new Vector2(0, -30), PickerListSize));
         var size = panel.sizeDelta;
         WindowBuild.CloseButton(panel, "btn", new Vector2(size.X / 2 - 58, size.Y / 2 - 40), PickerCloseSize);
+        // The picker is the bag seen from a shelf or a machine, and says so; its ribbon lies over the frame.
+        WindowBuild.Ribbon(panel, "Title", TitleKey);
+        panel.Find("TitleBg")!.SetSiblingIndex(bg.GetSiblingIndex() + 1);
     }
 
     /// <summary>"Viewport/NoItem", the text of an empty list, hidden.</summary>
     public static Multilingual EmptyText(ScrollRect list)
     {
         var viewport = (RectTransform)list.viewport!;
-        var text = WindowBuild.Localised(viewport, "NoItem", Vector2.Zero, new Vector2(760, 120), 44, WindowBuild.Info);
+        // Room for the sentence that says where products come from.
+        var text = WindowBuild.Localised(viewport, "NoItem", Vector2.Zero, new Vector2(760, 200), 44, WindowBuild.Info);
         text.gameObject.SetActive(false);
         return text;
     }

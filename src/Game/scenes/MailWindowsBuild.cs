@@ -51,11 +51,12 @@ public static class MailWindowsBuild
         WindowBuild.Picture(window, "Icon", new Vector2(0, 290), PictureSize, null);
         WindowBuild.Localised(window, "Description", new Vector2(0, -70), new Vector2(660, 380), 42, WindowBuild.Ink);
 
+        // The award is only shown, never paid here: it sits on an information plate, not on a button.
         var award = UiBuild.Rect("PrestigeInfo", window, new Vector2(0, -400), AwardSize);
-        Skin.Sliced(award, "button_yellow").raycastTarget = false;
+        Skin.Sliced(award, "list_bg").raycastTarget = false;
         float icon = AwardSize.Y - 30;
-        WindowBuild.Picture(award, "Icon", new Vector2(-AwardSize.X / 2 + icon / 2 + 24, 2), new Vector2(icon, icon), null);
-        WindowBuild.Stroked(WindowBuild.Label(award, "Number", new Vector2(icon / 2 + 10, 4), new Vector2(AwardSize.X - icon - 60, AwardSize.Y - 30), 52, Color.white));
+        WindowBuild.Picture(award, "Icon", new Vector2(-AwardSize.X / 2 + icon / 2 + 24, 0), new Vector2(icon, icon), null);
+        WindowBuild.Label(award, "Number", new Vector2(icon / 2 + 10, 0), new Vector2(AwardSize.X - icon - 60, AwardSize.Y - 30), 52, WindowBuild.Ink);
 
         var panel = window.gameObject.AddComponent<MailInfoPanel>();
         panel.xinjian = xinjian;

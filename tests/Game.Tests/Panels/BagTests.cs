@@ -86,6 +86,10 @@ public sealed class BagTests : IDisposable
         OpenPicker();
         Assert.Empty(Picker.Rows);
         Assert.True(Picker.bagEmptyTxt!.gameObject.activeInHierarchy);
+        // the picker is titled as the bag, and its empty text says where products come from
+        Assert.Equal(HudDriver.At("LeftMenu/BigIcon/Label").GetComponentInChildren<Text>()!.text, Picker.transform.Find("Title")!.GetComponent<Text>()!.text);
+        Assert.Contains("machines", UiDriver.Shown(Picker.bagEmptyTxt), StringComparison.Ordinal);
+        Assert.Contains("wishing well", UiDriver.Shown(Picker.bagEmptyTxt), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -146,6 +146,13 @@ public sealed class MailTests : IDisposable
         Assert.Equal(number, panel.awardNum!.text);
         Assert.Equal("3", panel.icon!.sprite!.name);
         Assert.Equal(NativeSize(panel.icon.sprite), ((RectTransform)panel.icon.transform).sizeDelta);
+        // the award is only shown: it is drawn as a label, and a tap on it does nothing
+        var award = panel.transform.Find("PrestigeInfo")!;
+        Assert.Empty(award.GetComponentsInChildren<Button>(true));
+        Assert.DoesNotContain("button", award.GetComponent<Image>()!.sprite!.name, StringComparison.Ordinal);
+        _game.TapUi(award);
+        _game.StepSeconds(UiDriver.PopIn);
+        Assert.True(panel.IsShow);
         _game.TapUi(panel.HideButton!);
         _game.StepSeconds(UiDriver.PopIn);
 

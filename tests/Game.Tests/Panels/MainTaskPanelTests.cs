@@ -117,9 +117,8 @@ public sealed class MainTaskPanelTests
     public void The_backyard_link_does_nothing_while_a_hint_is_up()
     {
         using var t = new TaskGame();
-        var backyard = new GameObject(MainTaskPanel.BackyardLock);
-        int centre = Enumerable.Range(0, LineLength).First(i => DataManager.Instance!.GetMainTask(i).FinishedType == "7");
-        MakeCurrent(t, centre);
+        var backyard = FloorDriver.Only<BackYardLock>();
+        MakeCurrent(t, FirstOfKind(MainTaskPanel.TaskType.G));
         GuideManager.Instance!.RunWeakGuide = true;
         Panel.OnLinkClick();
         t.Game.StepSeconds(1f);
@@ -128,5 +127,73 @@ public sealed class MainTaskPanelTests
         Panel.OnLinkClick();
         t.Game.StepSeconds(2f);
         Assert.Same(backyard.transform, GuideManager.Instance.fingerTarget);
+    }
+
+    private static int FirstOfKind(MainTaskPanel.TaskType kind)
+        => Enumerable.Range(0, LineLength).First(i => DataManager.Instance!.GetMainTask(i).FinishedType == ((int)kind).ToString());
+
+    // a task of each kind of link, where its link leads (a window, or the finger on a HUD button or the backyard lock)
+    public static TheoryData<int, string, bool> Links()
+    {
+        var data = new TheoryData<int, string, bool>();
+        foreach (bool main in new[] { false, true })
+        {
+            data.Add(0, "AdornInfoPanel", main);                           // A: a decoration's level
+            data.Add(1, "HairInfoPanel", main);                            // B: a hair style's level
+            data.Add(2, "finger " + MainTaskPanel.FlyerButton, main);      // C: flyer taps
+            data.Add(4, "finger " + MainTaskPanel.PublicityButton, main);  // E: publicity runs
+            data.Add(5, "EmployeeInfoPanel", main);                        // D: a staff member's level
+            data.Add(19, "finger " + MainTaskPanel.PublicityButton, main); // F: videos watched, which a publicity run counts as
+            data.Add(35, "finger lock", main);                             // G: the treatment centre
+            data.Add(MainTaskPanel.StaffListTask, "EmployeePanel", main);
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// The link button and the main button of an unfinished task, tapped through the pointer: the
+    /// task window closes, and what the link leads to is in front (a window) or pointed at (a HUD
+    /// button, or the lock once the camera has shown it), and a tap there acts.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Links))]
+    public void Each_link_leads_to_its_target_through_the_pointer_and_a_tap_there_acts(int id, string target, bool mainButton)
+    {
+        using var t = new TaskGame();
+        MakeCurrent(t, id);
+        Assert.False(t.Beans.GetMainTaskFinish(id));
+        t.Tap(mainButton ? Panel.GetBtn! : Panel.LinkBtn!);
+        t.Game.StepSeconds(1.5f);
+        Assert.False(Panel.IsShow, "the task window is out of the way");
+        var guide = GuideManager.Instance!;
+        if (!target.StartsWith("finger ", StringComparison.Ordinal))
+        {
+            var window = UIManagers.Instance!.GetWindow(target)!;
+            Assert.True(window.IsShow, $"task {id} opens {target}");
+            Assert.Equal(id == MainTaskPanel.StaffListTask, window.Object is null);
+            return;
+        }
+        var pointed = guide.fingerTarget;
+        Assert.NotNull(pointed);
+        Assert.True(guide.Finger!.gameObject.activeInHierarchy, "the finger shows");
+        string? before = UIManagers.Instance!.GetShowedWindow()?.name;
+        if (target == "finger lock")
+        {
+            var backyard = FloorDriver.Only<BackYardLock>();
+            Assert.Same(backyard.transform, pointed);
+            var view = Camera.main!.WorldToScreenPoint(backyard.transform.position);
+            Assert.InRange(view.X, 0, Screen.width);
+            Assert.InRange(view.Y, 0, Screen.height);
+            t.Game.TapWorld(backyard.transform.position);
+            t.Game.StepSeconds(UiDriver.PopIn);
+            Assert.True(UIManagers.Instance.GetWindow(BackYardLock.UnlockWindow)!.IsShow, "a tap on the lock opens its unlock window");
+            return;
+        }
+        var button = HudDriver.At(target["finger ".Length..]);
+        Assert.Same(button, pointed);
+        float clicked = HudDriver.Icon(MainTaskPanel.FlyerButton).Clicked;
+        t.Tap(button);
+        bool acted = HudDriver.Icon(MainTaskPanel.FlyerButton).Clicked != clicked || UIManagers.Instance.GetShowedWindow()?.name != before;
+        Assert.True(acted, $"a tap on {button.name} acts");
     }
 }

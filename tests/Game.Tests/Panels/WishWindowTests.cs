@@ -112,6 +112,38 @@ public sealed class WishWindowTests : DesktopHostTestBase
     }
 
     [Fact]
+    public void A_video_wish_shows_its_prize_like_a_free_wish_even_when_a_window_opened_over_the_well_during_the_video()
+    {
+        _game.BuildWell();
+        WishDriver.OnlyDraw(2000, 1);
+        WishDriver.Beans.GetAdornBean(BeanManager.PARYGROUP).UsedCount = 2;
+        var well = _game.OpenWell();
+        long silver = WishDriver.Beans.GetPlayerSilver();
+        _game.TapUi(well.confirm!);
+        _game.Step(2);
+        Assert.NotNull(AdPlaceholderWindow.Showing);
+        // a new guest's card comes over the well while the video plays, as the floor opens it
+        var card = UiDriver.Window<CustomShowPanel>();
+        UIManagers.Instance!.ShowWindow(UIManagers.Instance.GetShowedWindow()!.name, nameof(CustomShowPanel), DataManager.Instance!.GetCustomer(100));
+        _game.StepSeconds(UiDriver.PopIn);
+        Assert.False(well.IsShow);
+        Assert.True(_game.RunUntil(() => !AdPlaceholderWindow.Showing, 120));
+        _game.Step(2);
+
+        Assert.Equal(silver + 500, WishDriver.Beans.GetPlayerSilver());
+        Assert.Equal(1, WishDriver.Beans.GetAdornBean(BeanManager.PARYGROUP).ParyAdCount);
+        Assert.Contains(MenuPanel.Instance!.transform.Find(PrizeFlight.LeftMenu)!.GetComponentsInChildren<Transform>(), c => c.name.StartsWith("ItemImage", StringComparison.Ordinal));
+        _game.StepSeconds(WishDriver.WholeWish);
+        Assert.Contains(CanvasM.Instance!.GetComponentsInChildren<Text>(true), t => t.text == "+500");
+
+        card.HideClick();
+        _game.StepSeconds(UiDriver.PopIn);
+        Assert.True(well.IsShow, "the well comes back with the wish used");
+        Assert.Equal(WishDriver.Expected(ParyPanel.VideoKey, 1, 2), well.Label());
+        Assert.Equal(ParySpine.Idle, well.parySpine!.animationName);
+    }
+
+    [Fact]
     public void A_video_that_is_closed_early_makes_no_wish()
     {
         _game.BuildWell();
