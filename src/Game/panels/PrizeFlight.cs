@@ -31,7 +31,7 @@ public static class PrizeFlight
         }
         var wellPosition = well.transform.position;
         var screen = camera.WorldToScreenPoint(wellPosition);
-        RectTransformUtility.ScreenPointToWorldPointInRectangle(currency ? top : left, new Vector2(screen.X, screen.Y), camera, out var start);
+        RectTransformUtility.ScreenPointToWorldPointInRectangle(currency ? top : left, InView(new Vector2(screen.X, screen.Y)), camera, out var start);
 
         var icon = EngineObject.Instantiate(template, left);
         icon.SetActive(true);
@@ -52,6 +52,21 @@ public static class PrizeFlight
             if (currency) Rise(start, "+" + p.MakeCurrency.ToString(CultureInfo.InvariantCulture));
         });
         return icon.transform;
+    }
+
+    /// <summary>Share of the screen at each edge that a prize does not start in: the HUD's bands, and off the view.</summary>
+    public const float EdgeShare = 0.15f;
+
+    /// <summary>
+    /// Where the prize starts on screen: at the well, or at the nearest point inside the view when the
+    /// well lies outside it (the camera shows the salon while the well stands in the backyard), so
+    /// the prize and its amount are always seen.
+    /// </summary>
+    public static Vector2 InView(Vector2 screen)
+    {
+        float w = Screen.width, h = Screen.height;
+        if (w <= 0 || h <= 0) return screen;
+        return new Vector2(Math.Clamp(screen.X, w * EdgeShare, w * (1 - EdgeShare)), Math.Clamp(screen.Y, h * EdgeShare, h * (1 - EdgeShare)));
     }
 
     /// <summary>The silver or prestige picture for a currency prize, else the product's own picture.</summary>

@@ -134,13 +134,22 @@ public sealed class WishWindowTests : DesktopHostTestBase
         Assert.Equal(1, WishDriver.Beans.GetAdornBean(BeanManager.PARYGROUP).ParyAdCount);
         Assert.Contains(MenuPanel.Instance!.transform.Find(PrizeFlight.LeftMenu)!.GetComponentsInChildren<Transform>(), c => c.name.StartsWith("ItemImage", StringComparison.Ordinal));
         _game.StepSeconds(WishDriver.WholeWish);
-        Assert.Contains(CanvasM.Instance!.GetComponentsInChildren<Text>(true), t => t.text == "+500");
+        // the amount rises where it is seen, though the well stands in the backyard, outside the view
+        Assert.False(InView(Tools.SceneRoot(DataExchangeCenter.WellObject)!.transform.position, Camera.main));
+        var rise = CanvasM.Instance!.GetComponentsInChildren<Text>(true).First(t => t.text == "+500");
+        Assert.True(InView(rise.transform.position, null), "the amount is on screen");
 
         card.HideClick();
         _game.StepSeconds(UiDriver.PopIn);
         Assert.True(well.IsShow, "the well comes back with the wish used");
         Assert.Equal(WishDriver.Expected(ParyPanel.VideoKey, 1, 2), well.Label());
         Assert.Equal(ParySpine.Idle, well.parySpine!.animationName);
+    }
+
+    private static bool InView(Vector3 world, Camera? camera)
+    {
+        var at = camera is null ? RectTransformUtility.WorldToScreenPoint(null, world) : new Vector2(camera.WorldToScreenPoint(world).X, camera.WorldToScreenPoint(world).Y);
+        return at.X >= 0 && at.X <= Screen.width && at.Y >= 0 && at.Y <= Screen.height;
     }
 
     [Fact]
