@@ -60,6 +60,7 @@ public sealed class ButtonNameTests
     {
         { "有的理发师在摸鱼啦！赶紧试一下宣传X15，为理发店招揽15个客人吧！（首次使用免费哦！）", "key_hud_publicity" },
         { "好的理发师，需学习更多的发型，点击“发型”", "key_hud_hair" },
+        { "点击“装修”，查看理发店所有设施详情", "key_hud_adorn" },
         { "点击「研究」即可获得这个头型的介绍和修剪方法", "key_yanjiu" },
     };
 
