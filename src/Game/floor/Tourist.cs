@@ -1,3 +1,4 @@
+using System.Globalization;
 using Salon.Engine;
 
 namespace Vantro;
@@ -220,7 +221,7 @@ public sealed class Tourist : AbstractGuest, IQueueUp
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            Log.Error(string.Format("顾客{0}收入翻倍技能错误,忽略技能效果。exception:{1}", groupId, ex.Message));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Guest {0}: its double-pay skill could not be read ({1}); it pays the plain price", groupId, ex.Message));
             return baseReward;
         }
     }
@@ -234,7 +235,7 @@ public sealed class Tourist : AbstractGuest, IQueueUp
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            Log.Error(string.Format("顾客{0}理发加速，重复理发技能错误,忽略技能效果。exception:{1}", groupId, ex.Message));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Guest {0}: its quick-haircut skill could not be read ({1}); the haircut takes its plain time", groupId, ex.Message));
             return (0, baseDuration);
         }
     }

@@ -132,7 +132,7 @@ public sealed class ZhanJiaServer : Server
                 if (!beans.AddProductToPlatform(slot, p)) continue;
                 pick.Used?.Invoke(true);
             }
-            Log.Info("添加产品到展柜");
+            Log.Info($"{name}: product {p.Name} put on shelf place {slot}");
             SDK.qz_zhanjia(pick.ProducingArea);
             RefreshProducts();
             return;

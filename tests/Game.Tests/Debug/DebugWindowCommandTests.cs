@@ -32,7 +32,7 @@ public sealed class DebugWindowCommandTests : IDisposable
         Assert.True(window.IsShow);
         var result = Assert.IsType<ParyResult>(window.Object);
         result.product!(new Product { Group = 200, Level = 3 });
-        Assert.Contains(_debug.Game.LogLines, l => l.text == "3 200");
+        Assert.Contains(_debug.Game.LogLines, l => l.text.EndsWith("the well grants product 200 at level 3", StringComparison.Ordinal));
     }
 
     [Fact]
