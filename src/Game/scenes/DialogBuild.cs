@@ -42,6 +42,6 @@ public static class DialogBuild
         var box = rt.gameObject.AddComponent<DialogBox>();
         box.dialogText = text;
         box.offset = Offset;
-        return box;
+        return Skin.KeepTextsOnFaces(box);
     }
 }

@@ -14,7 +14,10 @@ public static class HudBuild
     /// <summary>The side menus stand over the salon's walls, narrow enough to leave its seats and plants free.</summary>
     public const float SideWidth = 120;
     public const int LabelSize = 30, LabelMinSize = 14;
-    public const float ButtonSize = 128, SideButtonSize = 96, LabelWidth = 150, SideLabelWidth = 120;
+    public const float ButtonSize = 128, SideButtonSize = 96, LabelWidth = 150;
+
+    /// <summary>A side label is a little wider than the side menu; the side buttons stand in by half of it, so it ends at the window's edge.</summary>
+    public const float SideLabelWidth = 132, SideInset = SideLabelWidth / 2;
 
     /// <summary>Buttons stand above the centre of their band so the label under them fits in it.</summary>
     public const float PlateLift = 24;
@@ -44,7 +47,7 @@ public static class HudBuild
 
     public static readonly string[] BoostIcons = { "MuchRich", "XianShi", "GaoFeng", "MeiRong", "FangSong", "WuWei" };
 
-    public static void RegisterTemplates() => Resources.RegisterTemplate(BulletBubblePanel.ItemTemplate, BubbleTemplate);
+    public static void RegisterTemplates() => Skin.RegisterTemplate(BulletBubblePanel.ItemTemplate, BubbleTemplate);
 
     /// <summary>Builds the HUD as the canvas's first child, so every window and the shield draw over it.</summary>
     public static MenuPanel Build(RectTransform canvas)
@@ -77,7 +80,7 @@ public static class HudBuild
         for (int i = 0; i < Counters.Length; i++) Counter(top, Counters[i], i);
         var settings = IconButton(top, "SettingIcon", Vector2.Zero, "SettingIcon", "key_hud_settings", "button_blue", SideButtonSize);
         settings.anchorMin = settings.anchorMax = new Vector2(1, 0.5f);
-        settings.anchoredPosition = new Vector2(-SideWidth / 2, 18);
+        settings.anchoredPosition = new Vector2(-SideInset, 18);
         NarrowLabel(settings);
         Badge(settings);
         settings.gameObject.AddComponent<MenuIcon>();
@@ -156,7 +159,7 @@ public static class HudBuild
         const float slot = 150;
         float height = LeftButtons.Length * slot;
         var left = Band("LeftMenu", root, new Vector2(0, 0.44f), new Vector2(0, 0.44f), new Vector2(SideWidth, height));
-        left.anchoredPosition = new Vector2(SideWidth / 2, 0);
+        left.anchoredPosition = new Vector2(SideInset, 0);
         for (int i = 0; i < LeftButtons.Length; i++)
         {
             var (name, label, icon) = LeftButtons[i];
@@ -178,7 +181,7 @@ public static class HudBuild
     {
         const float labelRoom = 76;
         var right = Band("RightMenu", root, new Vector2(1, 0.66f), new Vector2(1, 0.66f), new Vector2(SideWidth, (SideButtonSize + labelRoom) * 3));
-        right.anchoredPosition = new Vector2(-SideWidth / 2, 0);
+        right.anchoredPosition = new Vector2(-SideInset, 0);
         var layout = right.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = labelRoom;
         layout.childAlignment = TextAnchor.UpperCenter;
@@ -308,25 +311,21 @@ public static class HudBuild
         if (button.Find("Label") is RectTransform pill) pill.sizeDelta = new Vector2(SideLabelWidth, pill.sizeDelta.Y);
     }
 
-    /// <summary>The boost label's ends narrow to its middle: two lines inside this margin keep their corners on it.</summary>
-    private const float TwoLineInsetX = 7, TwoLineInsetY = 12;
-
-    /// <summary>A boost's name may take two lines under its icon, kept clear of the label's round ends.</summary>
+    /// <summary>A boost's name may take two lines under its icon; the canvas keeps them on the label's face.</summary>
     private static void TwoLineLabel(RectTransform button)
     {
         if (button.Find("Label") is not RectTransform pill) return;
-        pill.sizeDelta = new Vector2(SideLabelWidth, 66);
-        pill.anchoredPosition = new Vector2(0, -button.sizeDelta.Y / 2 - 32);
-        if (pill.Find("Text") is not RectTransform text) return;
-        text.offsetMin = new Vector2(TwoLineInsetX, TwoLineInsetY);
-        text.offsetMax = new Vector2(-TwoLineInsetX, -TwoLineInsetY);
+        pill.sizeDelta = new Vector2(SideLabelWidth, TwoLineLabelHeight);
+        pill.anchoredPosition = new Vector2(0, -button.sizeDelta.Y / 2 - TwoLineLabelHeight / 2 + 4);
     }
 
-    /// <summary>The button's name on a dark ribbon just under it, a little wider than the button.</summary>
+    public const float LabelHeight = 54, TwoLineLabelHeight = 74;
+
+    /// <summary>The button's name on a dark label just under it, a little wider than the button.</summary>
     private static void Label(RectTransform button, string key, float size)
     {
-        var pill = UiBuild.Rect("Label", button, new Vector2(0, -size / 2 - 22), new Vector2(LabelWidth, 44));
-        Skin.Sliced(pill, "toast").raycastTarget = false;
+        var pill = UiBuild.Rect("Label", button, new Vector2(0, -size / 2 - LabelHeight / 2 + 4), new Vector2(LabelWidth, LabelHeight));
+        Skin.Sliced(pill, "label").raycastTarget = false;
         var text = UiBuild.Text(UiBuild.Stretch("Text", pill), "", LabelSize, LabelInk);
         BestFit(text, LabelSize, LabelMinSize);
         text.gameObject.AddComponent<Multilingual>().key = key;

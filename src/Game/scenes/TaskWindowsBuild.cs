@@ -10,7 +10,7 @@ public static class TaskWindowsBuild
 
     public static void RegisterTemplates()
     {
-        Resources.RegisterTemplate(TaskPanel.RowTemplate, () => TaskRow(null).gameObject);
+        Skin.RegisterTemplate(TaskPanel.RowTemplate, () => TaskRow(null).gameObject);
     }
 
     public static void Build(RectTransform root)
