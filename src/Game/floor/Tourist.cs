@@ -85,10 +85,25 @@ public sealed class Tourist : AbstractGuest, IQueueUp
         Avatar.PlaySequence(SpineCharacter.newSitDown, SpineCharacter.newSit);
     }
 
-    public void PlayZuliao()
+    /// <summary>The guest sits back in the massage chair at <paramref name="inPos"/>, drawn over it.</summary>
+    public void PlayZuliao(Vector2 inPos)
     {
         PlayNailArt();
+        MoveTo(inPos);
         Avatar.skAnim.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6);
+        if (sortingGroup)
+        {
+            _standingOrder = sortingGroup!.sortingOrder;
+            sortingGroup.sortingOrder = LyingOrder;
+        }
+    }
+
+    /// <summary>Up from the massage chair to where the guest stood before it.</summary>
+    public void FinishZuliao(Vector2 outPos)
+    {
+        MoveTo(outPos);
+        if (sortingGroup) sortingGroup!.sortingOrder = _standingOrder;
+        AutoIdlWalk();
     }
 
     public void PlayMeiRong(Vector2 inPos)

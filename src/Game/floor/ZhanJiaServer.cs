@@ -13,7 +13,8 @@ public sealed class ZhanJiaServer : Server
     public const int FaceLeft = -1;
     public const int LastSalonProductGroup = 999;
     public const int PrestigeRolls = 100;
-    public const float ProductWidth = 0.5f;
+    /// <summary>A product stands as wide as one of the cabinet's stands, 0.64 apart, leaving a sliver between two.</summary>
+    public const float ProductWidth = 0.6f;
     public static readonly Vector2 HintLift = Vector2.UnitY * 0.5f;
 
     public WatchArea[] guestAreas = Array.Empty<WatchArea>();

@@ -11,17 +11,17 @@ public static class HudBuild
 {
     public const float TopHeight = 150, BottomHeight = 230;
 
-    /// <summary>The side menus stand over the salon's walls, narrow enough to leave its seats and plants free.</summary>
-    public const float SideWidth = 120;
+    /// <summary>The side menus stand over the salon's walls, narrow enough to leave its seats and plants free; their labels fill the width.</summary>
+    public const float SideWidth = 132;
     public const int LabelSize = 30, LabelMinSize = 14;
-    public const float ButtonSize = 128, SideButtonSize = 96, LabelWidth = 150;
-
-    /// <summary>A side label is a little wider than the side menu; the side buttons stand in by half of it, so it ends at the window's edge.</summary>
-    public const float SideLabelWidth = 132, SideInset = SideLabelWidth / 2;
+    public const float ButtonSize = 128, SideButtonSize = 96, LabelWidth = 150, SideLabelWidth = SideWidth;
 
     /// <summary>Buttons stand above the centre of their band so the label under them fits in it.</summary>
     public const float PlateLift = 24;
     public const int CounterSize = 46, CounterMinSize = 18;
+
+    /// <summary>The plate under the publicity countdown, shown with it.</summary>
+    public const string TimerPlate = "TimerBg";
 
     /// <summary>Seconds a finished flyer's picture stays over the button.</summary>
     public const float FinishHold = 0.6f;
@@ -80,7 +80,7 @@ public static class HudBuild
         for (int i = 0; i < Counters.Length; i++) Counter(top, Counters[i], i);
         var settings = IconButton(top, "SettingIcon", Vector2.Zero, "SettingIcon", "key_hud_settings", "button_blue", SideButtonSize);
         settings.anchorMin = settings.anchorMax = new Vector2(1, 0.5f);
-        settings.anchoredPosition = new Vector2(-SideInset, 18);
+        settings.anchoredPosition = new Vector2(-SideWidth / 2, 18);
         NarrowLabel(settings);
         Badge(settings);
         settings.gameObject.AddComponent<MenuIcon>();
@@ -143,10 +143,12 @@ public static class HudBuild
     private static void PublicityButton(RectTransform bottom, Vector2 at)
     {
         var button = IconButton(bottom, "Advertise", at, "Advertise", "key_hud_publicity", "button_orange");
-        var timer = UiBuild.Text(UiBuild.Rect("Timer", button, new Vector2(0, 0), new Vector2(ButtonSize, 48)), "", 32, Color.white);
-        BestFit(timer, 32, 16);
-        timer.gameObject.AddComponent<Outline>().effectColor = MainCanvasBuild.Ink;
-        timer.gameObject.SetActive(false);
+        // The countdown reads on a dark plate across the greyed button.
+        var plate = UiBuild.Rect(TimerPlate, button, Vector2.Zero, new Vector2(ButtonSize + 8, 56));
+        Skin.Sliced(plate, "label").raycastTarget = false;
+        var timer = UiBuild.Text(UiBuild.Stretch("Timer", plate), "", 34, Color.white);
+        BestFit(timer, 34, 20);
+        plate.gameObject.SetActive(false);
         Lock(button);
         Badge(button);
         button.gameObject.AddComponent<MenuIcon>();
@@ -159,7 +161,7 @@ public static class HudBuild
         const float slot = 150;
         float height = LeftButtons.Length * slot;
         var left = Band("LeftMenu", root, new Vector2(0, 0.44f), new Vector2(0, 0.44f), new Vector2(SideWidth, height));
-        left.anchoredPosition = new Vector2(SideInset, 0);
+        left.anchoredPosition = new Vector2(SideWidth / 2, 0);
         for (int i = 0; i < LeftButtons.Length; i++)
         {
             var (name, label, icon) = LeftButtons[i];
@@ -181,7 +183,7 @@ public static class HudBuild
     {
         const float labelRoom = 76;
         var right = Band("RightMenu", root, new Vector2(1, 0.66f), new Vector2(1, 0.66f), new Vector2(SideWidth, (SideButtonSize + labelRoom) * 3));
-        right.anchoredPosition = new Vector2(-SideInset, 0);
+        right.anchoredPosition = new Vector2(-SideWidth / 2, 0);
         var layout = right.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = labelRoom;
         layout.childAlignment = TextAnchor.UpperCenter;
