@@ -28,14 +28,14 @@ public abstract class WorldMarker : MonoBehaviour
         KeepInView();
     }
 
-    private static readonly Vector3[] Corners = new Vector3[4];
+    private readonly Vector3[] _corners = new Vector3[4];
 
     /// <summary>A marker over an object at the edge of the view is pushed in, so none of it is cut by the window or hidden by a menu.</summary>
     private void KeepInView()
     {
         if (transform is not RectTransform rt || ViewBetweenMenus() is not { } v) return;
-        rt.GetWorldCorners(Corners);
-        float x0 = Corners[0].X, y0 = Corners[0].Y, x1 = Corners[2].X, y1 = Corners[2].Y;
+        rt.GetWorldCorners(_corners);
+        float x0 = _corners[0].X, y0 = _corners[0].Y, x1 = _corners[2].X, y1 = _corners[2].Y;
         // Only an object that shows at least partly is followed to the edge; one beyond the view stays beyond it.
         if (x1 < v.xMin || x0 > v.xMax || y1 < v.yMin || y0 > v.yMax) return;
         float dx = x0 < v.xMin ? v.xMin - x0 : x1 > v.xMax ? v.xMax - x1 : 0;

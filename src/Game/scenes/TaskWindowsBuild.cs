@@ -82,7 +82,8 @@ public static class TaskWindowsBuild
         Skin.Sliced(row, "card");
         row.gameObject.AddComponent<LayoutElement>().preferredHeight = RowSize.Y;
 
-        var description = WindowBuild.Localised(row, "Description", new Vector2(-100, 48), new Vector2(620, 80), 40, MainCanvasBuild.Ink, TextAnchor.MiddleLeft);
+        // The goal ends short of the row's button.
+        var description = WindowBuild.Localised(row, "Description", new Vector2(-110, 48), new Vector2(590, 80), 40, MainCanvasBuild.Ink, TextAnchor.MiddleLeft);
         description.GetComponent<Text>()!.raycastTarget = false;
         WindowBuild.IconText(row, "Reward", new Vector2(-300, -46), new Vector2(250, 64), 38, MainCanvasBuild.Ink);
         var barBg = UiBuild.Rect("ProgressBG", row, new Vector2(20, -46), new Vector2(340, 52));

@@ -183,7 +183,7 @@ public sealed class SalonFloorBuilderTests : IDisposable
             var c = XY(cam.transform);
             var bound = floor.smallBound!.bounds;
             float below = 2 * half.Y * floor.confiner.bottomShare, above = 2 * half.Y * floor.confiner.topShare;
-            Assert.Equal(HudBuild.BottomHeight / 1920f, floor.confiner.bottomShare, 4);
+            Assert.Equal(SalonFloorBuilder.HudBandShare, floor.confiner.bottomShare, 4);
             Assert.InRange(c.X - half.X, bound.xMin - 1e-3f, bound.xMax);
             Assert.InRange(c.X + half.X, bound.xMin, bound.xMax + 1e-3f);
             Assert.InRange(c.Y - half.Y + below, bound.yMin - 1e-3f, bound.yMax);
