@@ -39,8 +39,9 @@ def barber():
     for i, x in enumerate(CHAIR_X):
         g = 100 * (i + 1)
         seats.append({"serviceId": g, "name": f"chair_{g}", "position": p(x, CHAIR_Y),
-                      # just in front of the chair, so the seated guest draws over its back rest
-                      "guestPsotion": p(x, CHAIR_Y - 0.08), "workerPosition": p(x + 0.95, CHAIR_Y - 0.35),
+                      # just in front of the chair, so the seated guest draws over its back rest; the hairstylist
+                      # stands on the left, facing right (the way the cut faces) towards the guest
+                      "guestPsotion": p(x, CHAIR_Y - 0.08), "workerPosition": p(x - 0.95, CHAIR_Y - 0.35),
                       # one placeholder, where the chair will stand: the mirror behind it is always drawn
                       "dummyPosition": p(x, CHAIR_Y),
                       "spriteNames": [f"chair{i + 1}"], "footprint": around(x, CHAIR_Y - 0.4, 0.7, 0.3)})
@@ -76,7 +77,8 @@ def stations():
         beauty("SPAServer", 1, 1200, 1, ["spa"], worker=False, inside=(0, -0.25),
                extra={"maskRegion": around(ROOM_X[1], ROOM_SEAT_Y, 2.0, 1.2),
                       "mask": {"sprite": "Textures/Floor/spa_mask", "position": p(ROOM_X[1], ROOM_SEAT_Y - 0.05)}}),
-        beauty("zuliaoServer", 2, 1300, 2, ["footmassage"]),
+        # the guest sits back on the massage chair itself
+        beauty("zuliaoServer", 2, 1300, 2, ["footmassage"], inside=(0, 0.15)),
         beauty("NailArtServer", 6, 2000, 3, ["nailart"]),
         {"name": "ZhanJiaServer", "serviceType": 8, "position": p(4.6, 14.4),
          "queue": {"head": p(2.9, 13.3), "direction": p(-1, 0), "space": 0.8, "capacity": 3},
@@ -84,8 +86,8 @@ def stations():
                     "workerPosition": p(6.0, 13.4), "dummyPosition": p(4.6, 14.4), "spriteNames": ["showcase"],
                     "puppet": "Puppets/Seats/showcase", "footprint": around(4.6, 14.3, 2.3, 0.8)}],
          "guestAreas": [rect(3.2, 12.8, 3.0, 0.5)],
-         "productPositions": [p(4.04, 14.3), p(4.6, 14.3), p(5.24, 14.3)],
-         "zhanjiaEmptyTips": p(4.04, 14.8)},
+         "productPositions": [p(3.96, 14.3), p(4.6, 14.3), p(5.24, 14.3)],  # over the cabinet's three stands
+         "zhanjiaEmptyTips": p(3.96, 14.8)},
         {"name": "DessertServer", "serviceType": 3, "position": p(5.6, -6.0), "IsNoContentServer": False,
          "queue": {"head": p(4.3, -6.3), "direction": p(-1, 0), "space": 0.8, "capacity": 3},
          "seats": [{"serviceId": 2200, "name": "dessert_2200", "position": p(5.6, -6.0), "guestPsotion": p(4.3, -6.3),

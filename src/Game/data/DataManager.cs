@@ -147,6 +147,9 @@ public sealed class DataManager
     /// <summary>The key's text in the current language; a text that is no key comes back as it is.</summary>
     public string GetLanguageTxt(string _key) => GetLanguageTxt(_key, BeanBaseManager.Language);
 
+    /// <summary>True when the language table has a row of the key.</summary>
+    public bool HasText(string key) => key is not null && languageIndex.ContainsKey(key);
+
     public string GetLanguageTxt(string _key, int _language)
     {
         if (_key is null || !languageIndex.TryGetValue(_key, out var row)) return _key!;

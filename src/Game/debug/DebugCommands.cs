@@ -245,7 +245,7 @@ public static class DebugCommands
             }
             beans.SetAdornLv(WellGroup, DebugLevels.Unlocked);
         }
-        Open(WishWindow, new ParyResult(product => Log.Info(product.Level + " " + product.Group)));
+        Open(WishWindow, new ParyResult(product => Log.Info($"{Who}: the well grants product {product.Group} at level {product.Level}")));
     }
 
     /// <summary>The unlock window shown again after the centre is built would take its price a second time.</summary>
@@ -278,7 +278,7 @@ public static class DebugCommands
     private static void LogPick(BagItemContext pick)
     {
         if (pick.Product is { } product)
-            Log.Info(product.Name + ":" + product.Group + " -- " + product.Level);
+            Log.Info($"{Who}: picked {product.Name} (product {product.Group} at level {product.Level})");
         pick.Used?.Invoke(true);
     }
 

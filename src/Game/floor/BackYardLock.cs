@@ -66,7 +66,7 @@ public sealed class BackYardLock : MonoBehaviour, IMouseUpAsButtonHandler
     public void OnMouseUpAsButton()
     {
         if (BeanManager.Instance?.GetUnlockTherapeuticCentre() == true || Tools.IsPointerOverUI()) return;
-        Log.Info("mousedown on backyardlock");
+        Log.Info($"{name}: the treatment centre's lock is tapped; its unlock window opens");
         var calling = UIManagers.Instance?.GetShowedWindow()?.name ?? "";
         FloorLinks.ShowWindow(calling, UnlockWindow, this);
     }

@@ -51,7 +51,7 @@ public sealed class CharacterBillionaire : SpecialVisitor, IMouseDownHandler
         else
         {
             needAClickToActive = true;
-            Log.Info("首次出现Plimsy，需要点击激活其行为");
+            Log.Info($"{name}: the billionaire's first visit; it acts after a tap");
         }
         if (IsExposed) return;
         if (seen) Invoke(nameof(Exit), duration);

@@ -68,7 +68,7 @@ public sealed class CharacterGangster : BeatableVisitor, IMouseDownHandler
         {
             needAClickToActive = true;
             firstAttended = true;
-            Log.Info("首次出现恶霸，需要点击激活其行为");
+            Log.Info($"{name}: the bully's first visit; it acts after a tap");
         }
         if (IsExposed) return;
         IsExposed = true;

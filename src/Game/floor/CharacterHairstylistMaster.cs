@@ -74,7 +74,7 @@ public sealed class CharacterHairstylistMaster : SpecialVisitor, IMouseDownHandl
         HideFingerTip();
         CancelInvoke();
         Invoke(nameof(Exit), PromotionSeconds);
-        Log.Info("理发大师奖励启动");
+        Log.Info($"{name}: the master hairstylist's promotion starts; {BonusGuests} extra guests come");
         TouristsManager.Instance?.AddBonusGuest(BonusGuests);
         XuanchuanQiQiuRen.Instance?.Show(PromotionSeconds);
         Raise(Notify.FinishPromo);

@@ -48,7 +48,7 @@ public sealed class CharacterThief : BeatableVisitor, ITriggerEnter2D
         {
             needAClickToActive = true;
             firstAttended = true;
-            Log.Info("首次出现小偷，需要点击激活其行为");
+            Log.Info($"{name}: the thief's first visit; it acts after a tap");
         }
         IsExposed = true;
         ShowBar(true);
@@ -122,7 +122,7 @@ public sealed class CharacterThief : BeatableVisitor, ITriggerEnter2D
     /// <summary>A tap on the thief: activates a first visit while its hint is up, and takes one hit point.</summary>
     public void OnThiefClicked()
     {
-        Log.Info("点击小偷");
+        Log.Info($"{name}: the thief is tapped ({currentHp} hit points left before the tap)");
         if (Leaving || currentHp <= 0 || !IsExposed) return;
         ActivateOnTap();
         if (firstAttended) ShowHand();

@@ -29,7 +29,7 @@ public sealed class EmployeeManager : MonoBehaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance && !ReferenceEquals(Instance, this)) Log.Error("EmployeeManager超过一个实例存在");
+        if (Instance is not null && Instance && !ReferenceEquals(Instance, this)) Log.Error($"A second staff manager woke up ({name}); it takes over from the first");
         Instance = this;
         foreach (var e in employees)
             if (e) e.gameObject.SetActive(false);

@@ -58,12 +58,12 @@ public sealed class EmployeeTuiXiaoYuanXiaoDi : IEmpolyee
         var pocket = beans.GetPostManPocket();
         if (pocket != BeanManager.EmptyPocket && beans.RandomLetter(pocket) is not null)
         {
-            Log.Info("显示领取气泡");
+            Log.Info($"{name}: the postman is back with a letter; its collect bubble shows");
             bubble.ShowCargo();
         }
         else
         {
-            Log.Info("显示出发气泡");
+            Log.Info($"{name}: the postman waits to go out; its departure bubble shows");
             bubble.ShowLetter();
         }
     }

@@ -42,7 +42,7 @@ public sealed class EmployeeWeiHuYuanXiaoFan : IEmpolyee
         float cut = Row()?.SkillVal1 ?? 0;
         var end = beans.GetAdornProductTime(currentService).AddSeconds(-cut);
         beans.SetAdornProductTime(currentService, end);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "生产时间缩短{0},到期时间{1}", cut, end));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "{0}: machine {1} sped up by {2} s; it finishes at {3:yyyy-MM-dd HH:mm:ss}", name, currentService, cut, end));
         CoinThrower.Instance?.ShowTimeText(seat!.transform, CutText(cut));
     }
 

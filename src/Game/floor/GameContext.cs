@@ -62,12 +62,12 @@ public sealed class GameContext : MonoBehaviour
         {
             if (!g)
             {
-                Log.Error("GameContext.OnServiceCompleted：tourist is null");
+                Log.Error("GameContext.OnServiceCompleted: the guest is gone; the finished service is not counted");
                 return;
             }
             if (g!.completedServices is null)
             {
-                Log.Error("顾客服务记录null");
+                Log.Error($"GameContext.OnServiceCompleted: guest {g.name} has no record of its services; the finished service is not counted");
                 return;
             }
             g.completedServices.Add(t);

@@ -140,7 +140,7 @@ public partial class HaircutServer : Server
                 done.TrySetResult(1);
                 return;
             }
-            Log.Warning("内部寻路错误,重试一次");
+            Log.Warning($"{name}: guest {guest.name} stopped short of the chair; it walks there once more");
             guest.character.SetDestination(at, () => done.TrySetResult(1));
         });
         StartCoroutine(AnswerIfGone(guest, done));
@@ -169,7 +169,7 @@ public partial class HaircutServer : Server
             if (h) DialogManager.Instance?.EmployeeDialogTrigger(h!.transform, DialogManager.AnyGroup, BubbleCondition.GuestSits);
             return;
         }
-        Log.Info("触发预约任务");
+        Log.Info($"{name}: the seated guest brings an appointment offer; its finger waits for a tap");
         // The finger stays until the offer is accepted; it can be tapped again after the window is closed.
         t.ShowFingerTip(FingerStyle.Bang, () => FloorLinks.ShowWindow("", ReservationWindow, new AppointmentTaskContext
         {

@@ -58,11 +58,10 @@ public sealed class MailboxBubble : WorldMarker, IPointerClickHandler
             return;
         }
         if (beans.RandomLetter(pocket) is not { } mail) return;
-        Log.Info("信件：" + mail.Name);
+        Log.Info($"{name}: the postman's letter '{mail.Name}' is opened and paid");
         Pay(beans, mail);
         FlyAwards(mail);
         if (mail.Type != PayOnlyType) FloorLinks.ShowWindow(FloorLinks.Calling(), LetterWindow, mail);
-        Log.Info("领取物资");
         ShowLetter();
     }
 

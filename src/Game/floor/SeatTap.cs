@@ -17,7 +17,7 @@ public static class SeatTap
         }
         if (g >= TherapeuticCentreGroups && BeanManager.Instance?.GetUnlockTherapeuticCentre() != true)
         {
-            Log.Info("请先解锁后院");
+            Log.Info($"Seat {group} is in the treatment centre, which is locked; the tap does nothing");
             return false;
         }
         Log.Info(string.Format("Clicked service:{0}", group));

@@ -38,7 +38,7 @@ public class Service : MonoBehaviour
 
     public void WaitGuest(Tourist? guest)
     {
-        if (guest is null) Log.Error("wait a null guest");
+        if (guest is null) Log.Error($"{name}: told to wait for no guest; it waits for none");
         currentGuest = guest;
         ServiceState = ServiceState.Wait;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Salon.Engine;
 
 namespace Vantro;
@@ -84,10 +85,25 @@ public sealed class Tourist : AbstractGuest, IQueueUp
         Avatar.PlaySequence(SpineCharacter.newSitDown, SpineCharacter.newSit);
     }
 
-    public void PlayZuliao()
+    /// <summary>The guest sits back in the massage chair at <paramref name="inPos"/>, drawn over it.</summary>
+    public void PlayZuliao(Vector2 inPos)
     {
         PlayNailArt();
+        MoveTo(inPos);
         Avatar.skAnim.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6);
+        if (sortingGroup)
+        {
+            _standingOrder = sortingGroup!.sortingOrder;
+            sortingGroup.sortingOrder = LyingOrder;
+        }
+    }
+
+    /// <summary>Up from the massage chair to where the guest stood before it.</summary>
+    public void FinishZuliao(Vector2 outPos)
+    {
+        MoveTo(outPos);
+        if (sortingGroup) sortingGroup!.sortingOrder = _standingOrder;
+        AutoIdlWalk();
     }
 
     public void PlayMeiRong(Vector2 inPos)
@@ -220,7 +236,7 @@ public sealed class Tourist : AbstractGuest, IQueueUp
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            Log.Error(string.Format("顾客{0}收入翻倍技能错误,忽略技能效果。exception:{1}", groupId, ex.Message));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Guest {0}: its double-pay skill could not be read ({1}); it pays the plain price", groupId, ex.Message));
             return baseReward;
         }
     }
@@ -234,7 +250,7 @@ public sealed class Tourist : AbstractGuest, IQueueUp
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            Log.Error(string.Format("顾客{0}理发加速，重复理发技能错误,忽略技能效果。exception:{1}", groupId, ex.Message));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Guest {0}: its quick-haircut skill could not be read ({1}); the haircut takes its plain time", groupId, ex.Message));
             return (0, baseDuration);
         }
     }

@@ -25,5 +25,33 @@ public abstract class WorldMarker : MonoBehaviour
         if (followTran is null || !followTran) return;
         var p = followTran.position;
         transform.position = new Vector3(p.X + offset.X, p.Y + offset.Y, 0);
+        KeepInView();
+    }
+
+    private readonly Vector3[] _corners = new Vector3[4];
+
+    /// <summary>A marker over an object at the edge of the view is pushed in, so none of it is cut by the window or hidden by a menu.</summary>
+    private void KeepInView()
+    {
+        if (transform is not RectTransform rt || ViewBetweenMenus() is not { } v) return;
+        rt.GetWorldCorners(_corners);
+        float x0 = _corners[0].X, y0 = _corners[0].Y, x1 = _corners[2].X, y1 = _corners[2].Y;
+        // Only an object that shows at least partly is followed to the edge; one beyond the view stays beyond it.
+        if (x1 < v.xMin || x0 > v.xMax || y1 < v.yMin || y0 > v.yMax) return;
+        float dx = x0 < v.xMin ? v.xMin - x0 : x1 > v.xMax ? v.xMax - x1 : 0;
+        float dy = y0 < v.yMin ? v.yMin - y0 : y1 > v.yMax ? v.yMax - y1 : 0;
+        if (dx != 0 || dy != 0) transform.position += new Vector3(dx, dy, 0);
+    }
+
+    /// <summary>The part of the floor a player sees between the balances at the top and the menu at the bottom, in world space.</summary>
+    public static Rect? ViewBetweenMenus()
+    {
+        if (Camera.main is not { } camera) return null;
+        float h = Screen.height;
+        // Window pixels per unit of the interface, whose menus have these heights.
+        float unit = MenuPanel.Instance?.GetComponentInParent<Canvas>() is { } canvas ? canvas.rootCanvas.scaleFactor : h / 1920f;
+        var low = camera.ScreenToWorldPoint(new Vector3(0, HudBuild.BottomHeight * unit, 0));
+        var high = camera.ScreenToWorldPoint(new Vector3(Screen.width, h - HudBuild.TopHeight * unit, 0));
+        return Rect.MinMax(low.X, low.Y, high.X, high.Y);
     }
 }

@@ -21,7 +21,7 @@ public sealed class XuyuanchiServerComponent : MonoBehaviour
 
     private void OnWished(Product p)
     {
-        Log.Info(p.Level.ToString(CultureInfo.InvariantCulture) + " " + p.Group.ToString(CultureInfo.InvariantCulture));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "{0}: the well grants product {1} at level {2}", name, p.Group, p.Level));
         MakeAWish();
     }
 

@@ -13,7 +13,8 @@ public sealed class ZhanJiaServer : Server
     public const int FaceLeft = -1;
     public const int LastSalonProductGroup = 999;
     public const int PrestigeRolls = 100;
-    public const float ProductWidth = 0.5f;
+    /// <summary>A product stands as wide as one of the cabinet's stands, 0.64 apart, leaving a sliver between two.</summary>
+    public const float ProductWidth = 0.6f;
     public static readonly Vector2 HintLift = Vector2.UnitY * 0.5f;
 
     public WatchArea[] guestAreas = Array.Empty<WatchArea>();
@@ -132,7 +133,7 @@ public sealed class ZhanJiaServer : Server
                 if (!beans.AddProductToPlatform(slot, p)) continue;
                 pick.Used?.Invoke(true);
             }
-            Log.Info("添加产品到展柜");
+            Log.Info($"{name}: product {p.Name} put on shelf place {slot}");
             SDK.qz_zhanjia(pick.ProducingArea);
             RefreshProducts();
             return;

@@ -183,7 +183,7 @@ public sealed class manufactoryServerComponent : MonoBehaviour
                 Collect();
                 break;
             case ManuState.Working:
-                Log.Info("产品制造中，请等待");
+                Log.Info($"{name}: still making its product; the speed-up window opens");
                 UIManagers.Instance?.ShowMiniBig(SpeedUp);
                 break;
             default:
@@ -241,7 +241,7 @@ public sealed class manufactoryServerComponent : MonoBehaviour
         }
         if (EndTime() is not { } end) return;
         var cut = ManuFactoryCountDown.SpeedUp(pick, p, end, time => TrySave(beans, time), transform);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "生产时间缩短{0},到期时间{1}", p.MinusTime, cut));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "{0}: sped up by {1} s with {2}; it finishes at {3:yyyy-MM-dd HH:mm:ss}", name, p.MinusTime, p.Name, cut));
     }
 
     /// <summary>Machines take the treatment centre's items, all but the postman's.</summary>

@@ -19,7 +19,7 @@ public sealed class zuliaoServer : BeautyServer
         ShowWorkerWithFirstSeat();
     }
 
-    protected override void GuestStarts(Service seat, Tourist guest) => guest.PlayZuliao();
+    protected override void GuestStarts(Service seat, Tourist guest) => guest.PlayZuliao(At(seat.workerPosition));
 
-    protected override void GuestFinishes(Service seat, Tourist guest) => guest.AutoIdlWalk();
+    protected override void GuestFinishes(Service seat, Tourist guest) => guest.FinishZuliao(At(seat.guestPsotion));
 }

@@ -115,7 +115,7 @@ public sealed class GameManager : MonoBehaviour
         if (!bool.TryParse(str, out var debug)) return;
         IsDebug = debug;
         Log.ConsoleVisible = debug;
-        Log.Info("应用debug设置" + (debug ? "True" : "False"));
+        Log.Info($"Debug mode {(debug ? "on" : "off")}, as the host asked");
     }
 
     public static void OnNotify(Notify _bean, NotifyBody _value)

@@ -10,6 +10,19 @@ public sealed class Multilingual : MonoBehaviour
 
     private bool _subscribed;
 
+    /// <summary>A language this text keeps whatever the language in use (a code of <see cref="SystemLanguage"/>); null follows it.</summary>
+    public int? FixedLanguage
+    {
+        get => _fixedLanguage;
+        set
+        {
+            _fixedLanguage = value;
+            Refresh();
+        }
+    }
+
+    private int? _fixedLanguage;
+
     /// <summary>Stores the key and shows its text at once (looked up without surrounding white space).</summary>
     public string? Key
     {
@@ -19,7 +32,7 @@ public sealed class Multilingual : MonoBehaviour
             ArgumentNullException.ThrowIfNull(value, nameof(Key));
             var data = DataManager.Instance ?? throw new InvalidOperationException("Multilingual.Key was set before the configuration tables were loaded");
             key = value;
-            if (TextElement() is { } text) text.text = data.GetLanguageTxt(value.Trim());
+            if (TextElement() is { } text) text.text = data.GetLanguageTxt(value.Trim(), _fixedLanguage ?? BeanBaseManager.Language);
         }
     }
 
@@ -46,7 +59,7 @@ public sealed class Multilingual : MonoBehaviour
         if (string.IsNullOrEmpty(key)) return;
         var text = TextElement();
         if (text is null) return;
-        text.text = DataManager.Instance?.GetLanguageTxt(key.Trim()) ?? "";
+        text.text = DataManager.Instance is { } data ? data.GetLanguageTxt(key.Trim(), _fixedLanguage ?? BeanBaseManager.Language) : "";
     }
 
     private Text? TextElement() => GetComponent<Text>();

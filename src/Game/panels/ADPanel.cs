@@ -61,7 +61,7 @@ public sealed class ADPanel : StandardWindow
         ShowInfo(data, r);
         ShowBackground(r);
         int left = r.LvUpdate - beans.GetAdvertisingClick(r.Group);
-        if (Tips is not null) Tips.Key = string.Format(CultureInfo.InvariantCulture, data.GetLanguageTxt(r.Description3), left);
+        if (Tips is not null) Tips.Key = Plural.Format(data, r.Description3, left);
         if (transform.Find(r.Image) is { } picture) picture.gameObject.SetActive(true);
         else Log.Warning($"ADPanel: boost {r.Group} level {r.Level} names the picture '{r.Image}', which the window does not have; none shows");
         ShowConfirm(r);

@@ -69,11 +69,12 @@ public sealed class AdornInfoPanel : StandardWindow
             return;
         }
         var current = CurrAdorn;
-        if (level is not null) level.text = current.Level.ToString(CultureInfo.InvariantCulture);
         var levels = data.GetAdorns(current.Group) ?? new List<Adorn> { current };
         bool hasNext = current.Level + 1 < levels.Count;
         NextAdorn = hasNext ? levels[current.Level + 1] : current;
         var next = NextAdorn;
+        // The window shows the step: its badge names the level the title, picture and lines are of.
+        if (level is not null) level.text = next.Level.ToString(CultureInfo.InvariantCulture);
 
         ShowAdditions(data, next);
         int saved = beans.GetAdornLv(current.Group);

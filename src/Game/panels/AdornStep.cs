@@ -125,8 +125,7 @@ public static class AdornStep
         }
     }
 
-    public static string Format(DataManager data, string format, long value)
-        => string.Format(CultureInfo.InvariantCulture, data.GetLanguageTxt(format), value);
+    public static string Format(DataManager data, string format, long value) => Plural.Format(data, format, value);
 
     /// <summary>How many addition lines the detail window has.</summary>
     public const int AdditionCount = 9;

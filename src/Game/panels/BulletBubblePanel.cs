@@ -51,6 +51,39 @@ public partial class BulletBubblePanel : MonoBehaviour
         for (int i = 0; i < count; i++) SpawnBubble(text);
     }
 
+    /// <summary>The gap between two comments one above the other, or one behind the other in a lane.</summary>
+    public const float LaneGap = 12f;
+
+    /// <summary>
+    /// A height for a comment starting at x that keeps it off every comment on screen: an empty lane,
+    /// else a lane whose last comment is far enough ahead and, drifting at least as fast (the new
+    /// one is slowed to it when it can be), is never caught up. False when no lane has room.
+    /// </summary>
+    private bool FindLane(float x, float width, float pitch, int lanes, int first, ref int tenths, out float y)
+    {
+        var items = GetComponentsInChildren<BulletBubbleItem>();
+        for (int k = 0; k < lanes; k++)
+        {
+            y = (first + k) % lanes * pitch;
+            float need = tenths;
+            bool free = true;
+            foreach (var other in items)
+            {
+                if (!other.Drifting || MathF.Abs(other.LaneY - y) >= pitch - 0.5f) continue;
+                float otherX = other.transform.localPosition.X;
+                float otherWidth = other.transform is RectTransform o ? o.sizeDelta.X : BulletBubbleItem.MaxWidth;
+                if (otherX + otherWidth / 2 + LaneGap > x - width / 2) { free = false; break; }
+                // Not faster than the one ahead: at its speed or slower.
+                need = MathF.Max(need, MathF.Ceiling((x - EndX) / other.Speed * 10f));
+            }
+            if (!free || need >= MaxTenthsExclusive) continue;
+            tenths = (int)need;
+            return true;
+        }
+        y = 0;
+        return false;
+    }
+
     /// <summary>One bubble with a text or text key, drifting left for 10 to 50 s.</summary>
     public void SpawnBubble(string _info)
     {
@@ -61,12 +94,25 @@ public partial class BulletBubblePanel : MonoBehaviour
         }
         var go = Instantiate(template, transform);
         go.SetActive(true);
-        go.GetComponent<BulletBubbleItem>()?.SetInfo(_info);
+        var item = go.GetComponent<BulletBubbleItem>();
+        item?.SetInfo(_info);
         go.transform.localScale = Vector3.One;
         float x = Rng.Range(startV3.X - SpreadX, startV3.X + SpreadX);
-        float y = Rng.Range(0f, startV3.Y - TopMargin);
-        go.transform.localPosition = new Vector3(x, y, 0);
+        float width = go.transform is RectTransform rt ? rt.sizeDelta.X : BulletBubbleItem.MaxWidth;
+        float height = go.transform is RectTransform r2 ? r2.sizeDelta.Y : 100f;
+        float pitch = height + LaneGap;
+        int lanes = Math.Max(1, (int)((startV3.Y - TopMargin) / pitch) + 1);
+        int firstLane = Math.Min(lanes - 1, (int)(Rng.Range(0f, startV3.Y - TopMargin) / pitch));
         int tenths = Rng.Range(MinTenths, MaxTenthsExclusive);
-        go.transform.TweenLocalMoveX(EndX, tenths * 0.1f).OnComplete(() => Destroy(go, DestroyDelay));
+        if (!FindLane(x, width, pitch, lanes, firstLane, ref tenths, out float y))
+        {
+            // Every lane holds a comment the new one would run into: it is left out rather than drawn over one.
+            Destroy(go);
+            return;
+        }
+        go.transform.localPosition = new Vector3(x, y, 0);
+        if (item is not null) item.Drift(y, (x - EndX) / (tenths * 0.1f));
+        // An even drift: comments sharing a lane keep their distance.
+        go.transform.TweenLocalMoveX(EndX, tenths * 0.1f).SetEase(Ease.Linear).OnComplete(() => Destroy(go, DestroyDelay));
     }
 }

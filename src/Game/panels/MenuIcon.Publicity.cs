@@ -146,7 +146,7 @@ public sealed partial class MenuIcon
         else
         {
             InCd = false;
-            if (CDTimeTxt) CDTimeTxt!.gameObject.SetActive(false);
+            ShowTimer(false);
             if (redDotNode) redDotNode!.SetActive(true);
         }
     }
@@ -177,7 +177,7 @@ public sealed partial class MenuIcon
         InCd = false;
         CDTime = DateTime.MinValue;
         BeanManager.Instance?.SetAdvertiseCDTime(CDTime);
-        if (CDTimeTxt) CDTimeTxt!.gameObject.SetActive(false);
+        ShowTimer(false);
         SetSiblingsTappable(true, "Advertise");
         SetGrey(false);
         if (redDotNode) redDotNode!.SetActive(true);
@@ -187,8 +187,8 @@ public sealed partial class MenuIcon
     {
         if (CDTimeTxt)
         {
-            CDTimeTxt!.gameObject.SetActive(true);
-            CDTimeTxt.text = Utils.CountdownText(remaining);
+            ShowTimer(true);
+            CDTimeTxt!.text = Utils.CountdownText(remaining);
         }
         SetGrey(true);
         if (redDotNode) redDotNode!.SetActive(false);
@@ -212,6 +212,14 @@ public sealed partial class MenuIcon
     }
 
     /// <summary>Greys the button's own image and the picture on it.</summary>
+    /// <summary>Shows or hides the countdown with its plate.</summary>
+    private void ShowTimer(bool shown)
+    {
+        if (!CDTimeTxt) return;
+        CDTimeTxt!.gameObject.SetActive(shown);
+        if (CDTimeTxt.transform.parent is { } plate && plate != transform) plate.gameObject.SetActive(shown);
+    }
+
     private void SetGrey(bool grey)
     {
         var material = grey ? Res.Instance?.Gray ?? Material.Grey : null;

@@ -59,7 +59,7 @@ public sealed partial class MenuIcon : MonoBehaviour
         _picture = Utils.Find<Image>(transform, "Icon");
         ClickProgress = Utils.Find<Image>(transform, "FilledImgBg/FilledImg");
         ClickProgressBg = Utils.Find<Image>(transform, "FilledImgBg");
-        CDTimeTxt = Utils.Find<Text>(transform, "Timer");
+        CDTimeTxt = Utils.Find<Text>(transform, HudBuild.TimerPlate + "/Timer");
         redDotNode = transform.Find("RedDotNode")?.gameObject;
         lockImage = Utils.Find<Image>(transform, "Lock");
         MainTaskSign = transform.Find("MainTaskSign")?.gameObject;

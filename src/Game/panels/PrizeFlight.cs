@@ -45,7 +45,15 @@ public static class PrizeFlight
 
         var flight = Tweens.Sequence();
         flight.Append(icon.transform.TweenJump(wellPosition * ParyPanel.JumpScale, ParyPanel.JumpPower, ParyPanel.Jumps, ParyPanel.JumpSeconds));
-        flight.Append(icon.transform.TweenMove(target.position, ParyPanel.ToCounterSeconds));
+        // The counter's menu may still be sliding back in: the icon heads for where the counter is at each frame.
+        var from = Vector3.Zero;
+        float t = 0;
+        flight.AppendCallback(() => from = icon.transform.position);
+        flight.Append(Tweens.To(() => t, v =>
+        {
+            t = v;
+            if (icon && target) icon.transform.position = Vector3.Lerp(from, target.position, v);
+        }, 1f, ParyPanel.ToCounterSeconds));
         flight.OnComplete(() =>
         {
             EngineObject.Destroy(icon);

@@ -59,7 +59,7 @@ public abstract class ReservationWindow : StandardWindow
         if (title is not null) title.Key = row.Name;
         if (npcName is not null) npcName.Key = data.GetCustomer(row.Group).Name;
         if (finishTime is not null)
-            finishTime.Key = string.Format(CultureInfo.InvariantCulture, data.GetLanguageTxt(FinishTimeKey), row.TimeHour);
+            finishTime.Key = Plural.Format(data, FinishTimeKey, row.TimeHour);
         ShowAwards(data, row, awardPrestige, awardCurrency);
         bool done = bean.AwardShow;
         if (taskInfo is not null) taskInfo.Key = done ? row.InfoFinish : row.InfoBegin;

@@ -17,7 +17,11 @@ public sealed class SettingPanel_3 : StandardWindow
         Ok = BindButton("Image/OkBtn", OnOk);
         No = BindButton("Image/NoBtn", () => HideWindow(gameObject.name));
         privewText = Child<Text>("Image/Privew");
+        _inTarget = new[] { Child<Multilingual>("Title"), Child<Multilingual>("Image/OkBtn/Text"), Child<Multilingual>("Image/NoBtn/Text") };
     }
+
+    // The title and the two buttons speak the picked language, as the question does.
+    private Multilingual?[] _inTarget = [];
 
     public override void UpdateUI()
     {
@@ -31,6 +35,8 @@ public sealed class SettingPanel_3 : StandardWindow
             Log.Error($"{gameObject.name} was opened without a language code; it offers the language in use ({language})");
         }
         if (privewText is not null && DataManager.Instance is { } data) privewText.text = data.GetLanguageTxt(QuestionKey, language);
+        foreach (var text in _inTarget)
+            if (text is not null) text.FixedLanguage = language;
     }
 
     /// <summary>Every localised text follows the language event; then every window closes and the back stack empties.</summary>

@@ -70,10 +70,14 @@ public sealed class AdPlaceholderWindow : MonoBehaviour
         _bar.fillAmount = 0;
         _bar.raycastTarget = false;
 
-        var badge = UiBuild.Rect("Countdown", root, new Vector2(0, -520), new Vector2(180, 180));
-        UiBuild.Image(badge, Color.white, Resources.Load<Sprite>("Textures/UI/Icon/" + (Rewarded ? "Gold" : "Silver"))).raycastTarget = false;
+        // The seconds on a plate of their own, the coin the video pays beside it: a digit over the coin's picture is hard to read.
+        var badge = UiBuild.Rect("Countdown", root, new Vector2(60, -520), new Vector2(180, 180));
+        Skin.Sliced(badge, "card").raycastTarget = false;
+        var coin = UiBuild.Image(UiBuild.Rect("Coin", root, new Vector2(-140, -520), new Vector2(140, 140)), Color.white,
+            Resources.Load<Sprite>("Textures/UI/Icon/" + (Rewarded ? "Gold" : "Silver")));
+        coin.raycastTarget = false;
+        coin.preserveAspect = true;
         _count = UiBuild.Text(UiBuild.Stretch("Number", badge), "", 84, HostOverlay.Ink);
-        _count.gameObject.AddComponent<Outline>().effectColor = HostOverlay.Cream;
 
         _status = HostOverlay.Label(root, "Status", "", new Vector2(0, -680), new Vector2(940, 80), 40, HostOverlay.Cream);
         HostOverlay.CloseButton(root, new Vector2(440, 860)).onClick.AddListener(Close);

@@ -24,10 +24,17 @@ public sealed class DialogBox : MonoBehaviour
         Invoke(nameof(close), duration);
     }
 
-    protected override void LateUpdate() => FollowTarget();
+    // The manager places its bubbles together, so that they keep out of each other's way.
+    protected override void LateUpdate()
+    {
+        if (DialogManager.Instance is null) FollowTarget();
+    }
+
+    /// <summary>Where the character is followed to: the foot of the bubble's column, in world space.</summary>
+    public Vector2? Anchor => follow is null || !follow ? null : new Vector2(follow.position.X + offset.X, follow.position.Y + offset.Y);
 
     // A character that is gone leaves its bubble where it last stood until the bubble's time ends.
-    private void FollowTarget()
+    internal void FollowTarget()
     {
         if (follow is null || !follow) return;
         var p = follow.position;

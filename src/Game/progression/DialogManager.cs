@@ -48,6 +48,85 @@ public sealed class DialogManager : MonoBehaviour
         aliveDialogBox.Clear();
     }
 
+    /// <summary>The room between two bubbles pushed apart, in world units.</summary>
+    public const float BubbleGap = 0.08f;
+
+    private readonly List<Rect> _placed = new();
+    private readonly List<DialogBox> _order = new();
+    private readonly Vector3[] _corners = new Vector3[4];
+
+    /// <summary>
+    /// After everything has moved: each bubble over its character, then, from the lowest character
+    /// up, lifted clear of the bubbles placed before it and of the floor's other bubbles (a hair
+    /// style, a machine's product, the mailbox), and held inside the view between the menus.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (aliveDialogBox.Count == 0) return;
+        _placed.Clear();
+        _order.Clear();
+        foreach (var box in aliveDialogBox)
+        {
+            if (!box) continue;
+            box.FollowTarget();
+            _order.Add(box);
+        }
+        if (_order.Count > 0 && _order[0].transform.parent is { } layer)
+        {
+            for (int i = 0; i < layer.childCount; i++)
+            {
+                var child = layer.GetChild(i);
+                if (!child.gameObject.activeInHierarchy || child.GetComponent<DialogBox>() is not null) continue;
+                if (child.GetComponent<ChoosehairBubble>() is null && child.GetComponent<WorldMarker>() is null) continue;
+                if (child is RectTransform rt) _placed.Add(WorldRect(rt));
+            }
+        }
+        _order.Sort((a, b) => a.transform.position.Y.CompareTo(b.transform.position.Y));
+        var view = WorldMarker.ViewBetweenMenus();
+        foreach (var box in _order)
+        {
+            if (box.transform is not RectTransform rt) continue;
+            var r = WorldRect(rt);
+            float dx = 0, dy = 0;
+            // Only a bubble that shows at least partly is held in; one over a guest beyond the view stays there.
+            if (view is { } v && r.xMax > v.xMin && r.xMin < v.xMax && r.yMax > v.yMin && r.yMin < v.yMax)
+            {
+                if (r.xMin < v.xMin) dx = v.xMin - r.xMin;
+                else if (r.xMax > v.xMax) dx = v.xMax - r.xMax;
+                if (r.yMin < v.yMin) dy = v.yMin - r.yMin;
+            }
+            r = new Rect(r.x + dx, r.y + dy, r.width, r.height);
+            for (int pass = 0; pass <= _placed.Count; pass++)
+            {
+                int hit = FirstOverlap(r);
+                if (hit < 0) break;
+                float up = _placed[hit].yMax + BubbleGap - r.yMin;
+                r = new Rect(r.x, r.y + up, r.width, r.height);
+                dy += up;
+            }
+            if (view is { } top && r.yMax > top.yMax && r.yMin < top.yMax)
+            {
+                dy -= r.yMax - top.yMax;
+                r = new Rect(r.x, top.yMax - r.height, r.width, r.height);
+            }
+            _placed.Add(r);
+            if (dx != 0 || dy != 0) box.transform.position += new Vector3(dx, dy, 0);
+        }
+    }
+
+    private int FirstOverlap(Rect r)
+    {
+        for (int i = 0; i < _placed.Count; i++)
+            if (_placed[i].Overlaps(r)) return i;
+        return -1;
+    }
+
+    private Rect WorldRect(RectTransform rt)
+    {
+        rt.GetWorldCorners(_corners);
+        return Rect.MinMax(_corners[0].X, _corners[0].Y, _corners[2].X, _corners[2].Y);
+    }
+
     /// <summary>Shows <paramref name="content"/> (a text key) over <paramref name="tran"/>, replacing its bubble.</summary>
     public DialogBox? Create(Transform tran, string content, float duration)
     {

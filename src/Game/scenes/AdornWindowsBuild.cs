@@ -8,7 +8,7 @@ public static class AdornWindowsBuild
     public const string TitleKey = "key_hud_adorn";
     public static readonly Vector2 RowSize = new(880, 250);
 
-    public static void RegisterTemplates() => Resources.RegisterTemplate(AdornItem.Template, Row);
+    public static void RegisterTemplates() => Skin.RegisterTemplate(AdornItem.Template, Row);
 
     public static void Build(RectTransform root)
     {

@@ -11,6 +11,27 @@ public static class BackYardLockBuild
     private const int HintMinSize = 16;
     private static readonly Color HintBack = new(1f, 0.965f, 0.918f, 0.92f);
 
+    /// <summary>The lock's decoration: sparkles twinkling around it while the backyard stays closed.</summary>
+    public const string SparklePuppet = "Puppets/LockSparkle";
+
+    private static GameObject? Sparkles(Transform lockTransform)
+    {
+        var go = new GameObject("LockSparkle");
+        go.transform.SetParent(lockTransform, false);
+        var puppet = go.AddComponent<Puppet>();
+        puppet.sortingLayerName = "Effect";
+        if (!puppet.Load(SparklePuppet))
+        {
+            Log.Warning($"The lock's decoration '{SparklePuppet}' does not load; the lock shows without it");
+            EngineObject.Destroy(go);
+            return null;
+        }
+        puppet.Play("animation", true);
+        bool locked = !(BeanManager.Instance?.GetUnlockTherapeuticCentre() ?? false);
+        go.SetActive(locked);
+        return go;
+    }
+
     public static BackYardLock? Build(SalonFloor floor, RectTransform sceneUi, ZoomInZoomOut? camera)
     {
         if (floor.backYardLock is not { } go) return null;
@@ -25,6 +46,7 @@ public static class BackYardLockBuild
         lockBehaviour.sp = go.GetComponent<SpriteRenderer>();
         lockBehaviour.TipsPanel = hint.gameObject;
         lockBehaviour.FOVController = camera;
+        lockBehaviour.spineDeco = Sparkles(go.transform);
         if (floor.layout.BackYardLock?.OffSet is { Length: >= 2 } o)
             lockBehaviour.offSet = new Vector3(o[0], o[1], o.Length >= 3 ? o[2] : 0);
         return lockBehaviour;

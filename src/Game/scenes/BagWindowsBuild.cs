@@ -12,7 +12,7 @@ public static class BagWindowsBuild
     /// <summary>The picker's close button is a little smaller than a window's.</summary>
     private const float PickerCloseSize = 96;
 
-    public static void RegisterTemplates() => Resources.RegisterTemplate(BagItem.Template, Row);
+    public static void RegisterTemplates() => Skin.RegisterTemplate(BagItem.Template, Row);
 
     public static void Build(RectTransform root)
     {

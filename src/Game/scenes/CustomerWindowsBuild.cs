@@ -11,7 +11,7 @@ public static class CustomerWindowsBuild
     public static readonly Vector2 CardSize = new(280, 340);
     public static readonly Vector2 CardSpacing = new(22, 24);
 
-    public static void RegisterTemplates() => Resources.RegisterTemplate(CustomItem.Template, Card);
+    public static void RegisterTemplates() => Skin.RegisterTemplate(CustomItem.Template, Card);
 
     public static void Build(RectTransform root)
     {
@@ -43,10 +43,10 @@ public static class CustomerWindowsBuild
         var rt = WindowBuild.RowTemplate("CustomItem", CardSize, true);
         WindowBuild.Picture(rt, "Icon", new Vector2(0, 38), new Vector2(210, 210), null);
         WindowBuild.Picture(rt, "Lock", new Vector2(0, 38), new Vector2(80, 92), Skin.Sprite("lock")).gameObject.SetActive(false);
-        var plate = UiBuild.Rect("NameBg", rt, new Vector2(0, -118), new Vector2(250, 76));
+        // Tall enough for a name on two lines on the plate's white face, above its shaded edge.
+        var plate = UiBuild.Rect("NameBg", rt, new Vector2(0, -120), new Vector2(250, 88));
         Skin.Sliced(plate, "card").raycastTarget = false;
-        // Inside the plate's white face: its shaded lower edge is no place for a second line.
-        WindowBuild.Localised(plate, "Name", new Vector2(0, 3), new Vector2(232, 56), 34, WindowBuild.Ink);
+        WindowBuild.Localised(plate, "Name", Vector2.Zero, new Vector2(250, 88), 34, WindowBuild.Ink);
         WindowBuild.Badge(rt, new Vector2(115, 145), RedDotSystem.RedDot.Customer);
         rt.gameObject.AddComponent<CustomItem>();
         return rt.gameObject;

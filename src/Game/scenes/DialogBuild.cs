@@ -8,8 +8,8 @@ public static class DialogBuild
     public static readonly Vector2 BoxSize = new(320, 112);
 
     /// <summary>
-    /// The bubble hangs over the character's head, in world units, a little to the right so that a
-    /// hairstylist's line leaves the hairstyle bubble over the guest beside it readable.
+    /// The bubble hangs over the character's head, in world units, a little to the right; the manager
+    /// lifts it clear of the bubbles around it (a hairstyle bubble over the guest beside a hairstylist).
     /// </summary>
     public static readonly Vector2 Offset = new(0.6f, FloorTemplates.HeadHeight + 1.2f);
 
@@ -42,6 +42,6 @@ public static class DialogBuild
         var box = rt.gameObject.AddComponent<DialogBox>();
         box.dialogText = text;
         box.offset = Offset;
-        return box;
+        return Skin.KeepTextsOnFaces(box);
     }
 }

@@ -15,7 +15,7 @@ public static class EmployeeWindowsBuild
     public const float SkillBlockHeight = 240;
     public static readonly Color Hint = Utils.HexToColor("#3E9A6E");
 
-    public static void RegisterTemplates() => Resources.RegisterTemplate(EmployeeItem.Template, Row);
+    public static void RegisterTemplates() => Skin.RegisterTemplate(EmployeeItem.Template, Row);
 
     public static void Build(RectTransform root)
     {

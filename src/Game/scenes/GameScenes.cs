@@ -15,7 +15,7 @@ public static class GameScenes
         SceneManager.RegisterScene(nameof(SceneName.Loading), LoadingScene.Build);
         SceneManager.RegisterScene(nameof(SceneName.Test), TestScene.Build);
         SceneManager.RegisterScene(nameof(SceneName.Main), MainScene.Build);
-        Resources.RegisterTemplate(SceneLoading.ResourcesTemplate, ResourcesHolder.Build);
+        Skin.RegisterTemplate(SceneLoading.ResourcesTemplate, ResourcesHolder.Build);
         MainCanvasBuild.RegisterTemplates();
         HudBuild.RegisterTemplates();
         TaskWindowsBuild.RegisterTemplates();

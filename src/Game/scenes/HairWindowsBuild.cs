@@ -9,7 +9,7 @@ public static class HairWindowsBuild
     public const string NextLabelKey = "key_nextlevel";
     public static readonly Vector2 RowSize = new(880, 200);
 
-    public static void RegisterTemplates() => Resources.RegisterTemplate(HairItem.Template, Row);
+    public static void RegisterTemplates() => Skin.RegisterTemplate(HairItem.Template, Row);
 
     public static void Build(RectTransform root)
     {

@@ -11,14 +11,17 @@ public static class HudBuild
 {
     public const float TopHeight = 150, BottomHeight = 230;
 
-    /// <summary>The side menus stand over the salon's walls, narrow enough to leave its seats and plants free.</summary>
-    public const float SideWidth = 120;
+    /// <summary>The side menus stand over the salon's walls, narrow enough to leave its seats and plants free; their labels fill the width.</summary>
+    public const float SideWidth = 132;
     public const int LabelSize = 30, LabelMinSize = 14;
-    public const float ButtonSize = 128, SideButtonSize = 96, LabelWidth = 150, SideLabelWidth = 120;
+    public const float ButtonSize = 128, SideButtonSize = 96, LabelWidth = 150, SideLabelWidth = SideWidth;
 
     /// <summary>Buttons stand above the centre of their band so the label under them fits in it.</summary>
     public const float PlateLift = 24;
     public const int CounterSize = 46, CounterMinSize = 18;
+
+    /// <summary>The plate under the publicity countdown, shown with it.</summary>
+    public const string TimerPlate = "TimerBg";
 
     /// <summary>Seconds a finished flyer's picture stays over the button.</summary>
     public const float FinishHold = 0.6f;
@@ -44,7 +47,7 @@ public static class HudBuild
 
     public static readonly string[] BoostIcons = { "MuchRich", "XianShi", "GaoFeng", "MeiRong", "FangSong", "WuWei" };
 
-    public static void RegisterTemplates() => Resources.RegisterTemplate(BulletBubblePanel.ItemTemplate, BubbleTemplate);
+    public static void RegisterTemplates() => Skin.RegisterTemplate(BulletBubblePanel.ItemTemplate, BubbleTemplate);
 
     /// <summary>Builds the HUD as the canvas's first child, so every window and the shield draw over it.</summary>
     public static MenuPanel Build(RectTransform canvas)
@@ -140,10 +143,12 @@ public static class HudBuild
     private static void PublicityButton(RectTransform bottom, Vector2 at)
     {
         var button = IconButton(bottom, "Advertise", at, "Advertise", "key_hud_publicity", "button_orange");
-        var timer = UiBuild.Text(UiBuild.Rect("Timer", button, new Vector2(0, 0), new Vector2(ButtonSize, 48)), "", 32, Color.white);
-        BestFit(timer, 32, 16);
-        timer.gameObject.AddComponent<Outline>().effectColor = MainCanvasBuild.Ink;
-        timer.gameObject.SetActive(false);
+        // The countdown reads on a dark plate across the greyed button.
+        var plate = UiBuild.Rect(TimerPlate, button, Vector2.Zero, new Vector2(ButtonSize + 8, 56));
+        Skin.Sliced(plate, "label").raycastTarget = false;
+        var timer = UiBuild.Text(UiBuild.Stretch("Timer", plate), "", 34, Color.white);
+        BestFit(timer, 34, 20);
+        plate.gameObject.SetActive(false);
         Lock(button);
         Badge(button);
         button.gameObject.AddComponent<MenuIcon>();
@@ -308,25 +313,21 @@ public static class HudBuild
         if (button.Find("Label") is RectTransform pill) pill.sizeDelta = new Vector2(SideLabelWidth, pill.sizeDelta.Y);
     }
 
-    /// <summary>The boost label's ends narrow to its middle: two lines inside this margin keep their corners on it.</summary>
-    private const float TwoLineInsetX = 7, TwoLineInsetY = 12;
-
-    /// <summary>A boost's name may take two lines under its icon, kept clear of the label's round ends.</summary>
+    /// <summary>A boost's name may take two lines under its icon; the canvas keeps them on the label's face.</summary>
     private static void TwoLineLabel(RectTransform button)
     {
         if (button.Find("Label") is not RectTransform pill) return;
-        pill.sizeDelta = new Vector2(SideLabelWidth, 66);
-        pill.anchoredPosition = new Vector2(0, -button.sizeDelta.Y / 2 - 32);
-        if (pill.Find("Text") is not RectTransform text) return;
-        text.offsetMin = new Vector2(TwoLineInsetX, TwoLineInsetY);
-        text.offsetMax = new Vector2(-TwoLineInsetX, -TwoLineInsetY);
+        pill.sizeDelta = new Vector2(SideLabelWidth, TwoLineLabelHeight);
+        pill.anchoredPosition = new Vector2(0, -button.sizeDelta.Y / 2 - TwoLineLabelHeight / 2 + 4);
     }
 
-    /// <summary>The button's name on a dark ribbon just under it, a little wider than the button.</summary>
+    public const float LabelHeight = 54, TwoLineLabelHeight = 74;
+
+    /// <summary>The button's name on a dark label just under it, a little wider than the button.</summary>
     private static void Label(RectTransform button, string key, float size)
     {
-        var pill = UiBuild.Rect("Label", button, new Vector2(0, -size / 2 - 22), new Vector2(LabelWidth, 44));
-        Skin.Sliced(pill, "toast").raycastTarget = false;
+        var pill = UiBuild.Rect("Label", button, new Vector2(0, -size / 2 - LabelHeight / 2 + 4), new Vector2(LabelWidth, LabelHeight));
+        Skin.Sliced(pill, "label").raycastTarget = false;
         var text = UiBuild.Text(UiBuild.Stretch("Text", pill), "", LabelSize, LabelInk);
         BestFit(text, LabelSize, LabelMinSize);
         text.gameObject.AddComponent<Multilingual>().key = key;

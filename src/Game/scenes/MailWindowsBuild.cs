@@ -13,7 +13,7 @@ public static class MailWindowsBuild
     private static readonly Vector2 PictureSize = new(320, 240);
     private static readonly Vector2 AwardSize = new(340, 110);
 
-    public static void RegisterTemplates() => Resources.RegisterTemplate(MailItem.Template, Row);
+    public static void RegisterTemplates() => Skin.RegisterTemplate(MailItem.Template, Row);
 
     public static void Build(RectTransform root)
     {

@@ -16,8 +16,8 @@ public static class MainCanvasBuild
 
     public static void RegisterTemplates()
     {
-        Resources.RegisterTemplate(CanvasM.IconTemplate, IconTemplate);
-        Resources.RegisterTemplate(CanvasM.IncomeTextTemplate, IncomeTextTemplate);
+        Skin.RegisterTemplate(CanvasM.IconTemplate, IconTemplate);
+        Skin.RegisterTemplate(CanvasM.IncomeTextTemplate, IncomeTextTemplate);
         HairWindowsBuild.RegisterTemplates();
         AdornWindowsBuild.RegisterTemplates();
         CustomerWindowsBuild.RegisterTemplates();
@@ -63,7 +63,7 @@ public static class MainCanvasBuild
         root.gameObject.AddComponent<CanvasM>();
         // The heads-up display gives the canvas its currency counters, the targets of flying icons.
         HudBuild.Build(root);
-        return root;
+        return Skin.KeepTextsOnFaces(root);
     }
 
     private static RectTransform Hidden(RectTransform rt)

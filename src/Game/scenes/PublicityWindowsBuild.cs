@@ -9,7 +9,7 @@ public static class PublicityWindowsBuild
     public const int Levels = 4;
     public static readonly Vector2 RowSize = new(880, 330);
 
-    public static void RegisterTemplates() => Resources.RegisterTemplate(AdvertiseItem.Template, Row);
+    public static void RegisterTemplates() => Skin.RegisterTemplate(AdvertiseItem.Template, Row);
 
     public static void Build(RectTransform root)
         => WindowBuild.CatalogueWindow(root, nameof(AdvertisePanel), TitleKey, "Scroll View").gameObject.AddComponent<AdvertisePanel>();

@@ -8,7 +8,7 @@ public static class ReservationWindowsBuild
     public static readonly Vector2 WindowSize = new(900, 1180);
     public static readonly Vector2 RowSize = new(880, 300);
 
-    public static void RegisterTemplates() => Resources.RegisterTemplate(ReservationItem.Template, Row);
+    public static void RegisterTemplates() => Skin.RegisterTemplate(ReservationItem.Template, Row);
 
     public static void Build(RectTransform root)
     {

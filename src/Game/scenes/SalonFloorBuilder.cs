@@ -285,6 +285,9 @@ public static class SalonFloorBuilder
         floor.smallBound = Polygon(c.SmallBound, "smallBound");
         floor.bigBound = Polygon(c.BigBound, "bigBound");
         var confiner = vGo.AddComponent<CameraConfiner2D>();
+        // The street and the salon's edges can always be brought out from under the HUD's bands (the
+        // share the opening view leaves to them, so the opening frame stays as it is).
+        confiner.bottomShare = confiner.topShare = HudBandShare;
         bool unlocked = BeanManager.Instance?.GetUnlockTherapeuticCentre() ?? false;
         confiner.boundingShape = unlocked ? floor.bigBound ?? floor.smallBound : floor.smallBound;
         cam.orthographicSize = v.orthographicSize = OpeningSize(c.DefaultScale, confiner.boundingShape);

@@ -10,7 +10,7 @@ public static class TaskWindowsBuild
 
     public static void RegisterTemplates()
     {
-        Resources.RegisterTemplate(TaskPanel.RowTemplate, () => TaskRow(null).gameObject);
+        Skin.RegisterTemplate(TaskPanel.RowTemplate, () => TaskRow(null).gameObject);
     }
 
     public static void Build(RectTransform root)
@@ -63,10 +63,9 @@ public static class TaskWindowsBuild
             var toggle = tab.gameObject.AddComponent<Toggle>();
             toggle.graphic = on.GetComponent<Image>();
             toggle.group = group;
-            var label = WindowBuild.Label(tab, "Label", new Vector2(0, 2), new Vector2(260, 90), 42, Color.white);
+            // Ink on the light tabs: a stroked white label would read as struck through.
+            var label = WindowBuild.Label(tab, "Label", new Vector2(0, 2), new Vector2(260, 90), 42, MainCanvasBuild.RibbonInk);
             label.gameObject.AddComponent<Multilingual>().key = tabs[i].key;
-            var outline = label.gameObject.AddComponent<Outline>();
-            outline.effectDistance = new Vector2(3f, -3f);
             if (tabs[i].badge is { } kind) WindowBuild.Badge(tab, new Vector2(130, 44), kind).IsMainIcon = true;
         }
         var lockImage = UiBuild.Image(UiBuild.Rect("Lock", bar.Find("Daily")!, new Vector2(118, 26), new Vector2(56, 56)), Color.white, Skin.Sprite("lock"));
@@ -83,7 +82,8 @@ public static class TaskWindowsBuild
         Skin.Sliced(row, "card");
         row.gameObject.AddComponent<LayoutElement>().preferredHeight = RowSize.Y;
 
-        var description = WindowBuild.Localised(row, "Description", new Vector2(-100, 48), new Vector2(620, 80), 40, MainCanvasBuild.Ink, TextAnchor.MiddleLeft);
+        // The goal ends short of the row's button.
+        var description = WindowBuild.Localised(row, "Description", new Vector2(-110, 48), new Vector2(590, 80), 40, MainCanvasBuild.Ink, TextAnchor.MiddleLeft);
         description.GetComponent<Text>()!.raycastTarget = false;
         WindowBuild.IconText(row, "Reward", new Vector2(-300, -46), new Vector2(250, 64), 38, MainCanvasBuild.Ink);
         var barBg = UiBuild.Rect("ProgressBG", row, new Vector2(20, -46), new Vector2(340, 52));

@@ -63,6 +63,9 @@ public static class WindowBuild
         return window;
     }
 
+    /// <summary>Button faces light enough for a label in ink.</summary>
+    public static readonly IReadOnlySet<string> LightFaces = new HashSet<string>(StringComparer.Ordinal) { "button_green", "button_yellow" };
+
     /// <summary>A white text on a coloured button gets the outline stroke, so it reads on light colours.</summary>
     public static T Stroked<T>(T text) where T : Component
     {
@@ -257,7 +260,10 @@ public static class WindowBuild
         var rt = UiBuild.Rect(name, parent, position, size);
         Skin.Sliced(rt, skin);
         var button = rt.gameObject.AddComponent<Button>();
-        var label = Stroked(Localised(rt, labelName, LabelLift, labelSize, fontSize, color));
+        // On a light face a stroked white label reads as struck through: it is written in ink instead.
+        bool light = LightFaces.Contains(skin);
+        var label = Localised(rt, labelName, LabelLift, labelSize, fontSize, light ? Ink : color);
+        if (!light) Stroked(label);
         if (key is not null) label.key = key;
         return button;
     }

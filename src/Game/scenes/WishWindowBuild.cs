@@ -18,7 +18,7 @@ public static class WishWindowBuild
     /// <summary>Where the sparkles light up over the water, in the figure's share of its size.</summary>
     private static readonly Vector2[] Sparkles = { new(-0.22f, 0.02f), new(0.24f, 0.1f), new(0.02f, 0.2f) };
 
-    public static void RegisterTemplates() => Resources.RegisterTemplate(ParyPanel.ItemImageTemplate, ItemImage);
+    public static void RegisterTemplates() => Skin.RegisterTemplate(ParyPanel.ItemImageTemplate, ItemImage);
 
     public static void Build(RectTransform root)
     {

@@ -32,7 +32,7 @@ public sealed class DebugWindowCommandTests : IDisposable
         Assert.True(window.IsShow);
         var result = Assert.IsType<ParyResult>(window.Object);
         result.product!(new Product { Group = 200, Level = 3 });
-        Assert.Contains(_debug.Game.LogLines, l => l.text == "3 200");
+        Assert.Contains(_debug.Game.LogLines, l => l.text.EndsWith("the well grants product 200 at level 3", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public sealed class DebugWindowCommandTests : IDisposable
         Assert.True(picker.IsShown);
         var row = picker.Rows.Single(r => r.gameObject.activeSelf);
         row.callBack!(new BagItemContext { Product = DataManager.Instance!.GetProduct(300, 2), Used = used => Assert.True(used) });
-        Assert.Contains(_debug.Game.LogLines, l => l.text == DataManager.Instance!.GetProduct(300, 2).Name + ":300 -- 2");
+        Assert.Contains(_debug.Game.LogLines, l => l.text.EndsWith($"picked {DataManager.Instance!.GetProduct(300, 2).Name} (product 300 at level 2)", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public class BackYardLockTests
         h.Tap(backyard);
         h.StepSeconds(UiDriver.PopIn);
         var window = UiDriver.Window<NewFuncPanel>();
-        Assert.Contains(h.LogLines, l => l.text == "mousedown on backyardlock");
+        Assert.Contains(h.LogLines, l => l.text.EndsWith("the treatment centre's lock is tapped; its unlock window opens", StringComparison.Ordinal));
         Assert.True(window.IsShow);
         Assert.Same(backyard, window.Object);
         window.HideClick();

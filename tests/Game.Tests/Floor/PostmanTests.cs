@@ -271,7 +271,7 @@ public class PostmanTests
         Assert.Equal(BeanManager.EmptyPocket, f.Beans.GetPostManPocket());
         Assert.Same(f.Bubble.letter, f.Bubble.image!.sprite);
         Assert.Equal(kept ? 1 : 0, f.Harness.LogLines.Count(l => l.text == $"No window '{MailboxBubble.LetterWindow}' to open"));
-        Assert.Equal(1, f.Harness.LogLines.Count(l => l.text == "信件：" + f.Letter.Name));
+        Assert.Equal(1, f.Harness.LogLines.Count(l => l.text.EndsWith($"letter '{f.Letter.Name}' is opened and paid", StringComparison.Ordinal)));
     }
 
     [Fact]

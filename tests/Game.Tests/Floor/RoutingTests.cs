@@ -81,7 +81,7 @@ public class RoutingTests
         var guest = f.Guest(Vector2.Zero);
         Engine.EngineObject.DestroyImmediate(guest.gameObject);
         f.Context.OnServiceCompleted(ServiceType.Barber, guest);
-        Assert.Contains(f.Harness.Errors, e => e.Contains("tourist is null"));
+        Assert.Contains(f.Harness.Errors, e => e.Contains("the guest is gone"));
     }
 
     [Theory]

@@ -21,9 +21,9 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, "True", true, "应用debug设置True")]
-    [InlineData(true, "false", false, "应用debug设置False")]
-    [InlineData(false, "TRUE", true, "应用debug设置True")]
+    [InlineData(false, "True", true, "Debug mode on, as the host asked")]
+    [InlineData(true, "false", false, "Debug mode off, as the host asked")]
+    [InlineData(false, "TRUE", true, "Debug mode on, as the host asked")]
     [InlineData(true, "yes", true, null)]
     [InlineData(false, "", false, null)]
     public void The_host_switches_debug_mode_and_the_console(bool before, string message, bool after, string? logLine)

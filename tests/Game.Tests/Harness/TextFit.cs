@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Salon.Engine;
+using Vantro;
 
 namespace Salon.Game.Tests;
 
@@ -24,7 +25,51 @@ public static partial class TextFit
         if (text.drawnFontSize < Math.Min(text.fontSize, Text.ReadableMinSize)) return $"shrunk below size {Text.ReadableMinSize}";
         if (layout.brokenWord) return "a word broken between its letters";
         if (Visible(string.Concat(layout.runs.Select(r => r.text))) != Visible(layout.plainText)) return "characters dropped";
+        return OffPlate(text);
+    }
+
+    /// <summary>
+    /// Why the laid-out text shows outside the plate behind it (the face of its art, not the image's
+    /// rectangle), or, in the heads-up display, outside the window; null when it stays on both.
+    /// </summary>
+    public static string? OffPlate(Text text)
+    {
+        if (string.IsNullOrWhiteSpace(text.layout.plainText)) return null;
+        var ink = InkCorners(text);
+        if (Skin.PlateUnder(text) is { } plate)
+        {
+            var face = Skin.VisibleArea(plate);
+            var rt = (RectTransform)plate.transform;
+            var low = rt.InverseTransformPoint(ink.low);
+            var high = rt.InverseTransformPoint(ink.high);
+            if (low.X < face.xMin - Slack || high.X > face.xMax + Slack) return $"runs past the sides of its plate '{plate.gameObject.name}'";
+            if (low.Y < face.yMin - Slack || high.Y > face.yMax + Slack) return $"runs past the top or bottom of its plate '{plate.gameObject.name}'";
+        }
+        if (PathOf(text.transform).Contains("/" + nameof(MenuPanel) + "/", StringComparison.Ordinal))
+        {
+            var a = RectTransformUtility.WorldToScreenPoint(null, ink.low);
+            var b = RectTransformUtility.WorldToScreenPoint(null, ink.high);
+            if (a.X < -Slack || a.Y < -Slack || b.X > Screen.width + Slack || b.Y > Screen.height + Slack) return "cut by the window's edge";
+        }
         return null;
+    }
+
+    /// <summary>
+    /// The laid-out lines as the text places them in its box, in world space: the full width of the
+    /// widest line, and the lines' height less the leading above the first and below the last.
+    /// </summary>
+    private static (Vector3 low, Vector3 high) InkCorners(Text text)
+    {
+        var layout = text.layout;
+        var box = text.rectTransform!.rect;
+        int col = (int)text.alignment % 3, row = (int)text.alignment / 3;
+        float w = layout.size.X, h = layout.size.Y;
+        float leading = MathF.Max(0, layout.lineHeight - text.drawnFontSize);
+        float x0 = col switch { 0 => box.xMin, 1 => box.center.X - w / 2, _ => box.xMax - w };
+        float top = row switch { 0 => box.yMax, 1 => box.center.Y + h / 2, _ => box.yMin + h };
+        var low = new Vector3(x0, top - h + leading / 2, 0);
+        var high = new Vector3(x0 + w, top - leading / 2, 0);
+        return (text.transform.TransformPoint(low), text.transform.TransformPoint(high));
     }
 
     private static string Visible(string text) => string.Concat(text.Where(c => !char.IsWhiteSpace(c)));

@@ -168,6 +168,7 @@ public sealed class CataloguePriceTextTests : IDisposable
         Assert.Equal("Unlock", UiDriver.Shown(info.ConfirmTxt));
         Assert.Contains("Crystal Chandelier", info.NameLv!.text);
         Assert.Contains(">1<", info.NameLv.text);
+        Assert.Equal("1", info.level!.text); // the badge names the level of the title, not the 0 of an unbought one
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class HudTests : IDisposable
         "LeftMenu/MainTask", "LeftMenu/BigIcon",
         "RightMenu/MuchRich", "RightMenu/XianShi", "RightMenu/GaoFeng", "RightMenu/MeiRong", "RightMenu/FangSong", "RightMenu/WuWei",
         "Debug", "BufferPanel/Panel/Image_200/MultilingualTxt", "BufferPanel/Panel/Image_600/MultilingualTxt",
-        "BottomMenu/AdvertiseClick/FilledImgBg/FilledImg", "BottomMenu/Advertise/Timer", "BottomMenu/Advertise/Lock",
+        "BottomMenu/AdvertiseClick/FilledImgBg/FilledImg", "BottomMenu/Advertise/TimerBg/Timer", "BottomMenu/Advertise/Lock",
     };
 
     [Theory]

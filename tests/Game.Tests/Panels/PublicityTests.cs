@@ -96,8 +96,8 @@ public sealed class PublicityTests : IDisposable
         Assert.Contains(events.Notified, n => n.kind == Notify.LookAD);
         Assert.False(Tappable(Publicity));
         Assert.False(Tappable(Flyer));
-        Assert.True(HudDriver.At(Publicity + "/Timer").gameObject.activeSelf);
-        Assert.Equal(Utils.CountdownText(TimeSpan.FromSeconds(Level1.CdTime)), HudDriver.Text(Publicity + "/Timer"));
+        Assert.True(HudDriver.At(Publicity + "/" + HudBuild.TimerPlate + "/Timer").gameObject.activeSelf);
+        Assert.Equal(Utils.CountdownText(TimeSpan.FromSeconds(Level1.CdTime)), HudDriver.Text(Publicity + "/" + HudBuild.TimerPlate + "/Timer"));
 
         // One flyer a second: the run ends after its number of flyers, the flyer button comes back, the cool-down goes on.
         _game.StepSeconds(Level1.Number + 1.5f);
@@ -110,7 +110,7 @@ public sealed class PublicityTests : IDisposable
         _game.AdvanceClock(TimeSpan.FromSeconds(Level1.CdTime));
         _game.StepSeconds(1.2f);
         Assert.True(Tappable(Publicity));
-        Assert.False(HudDriver.At(Publicity + "/Timer").gameObject.activeSelf);
+        Assert.False(HudDriver.At(Publicity + "/" + HudBuild.TimerPlate + "/Timer").gameObject.activeSelf);
         Assert.Equal(DateTime.MinValue, Beans.GetAdvertiseCDTime());
 
         // Later runs are paid for with a video, from the publicity window.
@@ -146,7 +146,7 @@ public sealed class PublicityTests : IDisposable
         _game.Step(2);
         Assert.False(Tappable(Publicity));
         Assert.True(Tappable(Flyer));
-        Assert.Equal(Utils.CountdownText(TimeSpan.FromSeconds(leftSeconds)), HudDriver.Text(Publicity + "/Timer"));
+        Assert.Equal(Utils.CountdownText(TimeSpan.FromSeconds(leftSeconds)), HudDriver.Text(Publicity + "/" + HudBuild.TimerPlate + "/Timer"));
         Assert.Equal(_game.Clock.Now.AddSeconds(leftSeconds), Beans.GetAdvertiseCDTime(), TimeSpan.FromSeconds(1));
     }
 

@@ -79,6 +79,10 @@ public sealed class SettingWindowTests : IDisposable
             Assert.True(confirm.IsShow);
             Assert.Equal(code, confirm.language);
             Assert.Equal(Data.GetLanguageTxt(SettingPanel_3.QuestionKey, code), confirm.privewText!.text);
+            // The whole dialog speaks the picked language, its title and buttons too.
+            _game.Step(2);
+            foreach (var (path, key) in new[] { ("Title", SettingWindowsBuild.LanguageKey), ("Image/OkBtn/Text", SettingWindowsBuild.OkKey), ("Image/NoBtn/Text", SettingWindowsBuild.NoKey) })
+                Assert.Equal(Data.GetLanguageTxt(key, code), confirm.transform.Find(path)!.GetComponent<Text>()!.text);
 
             Tap(confirm.Ok!);
             Assert.Equal(code, BeanBaseManager.Language);

@@ -161,7 +161,9 @@ public sealed class SalonFloorBuilderTests : IDisposable
 
     /// <summary>
     /// Zoomed in and pushed far off the floor, the view comes back inside the bound of the moment:
-    /// the small one while the treatment centre is locked.
+    /// the small one while the treatment centre is locked. Up and down it is the open part of the
+    /// view, between the HUD's bands, that stays inside, so the street can be brought out from under
+    /// the bottom menu.
     /// </summary>
     [Fact]
     public void Camera_view_is_held_inside_the_small_bound_while_the_backyard_is_locked()
@@ -172,7 +174,7 @@ public sealed class SalonFloorBuilderTests : IDisposable
         Assert.Equal(SalonFloorBuilder.OpeningSize(floor.layout.Camera.DefaultScale, floor.smallBound), Camera.main!.orthographicSize);
 
         floor.virtualCamera!.orthographicSize = floor.layout.Camera.MinViewSize;
-        foreach (var push in new[] { new Vector2(100, 100), new Vector2(-100, -100), new Vector2(100, -3) })
+        foreach (var push in new[] { new Vector2(100, 100), new Vector2(-100, -100), new Vector2(100, -3), new Vector2(0, -100) })
         {
             floor.virtualCamera.transform.position = new Vector3(push, -10);
             World.Current.Service<CameraBrain>().Apply();
@@ -180,10 +182,13 @@ public sealed class SalonFloorBuilderTests : IDisposable
             var half = new Vector2(cam.orthographicSize * cam.aspect, cam.orthographicSize);
             var c = XY(cam.transform);
             var bound = floor.smallBound!.bounds;
+            float below = 2 * half.Y * floor.confiner.bottomShare, above = 2 * half.Y * floor.confiner.topShare;
+            Assert.Equal(SalonFloorBuilder.HudBandShare, floor.confiner.bottomShare, 4);
             Assert.InRange(c.X - half.X, bound.xMin - 1e-3f, bound.xMax);
             Assert.InRange(c.X + half.X, bound.xMin, bound.xMax + 1e-3f);
-            Assert.InRange(c.Y - half.Y, bound.yMin - 1e-3f, bound.yMax);
-            Assert.InRange(c.Y + half.Y, bound.yMin, bound.yMax + 1e-3f);
+            Assert.InRange(c.Y - half.Y + below, bound.yMin - 1e-3f, bound.yMax);
+            Assert.InRange(c.Y + half.Y - above, bound.yMin, bound.yMax + 1e-3f);
+            if (push == new Vector2(0, -100)) Assert.Equal(bound.yMin, c.Y - half.Y + below, 2); // the bound's foot just above the bottom menu
         }
         Assert.True(floor.backYardLock!.GetComponent<SpriteRenderer>()!.enabled);
     }

@@ -47,6 +47,18 @@ public sealed class TextFitTests
         Label(planted, "Timer", new Vector2(500, 60), "00:10:00");
         Label(planted, "Caption", new Vector2(140, 60), "").gameObject.AddComponent<Multilingual>().Key = "传单"; // a fixed label keeps its words
         Label(planted, "Hidden", new Vector2(60, 60), "1.000万").gameObject.SetActive(false);
+        // The bottom row's labels as they were: the text's box is the whole pill, its round ends too.
+        var pill = UiBuild.Rect("Pill", (RectTransform)planted.transform, new Vector2(0, 200), new Vector2(150, 44));
+        Skin.Sliced(pill, "toast");
+        HudLabel(pill, "key_hud_publicity");
+        var onFace = UiBuild.Rect("OnFace", (RectTransform)planted.transform, new Vector2(0, 300), new Vector2(150, 54));
+        Skin.Sliced(onFace, "label");
+        Skin.KeepTextsOnFaces(HudLabel(onFace, "key_hud_publicity"));
+        // A label of the heads-up display half beyond the window's right edge.
+        var hud = (RectTransform)EngineObject.FindObjectOfType<MenuPanel>()!.transform;
+        var edge = UiBuild.Rect("PlantedEdge", hud, Vector2.Zero, new Vector2(200, 60));
+        edge.anchorMin = edge.anchorMax = new Vector2(1, 0.5f);
+        UiBuild.Text(UiBuild.Stretch("Text", edge), "Optionen", 30, Color.white);
 
         var offenders = Walk(game);
         string[] Faulty(string text) => offenders.Where(o => o.Path.EndsWith("PlantedPanel/" + text)).Select(o => o.Language).Distinct().ToArray();
@@ -57,6 +69,22 @@ public sealed class TextFitTests
         Assert.Empty(Faulty("Caption"));
         Assert.Contains(offenders, o => o.Path.EndsWith("Price") && o.Shown != "12.346万" && o.Fault == "wider than the box");
         Assert.Contains(offenders, o => o.Path.EndsWith("Hidden") && o.Fault == "an amount wider than the box");
+        // "Kampagne" and "Кампания" fill the box, so they reach the pill's round ends.
+        string[] OnRoundEnds() => offenders.Where(o => o.Path.EndsWith("Pill/Text") && o.Fault == "runs past the sides of its plate 'Pill'").Select(o => o.Language).ToArray();
+        Assert.Contains("German", OnRoundEnds());
+        Assert.Contains("Russian", OnRoundEnds());
+        Assert.Empty(Faulty("OnFace/Text"));
+        Assert.Contains(offenders, o => o.Path.EndsWith("PlantedEdge/Text") && o.Fault == "cut by the window's edge");
+    }
+
+    private static Text HudLabel(RectTransform plate, string key)
+    {
+        var text = UiBuild.Text(UiBuild.Stretch("Text", plate), "", 30, Color.white);
+        text.resizeTextForBestFit = true;
+        text.resizeTextMaxSize = 30;
+        text.resizeTextMinSize = 14;
+        text.gameObject.AddComponent<Multilingual>().key = key;
+        return text;
     }
 
     private static Text Label(Windows window, string name, Vector2 box, string text)

@@ -11,8 +11,23 @@ public sealed class CameraConfiner2D : Behaviour
 
     public PolygonShape? boundingShape { get; set; }
 
+    /// <summary>
+    /// Shares of the view's height that overlays cover at its bottom and top (an interface's bands):
+    /// the shape is kept in the rest, so what lies at its edges can be brought out from under them.
+    /// </summary>
+    public float bottomShare { get; set; }
+    public float topShare { get; set; }
+
     /// <summary>The view centre nearest to <paramref name="centre"/> whose view (half extents <paramref name="half"/>) lies inside the shape.</summary>
-    public Vector2 Confine(Vector2 centre, Vector2 half) => boundingShape is { } s ? Confine(s, centre, half) : centre;
+    public Vector2 Confine(Vector2 centre, Vector2 half)
+    {
+        if (boundingShape is not { } s) return centre;
+        float below = 2 * half.Y * Math.Clamp(bottomShare, 0, 0.45f), above = 2 * half.Y * Math.Clamp(topShare, 0, 0.45f);
+        if (below == 0 && above == 0) return Confine(s, centre, half);
+        // The open part of the view: above the bottom overlay, below the top one.
+        var shift = new Vector2(0, (below - above) / 2);
+        return Confine(s, centre + shift, new Vector2(half.X, half.Y - (below + above) / 2)) - shift;
+    }
 
     public static Vector2 Confine(PolygonShape shape, Vector2 centre, Vector2 half)
     {
