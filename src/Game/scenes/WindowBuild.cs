@@ -66,9 +66,17 @@ public static class WindowBuild
     /// <summary>Button faces light enough for a label in ink.</summary>
     public static readonly IReadOnlySet<string> LightFaces = new HashSet<string>(StringComparer.Ordinal) { "button_green", "button_yellow" };
 
-    /// <summary>A white text on a coloured button gets the outline stroke, so it reads on light colours.</summary>
+    /// <summary>
+    /// A white text on a coloured button gets the outline stroke, so it reads on light colours; on a
+    /// light face (green, yellow) a stroked white text reads as struck through, so it is written in ink.
+    /// </summary>
     public static T Stroked<T>(T text) where T : Component
     {
+        if (text.GetComponent<Text>() is { } label && Skin.PlateUnder(label) is { sprite: { } face } && LightFaces.Contains(face.name))
+        {
+            label.color = Ink;
+            return text;
+        }
         var outline = text.gameObject.AddComponent<Outline>();
         outline.effectColor = Ink;
         outline.effectDistance = new Vector2(2.5f, -2.5f);
@@ -260,10 +268,7 @@ public static class WindowBuild
         var rt = UiBuild.Rect(name, parent, position, size);
         Skin.Sliced(rt, skin);
         var button = rt.gameObject.AddComponent<Button>();
-        // On a light face a stroked white label reads as struck through: it is written in ink instead.
-        bool light = LightFaces.Contains(skin);
-        var label = Localised(rt, labelName, LabelLift, labelSize, fontSize, light ? Ink : color);
-        if (!light) Stroked(label);
+        var label = Stroked(Localised(rt, labelName, LabelLift, labelSize, fontSize, color));
         if (key is not null) label.key = key;
         return button;
     }
