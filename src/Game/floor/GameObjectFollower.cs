@@ -33,7 +33,14 @@ public class GameObjectFollower : MonoBehaviour, IPointerDownHandler, ICanvasRay
 
     public virtual void OnPointerDown(PointerEventData eventData) => PointerDownAction?.Invoke();
 
-    public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) => PointerDownAction is not null;
+    // A hint waiting for a tap on its target leaves that tap to the target: another visitor's hand
+    // lying in the hint's cut lets it through.
+    public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera)
+    {
+        if (PointerDownAction is null) return false;
+        var hint = GuideManager.Instance?.GuidePanel;
+        return hint is null || !hint || !hint.TakesTapAt(screenPoint, eventCamera, followTran);
+    }
 
     public virtual void Init(Transform follow, Vector2 offset, FingerStyle style)
     {

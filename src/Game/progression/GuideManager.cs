@@ -201,7 +201,10 @@ public sealed class GuideManager
     {
         var mark = PlaceMark(target.position + rise, worldSize, inWorldUnits: true);
         ShowDialog(mark ? mark!.transform : null, _info, _dialogPos, _fingerStyle, true, _action);
-        if (GuidePanel is { } panel && panel) panel.Follow(target, rise, worldSize);
+        if (GuidePanel is not { } panel || !panel) return;
+        panel.Follow(target, rise, worldSize);
+        // Another visitor standing in front of the target must not take the tap the hint asks for.
+        World.Current.Service<ColliderTaps>().Prefers = c => panel && panel.IsHintTarget(c.transform);
     }
 
     /// <summary>Ends a hint that points at this scene object (it is leaving the floor).</summary>

@@ -39,6 +39,24 @@ public sealed class GuidePanel : MonoBehaviour
     /// <summary>The scene object the frame follows, or null.</summary>
     public Transform? FloorTarget => _floorTarget is not null && _floorTarget ? _floorTarget : null;
 
+    /// <summary>
+    /// Whether a floor hint waiting for a tap on its target takes this tap for it: the hint is up and
+    /// the point lies in its cut. Whatever belongs to <paramref name="own"/> (the target itself) is not kept from it.
+    /// </summary>
+    public bool TakesTapAt(Vector2 screenPoint, Camera? eventCamera, Transform? own)
+    {
+        if (WaitingTarget() is null || (own is not null && own && IsHintTarget(own))) return false;
+        return mark is not null && mark && mark.rectTransform is { } cut
+               && RectTransformUtility.RectangleContainsScreenPoint(cut, screenPoint, eventCamera);
+    }
+
+    /// <summary>Whether a scene object is the floor hint's target (or part of it) while the hint is up.</summary>
+    public bool IsHintTarget(Transform t)
+        => WaitingTarget() is { } target && (ReferenceEquals(t, target) || t.IsChildOf(target));
+
+    private Transform? WaitingTarget()
+        => FloorTarget is { } target && gameObject.activeInHierarchy && GuideManager.Instance is { RunWeakGuide: true } ? target : null;
+
     public void Initialize()
     {
         markPanel = Utils.Find<EventPenetrate>(transform, "MaskPanel");
@@ -123,7 +141,7 @@ public sealed class GuidePanel : MonoBehaviour
     /// <summary>
     /// The pointing finger's tip touches the middle of the target's lower edge and the hand hangs below,
     /// so the target stays in view. Where the screen ends too soon below (the bottom menu), the hand
-    /// lies beside the target, turned to point at its side.
+    /// stands above it pointing down; only where neither fits does it lie beside, turned to point at its side.
     /// </summary>
     private void PlaceFinger(Transform hand, RectTransform target)
     {
@@ -134,6 +152,13 @@ public sealed class GuidePanel : MonoBehaviour
         if (area.yMin - length >= screen.yMin)
         {
             hand.localPosition = new Vector3(area.center.X, area.yMin, 0f);
+            return;
+        }
+        // Over the bottom menu the hand stands above, pointing down, so the buttons beside stay in view.
+        if (area.yMax + length <= screen.yMax)
+        {
+            hand.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+            hand.localPosition = new Vector3(area.center.X, area.yMax, 0f);
             return;
         }
         bool right = area.xMax + length <= screen.xMax;

@@ -117,6 +117,39 @@ public sealed class FloorHintTrapTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_in_the_cut_reaches_the_hints_target_past_a_visitor_and_its_hand_standing_over_it()
+    {
+        var thief = ThiefWaitingForItsTap();
+        Wait(() => HintShown, "the hint shows");
+        _game.StepSeconds(1);
+
+        // The investor stands just in front of the thief, its tap hand over the middle of the cut.
+        var investor = FloorTemplates.Visitor<CharacterEntrepreneur>("Entrepreneur", CharacterEntrepreneur.Group);
+        investor.transform.position = thief.transform.position + new Vector3(0.1f, FloorTemplates.BodySize.Y / 2 - 0.1f, 0);
+        investor.IsExposed = true;
+        bool handTapped = false;
+        investor.ShowFingerTip(FingerStyle.Bang, () => handTapped = true);
+        _game.Step(2);
+
+        var at = UiDriver.ScreenOf(Overlay.mark!);
+        var hand = (RectTransform)investor.finger!.transform;
+        Assert.True(RectTransformUtility.RectangleContainsScreenPoint(hand, at, null), "the investor's hand lies where the tap goes");
+        var world = Camera.main!.ScreenToWorldPoint(new Vector3(at, 0)).XY();
+        Assert.Contains(investor.GetComponent<Collider2D>(), Physics2D.OverlapPointAll(world));
+
+        _game.TapScreen(at);
+        Assert.False(handTapped, "the other visitor's hand lets the hint's tap through");
+        Assert.False(thief.needAClickToActive, "the tap in the cut reaches the thief");
+        Assert.False(Guide.RunWeakGuide);
+        Assert.DoesNotContain(_game.LogLines, l => l.text.Contains(CharacterEntrepreneur.OfferWindow));
+        Assert.Empty(_game.Errors);
+
+        // With no hint up, the hand takes its taps again.
+        _game.TapScreen(at);
+        Assert.True(handTapped);
+    }
+
+    [Fact]
     public void The_hint_follows_its_visitor_and_ends_when_the_visitor_is_gone()
     {
         var thief = ThiefWaitingForItsTap();

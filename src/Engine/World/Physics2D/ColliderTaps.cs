@@ -22,6 +22,12 @@ public sealed class ColliderTaps : IWorldService
         return World.Current.HasService<EventSystem>() && EventSystem.current.IsPointerOverGameObject();
     }
 
+    /// <summary>
+    /// Picks, among the colliders under the pointer, one that takes the tap before the frontmost
+    /// (a hint waiting for a tap on one object); null leaves the frontmost.
+    /// </summary>
+    public Func<Collider2D, bool>? Prefers { get; set; }
+
     /// <summary>The collider the current press began on, if any.</summary>
     public Collider2D? pressed => _pressed;
 
@@ -36,7 +42,7 @@ public sealed class ColliderTaps : IWorldService
         if (cam is not null)
         {
             var p = cam.ScreenToWorldPoint(new Vector3(s.mousePosition, 0)).XY();
-            hit = Physics2D.OverlapPoint(p);
+            hit = HitAt(p);
         }
         if (s.buttonDown)
         {
@@ -51,6 +57,14 @@ public sealed class ColliderTaps : IWorldService
             Raise(was, h => (h as IMouseUpHandler)?.OnMouseUp());
             if (ReferenceEquals(hit, was)) Raise(was, h => (h as IMouseUpAsButtonHandler)?.OnMouseUpAsButton());
         }
+    }
+
+    private Collider2D? HitAt(Vector2 point)
+    {
+        if (Prefers is { } prefers)
+            foreach (var c in Physics2D.OverlapPointAll(point))
+                if (Guard.Try(() => prefers(c), "preferred tap")) return c;
+        return Physics2D.OverlapPoint(point);
     }
 
     private void Raise(Collider2D c, Action<Component> call)
