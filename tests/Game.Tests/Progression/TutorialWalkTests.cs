@@ -185,14 +185,35 @@ public sealed class TutorialWalkTests : IDisposable
         foreach (var hand in new[] { Overlay.finger, Overlay.finger2 })
         {
             if (hand is not RectTransform rt || !rt.gameObject.activeInHierarchy) continue;
-            var f = ScreenScope.PixelsOf(rt);
+            // A turned hand's corners come in another order: its rectangle is taken from the extremes.
+            var turned = ScreenScope.PixelsOf(rt);
+            var f = Rect.MinMax(MathF.Min(turned.xMin, turned.xMax), MathF.Min(turned.yMin, turned.yMax),
+                                MathF.Max(turned.xMin, turned.xMax), MathF.Max(turned.yMin, turned.yMax));
             Assert.False(f.Contains(spot.center), $"after {after}: the finger {f} lies over the middle of its target {spot}");
             float w = MathF.Max(0, MathF.Min(f.xMax, spot.xMax) - MathF.Max(f.xMin, spot.xMin));
             float h = MathF.Max(0, MathF.Min(f.yMax, spot.yMax) - MathF.Max(f.yMin, spot.yMin));
             Assert.True(w * h <= 0.2f * spot.width * spot.height, $"after {after}: the finger {f} hides more than a fifth of its target {spot}");
+            foreach (var beside in ButtonsBeside(target))
+                Assert.False(f.Overlaps(beside), $"after {after}: the finger {f} lies over the button {beside} beside its target {spot}");
         }
         if (Overlay.dialogGo!.gameObject.activeInHierarchy)
             Assert.False(ScreenScope.PixelsOf((RectTransform)Overlay.dialogGo).Overlaps(spot), $"after {after}: the box covers the target {spot}");
+    }
+
+    /// <summary>The other buttons in the target's row (the bottom menu's neighbours), in pixels.</summary>
+    private static IEnumerable<Rect> ButtonsBeside(Image target)
+    {
+        var own = target.GetComponentInParent<Button>();
+        if (own is null || own.transform.parent is not { } row) yield break;
+        var spot = ScreenScope.PixelsOf((RectTransform)own.transform);
+        for (int i = 0; i < row.childCount; i++)
+        {
+            var child = row.GetChild(i);
+            if (ReferenceEquals(child, own.transform) || !child.gameObject.activeInHierarchy || child is not RectTransform rt) continue;
+            if (child.GetComponent<Button>() is null) continue;
+            var other = ScreenScope.PixelsOf(rt);
+            if (other.center.Y >= spot.yMin && other.center.Y <= spot.yMax) yield return other;
+        }
     }
 
     [Fact]
