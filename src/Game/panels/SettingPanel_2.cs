@@ -16,6 +16,9 @@ public sealed class SettingPanel_2 : StandardWindow
     public const string CurrentFace = "button_green";
     public const string OtherFace = "button_blue";
 
+    /// <summary>The check mark on the button of the language in use.</summary>
+    public const string CurrentMark = "Current";
+
     /// <summary>The language last picked (0 until one is picked).</summary>
     public int language;
 
@@ -36,8 +39,11 @@ public sealed class SettingPanel_2 : StandardWindow
         var info = transform.Find("Info");
         if (info is null) return;
         foreach (var (button, code) in Codes)
-            if (info.Find(button)?.GetComponent<Image>() is { } face)
-                face.sprite = Skin.SlicedSprite(code == BeanBaseManager.Language ? CurrentFace : OtherFace);
+        {
+            bool current = code == BeanBaseManager.Language;
+            if (info.Find(button)?.GetComponent<Image>() is { } face) face.sprite = Skin.SlicedSprite(current ? CurrentFace : OtherFace);
+            info.Find(button + "/" + CurrentMark)?.gameObject.SetActive(current);
+        }
     }
 
     /// <summary>A name not in the list opens the confirmation with the language picked before.</summary>

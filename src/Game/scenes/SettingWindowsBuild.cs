@@ -75,6 +75,10 @@ public static class SettingWindowsBuild
             var label = WindowBuild.Label(button, "Text", new Vector2(0, 4), LanguageCell - new Vector2(50, 50), 42, Color.white);
             label.text = LanguageNames[code];
             WindowBuild.Stroked(label);
+            // The language in use also carries a check mark, for a player who does not tell the colours apart.
+            var mark = WindowBuild.Picture(button, SettingPanel_2.CurrentMark, new Vector2(LanguageCell.X / 2 - 30, LanguageCell.Y / 2 - 30), new Vector2(52, 52), Skin.Sprite("check"));
+            mark.raycastTarget = false;
+            mark.gameObject.SetActive(false);
         }
         return window;
     }

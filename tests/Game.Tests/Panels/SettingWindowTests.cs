@@ -74,6 +74,9 @@ public sealed class SettingWindowTests : IDisposable
             Tap(settings.Language!);
             var list = UiDriver.Window<SettingPanel_2>();
             Assert.True(list.IsShow);
+            // Only the language in use is marked.
+            Assert.Equal(new[] { BeanBaseManager.Language }, SettingPanel_2.Codes
+                .Where(c => Info(list).Find(c.Button + "/" + SettingPanel_2.CurrentMark)!.gameObject.activeSelf).Select(c => c.Code));
             Tap(Info(list).Find(button)!);
             var confirm = UiDriver.Window<SettingPanel_3>();
             Assert.True(confirm.IsShow);
