@@ -12,6 +12,7 @@ public static class GameStatics
         ScenesManager.ResetStatics();
         SoundManager.ResetStatics();
         UIManagers.ResetStatics();
+        CanvasM.ResetStatics();
         MenuPanel.ResetStatics();
         MenuIcon.ResetStatics();
         AchieveManager.ResetStatics();

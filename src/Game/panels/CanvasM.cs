@@ -30,6 +30,8 @@ public sealed class CanvasM : MonoBehaviour
 
     protected override void Awake() => Instance = this;
 
+    internal static void ResetStatics() => Instance = null;
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this)) Instance = null;
