@@ -30,7 +30,11 @@ public static class ArtPreload
         var task = _background;
         _background = null;
         if (task is null) return;
+        // The one blocking join: the caches must be still before they are read or reset, and the
+        // pictures are on other cores, so the wait is short.
+#pragma warning disable RS0030
         try { task.Wait(); }
+#pragma warning restore RS0030
         catch (AggregateException ex) { Log.Exception(ex.InnerException ?? ex, "loading pictures in the background"); }
     }
 }

@@ -38,9 +38,12 @@ public sealed class SalonFloor : MonoBehaviour
     {
         World.Current.framePresented -= LogInteractive;
         var scenes = ScenesManager.Instance;
+        // The real wait since the process began, not game time: a moved test clock must not change it.
+#pragma warning disable RS0030
         string text = scenes is { Changes: > 1 }
             ? Seconds(System.Diagnostics.Stopwatch.GetElapsedTime(scenes.ChangeAskedAt)) + " s after its load was asked for"
             : Seconds(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime) + " s after launch";
+#pragma warning restore RS0030
         Log.Info("Main is interactive " + text);
     }
 
