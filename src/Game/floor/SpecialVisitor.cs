@@ -143,7 +143,7 @@ public abstract class SpecialVisitor : AbstractGuest
         _left = true;
         CancelInvoke();
         HideFingerTip();
-        // A hint that waits for a tap on it could not be ended once it is gone.
+        // The visitor is leaving: a hint pointing at it would wait for a tap that can never come.
         FloorLinks.Guide?.EndHintOn(transform);
         DestroyBar();
         firstAttended = false;
