@@ -2,6 +2,7 @@ using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Salon.Engine;
 using Vantro;
+using Vantro.Panels;
 
 namespace Salon.Bench;
 

@@ -1,6 +1,9 @@
 using System.Globalization;
 using Salon.Engine;
 using Vantro;
+using Vantro.Data;
+using Vantro.Debug;
+using Vantro.Floor;
 
 namespace Salon.Bench;
 

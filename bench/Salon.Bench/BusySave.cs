@@ -1,5 +1,7 @@
 using Salon.Engine;
 using Vantro;
+using Vantro.Data;
+using Vantro.Floor;
 
 namespace Salon.Bench;
 

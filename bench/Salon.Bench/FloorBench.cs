@@ -2,6 +2,10 @@ using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Salon.Engine;
 using Vantro;
+using Vantro.Data;
+using Vantro.Floor;
+using Vantro.Progression;
+using Vantro.Scenes;
 
 namespace Salon.Bench;
 

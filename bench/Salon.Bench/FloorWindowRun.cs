@@ -1,6 +1,8 @@
 using Salon.Engine;
 using Salon.Engine.MonoGame;
 using Vantro;
+using Vantro.Data;
+using Vantro.Floor;
 
 namespace Salon.Bench;
 

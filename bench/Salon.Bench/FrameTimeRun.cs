@@ -3,6 +3,8 @@ using System.Globalization;
 using Salon.Engine;
 using Salon.Engine.MonoGame;
 using Vantro;
+using Vantro.Data;
+using Vantro.Floor;
 
 namespace Salon.Bench;
 

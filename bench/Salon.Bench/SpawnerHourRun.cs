@@ -1,6 +1,8 @@
 using System.Globalization;
 using Salon.Engine;
 using Vantro;
+using Vantro.Data;
+using Vantro.Floor;
 
 namespace Salon.Bench;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Salon.Engine;
 using Vantro;
+using Vantro.Scenes;
 
 namespace Salon.Bench;
 

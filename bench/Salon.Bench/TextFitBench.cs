@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Salon.Engine;
 using Salon.Engine.MonoGame;
 using Vantro;
+using Vantro.Scenes;
 
 namespace Salon.Bench;
 

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Salon.Engine;
 using Vantro;
+using Vantro.Data;
+using Vantro.Floor;
 
 namespace Salon.Bench;
 

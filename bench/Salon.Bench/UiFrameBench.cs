@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Salon.Engine;
 using Vantro;
+using Vantro.Floor;
+using Vantro.Scenes;
 
 namespace Salon.Bench;
 

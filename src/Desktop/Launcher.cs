@@ -69,8 +69,8 @@ public static class Launcher
             {
                 // The save lives in the data folder; a damaged file is set aside by the store, never overwritten.
                 PlayerPrefs.Store = new PreferenceStore(dataFolder);
-                Vantro.TolvikPlatform.Host = ChooseHost(options, dataFolder);
-                Vantro.GameScenes.Register(options.Debug);
+                Vantro.Platform.TolvikPlatform.Host = ChooseHost(options, dataFolder);
+                Vantro.Scenes.GameScenes.Register(options.Debug);
                 PreviewState.Arm(world);
                 first = nameof(Vantro.SceneName.Start);
             }
@@ -122,8 +122,8 @@ public static class Launcher
     }
 
     /// <summary>The desktop host, or none at all with --no-ads (the game then runs as off the device).</summary>
-    public static Vantro.IHost ChooseHost(LaunchOptions options, string dataFolder)
-        => options.NoAds ? new Vantro.NoHost() : new Vantro.DesktopHost(dataFolder);
+    public static Vantro.Platform.IHost ChooseHost(LaunchOptions options, string dataFolder)
+        => options.NoAds ? new Vantro.Platform.NoHost() : new Vantro.Platform.DesktopHost(dataFolder);
 
     private static int RunHeadless(World world, LaunchOptions options, Action boot)
     {

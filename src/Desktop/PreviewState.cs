@@ -26,26 +26,26 @@ public static class PreviewState
         bool done = false;
         world.AddPhase(FramePhase.PreUpdate, () =>
         {
-            if (done || Vantro.CanvasM.Instance is null) return;
+            if (done || Vantro.Panels.CanvasM.Instance is null) return;
             mainSince ??= Time.time;
             if (Time.time - mainSince < 1f) return;
             done = true;
             Log.Info($"{Variable}: opening '{what}'");
             if (what.StartsWith(windowPrefix, StringComparison.Ordinal)) OpenWindow(what[windowPrefix.Length..]);
-            else if (what == "message") Vantro.UIManagers.Instance?.ShowWindow("", nameof(Vantro.DialogPanel), Vantro.MenuIcon.CentreLockedPayload);
-            else if (what == "picker") Vantro.UIManagers.Instance?.ShowMiniBig(_ => { });
-            else if (what == "ad") Vantro.SDK.TryRewardAd(null, null, null, null, Vantro.TolvikPlatform.TOLVIK_PAGE_publicize);
-            else Vantro.TolvikPlatform.exitSDK();
+            else if (what == "message") Vantro.Panels.UIManagers.Instance?.ShowWindow("", nameof(Vantro.Panels.DialogPanel), Vantro.Panels.MenuIcon.CentreLockedPayload);
+            else if (what == "picker") Vantro.Panels.UIManagers.Instance?.ShowMiniBig(_ => { });
+            else if (what == "ad") Vantro.Platform.SDK.TryRewardAd(null, null, null, null, Vantro.Platform.TolvikPlatform.TOLVIK_PAGE_publicize);
+            else Vantro.Platform.TolvikPlatform.exitSDK();
         });
     }
 
     private static void OpenWindow(string name)
     {
-        if (Vantro.UIManagers.Instance?.GetWindow(name) is null)
+        if (Vantro.Panels.UIManagers.Instance?.GetWindow(name) is null)
         {
             Log.Warning($"{Variable}: no window is registered as '{name}'; nothing is opened");
             return;
         }
-        Vantro.UIManagers.Instance.ShowWindow("", name, null);
+        Vantro.Panels.UIManagers.Instance.ShowWindow("", name, null);
     }
 }

@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>The 19 configuration tables, read once at start-up, and every lookup into them.</summary>
 public sealed class DataManager

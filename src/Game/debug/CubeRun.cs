@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Debug;
 
 /// <summary>Turns two points about the object and the object about its own vertical axis, by a fixed angle every frame.</summary>
 public sealed class CubeRun : MonoBehaviour

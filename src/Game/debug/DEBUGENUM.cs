@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Debug;
 
 /// <summary>The developer panel's commands; each row of the panel runs one.</summary>
 public enum DEBUGENUM

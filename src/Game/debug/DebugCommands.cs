@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Panels;
 
-namespace Vantro;
+namespace Vantro.Debug;
 
 /// <summary>
 /// What the developer panel's commands do. Every change goes through the saved-state accessors, so

@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Debug;
 
 /// <summary>The developer's fixed grants and the log console's switch; the object stays only in debug mode.</summary>
 public sealed class DebugConsole : MonoBehaviour

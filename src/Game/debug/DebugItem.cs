@@ -1,7 +1,8 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Debug;
 
 /// <summary>
 /// One row of the developer panel: up to three fields, parsed when an edit ends (Val, Group, ID),

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Vantro.Data;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Debug;
 
 /// <summary>
 /// One leveled kind (hair styles, decorations or staff) as the developer panel sees it: the

@@ -1,4 +1,6 @@
-namespace Vantro;
+using Vantro.Panels;
+
+namespace Vantro.Debug;
 
 /// <summary>"DebugPanel": the developer's rows of commands; it only closes, by its child "Close".</summary>
 public sealed class DebugPanel : StandardWindow

@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Debug;
 
 /// <summary>A button that leaves for the scene "Test" through the loading screen.</summary>
 public sealed class RunGame : MonoBehaviour

@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>A walking person: a path agent and the skeletal avatar that shows its walk.</summary>
 public sealed class AbstractCharacter : MonoBehaviour

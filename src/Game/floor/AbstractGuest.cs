@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>What guests and special visitors share: their customer group, exposure and the tap-hint hand.</summary>
 public abstract class AbstractGuest : MonoBehaviour

@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Panels;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>
 /// The lock over the backyard (the treatment centre) until it is unlocked: it shows the lock, keeps the

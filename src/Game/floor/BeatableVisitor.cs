@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>
 /// A troublemaker with hit points that taps and the guard's strikes wear down, with a bar over it; at

@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>
 /// What the four beauty stations share: each frame the head of the line goes to a free seat for the

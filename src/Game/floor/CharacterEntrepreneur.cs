@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Panels;
+using Vantro.Platform;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>
 /// The investor: waits at its post with a hand over it; a tap opens its offer of a hundred minutes of

@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>
 /// The master hairdresser: waits at its post until tapped ten times, then dances, brings six bonus

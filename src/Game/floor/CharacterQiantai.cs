@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The receptionist: strolls between her points and now and then puts on lipstick.</summary>
 public sealed class CharacterQiantai : MonoBehaviour

@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>
 /// The thief: shows itself at its point, then goes from coin to coin and makes a whole group vanish

@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Platform;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The hairstyle bubble over a seated guest: a tap (or the apprentice) confirms it and starts the cut.</summary>
 public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler

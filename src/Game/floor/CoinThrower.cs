@@ -1,7 +1,10 @@
 using System.Collections;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Panels;
+using Vantro.Platform;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>Every payment of the floor: coins and pick-ups thrown out of the payer, collected by tap, flown to the counters.</summary>
 public sealed class CoinThrower : MonoBehaviour

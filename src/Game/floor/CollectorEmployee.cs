@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>
 /// A staff member that walks to the nearest thing of its kind on the floor (a coin, a piece of litter),

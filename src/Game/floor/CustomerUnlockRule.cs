@@ -1,6 +1,7 @@
 using System.Globalization;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>
 /// When a customer kind unlocks: its hair style (with the prestige that goes with it), its letter and

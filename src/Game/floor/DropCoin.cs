@@ -1,6 +1,4 @@
-using Salon.Engine;
-
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>A silver coin on the floor; one tap collects every coin of its group.</summary>
 public sealed class DropCoin : Pickup

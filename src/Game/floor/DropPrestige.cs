@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>A prestige pick-up, collected on its own.</summary>
 public sealed class DropPrestige : Pickup

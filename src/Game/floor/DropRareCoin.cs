@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>A gold pick-up, collected on its own.</summary>
 public sealed class DropRareCoin : Pickup

@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The placeholder of a seat not bought yet; a tap shows what buying it gives.</summary>
 public sealed class DummyService : MonoBehaviour, IMouseUpAsButtonHandler

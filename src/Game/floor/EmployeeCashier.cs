@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The cashier: walks to the nearest coin on the floor and collects its whole group.</summary>
 public sealed class EmployeeCashier : CollectorEmployee<DropCoin>

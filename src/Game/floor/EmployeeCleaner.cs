@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The cleaner: walks to the nearest litter and sweeps it up; sweeping pays nothing.</summary>
 public sealed class EmployeeCleaner : CollectorEmployee<Garbage>

@@ -1,7 +1,7 @@
 using System.Collections;
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The service waiter: patrols its route and, working or resting, drops a tip coin every minute.</summary>
 public sealed class EmployeeFuwuYuan : PatrolEmployee

@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>
 /// The guard: chases the thief (before the gangster) and strikes it when close enough and its strike

@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The hairstylist of one barber chair: walks to the chair, cuts, stops, dances.</summary>
 public sealed class EmployeeHairstylist : MonoBehaviour

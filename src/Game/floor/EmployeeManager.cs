@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>
 /// The salon's staff: shows each member by its saved level, flips it between work and rest on the wall

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Panels;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>
 /// The postman XiaoDi. He sits at his desk by the mailbox under a bubble: packed and sent off, he

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The machine keeper XiaoFan: walks the four machines in turn and cuts the time left on a working one.</summary>
 public sealed class EmployeeWeiHuYuanXiaoFan : IEmpolyee

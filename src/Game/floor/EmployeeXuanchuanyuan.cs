@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The promoter: performs once at its spot, which brings bonus guests, then rests for its rest time.</summary>
 public sealed class EmployeeXuanchuanyuan : IEmpolyee

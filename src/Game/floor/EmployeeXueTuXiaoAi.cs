@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The apprentice XiaoAi: patrols and confirms the guests' chosen hair styles, at every work start.</summary>
 public sealed class EmployeeXueTuXiaoAi : PatrolEmployee

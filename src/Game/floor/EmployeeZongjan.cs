@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The salon director: patrols while at work, which shortens every haircut; rests sitting down.</summary>
 public sealed class EmployeeZongjan : PatrolEmployee

@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Panels;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>What the floor asks of the layers beside it (windows, camera, tutorial); it works without any of them.</summary>
 public static class FloorLinks

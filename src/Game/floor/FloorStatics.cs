@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>Forgets the floor's statics, so a new run (or a test) starts from nothing.</summary>
 public static class FloorStatics

@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Platform;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The scene hub of "Main": its stations and seats, and where a guest goes after each service.</summary>
 public sealed class GameContext : MonoBehaviour

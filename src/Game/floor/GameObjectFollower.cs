@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 public enum FingerStyle
 {

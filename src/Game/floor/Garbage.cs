@@ -1,7 +1,8 @@
 using System.Collections;
 using Salon.Engine;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>
 /// A piece of litter: one of its pictures, removed by a tap; every few seconds it scares the first

@@ -1,7 +1,8 @@
 using System.Collections;
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>
 /// Drops litter in the litter areas once the salon has enough prestige, up to a cap, and fills the

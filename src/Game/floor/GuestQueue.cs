@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>A station's waiting line: slots spaced along a direction from the head.</summary>
 public sealed class GuestQueue : MonoBehaviour

@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The bar that fills over a guest during the cut and then goes away.</summary>
 public sealed class HaircutProgressbar : MonoBehaviour

@@ -1,4 +1,6 @@
-namespace Vantro;
+using Vantro.Data;
+
+namespace Vantro.Floor;
 
 public partial class HaircutServer
 {

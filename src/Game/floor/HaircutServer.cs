@@ -1,7 +1,9 @@
 using System.Collections;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>
 /// The barber chairs: takes the next guest to a free chair with a researched style, joins the walks

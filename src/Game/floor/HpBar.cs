@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>A fill bar that follows a visitor.</summary>
 public sealed class HpBar : MonoBehaviour

@@ -1,7 +1,9 @@
 using System.Collections;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>
 /// A hired staff member: works or rests as the staff cycle says. Every kind calls the base

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>What a station's waiting line asks of the one standing in it.</summary>
 public interface IQueueUp

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>A tap on the bought mailbox opens the letters received; a tap over the interface or at the end of a drag does not.</summary>
 public sealed class MailBoxClickable : MonoBehaviour, IMouseUpAsButtonHandler

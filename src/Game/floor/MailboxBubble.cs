@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Panels;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>
 /// The bubble over the postman's desk: a letter while he waits to be sent out (a tap opens his

@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The bubble over an idle or finished machine: the ingredient it needs, or the product that waits to be collected.</summary>
 public sealed class ManuFactoryBuildBubble : WorldMarker

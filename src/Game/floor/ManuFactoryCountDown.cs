@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Panels;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The time left over a working machine (or the away postman); a tap runs the owner's action when it has one.</summary>
 public sealed class ManuFactoryCountDown : WorldMarker, IPointerClickHandler

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>A production machine's state.</summary>
 public enum ManuState

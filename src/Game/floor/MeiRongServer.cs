@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The facial station: the guest lies on the bed under a blanket while the beautician works.</summary>
 public sealed class MeiRongServer : BeautyServer

@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The nail-art station; its worker stands as the scene placed it.</summary>
 public sealed class NailArtServer : BeautyServer

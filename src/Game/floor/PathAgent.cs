@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>Asks the path-finding for a path, follows its waypoints at a set speed and runs one arrival action.</summary>
 public sealed class PathAgent : MonoBehaviour

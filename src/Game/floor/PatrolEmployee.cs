@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>
 /// A staff member that walks its route point by point while it works, playing its own animation at

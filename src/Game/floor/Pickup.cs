@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>What the three floor pick-ups share: the value, the landing jump and the tap.</summary>
 public abstract class Pickup : MonoBehaviour, IMouseUpAsButtonHandler

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The picture of a product: its icon name, with "_" and the level for a product above level 0.</summary>
 public static class ProductArt

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The spa: the guest bathes in the pool, hidden below the water line, with no worker.</summary>
 public sealed class SPAServer : BeautyServer

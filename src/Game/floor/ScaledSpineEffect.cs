@@ -1,7 +1,7 @@
 using System.Collections;
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>An effect played once over a seat, scaled down to the seat's width (never below half size).</summary>
 public sealed class ScaledSpineEffect : MonoBehaviour

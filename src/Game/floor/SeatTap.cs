@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The checks and the decoration window shared by taps on seats and on their placeholders.</summary>
 public static class SeatTap

@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>Makes a plain seat tappable on its own collider, as a puppet seat is (the display shelf).</summary>
 public sealed class SeatTapTarget : MonoBehaviour, IMouseUpAsButtonHandler

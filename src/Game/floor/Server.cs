@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>A station: its waiting line, its seats, their levels from the save, and which seat is free.</summary>
 public class Server : MonoBehaviour

@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The animated bubble a beauty station shows while it works.</summary>
 public sealed class ServerBubble : MonoBehaviour

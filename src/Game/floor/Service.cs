@@ -1,7 +1,7 @@
 using System.Collections;
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>A seat (or a bought decoration): its state, its timed service with payment, and its pictures per level.</summary>
 public class Service : MonoBehaviour

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The state of a seat: not bought, free, given to a guest on the way, serving.</summary>
 public enum ServiceState

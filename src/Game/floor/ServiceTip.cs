@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>A decoration that pays one coin by itself every interval.</summary>
 public sealed class ServiceTip : MonoBehaviour

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The kind of a station and of its seats; a guest is routed to each kind at most once.</summary>
 public enum ServiceType

@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>
 /// The display shelf's seat: a tap on a bought seat is sent to the seat's own object, and the shelf

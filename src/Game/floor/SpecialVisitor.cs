@@ -1,7 +1,9 @@
 using System.Collections;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>
 /// The common ground of the thief, the gangster, the billionaire, the master and the investor: the

@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The skeletal avatar of a person: picks idle or walk and turns to face the way it goes.</summary>
 public sealed class SpineCharacter : MonoBehaviour

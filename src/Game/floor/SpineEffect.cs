@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>A named skeletal effect played once, looped, or hidden.</summary>
 public sealed class SpineEffect : MonoBehaviour

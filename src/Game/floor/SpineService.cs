@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>A seat drawn by a skeletal animation ("daiji" + level); a tap opens its decoration or its own window.</summary>
 public class SpineService : Service, IMouseUpAsButtonHandler

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>An ordinary guest: queues, sits at stations, gets a new hair style and carries its kind's skill.</summary>
 public sealed class Tourist : AbstractGuest, IQueueUp

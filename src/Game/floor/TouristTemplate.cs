@@ -1,6 +1,4 @@
-using Salon.Engine;
-
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The template of an ordinary guest of one customer group.</summary>
 public sealed class TouristTemplate

@@ -1,7 +1,9 @@
 using System.Collections;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Platform;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>
 /// The special visitors' timetable: each line opens once the saved prestige reaches its gate, then

@@ -1,7 +1,11 @@
 using System.Collections;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Panels;
+using Vantro.Platform;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>
 /// The guests of the salon: a steady stream (one now, then one every <see cref="defaultSpawnGuestInterval"/>

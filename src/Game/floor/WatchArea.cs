@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>A box area of the scene that gives uniformly random points (spawn, exit, wander, litter areas).</summary>
 public sealed class WatchArea : MonoBehaviour

@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Panels;
+using Vantro.Scenes;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>An interface element on the scene's interface layer that stays over a floor object, at its position plus an offset.</summary>
 public abstract class WorldMarker : MonoBehaviour

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Platform;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>
 /// The tips desk's bubble. Once the desk is bought, tips accrue into the saved balance one minute's

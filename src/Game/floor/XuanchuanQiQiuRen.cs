@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>
 /// The balloon promoters that the master hairdresser's promotion and the publicity button show for a

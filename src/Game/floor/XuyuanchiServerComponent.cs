@@ -1,7 +1,9 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Panels;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The wishing well on its seat: a tap opens the wishing window, and a wish made there plays the well's wish once.</summary>
 public sealed class XuyuanchiServerComponent : MonoBehaviour

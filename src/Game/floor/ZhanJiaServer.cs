@@ -1,7 +1,10 @@
 using System.Collections;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Panels;
+using Vantro.Platform;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>
 /// The display shelf: up to three salon products from the bag stand on it, and every guest sent to

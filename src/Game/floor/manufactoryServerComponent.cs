@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Panels;
+using Vantro.Platform;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>
 /// A production machine on its seat. Its only saved state is the order's end time (the zero date

@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Floor;
 
 /// <summary>The foot-massage station: the guest sits back while the masseur works.</summary>
 public sealed class zuliaoServer : BeautyServer

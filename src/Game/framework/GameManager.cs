@@ -1,5 +1,10 @@
 using System.Collections;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Panels;
+using Vantro.Platform;
+using Vantro.Progression;
+using Vantro.Scenes;
 
 namespace Vantro;
 

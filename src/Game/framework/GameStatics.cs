@@ -1,3 +1,10 @@
+using Vantro.Data;
+using Vantro.Floor;
+using Vantro.Panels;
+using Vantro.Platform;
+using Vantro.Progression;
+using Vantro.Scenes;
+
 namespace Vantro;
 
 /// <summary>Forgets every static of the game, so a new run (or a test) starts from nothing.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantro.Data;
 
 namespace Vantro;
 

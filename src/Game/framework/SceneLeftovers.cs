@@ -1,4 +1,6 @@
 using Salon.Engine;
+using Vantro.Panels;
+using Vantro.Progression;
 
 namespace Vantro;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Scenes;
 
 namespace Vantro;
 

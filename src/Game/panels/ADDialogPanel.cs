@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Platform;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// "ADDialogPanel": a staff kind locked behind a video. The confirm button plays the video, which

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Floor;
+using Vantro.Platform;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// "ADPanel": the offer of one ad boost at its current level. A watched video counts towards the

@@ -1,7 +1,9 @@
 using System.Text;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>One row of the decoration list: name and level, the totals it gives, and the price of its next step.</summary>
 public sealed class AdornItem : MonoBehaviour

@@ -1,6 +1,10 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Floor;
+using Vantro.Platform;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// "AdornPanel": one row per decoration group in table order, built once when the window registers

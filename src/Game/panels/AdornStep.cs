@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text;
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// The rules of one decoration step (the row at the saved level carries its price and requirements,

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Platform;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>"AdvertiseClickPanel": a video starts the current publicity level's run of flyers.</summary>
 public sealed class AdvertiseClickPanel : StandardWindow

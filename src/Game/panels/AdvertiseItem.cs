@@ -1,7 +1,8 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>One publicity level in the list: its picture and frame by the current level, what it costs and whom it draws.</summary>
 public sealed class AdvertiseItem : MonoBehaviour

@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>"AdvertisePanel": every publicity level, marked against the salon's current one at each showing.</summary>
 public sealed class AdvertisePanel : StandardWindow

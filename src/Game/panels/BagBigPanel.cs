@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>"BagBigPanel": the read-only overview of the bag, opened from the heads-up display and built again on every show.</summary>
 public sealed class BagBigPanel : StandardWindow

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>One row of the bag: a product's icon, name, level and count; a tap hands the product to the view's caller.</summary>
 public sealed class BagItem : MonoBehaviour

@@ -1,4 +1,6 @@
-namespace Vantro;
+using Vantro.Data;
+
+namespace Vantro.Panels;
 
 /// <summary>What a pick in the product picker hands to its caller.</summary>
 public sealed class BagItemContext

@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>What both bag views share: the rows of the products the bag holds, and the empty text when it holds none.</summary>
 public static class BagList

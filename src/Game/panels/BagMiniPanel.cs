@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// The slide-up product picker on the main canvas: a display-shelf slot or a machine opens it with

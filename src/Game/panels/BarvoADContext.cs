@@ -1,4 +1,6 @@
-namespace Vantro;
+using Vantro.Floor;
+
+namespace Vantro.Panels;
 
 /// <summary>The investor's offer, handed to its window: who offers, the offer text, and the reward at the moment of the tap.</summary>
 public sealed class BarvoADContext

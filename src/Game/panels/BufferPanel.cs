@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// The strip of running ad boosts with their countdowns. Once a second it ends every boost whose end

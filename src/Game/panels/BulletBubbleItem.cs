@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>One floating comment; its text is the localised child "BulletBubbleTxt".</summary>
 public sealed class BulletBubbleItem : MonoBehaviour

@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// The HUD's layer of floating comments: bubbles that drift from the right across the screen and

@@ -1,7 +1,11 @@
 using System.Collections;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Floor;
+using Vantro.Platform;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// The interface canvas of "Main": wires the tutorial overlay, registers the windows, starts the

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>What the hair-style and decoration lists share: their rows stacked in one scrolling content.</summary>
 public static class CatalogueList

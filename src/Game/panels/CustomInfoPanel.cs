@@ -1,7 +1,8 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// "CustomInfoPanel": one customer kind's description, skill, favourite styles and unlock

@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>One card of the guest collection: the kind's name and picture once it has visited, a blank card before.</summary>
 public sealed class CustomItem : MonoBehaviour

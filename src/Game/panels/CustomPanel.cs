@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>"CustomPanel": a card for every customer kind, refreshed each time the collection opens.</summary>
 public sealed class CustomPanel : StandardWindow

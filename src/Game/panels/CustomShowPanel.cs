@@ -1,7 +1,8 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>"CustomShowPanel": introduces a customer kind when its first guest arrives, with its one-time reward.</summary>
 public sealed class CustomShowPanel : StandardWindow

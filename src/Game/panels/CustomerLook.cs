@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Platform;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>How a customer kind shows before and after its first visit, and what its reward pays in.</summary>
 public static class CustomerLook

@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>The message window: a title and a message, each a language key or a literal text.</summary>
 public sealed class DialogPanel : StandardWindow

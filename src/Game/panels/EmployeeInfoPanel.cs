@@ -1,7 +1,11 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Floor;
+using Vantro.Platform;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// "EmployeeInfoPanel": a staff kind's skill now and at the next level, the hire or upgrade button

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Floor;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>One row of the staff list: portrait, name and level, work or rest, the running cool-down and the next step's price.</summary>
 public sealed class EmployeeItem : MonoBehaviour

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>The rules the staff list and the staff detail share: gates, cool-down, skill text.</summary>
 public static class EmployeeStep

@@ -1,7 +1,11 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Floor;
+using Vantro.Platform;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// "HairInfoPanel": a hair style's times, price and requirements, and the button that researches

@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>One row of the hair-style list: the style at its saved level and the price of its next step.</summary>
 public sealed class HairItem : MonoBehaviour

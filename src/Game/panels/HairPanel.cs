@@ -1,6 +1,10 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Floor;
+using Vantro.Platform;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// "HairPanel": one row per hair-style group in table order, built once when the window registers

@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// The flyer button's figures drawn in the interface: a picture chosen by skin that bobs while it

@@ -1,7 +1,8 @@
 using System.Collections;
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>One reward icon flying along a curve to a HUD counter, with a sound on arrival.</summary>
 public sealed class IconFlyControl : MonoBehaviour

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>The picture of a letter: the mail sprite named by its id, or the plain envelope when that sprite is missing (logged).</summary>
 public static class MailArt

@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>"MailBoxPanel": the letters received, in the order they are saved, built again on every show.</summary>
 public sealed class MailBoxPanel : StandardWindow

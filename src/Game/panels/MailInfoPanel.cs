@@ -1,7 +1,9 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Floor;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>"MailInfoPanel": one letter on its paper, with its picture, its text and what it paid. It only shows the award; it pays nothing.</summary>
 public sealed class MailInfoPanel : StandardWindow

@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Floor;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>One row of the mailbox: a received letter's picture at half its size and its name; a tap opens the letter.</summary>
 public sealed class MailItem : MonoBehaviour

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Panels;
 
 public partial class MainTaskPanel
 {

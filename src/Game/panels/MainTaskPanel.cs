@@ -1,6 +1,9 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Floor;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// The window of the current main task: its goal and reward, a button that either leads to where

@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>The per-frame badges and lock signs of the menu buttons.</summary>
 public sealed partial class MenuIcon

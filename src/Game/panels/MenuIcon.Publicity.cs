@@ -1,7 +1,11 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Floor;
+using Vantro.Platform;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// Publicity: the flyer button "AdvertiseClick" (taps fill a flyer, each full flyer brings a bonus

@@ -1,6 +1,10 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Platform;
+using Vantro.Progression;
+using Vantro.Scenes;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// One HUD button; its object name chooses what a tap does. It keeps its lock sign and badge up to

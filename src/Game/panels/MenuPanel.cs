@@ -1,7 +1,11 @@
 using System.Collections;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Floor;
+using Vantro.Platform;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// The HUD root of "Main": the three balances, the four menus that slide away while a window is

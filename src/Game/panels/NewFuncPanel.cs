@@ -1,7 +1,10 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Floor;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// "NewFuncPanel": the price and the prestige needed to build the treatment centre; the confirm

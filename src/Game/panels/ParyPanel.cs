@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Floor;
+using Vantro.Platform;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// "ParyPanel": the wishing well. Each day a number of free wishes, then wishes paid by a video;

@@ -1,4 +1,6 @@
-namespace Vantro;
+using Vantro.Data;
+
+namespace Vantro.Panels;
 
 /// <summary>What the wishing-well window is opened with: who hears of the drawn product when the window closes.</summary>
 public sealed class ParyResult

@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Floor;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// The well figure of the wishing window, drawn in the interface: the well's picture, a coin and

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Floor;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// The postman's bag on the main canvas: the bag's products slide up from below, his three slots

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Floor;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// The wishing well's prize on its way to the heads-up display: it hops out of the well on the

@@ -1,4 +1,6 @@
-namespace Vantro;
+using Vantro.Data;
+
+namespace Vantro.Panels;
 
 /// <summary>What a machine hands the production window: its decoration row and what to do once an order is paid.</summary>
 public sealed class ProduceContext

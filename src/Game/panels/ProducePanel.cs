@@ -1,7 +1,10 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Platform;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// "ProducePanel": the order window of an idle production machine. It shows the product the machine

@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Platform;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// A running appointment in the task window: its guest, title and rewards, the time left, and a

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Floor;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// What the appointment offer and the appointment claim share: one fill from the offered row and

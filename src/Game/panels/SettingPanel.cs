@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Scenes;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>"SettingPanel": the sound switch and the way to the language list.</summary>
 public sealed class SettingPanel : StandardWindow

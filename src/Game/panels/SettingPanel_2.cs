@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Scenes;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>"SettingPanel_2": the nine languages; a pick opens the confirmation in that language.</summary>
 public sealed class SettingPanel_2 : StandardWindow

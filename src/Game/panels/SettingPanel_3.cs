@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>"SettingPanel_3": asks in the picked language whether to switch to it, and switches.</summary>
 public sealed class SettingPanel_3 : StandardWindow

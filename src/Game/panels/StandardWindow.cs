@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// The window most windows are: the child "Close" closes it, taps on the shield are ignored, and

@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// "TaskPanel": the achievements, today's daily tasks with the fixed task that counts the other

@@ -1,6 +1,9 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Platform;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>One row of the task window: a daily task or an achievement's current tier, its progress and its claim.</summary>
 public sealed class TasksItem : MonoBehaviour

@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Platform;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>The window registry and back stack; the game root gives it a turn every frame.</summary>
 public sealed class UIManagers

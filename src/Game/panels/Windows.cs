@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Panels;
 
 /// <summary>
 /// The base of every full-screen window: registered once under its object name, opened by name

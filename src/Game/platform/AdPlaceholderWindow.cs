@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Scenes;
 
-namespace Vantro;
+namespace Vantro.Platform;
 
 /// <summary>
 /// The desktop host's advertisement: a full-screen placeholder with a countdown and a close

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Platform;
 
 /// <summary>The desktop host's analytics: one line per event appended to a file in the data folder.</summary>
 public sealed class AnalyticsLog

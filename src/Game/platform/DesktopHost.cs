@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Platform;
 
 /// <summary>
 /// The host of the desktop game: advertisements play as a placeholder with a countdown, remote

@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Platform;
 
 /// <summary>Delivers the host's messages to the game on a later frame than the one they were sent in, as a real host does.</summary>
 public sealed class HostMessenger : MonoBehaviour

@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Scenes;
 
-namespace Vantro;
+namespace Vantro.Platform;
 
 /// <summary>
 /// A small window of the desktop host: a title, a line, and one or two buttons (the exit dialog, the

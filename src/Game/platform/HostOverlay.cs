@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Scenes;
 
-namespace Vantro;
+namespace Vantro.Platform;
 
 /// <summary>Building blocks of the desktop host's own screens, drawn above the game's canvas.</summary>
 public static class HostOverlay

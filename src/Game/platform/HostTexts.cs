@@ -1,4 +1,6 @@
-namespace Vantro;
+using Vantro.Data;
+
+namespace Vantro.Platform;
 
 /// <summary>
 /// Keys of the desktop host's texts in the language table. Like every table key they are the

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Platform;
 
 /// <summary>
 /// The host application around the game: advertisements, remote switches, analytics, the store,

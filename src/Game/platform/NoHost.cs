@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Platform;
 
 /// <summary>No host at all: the game runs "off the device" and every bridge call gives its fixed default.</summary>
 public sealed class NoHost : IHost

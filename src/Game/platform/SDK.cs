@@ -1,7 +1,7 @@
 using System.Globalization;
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Platform;
 
 /// <summary>The game-side advertisement and analytics interface, on the game root.</summary>
 public sealed class SDK : MonoBehaviour

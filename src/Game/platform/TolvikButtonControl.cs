@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Platform;
 
 /// <summary>A host button (share, rate, more games, legal pages), shown behind a remote switch.</summary>
 public sealed class TolvikButtonControl : MonoBehaviour

@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Panels;
 
-namespace Vantro;
+namespace Vantro.Platform;
 
 /// <summary>
 /// The game's only gateway to the host: switches, advertisements, analytics, share, rate, legal

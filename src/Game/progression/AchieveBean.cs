@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Progression;
 
 /// <summary>The saved progress of one achievement group.</summary>
 public sealed class AchieveBean

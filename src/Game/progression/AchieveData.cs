@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Progression;
 
 /// <summary>One achievement group built from its tier rows; the scalar fields hold the last row's values.</summary>
 public sealed class AchieveData

@@ -1,7 +1,8 @@
 using Newtonsoft.Json;
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Progression;
 
 /// <summary>
 /// Achievement groups and their saved progress: counters fed by game events or set from saved

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Progression;
 
 /// <summary>When a speech line may be said (the Odds column of the speech tables); guest and staff codes overlap.</summary>
 public static class BubbleCondition

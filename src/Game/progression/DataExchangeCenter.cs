@@ -1,7 +1,11 @@
 using System.Collections;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Floor;
+using Vantro.Panels;
+using Vantro.Platform;
 
-namespace Vantro;
+namespace Vantro.Progression;
 
 /// <summary>
 /// The notification hub on the game root, the one listener of game events: it turns each into

@@ -1,7 +1,9 @@
 using System.Collections;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Floor;
 
-namespace Vantro;
+namespace Vantro.Progression;
 
 /// <summary>
 /// Picks speech lines from the guest and staff tables and shows them in bubbles over characters;

@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Progression;
 
 /// <summary>The tutorial's dim layer lets taps through only inside its target; everywhere else it catches them.</summary>
 public sealed class EventPenetrate : MonoBehaviour, ICanvasRaycastFilter

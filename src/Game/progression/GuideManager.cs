@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Floor;
 
-namespace Vantro;
+namespace Vantro.Progression;
 
 /// <summary>
 /// The scripted tutorial and the hint dialogs on one shared overlay. The windows and floor objects

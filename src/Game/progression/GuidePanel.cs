@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Floor;
 
-namespace Vantro;
+namespace Vantro.Progression;
 
 /// <summary>
 /// The tutorial overlay of the main canvas: a dim layer with a bright cut over the target, a

@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Progression;
 
 /// <summary>
 /// A badge on a button or list row: its kind, the group it belongs to and its four marks

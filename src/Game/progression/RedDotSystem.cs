@@ -1,7 +1,9 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Panels;
 
-namespace Vantro;
+namespace Vantro.Progression;
 
 /// <summary>
 /// The red-dot badges, on the game root: the registry of badge nodes and the rules that decide each

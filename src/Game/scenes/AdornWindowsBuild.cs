@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Panels;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>The decoration list "AdornPanel", its row template, and the detail window "AdornInfoPanel".</summary>
 public static class AdornWindowsBuild

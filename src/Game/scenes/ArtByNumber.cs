@@ -1,7 +1,7 @@
 using System.Globalization;
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>Sprites of a folder whose file names are numbers, placed at the index of their number.</summary>
 public static class ArtByNumber

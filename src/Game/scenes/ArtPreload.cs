@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>
 /// Rasterises many pictures at once on all cores before a scene asks for them one by one: vector art

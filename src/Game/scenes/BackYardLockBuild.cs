@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Floor;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>Puts the lock's behaviour on the lock the floor builder placed, with its hint on the interface layer.</summary>
 public static class BackYardLockBuild

@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Panels;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>The bag overview "BagBigPanel", the picker's parts on the canvas and the bag row template.</summary>
 public static class BagWindowsBuild

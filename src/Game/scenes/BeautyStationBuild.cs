@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Floor;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>Gives a beauty station what the layout placed for it: its working bubble, its worker and the facial bed's blanket.</summary>
 public static class BeautyStationBuild

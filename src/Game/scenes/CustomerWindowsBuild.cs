@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Panels;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>The guest collection "CustomPanel", its card template, the detail "CustomInfoPanel" and the new-guest pop-up "CustomShowPanel".</summary>
 public static class CustomerWindowsBuild

@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Debug;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>
 /// "DebugPanel": the developer's tool bar (the fixed grants, the log console's switch and the way

@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>The speech-bubble manager and its bubble: a rounded box with a line that fits it.</summary>
 public static class DialogBuild

@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Panels;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>The staff list "EmployeePanel", its row template, the detail "EmployeeInfoPanel" and the video lock "ADDialogPanel".</summary>
 public static class EmployeeWindowsBuild

@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Floor;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>
 /// Puts the floor's behaviours on the salon as the layout built it: stations with their seats and

@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>
 /// One bought-by-group object of the floor (a seat, machine, decoration, the well, the mailbox or

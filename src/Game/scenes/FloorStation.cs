@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>A station of the floor as built: its object (named after its `Server` component), queue head and seats.</summary>
 public sealed class FloorStation

@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Floor;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>The floor's templates: people, pick-ups and the markers that follow them.</summary>
 public static class FloorTemplates

@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>
 /// Registers the game's scenes and the templates the start-up loads by path, and sets the start-up

@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>The tutorial overlay "GuidePanel": dim layer with a cut, mark, two fingers, the dialog box and the tap counter.</summary>
 public static class GuideOverlayBuild

@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Panels;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>The hair-style list "HairPanel", its row template, and the detail window "HairInfoPanel".</summary>
 public static class HairWindowsBuild

@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Data;
+using Vantro.Panels;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>
 /// The heads-up display of "Main", built by code: the balances along the top, the menus at the

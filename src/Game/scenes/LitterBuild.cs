@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Floor;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>The litter manager on the floor, with its areas, the litter pieces and the sweep puff.</summary>
 public static class LitterBuild

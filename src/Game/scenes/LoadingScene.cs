@@ -1,7 +1,7 @@
 using System.Collections;
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>"Loading": the title screen with the percentage bar that every scene change passes through.</summary>
 public static class LoadingScene

@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Panels;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>The mailbox list "MailBoxPanel", its row template and the letter "MailInfoPanel" on its paper.</summary>
 public static class MailWindowsBuild

@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Panels;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>
 /// The interface canvas of "Main": the shared shield, the floating-comment layer, the tutorial

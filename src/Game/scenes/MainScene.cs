@@ -1,7 +1,7 @@
 using System.Collections;
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>"Main": the salon, where the game is played.</summary>
 public static class MainScene

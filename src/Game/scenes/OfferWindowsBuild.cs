@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Panels;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>The video offer windows: the ad-boost offer "ADPanel", the investor's offer "BarvoADPanel" and the publicity video "AdvertiseClickPanel".</summary>
 public static class OfferWindowsBuild

@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Panels;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>
 /// The postman's bag on the canvas: a dimmed screen with the bag's list "MiniBigBg" waiting below the

@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Floor;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>
 /// The postman's desk by the mailbox: his bubble and his trip's countdown on the scene's interface

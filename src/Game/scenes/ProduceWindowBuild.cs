@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Panels;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>
 /// The order window "ProducePanel": the machine's name on the ribbon "Title", its level

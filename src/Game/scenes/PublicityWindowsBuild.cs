@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Panels;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>The list of publicity levels "AdvertisePanel" and its row template.</summary>
 public static class PublicityWindowsBuild

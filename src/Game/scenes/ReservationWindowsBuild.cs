@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Panels;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>The appointment offer "ReservationTaskPanel", the claim "ReservationGetPanel", and the running appointment's row.</summary>
 public static class ReservationWindowsBuild

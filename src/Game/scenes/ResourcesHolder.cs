@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>The template "Prefabs/Resources": the holder of clips and sprites that code picks by index or name.</summary>
 public static class ResourcesHolder

@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>
 /// The static world of "Main" as the layout built it, on the "SalonFloor" root: stations, seats by

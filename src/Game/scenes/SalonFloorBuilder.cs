@@ -1,7 +1,8 @@
 using System.Globalization;
 using Salon.Engine;
+using Vantro.Data;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>
 /// Builds the static world of "Main" from its layout: floor, walls, furniture, every station and seat

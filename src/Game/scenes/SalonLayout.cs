@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>
 /// The floor plan of "Main" as authored in content/Layout/Main/Layout.json: world units, y up;

@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>The interface skin: sprites of Textures/UI/Skin, whole or cut in nine.</summary>
 public static class Skin

@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Floor;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>
 /// The staff of "Main": the manager with its rest points and one member per staff kind, each a walker

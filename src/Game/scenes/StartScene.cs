@@ -1,7 +1,8 @@
 using System.Collections;
 using Salon.Engine;
+using Vantro.Platform;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>"Start": the title screen and the game root, which creates the services and moves on to "Main".</summary>
 public static class StartScene

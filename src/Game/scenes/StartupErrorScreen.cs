@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>
 /// What the player sees when the game cannot start (a table is missing or broken): what failed and

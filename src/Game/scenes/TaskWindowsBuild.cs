@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Panels;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>"TaskPanel" with its three tabs and lists, the task row templates, and "MainTaskPanel", built in code.</summary>
 public static class TaskWindowsBuild

@@ -1,7 +1,8 @@
 using System.Collections;
 using Salon.Engine;
+using Vantro.Debug;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>"Test": the developers' scene: a turning piece with two points swinging about it, and the way back to the salon.</summary>
 public static class TestScene

@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Floor;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>The tips desk's bubble on the scene's interface layer: a coin and the balance, tapped to collect.</summary>
 public static class TipsDeskBuild

@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>The look shared by "Start" and "Loading": the patterned backdrop and the logo with the game's name on its ribbon.</summary>
 public static class TitleScreen

@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>Small helpers that build interface objects by code.</summary>
 public static class UiBuild

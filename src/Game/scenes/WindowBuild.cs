@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Panels;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>The parts the catalogue windows are built from: frame, title ribbon, close button, scrolling list, texts with icons, badges.</summary>
 public static class WindowBuild

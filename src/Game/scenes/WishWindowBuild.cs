@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Floor;
+using Vantro.Panels;
 
-namespace Vantro;
+namespace Vantro.Scenes;
 
 /// <summary>
 /// The wishing-well window "ParyPanel": the well figure "ParySpine", the countdown "CDTime" and the

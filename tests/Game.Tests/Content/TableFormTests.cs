@@ -8,7 +8,7 @@ namespace Salon.Game.Tests;
 public sealed class TableFormTests(ShippedTables t)
 {
     private static readonly Dictionary<string, Type> RowTypes = ShippedTables.Names.ToDictionary(
-        n => n, n => typeof(DataManager).Assembly.GetType("Vantro." + n, throwOnError: true)!);
+        n => n, n => typeof(DataManager).Assembly.GetType("Vantro.Data." + n, throwOnError: true)!);
 
     public static TheoryData<string> Tables => new(ShippedTables.Names);
 

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>Builds the saved record of a decoration, seat, station or machine.</summary>
 public sealed class AdornBean

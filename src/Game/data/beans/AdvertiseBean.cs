@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>The flyer: its level (stored under "Advertise") and cool-down end ("AdvertiseCDTime").</summary>
 public sealed class AdvertiseBean

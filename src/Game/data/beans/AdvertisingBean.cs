@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>Saved record of an advertisement boost kind.</summary>
 public sealed class AdvertisingBean

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>Saved record of a product in the bag.</summary>
 public sealed class BagBean

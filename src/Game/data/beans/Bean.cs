@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>The saved keys (the member name is the preference key) and the tags of DataModify.</summary>
 public enum Bean

@@ -1,6 +1,8 @@
 using Salon.Engine;
+using Vantro.Floor;
+using Vantro.Progression;
 
-namespace Vantro;
+namespace Vantro.Data;
 
 public partial class BeanBaseManager
 {

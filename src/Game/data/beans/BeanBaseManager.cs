@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>
 /// The player's saved state in memory: loaded from the preference store with defaults and entries

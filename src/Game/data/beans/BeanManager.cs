@@ -1,6 +1,7 @@
 using Salon.Engine;
+using Vantro.Platform;
 
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>
 /// The saved state of the whole game: the base state plus the treatment centre, the letters, the

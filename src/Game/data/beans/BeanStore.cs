@@ -2,7 +2,7 @@ using System.Globalization;
 using Newtonsoft.Json;
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>
 /// Reads and writes saved values in their stored forms. A value that cannot be read is logged, the

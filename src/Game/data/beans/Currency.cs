@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>The three balances, the login-day counter and the last login time.</summary>
 public sealed class Currency

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>Saved record of a customer kind.</summary>
 public sealed class CustomerBean

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>Saved record of one of today's daily tasks.</summary>
 public sealed class DailyTaskBean

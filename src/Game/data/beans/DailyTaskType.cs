@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>What a daily task counts: the first argument of <c>AddDailyTaskFinishValue</c>.</summary>
 public enum DailyTaskType

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>Saved end times on the wall clock, which the player can move.</summary>
 public static class DueTime

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>Builds the saved record of a hair style.</summary>
 public sealed class HairBean

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>Saved record of a letter.</summary>
 public sealed class LetterBean

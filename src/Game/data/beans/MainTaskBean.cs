@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>Saved record of a main task.</summary>
 public sealed class MainTaskBean

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>The wishing well's quota of one kind of wish for today.</summary>
 public sealed class ParyContext

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>
 /// Saved record of a product packed in one slot of the postman's bag: out of the bag until it is

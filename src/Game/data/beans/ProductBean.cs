@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>A product standing on the display shelf.</summary>
 public sealed class ProductBean

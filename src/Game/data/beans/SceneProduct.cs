@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>A product shown on the display shelf while the game runs (never stored).</summary>
 public sealed class SceneProduct

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>One tier of an achievement group.</summary>
 public sealed class Achieve

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>A decoration, seat, station or machine at one level (the row's place in its group).</summary>
 public sealed class Adorn

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>A flyer level.</summary>
 public sealed class Advertise

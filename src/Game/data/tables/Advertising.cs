@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>An advertisement boost at one level.</summary>
 public sealed class Advertising

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>An appointment a customer kind may offer.</summary>
 public sealed class AppointmentTask

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>A set of three floating comments, keyed by Odds.</summary>
 public sealed class BulletBubble

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>A customer kind and what unlocks it.</summary>
 public sealed class Customer

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>A daily task; the table's last row is the fixed task that completes the day's set.</summary>
 public sealed class DailyTasks

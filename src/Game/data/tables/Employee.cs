@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>A staff kind at one level.</summary>
 public sealed class Employee

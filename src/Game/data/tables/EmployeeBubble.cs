@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>A speech line of a staff member.</summary>
 public sealed class EmployeeBubble

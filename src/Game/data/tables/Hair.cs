@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>A hair style at one level; Group / 100 is its sprite index.</summary>
 public sealed class Hair

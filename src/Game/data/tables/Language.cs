@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>One text in the nine languages; Key is matched exactly.</summary>
 public sealed class Language

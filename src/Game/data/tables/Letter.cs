@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>A letter the postman may bring back.</summary>
 public sealed class Letter

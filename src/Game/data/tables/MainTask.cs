@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>A task of the main-task line; ids run 0, 1, 2 ...</summary>
 public sealed class MainTask

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>A product or item at one level; PrayOdd is its weight in the wishing-well draw.</summary>
 public sealed class Product

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>A named resource and the path it loads from.</summary>
 public sealed class Resource

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>A sound key; ID is the clip's index in Res.AudioClips.</summary>
 public sealed class Sound

@@ -1,4 +1,4 @@
-namespace Vantro;
+namespace Vantro.Data;
 
 /// <summary>A function bought as a whole (0 is the treatment centre).</summary>
 public sealed class UnlockFunc
