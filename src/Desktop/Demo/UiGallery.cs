@@ -215,7 +215,7 @@ public static class UiGallery
 
     private static ScrollRect List(RectTransform parent, Vector2 pos, Vector2 size, Text status)
     {
-        var scroll = Vantro.Scenes.WindowBuild.ScrollList(parent, "List", pos, size);
+        var scroll = Vantro.WindowBuild.ScrollList(parent, "List", pos, size);
         var content = scroll.content!;
         var v = content.gameObject.AddComponent<VerticalLayoutGroup>();
         v.spacing = 10;

@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro.Scenes;
+namespace Vantro;
 
 /// <summary>The interface skin: sprites of Textures/UI/Skin, whole or cut in nine.</summary>
 public static class Skin

@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro.Scenes;
+namespace Vantro;
 
 /// <summary>Small helpers that build interface objects by code.</summary>
 public static class UiBuild

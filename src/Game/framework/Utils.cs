@@ -1,6 +1,5 @@
 using System.Globalization;
 using Salon.Engine;
-using Vantro.Scenes;
 
 namespace Vantro;
 

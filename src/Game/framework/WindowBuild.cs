@@ -1,15 +1,17 @@
 using Salon.Engine;
-using Vantro.Panels;
-using Vantro.Progression;
 
-namespace Vantro.Scenes;
+namespace Vantro;
 
 /// <summary>The parts the catalogue windows are built from: frame, title ribbon, close button, scrolling list, texts with icons, badges.</summary>
 public static class WindowBuild
 {
-    public static readonly Color Ink = MainCanvasBuild.Ink;
+    public static readonly Color Ink = Utils.HexToColor("#5B4048");
+    public static readonly Color RibbonInk = Utils.HexToColor("#8E3B52");
     public static readonly Color Info = Utils.HexToColor("#679ACA");
     public static readonly Color Brown = Utils.HexToColor("#7C5246");
+
+    /// <summary>The child a window closes by.</summary>
+    public const string CloseChild = "Close";
 
     /// <summary>Smallest size a fitted text may shrink to, so long translations stay readable.</summary>
     public const int MinFitSize = 24;
@@ -19,7 +21,7 @@ public static class WindowBuild
     {
         var window = UiBuild.Rect(name, root, position, size);
         Skin.Sliced(window, "window");
-        CloseButton(window, StandardWindow.CloseChild, new Vector2(size.X / 2 - 58, size.Y / 2 - 58), CloseSize);
+        CloseButton(window, CloseChild, new Vector2(size.X / 2 - 58, size.Y / 2 - 58), CloseSize);
         return window;
     }
 
@@ -41,7 +43,7 @@ public static class WindowBuild
         var bg = UiBuild.Rect(name + "Bg", window, new Vector2(0, top - 20), new Vector2(width, 120));
         Skin.Sliced(bg, skin);
         bg.SetAsFirstSibling();
-        var text = Label(window, name, new Vector2(0, top - 16), new Vector2(width - 80, 96), 54, MainCanvasBuild.RibbonInk);
+        var text = Label(window, name, new Vector2(0, top - 16), new Vector2(width - 80, 96), 54, RibbonInk);
         if (key is not null) text.gameObject.AddComponent<Multilingual>().key = key;
         return text;
     }
@@ -125,27 +127,6 @@ public static class WindowBuild
     /// <summary>A plain localised text that shrinks to fit.</summary>
     public static Multilingual Localised(RectTransform parent, string name, Vector2 position, Vector2 size, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
         => Label(parent, name, position, size, fontSize, color, alignment).gameObject.AddComponent<Multilingual>();
-
-    /// <summary>A badge node with its four marks (main dot, small dot, upgrade arrow, grey mark), all hidden.</summary>
-    public static RedDotNode Badge(RectTransform parent, Vector2 position, RedDotSystem.RedDot kind)
-    {
-        var rt = UiBuild.Rect("RedDotNode", parent, position, new Vector2(60, 60));
-        Mark(rt, "IconMain", "red_dot", 52);
-        Mark(rt, "IconSub", "red_dot_small", 36);
-        Mark(rt, "Update", "upgrade", 60);
-        Mark(rt, "NoUpdate", "no_upgrade", 60);
-        var node = rt.gameObject.AddComponent<RedDotNode>();
-        node.RedDotType = kind;
-        return node;
-    }
-
-    private static void Mark(RectTransform parent, string name, string skin, float size)
-    {
-        var img = UiBuild.Image(UiBuild.Rect(name, parent, Vector2.Zero, new Vector2(size, size)), Color.white, Skin.Sprite(skin));
-        img.preserveAspect = true;
-        img.raycastTarget = false;
-        img.gameObject.SetActive(false);
-    }
 
     /// <summary>An image that takes no taps.</summary>
     public static Image Picture(RectTransform parent, string name, Vector2 position, Vector2 size, Sprite? sprite)

@@ -10,7 +10,7 @@ namespace Vantro.Panels;
 /// </summary>
 public abstract class StandardWindow : Windows
 {
-    public const string CloseChild = "Close";
+    public const string CloseChild = WindowBuild.CloseChild;
 
     private Button? _close;
 

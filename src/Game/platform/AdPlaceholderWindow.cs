@@ -1,6 +1,5 @@
 using Salon.Engine;
 using Vantro.Data;
-using Vantro.Scenes;
 
 namespace Vantro.Platform;
 
@@ -57,7 +56,7 @@ public sealed class AdPlaceholderWindow : MonoBehaviour
         logo.preserveAspect = true;
         logo.raycastTarget = false;
         var name = UiBuild.Text(UiBuild.Rect("Name", root, new Vector2(0, 262), new Vector2(440, 80)), GameInfo.Title, 54, Color.white);
-        name.gameObject.AddComponent<Outline>().effectColor = MainCanvasBuild.RibbonInk;
+        name.gameObject.AddComponent<Outline>().effectColor = WindowBuild.RibbonInk;
 
         HostOverlay.Label(root, "Headline", HostTexts.AdHeadline, new Vector2(0, -70), new Vector2(940, 90), 60, HostOverlay.Cream);
         HostOverlay.Label(root, "Line", Rewarded ? HostTexts.AdRewardedLine : HostTexts.AdInterstitialLine,

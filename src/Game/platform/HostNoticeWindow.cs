@@ -1,5 +1,4 @@
 using Salon.Engine;
-using Vantro.Scenes;
 
 namespace Vantro.Platform;
 
@@ -24,7 +23,7 @@ public sealed class HostNoticeWindow : MonoBehaviour
         Skin.Sliced(card, "dialog");
         var ribbon = UiBuild.Rect("TitleBG", card, new Vector2(0, 262), new Vector2(600, 110));
         Skin.Sliced(ribbon, "button_pink").raycastTarget = false;
-        HostOverlay.Caption(ribbon, "Title", title, 52, MainCanvasBuild.RibbonInk);
+        HostOverlay.Caption(ribbon, "Title", title, 52, WindowBuild.RibbonInk);
         HostOverlay.Label(card, "Message", message, new Vector2(0, 30), new Vector2(720, 300), 44, HostOverlay.Ink);
         HostOverlay.CloseButton(card, new Vector2(390, 290)).onClick.AddListener(window.Close);
 

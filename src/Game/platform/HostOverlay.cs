@@ -1,6 +1,5 @@
 using Salon.Engine;
 using Vantro.Data;
-using Vantro.Scenes;
 
 namespace Vantro.Platform;
 

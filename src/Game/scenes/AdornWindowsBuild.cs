@@ -34,7 +34,7 @@ public static class AdornWindowsBuild
         var price = UiBuild.Rect("AttributeBg_0", rt, new Vector2(302, -10), new Vector2(244, 96));
         Skin.Sliced(price, "button_yellow");
         WindowBuild.IconText(price, "Attribute_0", Vector2.Zero, new Vector2(236, 80), 36, WindowBuild.Ink, 48);
-        WindowBuild.Badge(rt, new Vector2(415, 100), RedDotSystem.RedDot.Adorn);
+        BadgeBuild.Badge(rt, new Vector2(415, 100), RedDotSystem.RedDot.Adorn);
         rt.gameObject.AddComponent<AdornItem>();
         return rt.gameObject;
     }

@@ -49,7 +49,7 @@ public static class CustomerWindowsBuild
         var plate = UiBuild.Rect("NameBg", rt, new Vector2(0, -120), new Vector2(250, 88));
         Skin.Sliced(plate, "card").raycastTarget = false;
         WindowBuild.Localised(plate, "Name", Vector2.Zero, new Vector2(250, 88), 34, WindowBuild.Ink);
-        WindowBuild.Badge(rt, new Vector2(115, 145), RedDotSystem.RedDot.Customer);
+        BadgeBuild.Badge(rt, new Vector2(115, 145), RedDotSystem.RedDot.Customer);
         rt.gameObject.AddComponent<CustomItem>();
         return rt.gameObject;
     }

@@ -47,7 +47,7 @@ public static class EmployeeWindowsBuild
         Skin.Sliced((RectTransform)price.transform, "button_yellow");
         WindowBuild.Stroked(WindowBuild.TextOf(price));
         WindowBuild.Localised(rt, "Unlock", new Vector2(300, -62), new Vector2(240, 56), 32, Hint);
-        WindowBuild.Badge(rt, new Vector2(415, 90), RedDotSystem.RedDot.Employee);
+        BadgeBuild.Badge(rt, new Vector2(415, 90), RedDotSystem.RedDot.Employee);
         rt.gameObject.AddComponent<EmployeeItem>();
         return rt.gameObject;
     }

@@ -34,7 +34,7 @@ public static class HairWindowsBuild
         WindowBuild.Stroked(WindowBuild.TextOf(price));
         WindowBuild.Picture(rt, "Lock", new Vector2(-330, 0), new Vector2(80, 92), Skin.Sprite("lock")).gameObject.SetActive(false);
         WindowBuild.Picture(rt, "Upgrade", new Vector2(410, 70), new Vector2(50, 50), Skin.Sprite("upgrade")).gameObject.SetActive(false);
-        WindowBuild.Badge(rt, new Vector2(415, 75), RedDotSystem.RedDot.Hair);
+        BadgeBuild.Badge(rt, new Vector2(415, 75), RedDotSystem.RedDot.Hair);
         var item = rt.gameObject.AddComponent<HairItem>();
         item.ItemBgImg = new[] { Skin.SlicedSprite("item_frame"), Skin.SlicedSprite("item_frame_locked") };
         item.CostBgImg = new[] { Skin.SlicedSprite("button_green"), Skin.SlicedSprite("button_yellow") };

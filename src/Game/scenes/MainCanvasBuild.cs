@@ -10,9 +10,9 @@ namespace Vantro.Scenes;
 /// </summary>
 public static class MainCanvasBuild
 {
-    public static readonly Color Ink = Utils.HexToColor("#5B4048");
+    public static readonly Color Ink = WindowBuild.Ink;
     public static readonly Color Cream = Utils.HexToColor("#FFF6EA");
-    public static readonly Color RibbonInk = Utils.HexToColor("#8E3B52");
+    public static readonly Color RibbonInk = WindowBuild.RibbonInk;
     public static readonly Color ShieldColor = new(0.12f, 0.06f, 0.1f, 0f);
 
     public static void RegisterTemplates()

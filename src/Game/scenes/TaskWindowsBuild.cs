@@ -68,7 +68,7 @@ public static class TaskWindowsBuild
             // Ink on the light tabs: a stroked white label would read as struck through.
             var label = WindowBuild.Label(tab, "Label", new Vector2(0, 2), new Vector2(260, 90), 42, MainCanvasBuild.RibbonInk);
             label.gameObject.AddComponent<Multilingual>().key = tabs[i].key;
-            if (tabs[i].badge is { } kind) WindowBuild.Badge(tab, new Vector2(130, 44), kind).IsMainIcon = true;
+            if (tabs[i].badge is { } kind) BadgeBuild.Badge(tab, new Vector2(130, 44), kind).IsMainIcon = true;
         }
         var lockImage = UiBuild.Image(UiBuild.Rect("Lock", bar.Find("Daily")!, new Vector2(118, 26), new Vector2(56, 56)), Color.white, Skin.Sprite("lock"));
         lockImage.preserveAspect = true;
