@@ -1,4 +1,5 @@
 using Salon.Engine;
+using Vantro.Panels;
 
 namespace Vantro.Scenes;
 

@@ -1,7 +1,8 @@
 using Salon.Engine;
 using Vantro.Progression;
+using Vantro.Scenes;
 
-namespace Vantro.Scenes;
+namespace Vantro.Panels;
 
 /// <summary>The speech-bubble manager and its bubble: a rounded box with a line that fits it.</summary>
 public static class DialogBuild

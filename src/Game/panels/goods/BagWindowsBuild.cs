@@ -1,7 +1,7 @@
 using Salon.Engine;
-using Vantro.Panels;
+using Vantro.Scenes;
 
-namespace Vantro.Scenes;
+namespace Vantro.Panels;
 
 /// <summary>The bag overview "BagBigPanel", the picker's parts on the canvas and the bag row template.</summary>
 public static class BagWindowsBuild

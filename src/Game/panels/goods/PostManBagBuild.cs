@@ -1,7 +1,7 @@
 using Salon.Engine;
-using Vantro.Panels;
+using Vantro.Scenes;
 
-namespace Vantro.Scenes;
+namespace Vantro.Panels;
 
 /// <summary>
 /// The postman's bag on the canvas: a dimmed screen with the bag's list "MiniBigBg" waiting below the

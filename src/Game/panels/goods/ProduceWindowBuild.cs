@@ -1,7 +1,7 @@
 using Salon.Engine;
-using Vantro.Panels;
+using Vantro.Scenes;
 
-namespace Vantro.Scenes;
+namespace Vantro.Panels;
 
 /// <summary>
 /// The order window "ProducePanel": the machine's name on the ribbon "Title", its level

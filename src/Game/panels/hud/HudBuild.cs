@@ -1,8 +1,8 @@
 using Salon.Engine;
 using Vantro.Data;
-using Vantro.Panels;
+using Vantro.Scenes;
 
-namespace Vantro.Scenes;
+namespace Vantro.Panels;
 
 /// <summary>
 /// The heads-up display of "Main", built by code: the balances along the top, the menus at the

@@ -1,7 +1,7 @@
 using Salon.Engine;
-using Vantro.Panels;
+using Vantro.Scenes;
 
-namespace Vantro.Scenes;
+namespace Vantro.Panels;
 
 /// <summary>The mailbox list "MailBoxPanel", its row template and the letter "MailInfoPanel" on its paper.</summary>
 public static class MailWindowsBuild

@@ -1,7 +1,7 @@
 using Salon.Engine;
-using Vantro.Panels;
+using Vantro.Scenes;
 
-namespace Vantro.Scenes;
+namespace Vantro.Panels;
 
 /// <summary>The settings "SettingPanel", the language list "SettingPanel_2", its confirmation "SettingPanel_3" and the treatment-centre unlock "NewFuncPanel".</summary>
 public static class SettingWindowsBuild

@@ -1,7 +1,7 @@
 using Salon.Engine;
-using Vantro.Panels;
+using Vantro.Scenes;
 
-namespace Vantro.Scenes;
+namespace Vantro.Panels;
 
 /// <summary>The appointment offer "ReservationTaskPanel", the claim "ReservationGetPanel", and the running appointment's row.</summary>
 public static class ReservationWindowsBuild

@@ -1,8 +1,8 @@
 using Salon.Engine;
-using Vantro.Panels;
 using Vantro.Progression;
+using Vantro.Scenes;
 
-namespace Vantro.Scenes;
+namespace Vantro.Panels;
 
 /// <summary>"TaskPanel" with its three tabs and lists, the task row templates, and "MainTaskPanel", built in code.</summary>
 public static class TaskWindowsBuild

@@ -1,8 +1,8 @@
 using Salon.Engine;
 using Vantro.Floor;
-using Vantro.Panels;
+using Vantro.Scenes;
 
-namespace Vantro.Scenes;
+namespace Vantro.Panels;
 
 /// <summary>
 /// The wishing-well window "ParyPanel": the well figure "ParySpine", the countdown "CDTime" and the
