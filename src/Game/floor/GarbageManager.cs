@@ -10,7 +10,7 @@ namespace Vantro.Floor;
 /// </summary>
 public sealed class GarbageManager : MonoBehaviour
 {
-    public const string SpawnTimeKey = "LastGarbageSpawnTime";
+    public const string SpawnTimeKey = BeanBaseManager.GarbageSpawnTimeKey;
     public const string NotifyKey = "Grabage";
 
     /// <summary>Litter starts to fall once the salon has this much prestige.</summary>

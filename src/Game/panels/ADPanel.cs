@@ -176,7 +176,7 @@ public sealed class ADPanel : StandardWindow
         if (r.WorkTime != NoWorkTime) beans.SetShowTime(r.Group, Clock.Now.AddSeconds(r.WorkTime));
         SwitchOn(beans, r);
         HideWindow(gameObject.name);
-        beans.AddMainTaskProgress(1, MainTaskPanel.TaskType.F);
+        beans.AddMainTaskProgress(1, MainTaskType.F);
         GameManager.OnNotify(Notify.LookAD, new NotifyBody("LookAD", 1));
     }
 

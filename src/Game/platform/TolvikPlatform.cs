@@ -46,6 +46,10 @@ public sealed class TolvikPlatform : MonoBehaviour
     /// <summary>Number of interstitials requested while advertisements were included.</summary>
     public static int InterstitialRequests { get; private set; }
 
+    // Nothing is included before this class is first touched, so until then the saved state's
+    // default answer (no advertisements) is this class's answer too.
+    static TolvikPlatform() => BeanManager.RewardAdsShown = CanBeShowRewardAds;
+
     protected override void Awake()
     {
         instance = this;

@@ -40,6 +40,10 @@ public sealed class AchieveManager
     // Groups fed by an event but missing from the table, each named once in the log.
     private readonly HashSet<string> _unknown = new(StringComparer.Ordinal);
 
+    // The earned currencies reach the book from the first touch of this class; before it no book
+    // exists, and UpdateAchieve would count nothing either.
+    static AchieveManager() => BeanBaseManager.EventCounted = UpdateAchieve;
+
     public AchieveManager()
     {
         Instance = this;

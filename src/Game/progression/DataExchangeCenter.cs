@@ -122,27 +122,27 @@ public sealed class DataExchangeCenter : MonoBehaviour
                 DecorationIntroduction((Adorn?)body);
                 break;
             case Notify.UpgradeAdorn:
-                Main(0, MainTaskPanel.TaskType.A);
+                Main(0, MainTaskType.A);
                 if (body is Adorn adorn) Comment(DecorationCommentOf(adorn.Group));
                 break;
             case Notify.UnlockEmpolyee:
                 if (body is Employee employee) FocusStaff(employee.Group);
-                Main(0, MainTaskPanel.TaskType.D);
+                Main(0, MainTaskType.D);
                 break;
             case Notify.UpgradeEmpolyee:
-                Main(0, MainTaskPanel.TaskType.D);
+                Main(0, MainTaskType.D);
                 break;
             case Notify.UnlockHair:
-                Main(0, MainTaskPanel.TaskType.B);
+                Main(0, MainTaskType.B);
                 AchieveManager.UpdateAchieve("500", 1);
                 if (body is Hair { Group: SecondHairGroup }) SDK.qz_xinshou("erhaoup");
                 Comment(HairComment);
                 break;
             case Notify.UpgradeHair:
-                Main(0, MainTaskPanel.TaskType.B);
+                Main(0, MainTaskType.B);
                 break;
             case Notify.TherapeuticCentre:
-                Main(1, MainTaskPanel.TaskType.G);
+                Main(1, MainTaskType.G);
                 break;
         }
     }
@@ -151,7 +151,7 @@ public sealed class DataExchangeCenter : MonoBehaviour
 
     private static void Daily(DailyTaskType type) => Beans?.AddDailyTaskFinishValue((int)type, 1, -1);
 
-    private static void Main(int value, MainTaskPanel.TaskType kind) => Beans?.AddMainTaskProgress(value, kind);
+    private static void Main(int value, MainTaskType kind) => Beans?.AddMainTaskProgress(value, kind);
 
     /// <summary>A floating comment; a group without lines is named in the log and the event goes on.</summary>
     private static void Comment(int group)
@@ -224,7 +224,7 @@ public sealed class DataExchangeCenter : MonoBehaviour
     {
         SoundManager.Instance?.PlaySound("putup", false);
         AchieveManager.UpdateAchieve("300", 1);
-        Main(0, MainTaskPanel.TaskType.A);
+        Main(0, MainTaskType.A);
         if (row is null) return;
         int group = row.Group;
         var guide = Guide;

@@ -118,7 +118,7 @@ public sealed class MainTaskPanelTests
     {
         using var t = new TaskGame();
         var backyard = FloorDriver.Only<BackYardLock>();
-        MakeCurrent(t, FirstOfKind(MainTaskPanel.TaskType.G));
+        MakeCurrent(t, FirstOfKind(MainTaskType.G));
         GuideManager.Instance!.RunWeakGuide = true;
         Panel.OnLinkClick();
         t.Game.StepSeconds(1f);
@@ -129,7 +129,7 @@ public sealed class MainTaskPanelTests
         Assert.Same(backyard.transform, GuideManager.Instance.fingerTarget);
     }
 
-    private static int FirstOfKind(MainTaskPanel.TaskType kind)
+    private static int FirstOfKind(MainTaskType kind)
         => Enumerable.Range(0, LineLength).First(i => DataManager.Instance!.GetMainTask(i).FinishedType == ((int)kind).ToString());
 
     // a task of each kind of link, where its link leads (a window, or the finger on a HUD button or the backyard lock)

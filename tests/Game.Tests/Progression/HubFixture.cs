@@ -38,10 +38,10 @@ public sealed class HubFixture : IDisposable
     public readonly DataExchangeCenter Hub;
 
     /// <summary>The main-task kind of each fixture task, by its id.</summary>
-    public static readonly (int id, MainTaskPanel.TaskType kind)[] MainTasks =
+    public static readonly (int id, MainTaskType kind)[] MainTasks =
     {
-        (0, MainTaskPanel.TaskType.A), (1, MainTaskPanel.TaskType.B), (2, MainTaskPanel.TaskType.C),
-        (3, MainTaskPanel.TaskType.D), (4, MainTaskPanel.TaskType.G),
+        (0, MainTaskType.A), (1, MainTaskType.B), (2, MainTaskType.C),
+        (3, MainTaskType.D), (4, MainTaskType.G),
     };
 
     public HubFixture()

@@ -9,12 +9,12 @@ public sealed class MainTaskRuleTests : LoadedStateTestBase
     [Fact]
     public void A_count_task_finishes_at_its_target_and_keeps_counting_only_its_own_kind()
     {
-        _beans.AddMainTaskProgress(1, MainTaskPanel.TaskType.C);
-        _beans.AddMainTaskProgress(1, MainTaskPanel.TaskType.G);
-        _beans.AddMainTaskProgress(1, MainTaskPanel.TaskType.C);
+        _beans.AddMainTaskProgress(1, MainTaskType.C);
+        _beans.AddMainTaskProgress(1, MainTaskType.G);
+        _beans.AddMainTaskProgress(1, MainTaskType.C);
         Assert.False(_beans.GetMainTaskFinish(1));
         Assert.True(_beans.GetMainTaskFinish(2), "the G task met its target of 1");
-        _beans.AddMainTaskProgress(1, MainTaskPanel.TaskType.C);
+        _beans.AddMainTaskProgress(1, MainTaskType.C);
         Assert.True(_beans.GetMainTaskFinish(1));
         Assert.False(_beans.GetMainTaskGetReward(1));
         Assert.Contains("\"ProgressVal\":3", _game.Store.GetString("MainTask"));
@@ -26,7 +26,7 @@ public sealed class MainTaskRuleTests : LoadedStateTestBase
     public void A_level_task_compares_the_saved_level_and_ignores_the_value(int level, bool met)
     {
         _beans.SetAdornLv(100, level);
-        _beans.AddMainTaskProgress(0, MainTaskPanel.TaskType.A);
+        _beans.AddMainTaskProgress(0, MainTaskType.A);
         Assert.Equal(met, _beans.GetMainTaskFinish(0));
         Assert.False(_beans.GetMainTaskFinish(1), "a kind-A call leaves the count tasks alone");
     }
@@ -35,9 +35,9 @@ public sealed class MainTaskRuleTests : LoadedStateTestBase
     public void A_claimed_task_stays_claimed_when_its_goal_is_seen_again()
     {
         _beans.SetAdornLv(100, 2);
-        _beans.AddMainTaskProgress(0, MainTaskPanel.TaskType.A);
+        _beans.AddMainTaskProgress(0, MainTaskType.A);
         _beans.SetMainTaskGetReward(0, true);
-        _beans.AddMainTaskProgress(0, MainTaskPanel.TaskType.A);
+        _beans.AddMainTaskProgress(0, MainTaskType.A);
         Assert.True(_beans.GetMainTaskGetReward(0), "a second call must not offer the reward again");
         Assert.True(_beans.GetMainTaskFinish(0));
     }

@@ -1,6 +1,4 @@
 using Salon.Engine;
-using Vantro.Floor;
-using Vantro.Progression;
 
 namespace Vantro.Data;
 
@@ -225,11 +223,14 @@ public partial class BeanBaseManager
 
     // ---- litter (read and written through the store at every access) ----
 
+    /// <summary>Where the last time litter fell is kept.</summary>
+    public const string GarbageSpawnTimeKey = "LastGarbageSpawnTime";
+
     /// <summary>The last time litter fell; Now when it was never written or cannot be read.</summary>
     public DateTime LastGarbageSpawnTime
     {
-        get => store.ReadLocalDate(GarbageManager.SpawnTimeKey, Clock.Now);
-        set => store.WriteLocalDate(GarbageManager.SpawnTimeKey, value);
+        get => store.ReadLocalDate(GarbageSpawnTimeKey, Clock.Now);
+        set => store.WriteLocalDate(GarbageSpawnTimeKey, value);
     }
 
     // ---- bag ----
@@ -308,6 +309,12 @@ public partial class BeanBaseManager
 
     // ---- currencies ----
 
+    /// <summary>
+    /// Told of silver (group "100") and prestige (group "200") earned; the achievements, which sit
+    /// above the saved state, count them here.
+    /// </summary>
+    public static Action<string, int> EventCounted { get; set; } = static (_, _) => { };
+
     public long GetPlayerSilver() => currency.PlayerSilver;
     public long GetPlayerGold() => currency.PlayerGold;
     public long GetPlayerPrestige() => currency.PlayerPrestige;
@@ -321,7 +328,7 @@ public partial class BeanBaseManager
         if (_value > 0)
         {
             int amount = ClampToInt(_value);
-            AchieveManager.UpdateAchieve("100", amount);
+            EventCounted("100", amount);
             AddDailyTaskFinishValue(5, amount, -1);
         }
         SavePlayerCurrency();
@@ -340,7 +347,7 @@ public partial class BeanBaseManager
     {
         if (!CanAdd(currency.PlayerPrestige, _value)) return false;
         currency.PlayerPrestige = Sum(currency.PlayerPrestige, _value);
-        if (_value > 0) AchieveManager.UpdateAchieve("200", ClampToInt(_value));
+        if (_value > 0) EventCounted("200", ClampToInt(_value));
         SavePlayerCurrency();
         return true;
     }

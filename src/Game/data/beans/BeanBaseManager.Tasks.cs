@@ -1,5 +1,4 @@
 using Salon.Engine;
-using Vantro.Panels;
 
 namespace Vantro.Data;
 
@@ -122,7 +121,7 @@ public partial class BeanBaseManager
     /// Advances the main tasks of one kind: levels are compared with the "group,level" goal, counts
     /// add up. A task whose reward was already taken stays claimed, so it cannot pay twice.
     /// </summary>
-    public void AddMainTaskProgress(int _val, MainTaskPanel.TaskType _taskType)
+    public void AddMainTaskProgress(int _val, MainTaskType _taskType)
     {
         foreach (var (key, entry) in mainTaskBeans)
         {
@@ -131,10 +130,10 @@ public partial class BeanBaseManager
                 || kind != (int)_taskType) continue;
             bool met = _taskType switch
             {
-                MainTaskPanel.TaskType.A => LevelGoalMet(row.Finished, GetAdornLv),
-                MainTaskPanel.TaskType.B => LevelGoalMet(row.Finished, GetHairLv),
-                MainTaskPanel.TaskType.D => LevelGoalMet(row.Finished, GetEmployeeLv),
-                MainTaskPanel.TaskType.C or MainTaskPanel.TaskType.E or MainTaskPanel.TaskType.F or MainTaskPanel.TaskType.G
+                MainTaskType.A => LevelGoalMet(row.Finished, GetAdornLv),
+                MainTaskType.B => LevelGoalMet(row.Finished, GetHairLv),
+                MainTaskType.D => LevelGoalMet(row.Finished, GetEmployeeLv),
+                MainTaskType.C or MainTaskType.E or MainTaskType.F or MainTaskType.G
                     => CountGoalMet(entry, _val, row.Finished),
                 _ => false,
             };

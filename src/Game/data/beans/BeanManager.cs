@@ -1,5 +1,4 @@
 using Salon.Engine;
-using Vantro.Platform;
 
 namespace Vantro.Data;
 
@@ -250,6 +249,9 @@ public sealed class BeanManager : BeanBaseManager
 
     // ---- wishing well ----
 
+    /// <summary>Whether the host shows rewarded advertisements; the host bridge, above the saved state, answers it.</summary>
+    public static Func<bool> RewardAdsShown { get; set; } = static () => false;
+
     /// <summary>Today's quota of the wishing well, or null while it is not built.</summary>
     public ParyContext? GetPrayContext()
     {
@@ -259,7 +261,7 @@ public sealed class BeanManager : BeanBaseManager
         var row = WellRow(lv);
         if (bean.UsedCount >= row.PrayAllNum)
         {
-            int count = TolvikPlatform.CanBeShowRewardAds() ? row.PrayADNum - bean.ParyAdCount : 0;
+            int count = RewardAdsShown() ? row.PrayADNum - bean.ParyAdCount : 0;
             return new ParyContext { Type = 1, Count = count, MaxCount = row.PrayADNum };
         }
         return new ParyContext { Type = 0, Count = row.PrayAllNum - bean.UsedCount, MaxCount = row.PrayAllNum };

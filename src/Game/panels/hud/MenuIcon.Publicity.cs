@@ -70,7 +70,7 @@ public sealed partial class MenuIcon
         if (ClickProgressBg) ClickProgressBg!.gameObject.SetActive(true);
         Clicked += 1;
         ClickProgress.fillAmount = Clicked / ClickNum;
-        if (CurrentMainTaskIs(MainTaskPanel.TaskType.C)) BeanManager.Instance!.AddMainTaskProgress(1, MainTaskPanel.TaskType.C);
+        if (CurrentMainTaskIs(MainTaskType.C)) BeanManager.Instance!.AddMainTaskProgress(1, MainTaskType.C);
         GameManager.OnNotify(Notify.ClickAdvertise, new NotifyBody("AdvertiseClick", 1));
         if (AdvertiseClickSpine && complete)
         {
@@ -120,8 +120,8 @@ public sealed partial class MenuIcon
         ShowCoolDown(CDTime - Clock.Now);
         beans.SaveAdvertiseBean();
         AutoTotalNum = row.Number;
-        if (CurrentMainTaskIs(MainTaskPanel.TaskType.E)) beans.AddMainTaskProgress(1, MainTaskPanel.TaskType.E);
-        beans.AddMainTaskProgress(1, MainTaskPanel.TaskType.F);
+        if (CurrentMainTaskIs(MainTaskType.E)) beans.AddMainTaskProgress(1, MainTaskType.E);
+        beans.AddMainTaskProgress(1, MainTaskType.F);
         GameManager.OnNotify(Notify.LookAD, new NotifyBody("LookAD", 1));
         XuanchuanQiQiuRen.Instance?.Show(PromoterSeconds);
     }
@@ -302,7 +302,7 @@ public sealed partial class MenuIcon
     /// <summary>Taps per flyer at the current level; a row asking for no taps counts as one, so the run's pace stays finite.</summary>
     private static float TapsPerFlyer() => Math.Max(1, PublicityRow()?.ClickNum ?? 1);
 
-    private static bool CurrentMainTaskIs(MainTaskPanel.TaskType kind)
+    private static bool CurrentMainTaskIs(MainTaskType kind)
     {
         var beans = BeanManager.Instance;
         var data = DataManager.Instance;

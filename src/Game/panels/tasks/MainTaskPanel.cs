@@ -107,27 +107,27 @@ public partial class MainTaskPanel : StandardWindow
         var task = mainTask;
         var data = DataManager.Instance;
         if (task is null || data is null || !int.TryParse(task.FinishedType, out int kind)) return;
-        switch ((TaskType)kind)
+        switch ((MainTaskType)kind)
         {
-            case TaskType.A:
+            case MainTaskType.A:
                 if (LevelGoal(task) is var (adorn, adornLv)) Open("AdornInfoPanel", data.GetAdorn(adorn, adornLv - 1));
                 break;
-            case TaskType.B:
+            case MainTaskType.B:
                 if (LevelGoal(task) is var (hair, hairLv)) Open("HairInfoPanel", data.GetHair(hair, hairLv - 1));
                 break;
-            case TaskType.C:
+            case MainTaskType.C:
                 PointAtHud(FlyerButton);
                 break;
-            case TaskType.D:
+            case MainTaskType.D:
                 if (task.ID == StaffListTask) OpenWindow("EmployeePanel", null);
                 else if (LevelGoal(task) is var (staff, staffLv)) Open("EmployeeInfoPanel", data.GetEmployee(staff, staffLv - 1));
                 break;
-            case TaskType.E:
+            case MainTaskType.E:
             // A publicity run counts as a watched video, so the videos goal leads to the same button.
-            case TaskType.F:
+            case MainTaskType.F:
                 PointAtHud(PublicityButton);
                 break;
-            case TaskType.G:
+            case MainTaskType.G:
                 if (GuideManager.Instance?.RunWeakGuide == true) break;
                 PointAtBackyard();
                 break;
