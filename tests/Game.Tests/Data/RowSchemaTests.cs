@@ -8,12 +8,13 @@ public sealed class RowSchemaTests
     [Fact]
     public void A_schema_reads_as_tables_of_typed_fields_in_order()
     {
-        var (tables, errors) = RowSchema.Parse("# comment\nHair: A hair style.\n  int ID\n  string Name\n\nSound: A clip.\n  long Size\n  float Volume\n");
+        var (tables, errors) = RowSchema.Parse("# comment\nHair: A hair style.\n  int ID\n  string Name  // shown in the list\n\nSound: A clip.\n  long Size\n  float Volume\n  bool Loop\n  DateTime Made\n");
         Assert.Empty(errors);
         Assert.Equal(new[] { "Hair", "Sound" }, tables.Select(t => t.Name));
         Assert.Equal("A hair style.", tables[0].Summary);
         Assert.Equal(new[] { ("int", "ID"), ("string", "Name") }, tables[0].Fields);
-        Assert.Equal(new[] { ("long", "Size"), ("float", "Volume") }, tables[1].Fields);
+        Assert.Equal(new[] { ("long", "Size"), ("float", "Volume"), ("bool", "Loop"), ("DateTime", "Made") }, tables[1].Fields);
+        Assert.Equal("shown in the list", Assert.Single(tables[0].FieldSummaries).Value);
     }
 
     public static TheoryData<string, int, string> BadLines => new()
@@ -36,6 +37,14 @@ public sealed class RowSchemaTests
         var error = Assert.Single(errors);
         Assert.Equal(line, error.Line);
         Assert.Contains(says, error.Message);
+    }
+
+    [Fact]
+    public void The_saved_records_schema_reads_cleanly()
+    {
+        var (tables, errors) = RowSchema.Parse(File.ReadAllText(Path.Combine(GameHarness.ShippedContent, "..", "src", "Game", "data", "beans", "saved.schema")));
+        Assert.Empty(errors);
+        Assert.Contains(tables, t => t.Name == nameof(BagBean));
     }
 
     [Fact]

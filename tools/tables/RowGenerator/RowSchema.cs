@@ -17,12 +17,15 @@ public sealed class RowTable
     public string Summary { get; }
     public int Line { get; }
     public List<(string Type, string Name)> Fields { get; } = new List<(string, string)>();
+
+    /// <summary>The summaries written after a field's "//", by field name.</summary>
+    public Dictionary<string, string> FieldSummaries { get; } = new Dictionary<string, string>(StringComparer.Ordinal);
 }
 
-/// <summary>Reads rows.schema: "Name: summary" opens a table, an indented "type Field" line adds a field, '#' starts a comment.</summary>
+/// <summary>Reads a schema: "Name: summary" opens a class, an indented "type Field" line adds a field (a "// summary" after it documents it), '#' starts a comment line.</summary>
 public static class RowSchema
 {
-    private static readonly HashSet<string> Types = new HashSet<string>(StringComparer.Ordinal) { "int", "long", "float", "string" };
+    private static readonly HashSet<string> Types = new HashSet<string>(StringComparer.Ordinal) { "int", "long", "float", "bool", "string", "DateTime" };
 
     /// <summary>The tables in file order, and one message (with its line number) for each line that is not understood.</summary>
     public static (List<RowTable> Tables, List<(int Line, string Message)> Errors) Parse(string text)
@@ -41,12 +44,23 @@ public static class RowSchema
             if (line.Length == 0 || line[0] == '#') continue;
             if (raw[0] == ' ' || raw[0] == '\t')
             {
+                string summary = "";
+                int comment = line.IndexOf("//", StringComparison.Ordinal);
+                if (comment >= 0)
+                {
+                    summary = line.Substring(comment + 2).Trim();
+                    line = line.Substring(0, comment).Trim();
+                }
                 string[] parts = line.Split(new[] { ' ', '\t' }, StringSplitOptions.RemoveEmptyEntries);
                 if (current is null || fields is null) errors.Add((number, "a field before any table"));
-                else if (parts.Length != 2 || !Types.Contains(parts[0])) errors.Add((number, "a field is 'int|long|float|string Name', not '" + line + "'"));
+                else if (parts.Length != 2 || !Types.Contains(parts[0])) errors.Add((number, "a field is 'type Name' with a type of " + string.Join(", ", Types) + ", not '" + line + "'"));
                 else if (!IsName(parts[1])) errors.Add((number, "'" + parts[1] + "' is not a field name"));
                 else if (!fields.Add(parts[1])) errors.Add((number, current.Name + "." + parts[1] + " is written twice"));
-                else current.Fields.Add((parts[0], parts[1]));
+                else
+                {
+                    current.Fields.Add((parts[0], parts[1]));
+                    if (summary.Length > 0) current.FieldSummaries[parts[1]] = summary;
+                }
                 continue;
             }
             int colon = line.IndexOf(':');
