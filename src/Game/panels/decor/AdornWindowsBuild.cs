@@ -1,8 +1,8 @@
 using Salon.Engine;
-using Vantro.Panels;
 using Vantro.Progression;
+using Vantro.Scenes;
 
-namespace Vantro.Scenes;
+namespace Vantro.Panels;
 
 /// <summary>The decoration list "AdornPanel", its row template, and the detail window "AdornInfoPanel".</summary>
 public static class AdornWindowsBuild

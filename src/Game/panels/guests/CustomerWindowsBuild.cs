@@ -1,8 +1,8 @@
 using Salon.Engine;
-using Vantro.Panels;
 using Vantro.Progression;
+using Vantro.Scenes;
 
-namespace Vantro.Scenes;
+namespace Vantro.Panels;
 
 /// <summary>The guest collection "CustomPanel", its card template, the detail "CustomInfoPanel" and the new-guest pop-up "CustomShowPanel".</summary>
 public static class CustomerWindowsBuild

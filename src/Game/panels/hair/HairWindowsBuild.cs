@@ -1,8 +1,8 @@
 using Salon.Engine;
-using Vantro.Panels;
 using Vantro.Progression;
+using Vantro.Scenes;
 
-namespace Vantro.Scenes;
+namespace Vantro.Panels;
 
 /// <summary>The hair-style list "HairPanel", its row template, and the detail window "HairInfoPanel".</summary>
 public static class HairWindowsBuild

@@ -1,7 +1,7 @@
 using Salon.Engine;
-using Vantro.Panels;
+using Vantro.Scenes;
 
-namespace Vantro.Scenes;
+namespace Vantro.Panels;
 
 /// <summary>The video offer windows: the ad-boost offer "ADPanel", the investor's offer "BarvoADPanel" and the publicity video "AdvertiseClickPanel".</summary>
 public static class OfferWindowsBuild

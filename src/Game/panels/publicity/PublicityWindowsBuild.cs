@@ -1,7 +1,7 @@
 using Salon.Engine;
-using Vantro.Panels;
+using Vantro.Scenes;
 
-namespace Vantro.Scenes;
+namespace Vantro.Panels;
 
 /// <summary>The list of publicity levels "AdvertisePanel" and its row template.</summary>
 public static class PublicityWindowsBuild

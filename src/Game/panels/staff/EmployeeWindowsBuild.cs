@@ -1,8 +1,8 @@
 using Salon.Engine;
-using Vantro.Panels;
 using Vantro.Progression;
+using Vantro.Scenes;
 
-namespace Vantro.Scenes;
+namespace Vantro.Panels;
 
 /// <summary>The staff list "EmployeePanel", its row template, the detail "EmployeeInfoPanel" and the video lock "ADDialogPanel".</summary>
 public static class EmployeeWindowsBuild
