@@ -1,6 +1,5 @@
 using Salon.Engine;
 using Vantro.Progression;
-using Vantro.Scenes;
 
 namespace Vantro.Panels;
 

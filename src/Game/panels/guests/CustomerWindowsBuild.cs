@@ -1,6 +1,5 @@
 using Salon.Engine;
 using Vantro.Progression;
-using Vantro.Scenes;
 
 namespace Vantro.Panels;
 
@@ -88,7 +87,7 @@ public static class CustomerWindowsBuild
         var window = WindowBuild.Frame(root, nameof(CustomShowPanel), new Vector2(860, 1180), Vector2.Zero);
         var nameBg = UiBuild.Rect("ItemNameBg", window, new Vector2(0, 570), new Vector2(600, 120));
         Skin.Sliced(nameBg, "button_pink");
-        WindowBuild.Localised(nameBg, "ItemNameTxt", new Vector2(0, 4), new Vector2(520, 96), 54, MainCanvasBuild.RibbonInk);
+        WindowBuild.Localised(nameBg, "ItemNameTxt", new Vector2(0, 4), new Vector2(520, 96), 54, WindowBuild.RibbonInk);
         WindowBuild.Localised(window, "NewGuest", new Vector2(0, 450), new Vector2(700, 70), 40, WindowBuild.Info).key = NewGuestKey;
         var iconBg = UiBuild.Rect("IconBg", window, new Vector2(0, 220), new Vector2(340, 340));
         Skin.Sliced(iconBg, "item_frame");
