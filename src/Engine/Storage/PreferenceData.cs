@@ -48,14 +48,44 @@ internal sealed class PreferenceData
 
     public byte[] Serialize()
     {
-        var root = new JObject
+        var text = new SaveText();
+        WriteTo(text);
+        return text.ToArray();
+    }
+
+    /// <summary>Writes the file form into <paramref name="text"/> (cleared first).</summary>
+    public void WriteTo(SaveText text)
+    {
+        text.Clear();
+        text.Raw("{\n  \"version\": ");
+        text.Number(Version);
+        text.Raw(",\n  \"ints\": ");
+        Section(text, Ints, static (t, v) => t.Number(v));
+        text.Raw(",\n  \"floats\": ");
+        Section(text, Floats, static (t, v) => t.Number(v));
+        text.Raw(",\n  \"strings\": ");
+        Section(text, Strings, static (t, v) => t.Quoted(v));
+        text.Raw("\n}");
+    }
+
+    private static void Section<T>(SaveText text, Dictionary<string, T> values, Action<SaveText, T> value)
+    {
+        if (values.Count == 0)
         {
-            ["version"] = Version,
-            ["ints"] = JObject.FromObject(Ints),
-            ["floats"] = JObject.FromObject(Floats),
-            ["strings"] = JObject.FromObject(Strings),
-        };
-        return StrictUtf8.GetBytes(root.ToString(Formatting.Indented));
+            text.Raw("{}");
+            return;
+        }
+        text.Raw("{");
+        bool first = true;
+        foreach (var (key, v) in values)
+        {
+            text.Raw(first ? "\n    " : ",\n    ");
+            first = false;
+            text.Quoted(key);
+            text.Raw(": ");
+            value(text, v);
+        }
+        text.Raw("\n  }");
     }
 
     /// <summary>Reads a file's bytes; false with the reason when they are not a whole save.</summary>

@@ -19,7 +19,10 @@ public sealed class PreferenceStore
     private readonly SaveFolder? _folder;
     private readonly object _fileGate = new();
     private readonly object _queueGate = new();
-    private (byte[] bytes, long number)? _pending;
+    private SaveText? _pending;
+    // Snapshot buffers not in use: a save every few seconds reuses them instead of making new ones.
+    private readonly Stack<SaveText> _spareTexts = new();
+    private readonly WriteWork _writeWork;
     private long _snapshots;
     // The newest snapshot on disk: a slower write of older values never lands after it.
     private long _written;
@@ -33,20 +36,24 @@ public sealed class PreferenceStore
     private bool _releaseAfterNextWrite;
 
     /// <summary>A store that lives in memory only (tests).</summary>
-    public PreferenceStore() { }
+    public PreferenceStore() => _writeWork = new WriteWork(this);
 
     /// <summary>A store backed by <paramref name="folder"/>/prefs.json; loads it now.</summary>
     public PreferenceStore(string folder)
     {
+        _writeWork = new WriteWork(this);
         Folder = folder;
+        FilePath = Path.Combine(folder, FileName);
+        BackupPath = FilePath + ".bak";
+        TempPath = FilePath + ".tmp";
         _folder = new SaveFolder(folder);
         Load();
     }
 
     public string? Folder { get; }
-    public string? FilePath => Folder is null ? null : Path.Combine(Folder, FileName);
-    public string? BackupPath => FilePath is null ? null : FilePath + ".bak";
-    private string? TempPath => FilePath is null ? null : FilePath + ".tmp";
+    public string? FilePath { get; }
+    public string? BackupPath { get; }
+    private string? TempPath { get; }
 
     /// <summary>Number of times the file was written (tests).</summary>
     public int SaveCount { get; private set; }
@@ -172,8 +179,16 @@ public sealed class PreferenceStore
     {
         if (HoldSave()) return true;
         var snapshot = Snapshot();
-        lock (_queueGate) _pending = null;
-        lock (_fileGate) return WriteLogged(snapshot);
+        lock (_queueGate)
+        {
+            // Older values than these: they need not be written.
+            if (_pending is not null) _spareTexts.Push(_pending);
+            _pending = null;
+        }
+        bool saved;
+        lock (_fileGate) saved = WriteLogged(snapshot);
+        Release(snapshot);
+        return saved;
     }
 
     /// <summary>
@@ -191,11 +206,12 @@ public sealed class PreferenceStore
         var snapshot = Snapshot();
         lock (_queueGate)
         {
+            if (_pending is not null) _spareTexts.Push(_pending);
             _pending = snapshot;
             if (_writing) return;
             _writing = true;
         }
-        ThreadPool.UnsafeQueueUserWorkItem(_ => WritePending(), null);
+        ThreadPool.UnsafeQueueUserWorkItem(_writeWork, preferLocal: false);
     }
 
     private int _holds;
@@ -251,17 +267,28 @@ public sealed class PreferenceStore
         }
     }
 
-    private (byte[] bytes, long number) Snapshot()
+    /// <summary>The values as the file's bytes, written on the calling (main) thread into a spare buffer.</summary>
+    private SaveText Snapshot()
     {
         HasUnsavedChanges = false;
-        return (_data.Serialize(), Interlocked.Increment(ref _snapshots));
+        SaveText? text;
+        lock (_queueGate) _spareTexts.TryPop(out text);
+        text ??= new SaveText();
+        _data.WriteTo(text);
+        text.Sequence = Interlocked.Increment(ref _snapshots);
+        return text;
+    }
+
+    private void Release(SaveText text)
+    {
+        lock (_queueGate) _spareTexts.Push(text);
     }
 
     private void WritePending()
     {
         while (true)
         {
-            (byte[] bytes, long number) snapshot;
+            SaveText snapshot;
             lock (_queueGate)
             {
                 if (_pending is null)
@@ -269,24 +296,31 @@ public sealed class PreferenceStore
                     _writing = false;
                     return;
                 }
-                snapshot = _pending.Value;
+                snapshot = _pending;
                 _pending = null;
             }
             lock (_fileGate) WriteLogged(snapshot);
+            Release(snapshot);
         }
     }
 
-    private bool WriteLogged((byte[] bytes, long number) snapshot)
+    // Queued for every background write; one object, so queueing it makes no garbage.
+    private sealed class WriteWork(PreferenceStore store) : IThreadPoolWorkItem
     {
-        if (snapshot.number <= _written) return true;
+        public void Execute() => store.WritePending();
+    }
+
+    private bool WriteLogged(SaveText snapshot)
+    {
+        if (snapshot.Sequence <= _written) return true;
         try
         {
-            if (WriteFile(snapshot.bytes) is { } refused)
+            if (WriteFile(snapshot.Bytes) is { } refused)
             {
                 SaveFailed(refused);
                 return false;
             }
-            _written = snapshot.number;
+            _written = snapshot.Sequence;
             SaveWorked();
             return true;
         }
@@ -345,7 +379,7 @@ public sealed class PreferenceStore
     internal Func<string?>? FlushFolder { get; set; }
 
     /// <summary>Writes and installs the file; null when done, else why it was not.</summary>
-    private string? WriteFile(byte[] bytes)
+    private string? WriteFile(ReadOnlySpan<byte> bytes)
     {
         if (_folder is null)
         {

@@ -31,11 +31,12 @@ internal sealed class SaveFolder
     public static bool IsNotAFile(string path) => Directory.Exists(path) || (File.Exists(path) && !FileSystemNative.IsPlainFile(path));
 
     /// <summary>Writes the bytes to a new file and puts them on disk before answering; on any failure the file is gone.</summary>
-    public static void WriteFlushed(string path, byte[] bytes, Action<FileStream> flush)
+    public static void WriteFlushed(string path, ReadOnlySpan<byte> bytes, Action<FileStream> flush)
     {
         try
         {
-            using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+            // No buffer of its own: the bytes go to the file in one write.
+            using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
             stream.Write(bytes);
             flush(stream);
         }

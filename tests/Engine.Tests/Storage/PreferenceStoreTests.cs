@@ -188,6 +188,58 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.True(s.HasUnsavedChanges);
     }
 
+    private static PreferenceData Tricky()
+    {
+        var d = new PreferenceData();
+        foreach (var (k, v) in new[] { ("coins", 5), ("lowest", int.MinValue), ("highest", int.MaxValue), ("zero", 0) }) d.Ints[k] = v;
+        var floats = new[] { 0.25f, 1f, -0f, 1e-5f, 0.1f, 123456.7f, float.MaxValue, float.Epsilon, float.NaN, float.PositiveInfinity, float.NegativeInfinity };
+        for (int i = 0; i < floats.Length; i++) d.Floats["f" + i] = floats[i];
+        var texts = new[] { "", "Ada", "quote \" back \\ slash", "lines\r\n\t\b\f", "\u0001\u001f\u007f", "ünïcode 美容院 😀", "\u2028\u2029\u0085", "{\"Group\":100}" };
+        for (int i = 0; i < texts.Length; i++) d.Strings["s" + i] = texts[i];
+        d.Strings["a \"key\" with\nescapes"] = "x";
+        return d;
+    }
+
+    private static string AsJsonLibraryWritesIt(PreferenceData d) => new Newtonsoft.Json.Linq.JObject
+    {
+        ["version"] = PreferenceData.Version,
+        ["ints"] = Newtonsoft.Json.Linq.JObject.FromObject(d.Ints),
+        ["floats"] = Newtonsoft.Json.Linq.JObject.FromObject(d.Floats),
+        ["strings"] = Newtonsoft.Json.Linq.JObject.FromObject(d.Strings),
+    }.ToString(Newtonsoft.Json.Formatting.Indented).Replace(Environment.NewLine, "\n");
+
+    [Fact]
+    public void The_file_form_is_the_indented_json_saves_always_had_and_reads_back_every_value()
+    {
+        var text = new SaveText(16); // far too small: it grows as it writes
+        var tricky = Tricky();
+        var small = new PreferenceData();
+        small.Ints["coins"] = 1;
+        foreach (var d in new[] { tricky, small, new PreferenceData() })
+        {
+            // One buffer for every save, as the store keeps it: a smaller save after a larger one leaves nothing of it.
+            d.WriteTo(text);
+            Assert.Equal(AsJsonLibraryWritesIt(d), System.Text.Encoding.UTF8.GetString(text.Bytes));
+            Assert.True(PreferenceData.TryParse(text.ToArray(), out var back, out var error), error);
+            Assert.Equal(d.Ints, back.Ints);
+            Assert.Equal(d.Floats, back.Floats);
+            Assert.Equal(d.Strings, back.Strings);
+        }
+    }
+
+    [Fact]
+    public void A_text_cut_inside_a_character_is_saved_with_the_broken_half_as_a_replacement_character()
+    {
+        // Half of a surrogate pair is no UTF-8: written raw it made every save fail, and the values stayed in memory only.
+        var s = new PreferenceStore(_dir);
+        var cut = "smile \ud83d";
+        s.SetString("name", cut);
+        s.SetString("tail", "\ude00 end");
+        Assert.True(s.Save());
+        var r = new PreferenceStore(_dir);
+        Assert.Equal(("smile \ufffd", "\ufffd end"), (r.GetString("name"), r.GetString("tail")));
+    }
+
     [Fact]
     public void A_store_in_memory_counts_saves_and_writes_no_file()
     {
