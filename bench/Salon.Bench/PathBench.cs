@@ -137,12 +137,13 @@ public class PathBench
         _world.Step(1f / 60f);
     }
 
+    private readonly Random _redirects = new(3);
+
     /// <summary>The worst frame: all 100 characters asked in the previous frame; this frame answers as many as it may.</summary>
     [Benchmark]
     public void FrameAnsweringAll()
     {
-        var rng = new Random(_next++);
-        foreach (var w in _walkers) w.Redirect(RandomFloorPoint(_grid, rng));
+        foreach (var w in _walkers) w.Redirect(RandomFloorPoint(_grid, _redirects));
         _world.Step(1f / 60f);
     }
 
@@ -156,12 +157,18 @@ public class PathBench
         private int _i;
         private bool _asked;
 
-        public BenchWalker(Transform t, PathRequester req, WalkableGrid grid, Random rng) { _t = t; _req = req; _grid = grid; _rng = rng; }
+        private readonly Action<WalkPath> _onAnswer;
+
+        public BenchWalker(Transform t, PathRequester req, WalkableGrid grid, Random rng)
+        {
+            _t = t; _req = req; _grid = grid; _rng = rng;
+            _onAnswer = p => { _path = p.vectorPath; _i = 0; _asked = false; };
+        }
 
         public void Redirect(Vector3 to)
         {
             _asked = true;
-            _req.StartPath(_t.position, to, p => { _path = p.vectorPath; _i = 0; _asked = false; });
+            _req.StartPath(_t.position, to, _onAnswer);
         }
 
         public void Step(float dt)
@@ -170,7 +177,7 @@ public class PathBench
             {
                 if (_asked) return;
                 _asked = true;
-                _req.StartPath(_t.position, RandomFloorPoint(_grid, _rng), p => { _path = p.vectorPath; _i = 0; _asked = false; });
+                _req.StartPath(_t.position, RandomFloorPoint(_grid, _rng), _onAnswer);
                 return;
             }
             var target = _path[_i];

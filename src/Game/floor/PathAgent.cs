@@ -18,6 +18,7 @@ public sealed class PathAgent : MonoBehaviour
     private PathRequester _seeker = null!;
     private List<Vector3>? _waypoints;
     private bool _destinationSet;
+    private Action<WalkPath>? _onAnswer;
 
     protected override void Awake()
     {
@@ -32,7 +33,8 @@ public sealed class PathAgent : MonoBehaviour
         destination = new Vector2(point.X, point.Y);
         _destinationSet = true;
         if (_seeker is null || !_seeker) return;
-        _seeker.StartPath(transform.position, new Vector3(destination, transform.position.Z), OnPathComplete);
+        // One callback for every request: a walker asks again at every turn of its errand.
+        _seeker.StartPath(transform.position, new Vector3(destination, transform.position.Z), _onAnswer ??= OnPathComplete);
     }
 
     /// <summary>Drops the path being walked: the agent stands until the answer of a newer request comes.</summary>

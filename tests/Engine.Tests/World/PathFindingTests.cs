@@ -195,6 +195,60 @@ public class PathFindingTests
     }
 
     [Fact]
+    public void An_answer_stays_as_delivered_through_the_next_and_a_dropped_search_changes_nothing()
+    {
+        var (tw, _) = Setup();
+        var walker = Requester();
+        var other = Requester();
+        WalkPath? first = null, second = null;
+        bool droppedCalled = false;
+        walker.StartPath(new Vector3(0.5f, 0.5f, 0), new Vector3(3.5f, 0.5f, 0), p => first = p);
+        tw.Step();
+        var walked = first!.vectorPath.ToList();
+
+        // Both are searched in one frame; the other's answer sends the walker elsewhere before the
+        // walker's own answer is handed out, so that search is dropped.
+        other.StartPath(new Vector3(0.5f, 0.5f, 0), new Vector3(2.5f, 3.5f, 0),
+            _ => walker.StartPath(new Vector3(0.5f, 0.5f, 0), new Vector3(1.5f, 5.5f, 0), p => second = p));
+        walker.StartPath(new Vector3(0.5f, 0.5f, 0), new Vector3(6.5f, 0.5f, 0), _ => droppedCalled = true);
+        tw.Step();
+        Assert.False(droppedCalled);
+        Assert.Same(first, walker.lastPath);
+        Assert.Equal(walked, first.vectorPath);
+
+        tw.Step();
+        Assert.NotNull(second);
+        Assert.NotSame(first, second);
+        Assert.Equal(new Vector2(1.5f, 5.5f), second!.vectorPath[^1].XY());
+        Assert.Equal(walked, first.vectorPath);
+    }
+
+    [Fact]
+    public void A_batch_shared_among_threads_gives_every_requester_its_own_answer_frame_after_frame()
+    {
+        var (tw, svc) = Setup();
+        var floor = new List<Vector3>();
+        for (int y = 0; y < 6; y++)
+            for (int x = 0; x < 7; x++)
+                if (svc.grid!.IsWalkable(x, y)) floor.Add(new Vector3(x + 0.5f, y + 0.5f, 0));
+        var walkers = Enumerable.Range(0, 30).Select(_ => Requester()).ToArray();
+        for (int round = 0; round < 4; round++)
+        {
+            var expected = new List<Vector3>[walkers.Length];
+            var got = new List<Vector3>?[walkers.Length];
+            for (int i = 0; i < walkers.Length; i++)
+            {
+                var (from, to) = (floor[(i + round) % floor.Count], floor[(i * 7 + round * 3 + 5) % floor.Count]);
+                expected[i] = svc.PlanNow(from, to).vectorPath;
+                int k = i;
+                walkers[i].StartPath(from, to, p => got[k] = p.vectorPath.ToList());
+            }
+            tw.Step();
+            for (int i = 0; i < walkers.Length; i++) Assert.Equal(expected[i], got[i]);
+        }
+    }
+
+    [Fact]
     public void A_throwing_callback_is_logged_and_others_are_still_answered()
     {
         var (tw, _) = Setup();

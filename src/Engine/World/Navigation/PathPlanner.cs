@@ -15,14 +15,20 @@ internal sealed class PathPlanner
 
     public WalkableGrid Grid => _search.Grid;
 
-    public WalkPath Plan(Vector3 start, Vector3 end)
+    /// <summary>Writes the answer from <paramref name="start"/> to <paramref name="end"/> into <paramref name="answer"/>.</summary>
+    public void Plan(Vector3 start, Vector3 end, WalkPath answer)
     {
         var grid = _search.Grid;
         float z = start.Z;
         var s2 = start.XY();
         var e2 = end.XY();
+        var waypoints = answer.Begin(start, end);
         if (!grid.TryNearestWalkable(s2, out var sc))
-            return new WalkPath(new List<Vector3> { new(e2, z) }, PathError.NoGrid, start, end);
+        {
+            waypoints.Add(new Vector3(e2, z));
+            answer.SetError(PathError.NoGrid);
+            return;
+        }
         bool startMoved = !IsOn(grid, s2, sc);
         var sPoint = startMoved ? grid.CellCenter(sc.x, sc.y) : s2;
 
@@ -37,21 +43,21 @@ internal sealed class PathPlanner
         }
         var ePoint = error == PathError.None && IsOn(grid, e2, ec) ? e2 : grid.CellCenter(ec.x, ec.y);
 
-        var waypoints = new List<Vector3>();
+        answer.SetError(error);
         if (sc == ec)
         {
             waypoints.Add(new Vector3(ePoint, z));
-            return new WalkPath(waypoints, error, start, end);
+            return;
         }
         if (!_search.Find(sc.x, sc.y, ec.x, ec.y, _cells))
         {
             // Same island but no search result can't happen on a consistent grid; fall back to the straight move.
             waypoints.Add(new Vector3(ePoint, z));
-            return new WalkPath(waypoints, PathError.Unreachable, start, end);
+            answer.SetError(PathError.Unreachable);
+            return;
         }
         if (startMoved) waypoints.Add(new Vector3(sPoint, z));
         Smooth(grid, sPoint, ePoint, waypoints, z);
-        return new WalkPath(waypoints, error, start, end);
     }
 
     private static bool IsOn(WalkableGrid grid, Vector2 p, (int x, int y) cell) => grid.CellOf(p) == cell;

@@ -13,9 +13,16 @@ namespace Salon.Engine;
 /// </summary>
 public sealed class PathRequester : MonoBehaviour
 {
+    // The answer delivered last and the one the next search writes: a search whose answer is dropped
+    // (a newer request came) leaves the path being walked as it was.
+    private readonly WalkPath[] _answers = { new(), new() };
+    private int _delivered = 1;
 
-    /// <summary>The latest answer delivered.</summary>
+    /// <summary>The latest answer delivered (see <see cref="WalkPath"/> for how long it stays as it is).</summary>
     public WalkPath? lastPath { get; private set; }
+
+    /// <summary>Where the search for the waiting request writes its answer.</summary>
+    internal WalkPath NextAnswer => _answers[_delivered ^ 1];
 
     /// <summary>Raised for every answer, after the request's own callback.</summary>
     public event Action<WalkPath>? pathCallback;
@@ -32,8 +39,11 @@ public sealed class PathRequester : MonoBehaviour
     /// <summary>Drops the waiting request, if any; its callback is never called.</summary>
     public void CancelCurrentPathRequest() => World.Current.Service<PathService>().Cancel(this);
 
-    internal void Deliver(WalkPath path, Action<WalkPath>? callback)
+    /// <summary>Hands <see cref="NextAnswer"/>, now searched, to the callbacks.</summary>
+    internal void Deliver(Action<WalkPath>? callback)
     {
+        _delivered ^= 1;
+        var path = _answers[_delivered];
         lastPath = path;
         if (callback is not null) Guard.Run(callback, path, this);
         var all = pathCallback;

@@ -5,7 +5,8 @@ namespace Salon.Engine;
 /// <summary>
 /// The world's path-finding: holds the walkable grid, collects requests and answers them at the
 /// start of a later frame (input phase), never inside the request. Searches of one frame run in
-/// parallel when there are many; answers are delivered on the main thread in request order.
+/// parallel when there are many; answers are delivered on the main thread in request order. Each
+/// answer is written into its requester's own reused buffer, so answering makes no garbage.
 /// </summary>
 public sealed class PathService : IWorldService
 {
@@ -14,7 +15,14 @@ public sealed class PathService : IWorldService
     private World? _world;
     private WalkableGrid? _grid;
     private PathPlanner? _mainPlanner;
-    private ThreadLocal<PathPlanner>? _planners;
+    private Helper[] _helpers = Array.Empty<Helper>();
+    // The searches of the batch being answered are taken in turn by the main thread and the helpers.
+    private int _nextSearch;
+    private int _batchSize;
+    private Exception? _helperFailure;
+
+    /// <summary>Threads besides the main one that share a large batch.</summary>
+    private static int HelperCount => Math.Clamp(Environment.ProcessorCount - 1, 0, 7);
 
     /// <summary>
     /// Answers given per frame at most, oldest first; the rest wait a frame. A crowd asking at once
@@ -44,9 +52,9 @@ public sealed class PathService : IWorldService
         set
         {
             _grid = value;
-            _planners?.Dispose();
-            _planners = value is null ? null : new ThreadLocal<PathPlanner>(() => new PathPlanner(value));
             _mainPlanner = value is null ? null : new PathPlanner(value);
+            _helpers = value is null ? Array.Empty<Helper>() : new Helper[HelperCount];
+            for (int i = 0; i < _helpers.Length; i++) _helpers[i] = new Helper(this, value!);
         }
     }
 
@@ -62,10 +70,17 @@ public sealed class PathService : IWorldService
     /// <summary>Plans at once, for tools and tests. Game code asks through a <see cref="PathRequester"/>.</summary>
     public WalkPath PlanNow(Vector3 start, Vector3 end)
     {
-        var sw = Stopwatch.StartNew();
-        var p = _mainPlanner is null ? NoGridPath(start, end) : _mainPlanner.Plan(start, end);
-        LastSearchMilliseconds = sw.Elapsed.TotalMilliseconds;
-        return p;
+        var answer = new WalkPath();
+        PlanInto(start, end, answer);
+        return answer;
+    }
+
+    private void PlanInto(Vector3 start, Vector3 end, WalkPath answer)
+    {
+        long began = Stopwatch.GetTimestamp();
+        if (_mainPlanner is null) NoGridPath(start, end, answer);
+        else _mainPlanner.Plan(start, end, answer);
+        LastSearchMilliseconds = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
     }
 
     internal void Enqueue(PathRequester requester, Vector3 start, Vector3 end, Action<WalkPath>? callback)
@@ -100,27 +115,85 @@ public sealed class PathService : IWorldService
         foreach (var r in _batch) _pending.Remove(r);
 
         _grid?.Prepare();
-        var results = new WalkPath[_batch.Count];
-        if (_planners is not null && _batch.Count >= ParallelThreshold)
-        {
-            var planners = _planners;
-            Parallel.For(0, _batch.Count, i => results[i] = planners.Value!.Plan(_batch[i].start, _batch[i].end));
-        }
+        if (_helpers.Length > 0 && _batch.Count >= ParallelThreshold) SearchShared();
         else
-            for (int i = 0; i < _batch.Count; i++) results[i] = PlanNow(_batch[i].start, _batch[i].end);
+            foreach (var r in _batch) PlanInto(r.start, r.end, r.requester.NextAnswer);
 
         for (int i = 0; i < _batch.Count; i++)
         {
             var r = _batch[i];
             // A requester whose object is gone, or that asked again since, drops the answer.
             if (!r.requester || IsPending(r.requester)) continue;
-            r.requester.Deliver(results[i], r.callback);
+            r.requester.Deliver(r.callback);
         }
         _batch.Clear();
     }
 
-    private static WalkPath NoGridPath(Vector3 start, Vector3 end)
-        => new WalkPath(new List<Vector3> { new(end.X, end.Y, start.Z) }, PathError.NoGrid, start, end);
+    /// <summary>
+    /// The batch searched by the main thread and whichever helpers the thread pool starts in time: each
+    /// takes the next search until none is left. A helper that has not started when the main thread runs
+    /// out is called off, so a busy pool never holds the frame.
+    /// </summary>
+    private void SearchShared()
+    {
+        _helperFailure = null;
+        Volatile.Write(ref _batchSize, _batch.Count);
+        Volatile.Write(ref _nextSearch, -1);
+        foreach (var h in _helpers)
+            if (Interlocked.CompareExchange(ref h.state, Helper.Queued, Helper.Idle) == Helper.Idle)
+                ThreadPool.UnsafeQueueUserWorkItem(h, preferLocal: false);
+        SearchShare(_mainPlanner!);
+        foreach (var h in _helpers)
+        {
+            if (Interlocked.CompareExchange(ref h.state, Helper.Idle, Helper.Queued) == Helper.Queued) continue;
+            var spin = new SpinWait();
+            while (Volatile.Read(ref h.state) == Helper.Running) spin.SpinOnce();
+        }
+        Volatile.Write(ref _batchSize, 0);
+        if (_helperFailure is { } failure) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+    }
+
+    private void SearchShare(PathPlanner planner)
+    {
+        int size = Volatile.Read(ref _batchSize);
+        for (int i = Interlocked.Increment(ref _nextSearch); i < size; i = Interlocked.Increment(ref _nextSearch))
+        {
+            var r = _batch[i];
+            planner.Plan(r.start, r.end, r.requester.NextAnswer);
+        }
+    }
+
+    /// <summary>A thread-pool job with its own planner (made when it first runs). Idle, queued (may still be called off) or running.</summary>
+    private sealed class Helper(PathService service, WalkableGrid grid) : IThreadPoolWorkItem
+    {
+        public const int Idle = 0, Queued = 1, Running = 2;
+        public int state;
+        private PathPlanner? _planner;
+
+        public void Execute()
+        {
+            // Called off (or a stale queue entry from a batch that ended without it): nothing to do.
+            if (Interlocked.CompareExchange(ref state, Running, Queued) != Queued) return;
+            try
+            {
+                service.SearchShare(_planner ??= new PathPlanner(grid));
+            }
+            catch (Exception ex)
+            {
+                service._helperFailure = ex;
+            }
+            finally
+            {
+                Volatile.Write(ref state, Idle);
+            }
+        }
+    }
+
+    private static void NoGridPath(Vector3 start, Vector3 end, WalkPath answer)
+    {
+        answer.Begin(start, end).Add(new Vector3(end.X, end.Y, start.Z));
+        answer.SetError(PathError.NoGrid);
+    }
 
     private readonly record struct Request(PathRequester requester, Vector3 start, Vector3 end, Action<WalkPath>? callback, int frame);
 }
