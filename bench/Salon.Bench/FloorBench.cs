@@ -36,7 +36,7 @@ public class FloorBench
     public static World PrepareGame(PreferenceStore? store = null)
     {
         Log.ToStdout = false;
-        GameStatics.ResetAll();
+        ArtPreload.Wait();
         Resources.Root = ContentRoot();
         Resources.ClearCache();
         Rng.InitState(5);

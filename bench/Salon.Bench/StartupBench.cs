@@ -54,7 +54,7 @@ public class StartupBench
     /// <summary>Frames stepped until "Main" is active and has run one frame.</summary>
     private int Boot(bool clearArt)
     {
-        GameStatics.ResetAll();
+        ArtPreload.Wait();
         Resources.Root = _content;
         if (clearArt) Resources.ClearCache();
         PuppetData.ClearCache();

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Salon.Engine;
 using Vantro;
 using Vantro.Data;
+using Vantro.Scenes;
 
 namespace Salon.Bench;
 
@@ -38,7 +39,8 @@ public class StartupLoadBench
 
     private static BeanManager Load(PreferenceStore store)
     {
-        GameStatics.ResetAll();
+        ArtPreload.Wait();
+        World.Reset();
         Resources.ClearCache();
         PlayerPrefs.Store = store;
         new DataManager();

@@ -8,7 +8,7 @@ public sealed class DataManager
     /// <summary>Seconds between two appointment picks of one customer group.</summary>
     public const double AppointmentSpacingSeconds = 600;
 
-    public static DataManager? Instance { get; private set; }
+    public static DataManager? Instance { get => GameServices.Get<DataManager>(); private set => GameServices.Set(value); }
 
     private List<Language> Languages = new();
     private readonly Dictionary<string, Language> languageIndex = new(StringComparer.Ordinal);
@@ -60,7 +60,6 @@ public sealed class DataManager
     }
 
     /// <summary>Forgets the instance (a new game is booting).</summary>
-    internal static void ResetStatics() => Instance = null;
 
     // ---- loaders ----
 

@@ -15,23 +15,29 @@ public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler
     public Tourist? followTourist;
     public bool isConfirmed;
 
-    public static bool IsFingerTipShowing;
-    public static ChoosehairBubble? currentFingerTarget;
-    public static GameObjectFollower? fingerTip;
-    public static readonly Dictionary<ChoosehairBubble, DateTime> bubbleRecordDic = new();
+    /// <summary>The floor's record of bubbles and its one hint finger.</summary>
+    private sealed class FingerRecord
+    {
+        public bool IsFingerTipShowing;
+        public ChoosehairBubble? CurrentFingerTarget;
+        public GameObjectFollower? FingerTip;
+        public readonly Dictionary<ChoosehairBubble, DateTime> BubbleRecord = new();
 
-    /// <summary>When a window or an advertisement last came over the floor, while it is still there.</summary>
-    private static DateTime? _coveredSince;
+        /// <summary>When a window or an advertisement last came over the floor, while it is still there.</summary>
+        public DateTime? CoveredSince;
+    }
+
+    private static FingerRecord Record => GameServices.State<FingerRecord>();
+
+    public static bool IsFingerTipShowing { get => Record.IsFingerTipShowing; set => Record.IsFingerTipShowing = value; }
+    public static ChoosehairBubble? currentFingerTarget { get => Record.CurrentFingerTarget; set => Record.CurrentFingerTarget = value; }
+    public static GameObjectFollower? fingerTip { get => Record.FingerTip; set => Record.FingerTip = value; }
+    public static Dictionary<ChoosehairBubble, DateTime> bubbleRecordDic => Record.BubbleRecord;
+
+    private static DateTime? CoveredSince { get => Record.CoveredSince; set => Record.CoveredSince = value; }
 
     /// <summary>A new "Main" starts with no record: bubbles of an unloaded scene must not get the finger.</summary>
-    public static void ResetStatics()
-    {
-        IsFingerTipShowing = false;
-        currentFingerTarget = null;
-        fingerTip = null;
-        bubbleRecordDic.Clear();
-        _coveredSince = null;
-    }
+    public static void ForgetFloor() => GameServices.Set<FingerRecord>(null);
 
     public void Init(Tourist t, Sprite? sp, Action startWork)
     {
@@ -136,12 +142,12 @@ public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler
         // The local time is dear to read and this runs every frame: it is read only when the cover comes or goes.
         if (covered)
         {
-            _coveredSince ??= Clock.Now;
+            CoveredSince ??= Clock.Now;
             return;
         }
-        if (_coveredSince is not { } since) return;
+        if (CoveredSince is not { } since) return;
         var now = Clock.Now;
-        _coveredSince = null;
+        CoveredSince = null;
         foreach (var (bubble, shown) in bubbleRecordDic.ToArray())
         {
             var hidden = now - (shown > since ? shown : since);
@@ -152,7 +158,7 @@ public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler
     /// <summary>The finger goes to the first bubble, in record order, left unconfirmed for 18 s of an uncovered floor.</summary>
     public static void CheckTimeOut(DateTime now)
     {
-        if (IsFingerTipShowing || _coveredSince is not null) return;
+        if (IsFingerTipShowing || CoveredSince is not null) return;
         foreach (var (b, shown) in bubbleRecordDic.ToArray())
         {
             if (!b)

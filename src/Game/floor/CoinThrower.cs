@@ -17,7 +17,7 @@ public sealed class CoinThrower : MonoBehaviour
     /// <summary>An amount starts this far (world units) above where it was earned, over the heads of the people at the seat.</summary>
     public const float TextLift = 2.2f;
 
-    public static CoinThrower? Instance { get; private set; }
+    public static CoinThrower? Instance { get => GameServices.Get<CoinThrower>(); private set => GameServices.Set(value); }
 
     public Func<DropCoin>? coinPrefab;
     public Func<DropPrestige>? prestigeprefab;
@@ -35,7 +35,7 @@ public sealed class CoinThrower : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        GameServices.Forget(this);
     }
 
     public DropCoin? ThrowCoin(long price, string group, Vector2 position, bool toRigh)

@@ -20,7 +20,7 @@ public sealed class EmployeeManager : MonoBehaviour
     public const int Working = 1, Resting = 0;
     public const float RefreshSeconds = 1f;
 
-    public static EmployeeManager? Instance { get; private set; }
+    public static EmployeeManager? Instance { get => GameServices.Get<EmployeeManager>(); private set => GameServices.Set(value); }
 
     public Transform? guardRestTran, chashierRestTran, cleanerRestTran, zongjianRestTran, fuwuyuanRestTran, xuanchuanyuanRestTran, xuetuRestTran;
     public List<IEmpolyee> employees = new();
@@ -40,7 +40,7 @@ public sealed class EmployeeManager : MonoBehaviour
     protected override void OnDestroy()
     {
         GameManager.DataModifyHandle -= OnEmployeeProfileUpdateHandler;
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        GameServices.Forget(this);
     }
 
     protected override void Start()
@@ -168,5 +168,4 @@ public sealed class EmployeeManager : MonoBehaviour
         if (tuixiaoyuan is not null && tuixiaoyuan) tuixiaoyuan.StartOff();
     }
 
-    internal static void ResetStatics() => Instance = null;
 }

@@ -13,7 +13,7 @@ public sealed class GameContext : MonoBehaviour
     public RectTransform sceneUIPanel = null!;
     public Service[] services = Array.Empty<Service>();
     public ScaledSpineEffect? unlockEffect, upgradeEffect;
-    public static GameContext? ctx;
+    public static GameContext? ctx { get => GameServices.Get<GameContext>(); set => GameServices.Set(value); }
     public Server? barberServer;
     public TouristsManager? guestManger;
     public Server[] allServers = Array.Empty<Server>();
@@ -48,7 +48,7 @@ public sealed class GameContext : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(ctx, this)) ctx = null;
+        GameServices.Forget(this);
     }
 
     public void RegisterToAppLog()

@@ -28,7 +28,7 @@ public sealed class GarbageManager : MonoBehaviour
     /// <summary>Pieces this far away or farther are never found (the search starts from it).</summary>
     public const float SearchReach = 9999f;
 
-    public static GarbageManager? Instance { get; private set; }
+    public static GarbageManager? Instance { get => GameServices.Get<GarbageManager>(); private set => GameServices.Set(value); }
 
     public Func<Garbage>? garbagePrefab;
     public float spawnGrabageInterval = 5f;
@@ -58,7 +58,7 @@ public sealed class GarbageManager : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        GameServices.Forget(this);
     }
 
     private IEnumerator Spawning()

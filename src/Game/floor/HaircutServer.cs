@@ -25,7 +25,7 @@ public partial class HaircutServer : Server
 
     private bool _noStyleLogged;
 
-    protected override void Awake() => ChoosehairBubble.ResetStatics();
+    protected override void Awake() => ChoosehairBubble.ForgetFloor();
 
     protected override void Start()
     {

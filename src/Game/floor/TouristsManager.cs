@@ -26,7 +26,7 @@ public sealed partial class TouristsManager : MonoBehaviour, IEnumerable<Tourist
     /// <summary>The ad boosts whose switch brings an extra guest every AddTime seconds.</summary>
     public static readonly int[] ExtraGuestBoosts = { 200, 400 };
 
-    public static TouristsManager? Instance { get; private set; }
+    public static TouristsManager? Instance { get => GameServices.Get<TouristsManager>(); private set => GameServices.Set(value); }
 
     public WatchArea? spawnArea, backyardExitArea, tutorialSpawnArea;
     public WatchArea[] garbageAreas = Array.Empty<WatchArea>();
@@ -58,7 +58,7 @@ public sealed partial class TouristsManager : MonoBehaviour, IEnumerable<Tourist
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        GameServices.Forget(this);
     }
 
     protected override void Start()

@@ -13,7 +13,7 @@ public sealed class XuanchuanQiQiuRen : MonoBehaviour
     /// <summary>Seconds the vanishing lasts before the figures are hidden.</summary>
     public const float HideAfter = 0.5f;
 
-    public static XuanchuanQiQiuRen? Instance { get; private set; }
+    public static XuanchuanQiQiuRen? Instance { get => GameServices.Get<XuanchuanQiQiuRen>(); private set => GameServices.Set(value); }
 
     public List<Puppet> qiQiuRen = new();
 
@@ -23,7 +23,7 @@ public sealed class XuanchuanQiQiuRen : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        GameServices.Forget(this);
     }
 
     /// <summary>Shows the figures for <paramref name="duration"/> seconds; a show already running starts over.</summary>

@@ -11,10 +11,15 @@ namespace Vantro.Floor;
 /// </summary>
 public sealed class ZoomInZoomOut : MonoBehaviour
 {
-    public static ZoomInZoomOut? Instance { get; private set; }
+    public static ZoomInZoomOut? Instance { get => GameServices.Get<ZoomInZoomOut>(); private set => GameServices.Set(value); }
 
     /// <summary>A drag is under way, or ended in this frame; taps on seats, placeholders and the mailbox are ignored while it is set.</summary>
-    public static bool IsCameraMoved { get; private set; }
+    public static bool IsCameraMoved { get => GameServices.State<CameraState>().Moved; private set => GameServices.State<CameraState>().Moved = value; }
+
+    private sealed class CameraState
+    {
+        public bool Moved;
+    }
 
     /// <summary>
     /// How far the mouse may wander from where it was pressed and still count as a tap: a hand on a
@@ -66,7 +71,7 @@ public sealed class ZoomInZoomOut : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        GameServices.Forget(this);
         IsCameraMoved = false;
     }
 
@@ -191,11 +196,5 @@ public sealed class ZoomInZoomOut : MonoBehaviour
     {
         VirtualCamera!.transform.KillTweens();
         VirtualCamera.KillTweens();
-    }
-
-    internal static void ResetStatics()
-    {
-        Instance = null;
-        IsCameraMoved = false;
     }
 }

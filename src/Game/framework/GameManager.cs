@@ -1,16 +1,13 @@
 using System.Collections;
 using Salon.Engine;
 using Vantro.Data;
-using Vantro.Panels;
-using Vantro.Platform;
-using Vantro.Progression;
-using Vantro.Scenes;
 
 namespace Vantro;
 
 /// <summary>
 /// The game root, kept across scenes: creates the services in a fixed order, owns the three
 /// game-wide events, requests an interstitial when the interface stands still, saves at the end.
+/// What it creates is told by its <see cref="Composition"/>; it and its events belong to the world.
 /// </summary>
 public sealed class GameManager : MonoBehaviour
 {
@@ -24,51 +21,62 @@ public sealed class GameManager : MonoBehaviour
     /// </summary>
     public const float FlushSeconds = 1f;
 
-    public static GameManager? Instance { get; private set; }
-    public static DataExchangeCenter? DataCenter { get; private set; }
-    public RedDotSystem? redDotSystem;
+    /// <summary>What the root creates and serves; the scene that builds the root sets it before the root wakes.</summary>
+    public IGameComposition? Composition;
 
-    public static event DataNotify? NotifyHandle;
-    public static event DataModify? DataModifyHandle;
-    public static event LanguageModify? LanguageModifyHandle;
+    public static GameManager? Instance { get => GameServices.Get<GameManager>(); private set => GameServices.Set(value); }
+
+    /// <summary>The listeners of the three game-wide events and how the start-up ended, kept by the world like every service.</summary>
+    private sealed class RootState
+    {
+        public DataNotify? Notify;
+        public DataModify? DataModify;
+        public LanguageModify? LanguageModify;
+        public string? StartupError;
+    }
+
+    private static RootState Events => GameServices.State<RootState>();
+
+    public static event DataNotify? NotifyHandle { add => Events.Notify += value; remove => Events.Notify -= value; }
+    public static event DataModify? DataModifyHandle { add => Events.DataModify += value; remove => Events.DataModify -= value; }
+    public static event LanguageModify? LanguageModifyHandle { add => Events.LanguageModify += value; remove => Events.LanguageModify -= value; }
 
     /// <summary>Why the start-up stopped, when it did.</summary>
-    public static string? StartupError { get; private set; }
+    public static string? StartupError { get => Events.StartupError; private set => Events.StartupError = value; }
 
     protected override void Awake()
     {
         Instance = this;
         Tweens.SetTweensCapacity(200, 800);
         Tweens.Init(recycleAllByDefault: true);
-        gameObject.AddComponent<SDK>();
-        DataCenter = gameObject.AddComponent<DataExchangeCenter>();
+        if (Composition is not { } parts)
+        {
+            StartupError = "the game root was given nothing to start";
+            Log.Error($"The game cannot start: {StartupError}");
+            return;
+        }
+        parts.AddRootParts(this);
         DontDestroyOnLoad(gameObject);
         Log.ConsoleVisible = IsDebug;
-        if (!CreateServices()) return;
-        redDotSystem = gameObject.AddComponent<RedDotSystem>();
+        if (!CreateServices(parts)) return;
+        parts.AddServedParts(this);
         ScenesManager.Instance!.LoadScene(nameof(SceneName.Main));
     }
 
-    private static bool CreateServices()
+    private static bool CreateServices(IGameComposition parts)
     {
         try
         {
-            new DataManager();
-            new BeanManager();
-            new ScenesManager();
-            new SoundManager();
-            new UIManagers();
-            new AchieveManager();
-            new GuideManager();
+            parts.CreateServices();
             return true;
         }
         catch (Exception ex)
         {
             // A half-loaded state must never be saved over the player's file.
-            BeanManager.Abandon();
+            parts.AbandonState();
             StartupError = ex.Message;
             Log.Error($"The game cannot start: {ex.GetType().Name}: {ex.Message}. Check the tables in {Path.Combine(Resources.Root, "Datas")}; the save file was not written.");
-            StartupErrorScreen.Build(StartupError, Log.FilePath);
+            parts.ShowStartupError(StartupError, Log.FilePath);
             return false;
         }
     }
@@ -79,9 +87,9 @@ public sealed class GameManager : MonoBehaviour
         StartCoroutine(Flusher());
     }
 
-    protected override void Update() => UIManagers.Instance?.Update();
+    protected override void Update() => Composition?.Update();
 
-    protected override void OnDestroy() => BeanManager.Instance?.SaveBean();
+    protected override void OnDestroy() => Composition?.SaveAll();
 
     private static string InterfaceState() => EventSystem.current.ToString();
 
@@ -97,7 +105,7 @@ public sealed class GameManager : MonoBehaviour
             if (InterfaceState() != state) count = 0;
             if (count >= noTouchTime)
             {
-                TolvikPlatform.ShowInterstitialVideoAd("noaction");
+                Composition?.RequestIdleAdvert("noaction");
                 count = 0;
             }
             state = InterfaceState();
@@ -110,7 +118,7 @@ public sealed class GameManager : MonoBehaviour
         while (true)
         {
             yield return new WaitForSecondsRealtime(FlushSeconds);
-            if (BeanManager.Instance is not null && PlayerPrefs.Store.HasUnsavedChanges) PlayerPrefs.Store.SaveInBackground();
+            if (Composition is { HasSavedState: true } && PlayerPrefs.Store.HasUnsavedChanges) PlayerPrefs.Store.SaveInBackground();
         }
     }
 
@@ -125,27 +133,16 @@ public sealed class GameManager : MonoBehaviour
 
     public static void OnNotify(Notify _bean, NotifyBody _value)
     {
-        Guard.RunEach(NotifyHandle, l => l(_bean, _value));
+        Guard.RunEach(Events.Notify, l => l(_bean, _value));
     }
 
     public static void OnDataModify(Bean _bean, string _value)
     {
-        Guard.RunEach(DataModifyHandle, l => l(_bean, _value));
+        Guard.RunEach(Events.DataModify, l => l(_bean, _value));
     }
 
     public static void OnLanguageModify()
     {
-        Guard.RunEach(LanguageModifyHandle, l => l());
-    }
-
-    /// <summary>Forgets the root, its listeners and the start-up error (a new game is booting).</summary>
-    internal static void ResetStatics()
-    {
-        Instance = null;
-        DataCenter = null;
-        NotifyHandle = null;
-        DataModifyHandle = null;
-        LanguageModifyHandle = null;
-        StartupError = null;
+        Guard.RunEach(Events.LanguageModify, l => l());
     }
 }

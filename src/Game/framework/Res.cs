@@ -22,14 +22,11 @@ public sealed class Res : MonoBehaviour
     public Sprite?[] EmployeeHeads = Array.Empty<Sprite?>();
     public Sprite?[] Mail = Array.Empty<Sprite?>();
 
-    public static Res? Instance { get; private set; }
+    public static Res? Instance { get => GameServices.Get<Res>(); private set => GameServices.Set(value); }
 
     protected override void Awake() => Instance = this;
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this)) Instance = null;
-    }
+    protected override void OnDestroy() => GameServices.Forget(this);
 
     /// <summary>The first sprite of a by-name kind with exactly that name; null for the by-index kinds.</summary>
     public Sprite? GetSpriteByName(string _name, RESTYPE _type)
@@ -47,6 +44,4 @@ public sealed class Res : MonoBehaviour
             if (s is not null && s.name == _name) return s;
         return null;
     }
-
-    internal static void ResetStatics() => Instance = null;
 }

@@ -5,13 +5,9 @@ namespace Vantro;
 /// <summary>Every scene change goes through the "Loading" scene, which then loads <see cref="CurrentScene"/>.</summary>
 public sealed class ScenesManager
 {
-    public static ScenesManager? Instance { get; private set; }
+    public static ScenesManager? Instance { get => GameServices.Get<ScenesManager>(); private set => GameServices.Set(value); }
 
-    public ScenesManager()
-    {
-        Instance = this;
-        SceneManager.sceneLoaded += SceneLeftovers.Forget;
-    }
+    public ScenesManager() => Instance = this;
 
     /// <summary>The scene the loading screen is to load.</summary>
     public string CurrentScene { get; private set; } = "";
@@ -29,6 +25,4 @@ public sealed class ScenesManager
         ChangeAskedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         SceneManager.LoadScene(nameof(SceneName.Loading));
     }
-
-    internal static void ResetStatics() => Instance = null;
 }

@@ -9,7 +9,7 @@ namespace Vantro;
 /// </summary>
 public sealed class SoundManager
 {
-    public static SoundManager? instance { get; private set; }
+    public static SoundManager? instance { get => GameServices.Get<SoundManager>(); private set => GameServices.Set(value); }
 
     /// <summary>The same instance under the name the helpers use.</summary>
     public static SoundManager? Instance => instance;
@@ -137,6 +137,4 @@ public sealed class SoundManager
         clip = found;
         return true;
     }
-
-    internal static void ResetStatics() => instance = null;
 }

@@ -18,7 +18,7 @@ public sealed class CanvasM : MonoBehaviour
     public const int SecondChairGroup = 200;
     public const int CompleteStep = 18;
 
-    public static CanvasM? Instance { get; private set; }
+    public static CanvasM? Instance { get => GameServices.Get<CanvasM>(); private set => GameServices.Set(value); }
 
     /// <summary>The HUD's counters: 0 silver, 1 gold, 2 prestige.</summary>
     public Transform[] Currency = Array.Empty<Transform>();
@@ -34,12 +34,7 @@ public sealed class CanvasM : MonoBehaviour
 
     protected override void Awake() => Instance = this;
 
-    internal static void ResetStatics() => Instance = null;
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this)) Instance = null;
-    }
+    protected override void OnDestroy() => GameServices.Forget(this);
 
     protected override void Start()
     {

@@ -7,7 +7,7 @@ namespace Vantro.Panels;
 /// <summary>The window registry and back stack; the game root gives it a turn every frame.</summary>
 public sealed class UIManagers
 {
-    public static UIManagers? Instance { get; private set; }
+    public static UIManagers? Instance { get => GameServices.Get<UIManagers>(); private set => GameServices.Set(value); }
 
     public event IsShowWindow? IsShowWindowHandel;
 
@@ -19,7 +19,49 @@ public sealed class UIManagers
     public readonly Stack<Windows> WindowStack = new();
     public Image? ShieldImage;
 
-    public UIManagers() => Instance = this;
+    /// <summary>The parts of the windows that every window reaches (the comment layer, the task window's daily row).</summary>
+    internal sealed class SharedParts
+    {
+        public Transform? BulletBubble;
+        public TasksItem? DailyItem;
+    }
+
+    internal static SharedParts Shared => GameServices.State<SharedParts>();
+
+    public UIManagers()
+    {
+        Instance = this;
+        // The manager lives for the whole game, the windows go with their scene.
+        SceneManager.sceneLoaded += ForgetLeftScene;
+    }
+
+    /// <summary>
+    /// The windows of a scene that was replaced (the salon left for the test scene, or built again)
+    /// leave the registry and the back stack, so nothing shows them again; so do the parts they shared.
+    /// </summary>
+    private void ForgetLeftScene(Scene _)
+    {
+        var gone = new List<string>();
+        foreach (var (name, window) in UIList)
+            if (!window)
+                gone.Add(name);
+        foreach (var name in gone) UIList.Remove(name);
+        if (WindowStack.Any(w => !w))
+        {
+            var living = WindowStack.Where(w => w).Reverse().ToList();
+            WindowStack.Clear();
+            foreach (var window in living) WindowStack.Push(window);
+        }
+        if (ShieldImage is { } shield && !shield)
+            ShieldImage = null;
+        if (BulletBubblePanel is { } comments && !comments)
+            BulletBubblePanel = null;
+        var shared = Shared;
+        if (shared.BulletBubble is { } layer && !layer)
+            shared.BulletBubble = null;
+        if (shared.DailyItem is { } item && !item)
+            shared.DailyItem = null;
+    }
 
     /// <summary>Opens a registered window; an unregistered name is an error.</summary>
     public Windows? ShowWindow(string _calling, string _called, object? _obj)
@@ -126,6 +168,4 @@ public sealed class UIManagers
             if (w) w.IsShow = false;
         WindowStack.Clear();
     }
-
-    internal static void ResetStatics() => Instance = null;
 }

@@ -12,7 +12,7 @@ public abstract class Windows : MonoBehaviour
     public Image? ShieldImage;
 
     /// <summary>The floating-comment layer, brought to the front (under a tutorial frame) whenever the shield has faded out.</summary>
-    public static Transform? BulletBubble;
+    public static Transform? BulletBubble { get => UIManagers.Shared.BulletBubble; set => UIManagers.Shared.BulletBubble = value; }
 
     /// <summary>The payload of the last opening.</summary>
     public object? Object;

@@ -13,7 +13,7 @@ public sealed class AdPlaceholderWindow : MonoBehaviour
     public const string Success = "success";
     public const string Skip = "skip";
 
-    public static AdPlaceholderWindow? Showing { get; private set; }
+    public static AdPlaceholderWindow? Showing { get => GameServices.Get<AdPlaceholderWindow>(); private set => GameServices.Set(value); }
 
     public float Seconds = DefaultSeconds;
     public bool Rewarded;
@@ -115,7 +115,7 @@ public sealed class AdPlaceholderWindow : MonoBehaviour
         _done = true;
         var answer = _answer;
         _answer = null;
-        if (ReferenceEquals(Showing, this)) Showing = null;
+        GameServices.Forget(this);
         Destroy(gameObject);
         answer?.Invoke(result);
     }
@@ -123,11 +123,10 @@ public sealed class AdPlaceholderWindow : MonoBehaviour
     // Whatever ends the placeholder, the request gets its one answer.
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Showing, this)) Showing = null;
+        GameServices.Forget(this);
         var answer = _answer;
         _answer = null;
         answer?.Invoke(Skip);
     }
 
-    internal static void ResetStatics() => Showing = null;
 }

@@ -6,20 +6,20 @@ namespace Vantro.Platform;
 public sealed class HostMessenger : MonoBehaviour
 {
     private readonly List<(int frame, Action message)> _queue = new();
-    private static HostMessenger? _current;
+    private static HostMessenger? Current { get => GameServices.Get<HostMessenger>(); set => GameServices.Set(value); }
 
     /// <summary>Queues a message for the next frame (the messenger object is made when first needed).</summary>
     public static void Post(Action message)
     {
         // The game is closing: nothing is left to answer to.
         if (Application.quitRequested || !Application.isPlaying) return;
-        if (!_current)
+        if (!Current)
         {
             var go = new GameObject("HostMessenger");
             DontDestroyOnLoad(go);
-            _current = go.AddComponent<HostMessenger>();
+            Current = go.AddComponent<HostMessenger>();
         }
-        _current!._queue.Add((Time.frameCount, message));
+        Current!._queue.Add((Time.frameCount, message));
     }
 
     protected override void Update()
@@ -33,6 +33,4 @@ public sealed class HostMessenger : MonoBehaviour
             Guard.Run(message, this);
         }
     }
-
-    internal static void ResetStatics() => _current = null;
 }

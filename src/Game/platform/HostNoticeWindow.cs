@@ -8,7 +8,7 @@ namespace Vantro.Platform;
 /// </summary>
 public sealed class HostNoticeWindow : MonoBehaviour
 {
-    public static HostNoticeWindow? Showing { get; private set; }
+    public static HostNoticeWindow? Showing { get => GameServices.Get<HostNoticeWindow>(); private set => GameServices.Set(value); }
 
     /// <summary>The title's key.</summary>
     public string Title = "";
@@ -47,14 +47,13 @@ public sealed class HostNoticeWindow : MonoBehaviour
 
     public void Close()
     {
-        if (ReferenceEquals(Showing, this)) Showing = null;
+        GameServices.Forget(this);
         Destroy(gameObject);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Showing, this)) Showing = null;
+        GameServices.Forget(this);
     }
 
-    internal static void ResetStatics() => Showing = null;
 }

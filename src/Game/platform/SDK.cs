@@ -6,17 +6,19 @@ namespace Vantro.Platform;
 /// <summary>The game-side advertisement and analytics interface, on the game root.</summary>
 public sealed class SDK : MonoBehaviour
 {
-    public static SDK? Instance { get; private set; }
+    public static SDK? Instance { get => GameServices.Get<SDK>(); private set => GameServices.Set(value); }
 
     /// <summary>The answer routine of the advertisement now playing; null when none is pending.</summary>
-    public static Action<string>? RewardAdHandler;
+    public static Action<string>? RewardAdHandler { get => GameServices.State<Pending>().Handler; set => GameServices.State<Pending>().Handler = value; }
+
+    private sealed class Pending
+    {
+        public Action<string>? Handler;
+    }
 
     protected override void Awake() => Instance = this;
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this)) Instance = null;
-    }
+    protected override void OnDestroy() => GameServices.Forget(this);
 
     // ---- rewarded advertisements ----
 
@@ -88,10 +90,4 @@ public sealed class SDK : MonoBehaviour
     public static void qz_ad_show_end(string _type, string _positionType, string _adPosition, string _result) { }
     public static void qz_get_coins(string _coinType, string _method, int _coinNum) { }
     public static void qz_cost_coins(string _coinType, string _method, int _coinNum) { }
-
-    internal static void ResetStatics()
-    {
-        Instance = null;
-        RewardAdHandler = null;
-    }
 }

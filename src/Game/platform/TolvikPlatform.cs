@@ -16,35 +16,44 @@ public sealed class TolvikPlatform : MonoBehaviour
     /// <summary>Set once the host has paid the rating reward, so a repeated message pays nothing.</summary>
     public const string RateRewardKey = "tolvik_rate_reward";
 
-    public static TolvikPlatform? instance { get; private set; }
+    public static TolvikPlatform? instance { get => GameServices.Get<TolvikPlatform>(); private set => GameServices.Set(value); }
+
+    /// <summary>What the host told this run: whether it has advertisements, and how many interstitials were asked for.</summary>
+    private sealed class HostState
+    {
+        public bool IncludeAd;
+        public int InterstitialRequests;
+    }
+
+    private static HostState Told => GameServices.State<HostState>();
 
     /// <summary>The material of an advertisement button whose advertisement is not ready.</summary>
     public Material mat_gray = Material.Grey;
 
     /// <summary>Whether the host has advertisements in this build.</summary>
-    public static bool isIncludeAd;
+    public static bool isIncludeAd { get => Told.IncludeAd; set => Told.IncludeAd = value; }
 
-    public static string JAVA_CLASS = "com.velmora.game.TolvikPlatform";
-    public static string JAVA_ADS_CLASS = "com.velmora.game.TolvikADPlatform";
-    public static int rewarded_rateValue = 5000;
+    public const string JAVA_CLASS = "com.velmora.game.TolvikPlatform";
+    public const string JAVA_ADS_CLASS = "com.velmora.game.TolvikADPlatform";
+    public const int rewarded_rateValue = 5000;
 
-    public static string TOLVIK_PAGE_paper = "paper";
-    public static string TOLVIK_PAGE_guest = "guest";
-    public static string TOLVIK_PAGE_more = "more";
-    public static string TOLVIK_PAGE_invest = "invest";
-    public static string TOLVIK_PAGE_unlock = "unlock";
-    public static string TOLVIK_PAGE_speed = "speed";
-    public static string TOLVIK_PAGE_publicize = "publicize";
-    public static string TOLVIK_PAGE_double = "double";
-    public static string TOLVIK_PAGE_acheive = "acheive";
-    public static string TOLVIK_PAGE_noaction = "noaction";
-    public static string TOLVIK_PAGE_luck = "luck";
+    public const string TOLVIK_PAGE_paper = "paper";
+    public const string TOLVIK_PAGE_guest = "guest";
+    public const string TOLVIK_PAGE_more = "more";
+    public const string TOLVIK_PAGE_invest = "invest";
+    public const string TOLVIK_PAGE_unlock = "unlock";
+    public const string TOLVIK_PAGE_speed = "speed";
+    public const string TOLVIK_PAGE_publicize = "publicize";
+    public const string TOLVIK_PAGE_double = "double";
+    public const string TOLVIK_PAGE_acheive = "acheive";
+    public const string TOLVIK_PAGE_noaction = "noaction";
+    public const string TOLVIK_PAGE_luck = "luck";
 
     /// <summary>The host the game runs in; the launcher picks it, tests put a scripted one here.</summary>
     public static IHost Host { get; set; } = new NoHost();
 
     /// <summary>Number of interstitials requested while advertisements were included.</summary>
-    public static int InterstitialRequests { get; private set; }
+    public static int InterstitialRequests { get => Told.InterstitialRequests; private set => Told.InterstitialRequests = value; }
 
     // Nothing is included before this class is first touched, so until then the saved state's
     // default answer (no advertisements) is this class's answer too.
@@ -59,7 +68,7 @@ public sealed class TolvikPlatform : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        GameServices.Forget(this);
     }
 
     /// <summary>True when the game runs inside the host.</summary>
@@ -177,15 +186,4 @@ public sealed class TolvikPlatform : MonoBehaviour
     }
 
     public void OnShareRewarde() { }
-
-    internal static void ResetStatics()
-    {
-        instance = null;
-        isIncludeAd = false;
-        InterstitialRequests = 0;
-        // The host's own screens and messages belong to the world that is being left.
-        HostMessenger.ResetStatics();
-        AdPlaceholderWindow.ResetStatics();
-        HostNoticeWindow.ResetStatics();
-    }
 }

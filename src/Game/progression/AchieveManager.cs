@@ -24,7 +24,7 @@ public sealed class AchieveManager
         Converters = TableNumberConverters.All,
     };
 
-    public static AchieveManager? Instance { get; private set; }
+    public static AchieveManager? Instance { get => GameServices.Get<AchieveManager>(); private set => GameServices.Set(value); }
 
     /// <summary>Group text → saved progress, in the saved order; groups the table lost are kept.</summary>
     public readonly OrderedDictionary<string, AchieveBean> AchieveBeanList = new(StringComparer.Ordinal);
@@ -51,7 +51,6 @@ public sealed class AchieveManager
         LoadBean();
     }
 
-    internal static void ResetStatics() => Instance = null;
 
     public void InitData()
     {

@@ -20,10 +20,12 @@ public sealed class DialogManager : MonoBehaviour
     /// <summary>The table group of lines any guest may say, and of the barber chairs' hairstylists.</summary>
     public const int AnyGroup = -1;
 
-    public static DialogManager? Instance { get; private set; }
+    public static DialogManager? Instance { get => GameServices.Get<DialogManager>(); private set => GameServices.Set(value); }
 
     /// <summary>The bubbles on screen.</summary>
-    public static readonly List<DialogBox> aliveDialogBox = new();
+    public static List<DialogBox> aliveDialogBox => GameServices.State<OnScreen>();
+
+    private sealed class OnScreen : List<DialogBox>;
 
     public Func<DialogBox>? dialogPrfab;
     public float barberQueueDialogMinInterval = 1f, barberQueueDialogMaxInterval = 5f;

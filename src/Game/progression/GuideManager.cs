@@ -18,7 +18,7 @@ public sealed class GuideManager
 
     public const string DefaultHead = "qiantai";
 
-    public static GuideManager? Instance { get; private set; }
+    public static GuideManager? Instance { get => GameServices.Get<GuideManager>(); private set => GameServices.Set(value); }
 
     public GuidePanel? GuidePanel { get; set; }
     public Transform? Finger { get; set; }
@@ -41,6 +41,8 @@ public sealed class GuideManager
     public GuideManager()
     {
         Instance = this;
+        // The tutorial lives for the whole game, its overlay goes with the scene that built it.
+        SceneManager.sceneLoaded += ForgetLeftScene;
         var beans = BeanManager.Instance;
         if (beans is null) return;
         if (beans.DamagedKeys.Contains(nameof(Bean.GUIDE)) && !beans.IsRecovered(nameof(Bean.GUIDE)))
@@ -60,7 +62,13 @@ public sealed class GuideManager
         AchieveManager.Instance?.Save();
     }
 
-    internal static void ResetStatics() => Instance = null;
+    private void ForgetLeftScene(Scene _)
+    {
+        if (GuidePanel is { } panel && !panel)
+            GuidePanel = null;
+        if (Finger is { } finger && !finger)
+            Finger = null;
+    }
 
     /// <summary>The tutorial step; every change is written at once, and the last one is flushed to disk.</summary>
     public int GuideStep

@@ -37,7 +37,7 @@ public sealed class RedDotSystem : MonoBehaviour
 
     private const int KindCount = (int)RedDot.advertise + 1;
 
-    public static RedDotSystem? Instance { get; private set; }
+    public static RedDotSystem? Instance { get => GameServices.Get<RedDotSystem>(); private set => GameServices.Set(value); }
 
     /// <summary>The registered nodes, each once, in registration order.</summary>
     public readonly List<RedDotNode> redDots = new();
@@ -61,7 +61,7 @@ public sealed class RedDotSystem : MonoBehaviour
     {
         GameManager.DataModifyHandle -= OnDataModify;
         GameManager.NotifyHandle -= OnNotify;
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        GameServices.Forget(this);
     }
 
     protected override void Update()
@@ -296,5 +296,4 @@ public sealed class RedDotSystem : MonoBehaviour
         Log.Warning("RedDotSystem: no " + what + " for group " + group + " lv " + lv + "; its badge stays as it is");
     }
 
-    internal static void ResetStatics() => Instance = null;
 }

@@ -19,6 +19,7 @@ public static class StartScene
         // The root starts up when it wakes, so its settings are in place before it is switched on.
         root.SetActive(false);
         var gm = root.AddComponent<GameManager>();
+        gm.Composition = new GameComposition();
         gm.IsDebug = debug;
         gm.noTouchTime = 40;
         gm.Hair = ArtByNumber.Load("Textures/Hair/Worn");

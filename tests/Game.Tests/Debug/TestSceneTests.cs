@@ -90,8 +90,9 @@ public sealed class TestSceneTests : IDisposable
     }
 
     /// <summary>
-    /// Every destroyed object still reachable from a static of the game: directly, in a list or
-    /// dictionary, as the target of an event handler, or one step inside a static service.
+    /// Every destroyed object still reachable from a static of the game or from a service the world
+    /// holds for it: directly, in a list or dictionary, as the target of an event handler, or one step
+    /// inside a service.
     /// </summary>
     private static List<string> DeadReferences()
     {
@@ -103,17 +104,28 @@ public sealed class TestSceneTests : IDisposable
             foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
             {
                 if (field.IsLiteral) continue;
-                object? value = field.GetValue(null);
                 seen++;
-                string where = type.Name + "." + field.Name;
-                Inspect(value, where, dead);
-                if (value is not null && value is not EngineObject && !value.GetType().IsValueType && value.GetType().Assembly == type.Assembly)
-                    foreach (var inner in value.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-                        Inspect(inner.GetValue(value), where + "." + inner.Name, dead);
+                InspectHolder(field.GetValue(null), type.Name + "." + field.Name, dead);
             }
         }
+        int services = 0;
+        foreach (var service in GameServices.Current.All)
+        {
+            services++;
+            InspectHolder(service, "world's " + service.GetType().Name, dead);
+        }
         Assert.True(seen > 50, $"only {seen} statics were looked at");
+        Assert.True(services > 20, $"only {services} services of the world were looked at");
         return dead;
+    }
+
+    /// <summary>The value, and when it is a plain object of the game (a service or its state), every field of it.</summary>
+    private static void InspectHolder(object? value, string where, List<string> dead)
+    {
+        Inspect(value, where, dead);
+        if (value is not null && value is not EngineObject && !value.GetType().IsValueType && value.GetType().Assembly == typeof(GameManager).Assembly)
+            foreach (var inner in value.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+                Inspect(inner.GetValue(value), where + "." + inner.Name, dead);
     }
 
     private static void Inspect(object? value, string where, List<string> dead)

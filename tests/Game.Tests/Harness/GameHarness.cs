@@ -64,11 +64,12 @@ public sealed class GameHarness : IDisposable
         }
     }
 
-    /// <summary>Sets the process-wide sources (clock, random, store, content) and resets the game's statics, without booting.</summary>
+    /// <summary>Sets the process-wide sources (clock, random, store, content) and starts a new world, without booting.</summary>
     public GameHarness Prepare()
     {
         Log.ToStdout = false;
-        GameStatics.ResetAll();
+        // Nothing may still be filling the art cache while it is cleared.
+        ArtPreload.Wait();
         Resources.Root = ContentRoot;
         Resources.ClearCache();
         Salon.Engine.Clock.Current = Clock;
@@ -87,10 +88,11 @@ public sealed class GameHarness : IDisposable
         return new BeanManager();
     }
 
-    /// <summary>A new start on the same store, clock and tables (the statics are forgotten first).</summary>
+    /// <summary>A new start on the same store, clock and tables: the world forgets the game's services first, its objects stay.</summary>
     public BeanManager Restart()
     {
-        GameStatics.ResetAll();
+        ArtPreload.Wait();
+        GameServices.Current.Clear();
         PlayerPrefs.Store = Store;
         Resources.ClearCache();
         new DataManager();

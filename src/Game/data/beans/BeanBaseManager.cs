@@ -10,9 +10,15 @@ public partial class BeanBaseManager
 {
     public const long SilverStart = 200;
 
-    private static int _language;
-    private static bool _isMute;
-    private static DateTime _dailyTaskTime;
+    /// <summary>The settings every part reads without the saved state at hand; kept by the world, as the state is.</summary>
+    private sealed class Settings
+    {
+        public int Language;
+        public bool IsMute;
+        public DateTime DailyTaskTime;
+    }
+
+    private static Settings Shared => GameServices.State<Settings>();
 
     protected readonly BeanStore store = new();
     protected Currency currency = new();
@@ -33,10 +39,10 @@ public partial class BeanBaseManager
     /// <summary>The language code (the system-language numbering); a change tells every text.</summary>
     public static int Language
     {
-        get => _language;
+        get => Shared.Language;
         set
         {
-            _language = value;
+            Shared.Language = value;
             GameManager.OnLanguageModify();
         }
     }
@@ -44,15 +50,15 @@ public partial class BeanBaseManager
     /// <summary>True when sound is muted.</summary>
     public static bool IsMute
     {
-        get => _isMute;
-        set => _isMute = value;
+        get => Shared.IsMute;
+        set => Shared.IsMute = value;
     }
 
     /// <summary>When the day's set of daily tasks was last renewed.</summary>
     public static DateTime DailyTaskTime
     {
-        get => _dailyTaskTime;
-        set => _dailyTaskTime = value;
+        get => Shared.DailyTaskTime;
+        set => Shared.DailyTaskTime = value;
     }
 
     public int GuideStep { get; set; }
@@ -63,14 +69,6 @@ public partial class BeanBaseManager
 
     /// <summary>True when the key's saved value was damaged and its value came from the previous copy of the save.</summary>
     public bool IsRecovered(string key) => store.IsRecovered(key);
-
-    /// <summary>Forgets the class-wide values (a new game is booting).</summary>
-    internal static void ResetStatics()
-    {
-        _language = 0;
-        _isMute = false;
-        _dailyTaskTime = default;
-    }
 
     protected static DataManager Data => DataManager.Instance ?? throw new InvalidOperationException("The configuration tables are not loaded");
 

@@ -13,7 +13,7 @@ public sealed class BeanManager : BeanBaseManager
     /// <summary>The products packed in the postman's bag while it is open.</summary>
     public const string PostManBagKey = "PostManBag";
 
-    public static BeanManager? Instance { get; private set; }
+    public static BeanManager? Instance { get => GameServices.Get<BeanManager>(); private set => GameServices.Set(value); }
 
     private bool UnlockTherapeuticCentre { get; set; }
     private Dictionary<string, LetterBean> letterBeans = new();
@@ -30,13 +30,6 @@ public sealed class BeanManager : BeanBaseManager
 
     /// <summary>Drops a state whose load failed, so nothing saves it.</summary>
     internal static void Abandon() => Instance = null;
-
-    /// <summary>Forgets the instance (a new game is booting).</summary>
-    internal static new void ResetStatics()
-    {
-        Instance = null;
-        BeanBaseManager.ResetStatics();
-    }
 
     public override void LoadBean()
     {

@@ -13,7 +13,7 @@ namespace Vantro.Panels;
 public sealed class NewFuncPanel : StandardWindow
 {
     /// <summary>The <c>UnlockFunc</c> row of the treatment centre.</summary>
-    public static int BALDNESS = 0;
+    public const int BALDNESS = 0;
 
     /// <summary>The claim type of a prestige minimum.</summary>
     public const string PrestigeClaim = "0";

@@ -14,7 +14,7 @@ namespace Vantro.Panels;
 /// </summary>
 public sealed partial class MenuIcon
 {
-    public static readonly string PublicityPage = TolvikPlatform.TOLVIK_PAGE_publicize;
+    public const string PublicityPage = TolvikPlatform.TOLVIK_PAGE_publicize;
     public const int FirstRunDone = 100;
     public const int FlyerTutorialStep = 17, AfterFlyerStep = 18;
 

@@ -27,7 +27,7 @@ public sealed partial class MenuIcon : MonoBehaviour
     public float AutoDelta;
 
     /// <summary>Flyers left in the current run; 0 or less means no run.</summary>
-    public static int AutoTotalNum;
+    public static int AutoTotalNum { get => Buttons.AutoTotalNum; set => Buttons.AutoTotalNum = value; }
 
     public DateTime CDTime;
     public Image? ClickProgress, ClickProgressBg;
@@ -40,7 +40,16 @@ public sealed partial class MenuIcon : MonoBehaviour
     public bool complete = true;
 
     /// <summary>Every living button by its object name; the first registered under a name stays.</summary>
-    public static readonly Dictionary<string, MenuIcon> Instance = new(StringComparer.Ordinal);
+    public static Dictionary<string, MenuIcon> Instance => Buttons.ByName;
+
+    /// <summary>The world's buttons and the flyer runs left.</summary>
+    private sealed class Registry
+    {
+        public readonly Dictionary<string, MenuIcon> ByName = new(StringComparer.Ordinal);
+        public int AutoTotalNum;
+    }
+
+    private static Registry Buttons => GameServices.State<Registry>();
 
     public bool InCd { get; private set; }
 
@@ -239,10 +248,4 @@ public sealed partial class MenuIcon : MonoBehaviour
     /// <summary>The name of a step-1 row: a text key the message window translates as a whole.</summary>
     private static string AdornName(int group) => DataManager.Instance?.GetAdorn(group, 1)?.Name ?? "";
     private static string HairName(int group) => DataManager.Instance?.GetHair(group, 1)?.Name ?? "";
-
-    internal static void ResetStatics()
-    {
-        Instance.Clear();
-        AutoTotalNum = 0;
-    }
 }

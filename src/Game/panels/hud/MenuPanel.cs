@@ -32,7 +32,7 @@ public partial class MenuPanel : MonoBehaviour
     public static readonly int[] FangSongAdorns = { 700, 2000, 1200, 1300 };
     public static readonly int[] WuWeiAdorns = { 2200, 2300 };
 
-    public static MenuPanel? Instance { get; private set; }
+    public static MenuPanel? Instance { get => GameServices.Get<MenuPanel>(); private set => GameServices.Set(value); }
 
     public GameObject? mainTask;
     public RectTransform? Top, Bottom, Left, Right;
@@ -86,7 +86,7 @@ public partial class MenuPanel : MonoBehaviour
             GameManager.DataModifyHandle -= CurrencyChange;
             _subscribed = false;
         }
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        GameServices.Forget(this);
     }
 
     /// <summary>The floor's pick-ups fly to the counters' icons.</summary>
@@ -276,5 +276,4 @@ public partial class MenuPanel : MonoBehaviour
         TolvikPlatform.SetAdButtonState(button, TolvikPlatform.GetPageName(go.name));
     }
 
-    internal static void ResetStatics() => Instance = null;
 }

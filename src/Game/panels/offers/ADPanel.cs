@@ -26,7 +26,13 @@ public sealed class ADPanel : StandardWindow
     public Advertising? advertising;
 
     /// <summary>The silver the instant-silver offer pays, drawn at each showing of that offer.</summary>
-    public static long TipsNum;
+    public static long TipsNum { get => GameServices.State<Drawn>().TipsNum; private set => GameServices.State<Drawn>().TipsNum = value; }
+
+    /// <summary>The silver the instant-silver offer drew when it was last shown.</summary>
+    private sealed class Drawn
+    {
+        public long TipsNum;
+    }
 
     /// <summary>Set while this offer's video plays, so one offer pays one video once.</summary>
     private bool _watching;

@@ -35,7 +35,7 @@ public sealed class TaskPanel : StandardWindow
     public const int DailyBadge = 0, AchieveBadge = 1;
 
     /// <summary>The fixed row that shows the last daily task (the one that counts the other claims).</summary>
-    public static TasksItem? DailyItem;
+    public static TasksItem? DailyItem { get => UIManagers.Shared.DailyItem; set => UIManagers.Shared.DailyItem = value; }
 
     public int id;
 
