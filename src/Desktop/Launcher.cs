@@ -12,6 +12,11 @@ public static class Launcher
     public const string LogFileName = "salon.log";
     /// <summary>Beside the game: the art rasterised when it was built.</summary>
     public const string ShippedArtFolder = "art";
+    /// <summary>
+    /// Steps of the smaller copies baked beside the art as loaded: a 540x960 window draws the interface
+    /// down to step 6 and the floor at step 5, the sparkles at 7.
+    /// </summary>
+    public const int BakedSteps = 7;
 
     /// <summary>The options of the running game (the host reads --no-ads here).</summary>
     public static LaunchOptions Current { get; private set; } = new();
@@ -110,7 +115,11 @@ public static class Launcher
     {
         try
         {
-            int drawn = new RasterCache(Path.GetFullPath(folder)).Fill(Path.Combine(Application.contentPath, "Textures"), Resources.SvgScale);
+            var cache = new RasterCache(Path.GetFullPath(folder));
+            var textures = Path.Combine(Application.contentPath, "Textures");
+            int drawn = 0;
+            // The scale pictures load at and the ladder of smaller ones a window draws them at, so a launch reads its art and draws none.
+            for (int step = 0; step <= BakedSteps; step++) drawn += cache.Fill(textures, ArtScales.ScaleAt(Resources.SvgScale, step));
             Console.WriteLine($"salon: {drawn} pictures rasterised into {folder}");
             return 0;
         }

@@ -80,6 +80,9 @@ internal sealed class ArtScales
     /// <summary>Scale of a ladder step, relative to the loaded scale.</summary>
     internal static float Factor(int step) => MathF.Pow(2, -step / 2f);
 
+    /// <summary>The scale a copy on <paramref name="step"/> is rasterised at, exactly as the art cache keys it (the build rasterises these ahead).</summary>
+    internal static float ScaleAt(float loadedScale, int step) => loadedScale * Factor(step);
+
     /// <summary>The texture to sample for <paramref name="texture"/> drawn so each of its pixels covers <paramref name="pixelsPerTexel"/> screen pixels.</summary>
     public Texture2D For(Texture2D texture, float pixelsPerTexel)
     {
@@ -93,12 +96,15 @@ internal sealed class ArtScales
             _copies[texture] = copies;
         }
         if (copies[step] is { } kept) return Drawn(kept);
-        if (_madeThisFrame >= RasterisationsPerFrame) return Finer(copies, step) is { } finer ? Drawn(finer) : texture;
-        _madeThisFrame++;
+        var scaled = source with { scale = ScaleAt(source.scale, step) };
+        // A copy already rasterised (the build bakes the ladder) is only read, so it does not count against the frame's few.
+        var ready = ImageLoader.TryRasterised(scaled);
+        if (ready is null && _madeThisFrame >= RasterisationsPerFrame) return Finer(copies, step) is { } finer ? Drawn(finer) : texture;
         Texture2D made;
         try
         {
-            made = ImageLoader.Rasterise(source with { scale = source.scale * Factor(step) });
+            if (ready is null) _madeThisFrame++;
+            made = ready ?? ImageLoader.Rasterise(scaled);
             made.name = texture.name;
         }
         catch (Exception ex) when (ex is FormatException or InvalidOperationException or ArgumentException)

@@ -62,6 +62,39 @@ public class ArtScalesTests
     }
 
     [Fact]
+    public void Copies_baked_ahead_on_the_ladder_are_read_in_the_first_frame_without_the_frames_budget()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "salon-ladder-" + Guid.NewGuid().ToString("N"));
+        var art = Directory.CreateDirectory(Path.Combine(folder, "art")).FullName;
+        var svgs = Enumerable.Range(0, 8).Select(i => Square.Replace("F8E7D4", $"F8E9{i:D2}")).ToArray();
+        for (int i = 0; i < svgs.Length; i++) File.WriteAllText(Path.Combine(art, $"p{i}.svg"), svgs[i]);
+        try
+        {
+            // As the build bakes: the loaded scale and one step down, keyed as the ladder asks for them.
+            var baked = new RasterCache(Path.Combine(folder, "baked"));
+            Assert.Equal(8, baked.Fill(art, 2f));
+            Assert.Equal(8, baked.Fill(art, ArtScales.ScaleAt(2f, 1)));
+            ImageLoader.Cache = new RasterCache(Path.Combine(folder, "data"), shipped: baked.Folder);
+            var scales = new ArtScales();
+            var loaded = svgs.Select(svg => Loaded(svg)).ToArray();
+            var drawn = loaded.Select(t => scales.For(t, 0.5f)).ToArray();
+            Assert.All(drawn, t => Assert.Equal(ArtScales.ScaleAt(2f, 1), t.vector!.scale));
+            Assert.All(drawn, t => Assert.Equal(141, t.width));
+            Assert.False(Directory.Exists(ImageLoader.Cache.Folder), "a copy was rasterised at launch instead of read");
+
+            // A step that was not baked is rasterised: past the frame's few, those draw from the baked one meanwhile.
+            var further = loaded.Select(t => scales.For(t, 0.3f)).ToArray();
+            Assert.Contains(further, t => t.vector!.scale == ArtScales.ScaleAt(2f, 3));
+            Assert.Contains(further, t => t.vector!.scale == ArtScales.ScaleAt(2f, 1));
+        }
+        finally
+        {
+            ImageLoader.Cache = null;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Past_the_budget_the_least_recently_drawn_copies_go_and_what_the_screen_showed_lately_stays()
     {
         var dropped = new List<Texture2D>();

@@ -37,9 +37,20 @@ public static class ImageLoader
     /// <summary>The picture's pixels at its scale, from the art cache when it holds them; the texture remembers the picture.</summary>
     public static Texture2D Rasterise(VectorSource source) => Load(source, drawnSoon: true);
 
+    /// <summary>
+    /// The picture at its scale when it is already rasterised (in memory or in the art cache), its pixels
+    /// read only when drawn; null when asking for it would rasterise it now.
+    /// </summary>
+    public static Texture2D? TryRasterised(VectorSource source)
+    {
+        var tex = LoadSvg(source.svgText, source.scale, Cache, drawnSoon: true, onlyRasterised: true);
+        if (tex is not null) tex.vector = source;
+        return tex;
+    }
+
     private static Texture2D Load(VectorSource source, bool drawnSoon)
     {
-        var tex = LoadSvg(source.svgText, source.scale, Cache, drawnSoon);
+        var tex = LoadSvg(source.svgText, source.scale, Cache, drawnSoon)!;
         tex.vector = source;
         return tex;
     }
@@ -49,11 +60,12 @@ public static class ImageLoader
     /// a new one is kept and then let go, unless it is <paramref name="drawnSoon"/> (it then goes once uploaded).
     /// Without a cache the pixels stay, as drawing again costs far more.
     /// </summary>
-    private static Texture2D LoadSvg(string svgText, float scale, RasterCache? cache, bool drawnSoon)
+    private static Texture2D? LoadSvg(string svgText, float scale, RasterCache? cache, bool drawnSoon, bool onlyRasterised = false)
     {
         if (Memo?.TryGet(svgText, scale) is { } kept) return kept;
         byte[] ReadBack() => (cache?.TryLoad(svgText, scale) ?? RasteriseSvg(svgText, scale)).pixels;
         if (cache?.TryReadSize(svgText, scale) is var (width, height)) return new Texture2D(width, height, ReadBack);
+        if (onlyRasterised) return null;
         // Kept straight from the native bitmap: a first run draws every picture, and a managed copy of each would only be swept up again.
         using var drawn = Rasterise(svgText, scale);
         Memo?.Keep(svgText, scale, drawn.Width, drawn.Height, drawn.GetPixelSpan());
