@@ -65,6 +65,7 @@ public static class Launcher
         try
         {
             string first;
+            Vantro.TableMemo? tablesAhead = null;
             if (options.Demo)
             {
                 DemoScene.Register();
@@ -76,10 +77,16 @@ public static class Launcher
                 PlayerPrefs.Store = new PreferenceStore(dataFolder);
                 Vantro.Platform.TolvikPlatform.Host = ChooseHost(options, dataFolder);
                 Vantro.Scenes.GameScenes.Register(options.Debug);
+                // While the window opens, which takes the main thread a good while.
+                tablesAhead = Vantro.Scenes.TablesAhead.Start();
                 PreviewState.Arm(world);
                 first = nameof(Vantro.SceneName.Start);
             }
-            void Boot() => world.Boot(first, typeof(Launcher).Assembly, typeof(Vantro.GameInfo).Assembly);
+            void Boot()
+            {
+                world.Boot(first, typeof(Launcher).Assembly, typeof(Vantro.GameInfo).Assembly);
+                Vantro.Scenes.TablesAhead.Done(tablesAhead);
+            }
             code = options.Headless ? RunHeadless(world, options, Boot) : RunWindow(world, options, Boot);
         }
         catch (Exception ex)

@@ -15,6 +15,34 @@ public static partial class Utils
     // Complaints logged while the current table was read: such a table is not kept.
     [ThreadStatic] private static int _complaints;
 
+    // Set while tables are read ahead on another thread: a complaint is only counted, and the
+    // table is not kept, so the service that reads it later reports it once.
+    [ThreadStatic] private static bool _readingAhead;
+
+    /// <summary>
+    /// Parses every table under Datas/ into <see cref="Tables"/>, quietly, so the data service finds them
+    /// parsed; one that does not load cleanly is left for the service to read and report. A table's rows
+    /// are the type of its file's name in the namespace of <paramref name="rowTypeBeside"/>.
+    /// </summary>
+    public static void ReadTablesAhead(Type rowTypeBeside)
+    {
+        var folder = Path.Combine(Resources.Root, "Datas");
+        if (Tables is null || !Directory.Exists(folder)) return;
+        var read = typeof(Utils).GetMethod(nameof(GetJsonTable))!;
+        _readingAhead = true;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, "*.json"))
+            {
+                var type = rowTypeBeside.Assembly.GetType(rowTypeBeside.Namespace + "." + Path.GetFileNameWithoutExtension(file));
+                if (type is null || !type.IsClass) continue;
+                try { read.MakeGenericMethod(type).Invoke(null, null); }
+                catch (TargetInvocationException) { } // the service reads it again and says what is wrong
+            }
+        }
+        finally { _readingAhead = false; }
+    }
+
     /// <summary>
     /// The fields by which rows are found, grouped and saved: a row without one (or with null there)
     /// would load as entry 0 and reach the save, so it stops the start instead.
@@ -93,6 +121,7 @@ public static partial class Utils
     private static void Complain(string text, LogLevel level = LogLevel.Error)
     {
         _complaints++;
+        if (_readingAhead) return;
         if (level == LogLevel.Warning) Log.Warning(text);
         else Log.Error(text);
     }

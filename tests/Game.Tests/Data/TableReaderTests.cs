@@ -90,6 +90,30 @@ public sealed class TableReaderTests : IDisposable
     }
 
     [Fact]
+    public void Tables_read_ahead_are_kept_quietly_and_a_damaged_one_is_left_to_report_once()
+    {
+        _tables.With(nameof(Hair), """[{"ID":1,"Group":100,"Level":0,"UseTime":"slow"}]""")
+               .With(nameof(Letter), """{"ID":1}""").Write();
+        _game.Prepare();
+        var shared = Utils.Tables;
+        var ahead = new TableMemo();
+        try
+        {
+            Utils.Tables = ahead;
+            Utils.ReadTablesAhead(typeof(DataManager));
+            Assert.DoesNotContain(_game.LogLines, l => l.level >= LogLevel.Warning);
+            // Every table but the damaged and the broken one.
+            Assert.Equal(Directory.GetFiles(Path.Combine(_tables.Root, "Datas"), "*.json").Length - 2, ahead.Count);
+            Assert.NotNull(ahead.TryGet<Customer>(Resources.Load<TextAsset>("Datas/Customer")!.text));
+
+            Assert.Single(Utils.GetJsonTable<Hair>());
+            Assert.Single(_game.LogLines, l => l.level == LogLevel.Warning && l.text.Contains("Datas/Hair"));
+            Assert.Contains("Datas/Letter", Assert.Throws<InvalidDataException>(() => Utils.GetJsonTable<Letter>()).Message);
+        }
+        finally { Utils.Tables = shared; }
+    }
+
+    [Fact]
     public void A_missing_table_raises_NotFoundFilesException_naming_it()
     {
         _tables.Without("Letter").Write();

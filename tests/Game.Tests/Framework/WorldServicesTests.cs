@@ -94,6 +94,7 @@ public sealed class WorldServicesTests : IDisposable
         ["Utils.Tables"] = "parsed tables shared across boots",
         ["Utils._complaints"] = "per read of a table, on its own thread",
         ["Utils._damagedFields"] = "per read of a table, on its own thread",
+        ["Utils._readingAhead"] = "while tables are read ahead, on the thread that reads them",
         ["BeanManager.RewardAdsShown"] = "a hook the host bridge sets to one of its static methods",
         ["BeanBaseManager.EventCounted"] = "a hook the achievement book sets to one of its static methods",
     };
