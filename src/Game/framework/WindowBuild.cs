@@ -7,6 +7,8 @@ public static class WindowBuild
 {
     public static readonly Color Ink = Utils.HexToColor("#5B4048");
     public static readonly Color RibbonInk = Utils.HexToColor("#8E3B52");
+    /// <summary>Labels on the strong buttons and bars.</summary>
+    public static readonly Color Cream = Utils.HexToColor("#FFF6EA");
     public static readonly Color Info = Utils.HexToColor("#679ACA");
     public static readonly Color Brown = Utils.HexToColor("#7C5246");
 

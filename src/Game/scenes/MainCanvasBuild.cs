@@ -11,7 +11,7 @@ namespace Vantro.Scenes;
 public static class MainCanvasBuild
 {
     public static readonly Color Ink = WindowBuild.Ink;
-    public static readonly Color Cream = Utils.HexToColor("#FFF6EA");
+    public static readonly Color Cream = WindowBuild.Cream;
     public static readonly Color RibbonInk = WindowBuild.RibbonInk;
     public static readonly Color ShieldColor = new(0.12f, 0.06f, 0.1f, 0f);
 

@@ -35,7 +35,7 @@ public static class DialogBuild
         var textRect = UiBuild.Stretch("Text", rt);
         textRect.offsetMin = new Vector2(SidePadding, TailPadding);
         textRect.offsetMax = new Vector2(-SidePadding, -TopPadding);
-        var text = UiBuild.Text(textRect, "", TextSize, MainCanvasBuild.Ink);
+        var text = UiBuild.Text(textRect, "", TextSize, WindowBuild.Ink);
         text.raycastTarget = false;
         text.resizeTextForBestFit = true;
         text.resizeTextMaxSize = TextSize;

@@ -1,6 +1,5 @@
 using Salon.Engine;
 using Vantro.Data;
-using Vantro.Scenes;
 
 namespace Vantro.Panels;
 
@@ -99,7 +98,7 @@ public static class HudBuild
         var icon = UiBuild.Image(UiBuild.Rect("Icon", box, new Vector2(-width / 2 + 52, 0), new Vector2(84, 84)), Color.white, Resources.Load<Sprite>("Textures/UI/Icon/" + name));
         icon.preserveAspect = true;
         icon.raycastTarget = false;
-        var number = UiBuild.Text(UiBuild.Rect("Number", box, new Vector2(42, 0), new Vector2(width - 120, height - 20)), "0", CounterSize, MainCanvasBuild.Ink);
+        var number = UiBuild.Text(UiBuild.Rect("Number", box, new Vector2(42, 0), new Vector2(width - 120, height - 20)), "0", CounterSize, WindowBuild.Ink);
         BestFit(number, CounterSize, CounterMinSize);
     }
 
@@ -279,7 +278,7 @@ public static class HudBuild
         // The bubble's tail takes the bottom of the art: a comment of two lines stays above it.
         textRect.offsetMin = new Vector2(BulletBubbleItem.Padding / 2, CommentTailRoom);
         textRect.offsetMax = new Vector2(-BulletBubbleItem.Padding / 2, -12);
-        var text = UiBuild.Text(textRect, "", 32, MainCanvasBuild.Ink);
+        var text = UiBuild.Text(textRect, "", 32, WindowBuild.Ink);
         BestFit(text, 32, 16);
         text.gameObject.AddComponent<Multilingual>();
         rt.gameObject.AddComponent<BulletBubbleItem>();

@@ -2,7 +2,6 @@ using Salon.Engine;
 using Vantro.Data;
 using Vantro.Platform;
 using Vantro.Progression;
-using Vantro.Scenes;
 
 namespace Vantro.Panels;
 

@@ -23,7 +23,7 @@ public static class ReservationWindowsBuild
         var window = WindowBuild.Frame(root, name, WindowSize, Vector2.Zero);
         var titleBg = UiBuild.Rect("TaskTitleBg", window, new Vector2(0, WindowSize.Y / 2 - 20), new Vector2(640, 120));
         Skin.Sliced(titleBg, "button_pink");
-        WindowBuild.Localised(titleBg, "TaskTitle", new Vector2(0, 4), new Vector2(560, 96), 54, MainCanvasBuild.RibbonInk);
+        WindowBuild.Localised(titleBg, "TaskTitle", new Vector2(0, 4), new Vector2(560, 96), 54, WindowBuild.RibbonInk);
         WindowBuild.Localised(window, "Kind", new Vector2(0, 400), new Vector2(700, 60), 38, WindowBuild.Info).key = EmployeeWindowsBuild.AppointmentKey;
 
         var info = UiBuild.Rect("InfoBg", window, new Vector2(0, 170), new Vector2(780, 380));
@@ -59,7 +59,7 @@ public static class ReservationWindowsBuild
         WindowBuild.Picture(rt, "Icon", new Vector2(-330, 20), new Vector2(160, 160), null);
         var titleBg = UiBuild.Rect("TitleBg", rt, new Vector2(20, 105), new Vector2(460, 70));
         Skin.Sliced(titleBg, "button_pink");
-        WindowBuild.Localised(titleBg, "Title", new Vector2(0, 2), new Vector2(420, 58), 38, MainCanvasBuild.RibbonInk);
+        WindowBuild.Localised(titleBg, "Title", new Vector2(0, 2), new Vector2(420, 58), 38, WindowBuild.RibbonInk);
         WindowBuild.Localised(rt, "TaskInfo", new Vector2(20, 30), new Vector2(460, 70), 30, WindowBuild.Ink, TextAnchor.MiddleLeft);
         var panel = UiBuild.Rect("Panel", rt, new Vector2(20, -40), new Vector2(460, 70));
         WindowBuild.IconText(panel, "Award_1", new Vector2(-115, 0), new Vector2(220, 64), 34, WindowBuild.Brown, 52);

@@ -1,6 +1,5 @@
 using Salon.Engine;
 using Vantro.Progression;
-using Vantro.Scenes;
 
 namespace Vantro.Panels;
 
@@ -66,7 +65,7 @@ public static class TaskWindowsBuild
             toggle.graphic = on.GetComponent<Image>();
             toggle.group = group;
             // Ink on the light tabs: a stroked white label would read as struck through.
-            var label = WindowBuild.Label(tab, "Label", new Vector2(0, 2), new Vector2(260, 90), 42, MainCanvasBuild.RibbonInk);
+            var label = WindowBuild.Label(tab, "Label", new Vector2(0, 2), new Vector2(260, 90), 42, WindowBuild.RibbonInk);
             label.gameObject.AddComponent<Multilingual>().key = tabs[i].key;
             if (tabs[i].badge is { } kind) BadgeBuild.Badge(tab, new Vector2(130, 44), kind).IsMainIcon = true;
         }
@@ -85,9 +84,9 @@ public static class TaskWindowsBuild
         row.gameObject.AddComponent<LayoutElement>().preferredHeight = RowSize.Y;
 
         // The goal ends short of the row's button.
-        var description = WindowBuild.Localised(row, "Description", new Vector2(-110, 48), new Vector2(590, 80), 40, MainCanvasBuild.Ink, TextAnchor.MiddleLeft);
+        var description = WindowBuild.Localised(row, "Description", new Vector2(-110, 48), new Vector2(590, 80), 40, WindowBuild.Ink, TextAnchor.MiddleLeft);
         description.GetComponent<Text>()!.raycastTarget = false;
-        WindowBuild.IconText(row, "Reward", new Vector2(-300, -46), new Vector2(250, 64), 38, MainCanvasBuild.Ink);
+        WindowBuild.IconText(row, "Reward", new Vector2(-300, -46), new Vector2(250, 64), 38, WindowBuild.Ink);
         var barBg = UiBuild.Rect("ProgressBG", row, new Vector2(20, -46), new Vector2(340, 52));
         Skin.Sliced(barBg, "bar_bg");
         var fill = UiBuild.Image(UiBuild.Stretch("ProgressImg", barBg), Color.white, Skin.Sprite("bar_fill"));
@@ -95,7 +94,7 @@ public static class TaskWindowsBuild
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 0;
         fill.raycastTarget = false;
-        var count = WindowBuild.Label(barBg, "ProgressTxt", Vector2.Zero, new Vector2(320, 50), 36, MainCanvasBuild.Cream);
+        var count = WindowBuild.Label(barBg, "ProgressTxt", Vector2.Zero, new Vector2(320, 50), 36, WindowBuild.Cream);
         WindowBuild.Stroked(count);
 
         RowButton(row, "GetReward", "button_green", "key_get");
@@ -106,7 +105,7 @@ public static class TaskWindowsBuild
 
     private static void RowButton(RectTransform row, string name, string skin, string key)
     {
-        var button = WindowBuild.LabelledButton(row, name, new Vector2(310, 0), new Vector2(220, 110), skin, "Txt", new Vector2(190, 80), 40, MainCanvasBuild.Cream, key);
+        var button = WindowBuild.LabelledButton(row, name, new Vector2(310, 0), new Vector2(220, 110), skin, "Txt", new Vector2(190, 80), 40, WindowBuild.Cream, key);
         button.gameObject.SetActive(false);
     }
 
@@ -117,18 +116,18 @@ public static class TaskWindowsBuild
         var window = WindowBuild.Frame(root, MainTaskPanel.WindowName, new Vector2(920, 980), new Vector2(0, 40));
         var nameBg = UiBuild.Rect("NameBg", window, new Vector2(0, 470), new Vector2(620, 120));
         Skin.Sliced(nameBg, "button_pink");
-        WindowBuild.Localised(nameBg, "Name", new Vector2(0, 4), new Vector2(540, 96), 54, MainCanvasBuild.RibbonInk);
+        WindowBuild.Localised(nameBg, "Name", new Vector2(0, 4), new Vector2(540, 96), 54, WindowBuild.RibbonInk);
 
         var card = UiBuild.Rect("Card", window, new Vector2(0, 110), new Vector2(800, 420));
         Skin.Sliced(card, "list_bg").raycastTarget = false;
-        WindowBuild.Localised(window, "Description", new Vector2(0, 170), new Vector2(740, 280), 50, MainCanvasBuild.Ink);
+        WindowBuild.Localised(window, "Description", new Vector2(0, 170), new Vector2(740, 280), 50, WindowBuild.Ink);
 
         var rewardLabel = WindowBuild.Localised(window, "RewardLabel", new Vector2(-170, -30), new Vector2(260, 80), 42, WindowBuild.Info, TextAnchor.MiddleRight);
         rewardLabel.key = "奖励";
-        WindowBuild.IconText(window, "Reward", new Vector2(110, -30), new Vector2(280, 90), 48, MainCanvasBuild.Ink, 80);
+        WindowBuild.IconText(window, "Reward", new Vector2(110, -30), new Vector2(280, 90), 48, WindowBuild.Ink, 80);
 
-        WindowBuild.LabelledButton(window, "LinkBtn", new Vector2(-200, -300), new Vector2(320, 130), "button_blue", "LinkTxt", new Vector2(280, 100), 46, MainCanvasBuild.Cream);
-        WindowBuild.LabelledButton(window, "GetBtn", new Vector2(200, -300), new Vector2(320, 130), "button_green", "GetTxt", new Vector2(280, 100), 46, MainCanvasBuild.Cream);
+        WindowBuild.LabelledButton(window, "LinkBtn", new Vector2(-200, -300), new Vector2(320, 130), "button_blue", "LinkTxt", new Vector2(280, 100), 46, WindowBuild.Cream);
+        WindowBuild.LabelledButton(window, "GetBtn", new Vector2(200, -300), new Vector2(320, 130), "button_green", "GetTxt", new Vector2(280, 100), 46, WindowBuild.Cream);
         window.gameObject.AddComponent<MainTaskPanel>();
     }
 

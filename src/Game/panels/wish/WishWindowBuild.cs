@@ -1,6 +1,5 @@
 using Salon.Engine;
 using Vantro.Floor;
-using Vantro.Scenes;
 
 namespace Vantro.Panels;
 
