@@ -14,6 +14,17 @@ public static partial class Utils
         return target is null ? null : target.gameObject.GetComponent<T>();
     }
 
+    /// <summary>
+    /// <see cref="Find{T}"/> for a child that must be there: a missing one is an error in the log
+    /// naming <paramref name="owner"/> (the window or row) and the path, then null.
+    /// </summary>
+    public static T? Need<T>(Transform? _tran, string _path, string owner) where T : class
+    {
+        var found = Find<T>(_tran, _path);
+        if (found is null) Log.Error($"{owner} has no {typeof(T).Name} at '{_path}'");
+        return found;
+    }
+
     public static T? GetRes<T>(string _path) where T : class => Resources.Load<T>(_path);
 
     public static string GetNameFromEnum<T>(T _t) where T : struct, Enum => _t.ToString();

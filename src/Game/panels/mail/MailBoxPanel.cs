@@ -4,7 +4,7 @@ using Vantro.Data;
 namespace Vantro.Panels;
 
 /// <summary>"MailBoxPanel": the letters received, in the order they are saved, built again on every show.</summary>
-public sealed class MailBoxPanel : StandardWindow
+public sealed class MailBoxPanel : StandardWindow<ListView>
 {
     /// <summary>The mailbox's own description tells an empty mailbox what will come.</summary>
     public const string EmptyKey = "邮差小迪送来的信都放在这里。";
@@ -16,11 +16,11 @@ public sealed class MailBoxPanel : StandardWindow
     /// <summary>Saved letter ids without a row, told once each.</summary>
     private readonly HashSet<int> _reported = new();
 
-    public override void Init()
+    protected override void Bind(ListView view)
     {
-        contentView = Child<RectTransform>("Scroll View/Viewport/Content");
-        emptyTxt = Child<Multilingual>("Scroll View/Viewport/NoItem");
-        if (emptyTxt is not null) emptyTxt.Key = EmptyKey;
+        contentView = view.Content;
+        emptyTxt = view.Empty;
+        emptyTxt.Key = EmptyKey;
     }
 
     public override void UpdateUI()

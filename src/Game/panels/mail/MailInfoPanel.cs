@@ -6,7 +6,7 @@ using Vantro.Floor;
 namespace Vantro.Panels;
 
 /// <summary>"MailInfoPanel": one letter on its paper, with its picture, its text and what it paid. It only shows the award; it pays nothing.</summary>
-public sealed class MailInfoPanel : StandardWindow
+public sealed class MailInfoPanel : StandardWindow<MailInfoView>
 {
     public const int LetterType = 1;
     public const int SecretType = 2;
@@ -22,14 +22,14 @@ public sealed class MailInfoPanel : StandardWindow
 
     private GameObject? _award;
 
-    public override void Init()
+    protected override void Bind(MailInfoView view)
     {
-        background = GetComponent<Image>();
-        icon = Child<Image>("Icon");
-        description = Child<Multilingual>("Description");
-        awardIcon = Child<Image>("PrestigeInfo/Icon");
-        awardNum = Child<Text>("PrestigeInfo/Number");
-        _award = ChildObject("PrestigeInfo");
+        background = view.Paper;
+        icon = view.Picture;
+        description = view.Description;
+        awardIcon = view.AwardIcon;
+        awardNum = view.AwardNumber;
+        _award = view.Award;
     }
 
     public override void UpdateUI()
@@ -72,3 +72,6 @@ public sealed class MailInfoPanel : StandardWindow
         _award?.SetActive(on);
     }
 }
+
+/// <summary>The letter's parts: the paper (the window's own image), the picture, the text and the award plate with its icon and amount.</summary>
+public sealed record MailInfoView(Image Paper, Image Picture, Multilingual Description, GameObject Award, Image AwardIcon, Text AwardNumber);

@@ -15,17 +15,20 @@ public sealed class MailItem : MonoBehaviour
     public Button? itemBtn;
     public Letter? letter;
 
+    /// <summary>The row's parts, set on the template by its builder; each copy gets its own.</summary>
+    public MailItemView View;
+
     private bool _bound;
 
     protected override void Awake() => Bind();
 
-    // A row copied from its template binds its own children again.
+    // A row copied from its template wires its own button again.
     private void Bind()
     {
         if (_bound) return;
         _bound = true;
-        itemIcon = Utils.Find<Image>(transform, "Icon");
-        itemName = Utils.Find<Multilingual>(transform, "Name");
+        itemIcon = View.Icon;
+        itemName = View.Name;
         itemBtn = GetComponent<Button>();
         itemBtn?.onClick.AddListener(OnClick);
     }
@@ -44,3 +47,6 @@ public sealed class MailItem : MonoBehaviour
         FloorLinks.ShowWindow(FloorLinks.Calling(), nameof(MailInfoPanel), letter);
     }
 }
+
+/// <summary>A mailbox row's picture and name.</summary>
+public record struct MailItemView(Image? Icon, Multilingual? Name);
