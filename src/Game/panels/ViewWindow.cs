@@ -11,7 +11,7 @@ public abstract class StandardWindow<TView> : StandardWindow where TView : class
     /// <summary>The parts, set by the builder before the window registers.</summary>
     public TView? View;
 
-    public sealed override void Init()
+    public override void Init()
     {
         if (View is null)
         {

@@ -39,7 +39,6 @@ public static class MainCanvasBuild
         GuideOverlayBuild.Finger(root, "Finger", "Textures/UI/Finger/Normal", GuideOverlayBuild.FingerTip);
         var picker = Hidden(UiBuild.Rect("BagMiniPanel", root, new Vector2(0, -700), new Vector2(1080, 520)));
         BagWindowsBuild.Picker(picker);
-        picker.gameObject.AddComponent<BagMiniPanel>();
         PostManBagBuild.Build(root);
 
         var shield = UiBuild.Image(UiBuild.Stretch("ShieldPanel", root), ShieldColor);

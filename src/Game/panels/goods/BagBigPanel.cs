@@ -3,7 +3,7 @@ using Salon.Engine;
 namespace Vantro.Panels;
 
 /// <summary>"BagBigPanel": the read-only overview of the bag, opened from the heads-up display and built again on every show.</summary>
-public sealed class BagBigPanel : StandardWindow
+public sealed class BagBigPanel : StandardWindow<ListView>
 {
     public const string EmptyKey = "key_bagempty";
 
@@ -11,11 +11,11 @@ public sealed class BagBigPanel : StandardWindow
     public Multilingual? bagEmptyTxt;
     public List<BagItem> Rows = new();
 
-    public override void Init()
+    protected override void Bind(ListView view)
     {
-        bagItemContext = Child<RectTransform>("Scroll View/Viewport/Content");
-        bagEmptyTxt = Child<Multilingual>("Scroll View/Viewport/NoItem");
-        if (bagEmptyTxt is not null) bagEmptyTxt.Key = EmptyKey;
+        bagItemContext = view.Content;
+        bagEmptyTxt = view.Empty;
+        bagEmptyTxt.Key = EmptyKey;
     }
 
     public override void UpdateUI() => Rows = BagList.Build(bagItemContext, bagEmptyTxt, null);

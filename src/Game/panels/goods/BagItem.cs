@@ -22,19 +22,22 @@ public sealed class BagItem : MonoBehaviour
     /// <summary>Called once the row's last unit was taken and the row is gone.</summary>
     public Action? Removed;
 
+    /// <summary>The row's parts, set on the template by its builder; each copy gets its own.</summary>
+    public BagItemView View;
+
     private bool _bound;
 
     protected override void Awake() => Bind();
 
-    // A row copied from its template binds its own children again.
+    // A row copied from its template wires its own button again.
     private void Bind()
     {
         if (_bound) return;
         _bound = true;
-        icon = Utils.Find<Image>(transform, "Icon");
-        number = Utils.Find<Text>(transform, "Number");
-        itemName = Utils.Find<Multilingual>(transform, "Name");
-        level = Utils.Find<Text>(transform, "Level");
+        icon = View.Icon;
+        number = View.Number;
+        itemName = View.Name;
+        level = View.Level;
         selfBtn = GetComponent<Button>();
         selfBtn?.onClick.AddListener(OnItemClicked);
     }
@@ -96,3 +99,6 @@ public sealed class BagItem : MonoBehaviour
         removed?.Invoke();
     }
 }
+
+/// <summary>A bag row's product icon, count, name and level.</summary>
+public record struct BagItemView(Image? Icon, Text? Number, Multilingual? Name, Text? Level);

@@ -16,6 +16,9 @@ public partial class BagMiniPanel : MonoBehaviour
     public RectTransform? rectTransform;
     public List<BagItem> Rows = new();
 
+    /// <summary>The list and the close button, set by the builder.</summary>
+    public BagPickerView? View;
+
     /// <summary>The local y it stands at when shown; hidden, it is one panel height lower.</summary>
     public float ShownY;
     public bool IsShown;
@@ -30,10 +33,11 @@ public partial class BagMiniPanel : MonoBehaviour
         if (_found) return;
         _found = true;
         rectTransform = (RectTransform)transform;
-        bagItemContext = Utils.Find<RectTransform>(transform, "MiniBigBg/Scroll View/Viewport/Content");
-        bagEmptyTxt = Utils.Find<Multilingual>(transform, "MiniBigBg/Scroll View/Viewport/NoItem");
+        if (View is null) Log.Error($"The product picker '{gameObject.name}' has no parts from its builder; it lists nothing");
+        bagItemContext = View?.List.Content;
+        bagEmptyTxt = View?.List.Empty;
         if (bagEmptyTxt is not null) bagEmptyTxt.Key = BagBigPanel.EmptyKey;
-        close = Utils.Find<Button>(transform, "btn");
+        close = View?.Close;
         close?.onClick.AddListener(Hide);
         ShownY = rectTransform.anchoredPosition.Y;
         rectTransform.anchoredPosition = new Vector2(rectTransform.anchoredPosition.X, HiddenY);
@@ -73,3 +77,6 @@ public partial class BagMiniPanel : MonoBehaviour
         });
     }
 }
+
+/// <summary>The picker's list and its close button.</summary>
+public sealed record BagPickerView(ListView List, Button Close);

@@ -8,6 +8,34 @@ public static class BagWindowsBuild
     public const string TitleKey = "key_hud_bag";
     public static readonly Vector2 RowSize = new(880, 170);
     private static readonly Vector2 PickerListSize = new(1000, 400);
+    private static readonly Vector2 PickerListAt = new(0, -30);
+    /// <summary>The picker's close button sits in its corner, this far in from the right and the top.</summary>
+    private static readonly Vector2 PickerCloseInset = new(58, 40);
+
+    // The overview: the catalogue window's frame and list.
+    private static readonly Vector2 WindowSize = new(1000, 1560);
+    private static readonly Vector2 WindowAt = new(0, -40);
+    private static readonly Vector2 ListAt = new(0, -50);
+    private static readonly Vector2 ListSize = new(920, 1340);
+
+    private static readonly Vector2 EmptyTextSize = new(760, 200);
+    private const int EmptyTextFont = 44;
+
+    // A row: the icon's card at the left, name over level, the count on its plate at the right.
+    private static readonly Vector2 RowIconAt = new(-340, 0);
+    private static readonly Vector2 RowCardSize = new(140, 140);
+    private static readonly Vector2 RowIconSize = new(120, 120);
+    private static readonly Vector2 RowNameAt = new(-20, 28);
+    private static readonly Vector2 RowNameSize = new(440, 70);
+    private const int RowNameFont = 42;
+    private static readonly Vector2 RowLevelAt = new(-20, -40);
+    private static readonly Vector2 RowLevelSize = new(440, 52);
+    private const int RowLevelFont = 34;
+    private static readonly Vector2 RowCountAt = new(330, 0);
+    private static readonly Vector2 RowCountPlateSize = new(170, 90);
+    private static readonly Vector2 RowCountLift = new(0, 2);
+    private static readonly Vector2 RowCountSize = new(150, 76);
+    private const int RowCountFont = 44;
 
     /// <summary>The picker's close button is a little smaller than a window's.</summary>
     private const float PickerCloseSize = 96;
@@ -16,31 +44,35 @@ public static class BagWindowsBuild
 
     public static void Build(RectTransform root)
     {
-        var window = WindowBuild.Frame(root, nameof(BagBigPanel), new Vector2(1000, 1560), new Vector2(0, -40));
+        var window = WindowBuild.Frame(root, nameof(BagBigPanel), WindowSize, WindowAt);
         WindowBuild.Ribbon(window, "Title", TitleKey);
-        EmptyText(WindowBuild.ScrollList(window, "Scroll View", new Vector2(0, -50), new Vector2(920, 1340)));
-        window.gameObject.AddComponent<BagBigPanel>();
+        var list = WindowBuild.ScrollList(window, "Scroll View", ListAt, ListSize);
+        window.gameObject.AddComponent<BagBigPanel>().View = ListOf(list);
     }
 
-    /// <summary>The picker's parts inside its place on the canvas: the framed list "MiniBigBg/Scroll View" and the close button "btn".</summary>
+    /// <summary>The picker "BagMiniPanel" in its place on the canvas: the framed list "MiniBigBg/Scroll View" and the close button "btn".</summary>
     public static void Picker(RectTransform panel)
     {
         var bg = UiBuild.Stretch("MiniBigBg", panel);
         Skin.Sliced(bg, "window");
-        EmptyText(WindowBuild.ScrollList(bg, "Scroll View", new Vector2(0, -30), PickerListSize));
+        var list = WindowBuild.ScrollList(bg, "Scroll View", PickerListAt, PickerListSize);
         var size = panel.sizeDelta;
-        WindowBuild.CloseButton(panel, "btn", new Vector2(size.X / 2 - 58, size.Y / 2 - 40), PickerCloseSize);
+        var close = WindowBuild.CloseButton(panel, "btn", new Vector2(size.X / 2 - PickerCloseInset.X, size.Y / 2 - PickerCloseInset.Y), PickerCloseSize);
         // The picker is the bag seen from a shelf or a machine, and says so; its ribbon lies over the frame.
         WindowBuild.Ribbon(panel, "Title", TitleKey);
         panel.Find("TitleBg")!.SetSiblingIndex(bg.GetSiblingIndex() + 1);
+        panel.gameObject.AddComponent<BagMiniPanel>().View = new BagPickerView(ListOf(list), close);
     }
+
+    /// <summary>A bag list's parts: its content and its empty text, which is built here.</summary>
+    public static ListView ListOf(ScrollRect list) => new(list.content!, EmptyText(list));
 
     /// <summary>"Viewport/NoItem", the text of an empty list, hidden.</summary>
     public static Multilingual EmptyText(ScrollRect list)
     {
         var viewport = (RectTransform)list.viewport!;
         // Room for the sentence that says where products come from.
-        var text = WindowBuild.Localised(viewport, "NoItem", Vector2.Zero, new Vector2(760, 200), 44, WindowBuild.Info);
+        var text = WindowBuild.Localised(viewport, "NoItem", Vector2.Zero, EmptyTextSize, EmptyTextFont, WindowBuild.Info);
         text.gameObject.SetActive(false);
         return text;
     }
@@ -49,15 +81,14 @@ public static class BagWindowsBuild
     private static GameObject Row()
     {
         var rt = WindowBuild.RowTemplate("BagItem", RowSize, true);
-        var iconAt = new Vector2(-340, 0);
-        Skin.Sliced(UiBuild.Rect("IconBg", rt, iconAt, new Vector2(140, 140)), "card").raycastTarget = false;
-        WindowBuild.Picture(rt, "Icon", iconAt, new Vector2(120, 120), null);
-        WindowBuild.Localised(rt, "Name", new Vector2(-20, 28), new Vector2(440, 70), 42, WindowBuild.Ink, TextAnchor.MiddleLeft);
-        WindowBuild.Label(rt, "Level", new Vector2(-20, -40), new Vector2(440, 52), 34, WindowBuild.Info, TextAnchor.MiddleLeft);
-        var count = UiBuild.Rect("NumberBg", rt, new Vector2(330, 0), new Vector2(170, 90));
+        Skin.Sliced(UiBuild.Rect("IconBg", rt, RowIconAt, RowCardSize), "card").raycastTarget = false;
+        var icon = WindowBuild.Picture(rt, "Icon", RowIconAt, RowIconSize, null);
+        var name = WindowBuild.Localised(rt, "Name", RowNameAt, RowNameSize, RowNameFont, WindowBuild.Ink, TextAnchor.MiddleLeft);
+        var level = WindowBuild.Label(rt, "Level", RowLevelAt, RowLevelSize, RowLevelFont, WindowBuild.Info, TextAnchor.MiddleLeft);
+        var count = UiBuild.Rect("NumberBg", rt, RowCountAt, RowCountPlateSize);
         Skin.Sliced(count, "button_yellow").raycastTarget = false;
-        WindowBuild.Stroked(WindowBuild.Label(rt, "Number", new Vector2(330, 2), new Vector2(150, 76), 44, Color.white));
-        rt.gameObject.AddComponent<BagItem>();
+        var number = WindowBuild.Stroked(WindowBuild.Label(rt, "Number", RowCountAt + RowCountLift, RowCountSize, RowCountFont, Color.white));
+        rt.gameObject.AddComponent<BagItem>().View = new BagItemView(icon, number, name, level);
         return rt.gameObject;
     }
 }

@@ -18,6 +18,26 @@ public static class PostManBagBuild
     /// <summary>Product pictures are drawn small; the slots show them larger.</summary>
     private const float SlotPictureScale = 1.6f;
     private const float RibbonDrop = 70;
+    /// <summary>The close button sits in the screen's top right corner, this far in.</summary>
+    private static readonly Vector2 CloseInset = new(-78, -78);
+
+    // The list part: a ribbon over a scrolling list.
+    private static readonly Vector2 ListAt = new(0, -60);
+    private static readonly Vector2 ListSize = new(960, 700);
+
+    // The slots part: the postman's picture in its top left corner, the slots in a row above the send button.
+    private const float PostmanInset = 110;
+    private static readonly Vector2 PostmanSize = new(170, 170);
+    private static readonly Vector2 SlotsAt = new(0, -60);
+    private static readonly Vector2 SlotsMargin = new(80, 200);
+    private const float SlotRowY = 90;
+    private static readonly Vector2 SlotIconSize = new(90, 90);
+    private static readonly Vector2 SendAt = new(0, -160);
+    private static readonly Vector2 SendSize = new(340, 130);
+    private static readonly Vector2 SendLetterAt = new(-50, 4);
+    private static readonly Vector2 SendLetterSize = new(84, 84);
+    private static readonly Vector2 SendCheckAt = new(50, 4);
+    private static readonly Vector2 SendCheckSize = new(72, 72);
 
     public static void Build(RectTransform root)
     {
@@ -25,27 +45,29 @@ public static class PostManBagBuild
         // The dimmed screen takes the taps that miss the bag, so the floor stays still while packing.
         UiBuild.Image(panel, Shade);
         panel.gameObject.AddComponent<Button>().transition = Selectable.Transition.None;
-        ListPart(panel);
-        SlotsPart(panel);
+        var (listPart, list) = ListPart(panel);
+        var (slotsPart, slots, send) = SlotsPart(panel);
         var close = WindowBuild.CloseButton(panel, "Close", Vector2.Zero, WindowBuild.CloseSize);
-        Anchor((RectTransform)close.transform, new Vector2(1, 1), new Vector2(-78, -78));
+        Anchor((RectTransform)close.transform, new Vector2(1, 1), CloseInset);
         var bag = panel.gameObject.AddComponent<PostManBagPanel>();
+        bag.View = new PostManBagView(listPart, list, slotsPart, slots, send, close);
         bag.plugIcon = Resources.Load<Sprite>(PlugSprite);
         panel.gameObject.SetActive(false);
     }
 
     /// <summary>The bag's products: "MiniBigBg/Scroll View/Viewport/Content" and its empty text "NoItem", anchored at the bottom edge.</summary>
-    private static void ListPart(RectTransform panel)
+    private static (RectTransform part, ListView list) ListPart(RectTransform panel)
     {
         var part = Anchor(UiBuild.Rect("MiniBigBg", panel, Vector2.Zero, ListPartSize), new Vector2(0.5f, 0), Vector2.Zero);
         Skin.Sliced(part, "window");
         WindowBuild.Ribbon(part, "Title", BagWindowsBuild.TitleKey);
-        var list = WindowBuild.ScrollList(part, "Scroll View", new Vector2(0, -60), new Vector2(960, 700));
-        BagWindowsBuild.EmptyText(list).key = BagBigPanel.EmptyKey;
+        var list = BagWindowsBuild.ListOf(WindowBuild.ScrollList(part, "Scroll View", ListAt, ListSize));
+        list.Empty.key = BagBigPanel.EmptyKey;
+        return (part, list);
     }
 
     /// <summary>The three slots "ItemSlots/ItemSlot_1..3/ItemIcon" and the send button "ItemSlots/Confirm", anchored at the top edge.</summary>
-    private static void SlotsPart(RectTransform panel)
+    private static (RectTransform part, Image[] slots, Button send) SlotsPart(RectTransform panel)
     {
         var part = Anchor(UiBuild.Rect("PostManBagBg", panel, Vector2.Zero, SlotsPartSize), new Vector2(0.5f, 1), Vector2.Zero);
         Skin.Sliced(part, "window");
@@ -53,22 +75,26 @@ public static class PostManBagBuild
         WindowBuild.Ribbon(part, "Title", TitleKey);
         foreach (var name in new[] { "TitleBg", "Title" })
             ((RectTransform)part.Find(name)!).anchoredPosition -= new Vector2(0, RibbonDrop);
-        WindowBuild.Picture(part, "Postman", new Vector2(-SlotsPartSize.X / 2 + 110, SlotsPartSize.Y / 2 - 110), new Vector2(170, 170), Resources.Load<Sprite>("Textures/UI/Employee/postman"));
-        var slots = UiBuild.Rect("ItemSlots", part, new Vector2(0, -60), new Vector2(SlotsPartSize.X - 80, SlotsPartSize.Y - 200));
+        WindowBuild.Picture(part, "Postman", new Vector2(-SlotsPartSize.X / 2 + PostmanInset, SlotsPartSize.Y / 2 - PostmanInset), PostmanSize, Resources.Load<Sprite>("Textures/UI/Employee/postman"));
+        var slots = UiBuild.Rect("ItemSlots", part, SlotsAt, SlotsPartSize - SlotsMargin);
+        var icons = new Image[PostManBagPanel.SlotCount];
         for (int i = 1; i <= PostManBagPanel.SlotCount; i++)
         {
-            var slot = UiBuild.Rect("ItemSlot_" + i, slots, new Vector2((i - 2) * SlotGap, 90), SlotSize);
+            // The middle slot is at the centre, the others a gap to either side.
+            var slot = UiBuild.Rect("ItemSlot_" + i, slots, new Vector2((i - 2) * SlotGap, SlotRowY), SlotSize);
             Skin.Sliced(slot, "item_frame").raycastTarget = false;
-            var icon = UiBuild.Image(UiBuild.Rect("ItemIcon", slot, Vector2.Zero, new Vector2(90, 90)), Color.white);
+            var icon = UiBuild.Image(UiBuild.Rect("ItemIcon", slot, Vector2.Zero, SlotIconSize), Color.white);
             icon.preserveAspect = true;
             icon.transform.localScale = new Vector3(SlotPictureScale, SlotPictureScale, 1);
             icon.gameObject.AddComponent<Button>();
+            icons[i - 1] = icon;
         }
-        var confirm = UiBuild.Rect("Confirm", slots, new Vector2(0, -160), new Vector2(340, 130));
+        var confirm = UiBuild.Rect("Confirm", slots, SendAt, SendSize);
         Skin.Sliced(confirm, "button_green");
-        confirm.gameObject.AddComponent<Button>();
-        WindowBuild.Picture(confirm, "Letter", new Vector2(-50, 4), new Vector2(84, 84), Resources.Load<Sprite>("Textures/Floor/letter"));
-        WindowBuild.Picture(confirm, "Check", new Vector2(50, 4), new Vector2(72, 72), Skin.Sprite("check"));
+        var send = confirm.gameObject.AddComponent<Button>();
+        WindowBuild.Picture(confirm, "Letter", SendLetterAt, SendLetterSize, Resources.Load<Sprite>("Textures/Floor/letter"));
+        WindowBuild.Picture(confirm, "Check", SendCheckAt, SendCheckSize, Skin.Sprite("check"));
+        return (part, icons, send);
     }
 
     /// <summary>Anchors a rectangle at a point of its parent (it keeps pivoting on its centre).</summary>

@@ -30,6 +30,9 @@ public partial class PostManBagPanel : MonoBehaviour
 
     public List<BagItem> Rows = new();
 
+    /// <summary>The parts, set by the builder.</summary>
+    public PostManBagView? View;
+
     /// <summary>True from an opening until the bag is closed or sent; taps on its buttons count only then.</summary>
     public bool IsShown { get; private set; }
 
@@ -43,12 +46,13 @@ public partial class PostManBagPanel : MonoBehaviour
     {
         if (_started) return;
         _started = true;
-        miniBag = Utils.Find<RectTransform>(transform, "MiniBigBg");
-        postManBag = Utils.Find<RectTransform>(transform, "PostManBagBg");
-        close = Utils.Find<Button>(transform, "Close");
-        confirm = Utils.Find<Button>(transform, "PostManBagBg/ItemSlots/Confirm");
-        bagItemContent = Utils.Find<RectTransform>(transform, "MiniBigBg/Scroll View/Viewport/Content");
-        bagEmptyTxt = Utils.Find<Multilingual>(transform, "MiniBigBg/Scroll View/Viewport/NoItem");
+        if (View is null) Log.Error($"The postman's bag '{gameObject.name}' has no parts from its builder; it packs nothing");
+        miniBag = View?.ListPart;
+        postManBag = View?.SlotsPart;
+        close = View?.Close;
+        confirm = View?.Send;
+        bagItemContent = View?.List.Content;
+        bagEmptyTxt = View?.List.Empty;
         item1 = MakeSlot(1);
         item2 = MakeSlot(2);
         item3 = MakeSlot(3);
@@ -72,8 +76,8 @@ public partial class PostManBagPanel : MonoBehaviour
 
     private PostManBag? MakeSlot(int number)
     {
-        var icon = Utils.Find<Image>(transform, $"PostManBagBg/ItemSlots/ItemSlot_{number}/ItemIcon");
-        if (icon is null) return null;
+        if (View is null || number > View.SlotIcons.Count) return null;
+        var icon = View.SlotIcons[number - 1];
         var slot = new PostManBag
         {
             Number = number,
@@ -296,3 +300,6 @@ public partial class PostManBagPanel : MonoBehaviour
         }
     }
 }
+
+/// <summary>The bag's two parts: the list part with its list, the slots part with the slots' icons (first to third) and the send button; and the close button.</summary>
+public sealed record PostManBagView(RectTransform ListPart, ListView List, RectTransform SlotsPart, IReadOnlyList<Image> SlotIcons, Button Send, Button Close);

@@ -12,7 +12,7 @@ namespace Vantro.Panels;
 /// which the machine then runs. From scene start, shown or not, it also counts every product that
 /// reaches the bag for the products achievement and daily task.
 /// </summary>
-public sealed class ProducePanel : StandardWindow
+public sealed class ProducePanel : StandardWindow<ProduceView>
 {
     public const string InfoKey = "key_productedinfo";
     public const string LevelPrefix = "等级.";
@@ -31,16 +31,22 @@ public sealed class ProducePanel : StandardWindow
 
     private bool _listening;
 
+    protected override void Bind(ProduceView view)
+    {
+        title = view.Title;
+        level = view.Level;
+        infoText = view.Info;
+        cost = view.Cost;
+        icon = view.Icon;
+        costIcon = view.CostIcon;
+        confirmDisable = view.PayCover;
+        confirm = view.Pay;
+        confirm.onClick.AddListener(OnConfirm);
+    }
+
     public override void Init()
     {
-        title = Child<Multilingual>("Title");
-        level = Child<Text>("SubTitle/SubTitleTxt");
-        infoText = Child<Text>("InfoTxt");
-        cost = Child<Text>("Confirm/ConfirmInfo/Cost");
-        icon = Child<Image>("IconBg/Icon");
-        costIcon = Child<Image>("Confirm/ConfirmInfo/CostIcon");
-        confirmDisable = Child<Image>("Confirm/Disable");
-        confirm = BindButton("Confirm", OnConfirm);
+        base.Init();
         if (_listening) return;
         GameManager.DataModifyHandle += BagDataModify;
         _listening = true;
@@ -170,3 +176,6 @@ public sealed class ProducePanel : StandardWindow
         }
     }
 }
+
+/// <summary>The order window's parts: the machine's name and level, its picture, what it makes, and the pay button with its grey cover and price.</summary>
+public sealed record ProduceView(Multilingual Title, Text Level, Image Icon, Text Info, Button Pay, Image PayCover, Image CostIcon, Text Cost);
