@@ -9,7 +9,7 @@ namespace Vantro.Panels;
 /// The window of the current main task: its goal and reward, a button that either leads to where
 /// the goal is reached or, once it is, pays and moves the line on to the next task.
 /// </summary>
-public partial class MainTaskPanel : StandardWindow
+public partial class MainTaskPanel : StandardWindow<MainTaskView>
 {
     public const string WindowName = "MainTaskPanel";
     public const int IconCount = 10;
@@ -27,15 +27,17 @@ public partial class MainTaskPanel : StandardWindow
     public MainTask? mainTask;
     public int currentTask;
 
-    public override void Init()
+    protected override void Bind(MainTaskView view)
     {
-        Name = Child<Multilingual>("NameBg/Name");
-        Description = Child<Multilingual>("Description");
-        LinkBtn = BindButton("LinkBtn", FollowLink);
-        LinkTxt = Child<Multilingual>("LinkBtn/LinkTxt");
-        Reward = Child<ImageText>("Reward");
-        GetBtn = BindButton("GetBtn", OnGetClick);
-        GetTxt = Child<Multilingual>("GetBtn/GetTxt");
+        Name = view.Name;
+        Description = view.Description;
+        LinkBtn = view.Link;
+        LinkBtn.onClick.AddListener(FollowLink);
+        LinkTxt = view.LinkLabel;
+        Reward = view.Reward;
+        GetBtn = view.Claim;
+        GetBtn.onClick.AddListener(OnGetClick);
+        GetTxt = view.ClaimLabel;
         // The link label carries the task's tag; it leads the same way as the main button does before the goal is reached.
     }
 
@@ -166,7 +168,7 @@ public partial class MainTaskPanel : StandardWindow
     private static void PointAtHud(string path)
     {
         var hud = MenuPanel.Instance;
-        var target = hud ? hud!.transform.Find(path) : null;
+        var target = hud ? Utils.Need<Transform>(hud!.transform, path, "The main task's link to the heads-up display") : null;
         if (target is not null) GuideManager.Instance?.ShowFinger(target);
     }
 
@@ -184,3 +186,6 @@ public partial class MainTaskPanel : StandardWindow
         else GuideManager.Instance?.ShowFinger(target);
     }
 }
+
+/// <summary>The main-task window's parts: the task's name, its goal and reward, and the link and claim buttons with their labels.</summary>
+public sealed record MainTaskView(Multilingual Name, Multilingual Description, ImageText Reward, Button Link, Multilingual LinkLabel, Button Claim, Multilingual ClaimLabel);

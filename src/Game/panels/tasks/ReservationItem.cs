@@ -27,6 +27,9 @@ public sealed class ReservationItem : MonoBehaviour
     public AppointmentTask? appointmentData;
     public float delta = RefreshSeconds;
 
+    /// <summary>The row's parts, set on the template by its builder; each copy gets its own.</summary>
+    public ReservationItemView View;
+
     protected override void Awake()
     {
         Bind();
@@ -35,15 +38,15 @@ public sealed class ReservationItem : MonoBehaviour
 
     private void Bind()
     {
-        title = Utils.Find<Multilingual>(transform, "TitleBg/Title");
-        taskInfo = Utils.Find<Multilingual>(transform, "TaskInfo");
-        icon = Utils.Find<Image>(transform, "Icon");
-        awardPrestige = Utils.Find<ImageText>(transform, "Panel/Award_1");
-        awardCurrency = Utils.Find<ImageText>(transform, "Panel/Award_2");
-        progressFC = Utils.Find<Image>(transform, "ProgressBg/Progress");
-        progressTxt = Utils.Find<Text>(transform, "ProgressBg/ProgressTxt");
-        viewADDisable = transform.Find("ViewAdDisable")?.gameObject;
-        viewADEnable = Utils.Find<Button>(transform, "ViewAdEnable");
+        title = View.Title;
+        taskInfo = View.Words;
+        icon = View.Icon;
+        awardPrestige = View.Prestige;
+        awardCurrency = View.Currency;
+        progressFC = View.Fill;
+        progressTxt = View.Left;
+        viewADDisable = View.VideoCover;
+        viewADEnable = View.Video;
     }
 
     public void SetData(AppointmentTaskBean _bean)
@@ -98,3 +101,6 @@ public sealed class ReservationItem : MonoBehaviour
         }, null, null, TolvikPlatform.TOLVIK_PAGE_acheive);
     }
 }
+
+/// <summary>An appointment row's title, words, guest picture, two rewards, time bar with its text, and the video button with its grey cover.</summary>
+public record struct ReservationItemView(Multilingual? Title, Multilingual? Words, Image? Icon, ImageText? Prestige, ImageText? Currency, Image? Fill, Text? Left, GameObject? VideoCover, Button? Video);

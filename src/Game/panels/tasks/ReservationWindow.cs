@@ -10,7 +10,7 @@ namespace Vantro.Panels;
 /// its saved record, and one confirm that accepts a new appointment or claims a finished one.
 /// The back key leaves both open: the guest in the chair, or the reward, waits for an answer.
 /// </summary>
-public abstract class ReservationWindow : StandardWindow
+public abstract class ReservationWindow : StandardWindow<ReservationView>
 {
     public const string MissingPayload = "not find Object form call this window";
     public const string FinishTimeKey = "key_finishtime";
@@ -29,15 +29,21 @@ public abstract class ReservationWindow : StandardWindow
 
     public override void Init()
     {
-        title = Child<Multilingual>("TaskTitleBg/TaskTitle");
-        taskInfo = Child<Multilingual>("InfoBg/InfoTxt");
-        npcName = Child<Multilingual>("InfoBg/NpcName");
-        finishTime = Child<Multilingual>("FinishTime");
-        awardPrestige = Child<ImageText>("AwardGroup/Award_1");
-        awardCurrency = Child<ImageText>("AwardGroup/Award_2");
-        confirm = BindButton("Confirm", OnConfirm);
-        confirmTxt = Child<Multilingual>("Confirm/ConfirmTxt");
+        base.Init();
         CloseSign = true;
+    }
+
+    protected override void Bind(ReservationView view)
+    {
+        title = view.Title;
+        taskInfo = view.Words;
+        npcName = view.Guest;
+        finishTime = view.FinishTime;
+        awardPrestige = view.Prestige;
+        awardCurrency = view.Currency;
+        confirm = view.Confirm;
+        confirm.onClick.AddListener(OnConfirm);
+        confirmTxt = view.ConfirmLabel;
     }
 
     public override void UpdateUI()
@@ -126,3 +132,6 @@ public abstract class ReservationWindow : StandardWindow
         Log.Info($"Appointment {row.ID} claimed: {row.AwardCurrency} {kind} and {row.AwardPrestige} prestige; it can be offered again");
     }
 }
+
+/// <summary>An appointment window's parts: title, the guest's words and name, how long it takes, the two rewards, and the confirm button with its label.</summary>
+public sealed record ReservationView(Multilingual Title, Multilingual Words, Multilingual Guest, Multilingual FinishTime, ImageText Prestige, ImageText Currency, Button Confirm, Multilingual ConfirmLabel);

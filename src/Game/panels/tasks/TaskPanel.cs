@@ -9,7 +9,7 @@ namespace Vantro.Panels;
 /// claims, and the running appointments, one tab each. Rows are built once at scene start; the
 /// appointment rows are rebuilt at every show and every balance change.
 /// </summary>
-public sealed class TaskPanel : StandardWindow
+public sealed class TaskPanel : StandardWindow<TaskView>
 {
     public const string WindowName = "TaskPanel";
     public const string RowTemplate = "Prefabs/UI/TasksItem";
@@ -47,26 +47,8 @@ public sealed class TaskPanel : StandardWindow
         AchieveItems = new();
         DailyItems = new();
         ReservationItems = new();
-        Achieve = Child<Toggle>("ToggleGroup/Achieve");
-        Daily = Child<Toggle>("ToggleGroup/Daily");
-        Reservation = Child<Toggle>("ToggleGroup/Reservation");
-        AchieveScrollView = ChildObject("AchieveScrollView");
-        DailyScrollView = ChildObject("DailyTask");
-        ReservationScrollView = ChildObject("ReservationScrollView");
-        AchieveContext = transform.Find("AchieveScrollView/Viewport/Content");
-        DailyContext = transform.Find("DailyTask/DailyScrollView/Viewport/Content");
-        ReservationContext = transform.Find("ReservationScrollView/Viewport/Content");
-        dailyLock = ChildObject("ToggleGroup/Daily/Lock");
-        reservationEmpty = ChildObject("ReservationScrollView/Viewport/Empty");
-        dailyRedDot = Child<RedDotNode>("ToggleGroup/Daily/RedDotNode");
-        achieveRedDot = Child<RedDotNode>("ToggleGroup/Achieve/RedDotNode");
-        Achieve?.onValueChanged.AddListener(on => OnToggleChanged(AchieveTab, on));
-        Daily?.onValueChanged.AddListener(OnDailyToggle);
-        Reservation?.onValueChanged.AddListener(on => OnToggleChanged(ReservationTab, on));
         Outlines.Clear();
-        foreach (var tab in new[] { Achieve, Daily, Reservation })
-            Outlines.Add(tab ? Utils.Find<Outline>(tab!.transform, "Label") : null);
-        DailyItem = Child<TasksItem>("DailyTask/DailyItem");
+        base.Init();
         BuildLists();
         if (Achieve) Achieve!.isOn = true;
         foreach (var badge in new[] { dailyRedDot, achieveRedDot })
@@ -74,6 +56,29 @@ public sealed class TaskPanel : StandardWindow
             if (badge is null || !badge) continue;
             badge.Register(0);
         }
+    }
+
+    protected override void Bind(TaskView view)
+    {
+        var tabs = view.Tabs;
+        Achieve = tabs.Achieve;
+        Daily = tabs.Daily;
+        Reservation = tabs.Reservation;
+        AchieveScrollView = view.AchieveList;
+        DailyScrollView = view.DailyList;
+        ReservationScrollView = view.ReservationList;
+        AchieveContext = view.AchieveContent;
+        DailyContext = view.DailyContent;
+        ReservationContext = view.ReservationContent;
+        dailyLock = tabs.DailyLock;
+        reservationEmpty = view.ReservationEmpty;
+        dailyRedDot = tabs.DailyBadge;
+        achieveRedDot = tabs.AchieveBadge;
+        Achieve.onValueChanged.AddListener(on => OnToggleChanged(AchieveTab, on));
+        Daily.onValueChanged.AddListener(OnDailyToggle);
+        Reservation.onValueChanged.AddListener(on => OnToggleChanged(ReservationTab, on));
+        Outlines.AddRange(tabs.Outlines);
+        DailyItem = view.DailyItem;
     }
 
     public override void WindowsDestroy()
@@ -237,3 +242,12 @@ public sealed class TaskPanel : StandardWindow
         if (IsShow) UpdateUI();
     }
 }
+
+/// <summary>The task window's tabs (in tab order) with their label outlines, the daily tab's lock and the two tabs' badges.</summary>
+public sealed record TaskTabs(Toggle Achieve, Toggle Daily, Toggle Reservation, IReadOnlyList<Outline?> Outlines, GameObject DailyLock, RedDotNode DailyBadge, RedDotNode AchieveBadge);
+
+/// <summary>The task window's parts: the tabs, and per tab its list and the list's content; the daily tab's fixed row; the appointments' empty text.</summary>
+public sealed record TaskView(TaskTabs Tabs,
+    GameObject AchieveList, Transform AchieveContent,
+    GameObject DailyList, Transform DailyContent, TasksItem DailyItem,
+    GameObject ReservationList, Transform ReservationContent, GameObject ReservationEmpty);

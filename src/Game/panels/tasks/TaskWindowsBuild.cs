@@ -9,6 +9,72 @@ public static class TaskWindowsBuild
     public static readonly Vector2 RowSize = new(880, 210);
     public const float RowSpacing = 16f;
 
+    // The task window: tabs under the ribbon, then one list per tab in the same place.
+    private static readonly Vector2 WindowSize = new(1000, 1600);
+    private static readonly Vector2 WindowAt = new(0, -40);
+    private static readonly Vector2 ListAt = new(0, -110);
+    private static readonly Vector2 ListSize = new(940, 1250);
+    /// <summary>The daily list leaves the bottom of the tab's area to the fixed row.</summary>
+    private static readonly Vector2 DailyListAt = new(0, 130);
+    private static readonly Vector2 DailyListSize = new(940, 990);
+    private static readonly Vector2 FixedRowFrame = new(24, 24);
+    private static readonly Vector2 EmptyTextSize = new(760, 200);
+    private const int EmptyTextFont = 44;
+    private const int ListPadding = 12;
+
+    private static readonly Vector2 TabBarAt = new(0, 600);
+    private static readonly Vector2 TabBarSize = new(940, 120);
+    private const float TabStep = 310;
+    private static readonly Vector2 TabSize = new(300, 116);
+    private static readonly Vector2 TabLabelAt = new(0, 2);
+    private static readonly Vector2 TabLabelSize = new(260, 90);
+    private const int TabLabelFont = 42;
+    private static readonly Vector2 TabBadgeAt = new(130, 44);
+    private static readonly Vector2 TabLockAt = new(118, 26);
+    private static readonly Vector2 TabLockSize = new(56, 56);
+
+    // A task row: the goal over the reward and the bar, the button at the right.
+    private static readonly Vector2 GoalAt = new(-110, 48);
+    private static readonly Vector2 GoalSize = new(590, 80);
+    private const int GoalFont = 40;
+    private static readonly Vector2 RewardAt = new(-300, -46);
+    private static readonly Vector2 RewardSize = new(250, 64);
+    private const int RewardFont = 38;
+    private static readonly Vector2 BarAt = new(20, -46);
+    private static readonly Vector2 BarSize = new(340, 52);
+    private static readonly Vector2 BarCountSize = new(320, 50);
+    private const int BarCountFont = 36;
+    private static readonly Vector2 RowButtonAt = new(310, 0);
+    private static readonly Vector2 RowButtonSize = new(220, 110);
+    private static readonly Vector2 RowButtonLabelSize = new(190, 80);
+    private const int RowButtonFont = 40;
+
+    // The main-task window: the task's name on its ribbon, the goal on a card, the reward, two buttons.
+    private static readonly Vector2 MainSize = new(920, 980);
+    private static readonly Vector2 MainAt = new(0, 40);
+    private static readonly Vector2 MainNameAt = new(0, 470);
+    private static readonly Vector2 MainNamePlateSize = new(620, 120);
+    private static readonly Vector2 MainNameTextAt = new(0, 4);
+    private static readonly Vector2 MainNameTextSize = new(540, 96);
+    private const int MainNameFont = 54;
+    private static readonly Vector2 MainCardAt = new(0, 110);
+    private static readonly Vector2 MainCardSize = new(800, 420);
+    private static readonly Vector2 MainGoalAt = new(0, 170);
+    private static readonly Vector2 MainGoalSize = new(740, 280);
+    private const int MainGoalFont = 50;
+    private static readonly Vector2 MainRewardLabelAt = new(-170, -30);
+    private static readonly Vector2 MainRewardLabelSize = new(260, 80);
+    private const int MainRewardLabelFont = 42;
+    private static readonly Vector2 MainRewardAt = new(110, -30);
+    private static readonly Vector2 MainRewardSize = new(280, 90);
+    private const int MainRewardFont = 48;
+    private const float MainRewardIcon = 80;
+    private static readonly Vector2 MainLinkAt = new(-200, -300);
+    private static readonly Vector2 MainClaimAt = new(200, -300);
+    private static readonly Vector2 MainButtonSize = new(320, 130);
+    private static readonly Vector2 MainButtonLabelSize = new(280, 100);
+    private const int MainButtonFont = 46;
+
     public static void RegisterTemplates()
     {
         Skin.RegisterTemplate(TaskPanel.RowTemplate, () => TaskRow(null).gameObject);
@@ -24,40 +90,45 @@ public static class TaskWindowsBuild
 
     private static void TaskWindow(RectTransform root)
     {
-        var window = WindowBuild.Frame(root, TaskPanel.WindowName, new Vector2(1000, 1600), new Vector2(0, -40));
+        var window = WindowBuild.Frame(root, TaskPanel.WindowName, WindowSize, WindowAt);
         WindowBuild.Ribbon(window, "Title", "key_hud_tasks");
-        Tabs(window);
-        var listAt = new Vector2(0, -110);
-        var listSize = new Vector2(940, 1250);
-        StackedList(window, "AchieveScrollView", listAt, listSize);
+        var tabs = Tabs(window);
+        var achieve = StackedList(window, "AchieveScrollView", ListAt, ListSize);
 
-        var daily = UiBuild.Rect("DailyTask", window, listAt, listSize);
-        StackedList(daily, "DailyScrollView", new Vector2(0, 130), new Vector2(940, 990));
+        var daily = UiBuild.Rect("DailyTask", window, ListAt, ListSize);
+        var dailyList = StackedList(daily, "DailyScrollView", DailyListAt, DailyListSize);
         var fixedRow = TaskRow(daily);
         fixedRow.name = "DailyItem";
-        fixedRow.anchoredPosition = new Vector2(0, -(listSize.Y - RowSize.Y) / 2);
-        Skin.Sliced(UiBuild.Rect("Frame", fixedRow, Vector2.Zero, RowSize + new Vector2(24, 24)), "item_frame").raycastTarget = false;
+        fixedRow.anchoredPosition = new Vector2(0, -(ListSize.Y - RowSize.Y) / 2);
+        Skin.Sliced(UiBuild.Rect("Frame", fixedRow, Vector2.Zero, RowSize + FixedRowFrame), "item_frame").raycastTarget = false;
         fixedRow.Find("Frame")!.SetAsFirstSibling();
         daily.gameObject.SetActive(false);
 
-        var reservations = StackedList(window, "ReservationScrollView", listAt, listSize);
-        var empty = WindowBuild.Localised(reservations.viewport!, "Empty", Vector2.Zero, new Vector2(760, 200), 44, WindowBuild.Info);
+        var reservations = StackedList(window, "ReservationScrollView", ListAt, ListSize);
+        var empty = WindowBuild.Localised(reservations.viewport!, "Empty", Vector2.Zero, EmptyTextSize, EmptyTextFont, WindowBuild.Info);
         empty.key = "没有进行中的预约";
         reservations.gameObject.SetActive(false);
-        window.gameObject.AddComponent<TaskPanel>();
+        window.gameObject.AddComponent<TaskPanel>().View = new TaskView(tabs,
+            achieve.gameObject, achieve.content!,
+            daily.gameObject, dailyList.content!, fixedRow.GetComponent<TasksItem>()!,
+            reservations.gameObject, reservations.content!, empty.gameObject);
     }
 
-    private static void Tabs(RectTransform window)
+    private static TaskTabs Tabs(RectTransform window)
     {
-        var bar = UiBuild.Rect("ToggleGroup", window, new Vector2(0, 600), new Vector2(940, 120));
+        var bar = UiBuild.Rect("ToggleGroup", window, TabBarAt, TabBarSize);
         var group = bar.gameObject.AddComponent<ToggleGroup>();
         (string name, string key, RedDotSystem.RedDot? badge)[] tabs =
         {
             ("Achieve", "成就", RedDotSystem.RedDot.Achieve), ("Daily", "每日任务", RedDotSystem.RedDot.DailyTasks), ("Reservation", "预约", null),
         };
+        var toggles = new Toggle[tabs.Length];
+        var outlines = new Outline?[tabs.Length];
+        var badges = new RedDotNode?[tabs.Length];
         for (int i = 0; i < tabs.Length; i++)
         {
-            var tab = UiBuild.Rect(tabs[i].name, bar, new Vector2(-310 + 310 * i, 0), new Vector2(300, 116));
+            // The middle tab is at the centre, the others a step to either side.
+            var tab = UiBuild.Rect(tabs[i].name, bar, new Vector2(TabStep * (i - 1), 0), TabSize);
             Skin.Sliced(tab, "tab_off");
             var on = UiBuild.Stretch("On", tab);
             Skin.Sliced(on, "tab_on").raycastTarget = false;
@@ -65,13 +136,22 @@ public static class TaskWindowsBuild
             toggle.graphic = on.GetComponent<Image>();
             toggle.group = group;
             // Ink on the light tabs: a stroked white label would read as struck through.
-            var label = WindowBuild.Label(tab, "Label", new Vector2(0, 2), new Vector2(260, 90), 42, WindowBuild.RibbonInk);
+            var label = WindowBuild.Label(tab, "Label", TabLabelAt, TabLabelSize, TabLabelFont, WindowBuild.RibbonInk);
             label.gameObject.AddComponent<Multilingual>().key = tabs[i].key;
-            if (tabs[i].badge is { } kind) BadgeBuild.Badge(tab, new Vector2(130, 44), kind).IsMainIcon = true;
+            toggles[i] = toggle;
+            outlines[i] = label.GetComponent<Outline>();
+            if (tabs[i].badge is { } kind)
+            {
+                badges[i] = BadgeBuild.Badge(tab, TabBadgeAt, kind);
+                badges[i]!.IsMainIcon = true;
+            }
         }
-        var lockImage = UiBuild.Image(UiBuild.Rect("Lock", bar.Find("Daily")!, new Vector2(118, 26), new Vector2(56, 56)), Color.white, Skin.Sprite("lock"));
+        var daily = toggles[TaskPanel.DailyTab];
+        var lockImage = UiBuild.Image(UiBuild.Rect("Lock", daily.transform, TabLockAt, TabLockSize), Color.white, Skin.Sprite("lock"));
         lockImage.preserveAspect = true;
         lockImage.raycastTarget = false;
+        return new TaskTabs(toggles[TaskPanel.AchieveTab], daily, toggles[TaskPanel.ReservationTab], outlines,
+            lockImage.gameObject, badges[TaskPanel.DailyTab]!, badges[TaskPanel.AchieveTab]!);
     }
 
     /// <summary>A task row: the goal, the reward, a progress bar with its count, and a claim or a not-yet button.</summary>
@@ -84,52 +164,56 @@ public static class TaskWindowsBuild
         row.gameObject.AddComponent<LayoutElement>().preferredHeight = RowSize.Y;
 
         // The goal ends short of the row's button.
-        var description = WindowBuild.Localised(row, "Description", new Vector2(-110, 48), new Vector2(590, 80), 40, WindowBuild.Ink, TextAnchor.MiddleLeft);
+        var description = WindowBuild.Localised(row, "Description", GoalAt, GoalSize, GoalFont, WindowBuild.Ink, TextAnchor.MiddleLeft);
         description.GetComponent<Text>()!.raycastTarget = false;
-        WindowBuild.IconText(row, "Reward", new Vector2(-300, -46), new Vector2(250, 64), 38, WindowBuild.Ink);
-        var barBg = UiBuild.Rect("ProgressBG", row, new Vector2(20, -46), new Vector2(340, 52));
+        var reward = WindowBuild.IconText(row, "Reward", RewardAt, RewardSize, RewardFont, WindowBuild.Ink);
+        var barBg = UiBuild.Rect("ProgressBG", row, BarAt, BarSize);
         Skin.Sliced(barBg, "bar_bg");
         var fill = UiBuild.Image(UiBuild.Stretch("ProgressImg", barBg), Color.white, Skin.Sprite("bar_fill"));
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 0;
         fill.raycastTarget = false;
-        var count = WindowBuild.Label(barBg, "ProgressTxt", Vector2.Zero, new Vector2(320, 50), 36, WindowBuild.Cream);
+        var count = WindowBuild.Label(barBg, "ProgressTxt", Vector2.Zero, BarCountSize, BarCountFont, WindowBuild.Cream);
         WindowBuild.Stroked(count);
 
-        RowButton(row, "GetReward", "button_green", "key_get");
-        RowButton(row, "Unfinish", "button_grey", "未完成");
-        row.gameObject.AddComponent<TasksItem>();
+        var claim = RowButton(row, "GetReward", "button_green", "key_get");
+        var notYet = RowButton(row, "Unfinish", "button_grey", "未完成");
+        row.gameObject.AddComponent<TasksItem>().Take(new TasksItemView(description, reward, fill, count, claim, notYet));
         return row;
     }
 
-    private static void RowButton(RectTransform row, string name, string skin, string key)
+    private static Button RowButton(RectTransform row, string name, string skin, string key)
     {
-        var button = WindowBuild.LabelledButton(row, name, new Vector2(310, 0), new Vector2(220, 110), skin, "Txt", new Vector2(190, 80), 40, WindowBuild.Cream, key);
+        var button = WindowBuild.LabelledButton(row, name, RowButtonAt, RowButtonSize, skin, "Txt", RowButtonLabelSize, RowButtonFont, WindowBuild.Cream, key);
         button.gameObject.SetActive(false);
+        return button;
     }
 
     // ---- the main-task window ----
 
     private static void MainTaskWindow(RectTransform root)
     {
-        var window = WindowBuild.Frame(root, MainTaskPanel.WindowName, new Vector2(920, 980), new Vector2(0, 40));
-        var nameBg = UiBuild.Rect("NameBg", window, new Vector2(0, 470), new Vector2(620, 120));
+        var window = WindowBuild.Frame(root, MainTaskPanel.WindowName, MainSize, MainAt);
+        var nameBg = UiBuild.Rect("NameBg", window, MainNameAt, MainNamePlateSize);
         Skin.Sliced(nameBg, "button_pink");
-        WindowBuild.Localised(nameBg, "Name", new Vector2(0, 4), new Vector2(540, 96), 54, WindowBuild.RibbonInk);
+        var name = WindowBuild.Localised(nameBg, "Name", MainNameTextAt, MainNameTextSize, MainNameFont, WindowBuild.RibbonInk);
 
-        var card = UiBuild.Rect("Card", window, new Vector2(0, 110), new Vector2(800, 420));
+        var card = UiBuild.Rect("Card", window, MainCardAt, MainCardSize);
         Skin.Sliced(card, "list_bg").raycastTarget = false;
-        WindowBuild.Localised(window, "Description", new Vector2(0, 170), new Vector2(740, 280), 50, WindowBuild.Ink);
+        var goal = WindowBuild.Localised(window, "Description", MainGoalAt, MainGoalSize, MainGoalFont, WindowBuild.Ink);
 
-        var rewardLabel = WindowBuild.Localised(window, "RewardLabel", new Vector2(-170, -30), new Vector2(260, 80), 42, WindowBuild.Info, TextAnchor.MiddleRight);
+        var rewardLabel = WindowBuild.Localised(window, "RewardLabel", MainRewardLabelAt, MainRewardLabelSize, MainRewardLabelFont, WindowBuild.Info, TextAnchor.MiddleRight);
         rewardLabel.key = "奖励";
-        WindowBuild.IconText(window, "Reward", new Vector2(110, -30), new Vector2(280, 90), 48, WindowBuild.Ink, 80);
+        var reward = WindowBuild.IconText(window, "Reward", MainRewardAt, MainRewardSize, MainRewardFont, WindowBuild.Ink, MainRewardIcon);
 
-        WindowBuild.LabelledButton(window, "LinkBtn", new Vector2(-200, -300), new Vector2(320, 130), "button_blue", "LinkTxt", new Vector2(280, 100), 46, WindowBuild.Cream);
-        WindowBuild.LabelledButton(window, "GetBtn", new Vector2(200, -300), new Vector2(320, 130), "button_green", "GetTxt", new Vector2(280, 100), 46, WindowBuild.Cream);
-        window.gameObject.AddComponent<MainTaskPanel>();
+        var link = WindowBuild.LabelledButton(window, "LinkBtn", MainLinkAt, MainButtonSize, "button_blue", "LinkTxt", MainButtonLabelSize, MainButtonFont, WindowBuild.Cream);
+        var claim = WindowBuild.LabelledButton(window, "GetBtn", MainClaimAt, MainButtonSize, "button_green", "GetTxt", MainButtonLabelSize, MainButtonFont, WindowBuild.Cream);
+        window.gameObject.AddComponent<MainTaskPanel>().View = new MainTaskView(name, goal, reward, link, LabelOf(link, "LinkTxt"), claim, LabelOf(claim, "GetTxt"));
     }
+
+    /// <summary>The label a labelled button was just built with.</summary>
+    private static Multilingual LabelOf(Button button, string labelName) => button.transform.Find(labelName)!.GetComponent<Multilingual>()!;
 
     /// <summary>A framed list whose rows stack from the top, so a row moved first shows first.</summary>
     private static ScrollRect StackedList(RectTransform parent, string name, Vector2 position, Vector2 size)
@@ -138,7 +222,7 @@ public static class TaskWindowsBuild
         var content = scroll.content!;
         var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = RowSpacing;
-        layout.padding = new RectOffset(12, 12, 12, 12);
+        layout.padding = new RectOffset(ListPadding, ListPadding, ListPadding, ListPadding);
         layout.childAlignment = TextAnchor.UpperCenter;
         layout.childControlHeight = true;
         content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;

@@ -22,21 +22,31 @@ public sealed class TasksItem : MonoBehaviour
     public DailyTasks? DailyTask;
     public Achieve? Achieve;
 
-    private bool _bound;
+    /// <summary>The row's parts, handed over by its builder; a copy of the template gets its own.</summary>
+    public TasksItemView View;
+
+    [NonSerialized] private bool _bound;
 
     protected override void Awake() => Bind();
+
+    /// <summary>The builder hands the row its parts (the fixed daily row wakes before it has them).</summary>
+    public void Take(TasksItemView view)
+    {
+        View = view;
+        Bind();
+    }
 
     // Rows are made under the closed window, so the first fill may come before they wake.
     private void Bind()
     {
-        if (_bound) return;
+        if (_bound || View == default) return;
         _bound = true;
-        Description = Utils.Find<Multilingual>(transform, "Description");
-        Reward = Utils.Find<ImageText>(transform, "Reward");
-        ProgressImg = Utils.Find<Image>(transform, "ProgressBG/ProgressImg");
-        ProgressTxt = Utils.Find<Text>(transform, "ProgressBG/ProgressTxt");
-        GetReward = Utils.Find<Button>(transform, "GetReward");
-        UnFinish = Utils.Find<Button>(transform, "Unfinish");
+        Description = View.Description;
+        Reward = View.Reward;
+        ProgressImg = View.Fill;
+        ProgressTxt = View.Count;
+        GetReward = View.Claim;
+        UnFinish = View.NotYet;
         GetReward?.onClick.AddListener(GetRewardClick);
         Show(GetReward, false);
         Show(UnFinish, false);
@@ -144,3 +154,6 @@ public sealed class TasksItem : MonoBehaviour
         canvas.FlyIcon((IconFlyControl.ResType)type, GetReward.transform.position, canvas.Currency[type].position, BeanText.Number(amount), count);
     }
 }
+
+/// <summary>A task row's goal, reward, progress fill and count, and its claim and not-yet buttons.</summary>
+public record struct TasksItemView(Multilingual? Description, ImageText? Reward, Image? Fill, Text? Count, Button? Claim, Button? NotYet);
