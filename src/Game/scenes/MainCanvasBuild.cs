@@ -73,7 +73,12 @@ public static class MainCanvasBuild
     }
 
     /// <summary>"DialogPanel": a card with a title ribbon, the message, a confirm and a close button.</summary>
-    private static void DialogWindow(RectTransform root) => DialogFrame(root, nameof(DialogPanel), "check").gameObject.AddComponent<DialogPanel>();
+    private static void DialogWindow(RectTransform root)
+    {
+        var window = DialogFrame(root, nameof(DialogPanel), "check");
+        Multilingual Text(string path) => window.Find(path)!.GetComponent<Multilingual>()!;
+        window.gameObject.AddComponent<DialogPanel>().View = new DialogView(Text("TitleBG/Title"), Text("MessageBg/MessageTxt"), window.Find("Confirm")!.GetComponent<Button>()!);
+    }
 
     /// <summary>A message card: title ribbon "TitleBG/Title", "MessageBg/MessageTxt", "Confirm" with its mark, and "Close".</summary>
     public static RectTransform DialogFrame(RectTransform root, string name, string confirmMark)

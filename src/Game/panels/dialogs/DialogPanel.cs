@@ -4,17 +4,18 @@ using Vantro.Data;
 namespace Vantro.Panels;
 
 /// <summary>The message window: a title and a message, each a language key or a literal text.</summary>
-public sealed class DialogPanel : StandardWindow
+public sealed class DialogPanel : StandardWindow<DialogView>
 {
     public Multilingual? Message;
     public Multilingual? Title;
     public Button? Confirm;
 
-    public override void Init()
+    protected override void Bind(DialogView view)
     {
-        Message = Child<Multilingual>("MessageBg/MessageTxt");
-        Title = Child<Multilingual>("TitleBG/Title");
-        Confirm = BindButton("Confirm", OnConfirm);
+        Message = view.Message;
+        Title = view.Title;
+        Confirm = view.Confirm;
+        Confirm.onClick.AddListener(OnConfirm);
     }
 
     /// <summary>"title,message": empty parts keep the text shown before; a text without a comma is a title only.</summary>
@@ -32,3 +33,6 @@ public sealed class DialogPanel : StandardWindow
         HideWindow(gameObject.name);
     }
 }
+
+/// <summary>The message window's title, message and confirm button.</summary>
+public sealed record DialogView(Multilingual Title, Multilingual Message, Button Confirm);

@@ -10,7 +10,7 @@ namespace Vantro.Panels;
 /// "NewFuncPanel": the price and the prestige needed to build the treatment centre; the confirm
 /// pays, saves the unlock and opens the backyard through the lock that was tapped.
 /// </summary>
-public sealed class NewFuncPanel : StandardWindow
+public sealed class NewFuncPanel : StandardWindow<UnlockView>
 {
     /// <summary>The <c>UnlockFunc</c> row of the treatment centre.</summary>
     public const int BALDNESS = 0;
@@ -28,14 +28,15 @@ public sealed class NewFuncPanel : StandardWindow
     public Multilingual? unlockNeedNum;
     public BackYardLock? backYardLock;
 
-    public override void Init()
+    protected override void Bind(UnlockView view)
     {
-        confirm = BindButton("Confirm", OnConfirm);
-        confirmTxt = Child<Multilingual>("Confirm/AdTxt");
-        confirmImg = Child<Image>("Confirm/AdTxt/Image");
-        confirmDisable = ChildObject("Confirm/Image");
-        unlockNeed = ChildObject("UnlockNeed");
-        unlockNeedNum = Child<Multilingual>("UnlockNeed/NeedOther");
+        confirm = view.Pay;
+        confirm.onClick.AddListener(OnConfirm);
+        confirmTxt = view.Price;
+        confirmImg = view.PriceIcon;
+        confirmDisable = view.PayCover;
+        unlockNeed = view.Need;
+        unlockNeedNum = view.NeedAmount;
     }
 
     public override void UpdateUI()
@@ -117,3 +118,6 @@ public sealed class NewFuncPanel : StandardWindow
         guide?.ShowDialog(null, BuiltLine, BuiltDialogPosition, (int)FingerStyle.Normal, true, () => GuideManager.Instance?.HideDialog());
     }
 }
+
+/// <summary>The unlock's parts: the pay button with its price, the price's currency and the grey cover; the prestige needed and its amount.</summary>
+public sealed record UnlockView(Button Pay, Multilingual Price, Image PriceIcon, GameObject PayCover, GameObject Need, Multilingual NeedAmount);

@@ -4,7 +4,7 @@ using Vantro.Data;
 namespace Vantro.Panels;
 
 /// <summary>"SettingPanel": the sound switch and the way to the language list.</summary>
-public sealed class SettingPanel : StandardWindow
+public sealed class SettingPanel : StandardWindow<SettingView>
 {
     public const string OnKey = "key_on";
     public const string OffKey = "key_off";
@@ -19,12 +19,14 @@ public sealed class SettingPanel : StandardWindow
     /// <summary>The speaker beside the switch, crossed out while muted.</summary>
     public Image? SoundIcon;
 
-    public override void Init()
+    protected override void Bind(SettingView view)
     {
-        Sound = BindButton("Info/Sound/Button", SwitchSound);
-        Language = BindButton("Info/Language/Button", () => UIManagers.Instance?.ShowWindow(gameObject.name, nameof(SettingPanel_2), null));
-        SoundTxt = Child<Multilingual>("Info/Sound/Button/MultilingualTxt");
-        SoundIcon = Child<Image>("Info/Sound/Icon");
+        Sound = view.Sound;
+        Sound.onClick.AddListener(SwitchSound);
+        Language = view.Language;
+        Language.onClick.AddListener(() => UIManagers.Instance?.ShowWindow(gameObject.name, nameof(SettingPanel_2), null));
+        SoundTxt = view.SoundLabel;
+        SoundIcon = view.SoundIcon;
     }
 
     public override void UpdateUI() => ShowSound();
@@ -56,3 +58,6 @@ public sealed class SettingPanel : StandardWindow
         if (Sound is not null && Sound && Sound.GetComponent<Image>() is { } face) face.sprite = Skin.SlicedSprite(mute ? OffFace : OnFace);
     }
 }
+
+/// <summary>The settings' parts: the sound switch with its label and speaker, and the button to the language list.</summary>
+public sealed record SettingView(Button Sound, Multilingual SoundLabel, Image SoundIcon, Button Language);

@@ -4,13 +4,15 @@ using Vantro.Data;
 namespace Vantro.Panels;
 
 /// <summary>"SettingPanel_2": the nine languages; a pick opens the confirmation in that language.</summary>
-public sealed class SettingPanel_2 : StandardWindow
+public sealed class SettingPanel_2 : StandardWindow<LanguageListView>
 {
     /// <summary>Button name → language code, in the order of the list.</summary>
     public static readonly IReadOnlyList<(string Button, int Code)> Codes =
     [
-        ("Button_1", 40), ("Button_2", 41), ("Button_3", 10), ("Button_4", 14), ("Button_5", 15),
-        ("Button_6", 34), ("Button_7", 37), ("Button_8", 28), ("Button_9", 30),
+        ("Button_1", (int)SystemLanguage.ChineseSimplified), ("Button_2", (int)SystemLanguage.ChineseTraditional),
+        ("Button_3", (int)SystemLanguage.English), ("Button_4", (int)SystemLanguage.French), ("Button_5", (int)SystemLanguage.German),
+        ("Button_6", (int)SystemLanguage.Spanish), ("Button_7", (int)SystemLanguage.Turkish), ("Button_8", (int)SystemLanguage.Portuguese),
+        ("Button_9", (int)SystemLanguage.Russian),
     ];
 
     /// <summary>The button of the language in use is green, the others blue.</summary>
@@ -23,27 +25,22 @@ public sealed class SettingPanel_2 : StandardWindow
     /// <summary>The language last picked (0 until one is picked).</summary>
     public int language;
 
-    public override void Init()
+    private IReadOnlyList<LanguageChoice> _choices = [];
+
+    protected override void Bind(LanguageListView view)
     {
-        var info = transform.Find("Info");
-        if (info is null) return;
-        for (int i = 0; i < info.childCount; i++)
-        {
-            var child = info.GetChild(i);
-            string name = child.name;
-            child.GetComponent<Button>()?.onClick.AddListener(() => Pick(name));
-        }
+        _choices = view.Choices;
+        foreach (var choice in _choices)
+            choice.Button.onClick.AddListener(() => Pick(choice.Name));
     }
 
     public override void UpdateUI()
     {
-        var info = transform.Find("Info");
-        if (info is null) return;
-        foreach (var (button, code) in Codes)
+        foreach (var choice in _choices)
         {
-            bool current = code == BeanBaseManager.Language;
-            if (info.Find(button)?.GetComponent<Image>() is { } face) face.sprite = Skin.SlicedSprite(current ? CurrentFace : OtherFace);
-            info.Find(button + "/" + CurrentMark)?.gameObject.SetActive(current);
+            bool current = choice.Code == BeanBaseManager.Language;
+            choice.Face.sprite = Skin.SlicedSprite(current ? CurrentFace : OtherFace);
+            choice.Mark.SetActive(current);
         }
     }
 
@@ -56,3 +53,9 @@ public sealed class SettingPanel_2 : StandardWindow
         UIManagers.Instance?.ShowWindow(gameObject.name, nameof(SettingPanel_3), language);
     }
 }
+
+/// <summary>One language of the list: its button's name and language code, the button, its face and its check mark.</summary>
+public sealed record LanguageChoice(string Name, int Code, Button Button, Image Face, GameObject Mark);
+
+/// <summary>The language list's buttons, in list order.</summary>
+public sealed record LanguageListView(IReadOnlyList<LanguageChoice> Choices);

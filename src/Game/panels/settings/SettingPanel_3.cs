@@ -4,7 +4,7 @@ using Vantro.Data;
 namespace Vantro.Panels;
 
 /// <summary>"SettingPanel_3": asks in the picked language whether to switch to it, and switches.</summary>
-public sealed class SettingPanel_3 : StandardWindow
+public sealed class SettingPanel_3 : StandardWindow<LanguageQuestionView>
 {
     public const string QuestionKey = "key_yuyanok";
 
@@ -13,12 +13,14 @@ public sealed class SettingPanel_3 : StandardWindow
     public Text? privewText;
     public int language;
 
-    public override void Init()
+    protected override void Bind(LanguageQuestionView view)
     {
-        Ok = BindButton("Image/OkBtn", OnOk);
-        No = BindButton("Image/NoBtn", () => HideWindow(gameObject.name));
-        privewText = Child<Text>("Image/Privew");
-        _inTarget = new[] { Child<Multilingual>("Title"), Child<Multilingual>("Image/OkBtn/Text"), Child<Multilingual>("Image/NoBtn/Text") };
+        Ok = view.Ok;
+        Ok.onClick.AddListener(OnOk);
+        No = view.No;
+        No.onClick.AddListener(() => HideWindow(gameObject.name));
+        privewText = view.Question;
+        _inTarget = new Multilingual?[] { view.Title, view.OkLabel, view.NoLabel };
     }
 
     // The title and the two buttons speak the picked language, as the question does.
@@ -51,3 +53,6 @@ public sealed class SettingPanel_3 : StandardWindow
         HideWindow(gameObject.name);
     }
 }
+
+/// <summary>The language question's parts: the question, the title, and the yes and no buttons with their labels.</summary>
+public sealed record LanguageQuestionView(Text Question, Multilingual Title, Button Ok, Multilingual OkLabel, Button No, Multilingual NoLabel);

@@ -15,7 +15,7 @@ namespace Vantro.Panels;
 /// Order of a showing: UpdateUI and Refresh, WindowShowed (countdown), a wish (RefreshProduct,
 /// the wish animation), the end of the animation (idle, then close), WindowHided (the flight).
 /// </summary>
-public sealed class ParyPanel : StandardWindow
+public sealed class ParyPanel : StandardWindow<WishView>
 {
     public const string FreeKey = "key_xycfree";
     public const string VideoKey = "key_xycshipin";
@@ -62,15 +62,15 @@ public sealed class ParyPanel : StandardWindow
     private bool _watching;
     private Coroutine? _countdown;
 
-    public override void Init()
+    protected override void Bind(WishView view)
     {
-        btnFreeTxt = Child<Multilingual>("Confirm/FreeTxt");
-        btnAdTxt = Child<Multilingual>("Confirm/AdTxt");
-        cdTime = Child<Multilingual>("CDTime");
-        confirm = BindButton("Confirm", OnConfirmClick);
-        confirmDisable = Child<Image>("Confirm/Disable");
-        parySpine = Child<ParySpine>("ParySpine");
-        if (parySpine is null) return;
+        btnFreeTxt = view.FreeLabel;
+        btnAdTxt = view.VideoLabel;
+        cdTime = view.Countdown;
+        confirm = view.Wish;
+        confirm.onClick.AddListener(OnConfirmClick);
+        confirmDisable = view.WishCover;
+        parySpine = view.Figure;
         parySpine.Initialize(ParySpine.DefaultSkin);
         parySpine.SetAnimation(0, ParySpine.Idle, true);
         parySpine.Complete += OnPlayComplete;
@@ -320,3 +320,6 @@ public sealed class ParyPanel : StandardWindow
         PrizeFlight.Fly(p);
     }
 }
+
+/// <summary>The wishing well's parts: the well figure, the countdown, and the wish button with its grey cover and its free and video labels.</summary>
+public sealed record WishView(ParySpine Figure, Multilingual Countdown, Button Wish, Image WishCover, Multilingual FreeLabel, Multilingual VideoLabel);
