@@ -20,15 +20,21 @@ public sealed class BufferPanel : MonoBehaviour
     public List<bool> showed = new();
     public List<DateTime> showTime = new();
 
-    /// <summary>The boost group of each row; group 100 pays at once and has no row.</summary>
-    public int[] aaa = { 200, 300, 400, 500, 600 };
+    /// <summary>The boost group of each row; the silver boost pays at once and has no row.</summary>
+    public int[] aaa = (int[])BoostGroups.Timed.Clone();
+
+    /// <summary>The rows, handed over by the heads-up display's builder.</summary>
+    public IReadOnlyList<BoostRow>? View;
 
     protected override void Start()
     {
+        if (View is null) Log.Error($"The boost strip '{gameObject.name}' has no rows from its builder; no countdown shows");
         foreach (int group in aaa)
         {
-            gameObjects.Add(transform.Find(string.Format(RowPath, group))?.gameObject);
-            times.Add(Utils.Find<Multilingual>(transform, string.Format(TextPath, group)));
+            var row = View?.FirstOrDefault(r => r.Group == group);
+            if (View is not null && row is null) Log.Error($"The boost strip has no row for boost group {group}; its countdown does not show");
+            gameObjects.Add(row?.Row);
+            times.Add(row?.Countdown);
             showed.Add(false);
             showTime.Add(DateTime.MinValue);
         }
@@ -66,9 +72,9 @@ public sealed class BufferPanel : MonoBehaviour
     /// <summary>The switch a row stands for: extra guests for 200 and 400, the earnings of its kind for the others.</summary>
     private static bool IsOn(BeanManager beans, int group) => group switch
     {
-        200 or 400 => beans.GetAdvertisingCustomOpne(group),
-        300 => beans.GetAdvertisingEarningsHair(group),
-        500 => beans.GetAdvertisingEarningsMeijia(group),
+        BoostGroups.Guests or BoostGroups.BeautyGuests => beans.GetAdvertisingCustomOpne(group),
+        BoostGroups.HairEarnings => beans.GetAdvertisingEarningsHair(group),
+        BoostGroups.BeautyEarnings => beans.GetAdvertisingEarningsMeijia(group),
         _ => beans.GetAdvertisingEarningsFood(group),
     };
 
@@ -89,3 +95,6 @@ public sealed class BufferPanel : MonoBehaviour
         beans.SetAdvertisingCustomOpne(group, false);
     }
 }
+
+/// <summary>One countdown of the strip: the boost group it counts down, its row and its text.</summary>
+public sealed record BoostRow(int Group, GameObject Row, Multilingual Countdown);

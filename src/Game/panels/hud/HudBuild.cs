@@ -32,6 +32,71 @@ public static class HudBuild
 
     private static readonly Color LabelInk = Color.white;
 
+    // The balances: plates side by side from the left edge, the icon at the plate's left.
+    private const float CounterWidth = 290, CounterHeight = 100, CounterGap = 20, CounterNudge = 5, CounterDrop = 4;
+    private const float CounterIconInset = 52, CounterIconSize = 84, CounterNumberX = 42;
+    /// <summary>Room the amount leaves for the icon at its side, and above and below it.</summary>
+    private static readonly Vector2 CounterNumberMargin = new(120, 20);
+    private const float SettingsLift = 18;
+
+    /// <summary>The bottom row has seven slots across the reference width.</summary>
+    private const int BottomSlots = 7;
+
+    // The flyer button: its figure, the finger that taps it, the figure that rises when a flyer is done, and its bar.
+    private const float FlyerSize = 136;
+    private static readonly Vector2 FlyerFigureAt = new(0, 10);
+    private static readonly Vector2 FlyerFigureSize = new(100, 100);
+    private static readonly Vector2 FlyerTapAt = new(46, 50);
+    private static readonly Vector2 FlyerTapSize = new(64, 64);
+    private static readonly Vector2 FlyerFinishAt = new(0, 100);
+    private static readonly Vector2 FlyerFinishSize = new(90, 90);
+    private static readonly Vector2 FlyerBarAt = new(0, -44);
+    private static readonly Vector2 FlyerBarSize = new(112, 24);
+
+    // The publicity countdown's plate reaches a little past the button's sides.
+    private const float TimerPlateWiden = 8, TimerPlateHeight = 56;
+    private const int TimerFont = 34, TimerMinFont = 20;
+
+    // The side menus.
+    private const float LeftSlot = 150;
+    /// <summary>The left menu's middle, as a share of the screen's height from the bottom.</summary>
+    private const float LeftMenuHeight = 0.44f;
+    private const float SignInset = 16, SignSize = 44;
+    /// <summary>Room under each boost offer for its two-line name.</summary>
+    private const float BoostLabelRoom = 76;
+    /// <summary>The right menu's middle, as a share of the screen's height from the bottom.</summary>
+    private const float RightMenuHeight = 0.66f;
+    /// <summary>The right menu is tall enough for three offers.</summary>
+    private const int RightMenuRows = 3;
+    private const float VideoSignInset = 14, VideoSignSize = 46;
+
+    // The running boosts' strip under the balances.
+    private static readonly Vector2 StripSize = new(1040, 64);
+    private const float StripX = 540, StripDrop = 30, StripSpacing = 10;
+    private static readonly Vector2 StripRowSize = new(196, 60);
+    private static readonly Vector2 StripIconAt = new(-68, 0);
+    private static readonly Vector2 StripIconSize = new(52, 52);
+    private static readonly Vector2 StripTextAt = new(26, 0);
+    private static readonly Vector2 StripTextSize = new(130, 50);
+    private const int StripFont = 30, StripMinFont = 14;
+
+    // The developer button, under the settings.
+    private const float DebugSize = 90;
+    private static readonly Vector2 DebugInset = new(80, 110);
+
+    // A button's picture, lock and badge.
+    private const float PictureShare = 0.74f;
+    private static readonly Vector2 PictureLift = new(0, 4);
+    /// <summary>Labels tuck this far up under their buttons.</summary>
+    private const float LabelTuck = 4;
+    private const float LockInsetX = 22, LockInsetY = 26, LockSize = 56;
+    private const float BadgeInset = 10, BadgeSize = 40;
+
+    // A floating comment's bubble.
+    private static readonly Vector2 BubbleSize = new(460, 100);
+    private const float BubbleTopRoom = 12;
+    private const int BubbleFont = 32, BubbleMinFont = 16;
+
     /// <summary>The currency counters left to right, in the order of <see cref="IconFlyControl.ResType"/>.</summary>
     public static readonly string[] Counters = { "Silver", "Gold", "Prestige" };
 
@@ -55,51 +120,53 @@ public static class HudBuild
     {
         var root = UiBuild.Stretch(nameof(MenuPanel), canvas);
         root.SetAsFirstSibling();
-        var top = TopMenu(root);
-        BottomMenu(root);
-        LeftMenu(root);
-        RightMenu(root);
+        var (top, counters) = TopMenu(root);
+        var bottom = BottomMenu(root);
+        var (left, mainTask) = LeftMenu(root);
+        var (right, boosts) = RightMenu(root);
         BoostStrip(root);
-        DebugButton(root);
+        var debug = DebugButton(root);
         CommentLayer(canvas);
         var hud = root.gameObject.AddComponent<MenuPanel>();
+        hud.View = new HudView(top, bottom, left, right, counters, boosts, mainTask, debug);
 
         if (canvas.GetComponent<CanvasM>() is { } main)
         {
             main.Currency = new Transform[Counters.Length];
-            for (int i = 0; i < Counters.Length; i++) main.Currency[i] = top.Find(Counters[i])!;
+            for (int i = 0; i < Counters.Length; i++) main.Currency[i] = counters[i].Plate;
         }
         return hud;
     }
 
     // ---- top: the balances ----
 
-    private static RectTransform TopMenu(RectTransform root)
+    private static (RectTransform top, HudCounter[] counters) TopMenu(RectTransform root)
     {
         var top = Band("TopMenu", root, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, TopHeight));
         top.anchoredPosition = new Vector2(0, -TopHeight / 2);
-        for (int i = 0; i < Counters.Length; i++) Counter(top, Counters[i], i);
-        var settings = IconButton(top, "SettingIcon", Vector2.Zero, "SettingIcon", "key_hud_settings", "button_blue", SideButtonSize);
+        var counters = new HudCounter[Counters.Length];
+        for (int i = 0; i < Counters.Length; i++) counters[i] = Counter(top, Counters[i], i);
+        var (settings, picture) = IconButton(top, "SettingIcon", Vector2.Zero, "SettingIcon", "key_hud_settings", "button_blue", SideButtonSize);
         settings.anchorMin = settings.anchorMax = new Vector2(1, 0.5f);
-        settings.anchoredPosition = new Vector2(-SideWidth / 2, 18);
+        settings.anchoredPosition = new Vector2(-SideWidth / 2, SettingsLift);
         NarrowLabel(settings);
-        Badge(settings);
-        settings.gameObject.AddComponent<MenuIcon>();
-        return top;
+        var badge = Badge(settings);
+        settings.gameObject.AddComponent<MenuIcon>().Take(new MenuIconView(picture) { Badge = badge });
+        return (top, counters);
     }
 
-    private static void Counter(RectTransform top, string name, int index)
+    private static HudCounter Counter(RectTransform top, string name, int index)
     {
-        const float width = 290, height = 100, gap = 20;
-        var box = UiBuild.Rect(name, top, Vector2.Zero, new Vector2(width, height));
+        var box = UiBuild.Rect(name, top, Vector2.Zero, new Vector2(CounterWidth, CounterHeight));
         box.anchorMin = box.anchorMax = new Vector2(0, 0.5f);
-        box.anchoredPosition = new Vector2(gap + width / 2 + index * (width + gap) + 5, -4);
+        box.anchoredPosition = new Vector2(CounterGap + CounterWidth / 2 + index * (CounterWidth + CounterGap) + CounterNudge, -CounterDrop);
         Skin.Sliced(box, "panel");
-        var icon = UiBuild.Image(UiBuild.Rect("Icon", box, new Vector2(-width / 2 + 52, 0), new Vector2(84, 84)), Color.white, Resources.Load<Sprite>("Textures/UI/Icon/" + name));
+        var icon = UiBuild.Image(UiBuild.Rect("Icon", box, new Vector2(-CounterWidth / 2 + CounterIconInset, 0), new Vector2(CounterIconSize, CounterIconSize)), Color.white, Resources.Load<Sprite>("Textures/UI/Icon/" + name));
         icon.preserveAspect = true;
         icon.raycastTarget = false;
-        var number = UiBuild.Text(UiBuild.Rect("Number", box, new Vector2(42, 0), new Vector2(width - 120, height - 20)), "0", CounterSize, WindowBuild.Ink);
+        var number = UiBuild.Text(UiBuild.Rect("Number", box, new Vector2(CounterNumberX, 0), new Vector2(CounterWidth, CounterHeight) - CounterNumberMargin), "0", CounterSize, WindowBuild.Ink);
         BestFit(number, CounterSize, CounterMinSize);
+        return new HudCounter(box, icon, number);
     }
 
     // ---- bottom: publicity and the catalogues ----
@@ -108,16 +175,17 @@ public static class HudBuild
     {
         var bottom = Band("BottomMenu", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(1080, BottomHeight));
         bottom.anchoredPosition = new Vector2(0, BottomHeight / 2);
-        const float slot = 1080f / 7, firstX = -540 + slot / 2;
+        const float slot = ReferenceWidth / BottomSlots, firstX = -ReferenceWidth / 2 + slot / 2;
         FlyerButton(bottom, new Vector2(firstX, 0));
         PublicityButton(bottom, new Vector2(firstX + slot, 0));
         for (int i = 0; i < BottomButtons.Length; i++)
         {
             var (name, label) = BottomButtons[i];
-            var button = IconButton(bottom, name, new Vector2(firstX + slot * (i + 2), 0), name, label, "button_yellow");
-            if (name == "EmployeeIcon") Lock(button);
-            Badge(button);
-            button.gameObject.AddComponent<MenuIcon>();
+            // The publicity pair takes the first two slots.
+            var (button, picture) = IconButton(bottom, name, new Vector2(firstX + slot * (i + 2), 0), name, label, "button_yellow");
+            var locked = name == "EmployeeIcon" ? Lock(button) : null;
+            var badge = Badge(button);
+            button.gameObject.AddComponent<MenuIcon>().Take(new MenuIconView(picture) { Lock = locked, Badge = badge });
         }
         return bottom;
     }
@@ -125,65 +193,73 @@ public static class HudBuild
     /// <summary>"AdvertiseClick": the flyer the player taps; its bar fills with each tap, a full bar brings a guest.</summary>
     private static void FlyerButton(RectTransform bottom, Vector2 at)
     {
-        const float size = 136;
-        var rt = UiBuild.Rect("AdvertiseClick", bottom, at + new Vector2(0, PlateLift), new Vector2(size, size));
+        var rt = UiBuild.Rect("AdvertiseClick", bottom, at + new Vector2(0, PlateLift), new Vector2(FlyerSize, FlyerSize));
         Skin.Sliced(rt, "button_green");
         rt.gameObject.AddComponent<Button>();
-        var figure = UiBuild.Image(UiBuild.Rect("Figure", rt, new Vector2(0, 10), new Vector2(100, 100)), Color.white, Resources.Load<Sprite>(HudFigure.PictureFolder + "1"));
-        Figure(figure);
-        var tap = UiBuild.Image(UiBuild.Rect("ClickSpine", rt, new Vector2(46, 50), new Vector2(64, 64)), Color.white, Resources.Load<Sprite>("Textures/UI/Finger/Down"));
-        Figure(tap);
-        var finish = UiBuild.Image(UiBuild.Rect("ClickFinish", rt, new Vector2(0, 100), new Vector2(90, 90)), Color.white, Resources.Load<Sprite>(HudFigure.PictureFolder + "1"));
-        Figure(finish).holdSeconds = FinishHold;
-        WindowBuild.Bar(rt, "FilledImgBg", "FilledImg", new Vector2(0, -44), new Vector2(112, 24), inset: FlyerBarInset);
-        Label(rt, "key_hud_flyer", size);
-        rt.gameObject.AddComponent<MenuIcon>();
+        var picture = UiBuild.Image(UiBuild.Rect("Figure", rt, FlyerFigureAt, FlyerFigureSize), Color.white, Resources.Load<Sprite>(HudFigure.PictureFolder + "1"));
+        var figure = Figure(picture);
+        var tap = Figure(UiBuild.Image(UiBuild.Rect("ClickSpine", rt, FlyerTapAt, FlyerTapSize), Color.white, Resources.Load<Sprite>("Textures/UI/Finger/Down")));
+        var finish = Figure(UiBuild.Image(UiBuild.Rect("ClickFinish", rt, FlyerFinishAt, FlyerFinishSize), Color.white, Resources.Load<Sprite>(HudFigure.PictureFolder + "1")));
+        finish.holdSeconds = FinishHold;
+        var fill = WindowBuild.Bar(rt, "FilledImgBg", "FilledImg", FlyerBarAt, FlyerBarSize, inset: FlyerBarInset);
+        Label(rt, "key_hud_flyer", FlyerSize);
+        // The flyer has no picture of its own under "Icon": its figure stands there.
+        rt.gameObject.AddComponent<MenuIcon>().Take(new MenuIconView(null)
+        {
+            Bar = fill.transform.parent!.GetComponent<Image>(), BarFill = fill, Figure = figure, Finish = finish, Tap = tap,
+        });
     }
 
     /// <summary>"Advertise": the publicity run, locked until its decoration is bought, greyed with a countdown while it cools down.</summary>
     private static void PublicityButton(RectTransform bottom, Vector2 at)
     {
-        var button = IconButton(bottom, "Advertise", at, "Advertise", "key_hud_publicity", "button_orange");
+        var (button, picture) = IconButton(bottom, "Advertise", at, "Advertise", "key_hud_publicity", "button_orange");
         // The countdown reads on a dark plate across the greyed button.
-        var plate = UiBuild.Rect(TimerPlate, button, Vector2.Zero, new Vector2(ButtonSize + 8, 56));
+        var plate = UiBuild.Rect(TimerPlate, button, Vector2.Zero, new Vector2(ButtonSize + TimerPlateWiden, TimerPlateHeight));
         Skin.Sliced(plate, "label").raycastTarget = false;
-        var timer = UiBuild.Text(UiBuild.Stretch("Timer", plate), "", 34, Color.white);
-        BestFit(timer, 34, 20);
+        var timer = UiBuild.Text(UiBuild.Stretch("Timer", plate), "", TimerFont, Color.white);
+        BestFit(timer, TimerFont, TimerMinFont);
         plate.gameObject.SetActive(false);
-        Lock(button);
-        Badge(button);
-        button.gameObject.AddComponent<MenuIcon>();
+        var locked = Lock(button);
+        var badge = Badge(button);
+        button.gameObject.AddComponent<MenuIcon>().Take(new MenuIconView(picture) { Timer = timer, Lock = locked, Badge = badge });
     }
 
     // ---- sides ----
 
-    private static void LeftMenu(RectTransform root)
+    private static (RectTransform left, GameObject mainTask) LeftMenu(RectTransform root)
     {
-        const float slot = 150;
+        const float slot = LeftSlot;
         float height = LeftButtons.Length * slot;
-        var left = Band("LeftMenu", root, new Vector2(0, 0.44f), new Vector2(0, 0.44f), new Vector2(SideWidth, height));
+        var left = Band("LeftMenu", root, new Vector2(0, LeftMenuHeight), new Vector2(0, LeftMenuHeight), new Vector2(SideWidth, height));
         left.anchoredPosition = new Vector2(SideWidth / 2, 0);
+        GameObject? mainTask = null;
         for (int i = 0; i < LeftButtons.Length; i++)
         {
             var (name, label, icon) = LeftButtons[i];
-            var button = IconButton(left, name, new Vector2(0, height / 2 - slot / 2 - slot * i), icon, label, "button_blue", SideButtonSize);
+            var (button, picture) = IconButton(left, name, new Vector2(0, height / 2 - slot / 2 - slot * i), icon, label, "button_blue", SideButtonSize);
             NarrowLabel(button);
+            GameObject? sign = null;
             if (name == "MainTask")
             {
-                var sign = UiBuild.Image(UiBuild.Rect("MainTaskSign", button, new Vector2(SideButtonSize / 2 - 16, SideButtonSize / 2 - 16), new Vector2(44, 44)), Color.white, Skin.Sprite("exclaim"));
-                sign.raycastTarget = false;
+                var mark = UiBuild.Image(UiBuild.Rect("MainTaskSign", button, new Vector2(SideButtonSize / 2 - SignInset, SideButtonSize / 2 - SignInset), new Vector2(SignSize, SignSize)), Color.white, Skin.Sprite("exclaim"));
+                mark.raycastTarget = false;
+                sign = mark.gameObject;
+                mainTask = button.gameObject;
             }
-            if (name == "BigIcon") Lock(button);
-            Badge(button);
-            button.gameObject.AddComponent<MenuIcon>();
+            var locked = name == "BigIcon" ? Lock(button) : null;
+            var badge = Badge(button);
+            button.gameObject.AddComponent<MenuIcon>().Take(new MenuIconView(picture) { MainTaskSign = sign, Lock = locked, Badge = badge });
         }
+        return (left, mainTask!);
     }
 
     /// <summary>The six ad-boost offers; only the ones on offer show, stacked from the top.</summary>
-    private static void RightMenu(RectTransform root)
+    private static (RectTransform right, IReadOnlyDictionary<string, GameObject> offers) RightMenu(RectTransform root)
     {
-        const float labelRoom = 76;
-        var right = Band("RightMenu", root, new Vector2(1, 0.66f), new Vector2(1, 0.66f), new Vector2(SideWidth, (SideButtonSize + labelRoom) * 3));
+        const float labelRoom = BoostLabelRoom;
+        var offers = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        var right = Band("RightMenu", root, new Vector2(1, RightMenuHeight), new Vector2(1, RightMenuHeight), new Vector2(SideWidth, (SideButtonSize + labelRoom) * RightMenuRows));
         right.anchoredPosition = new Vector2(-SideWidth / 2, 0);
         var layout = right.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = labelRoom;
@@ -194,46 +270,52 @@ public static class HudBuild
             string label = "";
             try { label = data?.GetAdvertising(MenuIcon.BoostGroup(name), 1).Name ?? ""; }
             catch (NotFoundKeyException) { Log.Warning($"The ad-boost icon '{name}' has no level-1 row; it shows no name"); }
-            var button = IconButton(right, name, Vector2.Zero, name, label, "button_pink", SideButtonSize);
+            var (button, picture) = IconButton(right, name, Vector2.Zero, name, label, "button_pink", SideButtonSize);
             TwoLineLabel(button);
             // The film sign says a video pays for this offer.
-            var video = UiBuild.Image(UiBuild.Rect("Video", button, new Vector2(SideButtonSize / 2 - 14, SideButtonSize / 2 - 14), new Vector2(46, 46)), Color.white, Skin.Sprite("video"));
+            var video = UiBuild.Image(UiBuild.Rect("Video", button, new Vector2(SideButtonSize / 2 - VideoSignInset, SideButtonSize / 2 - VideoSignInset), new Vector2(VideoSignSize, VideoSignSize)), Color.white, Skin.Sprite("video"));
             video.raycastTarget = false;
-            button.gameObject.AddComponent<MenuIcon>();
+            button.gameObject.AddComponent<MenuIcon>().Take(new MenuIconView(picture));
+            offers[name] = button.gameObject;
         }
+        return (right, offers);
     }
 
     /// <summary>The countdowns of the running boosts, under the balances.</summary>
     private static void BoostStrip(RectTransform root)
     {
-        var strip = Band("BufferPanel", root, new Vector2(0, 1), new Vector2(0, 1), new Vector2(1040, 64));
-        strip.anchoredPosition = new Vector2(540, -TopHeight - 30);
+        var strip = Band("BufferPanel", root, new Vector2(0, 1), new Vector2(0, 1), StripSize);
+        strip.anchoredPosition = new Vector2(StripX, -TopHeight - StripDrop);
         var panel = UiBuild.Stretch("Panel", strip);
         var layout = panel.gameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 10;
+        layout.spacing = StripSpacing;
         layout.childAlignment = TextAnchor.MiddleLeft;
+        // The timed offers' icons, in the order of their groups.
         string[] icons = { "XianShi", "GaoFeng", "MeiRong", "FangSong", "WuWei" };
-        int[] groups = { 200, 300, 400, 500, 600 };
+        var groups = BoostGroups.Timed;
+        var rows = new List<BoostRow>();
         for (int i = 0; i < groups.Length; i++)
         {
-            var row = UiBuild.Rect("Image_" + groups[i], panel, Vector2.Zero, new Vector2(196, 60));
+            var row = UiBuild.Rect("Image_" + groups[i], panel, Vector2.Zero, StripRowSize);
             Skin.Sliced(row, "toast").raycastTarget = false;
-            var icon = UiBuild.Image(UiBuild.Rect("Icon", row, new Vector2(-68, 0), new Vector2(52, 52)), Color.white, Resources.Load<Sprite>("Textures/UI/Hud/" + icons[i]));
+            var icon = UiBuild.Image(UiBuild.Rect("Icon", row, StripIconAt, StripIconSize), Color.white, Resources.Load<Sprite>("Textures/UI/Hud/" + icons[i]));
             icon.preserveAspect = true;
             icon.raycastTarget = false;
-            var text = UiBuild.Text(UiBuild.Rect("MultilingualTxt", row, new Vector2(26, 0), new Vector2(130, 50)), "", 30, Color.white);
-            BestFit(text, 30, 14);
-            text.gameObject.AddComponent<Multilingual>();
+            var text = UiBuild.Text(UiBuild.Rect("MultilingualTxt", row, StripTextAt, StripTextSize), "", StripFont, Color.white);
+            BestFit(text, StripFont, StripMinFont);
+            var countdown = text.gameObject.AddComponent<Multilingual>();
             row.gameObject.SetActive(false);
+            rows.Add(new BoostRow(groups[i], row.gameObject, countdown));
         }
-        strip.gameObject.AddComponent<BufferPanel>();
+        strip.gameObject.AddComponent<BufferPanel>().View = rows;
     }
 
-    private static void DebugButton(RectTransform root)
+    private static RectTransform DebugButton(RectTransform root)
     {
-        var button = IconButton(root, "Debug", Vector2.Zero, "Debug", "key_hud_debug", "button_grey", 90);
+        var (button, _) = IconButton(root, "Debug", Vector2.Zero, "Debug", "key_hud_debug", "button_grey", DebugSize);
         button.anchorMin = button.anchorMax = new Vector2(1, 1);
-        button.anchoredPosition = new Vector2(-80, -TopHeight - 110);
+        button.anchoredPosition = new Vector2(-DebugInset.X, -TopHeight - DebugInset.Y);
+        return button;
     }
 
     // ---- floating comments ----
@@ -271,17 +353,17 @@ public static class HudBuild
     private static GameObject BubbleTemplate()
     {
         var rt = (RectTransform)new GameObject(nameof(BulletBubbleItem), typeof(RectTransform)).transform;
-        rt.sizeDelta = new Vector2(460, 100);
+        rt.sizeDelta = BubbleSize;
         var back = Skin.Sliced(rt, "speech");
         back.raycastTarget = false;
         var textRect = UiBuild.Stretch(BulletBubbleItem.TextPath, rt);
         // The bubble's tail takes the bottom of the art: a comment of two lines stays above it.
         textRect.offsetMin = new Vector2(BulletBubbleItem.Padding / 2, CommentTailRoom);
-        textRect.offsetMax = new Vector2(-BulletBubbleItem.Padding / 2, -12);
-        var text = UiBuild.Text(textRect, "", 32, WindowBuild.Ink);
-        BestFit(text, 32, 16);
-        text.gameObject.AddComponent<Multilingual>();
-        rt.gameObject.AddComponent<BulletBubbleItem>();
+        textRect.offsetMax = new Vector2(-BulletBubbleItem.Padding / 2, -BubbleTopRoom);
+        var text = UiBuild.Text(textRect, "", BubbleFont, WindowBuild.Ink);
+        BestFit(text, BubbleFont, BubbleMinFont);
+        var comment = text.gameObject.AddComponent<Multilingual>();
+        rt.gameObject.AddComponent<BulletBubbleItem>().Comment = comment;
         return rt.gameObject;
     }
 
@@ -296,16 +378,16 @@ public static class HudBuild
     }
 
     /// <summary>A square button: its own image is the frame, with the picture on it and a label under it.</summary>
-    private static RectTransform IconButton(RectTransform parent, string name, Vector2 at, string icon, string label, string frame, float size = ButtonSize)
+    private static (RectTransform button, Image picture) IconButton(RectTransform parent, string name, Vector2 at, string icon, string label, string frame, float size = ButtonSize)
     {
         var rt = UiBuild.Rect(name, parent, at + new Vector2(0, PlateLift), new Vector2(size, size));
         Skin.Sliced(rt, frame);
-        var picture = UiBuild.Image(UiBuild.Rect("Icon", rt, new Vector2(0, 4), new Vector2(size * 0.74f, size * 0.74f)), Color.white, Resources.Load<Sprite>("Textures/UI/Hud/" + icon));
+        var picture = UiBuild.Image(UiBuild.Rect("Icon", rt, PictureLift, new Vector2(size * PictureShare, size * PictureShare)), Color.white, Resources.Load<Sprite>("Textures/UI/Hud/" + icon));
         picture.preserveAspect = true;
         picture.raycastTarget = false;
         if (label.Length > 0) Label(rt, label, size);
         rt.gameObject.AddComponent<Button>();
-        return rt;
+        return (rt, picture);
     }
 
     /// <summary>A side button's label keeps inside the screen edge.</summary>
@@ -319,7 +401,7 @@ public static class HudBuild
     {
         if (button.Find("Label") is not RectTransform pill) return;
         pill.sizeDelta = new Vector2(SideLabelWidth, TwoLineLabelHeight);
-        pill.anchoredPosition = new Vector2(0, -button.sizeDelta.Y / 2 - TwoLineLabelHeight / 2 + 4);
+        pill.anchoredPosition = new Vector2(0, -button.sizeDelta.Y / 2 - TwoLineLabelHeight / 2 + LabelTuck);
     }
 
     public const float LabelHeight = 54, TwoLineLabelHeight = 74;
@@ -327,27 +409,29 @@ public static class HudBuild
     /// <summary>The button's name on a dark label just under it, a little wider than the button.</summary>
     private static void Label(RectTransform button, string key, float size)
     {
-        var pill = UiBuild.Rect("Label", button, new Vector2(0, -size / 2 - LabelHeight / 2 + 4), new Vector2(LabelWidth, LabelHeight));
+        var pill = UiBuild.Rect("Label", button, new Vector2(0, -size / 2 - LabelHeight / 2 + LabelTuck), new Vector2(LabelWidth, LabelHeight));
         Skin.Sliced(pill, "label").raycastTarget = false;
         var text = UiBuild.Text(UiBuild.Stretch("Text", pill), "", LabelSize, LabelInk);
         BestFit(text, LabelSize, LabelMinSize);
         text.gameObject.AddComponent<Multilingual>().key = key;
     }
 
-    private static void Lock(RectTransform button)
+    private static Image Lock(RectTransform button)
     {
         float half = button.sizeDelta.X / 2;
-        var img = UiBuild.Image(UiBuild.Rect("Lock", button, new Vector2(half - 22, -half + 26), new Vector2(56, 56)), Color.white, Skin.Sprite("lock"));
+        var img = UiBuild.Image(UiBuild.Rect("Lock", button, new Vector2(half - LockInsetX, -half + LockInsetY), new Vector2(LockSize, LockSize)), Color.white, Skin.Sprite("lock"));
         img.raycastTarget = false;
         img.gameObject.SetActive(false);
+        return img;
     }
 
-    private static void Badge(RectTransform button)
+    private static GameObject Badge(RectTransform button)
     {
         float half = button.sizeDelta.X / 2;
-        var dot = UiBuild.Image(UiBuild.Rect("RedDotNode", button, new Vector2(half - 10, half - 10), new Vector2(40, 40)), Color.white, Skin.Sprite("red_dot"));
+        var dot = UiBuild.Image(UiBuild.Rect("RedDotNode", button, new Vector2(half - BadgeInset, half - BadgeInset), new Vector2(BadgeSize, BadgeSize)), Color.white, Skin.Sprite("red_dot"));
         dot.raycastTarget = false;
         dot.gameObject.SetActive(false);
+        return dot.gameObject;
     }
 
     private static HudFigure Figure(Image image)

@@ -52,7 +52,10 @@ public sealed partial class MenuIcon : MonoBehaviour
 
     public bool InCd { get; private set; }
 
-    private bool _listens;
+    /// <summary>The button's parts, handed over by the heads-up display's builder.</summary>
+    public MenuIconView? View;
+
+    private bool _listens, _awake;
     private Image? _image, _picture;
 
     private bool IsPublicity => name == "Advertise";
@@ -68,16 +71,30 @@ public sealed partial class MenuIcon : MonoBehaviour
         Instance.TryAdd(name, this);
         button = GetComponent<Button>();
         _image = GetComponent<Image>();
-        _picture = Utils.Find<Image>(transform, "Icon");
-        ClickProgress = Utils.Find<Image>(transform, "FilledImgBg/FilledImg");
-        ClickProgressBg = Utils.Find<Image>(transform, "FilledImgBg");
-        CDTimeTxt = Utils.Find<Text>(transform, HudBuild.TimerPlate + "/Timer");
-        redDotNode = transform.Find("RedDotNode")?.gameObject;
-        lockImage = Utils.Find<Image>(transform, "Lock");
-        MainTaskSign = transform.Find("MainTaskSign")?.gameObject;
-        AdvertiseClickIconSpine = Utils.Find<HudFigure>(transform, "Figure");
-        AdvertiseClickFinishSpine = Utils.Find<HudFigure>(transform, "ClickFinish");
-        AdvertiseClickSpine = Utils.Find<HudFigure>(transform, "ClickSpine");
+        _awake = true;
+        if (View is not null) BindParts(View);
+        button?.onClick.AddListener(ButtonClick);
+    }
+
+    /// <summary>The builder hands the button its parts right after adding it (it has woken by then when the display is shown).</summary>
+    public void Take(MenuIconView view)
+    {
+        View = view;
+        if (_awake) BindParts(view);
+    }
+
+    private void BindParts(MenuIconView view)
+    {
+        _picture = view.Picture;
+        ClickProgress = view.BarFill;
+        ClickProgressBg = view.Bar;
+        CDTimeTxt = view.Timer;
+        redDotNode = view.Badge;
+        lockImage = view.Lock;
+        MainTaskSign = view.MainTaskSign;
+        AdvertiseClickIconSpine = view.Figure;
+        AdvertiseClickFinishSpine = view.Finish;
+        AdvertiseClickSpine = view.Tap;
         if (AdvertiseClickFinishSpine)
         {
             AdvertiseClickFinishSpine!.gameObject.SetActive(false);
@@ -93,7 +110,6 @@ public sealed partial class MenuIcon : MonoBehaviour
             AdvertiseClickSpine!.Initialize();
             AdvertiseClickSpine.Complete += OnTapFigureDone;
         }
-        button?.onClick.AddListener(ButtonClick);
     }
 
     protected override void Start()
@@ -213,12 +229,12 @@ public sealed partial class MenuIcon : MonoBehaviour
     /// <summary>The ad-boost group of an icon name: MuchRich 100 … WuWei 600.</summary>
     public static int BoostGroup(string iconName) => iconName switch
     {
-        "MuchRich" => 100,
-        "XianShi" => 200,
-        "GaoFeng" => 300,
-        "MeiRong" => 400,
-        "FangSong" => 500,
-        "WuWei" => 600,
+        "MuchRich" => BoostGroups.Silver,
+        "XianShi" => BoostGroups.Guests,
+        "GaoFeng" => BoostGroups.HairEarnings,
+        "MeiRong" => BoostGroups.BeautyGuests,
+        "FangSong" => BoostGroups.BeautyEarnings,
+        "WuWei" => BoostGroups.FoodEarnings,
         _ => 0,
     };
 
@@ -247,4 +263,21 @@ public sealed partial class MenuIcon : MonoBehaviour
     /// <summary>The name of a step-1 row: a text key the message window translates as a whole.</summary>
     private static string AdornName(int group) => DataManager.Instance?.GetAdorn(group, 1)?.Name ?? "";
     private static string HairName(int group) => DataManager.Instance?.GetHair(group, 1)?.Name ?? "";
+}
+
+/// <summary>
+/// A heads-up button's parts: its picture, and those only some buttons have (the flyer's bar and
+/// figures, the publicity countdown, the badge, the lock, the main task's sign).
+/// </summary>
+public sealed record MenuIconView(Image? Picture)
+{
+    public Image? Bar { get; init; }
+    public Image? BarFill { get; init; }
+    public Text? Timer { get; init; }
+    public GameObject? Badge { get; init; }
+    public Image? Lock { get; init; }
+    public GameObject? MainTaskSign { get; init; }
+    public HudFigure? Figure { get; init; }
+    public HudFigure? Finish { get; init; }
+    public HudFigure? Tap { get; init; }
 }

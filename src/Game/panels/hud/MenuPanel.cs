@@ -24,6 +24,7 @@ public partial class MenuPanel : MonoBehaviour
     public const int FirstOffer = 60, SecondOffer = 70, ThirdOffer = 80;
     public const float OfferSeconds = 25f;
     public const string DebugWindow = "DebugPanel";
+    private const string SilverCounter = "Silver", GoldCounter = "Gold", PrestigeCounter = "Prestige";
 
     /// <summary>The second barber chair: the main-task button shows once it is bought.</summary>
     public const int MainTaskAdorn = 200;
@@ -49,25 +50,29 @@ public partial class MenuPanel : MonoBehaviour
     private static readonly WaitForSeconds OfferWait = new(OfferSeconds);
     private bool _subscribed;
 
+    /// <summary>The display's parts, handed over by its builder.</summary>
+    public HudView? View;
+
     protected override void Awake() => Instance = this;
 
     protected override void Start()
     {
+        if (View is null) Log.Error($"The heads-up display '{gameObject.name}' has no parts from its builder; its menus and balances stay still");
         DebugButton();
-        Top = transform.Find("TopMenu") as RectTransform;
-        Bottom = transform.Find("BottomMenu") as RectTransform;
-        Left = transform.Find("LeftMenu") as RectTransform;
-        Right = transform.Find("RightMenu") as RectTransform;
-        PlayerSliver = Utils.Find<Text>(Top, "Silver/Number");
-        PlayerGold = Utils.Find<Text>(Top, "Gold/Number");
-        PlayerPrestige = Utils.Find<Text>(Top, "Prestige/Number");
+        Top = View?.Top;
+        Bottom = View?.Bottom;
+        Left = View?.Left;
+        Right = View?.Right;
+        PlayerSliver = View?.Counter(SilverCounter)?.Number;
+        PlayerGold = View?.Counter(GoldCounter)?.Number;
+        PlayerPrestige = View?.Counter(PrestigeCounter)?.Number;
         MuchRich = Icon(nameof(MuchRich));
         XianShi = Icon(nameof(XianShi));
         GaoFeng = Icon(nameof(GaoFeng));
         MeiRong = Icon(nameof(MeiRong));
         FangSong = Icon(nameof(FangSong));
         WuWei = Icon(nameof(WuWei));
-        mainTask = transform.Find("LeftMenu/MainTask")?.gameObject;
+        mainTask = View?.MainTask;
         LinkPickups();
         IsOut = false;
         if (mainTask) mainTask!.SetActive(BeanManager.Instance?.GetAdornLv(MainTaskAdorn) > 0);
@@ -93,16 +98,16 @@ public partial class MenuPanel : MonoBehaviour
     private void LinkPickups()
     {
         if (CoinThrower.Instance is not { } thrower || !thrower) return;
-        thrower.coinUI = Utils.Find<Image>(Top, "Silver/Icon");
-        thrower.rareCoinUI = Utils.Find<Image>(Top, "Gold/Icon");
-        thrower.prestigeUI = Utils.Find<Image>(Top, "Prestige/Icon");
+        thrower.coinUI = View?.Counter(SilverCounter)?.Icon;
+        thrower.rareCoinUI = View?.Counter(GoldCounter)?.Icon;
+        thrower.prestigeUI = View?.Counter(PrestigeCounter)?.Icon;
     }
 
-    private GameObject? Icon(string name) => Right ? Right!.Find(name)?.gameObject : null;
+    private GameObject? Icon(string name) => View?.Offers.GetValueOrDefault(name);
 
     private void DebugButton()
     {
-        var debug = transform.Find("Debug");
+        var debug = View?.Debug;
         if (debug is null) return;
         if (GameManager.Instance is not { IsDebug: true })
         {
@@ -122,7 +127,8 @@ public partial class MenuPanel : MonoBehaviour
         {
             if (icons[i] is not { } icon || !icon) continue;
             ADIcon.Add(icon);
-            ADIconDic[icon] = (i + 1) * 100;
+            // The offers stand in the order of their boost groups.
+            ADIconDic[icon] = (i + 1) * BoostGroups.Silver;
         }
     }
 
@@ -276,4 +282,22 @@ public partial class MenuPanel : MonoBehaviour
         TolvikPlatform.SetAdButtonState(button, TolvikPlatform.GetPageName(go.name));
     }
 
+}
+
+/// <summary>A balance on the top band: its plate, its currency icon and its amount.</summary>
+public sealed record HudCounter(RectTransform Plate, Image Icon, Text Number);
+
+/// <summary>
+/// The heads-up display's parts: its four bands, the balances (in the order of
+/// <see cref="HudBuild.Counters"/>), the boost offers by name, the main-task button and the developer button.
+/// </summary>
+public sealed record HudView(RectTransform Top, RectTransform Bottom, RectTransform Left, RectTransform Right,
+    IReadOnlyList<HudCounter> Counters, IReadOnlyDictionary<string, GameObject> Offers, GameObject MainTask, RectTransform Debug)
+{
+    /// <summary>The balance of a currency counter's name, or null.</summary>
+    public HudCounter? Counter(string name)
+    {
+        int i = Array.IndexOf(HudBuild.Counters, name);
+        return i >= 0 && i < Counters.Count ? Counters[i] : null;
+    }
 }

@@ -19,13 +19,14 @@ public static class PrizeFlight
     /// <summary>The icon made for the flight, or null when a part of the scene it needs is missing.</summary>
     public static Transform? Fly(Product p)
     {
-        var hud = MenuPanel.Instance ? MenuPanel.Instance!.transform : null;
-        var left = hud?.Find(LeftMenu) as RectTransform;
-        var top = hud?.Find(TopMenu) as RectTransform;
+        var hud = MenuPanel.Instance ? MenuPanel.Instance!.View : null;
+        var left = hud?.Left;
+        var top = hud?.Top;
         var well = Tools.SceneRoot(DataExchangeCenter.WellObject);
         var camera = Camera.main;
         bool currency = ParyPanel.IsCurrency(p);
-        var target = currency ? top?.Find(p.CurrencyType == ParyPanel.SilverType ? SilverCounter : PrestigeCounter) : left?.Find(BagButton);
+        var target = currency ? hud?.Counter(p.CurrencyType == ParyPanel.SilverType ? SilverCounter : PrestigeCounter)?.Plate
+            : left is null ? null : Utils.Need<Transform>(left, BagButton, "The wished prize's flight");
         if (left is null || top is null || well is null || camera is null || target is null
             || Resources.Load<GameObject>(ParyPanel.ItemImageTemplate) is not { } template)
         {

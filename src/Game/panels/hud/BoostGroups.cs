@@ -1,0 +1,18 @@
+namespace Vantro.Panels;
+
+/// <summary>The ad boosts' groups in the advertising table, one per offer on the right menu.</summary>
+public static class BoostGroups
+{
+    /// <summary>Pays silver at once, so it has no running countdown.</summary>
+    public const int Silver = 100;
+    /// <summary>Extra guests.</summary>
+    public const int Guests = 200;
+    public const int HairEarnings = 300;
+    /// <summary>Extra guests of the beauty kind.</summary>
+    public const int BeautyGuests = 400;
+    public const int BeautyEarnings = 500;
+    public const int FoodEarnings = 600;
+
+    /// <summary>The boosts that run for a while, in the order of their countdowns under the balances.</summary>
+    public static readonly int[] Timed = { Guests, HairEarnings, BeautyGuests, BeautyEarnings, FoodEarnings };
+}
