@@ -130,6 +130,13 @@ public static class WindowBuild
     public static Multilingual Localised(RectTransform parent, string name, Vector2 position, Vector2 size, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
         => Label(parent, name, position, size, fontSize, color, alignment).gameObject.AddComponent<Multilingual>();
 
+    /// <summary>
+    /// The component T on a child a builder has just made with one of the parts above (a button's
+    /// label, a covered button's cover), for the view it hands its window.
+    /// </summary>
+    public static T PartOf<T>(Component built, string path) where T : Component
+        => built.transform.Find(path)?.GetComponent<T>() ?? throw new InvalidOperationException($"'{built.name}' was built without a {typeof(T).Name} at '{path}'");
+
     /// <summary>An image that takes no taps.</summary>
     public static Image Picture(RectTransform parent, string name, Vector2 position, Vector2 size, Sprite? sprite)
     {

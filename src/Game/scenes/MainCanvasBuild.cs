@@ -76,8 +76,8 @@ public static class MainCanvasBuild
     private static void DialogWindow(RectTransform root)
     {
         var window = DialogFrame(root, nameof(DialogPanel), "check");
-        Multilingual Text(string path) => window.Find(path)!.GetComponent<Multilingual>()!;
-        window.gameObject.AddComponent<DialogPanel>().View = new DialogView(Text("TitleBG/Title"), Text("MessageBg/MessageTxt"), window.Find("Confirm")!.GetComponent<Button>()!);
+        window.gameObject.AddComponent<DialogPanel>().View = new DialogView(WindowBuild.PartOf<Multilingual>(window, "TitleBG/Title"),
+            WindowBuild.PartOf<Multilingual>(window, "MessageBg/MessageTxt"), WindowBuild.PartOf<Button>(window, "Confirm"));
     }
 
     /// <summary>A message card: title ribbon "TitleBG/Title", "MessageBg/MessageTxt", "Confirm" with its mark, and "Close".</summary>

@@ -61,7 +61,7 @@ public static class ProduceWindowBuild
     private static (Button pay, Image cover, Image costIcon, Text cost) PayButton(RectTransform window, Vector2 position)
     {
         var button = WindowBuild.CoveredButton(window, "Confirm", position, ButtonSize);
-        var cover = button.Find("Disable")!.GetComponent<Image>()!;
+        var cover = WindowBuild.PartOf<Image>(button, "Disable");
         var price = UiBuild.Rect("ConfirmInfo", button, WindowBuild.LabelLift, ButtonSize - PriceMargin);
         // The mark ends where the amount begins, so the pair sits about the middle of the button.
         var icon = WindowBuild.Picture(price, "CostIcon", new Vector2(-PriceMark / 2 - PriceGap, 0), new Vector2(PriceMark, PriceMark), null);

@@ -47,7 +47,7 @@ public static class MailWindowsBuild
     private static void List(RectTransform root)
     {
         var window = WindowBuild.CatalogueWindow(root, nameof(MailBoxPanel), TitleKey, "Scroll View");
-        var list = window.Find("Scroll View")!.GetComponent<ScrollRect>()!;
+        var list = WindowBuild.PartOf<ScrollRect>(window, "Scroll View");
         var empty = BagWindowsBuild.EmptyText(list);
         window.gameObject.AddComponent<MailBoxPanel>().View = new ListView(list.content!, empty);
     }

@@ -114,7 +114,7 @@ public static class SettingWindowsBuild
         Skin.Sliced(info, "list_bg");
         var (soundIcon, sound) = Row(info, "Sound", SoundRowY, "sound", SoundKey, "button_green", SettingPanel.OnKey);
         var (_, language) = Row(info, "Language", LanguageRowY, "language", LanguageKey, "button_blue", ChangeKey);
-        window.gameObject.AddComponent<SettingPanel>().View = new SettingView(sound, LabelOf(sound, "MultilingualTxt"), soundIcon, language);
+        window.gameObject.AddComponent<SettingPanel>().View = new SettingView(sound, WindowBuild.PartOf<Multilingual>(sound, "MultilingualTxt"), soundIcon, language);
     }
 
     private static (Image icon, Button button) Row(RectTransform info, string name, float y, string icon, string nameKey, string face, string buttonKey)
@@ -167,14 +167,11 @@ public static class SettingWindowsBuild
         question.horizontalOverflow = HorizontalWrapMode.Wrap;
         var no = Choice(image, "NoBtn", NoAt, "button_pink", NoKey);
         var ok = Choice(image, "OkBtn", OkAt, "button_green", OkKey);
-        window.gameObject.AddComponent<SettingPanel_3>().View = new LanguageQuestionView(question, title, ok, LabelOf(ok, "Text"), no, LabelOf(no, "Text"));
+        window.gameObject.AddComponent<SettingPanel_3>().View = new LanguageQuestionView(question, title, ok, WindowBuild.PartOf<Multilingual>(ok, "Text"), no, WindowBuild.PartOf<Multilingual>(no, "Text"));
     }
 
     private static Button Choice(RectTransform parent, string name, Vector2 position, string face, string key)
         => WindowBuild.LabelledButton(parent, name, position, ButtonSize, face, "Text", ButtonSize - ChoiceLabelMargin, ChoiceFont, Color.white, key);
-
-    /// <summary>The label a labelled button was just built with.</summary>
-    private static Multilingual LabelOf(Button button, string labelName) => button.transform.Find(labelName)!.GetComponent<Multilingual>()!;
 
     /// <summary>The centre's picture and words, the prestige needed "UnlockNeed" and the price on "Confirm".</summary>
     private static void Unlock(RectTransform root)
@@ -193,7 +190,7 @@ public static class SettingWindowsBuild
         var needAmount = WindowBuild.Localised(need, "NeedOther", NeedAmountAt, NeedAmountSize, NeedAmountFont, WindowBuild.Brown, TextAnchor.MiddleLeft);
 
         var confirm = WindowBuild.CoveredButton(window, "Confirm", PayAt, PaySize, "Image");
-        var cover = confirm.Find("Image")!.gameObject;
+        var cover = WindowBuild.PartOf<Image>(confirm, "Image").gameObject;
         var price = WindowBuild.Stroked(WindowBuild.Localised(confirm, "AdTxt", PriceAt, PriceSize, PriceFont, Color.white));
         var priceIcon = WindowBuild.Picture((RectTransform)price.transform, "Image", PriceIconAt, PriceIconSize, null);
         priceIcon.preserveAspect = true;

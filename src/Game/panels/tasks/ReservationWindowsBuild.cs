@@ -101,7 +101,7 @@ public static class ReservationWindowsBuild
         var currency = Award(awards, "Award_2", AwardX);
 
         var confirm = WindowBuild.LabelledButton(window, "Confirm", ConfirmAt, ConfirmSize, "button_green", "ConfirmTxt", ConfirmLabelSize, ConfirmFont, Color.white);
-        var label = confirm.transform.Find("ConfirmTxt")!.GetComponent<Multilingual>()!;
+        var label = WindowBuild.PartOf<Multilingual>(confirm, "ConfirmTxt");
         window.gameObject.AddComponent<T>().View = new ReservationView(title, words, guest, time, prestige, currency, confirm, label);
     }
 

@@ -209,11 +209,8 @@ public static class TaskWindowsBuild
 
         var link = WindowBuild.LabelledButton(window, "LinkBtn", MainLinkAt, MainButtonSize, "button_blue", "LinkTxt", MainButtonLabelSize, MainButtonFont, WindowBuild.Cream);
         var claim = WindowBuild.LabelledButton(window, "GetBtn", MainClaimAt, MainButtonSize, "button_green", "GetTxt", MainButtonLabelSize, MainButtonFont, WindowBuild.Cream);
-        window.gameObject.AddComponent<MainTaskPanel>().View = new MainTaskView(name, goal, reward, link, LabelOf(link, "LinkTxt"), claim, LabelOf(claim, "GetTxt"));
+        window.gameObject.AddComponent<MainTaskPanel>().View = new MainTaskView(name, goal, reward, link, WindowBuild.PartOf<Multilingual>(link, "LinkTxt"), claim, WindowBuild.PartOf<Multilingual>(claim, "GetTxt"));
     }
-
-    /// <summary>The label a labelled button was just built with.</summary>
-    private static Multilingual LabelOf(Button button, string labelName) => button.transform.Find(labelName)!.GetComponent<Multilingual>()!;
 
     /// <summary>A framed list whose rows stack from the top, so a row moved first shows first.</summary>
     private static ScrollRect StackedList(RectTransform parent, string name, Vector2 position, Vector2 size)

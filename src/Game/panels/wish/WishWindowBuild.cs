@@ -76,7 +76,7 @@ public static class WishWindowBuild
     private static (Button wish, Image cover, Multilingual free, Multilingual ad) WishButton(RectTransform window, Vector2 position)
     {
         var rt = WindowBuild.CoveredButton(window, "Confirm", position, ButtonSize);
-        var cover = rt.Find("Disable")!.GetComponent<Image>()!;
+        var cover = WindowBuild.PartOf<Image>(rt, "Disable");
         var free = WindowBuild.Stroked(WindowBuild.Localised(rt, "FreeTxt", WishLabelLift, ButtonSize - WishLabelMargin, WishFont, Color.white));
         float mark = ButtonSize.Y * VideoMarkShare;
         var ad = WindowBuild.Stroked(WindowBuild.Localised(rt, "AdTxt", new Vector2(mark / 2 + VideoMarkGap, WishLabelLift.Y), new Vector2(ButtonSize.X - mark - VideoMarkMargin, ButtonSize.Y - WishLabelMargin.Y), WishFont, Color.white));
