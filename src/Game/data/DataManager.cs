@@ -116,7 +116,7 @@ public sealed class DataManager
         }
     }
 
-    private static string Key(int number) => number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string Key(int number) => BeanText.Number(number);
 
     // ---- whole tables ----
 

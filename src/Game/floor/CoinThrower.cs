@@ -201,12 +201,14 @@ public sealed class CoinThrower : MonoBehaviour
         StartCoroutine(FlyIcons(IconsFor(income), objectTran));
     }
 
+    private static readonly WaitForSeconds BetweenIcons = new(0.1f);
+
     private IEnumerator FlyIcons(int n, Transform from)
     {
         for (int i = 0; i < n; i++)
         {
             FlyCoinToUI(from);
-            yield return new WaitForSeconds(0.1f);
+            yield return BetweenIcons;
         }
     }
 

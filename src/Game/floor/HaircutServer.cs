@@ -265,21 +265,28 @@ public partial class HaircutServer : Server
         workTables[service] = h;
     }
 
+    private readonly List<Service> _idleSeats = new();
+
     private IEnumerator IdlehairstylistDialogRoutine()
     {
+        var wait = new WaitForSeconds(ChatterSeconds);
         while (true)
         {
-            yield return new WaitForSeconds(ChatterSeconds);
-            var idle = services.Where(s => s && s.ServiceState == ServiceState.Idle && workTables.ContainsKey(s)).ToList().Random();
+            yield return wait;
+            _idleSeats.Clear();
+            foreach (var s in services)
+                if (s && s.ServiceState == ServiceState.Idle && workTables.ContainsKey(s)) _idleSeats.Add(s);
+            var idle = _idleSeats.Random();
             if (idle is not null) DialogManager.Instance?.EmployeeDialogTrigger(workTables[idle].transform, DialogManager.AnyGroup, BubbleCondition.Idle);
         }
     }
 
     private IEnumerator BubbleTimeOutRoutine()
     {
+        var wait = new WaitForSeconds(BubbleCheckSeconds);
         while (true)
         {
-            yield return new WaitForSeconds(BubbleCheckSeconds);
+            yield return wait;
             ChoosehairBubble.CheckTimeOut(Clock.Now);
         }
     }

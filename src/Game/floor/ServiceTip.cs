@@ -28,9 +28,12 @@ public sealed class ServiceTip : MonoBehaviour
 
     private IEnumerator Tips()
     {
+        var wait = new WaitForSeconds(interval);
         while (true)
         {
-            yield return new WaitForSeconds(interval);
+            // Made again only when the interval was changed.
+            if (wait.seconds != interval) wait = new WaitForSeconds(interval);
+            yield return wait;
             long coin = TipNow();
             if (coin <= 0) continue;
             var p = (InitThrowTransform ?? transform).position;

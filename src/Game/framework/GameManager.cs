@@ -91,33 +91,55 @@ public sealed class GameManager : MonoBehaviour
 
     protected override void OnDestroy() => Composition?.SaveAll();
 
-    private static string InterfaceState() => EventSystem.current.ToString();
+    /// <summary>
+    /// What the idle check compares each second: the selection, the presses and the pointer (positions
+    /// to a hundredth, objects by name), held as values so that the look makes no text.
+    /// </summary>
+    private readonly record struct InterfaceMark(string Selected, int Presses, Vector2 Position, Vector2 Delta,
+        string Enter, string Press, string Drag, bool Dragging, bool Eligible, int Clicks);
+
+    private static InterfaceMark InterfaceState()
+    {
+        var events = EventSystem.current;
+        var p = events.pointer;
+        return new InterfaceMark(NameOf(events.currentSelectedGameObject), events.pressCount, Hundredths(p.position), Hundredths(p.delta),
+            NameOf(p.pointerEnter), NameOf(p.pointerPress), NameOf(p.pointerDrag), p.dragging, p.eligibleForClick, p.clickCount);
+    }
+
+    private static string NameOf(GameObject? go) => go is not null && go ? go.name : "none";
+
+    private static Vector2 Hundredths(Vector2 v)
+        => new(MathF.Round(v.X, 2, MidpointRounding.AwayFromZero), MathF.Round(v.Y, 2, MidpointRounding.AwayFromZero));
 
     /// <summary>Requests an interstitial after noTouchTime one-second checks without an interface change.</summary>
     private IEnumerator IdleTimer()
     {
         int count = 0;
-        string state = InterfaceState();
+        var state = InterfaceState();
+        var second = new WaitForSeconds(1f);
         while (true)
         {
-            yield return new WaitForSeconds(1f);
+            yield return second;
             count++;
-            if (InterfaceState() != state) count = 0;
+            var now = InterfaceState();
+            if (now != state) count = 0;
             if (count >= noTouchTime)
             {
                 Composition?.RequestIdleAdvert("noaction");
                 count = 0;
+                now = InterfaceState();
             }
-            state = InterfaceState();
+            state = now;
         }
     }
 
     /// <summary>Every setter writes its key into the store; this puts the changes on disk soon after, off the main thread.</summary>
     private IEnumerator Flusher()
     {
+        var wait = new WaitForSecondsRealtime(FlushSeconds);
         while (true)
         {
-            yield return new WaitForSecondsRealtime(FlushSeconds);
+            yield return wait;
             if (Composition is { HasSavedState: true } && PlayerPrefs.Store.HasUnsavedChanges) PlayerPrefs.Store.SaveInBackground();
         }
     }

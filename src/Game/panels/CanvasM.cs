@@ -97,9 +97,10 @@ public sealed class CanvasM : MonoBehaviour
         yield return new WaitForSeconds(2f);
         UIManagers.Instance?.BulletBubblePanel?.SpawnOpeningComment(1);
         OfferFinishedAppointment();
+        var second = new WaitForSeconds(1f);
         while (true)
         {
-            yield return new WaitForSeconds(1f);
+            yield return second;
             OfferFinishedAppointment();
         }
     }
@@ -112,7 +113,7 @@ public sealed class CanvasM : MonoBehaviour
         var ui = UIManagers.Instance;
         var beans = BeanManager.Instance;
         var data = DataManager.Instance;
-        if (ui is null || beans is null || data is null || ui.GetWindow(AppointmentWindow) is null) return;
+        if (ui is null || beans is null || data is null || ui.GetWindow(AppointmentWindow) is null || !beans.AnyAppointmentFinished()) return;
         foreach (var bean in beans.GetFinishedAppointmentTaskBeans())
         {
             if (ui.GetShowedWindow() is not null) return;
@@ -145,16 +146,17 @@ public sealed class CanvasM : MonoBehaviour
     /// <summary>Once the chair is bought, takes the chair hint away 10 s after it is seen.</summary>
     private IEnumerator FingerRoutine()
     {
+        var second = new WaitForSeconds(1f);
         while (true)
         {
-            yield return new WaitForSeconds(1f);
+            yield return second;
             var beans = BeanManager.Instance;
             var guide = GuideManager.Instance;
             if (beans is null || guide is null) continue;
             if (beans.GetAdornLv(SecondChairGroup) == 0 || guide.fingerTarget is null || guide.fingerTarget != _hintTarget) continue;
             yield return new WaitForSeconds(10f);
             if (guide.fingerTarget == _hintTarget) guide.HideFigner();
-            yield return new WaitForSeconds(1f);
+            yield return second;
         }
     }
 

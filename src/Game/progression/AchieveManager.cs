@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Newtonsoft.Json;
 using Salon.Engine;
 using Vantro.Data;
@@ -123,8 +125,29 @@ public sealed class AchieveManager
         _store.WriteText(SaveKey, ToJson());
     }
 
+    // Rewritten at every counted haircut and coin: one builder kept for it, so only the text itself is new.
+    private readonly StringBuilder _json = new();
+
     /// <summary>The saved form: compact, members in the order value, taskProgress, Geted.</summary>
-    public string ToJson() => JsonConvert.SerializeObject(AchieveBeanList, Formatting.None);
+    public string ToJson()
+    {
+        var json = _json.Clear().Append('{');
+        foreach (var (key, bean) in AchieveBeanList)
+        {
+            if (json.Length > 1) json.Append(',');
+            if (NeedsEscapes(key)) json.Append(JsonConvert.ToString(key, '"'));
+            else json.Append('"').Append(key).Append('"');
+            json.Append(CultureInfo.InvariantCulture, $":{{\"value\":{bean.value},\"taskProgress\":{bean.taskProgress},\"Geted\":{(bean.Geted ? "true" : "false")}}}");
+        }
+        return json.Append('}').ToString();
+    }
+
+    private static bool NeedsEscapes(string key)
+    {
+        foreach (char c in key)
+            if (c < ' ' || c is '"' or '\\' or '\u0085' or '\u2028' or '\u2029') return true;
+        return false;
+    }
 
     // ---- counting ----
 

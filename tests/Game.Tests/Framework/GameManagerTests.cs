@@ -40,6 +40,23 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_idle_advertisement_waits_for_quiet_seconds_and_a_moving_pointer_or_a_press_puts_it_off()
+    {
+        TolvikPlatform.isIncludeAd = true;
+        GameManager.Instance!.noTouchTime = 3;
+        int before = TolvikPlatform.InterstitialRequests;
+        for (int s = 0; s < 5; s++)
+        {
+            if (s == 2) _game.Pointer.Press(new Vector2(100, 300));
+            else _game.Pointer.Move(new Vector2(100 + 10 * s, 300));
+            _game.StepSeconds(1);
+        }
+        Assert.Equal(before, TolvikPlatform.InterstitialRequests);
+        _game.StepSeconds(3.5f);
+        Assert.Equal(before + 1, TolvikPlatform.InterstitialRequests);
+    }
+
+    [Fact]
     public void Events_without_listeners_do_nothing_and_a_failing_listener_does_not_stop_the_others()
     {
         GameManager.OnNotify(Notify.Junk, new NotifyBody("x", null));

@@ -16,6 +16,17 @@ public sealed class AchieveManagerTests : LoadedStateTestBase
     }
 
     [Fact]
+    public void The_saved_form_is_what_the_json_library_writes_for_every_kept_group_name_and_value()
+    {
+        _game.Store.SetString(AchieveManager.SaveKey,
+            """{"9\"00":{"value":-4,"taskProgress":1,"Geted":true},"a\\b\nc\u2028":{"value":2147483647,"taskProgress":0,"Geted":false},"ünï":{"value":7,"taskProgress":3,"Geted":false}}""");
+        var achieve = Fresh();
+        AchieveManager.UpdateAchieve("100", 12);
+        Assert.Equal(Newtonsoft.Json.JsonConvert.SerializeObject(achieve.AchieveBeanList), _game.Store.GetString(AchieveManager.SaveKey));
+        Assert.Contains("9\"00", Fresh().AchieveBeanList.Keys);
+    }
+
+    [Fact]
     public void Saved_progress_reads_numbers_written_as_text_and_keeps_groups_the_table_lost()
     {
         _game.Store.SetString(AchieveManager.SaveKey, """{"900":{"value":4,"taskProgress":1,"Geted":false},"100":{"value":"1520","taskProgress":"1","Geted":false}}""");

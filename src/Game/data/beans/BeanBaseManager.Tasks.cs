@@ -166,7 +166,19 @@ public partial class BeanBaseManager
     {
         if (!appointmentTaskBeans.TryGetValue(Key(_groud), out var entries))
             throw new NotFoundKeyException("groud " + _groud + " is not in AppointmentTaskBean");
-        return entries.Find(e => e.ID == _id && e.TaskGeted);
+        foreach (var e in entries)
+            if (e.ID == _id && e.TaskGeted) return e;
+        return null;
+    }
+
+    /// <summary>True when <see cref="GetFinishedAppointmentTaskBeans"/> has any: the look made every second, without its lists.</summary>
+    public bool AnyAppointmentFinished()
+    {
+        var now = Clock.Now;
+        foreach (var entries in appointmentTaskBeans.Values)
+            foreach (var entry in entries)
+                if (GetRunningAppointmentTaskBean(entry.Group, entry.ID) is { } running && running.BeginTime <= now) return true;
+        return false;
     }
 
     public List<AppointmentTaskBean> GetRunningAppointmentTaskBeans()
