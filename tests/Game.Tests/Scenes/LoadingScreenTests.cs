@@ -1,7 +1,7 @@
 using Salon.Engine;
 using Vantro;
 
-namespace Salon.Game.Tests.Scene;
+namespace Salon.Game.Tests.Scenes;
 
 public sealed class LoadingScreenTests
 {

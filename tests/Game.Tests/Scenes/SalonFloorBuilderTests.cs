@@ -1,7 +1,7 @@
 using Salon.Engine;
 using Vantro;
 
-namespace Salon.Game.Tests.Scene;
+namespace Salon.Game.Tests.Scenes;
 
 /// <summary>The static world of "Main" as built from the shipped layout, and from damaged ones.</summary>
 public sealed class SalonFloorBuilderTests : IDisposable

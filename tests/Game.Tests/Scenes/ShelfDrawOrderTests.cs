@@ -1,7 +1,7 @@
 using Salon.Engine;
 using Vantro;
 
-namespace Salon.Game.Tests.Scene;
+namespace Salon.Game.Tests.Scenes;
 
 /// <summary>The products on the built salon's display shelf are drawn between the shelf and the guests at it.</summary>
 public sealed class ShelfDrawOrderTests : IDisposable

@@ -1,7 +1,7 @@
 using Salon.Engine;
 using Vantro;
 
-namespace Salon.Game.Tests.Scene;
+namespace Salon.Game.Tests.Scenes;
 
 /// <summary>The display shelf of the built salon answers a tap on its seat.</summary>
 public sealed class ShelfTapTests : IDisposable

@@ -3,7 +3,7 @@ using System.Reflection;
 using Salon.Engine;
 using Vantro;
 
-namespace Salon.Game.Tests.Scene;
+namespace Salon.Game.Tests.Scenes;
 
 /// <summary>Copies of the game's registered templates (list rows, icons, the resource holder) bind their own parts.</summary>
 public sealed class TemplateCopyTests : IDisposable

@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Screenshots of the salon floor under a virtual screen, to look at it:
-    python3 tests/Game.Tests/Scene/floor_shots.py OUT_DIR
+    python3 tests/Game.Tests/Scenes/floor_shots.py OUT_DIR
 writes OUT_DIR/first.png (a new save) and OUT_DIR/bought.png (every decoration at its top level and
 the treatment centre open: the save of the first run, edited before the second boot)."""
 import json
