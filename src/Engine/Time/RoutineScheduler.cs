@@ -53,6 +53,7 @@ internal sealed class RoutineScheduler
         owner.mayHaveRoutines = true;
         if (_count == _slots.Length) Array.Resize(ref _slots, _count * 2);
         int i = _count++;
+        _changes++;
         _slots[i] = new Slot { top = routine, owner = owner, co = co, readyFrame = Always, kind = WaitKind.NextFrame };
         co.slot = i;
         Advance(i, _time.frameCount);
@@ -105,17 +106,40 @@ internal sealed class RoutineScheduler
     }
 
     private int _stepping; // the slot the pass is stepping, for its guard
+    private int _changes; // counts starts and frees: a step that leaves it alone left every slot where it was
 
-    // Apart from the guard, so the loop keeps its counters in registers.
+    // Apart from the guard, and never inlined into it, so the loop keeps its counters in registers.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void Pass(int from, int n, int frame)
     {
+        ref var first = ref MemoryMarshal.GetArrayDataReference(_slots);
         for (int i = from; i < n; i++)
         {
-            ref var s = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_slots), i);
+            ref var s = ref Unsafe.Add(ref first, i);
             if (frame < s.readyFrame) continue;
             _stepping = i;
-            if (s.kind != WaitKind.NextFrame && !IsReady(ref s)) continue;
-            Steps(i, frame);
+            if (s.kind == WaitKind.NextFrame && s.owner.liveAndActive)
+            {
+                // The common step: a routine that started or stopped nothing and yields null again
+                // only moves its ready frame on.
+                int changes = _changes;
+                var top = s.top;
+                bool moved = top.MoveNext();
+                object? yielded = null;
+                if (changes == _changes && moved)
+                {
+                    yielded = top.Current;
+                    if (yielded is null)
+                    {
+                        Unsafe.Add(ref first, i).readyFrame = frame + 1;
+                        continue;
+                    }
+                }
+                StepOn(i, top, moved, yielded, frame);
+            }
+            else if (s.kind == WaitKind.NextFrame || IsReady(ref s)) Steps(i, frame);
+            // Anything but the common step may have run game code that started routines and grew the array.
+            first = ref MemoryMarshal.GetArrayDataReference(_slots);
         }
     }
 
@@ -175,38 +199,46 @@ internal sealed class RoutineScheduler
     }
 
     /// <summary>Steps the routine in slot <paramref name="i"/> until it yields a wait that is not yet over. Unguarded: the caller catches.</summary>
-    // Inlined into the pass, so the common step keeps the loop in registers.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void Steps(int i, int frame)
     {
         while (true)
         {
-            ref var s = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_slots), i);
+            ref var s = ref _slots[i];
+            var top = s.top;
             if (!s.owner.liveAndActive)
             {
                 s.co.finished = true;
                 Free(i);
                 return;
             }
-            var top = s.top;
-            bool moved = top.MoveNext();
-            // The step may have started routines (and grown the array) or stopped this one.
-            s = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_slots), i);
-            if (s.kind == WaitKind.Ended) return;
-            if (!moved)
-            {
-                if (Ended(i)) return;
-                continue; // the parent goes on at once
-            }
-            var yielded = top.Current;
-            if (yielded is null)
-            {
-                s.kind = WaitKind.NextFrame;
-                s.readyFrame = frame + 1;
-                return;
-            }
-            if (Wait(i, yielded, frame)) return;
+            if (Stepped(i, top, top.MoveNext(), frame)) return;
         }
+    }
+
+    /// <summary>Goes on after the pass's own step of the routine in slot <paramref name="i"/>; <paramref name="yielded"/> is set only when that step changed no slot.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)] // kept out of the pass's loop
+    private void StepOn(int i, IEnumerator top, bool moved, object? yielded, int frame)
+    {
+        bool waits = yielded is not null ? Wait(i, yielded, frame) : Stepped(i, top, moved, frame);
+        if (!waits) Steps(i, frame);
+    }
+
+    /// <summary>What a step of <paramref name="top"/> left: true when the routine waits (or ended), false when it goes on at once.</summary>
+    private bool Stepped(int i, IEnumerator top, bool moved, int frame)
+    {
+        // The step may have started routines (and grown the array) or stopped this one.
+        ref var s = ref _slots[i];
+        if (s.kind == WaitKind.Ended) return true;
+        if (!moved) return Ended(i);
+        var yielded = top.Current;
+        if (yielded is null)
+        {
+            s.kind = WaitKind.NextFrame;
+            s.readyFrame = frame + 1;
+            return true;
+        }
+        return Wait(i, yielded, frame);
     }
 
     /// <summary>The top routine ran out: back to the one it was nested in, or the end. True when the whole routine ended.</summary>
@@ -314,6 +346,7 @@ internal sealed class RoutineScheduler
         s.co.wait = null;
         s = new Slot { kind = WaitKind.Ended, readyFrame = Never };
         _free++;
+        _changes++;
     }
 
     /// <summary>Moves the running routines down over the free slots, in their order, once enough are free.</summary>

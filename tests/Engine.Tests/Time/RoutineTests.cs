@@ -154,6 +154,56 @@ public class RoutineTests
         Assert.Equal(7, b);
     }
 
+    [Theory]
+    [InlineData("handle", "null")]
+    [InlineData("handle", "seconds")]
+    [InlineData("handle", "until")]
+    [InlineData("handle", "nested")]
+    [InlineData("all", "null")]
+    [InlineData("all", "seconds")]
+    [InlineData("deactivation", "seconds")]
+    public void A_routine_that_stops_itself_mid_step_ends_quietly_whatever_it_yields_next(string stop, string next)
+    {
+        var (w, host) = Setup();
+        var other = new GameObject("other").AddComponent<Host>();
+        var errors = new List<string>();
+        Action<LogLevel, string> listen = (l, m) => { if (l >= LogLevel.Warning) errors.Add(m); };
+        Log.Written += listen;
+        try
+        {
+            int mine = 0, others = 0;
+            Coroutine? self = null;
+            IEnumerator Forever() { while (true) yield return null; }
+            IEnumerator Quitter()
+            {
+                yield return null;
+                mine++;
+                if (stop == "handle") host.StopCoroutine(self);
+                else if (stop == "all") host.StopAllCoroutines();
+                else host.gameObject.SetActive(false);
+                yield return next switch
+                {
+                    "null" => null,
+                    "seconds" => new WaitForSeconds(0.01f),
+                    "until" => new WaitUntil(() => true),
+                    _ => Forever(),
+                };
+                mine++;
+            }
+            IEnumerator Counter() { while (true) { others++; yield return null; } }
+            self = host.StartCoroutine(Quitter());
+            other.StartCoroutine(Counter());
+            w.Step(4);
+
+            Assert.True(self.IsFinished);
+            Assert.Equal(1, mine);
+            Assert.Equal(5, others);
+            Assert.Equal(1, w.World.RoutineCount);
+            Assert.Empty(errors);
+        }
+        finally { Log.Written -= listen; }
+    }
+
     [Fact]
     public void A_routine_on_an_inactive_object_does_not_start_and_a_throwing_routine_ends_alone()
     {
@@ -246,5 +296,44 @@ public class RoutineTests
                 Assert.Equal(lives[seq], steps.GetValueOrDefault(seq));
         }
         Assert.True(handles.Count > 200 && stoppedAt.Count > 10);
+    }
+    [Fact]
+    public void A_wait_whose_check_starts_and_stops_routines_mid_pass_leaves_the_rest_of_the_pass_in_step()
+    {
+        var (w, host) = Setup();
+        var steps = new int[3];
+        var born = new List<int>();
+        IEnumerator Counter(int k) { while (true) { steps[k]++; yield return null; } }
+        IEnumerator Born(int k) { while (true) { born[k]++; yield return null; } }
+        Coroutine? later = null;
+        int asked = 0, grownAt = -1, laterSteps = -1;
+        // Asked once when yielded, then by the pass: the second time it starts enough routines to outgrow
+        // the slots and stops one the pass has not reached yet.
+        bool Ready()
+        {
+            if (++asked != 2) return asked > 3;
+            for (int i = 0; i < 200; i++)
+            {
+                born.Add(0);
+                host.StartCoroutine(Born(born.Count - 1));
+            }
+            host.StopCoroutine(later);
+            grownAt = Frame;
+            laterSteps = steps[2];
+            return false;
+        }
+        IEnumerator Waiter() { yield return new WaitUntil(Ready); }
+        host.StartCoroutine(Counter(0));
+        host.StartCoroutine(Waiter());
+        host.StartCoroutine(Counter(1));
+        later = host.StartCoroutine(Counter(2));
+        w.Step(5);
+
+        Assert.True(grownAt > 0);
+        Assert.Equal(steps[0], steps[1]);
+        Assert.Equal(6, steps[0]);
+        Assert.Equal(laterSteps, steps[2]);
+        Assert.All(born, n => Assert.Equal(Frame - grownAt + 1, n)); // at once when started, then once a frame
+        Assert.Equal(2 + born.Count, w.World.RoutineCount);
     }
 }
