@@ -185,6 +185,7 @@ public class Transform : Component
         _parent = newParent;
         if (newParent is not null) newParent.children.Add(this);
         else World.Current.Scenes.AddRoot(go, oldScene);
+        World.Current.hierarchyVersion++;
         go.RefreshActiveInHierarchy();
 
         if (worldPositionStays)

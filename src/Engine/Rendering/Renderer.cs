@@ -18,6 +18,10 @@ public abstract class Renderer : SortedBehaviour
     [NonSerialized] internal int drawnStamp;
     [NonSerialized] internal bool inOrder;
 
+    // The sorting group it was last found in, and the world's hierarchy version it was found at.
+    [NonSerialized] internal SortingGroup? group;
+    [NonSerialized] internal int groupVersion = -1;
+
     /// <summary>Draw only inside, or only outside, the world's sprite masks.</summary>
     public SpriteMaskInteraction maskInteraction { get; set; }
 

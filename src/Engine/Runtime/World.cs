@@ -33,6 +33,10 @@ public sealed class World
     }
 
     public TimeState Time { get; }
+
+    /// <summary>Moves whenever a parent changes or a sorting group is switched on or off: what renderers keep of their group holds until then.</summary>
+    internal int hierarchyVersion;
+
     internal Destruction Destruction { get; }
     internal Lifecycle Lifecycle { get; }
     internal RoutineScheduler Routines { get; }

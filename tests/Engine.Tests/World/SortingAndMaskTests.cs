@@ -91,6 +91,51 @@ public class SortingAndMaskTests
         Assert.Equal(expected.Select(r => r.sprite!.texture.name), Drawn(g));
     }
 
+    /// <summary>Renderers keep the group they were found in from frame to frame: each change that puts them in or out of one shows in the next frame.</summary>
+    [Theory]
+    [InlineData("groups added", false, true)]
+    [InlineData("groups disabled", true, false)]
+    [InlineData("groups disabled and enabled again", true, true)]
+    [InlineData("groups destroyed", true, false)]
+    [InlineData("hair moved out of its group", true, false)]
+    [InlineData("characters moved under a grouped holder", false, true)]
+    [InlineData("a grouped holder's character moved out", false, false)]
+    public void A_change_of_group_shows_in_the_next_frame(string change, bool groupedAtFirst, bool groupedAfter)
+    {
+        var (tw, g) = Scene();
+        var back = Character("back", 1f, grouped: groupedAtFirst);
+        var front = Character("front", 0f, grouped: groupedAtFirst);
+        Character("bystander", -5f, grouped: true); // a group from the start, so the others' lookups are kept
+        var roots = new[] { back, front };
+        if (change == "a grouped holder's character moved out")
+            foreach (var root in roots) root.SetParent(new GameObject(root.name + ".holder").AddComponent<SortingGroup>().transform, true);
+        tw.Step(); // the renderers find their groups
+        foreach (var root in roots)
+        {
+            switch (change)
+            {
+                case "groups added": root.gameObject.AddComponent<SortingGroup>(); break;
+                case "groups disabled": root.GetComponent<SortingGroup>()!.enabled = false; break;
+                case "groups disabled and enabled again": root.GetComponent<SortingGroup>()!.enabled = false; break;
+                case "groups destroyed": EngineObject.DestroyImmediate(root.GetComponent<SortingGroup>()); break;
+                case "hair moved out of its group": root.Find(root.name + ".hair")!.SetParent(null, true); break;
+                case "characters moved under a grouped holder": root.SetParent(new GameObject(root.name + ".holder").AddComponent<SortingGroup>().transform, true); break;
+                case "a grouped holder's character moved out": root.SetParent(null, true); break;
+            }
+        }
+        if (change == "groups disabled and enabled again")
+        {
+            tw.Step();
+            foreach (var root in roots) root.GetComponent<SortingGroup>()!.enabled = true;
+        }
+        g.Clear();
+        tw.Step();
+        var expected = groupedAfter
+            ? new[] { "back.body", "back.hair", "front.body", "front.hair", "bystander.body", "bystander.hair" }
+            : new[] { "back.body", "front.body", "bystander.body", "bystander.hair", "back.hair", "front.hair" }; // loose hair draws by its own order
+        Assert.Equal(expected, Drawn(g));
+    }
+
     [Fact]
     public void A_group_takes_its_place_by_its_own_layer_and_order()
     {

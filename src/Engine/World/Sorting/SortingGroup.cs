@@ -15,4 +15,8 @@ public sealed class SortingGroup : SortedBehaviour
         sequence = World.Current.Service<WorldDrawLayer>().NextSequence();
         World.Current.Service<SortingGroups>().Created();
     }
+
+    // Renderers keep the group they were found in; one switched on or off sends them looking again.
+    internal override void EngineEnabled() => World.Current.hierarchyVersion++;
+    internal override void EngineDisabled() => World.Current.hierarchyVersion++;
 }

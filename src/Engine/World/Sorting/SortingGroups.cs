@@ -4,17 +4,10 @@ namespace Salon.Engine;
 public sealed class SortingGroups : IWorldService
 {
     private World? _world;
-    private readonly Dictionary<Renderer, SortingGroup?> _groupOf = new(ReferenceEqualityComparer.Instance);
-    private int _cacheFrame = -1;
 
     public bool Any { get; private set; }
 
-    public void Attach(World world)
-    {
-        _world = world;
-        // Groups added or moved during the frame count for its drawing.
-        world.AddPhase(FramePhase.Layout, () => _groupOf.Clear());
-    }
+    public void Attach(World world) => _world = world;
 
     internal void Created()
     {
@@ -23,20 +16,24 @@ public sealed class SortingGroups : IWorldService
         (_world ?? World.Current).Service<WorldDrawLayer>().Compare = WorldSort.Compare;
     }
 
-    /// <summary>The nearest active group above (or on) the renderer, looked up once per frame.</summary>
+    /// <summary>
+    /// The nearest active group above (or on) the renderer. Kept on the renderer until a parent changes
+    /// anywhere or a group is switched on or off; a kept group that has since gone is looked for again.
+    /// </summary>
     internal SortingGroup? GroupOf(Renderer r)
     {
         if (!Any) return null;
-        int frame = (_world ?? World.Current).Time.frameCount;
-        if (frame != _cacheFrame) { _groupOf.Clear(); _cacheFrame = frame; }
-        if (_groupOf.TryGetValue(r, out var g)) return g;
+        int version = (_world ?? World.Current).hierarchyVersion;
+        var g = r.group;
+        if (r.groupVersion == version && (g is null || g.isActiveAndEnabled)) return g;
         g = null;
         for (var t = r.transform; t is not null; t = t.parent)
         {
             var sg = t.gameObject.GetComponent<SortingGroup>();
             if (sg is not null && sg.isActiveAndEnabled) { g = sg; break; }
         }
-        _groupOf[r] = g;
+        r.group = g;
+        r.groupVersion = version;
         return g;
     }
 }
