@@ -13,6 +13,11 @@ internal static class NativeHeap
     // mallopt's parameter number for the big-block threshold, and the C library's own default for it.
     private const int MmapThresholdParameter = -3;
     private const int BigBlockBytes = 128 * 1024;
+    // mallopt's parameter number for how much free memory may sit at the top of the heap before it goes back.
+    // A frame's drawing frees about a megabyte there (the driver's work for the frame); at
+    // the C library's 128 KB it went back every frame and was faulted in again the next one.
+    private const int TrimThresholdParameter = -1;
+    private const int KeptTopBytes = 4 * 1024 * 1024;
 
     private static bool _done;
 
@@ -23,6 +28,7 @@ internal static class NativeHeap
         try
         {
             if (mallopt(MmapThresholdParameter, BigBlockBytes) == 0) Log.Warning("The C heap kept its own big-block threshold; memory freed after loading may stay resident");
+            mallopt(TrimThresholdParameter, KeptTopBytes);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
