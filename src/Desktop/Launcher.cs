@@ -25,6 +25,7 @@ public static class Launcher
     {
         Current = options;
         if (options.BakeArt is { } bakeInto) return BakeArt(bakeInto);
+        Vantro.Scenes.LaunchTimes.Mark("runtime");
         // Before anything is written, so a stop request at any moment takes the normal way out.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
@@ -84,6 +85,7 @@ public static class Launcher
             }
             void Boot()
             {
+                Vantro.Scenes.LaunchTimes.Mark(options.Headless ? "boot" : "window");
                 world.Boot(first, typeof(Launcher).Assembly, typeof(Vantro.GameInfo).Assembly);
                 Vantro.Scenes.TablesAhead.Done(tablesAhead);
             }

@@ -8,6 +8,7 @@ public static class LoadingScene
 {
     public static IEnumerable Build(Scene scene)
     {
+        LaunchTimes.Mark("Loading");
         var root = TitleScreen.Build("Loading");
 
         var sliderRt = UiBuild.Rect("Slider", root, new Vector2(0, -560), new Vector2(780, 84));

@@ -13,6 +13,7 @@ public static class MainScene
         // Progress steps let the loading bar follow the build instead of climbing from zero after it.
         yield return 0.5f;
         MainCanvasBuild.Build();
+        LaunchTimes.Mark("Main built");
         yield return 0.99f;
     }
 }

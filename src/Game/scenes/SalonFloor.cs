@@ -29,7 +29,11 @@ public sealed class SalonFloor : MonoBehaviour
     public static SalonFloor? Find() => FindObjectOfType<SalonFloor>();
 
     /// <summary>The wait a player sees is until the first frame of "Main" is on the screen: it is logged then.</summary>
-    protected override void Start() => World.Current.framePresented += LogInteractive;
+    protected override void Start()
+    {
+        LaunchTimes.Mark("Main started");
+        World.Current.framePresented += LogInteractive;
+    }
 
     protected override void OnDestroy() => World.Current.framePresented -= LogInteractive;
 
@@ -38,16 +42,16 @@ public sealed class SalonFloor : MonoBehaviour
     {
         World.Current.framePresented -= LogInteractive;
         var scenes = ScenesManager.Instance;
-        // The real wait since the process began, not game time: a moved test clock must not change it.
-#pragma warning disable RS0030
-        string text = scenes is { Changes: > 1 }
-            ? Seconds(System.Diagnostics.Stopwatch.GetElapsedTime(scenes.ChangeAskedAt)) + " s after its load was asked for"
-            : Seconds(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime) + " s after launch";
-#pragma warning restore RS0030
+        bool launch = scenes is not { Changes: > 1 };
+        string text = launch
+            ? Seconds(LaunchTimes.SinceStart) + " s after launch"
+            : Seconds(System.Diagnostics.Stopwatch.GetElapsedTime(scenes!.ChangeAskedAt).TotalSeconds) + " s after its load was asked for";
         Log.Info("Main is interactive " + text);
+        // Where the launch's wait went; a later trip through "Loading" only forgets its marks.
+        if (LaunchTimes.TakeLine("on screen") is { } stages && launch) Log.Info(stages);
     }
 
-    private static string Seconds(TimeSpan t) => t.TotalSeconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+    private static string Seconds(double seconds) => seconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
 
     public FloorStation? Station(string name) => stations.GetValueOrDefault(name);
     public FloorSeat? Seat(int group) => seats.GetValueOrDefault(group);

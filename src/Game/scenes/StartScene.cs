@@ -14,6 +14,7 @@ public static class StartScene
 
     public static IEnumerable Build(Scene scene, bool debug)
     {
+        LaunchTimes.Mark(LaunchTimes.FirstSceneStage);
         TitleScreen.Build("Start");
         var root = new GameObject("GameManager");
         // The root starts up when it wakes, so its settings are in place before it is switched on.

@@ -54,6 +54,12 @@ public sealed class TestSceneTests : IDisposable
         World.Current.Presented();
         World.Current.Presented();
         Assert.Matches(@"^Main is interactive \d+\.\d\d s after launch$", Assert.Single(Interactive()));
+        // Beside it, when each stage of the launch was reached, in order.
+        var stages = Assert.Single(Game.LogLines, l => l.text.StartsWith("Launch stages: ", StringComparison.Ordinal)).text;
+        var marks = System.Text.RegularExpressions.Regex.Matches(stages, @"([A-Za-z ]+) (\d+\.\d\d) s");
+        Assert.Equal(new[] { "Start", "Loading", "Main built", "Main started", "on screen" }, marks.Select(m => m.Groups[1].Value.Trim()));
+        var times = marks.Select(m => double.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal(times.Order(), times);
 
         GoToTest();
         World.Current.Presented();
@@ -64,6 +70,7 @@ public sealed class TestSceneTests : IDisposable
         World.Current.Presented();
         Assert.Matches(@"^Main is interactive \d+\.\d\d s after its load was asked for$", Interactive().Last());
         Assert.Equal(2, Interactive().Count());
+        Assert.Single(Game.LogLines, l => l.text.StartsWith("Launch stages: ", StringComparison.Ordinal));
     }
 
     [Fact]
