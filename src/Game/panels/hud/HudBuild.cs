@@ -173,7 +173,7 @@ public static class HudBuild
 
     private static RectTransform BottomMenu(RectTransform root)
     {
-        var bottom = Band("BottomMenu", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(1080, BottomHeight));
+        var bottom = Band("BottomMenu", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(ReferenceWidth, BottomHeight));
         bottom.anchoredPosition = new Vector2(0, BottomHeight / 2);
         const float slot = ReferenceWidth / BottomSlots, firstX = -ReferenceWidth / 2 + slot / 2;
         FlyerButton(bottom, new Vector2(firstX, 0));
