@@ -1,5 +1,3 @@
-using Vantro.Data;
-
 namespace Vantro;
 
 /// <summary>Hears that a saved value changed: its key and its new value as text (raised through GameManager.OnDataModify).</summary>

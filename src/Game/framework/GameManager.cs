@@ -1,6 +1,5 @@
 using System.Collections;
 using Salon.Engine;
-using Vantro.Data;
 
 namespace Vantro;
 

@@ -1,6 +1,6 @@
-namespace Vantro.Data;
+namespace Vantro;
 
-/// <summary>The saved keys (the member name is the preference key) and the tags of DataModify.</summary>
+/// <summary>The saved keys (the member name is the preference key) and the tags of the game-wide DataModify event, which the framework raises.</summary>
 public enum Bean
 {
     Min = -1,
