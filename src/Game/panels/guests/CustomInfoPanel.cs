@@ -13,6 +13,9 @@ public sealed class CustomInfoPanel : StandardWindow
     public const string PublicityKey = "key_xyxc";
     public const string Unset = "-1";
 
+    /// <summary>A numeric condition that asks for nothing.</summary>
+    public const int NoCondition = -1;
+
     public Multilingual? Name, Info, Desc, LikeHair, NeedPrestige, NeedHair, NeedAdorn, RewardNum, Need;
     public Image? RewardIcon;
     public Button? GetRewardEnable;
@@ -63,13 +66,13 @@ public sealed class CustomInfoPanel : StandardWindow
         SetKey(Info, c.Description);
         SetKey(Desc, SkillText(data, c));
         Line(LikeHair, LikeHairGo, c.HairChose == Unset ? null : StyleNames(data, c));
-        Line(NeedPrestige, NeedPrestigeGo, c.UnlockPrestige == -1 ? null : c.UnlockPrestige.ToString(CultureInfo.InvariantCulture));
-        Line(NeedHair, NeedHairGo, c.UnlockHair == -1 ? null : HairName(data, c.UnlockHair, c));
+        Line(NeedPrestige, NeedPrestigeGo, c.UnlockPrestige == NoCondition ? null : c.UnlockPrestige.ToString(CultureInfo.InvariantCulture));
+        Line(NeedHair, NeedHairGo, c.UnlockHair == NoCondition ? null : HairName(data, c.UnlockHair, c));
         Line(NeedAdorn, NeedAdornGo, c.UnlockAdorn == Unset ? null : AdornName(data, c));
         SetKey(RewardNum, c.reward.ToString(CultureInfo.InvariantCulture));
         // A currency that pays nothing shows no icon rather than the last kind's.
         if (RewardIcon is not null) RewardIcon.sprite = CustomerLook.RewardRes(c) is { } res ? data.GetRes<Sprite>(res) : null;
-        SetKey(Need, c.UnlockAdvertise == -1 ? "" : PublicityText(data, c));
+        SetKey(Need, c.UnlockAdvertise == NoCondition ? "" : PublicityText(data, c));
 
         bool attended = beans.GetCustomerAttended(c.Group);
         if (CustomerIcon is not null) CustomerIcon.sprite = CustomerLook.Picture(c, attended);

@@ -11,6 +11,75 @@ public static class CustomerWindowsBuild
     public const string NewGuestKey = "key_newguest";
     public static readonly Vector2 CardSize = new(280, 340);
     public static readonly Vector2 CardSpacing = new(22, 24);
+    private const int GridPadding = 20;
+
+    // A card: the picture above the name plate, the lock over the picture, the badge in the corner.
+    private static readonly Vector2 CardPictureAt = new(0, 38);
+    private static readonly Vector2 CardPictureSize = new(210, 210);
+    private static readonly Vector2 LockSize = new(80, 92);
+    private static readonly Vector2 CardPlateAt = new(0, -120);
+    private static readonly Vector2 CardPlateSize = new(250, 88);
+    private const int CardNameFont = 34;
+    private static readonly Vector2 CardBadgeAt = new(115, 145);
+
+    // The detail, top to bottom: picture, description, the skill and the four conditions, the
+    // publicity need, the reward and its claim (the hidden store link beside it).
+    private static readonly Vector2 InfoSize = new(900, 1560);
+    private const float InfoIconY = 530;
+    private const float InfoIconBox = 260;
+    private const float InfoIconPicture = 220;
+    private const float DescriptionY = 325;
+    private static readonly Vector2 DescriptionSize = new(780, 130);
+    private const float DescriptionTextHeight = 110;
+    private const int DescriptionFont = 36;
+    private static readonly Vector2 InformationAt = new(0, -80);
+    private static readonly Vector2 InformationSize = new(780, 620);
+    private static readonly Vector2 SkillAt = new(0, 255);
+    private static readonly Vector2 SkillSize = new(780, 90);
+    private const int SkillFont = 36;
+    private const float LikedStylesY = 150, PrestigeY = 45, StyleY = -60, DecorationY = -165;
+    private static readonly Vector2 NeedAt = new(0, -262);
+    private static readonly Vector2 NeedSize = new(780, 80);
+    private const int NeedFont = 34;
+    private const float InfoRewardY = -485;
+    private const float InfoClaimY = -630;
+    private static readonly Vector2 ClaimSize = new(420, 130);
+    private const float StoreX = -300;
+    private static readonly Vector2 StoreSize = new(120, 120);
+
+    // The new-guest pop-up, top to bottom: the name on its ribbon, "new guest", the picture in its
+    // frame, the description, the reward and its claim.
+    private static readonly Vector2 ShowSize = new(860, 1180);
+    private static readonly Vector2 ShowRibbonAt = new(0, 570);
+    private static readonly Vector2 ShowRibbonSize = new(600, 120);
+    private static readonly Vector2 ShowNameAt = new(0, 4);
+    private static readonly Vector2 ShowNameSize = new(520, 96);
+    private const int ShowNameFont = 54;
+    private static readonly Vector2 ShowNewAt = new(0, 450);
+    private static readonly Vector2 ShowNewSize = new(700, 70);
+    private const int ShowNewFont = 40;
+    private static readonly Vector2 ShowPictureAt = new(0, 220);
+    private static readonly Vector2 ShowPictureFrame = new(340, 340);
+    private static readonly Vector2 ShowPictureSize = new(290, 290);
+    private static readonly Vector2 ShowDescriptionAt = new(0, -40);
+    private static readonly Vector2 ShowDescriptionPanel = new(740, 150);
+    private static readonly Vector2 ShowDescriptionSize = new(690, 126);
+    private const int ShowDescriptionFont = 38;
+    private const float ShowRewardY = -220;
+    private const float ShowClaimY = -380;
+
+    // The reward: the amount beside its currency on a yellow plate.
+    private static readonly Vector2 RewardSize = new(380, 100);
+    private const int RewardFont = 46;
+    private const float RewardIcon = 72;
+
+    // A condition line: its icon at the left of the card, the text beside it.
+    private static readonly Vector2 ConditionSize = new(780, 96);
+    private static readonly Vector2 ConditionIconAt = new(-335, 0);
+    private static readonly Vector2 ConditionIconSize = new(70, 70);
+    private static readonly Vector2 ConditionTextAt = new(45, 0);
+    private static readonly Vector2 ConditionTextSize = new(640, 80);
+    private const int ConditionFont = 36;
 
     public static void RegisterTemplates() => Skin.RegisterTemplate(CustomItem.Template, Card);
 
@@ -32,8 +101,8 @@ public static class CustomerWindowsBuild
         grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         grid.constraintCount = CustomPanel.Columns;
         grid.childAlignment = TextAnchor.UpperCenter;
-        grid.padding.top = 20;
-        grid.padding.bottom = 20;
+        grid.padding.top = GridPadding;
+        grid.padding.bottom = GridPadding;
         content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
         window.gameObject.AddComponent<CustomPanel>();
     }
@@ -42,13 +111,13 @@ public static class CustomerWindowsBuild
     private static GameObject Card()
     {
         var rt = WindowBuild.RowTemplate("CustomItem", CardSize, true);
-        WindowBuild.Picture(rt, "Icon", new Vector2(0, 38), new Vector2(210, 210), null);
-        WindowBuild.Picture(rt, "Lock", new Vector2(0, 38), new Vector2(80, 92), Skin.Sprite("lock")).gameObject.SetActive(false);
+        WindowBuild.Picture(rt, "Icon", CardPictureAt, CardPictureSize, null);
+        WindowBuild.Picture(rt, "Lock", CardPictureAt, LockSize, Skin.Sprite("lock")).gameObject.SetActive(false);
         // Tall enough for a name on two lines on the plate's white face, above its shaded edge.
-        var plate = UiBuild.Rect("NameBg", rt, new Vector2(0, -120), new Vector2(250, 88));
+        var plate = UiBuild.Rect("NameBg", rt, CardPlateAt, CardPlateSize);
         Skin.Sliced(plate, "card").raycastTarget = false;
-        WindowBuild.Localised(plate, "Name", Vector2.Zero, new Vector2(250, 88), 34, WindowBuild.Ink);
-        BadgeBuild.Badge(rt, new Vector2(115, 145), RedDotSystem.RedDot.Customer);
+        WindowBuild.Localised(plate, "Name", Vector2.Zero, CardPlateSize, CardNameFont, WindowBuild.Ink);
+        BadgeBuild.Badge(rt, CardBadgeAt, RedDotSystem.RedDot.Customer);
         rt.gameObject.AddComponent<CustomItem>();
         return rt.gameObject;
     }
@@ -56,64 +125,64 @@ public static class CustomerWindowsBuild
     /// <summary>The detail: name ribbon, picture, description, skill, the four condition lines, publicity, reward and claim.</summary>
     private static void Info(RectTransform root)
     {
-        var window = WindowBuild.Frame(root, nameof(CustomInfoPanel), new Vector2(900, 1560), Vector2.Zero);
+        var window = WindowBuild.Frame(root, nameof(CustomInfoPanel), InfoSize, Vector2.Zero);
         WindowBuild.Ribbon(window, "ItemName", null).gameObject.AddComponent<Multilingual>();
-        WindowBuild.ItemIcon(window, 530, 260, 220);
+        WindowBuild.ItemIcon(window, InfoIconY, InfoIconBox, InfoIconPicture);
 
-        WindowBuild.Description(window, 325, new Vector2(780, 130), 110, 36);
+        WindowBuild.Description(window, DescriptionY, DescriptionSize, DescriptionTextHeight, DescriptionFont);
 
-        var info = UiBuild.Rect("Infotmation", window, new Vector2(0, -80), new Vector2(780, 620));
-        WindowBuild.Localised(info, "Desc", new Vector2(0, 255), new Vector2(780, 90), 36, WindowBuild.Info);
-        Condition(info, "A", 150, Skin.Sprite("star"));
-        Condition(info, "B", 45, Resources.Load<Sprite>("Textures/UI/Icon/Prestige"));
-        Condition(info, "C", -60, Resources.Load<Sprite>("Textures/UI/Hud/HairIcon"));
-        Condition(info, "D", -165, Resources.Load<Sprite>("Textures/UI/Hud/AdornIcon"));
-        WindowBuild.Localised(info, "Need", new Vector2(0, -262), new Vector2(780, 80), 34, WindowBuild.Brown);
+        var info = UiBuild.Rect("Infotmation", window, InformationAt, InformationSize);
+        WindowBuild.Localised(info, "Desc", SkillAt, SkillSize, SkillFont, WindowBuild.Info);
+        Condition(info, "A", LikedStylesY, Skin.Sprite("star"));
+        Condition(info, "B", PrestigeY, Resources.Load<Sprite>("Textures/UI/Icon/Prestige"));
+        Condition(info, "C", StyleY, Resources.Load<Sprite>("Textures/UI/Hud/HairIcon"));
+        Condition(info, "D", DecorationY, Resources.Load<Sprite>("Textures/UI/Hud/AdornIcon"));
+        WindowBuild.Localised(info, "Need", NeedAt, NeedSize, NeedFont, WindowBuild.Brown);
 
-        RewardLine(window, -485);
-        var claim = UiBuild.Rect("GetReward", window, new Vector2(0, -630), new Vector2(420, 130));
+        RewardLine(window, InfoRewardY);
+        var claim = UiBuild.Rect("GetReward", window, new Vector2(0, InfoClaimY), ClaimSize);
         var disable = UiBuild.Stretch("Disable", claim);
         Skin.Sliced(disable, "button_grey");
         disable.gameObject.SetActive(false);
-        WindowBuild.TextButton(claim, "Enable", Vector2.Zero, new Vector2(420, 130), "button_green", ClaimKey);
+        WindowBuild.TextButton(claim, "Enable", Vector2.Zero, ClaimSize, "button_green", ClaimKey);
         // The store link has no page on the desktop; it is kept, hidden.
-        UiBuild.Rect("Sotre", window, new Vector2(-300, -630), new Vector2(120, 120)).gameObject.AddComponent<Button>().gameObject.SetActive(false);
+        UiBuild.Rect("Sotre", window, new Vector2(StoreX, InfoClaimY), StoreSize).gameObject.AddComponent<Button>().gameObject.SetActive(false);
         window.gameObject.AddComponent<CustomInfoPanel>();
     }
 
     /// <summary>The pop-up for the first guest of a kind: its name, picture, description, reward and claim.</summary>
     private static void Show(RectTransform root)
     {
-        var window = WindowBuild.Frame(root, nameof(CustomShowPanel), new Vector2(860, 1180), Vector2.Zero);
-        var nameBg = UiBuild.Rect("ItemNameBg", window, new Vector2(0, 570), new Vector2(600, 120));
+        var window = WindowBuild.Frame(root, nameof(CustomShowPanel), ShowSize, Vector2.Zero);
+        var nameBg = UiBuild.Rect("ItemNameBg", window, ShowRibbonAt, ShowRibbonSize);
         Skin.Sliced(nameBg, "button_pink");
-        WindowBuild.Localised(nameBg, "ItemNameTxt", new Vector2(0, 4), new Vector2(520, 96), 54, WindowBuild.RibbonInk);
-        WindowBuild.Localised(window, "NewGuest", new Vector2(0, 450), new Vector2(700, 70), 40, WindowBuild.Info).key = NewGuestKey;
-        var iconBg = UiBuild.Rect("IconBg", window, new Vector2(0, 220), new Vector2(340, 340));
+        WindowBuild.Localised(nameBg, "ItemNameTxt", ShowNameAt, ShowNameSize, ShowNameFont, WindowBuild.RibbonInk);
+        WindowBuild.Localised(window, "NewGuest", ShowNewAt, ShowNewSize, ShowNewFont, WindowBuild.Info).key = NewGuestKey;
+        var iconBg = UiBuild.Rect("IconBg", window, ShowPictureAt, ShowPictureFrame);
         Skin.Sliced(iconBg, "item_frame");
-        WindowBuild.Picture(window, "Icon", new Vector2(0, 220), new Vector2(290, 290), null);
-        var describe = UiBuild.Rect("DescribeBg", window, new Vector2(0, -40), new Vector2(740, 150));
+        WindowBuild.Picture(window, "Icon", ShowPictureAt, ShowPictureSize, null);
+        var describe = UiBuild.Rect("DescribeBg", window, ShowDescriptionAt, ShowDescriptionPanel);
         Skin.Sliced(describe, "list_bg");
-        WindowBuild.Localised(window, "ItemDescribe", new Vector2(0, -40), new Vector2(690, 126), 38, WindowBuild.Ink);
-        RewardLine(window, -220);
-        var claim = UiBuild.Rect("GetReward", window, new Vector2(0, -380), new Vector2(420, 130));
-        WindowBuild.TextButton(claim, "Enable", Vector2.Zero, new Vector2(420, 130), "button_green", ClaimKey);
+        WindowBuild.Localised(window, "ItemDescribe", ShowDescriptionAt, ShowDescriptionSize, ShowDescriptionFont, WindowBuild.Ink);
+        RewardLine(window, ShowRewardY);
+        var claim = UiBuild.Rect("GetReward", window, new Vector2(0, ShowClaimY), ClaimSize);
+        WindowBuild.TextButton(claim, "Enable", Vector2.Zero, ClaimSize, "button_green", ClaimKey);
         window.gameObject.AddComponent<CustomShowPanel>();
     }
 
     /// <summary>"Image": the reward amount with its currency icon ("Image/Image", "Image/MultilingualTxt").</summary>
     private static void RewardLine(RectTransform window, float y)
     {
-        var line = WindowBuild.IconText(window, "Image", new Vector2(0, y), new Vector2(380, 100), 46, WindowBuild.Ink, 72);
+        var line = WindowBuild.IconText(window, "Image", new Vector2(0, y), RewardSize, RewardFont, WindowBuild.Ink, RewardIcon);
         Skin.Sliced((RectTransform)line.transform, "button_yellow").raycastTarget = false;
     }
 
     /// <summary>A condition line "{name}": its icon and "{name}/MultilingualTxt" on a light card.</summary>
     private static void Condition(RectTransform info, string name, float y, Sprite? icon)
     {
-        var line = UiBuild.Rect(name, info, new Vector2(0, y), new Vector2(780, 96));
+        var line = UiBuild.Rect(name, info, new Vector2(0, y), ConditionSize);
         Skin.Sliced(line, "card").raycastTarget = false;
-        WindowBuild.Picture(line, "Icon", new Vector2(-335, 0), new Vector2(70, 70), icon);
-        WindowBuild.Localised(line, "MultilingualTxt", new Vector2(45, 0), new Vector2(640, 80), 36, WindowBuild.Brown, TextAnchor.MiddleLeft);
+        WindowBuild.Picture(line, "Icon", ConditionIconAt, ConditionIconSize, icon);
+        WindowBuild.Localised(line, "MultilingualTxt", ConditionTextAt, ConditionTextSize, ConditionFont, WindowBuild.Brown, TextAnchor.MiddleLeft);
     }
 }

@@ -12,6 +12,9 @@ public sealed class HairItem : MonoBehaviour
     public const string ResearchedCostColor = "#FFFFFF";
     public const string UnknownKey = "key_wtf";
 
+    /// <summary>Style groups count in hundreds; the icon of a group is at its hundred.</summary>
+    public const int GroupStep = 100;
+
     /// <summary>0 a researched style, 1 one not researched yet; set by the template.</summary>
     public Sprite?[] ItemBgImg = new Sprite?[2];
     public Image? Background;
@@ -81,7 +84,7 @@ public sealed class HairItem : MonoBehaviour
     public static Sprite? HairIcon(int group)
     {
         var icons = Res.Instance?.Hairs;
-        int index = group / 100;
+        int index = group / GroupStep;
         return icons is not null && index >= 0 && index < icons.Length ? icons[index] : null;
     }
 }

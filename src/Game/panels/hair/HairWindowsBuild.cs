@@ -10,6 +10,61 @@ public static class HairWindowsBuild
     public const string NextLabelKey = "key_nextlevel";
     public static readonly Vector2 RowSize = new(880, 200);
 
+    // A row: the style's icon (and the story lock over it) on the left, the name, the price on the
+    // right with the upgrade mark and the badge at its upper corner.
+    private static readonly Vector2 RowIconAt = new(-330, 0);
+    private static readonly Vector2 RowIconSize = new(160, 160);
+    private static readonly Vector2 RowNameAt = new(-50, 0);
+    private static readonly Vector2 RowNameSize = new(340, 150);
+    private const int RowNameFont = 46;
+    private static readonly Vector2 RowPriceAt = new(300, 0);
+    private static readonly Vector2 RowPriceSize = new(230, 96);
+    private const int RowPriceFont = 38;
+    private const float RowPriceIcon = 56;
+    private static readonly Vector2 LockSize = new(80, 92);
+    private static readonly Vector2 RowUpgradeAt = new(410, 70);
+    private static readonly Vector2 RowUpgradeSize = new(50, 50);
+    private static readonly Vector2 RowBadgeAt = new(415, 75);
+
+    // The detail, top to bottom: icon, description, the four information lines, the button.
+    private static readonly Vector2 InfoSize = new(900, 1400);
+    private const float InfoIconY = 440;
+    private const float InfoIconBox = 260;
+    private const float InfoIconPicture = 200;
+    private const float DescriptionY = 215;
+    private static readonly Vector2 DescriptionSize = new(780, 150);
+    private const float DescriptionTextHeight = 124;
+    private const int DescriptionFont = 38;
+    private static readonly Vector2 InformationAt = new(0, -140);
+    private static readonly Vector2 InformationSize = new(780, 460);
+    private const float TimeY = 165, CostY = 55, NextY = -55, FacaiY = -165;
+    private static readonly Vector2 NextValueAt = new(220, 0);
+    private static readonly Vector2 NextValueSize = new(220, 80);
+    private static readonly Vector2 NextLabelAt = new(-150, 0);
+    private static readonly Vector2 NextLabelSize = new(340, 80);
+    private const int NextLabelFont = 36;
+    private static readonly Vector2 ButtonAt = new(0, -560);
+    private static readonly Vector2 ButtonSize = new(560, 140);
+    private static readonly Vector2 ButtonLabelAt = new(-130, 4);
+    private static readonly Vector2 ButtonLabelSize = new(260, 110);
+    private const int ButtonLabelFont = 48;
+    private static readonly Vector2 ButtonPriceAt = new(120, 4);
+    private static readonly Vector2 ButtonPriceSize = new(250, 100);
+    private const int ButtonPriceFont = 44;
+    private const float ButtonPriceIcon = 64;
+    private static readonly Vector2 ButtonFullLabelAt = new(0, 4);
+    private static readonly Vector2 ButtonFullLabelSize = new(500, 110);
+    private const int ButtonFullLabelFont = 52;
+
+    // An information line: its icon on the left of a card, the text on the card.
+    private static readonly Vector2 LineSize = new(780, 100);
+    private static readonly Vector2 LineCardAt = new(40, 0);
+    private static readonly Vector2 LineCardSize = new(700, 90);
+    private static readonly Vector2 LineIconAt = new(-340, 0);
+    private static readonly Vector2 LineIconSize = new(72, 72);
+    private static readonly Vector2 LineTextSize = new(640, 80);
+    private const int LineFont = 36;
+
     public static void RegisterTemplates() => Skin.RegisterTemplate(HairItem.Template, Row);
 
     public static void Build(RectTransform root)
@@ -25,15 +80,15 @@ public static class HairWindowsBuild
     private static GameObject Row()
     {
         var rt = WindowBuild.RowTemplate("HairItem", RowSize, true);
-        WindowBuild.Picture(rt, "Icon", new Vector2(-330, 0), new Vector2(160, 160), null);
-        WindowBuild.Localised(rt, "Name", new Vector2(-50, 0), new Vector2(340, 150), 46, WindowBuild.Ink, TextAnchor.MiddleLeft);
+        WindowBuild.Picture(rt, "Icon", RowIconAt, RowIconSize, null);
+        WindowBuild.Localised(rt, "Name", RowNameAt, RowNameSize, RowNameFont, WindowBuild.Ink, TextAnchor.MiddleLeft);
         // The price pill is the price's own background, so a free step hides both.
-        var price = WindowBuild.IconText(rt, "ConstNum", new Vector2(300, 0), new Vector2(230, 96), 38, WindowBuild.Ink, 56);
+        var price = WindowBuild.IconText(rt, "ConstNum", RowPriceAt, RowPriceSize, RowPriceFont, WindowBuild.Ink, RowPriceIcon);
         Skin.Sliced((RectTransform)price.transform, "button_yellow");
         WindowBuild.Stroked(WindowBuild.TextOf(price));
-        WindowBuild.Picture(rt, "Lock", new Vector2(-330, 0), new Vector2(80, 92), Skin.Sprite("lock")).gameObject.SetActive(false);
-        WindowBuild.Picture(rt, "Upgrade", new Vector2(410, 70), new Vector2(50, 50), Skin.Sprite("upgrade")).gameObject.SetActive(false);
-        BadgeBuild.Badge(rt, new Vector2(415, 75), RedDotSystem.RedDot.Hair);
+        WindowBuild.Picture(rt, "Lock", RowIconAt, LockSize, Skin.Sprite("lock")).gameObject.SetActive(false);
+        WindowBuild.Picture(rt, "Upgrade", RowUpgradeAt, RowUpgradeSize, Skin.Sprite("upgrade")).gameObject.SetActive(false);
+        BadgeBuild.Badge(rt, RowBadgeAt, RedDotSystem.RedDot.Hair);
         var item = rt.gameObject.AddComponent<HairItem>();
         item.ItemBgImg = new[] { Skin.SlicedSprite("item_frame"), Skin.SlicedSprite("item_frame_locked") };
         item.CostBgImg = new[] { Skin.SlicedSprite("button_green"), Skin.SlicedSprite("button_yellow") };
@@ -43,37 +98,37 @@ public static class HairWindowsBuild
     /// <summary>The detail: name ribbon, big icon, description, the four information lines and the button.</summary>
     private static void Info(RectTransform root)
     {
-        var window = WindowBuild.Frame(root, nameof(HairInfoPanel), new Vector2(900, 1400), new Vector2(0, 0));
+        var window = WindowBuild.Frame(root, nameof(HairInfoPanel), InfoSize, Vector2.Zero);
         WindowBuild.Ribbon(window, "ItemName", null).gameObject.AddComponent<Multilingual>();
-        WindowBuild.ItemIcon(window, 440, 260, 200);
+        WindowBuild.ItemIcon(window, InfoIconY, InfoIconBox, InfoIconPicture);
 
-        WindowBuild.Description(window, 215, new Vector2(780, 150), 124, 38);
+        WindowBuild.Description(window, DescriptionY, DescriptionSize, DescriptionTextHeight, DescriptionFont);
 
-        var info = UiBuild.Rect("Infotmation", window, new Vector2(0, -140), new Vector2(780, 460));
-        InfoLine(info, "Time", 165, "Textures/UI/Skin/timer", WindowBuild.Brown);
-        InfoLine(info, "Cost", 55, "Textures/UI/Icon/Silver", WindowBuild.Brown);
-        var next = InfoLine(info, "Next", -55, "Textures/UI/Skin/upgrade", WindowBuild.Brown);
+        var info = UiBuild.Rect("Infotmation", window, InformationAt, InformationSize);
+        InfoLine(info, "Time", TimeY, "Textures/UI/Skin/timer", WindowBuild.Brown);
+        InfoLine(info, "Cost", CostY, "Textures/UI/Icon/Silver", WindowBuild.Brown);
+        var next = InfoLine(info, "Next", NextY, "Textures/UI/Skin/upgrade", WindowBuild.Brown);
         // The next level's income is a bare number; its label says what it is.
         var nextText = (RectTransform)next.transform;
-        nextText.anchoredPosition = new Vector2(220, 0);
-        nextText.sizeDelta = new Vector2(220, 80);
-        WindowBuild.Localised((RectTransform)nextText.parent!, "Label", new Vector2(-150, 0), new Vector2(340, 80), 36, WindowBuild.Brown, TextAnchor.MiddleLeft).key = NextLabelKey;
-        InfoLine(info, "Facai", -165, "Textures/UI/Skin/exclaim", WindowBuild.Brown);
+        nextText.anchoredPosition = NextValueAt;
+        nextText.sizeDelta = NextValueSize;
+        WindowBuild.Localised((RectTransform)nextText.parent!, "Label", NextLabelAt, NextLabelSize, NextLabelFont, WindowBuild.Brown, TextAnchor.MiddleLeft).key = NextLabelKey;
+        InfoLine(info, "Facai", FacaiY, "Textures/UI/Skin/exclaim", WindowBuild.Brown);
 
-        var area = WindowBuild.ConfirmArea(window, new Vector2(0, -560), new Vector2(560, 140));
-        WindowBuild.Stroked(WindowBuild.Localised(area, "MultilingualTxt", new Vector2(-130, 4), new Vector2(260, 110), 48, Color.white));
-        WindowBuild.Stroked(WindowBuild.TextOf(WindowBuild.IconText(area, "ImgTxt", new Vector2(120, 4), new Vector2(250, 100), 44, Color.white, 64)));
-        WindowBuild.Stroked(WindowBuild.Localised(area, "MultilingualTxtFull", new Vector2(0, 4), new Vector2(500, 110), 52, Color.white));
+        var area = WindowBuild.ConfirmArea(window, ButtonAt, ButtonSize);
+        WindowBuild.Stroked(WindowBuild.Localised(area, "MultilingualTxt", ButtonLabelAt, ButtonLabelSize, ButtonLabelFont, Color.white));
+        WindowBuild.Stroked(WindowBuild.TextOf(WindowBuild.IconText(area, "ImgTxt", ButtonPriceAt, ButtonPriceSize, ButtonPriceFont, Color.white, ButtonPriceIcon)));
+        WindowBuild.Stroked(WindowBuild.Localised(area, "MultilingualTxtFull", ButtonFullLabelAt, ButtonFullLabelSize, ButtonFullLabelFont, Color.white));
         window.gameObject.AddComponent<HairInfoPanel>();
     }
 
     /// <summary>"{name}" with its icon and "{name}Bg/{name}Txt"; the text is returned.</summary>
     private static Multilingual InfoLine(RectTransform info, string name, float y, string icon, Color color)
     {
-        var line = UiBuild.Rect(name, info, new Vector2(0, y), new Vector2(780, 100));
-        var bg = UiBuild.Rect(name + "Bg", line, new Vector2(40, 0), new Vector2(700, 90));
+        var line = UiBuild.Rect(name, info, new Vector2(0, y), LineSize);
+        var bg = UiBuild.Rect(name + "Bg", line, LineCardAt, LineCardSize);
         Skin.Sliced(bg, "card");
-        WindowBuild.Picture(line, "Icon", new Vector2(-340, 0), new Vector2(72, 72), Resources.Load<Sprite>(icon));
-        return WindowBuild.Localised(bg, name + "Txt", new Vector2(0, 0), new Vector2(640, 80), 36, color, TextAnchor.MiddleLeft);
+        WindowBuild.Picture(line, "Icon", LineIconAt, LineIconSize, Resources.Load<Sprite>(icon));
+        return WindowBuild.Localised(bg, name + "Txt", Vector2.Zero, LineTextSize, LineFont, color, TextAnchor.MiddleLeft);
     }
 }

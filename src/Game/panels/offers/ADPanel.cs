@@ -12,7 +12,18 @@ namespace Vantro.Panels;
 /// </summary>
 public sealed class ADPanel : StandardWindow
 {
+    // The boost groups, by what a watched video does.
     public const int InstantSilverGroup = 100;
+    public const int GuestRushGroup = 200;
+    public const int HaircutIncomeGroup = HaircutServer.HaircutBoostGroup;
+    public const int BeautyDayGroup = 400;
+    public const int BeautyIncomeGroup = BeautyServer.BeautyBoostGroup;
+    public const int FoodIncomeGroup = ServiceTip.FoodBoostGroup;
+
+    /// <summary>A description column that has no text.</summary>
+    public const string NoText = "-1";
+
+    public const int SecondsPerMinute = 60;
     public const string BigBackground = "MessageBg_big";
     public const int FlyIconCount = 10;
 
@@ -99,11 +110,11 @@ public sealed class ADPanel : StandardWindow
 
     private void ShowInfo(DataManager data, Advertising r)
     {
-        int minutes = r.WorkTime / 60;
-        if (r.Group is InstantSilverGroup or 200 or 400)
+        int minutes = r.WorkTime / SecondsPerMinute;
+        if (r.Group is InstantSilverGroup or GuestRushGroup or BeautyDayGroup)
         {
             if (InfoTxt is not null) InfoTxt.Key = r.Description1;
-            bool second = r.Description2 != "-1";
+            bool second = r.Description2 != NoText;
             Info2?.gameObject.SetActive(second);
             if (second && Info2 is not null) Info2.Key = string.Format(CultureInfo.InvariantCulture, data.GetLanguageTxt(r.Description2), r.AddTime, minutes);
             return;
@@ -142,8 +153,8 @@ public sealed class ADPanel : StandardWindow
     public static string PlacementOf(int group) => group switch
     {
         InstantSilverGroup => TolvikPlatform.TOLVIK_PAGE_paper,
-        200 or 400 => TolvikPlatform.TOLVIK_PAGE_guest,
-        300 or 500 or 600 => TolvikPlatform.TOLVIK_PAGE_more,
+        GuestRushGroup or BeautyDayGroup => TolvikPlatform.TOLVIK_PAGE_guest,
+        HaircutIncomeGroup or BeautyIncomeGroup or FoodIncomeGroup => TolvikPlatform.TOLVIK_PAGE_more,
         _ => "",
     };
 
@@ -197,16 +208,16 @@ public sealed class ADPanel : StandardWindow
                 CanvasM.FlyToCounter(IconFlyControl.ResType.Silver, from, amount, FlyIconCount);
                 SDK.qz_get_coins("silver", r.Name, (int)Math.Min(amount, int.MaxValue));
                 break;
-            case 200 or 400:
+            case GuestRushGroup or BeautyDayGroup:
                 beans.SetAdvertisingCustomOpne(r.Group, true);
                 break;
-            case 300:
+            case HaircutIncomeGroup:
                 beans.SetAdvertisingEarningsHair(r.Group, true);
                 break;
-            case 500:
+            case BeautyIncomeGroup:
                 beans.SetAdvertisingEarningsMeijia(r.Group, true);
                 break;
-            case 600:
+            case FoodIncomeGroup:
                 beans.SetAdvertisingEarningsFood(r.Group, true);
                 break;
         }

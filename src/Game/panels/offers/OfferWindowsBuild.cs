@@ -14,6 +14,60 @@ public static class OfferWindowsBuild
     public static readonly Vector2 PictureBox = new(760, 380);
     public const float PictureSize = 300;
 
+    // The investor's offer, top to bottom: his portrait, his pitch, the silver on offer, the buttons.
+    private static readonly Vector2 InvestorSize = new(860, 1000);
+    private static readonly Vector2 PortraitAt = new(0, 230);
+    private static readonly Vector2 PortraitFrame = new(280, 280);
+    private static readonly Vector2 PortraitSize = new(240, 240);
+    private static readonly Vector2 PitchAt = new(0, -10);
+    private static readonly Vector2 PitchPanel = new(740, 130);
+    private static readonly Vector2 PitchSize = new(690, 110);
+    private const int PitchFont = 40;
+    private static readonly Vector2 AmountAt = new(0, -175);
+    private static readonly Vector2 AmountPlate = new(440, 110);
+    private static readonly Vector2 AmountTextAt = new(0, 2);
+    private static readonly Vector2 AmountTextSize = new(400, 96);
+    private const int AmountFont = 52;
+    private const float AmountIcon = 80;
+    private const float InvestorButtonsY = -360;
+
+    // The boost offer, top to bottom: what it does, its second line, the picture, the tip, the buttons.
+    private static readonly Vector2 BoostInfoAt = new(0, 370);
+    private static readonly Vector2 BoostInfoPanel = new(780, 150);
+    private static readonly Vector2 BoostInfoSize = new(720, 126);
+    private const int BoostInfoFont = 42;
+    private static readonly Vector2 BoostInfo2At = new(0, 245);
+    private static readonly Vector2 BoostLineSize = new(780, 80);
+    private const int BoostLineFont = 36;
+    private static readonly Vector2 MultiplyAt = new(250, 130);
+    private static readonly Vector2 MultiplySize = new(200, 90);
+    private const int MultiplyFont = 60;
+    private static readonly Vector2 BoostTipsAt = new(0, -300);
+    private const float BoostButtonsY = -450;
+
+    // The instant silver: a big coin and the amount on a plate beneath it.
+    private static readonly Vector2 CoinAt = new(0, 40);
+    private static readonly Vector2 CoinSize = new(220, 220);
+    private static readonly Vector2 CoinAmountAt = new(0, -170);
+    private static readonly Vector2 CoinAmountPlate = new(600, 96);
+    private static readonly Vector2 CoinAmountTextAt = new(0, 2);
+    private static readonly Vector2 CoinAmountSize = new(560, 80);
+    private const int CoinAmountFont = 56;
+
+    // The publicity video offer: title, the campaign's picture, what the run brings, the buttons.
+    private static readonly Vector2 PublicitySize = new(860, 900);
+    private static readonly Vector2 PublicityPictureAt = new(0, 170);
+    private static readonly Vector2 PublicityPictureSize = new(260, 260);
+    private static readonly Vector2 PublicityInfoAt = new(0, -70);
+    private static readonly Vector2 PublicityInfoPanel = new(740, 170);
+    private static readonly Vector2 PublicityInfoSize = new(690, 146);
+    private const int PublicityInfoFont = 40;
+    private const float PublicityButtonsY = -300;
+
+    // "Cancel" and the video button "Confirm", side by side.
+    private const float OfferButtonX = 190;
+    private static readonly Vector2 OfferButtonSize = new(330, 130);
+
     /// <summary>The picture of each boost inside its background, by the path its row names.</summary>
     private static readonly (string background, string name, string icon)[] Pictures =
     {
@@ -34,18 +88,18 @@ public static class OfferWindowsBuild
     /// <summary>The investor in person, his pitch, the silver on offer ("Image/ImgTxt") and the two buttons.</summary>
     private static void InvestorOffer(RectTransform root)
     {
-        var window = WindowBuild.Frame(root, nameof(BarvoADPanel), new Vector2(860, 1000), Vector2.Zero);
+        var window = WindowBuild.Frame(root, nameof(BarvoADPanel), InvestorSize, Vector2.Zero);
         WindowBuild.Ribbon(window, "Title", InvestTitleKey);
-        var portrait = UiBuild.Rect("Portrait", window, new Vector2(0, 230), new Vector2(280, 280));
+        var portrait = UiBuild.Rect("Portrait", window, PortraitAt, PortraitFrame);
         Skin.Sliced(portrait, "item_frame");
-        WindowBuild.Picture(portrait, "Icon", Vector2.Zero, new Vector2(240, 240), Resources.Load<Sprite>("Textures/UI/Custom/investor"));
-        var pitch = UiBuild.Rect("InfoBg", window, new Vector2(0, -10), new Vector2(740, 130));
+        WindowBuild.Picture(portrait, "Icon", Vector2.Zero, PortraitSize, Resources.Load<Sprite>("Textures/UI/Custom/investor"));
+        var pitch = UiBuild.Rect("InfoBg", window, PitchAt, PitchPanel);
         Skin.Sliced(pitch, "list_bg");
-        WindowBuild.Localised(pitch, "Info", Vector2.Zero, new Vector2(690, 110), 40, WindowBuild.Ink).key = InvestInfoKey;
-        var amount = UiBuild.Rect("Image", window, new Vector2(0, -175), new Vector2(440, 110));
+        WindowBuild.Localised(pitch, "Info", Vector2.Zero, PitchSize, PitchFont, WindowBuild.Ink).key = InvestInfoKey;
+        var amount = UiBuild.Rect("Image", window, AmountAt, AmountPlate);
         Skin.Sliced(amount, "button_yellow").raycastTarget = false;
-        WindowBuild.Stroked(WindowBuild.TextOf(WindowBuild.IconText(amount, "ImgTxt", new Vector2(0, 2), new Vector2(400, 96), 52, Color.white, 80)));
-        OfferButtons(window, -360);
+        WindowBuild.Stroked(WindowBuild.TextOf(WindowBuild.IconText(amount, "ImgTxt", AmountTextAt, AmountTextSize, AmountFont, Color.white, AmountIcon)));
+        OfferButtons(window, InvestorButtonsY);
         window.gameObject.AddComponent<BarvoADPanel>();
     }
 
@@ -54,48 +108,48 @@ public static class OfferWindowsBuild
     {
         var window = WindowBuild.Frame(root, nameof(ADPanel), WindowSize, Vector2.Zero);
         WindowBuild.Ribbon(window, "Title", null).gameObject.AddComponent<Multilingual>();
-        var info = UiBuild.Rect("Info", window, new Vector2(0, 370), new Vector2(780, 150));
+        var info = UiBuild.Rect("Info", window, BoostInfoAt, BoostInfoPanel);
         Skin.Sliced(info, "list_bg");
-        WindowBuild.Localised(info, "InfoTxt", Vector2.Zero, new Vector2(720, 126), 42, WindowBuild.Ink);
-        WindowBuild.Localised(window, "Info2", new Vector2(0, 245), new Vector2(780, 80), 36, WindowBuild.Brown);
+        WindowBuild.Localised(info, "InfoTxt", Vector2.Zero, BoostInfoSize, BoostInfoFont, WindowBuild.Ink);
+        WindowBuild.Localised(window, "Info2", BoostInfo2At, BoostLineSize, BoostLineFont, WindowBuild.Brown);
 
         var big = Background(window, ADPanel.BigBackground);
         var small = Background(window, "MessageBg_small");
-        WindowBuild.Label(small, "Multiply", new Vector2(250, 130), new Vector2(200, 90), 60, WindowBuild.Brown);
+        WindowBuild.Label(small, "Multiply", MultiplyAt, MultiplySize, MultiplyFont, WindowBuild.Brown);
         foreach (var (background, name, icon) in Pictures)
             WindowBuild.Picture(background == ADPanel.BigBackground ? big : small, name, Vector2.Zero, new Vector2(PictureSize, PictureSize), Hud(icon));
         SilverPile(small);
 
-        WindowBuild.Localised(window, "Tips", new Vector2(0, -300), new Vector2(780, 80), 36, WindowBuild.Info);
-        OfferButtons(window, -450);
+        WindowBuild.Localised(window, "Tips", BoostTipsAt, BoostLineSize, BoostLineFont, WindowBuild.Info);
+        OfferButtons(window, BoostButtonsY);
         window.gameObject.AddComponent<ADPanel>();
     }
 
     /// <summary>The instant-silver picture: a big coin and the amount on offer beneath it.</summary>
     private static void SilverPile(RectTransform small)
     {
-        var coin = WindowBuild.Picture(small, "Image_1", new Vector2(0, 40), new Vector2(220, 220), Resources.Load<Sprite>("Textures/UI/Icon/Silver"));
-        var line = UiBuild.Rect("MultilingualTxt", coin.transform, new Vector2(0, -170), new Vector2(600, 96));
+        var coin = WindowBuild.Picture(small, "Image_1", CoinAt, CoinSize, Resources.Load<Sprite>("Textures/UI/Icon/Silver"));
+        var line = UiBuild.Rect("MultilingualTxt", coin.transform, CoinAmountAt, CoinAmountPlate);
         Skin.Sliced(line, "button_yellow");
-        WindowBuild.Stroked(WindowBuild.Label(line, "Number", new Vector2(0, 2), new Vector2(560, 80), 56, Color.white));
+        WindowBuild.Stroked(WindowBuild.Label(line, "Number", CoinAmountTextAt, CoinAmountSize, CoinAmountFont, Color.white));
     }
 
     /// <summary>The publicity video offer: a title, the picture of the campaign, what the run brings, and the two buttons.</summary>
     private static void PublicityOffer(RectTransform root)
     {
-        var window = WindowBuild.Frame(root, nameof(AdvertiseClickPanel), new Vector2(860, 900), Vector2.Zero);
+        var window = WindowBuild.Frame(root, nameof(AdvertiseClickPanel), PublicitySize, Vector2.Zero);
         WindowBuild.Ribbon(window, "Title", PublicityTitleKey);
-        WindowBuild.Picture(window, "Picture", new Vector2(0, 170), new Vector2(260, 260), Hud("Advertise"));
-        var info = UiBuild.Rect("InfoBg", window, new Vector2(0, -70), new Vector2(740, 170));
+        WindowBuild.Picture(window, "Picture", PublicityPictureAt, PublicityPictureSize, Hud("Advertise"));
+        var info = UiBuild.Rect("InfoBg", window, PublicityInfoAt, PublicityInfoPanel);
         Skin.Sliced(info, "list_bg");
-        WindowBuild.Localised(window, "Info", new Vector2(0, -70), new Vector2(690, 146), 40, WindowBuild.Ink);
-        OfferButtons(window, -300);
+        WindowBuild.Localised(window, "Info", PublicityInfoAt, PublicityInfoSize, PublicityInfoFont, WindowBuild.Ink);
+        OfferButtons(window, PublicityButtonsY);
         window.gameObject.AddComponent<AdvertiseClickPanel>();
     }
 
     private static RectTransform Background(RectTransform window, string name)
     {
-        var bg = UiBuild.Rect(name, window, new Vector2(0, 0), PictureBox);
+        var bg = UiBuild.Rect(name, window, Vector2.Zero, PictureBox);
         Skin.Sliced(bg, "card");
         return bg;
     }
@@ -103,8 +157,8 @@ public static class OfferWindowsBuild
     /// <summary>"Cancel" on the left and the video button "Confirm" on the right.</summary>
     public static void OfferButtons(RectTransform window, float y)
     {
-        WindowBuild.TextButton(window, "Cancel", new Vector2(-190, y), new Vector2(330, 130), "button_grey", LaterKey);
-        WindowBuild.VideoButton(window, "Confirm", new Vector2(190, y), new Vector2(330, 130), WatchKey);
+        WindowBuild.TextButton(window, "Cancel", new Vector2(-OfferButtonX, y), OfferButtonSize, "button_grey", LaterKey);
+        WindowBuild.VideoButton(window, "Confirm", new Vector2(OfferButtonX, y), OfferButtonSize, WatchKey);
     }
 
     private static Sprite? Hud(string icon) => Resources.Load<Sprite>("Textures/UI/Hud/" + icon);

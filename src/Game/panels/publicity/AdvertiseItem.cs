@@ -11,6 +11,9 @@ public sealed class AdvertiseItem : MonoBehaviour
     public const string NpcPrefix = "可招揽NPC: ";
     public const string ClickKey = "key_Advertise_click";
 
+    /// <summary>The guest list of a level that draws no special guests.</summary>
+    public const string NoGuests = "-1";
+
     public Sprite?[] Icons = Array.Empty<Sprite?>();
     public Sprite?[] DesIcons = Array.Empty<Sprite?>();
     public Multilingual? Name, Describe;
@@ -53,10 +56,10 @@ public sealed class AdvertiseItem : MonoBehaviour
         if (Icon is not null) Icon.sprite = _data.Level >= 1 && _data.Level <= pictures.Length ? pictures[_data.Level - 1] : null;
         foreach (var line in Information)
             line.gameObject.SetActive(false);
-        if (Information.Count < 3) return;
+        if (Information.Count < PublicityWindowsBuild.DrawLines) return;
         Show(Information[0], _data.NpcRange);
         string click = string.Format(CultureInfo.InvariantCulture, data.GetLanguageTxt(ClickKey), _data.ClickNum);
-        if (_data.NPC == "-1")
+        if (_data.NPC == NoGuests)
         {
             Show(Information[1], click);
             return;

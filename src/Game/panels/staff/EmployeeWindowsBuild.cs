@@ -17,6 +17,84 @@ public static class EmployeeWindowsBuild
     public const float SkillBlockHeight = 240;
     public static readonly Color Hint = Utils.HexToColor("#3E9A6E");
 
+    // A row: the portrait on the left, its level disc at the lower right and its work mark at the
+    // upper left; name and cool-down bar in the middle; price and hint on the right.
+    private static readonly Vector2 RowPortraitAt = new(-320, 0);
+    private static readonly Vector2 RowPortraitCard = new(190, 190);
+    private static readonly Vector2 RowPortraitSize = new(170, 170);
+    private static readonly Vector2 RowLevelOffset = new(70, -68);
+    private const float RowLevelSize = 72;
+    private const int RowLevelFont = 34;
+    private static readonly Vector2 RowMarkOffset = new(-70, 68);
+    private const float RowMarkSize = 56;
+    private static readonly Vector2 LockSize = new(80, 92);
+    private static readonly Vector2 RowNameAt = new(-20, 48);
+    private static readonly Vector2 RowNameSize = new(360, 80);
+    private const int RowNameFont = 42;
+    private static readonly Vector2 RowBarAt = new(-20, -50);
+    private static readonly Vector2 RowBarSize = new(360, 56);
+    private static readonly Vector2 RowTimeSize = new(340, 48);
+    private const int RowTimeFont = 32;
+    private static readonly Vector2 RowPriceAt = new(300, 22);
+    private static readonly Vector2 RowPriceSize = new(230, 92);
+    private const int RowPriceFont = 38;
+    private const float RowPriceIcon = 56;
+    private static readonly Vector2 RowHintAt = new(300, -62);
+    private static readonly Vector2 RowHintSize = new(240, 56);
+    private const int RowHintFont = 32;
+    private static readonly Vector2 RowBadgeAt = new(415, 90);
+
+    // The level disc's number sits a little high, inside the disc's face.
+    private static readonly Vector2 LevelTextLift = new(0, 2);
+    private const float LevelTextWidthShare = 0.72f;
+    private const float LevelTextHeightShare = 0.62f;
+
+    // The detail, top to bottom: portrait (level disc and work mark at its corners), the two skill
+    // blocks stacked, the cool-down bar, the button and the video.
+    private static readonly Vector2 InfoSize = new(900, 1500);
+    private const float InfoIconY = 470;
+    private const float InfoIconBox = 280;
+    private const float InfoIconPicture = 240;
+    private static readonly Vector2 InfoLevelAt = new(112, -112);
+    private const float InfoLevelSize = 96;
+    private const int InfoLevelFont = 40;
+    private static readonly Vector2 InfoMarkAt = new(-112, 112);
+    private static readonly Vector2 InfoMarkSize = new(72, 72);
+    private static readonly Vector2 InformationAt = new(0, 45);
+    private static readonly Vector2 InformationSize = new(780, 520);
+    private const float SkillBlockSpacing = 20;
+    private static readonly Vector2 InfoBarAt = new(0, -300);
+    private static readonly Vector2 InfoBarSize = new(640, 70);
+    private static readonly Vector2 InfoBarTextSize = new(600, 60);
+    private const int InfoBarFont = 40;
+    private static readonly Vector2 ButtonAt = new(0, -470);
+    private static readonly Vector2 ButtonSize = new(600, 140);
+    private static readonly Vector2 ButtonLabelAt = new(-140, 4);
+    private static readonly Vector2 ButtonLabelSize = new(260, 110);
+    private const int ButtonLabelFont = 48;
+    private static readonly Vector2 ButtonPriceAt = new(125, 4);
+    private static readonly Vector2 ButtonPriceSize = new(270, 100);
+    private const int ButtonPriceFont = 44;
+    private const float ButtonPriceIcon = 64;
+    private static readonly Vector2 VideoAt = new(0, -640);
+    private static readonly Vector2 VideoSize = new(440, 120);
+
+    // A skill block: its label at the top, the skill text on the left and the prestige on the right.
+    private const float SkillBlockWidth = 780;
+    private static readonly Vector2 SkillLabelAt = new(0, 88);
+    private static readonly Vector2 SkillLabelSize = new(700, 52);
+    private const int SkillLabelFont = 36;
+    private static readonly Vector2 SkillInfoAt = new(0, -24);
+    private static readonly Vector2 SkillInfoSize = new(740, 170);
+    private static readonly Vector2 SkillTextAt = new(-110, 0);
+    private static readonly Vector2 SkillTextSize = new(500, 160);
+    private const int SkillTextFont = 34;
+    private static readonly Vector2 PrestigeAt = new(260, 0);
+    private static readonly Vector2 PrestigeCardSize = new(200, 90);
+    private static readonly Vector2 PrestigeSize = new(190, 80);
+    private const int PrestigeFont = 38;
+    private const float PrestigeIcon = 56;
+
     public static void RegisterTemplates() => Skin.RegisterTemplate(EmployeeItem.Template, Row);
 
     public static void Build(RectTransform root)
@@ -32,22 +110,22 @@ public static class EmployeeWindowsBuild
     private static GameObject Row()
     {
         var rt = WindowBuild.RowTemplate("EmployeeItem", RowSize, true);
-        var portrait = new Vector2(-320, 0);
-        Skin.Sliced(UiBuild.Rect("IconBg", rt, portrait, new Vector2(190, 190)), "card").raycastTarget = false;
-        WindowBuild.Picture(rt, "Icon", portrait, new Vector2(170, 170), null);
-        Level(rt, portrait + new Vector2(70, -68), 72, 34);
-        StateMarks(rt, portrait + new Vector2(-70, 68), 56);
-        WindowBuild.Picture(rt, "Lock", portrait, new Vector2(80, 92), Skin.Sprite("lock")).gameObject.SetActive(false);
+        var portrait = RowPortraitAt;
+        Skin.Sliced(UiBuild.Rect("IconBg", rt, portrait, RowPortraitCard), "card").raycastTarget = false;
+        WindowBuild.Picture(rt, "Icon", portrait, RowPortraitSize, null);
+        Level(rt, portrait + RowLevelOffset, RowLevelSize, RowLevelFont);
+        StateMarks(rt, portrait + RowMarkOffset, RowMarkSize);
+        WindowBuild.Picture(rt, "Lock", portrait, LockSize, Skin.Sprite("lock")).gameObject.SetActive(false);
 
-        WindowBuild.Localised(rt, "Name", new Vector2(-20, 48), new Vector2(360, 80), 42, WindowBuild.Ink, TextAnchor.MiddleLeft);
-        var bar = WindowBuild.Bar(rt, "ProgressBg", "Progress", new Vector2(-20, -50), new Vector2(360, 56), "bar_fill_orange");
-        WindowBuild.Stroked(WindowBuild.Localised((RectTransform)bar.transform.parent!, "Time", Vector2.Zero, new Vector2(340, 48), 32, Color.white));
+        WindowBuild.Localised(rt, "Name", RowNameAt, RowNameSize, RowNameFont, WindowBuild.Ink, TextAnchor.MiddleLeft);
+        var bar = WindowBuild.Bar(rt, "ProgressBg", "Progress", RowBarAt, RowBarSize, "bar_fill_orange");
+        WindowBuild.Stroked(WindowBuild.Localised((RectTransform)bar.transform.parent!, "Time", Vector2.Zero, RowTimeSize, RowTimeFont, Color.white));
 
-        var price = WindowBuild.IconText(rt, "Cost", new Vector2(300, 22), new Vector2(230, 92), 38, WindowBuild.Ink, 56);
+        var price = WindowBuild.IconText(rt, "Cost", RowPriceAt, RowPriceSize, RowPriceFont, WindowBuild.Ink, RowPriceIcon);
         Skin.Sliced((RectTransform)price.transform, "button_yellow");
         WindowBuild.Stroked(WindowBuild.TextOf(price));
-        WindowBuild.Localised(rt, "Unlock", new Vector2(300, -62), new Vector2(240, 56), 32, Hint);
-        BadgeBuild.Badge(rt, new Vector2(415, 90), RedDotSystem.RedDot.Employee);
+        WindowBuild.Localised(rt, "Unlock", RowHintAt, RowHintSize, RowHintFont, Hint);
+        BadgeBuild.Badge(rt, RowBadgeAt, RedDotSystem.RedDot.Employee);
         rt.gameObject.AddComponent<EmployeeItem>();
         return rt.gameObject;
     }
@@ -57,7 +135,7 @@ public static class EmployeeWindowsBuild
     {
         var levelBg = UiBuild.Rect("Level", parent, at, new Vector2(size, size));
         UiBuild.Image(levelBg, Color.white, Skin.Sprite("level")).raycastTarget = false;
-        WindowBuild.Label(levelBg, "LevelTxt", new Vector2(0, 2), new Vector2(size * 0.72f, size * 0.62f), fontSize, Color.white);
+        WindowBuild.Label(levelBg, "LevelTxt", LevelTextLift, new Vector2(size * LevelTextWidthShare, size * LevelTextHeightShare), fontSize, Color.white);
     }
 
     /// <summary>"Work" and "Rest", the marks of a hired staff member's state, both hidden.</summary>
@@ -70,46 +148,46 @@ public static class EmployeeWindowsBuild
     /// <summary>The detail: name ribbon, portrait, the skill now and next with their prestige, the cool-down, the button and the video.</summary>
     private static void Info(RectTransform root)
     {
-        var window = WindowBuild.Frame(root, nameof(EmployeeInfoPanel), new Vector2(900, 1500), Vector2.Zero);
+        var window = WindowBuild.Frame(root, nameof(EmployeeInfoPanel), InfoSize, Vector2.Zero);
         WindowBuild.Ribbon(window, "ItemName", null).gameObject.AddComponent<Multilingual>();
-        var iconBg = WindowBuild.ItemIcon(window, 470, 280, 240);
-        Level(iconBg, new Vector2(112, -112), 96, 40);
-        var work = WindowBuild.Picture(iconBg, "Work", new Vector2(-112, 112), new Vector2(72, 72), Skin.Sprite("work"));
-        var rest = WindowBuild.Picture(iconBg, "Rest", new Vector2(-112, 112), new Vector2(72, 72), Skin.Sprite("rest"));
+        var iconBg = WindowBuild.ItemIcon(window, InfoIconY, InfoIconBox, InfoIconPicture);
+        Level(iconBg, InfoLevelAt, InfoLevelSize, InfoLevelFont);
+        var work = WindowBuild.Picture(iconBg, "Work", InfoMarkAt, InfoMarkSize, Skin.Sprite("work"));
+        var rest = WindowBuild.Picture(iconBg, "Rest", InfoMarkAt, InfoMarkSize, Skin.Sprite("rest"));
         rest.gameObject.SetActive(false);
         work.gameObject.SetActive(false);
 
-        var information = UiBuild.Rect("Information", window, new Vector2(0, 45), new Vector2(780, 520));
+        var information = UiBuild.Rect("Information", window, InformationAt, InformationSize);
         // A hire shows only the current block; it then sits in the middle.
         var stack = information.gameObject.AddComponent<VerticalLayoutGroup>();
-        stack.spacing = 20;
+        stack.spacing = SkillBlockSpacing;
         stack.childAlignment = TextAnchor.MiddleCenter;
         stack.childControlWidth = stack.childForceExpandWidth = true;
         stack.childControlHeight = stack.childForceExpandHeight = false;
         SkillBlock(information, "Current", NowKey);
         SkillBlock(information, "Next", NextKey);
 
-        var bar = WindowBuild.Bar(window, "ProgressBg", "Progress", new Vector2(0, -300), new Vector2(640, 70), "bar_fill_orange");
-        WindowBuild.Stroked(UiBuild.Text(UiBuild.Rect("ProgressTxt", (RectTransform)bar.transform.parent!, Vector2.Zero, new Vector2(600, 60)), "", 40, Color.white));
+        var bar = WindowBuild.Bar(window, "ProgressBg", "Progress", InfoBarAt, InfoBarSize, "bar_fill_orange");
+        WindowBuild.Stroked(UiBuild.Text(UiBuild.Rect("ProgressTxt", (RectTransform)bar.transform.parent!, Vector2.Zero, InfoBarTextSize), "", InfoBarFont, Color.white));
 
-        var area = WindowBuild.ConfirmArea(window, new Vector2(0, -470), new Vector2(600, 140));
-        WindowBuild.Stroked(WindowBuild.Localised(area, "MultilingualTxt", new Vector2(-140, 4), new Vector2(260, 110), 48, Color.white));
-        WindowBuild.Stroked(WindowBuild.TextOf(WindowBuild.IconText(area, "ImgTxt", new Vector2(125, 4), new Vector2(270, 100), 44, Color.white, 64)));
-        WindowBuild.VideoButton(window, "ViewAD", new Vector2(0, -640), new Vector2(440, 120), WatchKey).gameObject.SetActive(false);
+        var area = WindowBuild.ConfirmArea(window, ButtonAt, ButtonSize);
+        WindowBuild.Stroked(WindowBuild.Localised(area, "MultilingualTxt", ButtonLabelAt, ButtonLabelSize, ButtonLabelFont, Color.white));
+        WindowBuild.Stroked(WindowBuild.TextOf(WindowBuild.IconText(area, "ImgTxt", ButtonPriceAt, ButtonPriceSize, ButtonPriceFont, Color.white, ButtonPriceIcon)));
+        WindowBuild.VideoButton(window, "ViewAD", VideoAt, VideoSize, WatchKey).gameObject.SetActive(false);
         window.gameObject.AddComponent<EmployeeInfoPanel>();
     }
 
     /// <summary>"{name}" with its label and "Info/Skill" and "Info/ImgTxt" (the prestige the step adds).</summary>
     private static void SkillBlock(RectTransform information, string name, string labelKey)
     {
-        var block = UiBuild.Rect(name, information, Vector2.Zero, new Vector2(780, SkillBlockHeight));
+        var block = UiBuild.Rect(name, information, Vector2.Zero, new Vector2(SkillBlockWidth, SkillBlockHeight));
         block.gameObject.AddComponent<LayoutElement>().preferredHeight = SkillBlockHeight;
         Skin.Sliced(block, "list_bg");
-        WindowBuild.Localised(block, "Label", new Vector2(0, 88), new Vector2(700, 52), 36, WindowBuild.Info).key = labelKey;
-        var info = UiBuild.Rect("Info", block, new Vector2(0, -24), new Vector2(740, 170));
-        WindowBuild.Localised(info, "Skill", new Vector2(-110, 0), new Vector2(500, 160), 34, WindowBuild.Ink, TextAnchor.MiddleLeft);
-        var prestige = UiBuild.Rect("PrestigeBg", info, new Vector2(260, 0), new Vector2(200, 90));
+        WindowBuild.Localised(block, "Label", SkillLabelAt, SkillLabelSize, SkillLabelFont, WindowBuild.Info).key = labelKey;
+        var info = UiBuild.Rect("Info", block, SkillInfoAt, SkillInfoSize);
+        WindowBuild.Localised(info, "Skill", SkillTextAt, SkillTextSize, SkillTextFont, WindowBuild.Ink, TextAnchor.MiddleLeft);
+        var prestige = UiBuild.Rect("PrestigeBg", info, PrestigeAt, PrestigeCardSize);
         Skin.Sliced(prestige, "card");
-        WindowBuild.IconText(info, "ImgTxt", new Vector2(260, 0), new Vector2(190, 80), 38, WindowBuild.Brown, 56);
+        WindowBuild.IconText(info, "ImgTxt", PrestigeAt, PrestigeSize, PrestigeFont, WindowBuild.Brown, PrestigeIcon);
     }
 }
