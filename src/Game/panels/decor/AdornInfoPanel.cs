@@ -11,7 +11,7 @@ namespace Vantro.Panels;
 /// "AdornInfoPanel": what the next step of a decoration gives, its requirements and price, and the
 /// button that buys it (level 0 to 1) or raises it one level.
 /// </summary>
-public sealed class AdornInfoPanel : StandardWindow
+public sealed class AdornInfoPanel : StandardWindow<AdornInfoView>
 {
     public const string MetColor = "#7C5246";
     public const string UnmetColor = "#FF0000";
@@ -39,24 +39,22 @@ public sealed class AdornInfoPanel : StandardWindow
     public Adorn? CurrAdorn;
     private readonly string[] _additions = new string[AdornStep.AdditionCount];
 
-    public override void Init()
+    protected override void Bind(AdornInfoView view)
     {
-        NameLv = Child<Text>("ItemName");
-        Describe = Child<Multilingual>("DescribeBg/ItemDescribe");
-        Icon = Child<Image>("ItemIcon/Icon");
-        ConfirmDisable = ChildObject("Button/Disable");
-        ConfirmEnable = BindButton("Button/Enable", OnConfirmClick);
-        ConfirmTxt = Child<Multilingual>("Button/Text");
-        ConfirmInfo = Child<ImageText>("Button/ImgTxt");
-        ConfirmInfoSilver = Child<ImageText>("Button/ImgTxtSilver");
-        UnlockTxt = Child<ImageText>("Infotmation/Image/UnlockInfo");
-        level = Child<Text>("ItemIcon/Level/LevelTxt");
-        Unlock = ChildObject("Infotmation/Unlock");
-        UnlockInfo = ChildObject("Infotmation/Image");
-        Addtion = new List<ImageText>();
-        if (transform.Find("Infotmation/AdditionPanel") is { } panel)
-            for (int i = 0; i < panel.childCount; i++)
-                if (panel.GetChild(i).GetComponent<ImageText>() is { } line) Addtion.Add(line);
+        NameLv = view.Name;
+        Describe = view.Description;
+        Icon = view.Icon;
+        ConfirmDisable = view.Button.Disable;
+        ConfirmEnable = view.Button.Enable;
+        ConfirmEnable?.onClick.AddListener(OnConfirmClick);
+        ConfirmTxt = view.Label;
+        ConfirmInfo = view.Price;
+        ConfirmInfoSilver = view.SilverPrice;
+        UnlockTxt = view.Requirement;
+        level = view.Level;
+        Unlock = view.RequirementLock;
+        UnlockInfo = view.RequirementPlate;
+        Addtion = new List<ImageText>(view.Additions);
     }
 
     public override void UpdateUI()
@@ -244,3 +242,11 @@ public sealed class AdornInfoPanel : StandardWindow
         if (FloorLinks.AtStep(AdornPanel.StepChairBought)) SDK.qz_xinshou("zhujiemian");
     }
 }
+
+/// <summary>
+/// The decoration detail's parts: name and level, description, picture and its level, the addition
+/// lines, the requirement (plate, text and lock), and the button with its label and its gold and silver prices.
+/// </summary>
+public sealed record AdornInfoView(Text Name, Multilingual Description, Image? Icon, Text Level, IReadOnlyList<ImageText> Additions,
+    GameObject RequirementPlate, ImageText Requirement, GameObject RequirementLock,
+    ConfirmButtons Button, Multilingual Label, ImageText Price, ImageText SilverPrice);

@@ -22,17 +22,13 @@ public sealed class AdornItem : MonoBehaviour
 
     public Button? ItemBtn => GetComponent<Button>();
 
+    /// <summary>The row's parts, set on the template by its builder; each copy gets its own.</summary>
+    public AdornItemView View;
+
     protected override void Awake() => Bind();
 
-    // A row copied from its template binds its own children again.
-    private void Bind()
-    {
-        NameLV = Utils.Find<Text>(transform, "Lv_Name");
-        Attri_1 = Utils.Find<Text>(transform, "AttributeBg_1/Attribute_1");
-        AdornIcon = Utils.Find<Image>(transform, "AdornIcon/Icon");
-        CostInfo = Utils.Find<ImageText>(transform, "AttributeBg_0/Attribute_0");
-        redDotNode = Utils.Find<RedDotNode>(transform, "RedDotNode");
-    }
+    // A copy made under a closed window wakes only when it opens, after its first fill: every fill takes its parts.
+    private void Bind() => (NameLV, Attri_1, AdornIcon, CostInfo, redDotNode) = View;
 
     public void SetData(Adorn adorn)
     {
@@ -62,3 +58,6 @@ public sealed class AdornItem : MonoBehaviour
         CostInfo.SetInfo(Utils.BigNumberToString(gold ? adorn.UnlockCost : adorn.NormalUnlockCost), data.GetRes<Sprite>(gold ? "Gold" : "Silver"), false);
     }
 }
+
+/// <summary>A decoration row's parts: name and level, the effect lines, the picture, the price and the badge.</summary>
+public record struct AdornItemView(Text? NameLevel, Text? Effects, Image? Icon, ImageText? Cost, RedDotNode? Badge);

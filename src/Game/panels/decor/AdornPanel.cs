@@ -10,7 +10,7 @@ namespace Vantro.Panels;
 /// "AdornPanel": one row per decoration group in table order, built once when the window registers
 /// and refreshed from the saved level whenever a decoration changes level, shown or not.
 /// </summary>
-public sealed class AdornPanel : StandardWindow
+public sealed class AdornPanel : StandardWindow<ScrollRect>
 {
     public const string InfoWindow = "AdornInfoPanel";
     public const string CentreLockedMessage = "提示,请先解锁脱发治疗中心";
@@ -25,13 +25,13 @@ public sealed class AdornPanel : StandardWindow
     public RectTransform? AdornItemView;
     public List<AdornItem> AdornItems = new();
 
-    public override void Init()
+    protected override void Bind(ScrollRect list)
     {
         GameManager.DataModifyHandle += AdornDataChange;
         GameManager.LanguageModifyHandle += RefreshAll;
         gameObject.AddComponent<LiveRows>().Refresh = RefreshAll;
-        scrollRect = Child<ScrollRect>("AdornItemsView");
-        AdornItemView = Child<RectTransform>("AdornItemsView/Viewport/Content");
+        scrollRect = list;
+        AdornItemView = list.content;
         AdornItems = new List<AdornItem>();
         var data = DataManager.Instance;
         var beans = BeanManager.Instance;

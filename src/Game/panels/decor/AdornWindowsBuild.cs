@@ -79,7 +79,10 @@ public static class AdornWindowsBuild
     }
 
     private static void List(RectTransform root)
-        => WindowBuild.CatalogueWindow(root, nameof(AdornPanel), TitleKey, "AdornItemsView").gameObject.AddComponent<AdornPanel>();
+    {
+        var window = WindowBuild.CatalogueWindow(root, nameof(AdornPanel), TitleKey, "AdornItemsView");
+        window.gameObject.AddComponent<AdornPanel>().View = window.GetComponentInChildren<ScrollRect>(includeInactive: true);
+    }
 
     /// <summary>A row: the decoration's picture, its name and level, the totals it gives and its price.</summary>
     private static GameObject Row()
@@ -87,30 +90,31 @@ public static class AdornWindowsBuild
         var rt = WindowBuild.RowTemplate("AdornItem", RowSize, true);
         var iconBg = UiBuild.Rect("AdornIcon", rt, RowPictureAt, RowPictureCard);
         Skin.Sliced(iconBg, "card");
-        WindowBuild.Picture(iconBg, "Icon", Vector2.Zero, RowPictureSize, null);
-        WindowBuild.Label(rt, "Lv_Name", RowNameAt, RowNameSize, RowNameFont, WindowBuild.Info, TextAnchor.MiddleLeft);
+        var icon = WindowBuild.Picture(iconBg, "Icon", Vector2.Zero, RowPictureSize, null);
+        var name = WindowBuild.Label(rt, "Lv_Name", RowNameAt, RowNameSize, RowNameFont, WindowBuild.Info, TextAnchor.MiddleLeft);
         var effects = UiBuild.Rect("AttributeBg_1", rt, RowEffectsAt, RowEffectsSize);
-        WindowBuild.Label(effects, "Attribute_1", Vector2.Zero, RowEffectsSize, RowEffectsFont, WindowBuild.Brown, TextAnchor.UpperLeft);
-        var price = UiBuild.Rect("AttributeBg_0", rt, RowPriceAt, RowPricePill);
-        Skin.Sliced(price, "button_yellow");
-        WindowBuild.IconText(price, "Attribute_0", Vector2.Zero, RowPriceSize, RowPriceFont, WindowBuild.Ink, RowPriceIcon);
-        BadgeBuild.Badge(rt, RowBadgeAt, RedDotSystem.RedDot.Adorn);
-        rt.gameObject.AddComponent<AdornItem>();
+        var effectLines = WindowBuild.Label(effects, "Attribute_1", Vector2.Zero, RowEffectsSize, RowEffectsFont, WindowBuild.Brown, TextAnchor.UpperLeft);
+        var pill = UiBuild.Rect("AttributeBg_0", rt, RowPriceAt, RowPricePill);
+        Skin.Sliced(pill, "button_yellow");
+        var price = WindowBuild.IconText(pill, "Attribute_0", Vector2.Zero, RowPriceSize, RowPriceFont, WindowBuild.Ink, RowPriceIcon);
+        var badge = BadgeBuild.Badge(rt, RowBadgeAt, RedDotSystem.RedDot.Adorn);
+        rt.gameObject.AddComponent<AdornItem>().View = new AdornItemView(name, effectLines, icon, price, badge);
         return rt.gameObject;
     }
 
     /// <summary>The detail: name and level ribbon, the picture with its level, description, additions, requirement and button.</summary>
     private static void Info(RectTransform root)
     {
-        var window = WindowBuild.Frame(root, nameof(AdornInfoPanel), InfoSize, Vector2.Zero);
+        const string owner = nameof(AdornInfoPanel);
+        var window = WindowBuild.Frame(root, owner, InfoSize, Vector2.Zero);
         // The name carries its own colours, so its ribbon is a light one.
-        WindowBuild.Ribbon(window, "ItemName", null, InfoRibbonWidth, "card");
+        var name = WindowBuild.Ribbon(window, "ItemName", null, InfoRibbonWidth, "card");
         var iconBg = WindowBuild.ItemIcon(window, InfoIconY, InfoIconBox, InfoIconPicture);
         var levelBg = UiBuild.Rect("Level", iconBg, InfoLevelAt, InfoLevelSize);
         UiBuild.Image(levelBg, Color.white, Skin.Sprite("level")).raycastTarget = false;
-        WindowBuild.Label(levelBg, "LevelTxt", InfoLevelTextAt, InfoLevelTextSize, InfoLevelFont, Color.white);
+        var level = WindowBuild.Label(levelBg, "LevelTxt", InfoLevelTextAt, InfoLevelTextSize, InfoLevelFont, Color.white);
 
-        WindowBuild.Description(window, DescriptionY, DescriptionSize, DescriptionTextHeight, DescriptionFont);
+        var describe = WindowBuild.Description(window, DescriptionY, DescriptionSize, DescriptionTextHeight, DescriptionFont);
 
         var info = UiBuild.Rect("Infotmation", window, InformationAt, InformationSize);
         var additions = UiBuild.Rect("AdditionPanel", info, AdditionsAt, AdditionsSize);
@@ -118,18 +122,22 @@ public static class AdornWindowsBuild
         layout.spacing = AdditionSpacing;
         layout.childControlWidth = layout.childForceExpandWidth = true;
         layout.childControlHeight = layout.childForceExpandHeight = false;
+        var lines = new List<ImageText>();
         for (int i = 0; i < AdornStep.AdditionCount; i++)
-            WindowBuild.IconText(additions, "Addtion_" + i, Vector2.Zero, AdditionSize, AdditionFont, WindowBuild.Brown, AdditionIcon);
+            lines.Add(WindowBuild.IconText(additions, "Addtion_" + i, Vector2.Zero, AdditionSize, AdditionFont, WindowBuild.Brown, AdditionIcon));
 
         var requirement = UiBuild.Rect("Image", info, RequirementAt, RequirementCard);
         Skin.Sliced(requirement, "card");
-        WindowBuild.IconText(requirement, "UnlockInfo", Vector2.Zero, RequirementSize, RequirementFont, WindowBuild.Brown, RequirementIcon);
-        WindowBuild.Picture(info, "Unlock", RequirementLockAt, RequirementLockSize, Skin.Sprite("lock"));
+        var requirementText = WindowBuild.IconText(requirement, "UnlockInfo", Vector2.Zero, RequirementSize, RequirementFont, WindowBuild.Brown, RequirementIcon);
+        var requirementLock = WindowBuild.Picture(info, "Unlock", RequirementLockAt, RequirementLockSize, Skin.Sprite("lock"));
 
         var area = WindowBuild.ConfirmArea(window, ButtonAt, ButtonSize);
-        WindowBuild.Stroked(WindowBuild.Localised(area, "Text", ButtonLabelAt, ButtonLabelSize, ButtonLabelFont, Color.white));
-        WindowBuild.Stroked(WindowBuild.TextOf(WindowBuild.IconText(area, "ImgTxt", ButtonGoldAt, ButtonGoldSize, ButtonPriceFont, Color.white, ButtonPriceIcon)));
-        WindowBuild.Stroked(WindowBuild.TextOf(WindowBuild.IconText(area, "ImgTxtSilver", ButtonSilverAt, ButtonSilverSize, ButtonPriceFont, Color.white, ButtonPriceIcon)));
-        window.gameObject.AddComponent<AdornInfoPanel>();
+        var label = WindowBuild.Stroked(WindowBuild.Localised(area, "Text", ButtonLabelAt, ButtonLabelSize, ButtonLabelFont, Color.white));
+        var gold = WindowBuild.IconText(area, "ImgTxt", ButtonGoldAt, ButtonGoldSize, ButtonPriceFont, Color.white, ButtonPriceIcon);
+        WindowBuild.Stroked(WindowBuild.TextOf(gold));
+        var silver = WindowBuild.IconText(area, "ImgTxtSilver", ButtonSilverAt, ButtonSilverSize, ButtonPriceFont, Color.white, ButtonPriceIcon);
+        WindowBuild.Stroked(WindowBuild.TextOf(silver));
+        window.gameObject.AddComponent<AdornInfoPanel>().View = new AdornInfoView(name, describe, Utils.Need<Image>(iconBg, "Icon", owner), level,
+            lines, requirement.gameObject, requirementText, requirementLock.gameObject, ConfirmButtons.Of(area, owner), label, gold, silver);
     }
 }

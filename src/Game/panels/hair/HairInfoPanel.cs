@@ -11,7 +11,7 @@ namespace Vantro.Panels;
 /// "HairInfoPanel": a hair style's times, price and requirements, and the button that researches
 /// it (level 0 to 1) or raises it one level.
 /// </summary>
-public sealed class HairInfoPanel : StandardWindow
+public sealed class HairInfoPanel : StandardWindow<HairInfoView>
 {
     public const string MetColor = "#7C5246";
     public const string UnmetColor = "#FF0000";
@@ -30,25 +30,22 @@ public sealed class HairInfoPanel : StandardWindow
     public Hair? Current;
     public Hair? NextLv;
 
-    public override void Init()
+    protected override void Bind(HairInfoView view)
     {
-        GoButton = BindButton("Button/Enable", OnGoClick);
-        DisableBtn = ChildObject("Button/Disable");
-        ButtonGroup = ChildObject("Button");
-        UnlockCostNum = Child<ImageText>("Button/ImgTxt");
-        buttonTxt = Child<Multilingual>("Button/MultilingualTxt");
-        buttonTxtFull = Child<Multilingual>("Button/MultilingualTxtFull");
-        Icon = Child<Image>("ItemIcon/Icon");
-        Name = Child<Multilingual>("ItemName");
-        Desc = Child<Multilingual>("DescribeBg/ItemDescribe");
-        TimeInfo = Child<Multilingual>("Infotmation/Time/TimeBg/TimeTxt");
-        CostInfo = Child<Multilingual>("Infotmation/Cost/CostBg/CostTxt");
-        NextInfo = Child<Multilingual>("Infotmation/Next/NextBg/NextTxt");
-        FacaiInfo = Child<Multilingual>("Infotmation/Facai/FacaiBg/FacaiTxt");
-        Time = ChildObject("Infotmation/Time");
-        Cost = ChildObject("Infotmation/Cost");
-        Next = ChildObject("Infotmation/Next");
-        Facai = ChildObject("Infotmation/Facai");
+        GoButton = view.Button.Enable;
+        GoButton?.onClick.AddListener(OnGoClick);
+        DisableBtn = view.Button.Disable;
+        ButtonGroup = view.Button.Area;
+        UnlockCostNum = view.Price;
+        buttonTxt = view.Label;
+        buttonTxtFull = view.FullLabel;
+        Icon = view.Icon;
+        Name = view.Name;
+        Desc = view.Description;
+        (Time, TimeInfo) = view.Time;
+        (Cost, CostInfo) = view.Cost;
+        (Next, NextInfo) = view.Next;
+        (Facai, FacaiInfo) = view.Requirement;
     }
 
     public override void UpdateUI()
@@ -187,3 +184,14 @@ public sealed class HairInfoPanel : StandardWindow
         GuideManager.Instance!.DoGuide(GoButton?.transform, "点击「研究」即可获得这个头型的介绍和修剪方法", 0, true, null);
     }
 }
+
+/// <summary>
+/// The hair-style detail's parts: name, picture and description, the lines of time, income, next
+/// income and requirement, and the button with its label, its label without a price, and the price.
+/// </summary>
+public sealed record HairInfoView(Multilingual Name, Image? Icon, Multilingual Description,
+    InfoLineView Time, InfoLineView Cost, InfoLineView Next, InfoLineView Requirement,
+    ConfirmButtons Button, Multilingual Label, Multilingual FullLabel, ImageText Price);
+
+/// <summary>An information line of a detail window and its text.</summary>
+public readonly record struct InfoLineView(GameObject Line, Multilingual Text);

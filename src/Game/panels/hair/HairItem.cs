@@ -31,18 +31,16 @@ public sealed class HairItem : MonoBehaviour
 
     public Button? ItemBtn => GetComponent<Button>();
 
+    /// <summary>The row's parts, set on the template by its builder; each copy gets its own.</summary>
+    public HairItemView View;
+
     protected override void Awake() => Bind();
 
-    // A row copied from its template binds its own children again.
+    // A copy made under a closed window wakes only when it opens, after its first fill: every fill takes its parts.
     private void Bind()
     {
         Background = GetComponent<Image>();
-        Name = Utils.Find<Multilingual>(transform, "Name");
-        Icon = Utils.Find<Image>(transform, "Icon");
-        Lock = transform.Find("Lock")?.gameObject;
-        CostNum = Utils.Find<ImageText>(transform, "ConstNum");
-        Upgrade = transform.Find("Upgrade")?.gameObject;
-        redDotNode = Utils.Find<RedDotNode>(transform, "RedDotNode");
+        (Name, Icon, Lock, CostNum, Upgrade, redDotNode) = View;
     }
 
     /// <summary>True while the story lock is shown; a locked row ignores taps.</summary>
@@ -88,3 +86,6 @@ public sealed class HairItem : MonoBehaviour
         return icons is not null && index >= 0 && index < icons.Length ? icons[index] : null;
     }
 }
+
+/// <summary>A hair-style row's parts: name, icon, story lock, price, upgrade mark and badge.</summary>
+public record struct HairItemView(Multilingual? Name, Image? Icon, GameObject? Lock, ImageText? Cost, GameObject? Upgrade, RedDotNode? Badge);

@@ -10,7 +10,7 @@ namespace Vantro.Panels;
 /// "HairPanel": one row per hair-style group in table order, built once when the window registers
 /// and refreshed from the saved level whenever a style changes level, shown or not.
 /// </summary>
-public sealed class HairPanel : StandardWindow
+public sealed class HairPanel : StandardWindow<ScrollRect>
 {
     public const string InfoWindow = "HairInfoPanel";
 
@@ -28,13 +28,13 @@ public sealed class HairPanel : StandardWindow
     public RectTransform? HairItemView;
     public List<HairItem> HairItems = new();
 
-    public override void Init()
+    protected override void Bind(ScrollRect list)
     {
         GameManager.DataModifyHandle += HairDataChange;
         GameManager.LanguageModifyHandle += RefreshAll;
         gameObject.AddComponent<LiveRows>().Refresh = RefreshAll;
-        scrollRect = Child<ScrollRect>("HairItemsView");
-        HairItemView = Child<RectTransform>("HairItemsView/Viewport/Content");
+        scrollRect = list;
+        HairItemView = list.content;
         HairItems = new List<HairItem>();
         var data = DataManager.Instance;
         var beans = BeanManager.Instance;

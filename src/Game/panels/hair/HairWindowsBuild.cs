@@ -74,22 +74,28 @@ public static class HairWindowsBuild
     }
 
     private static void List(RectTransform root)
-        => WindowBuild.CatalogueWindow(root, nameof(HairPanel), TitleKey, "HairItemsView").gameObject.AddComponent<HairPanel>();
+    {
+        var window = WindowBuild.CatalogueWindow(root, nameof(HairPanel), TitleKey, "HairItemsView");
+        window.gameObject.AddComponent<HairPanel>().View = window.GetComponentInChildren<ScrollRect>(includeInactive: true);
+    }
 
     /// <summary>A row: background, style icon, name, price and the story lock; a tap opens the detail.</summary>
     private static GameObject Row()
     {
         var rt = WindowBuild.RowTemplate("HairItem", RowSize, true);
-        WindowBuild.Picture(rt, "Icon", RowIconAt, RowIconSize, null);
-        WindowBuild.Localised(rt, "Name", RowNameAt, RowNameSize, RowNameFont, WindowBuild.Ink, TextAnchor.MiddleLeft);
+        var icon = WindowBuild.Picture(rt, "Icon", RowIconAt, RowIconSize, null);
+        var name = WindowBuild.Localised(rt, "Name", RowNameAt, RowNameSize, RowNameFont, WindowBuild.Ink, TextAnchor.MiddleLeft);
         // The price pill is the price's own background, so a free step hides both.
         var price = WindowBuild.IconText(rt, "ConstNum", RowPriceAt, RowPriceSize, RowPriceFont, WindowBuild.Ink, RowPriceIcon);
         Skin.Sliced((RectTransform)price.transform, "button_yellow");
         WindowBuild.Stroked(WindowBuild.TextOf(price));
-        WindowBuild.Picture(rt, "Lock", RowIconAt, LockSize, Skin.Sprite("lock")).gameObject.SetActive(false);
-        WindowBuild.Picture(rt, "Upgrade", RowUpgradeAt, RowUpgradeSize, Skin.Sprite("upgrade")).gameObject.SetActive(false);
-        BadgeBuild.Badge(rt, RowBadgeAt, RedDotSystem.RedDot.Hair);
+        var lockMark = WindowBuild.Picture(rt, "Lock", RowIconAt, LockSize, Skin.Sprite("lock")).gameObject;
+        lockMark.SetActive(false);
+        var upgrade = WindowBuild.Picture(rt, "Upgrade", RowUpgradeAt, RowUpgradeSize, Skin.Sprite("upgrade")).gameObject;
+        upgrade.SetActive(false);
+        var badge = BadgeBuild.Badge(rt, RowBadgeAt, RedDotSystem.RedDot.Hair);
         var item = rt.gameObject.AddComponent<HairItem>();
+        item.View = new HairItemView(name, icon, lockMark, price, upgrade, badge);
         item.ItemBgImg = new[] { Skin.SlicedSprite("item_frame"), Skin.SlicedSprite("item_frame_locked") };
         item.CostBgImg = new[] { Skin.SlicedSprite("button_green"), Skin.SlicedSprite("button_yellow") };
         return rt.gameObject;
@@ -98,37 +104,40 @@ public static class HairWindowsBuild
     /// <summary>The detail: name ribbon, big icon, description, the four information lines and the button.</summary>
     private static void Info(RectTransform root)
     {
-        var window = WindowBuild.Frame(root, nameof(HairInfoPanel), InfoSize, Vector2.Zero);
-        WindowBuild.Ribbon(window, "ItemName", null).gameObject.AddComponent<Multilingual>();
-        WindowBuild.ItemIcon(window, InfoIconY, InfoIconBox, InfoIconPicture);
+        const string owner = nameof(HairInfoPanel);
+        var window = WindowBuild.Frame(root, owner, InfoSize, Vector2.Zero);
+        var name = WindowBuild.Ribbon(window, "ItemName", null).gameObject.AddComponent<Multilingual>();
+        var iconBg = WindowBuild.ItemIcon(window, InfoIconY, InfoIconBox, InfoIconPicture);
 
-        WindowBuild.Description(window, DescriptionY, DescriptionSize, DescriptionTextHeight, DescriptionFont);
+        var describe = WindowBuild.Description(window, DescriptionY, DescriptionSize, DescriptionTextHeight, DescriptionFont);
 
         var info = UiBuild.Rect("Infotmation", window, InformationAt, InformationSize);
-        InfoLine(info, "Time", TimeY, "Textures/UI/Skin/timer", WindowBuild.Brown);
-        InfoLine(info, "Cost", CostY, "Textures/UI/Icon/Silver", WindowBuild.Brown);
+        var time = InfoLine(info, "Time", TimeY, "Textures/UI/Skin/timer", WindowBuild.Brown);
+        var cost = InfoLine(info, "Cost", CostY, "Textures/UI/Icon/Silver", WindowBuild.Brown);
         var next = InfoLine(info, "Next", NextY, "Textures/UI/Skin/upgrade", WindowBuild.Brown);
         // The next level's income is a bare number; its label says what it is.
-        var nextText = (RectTransform)next.transform;
+        var nextText = (RectTransform)next.Text.transform;
         nextText.anchoredPosition = NextValueAt;
         nextText.sizeDelta = NextValueSize;
         WindowBuild.Localised((RectTransform)nextText.parent!, "Label", NextLabelAt, NextLabelSize, NextLabelFont, WindowBuild.Brown, TextAnchor.MiddleLeft).key = NextLabelKey;
-        InfoLine(info, "Facai", FacaiY, "Textures/UI/Skin/exclaim", WindowBuild.Brown);
+        var requirement = InfoLine(info, "Facai", FacaiY, "Textures/UI/Skin/exclaim", WindowBuild.Brown);
 
         var area = WindowBuild.ConfirmArea(window, ButtonAt, ButtonSize);
-        WindowBuild.Stroked(WindowBuild.Localised(area, "MultilingualTxt", ButtonLabelAt, ButtonLabelSize, ButtonLabelFont, Color.white));
-        WindowBuild.Stroked(WindowBuild.TextOf(WindowBuild.IconText(area, "ImgTxt", ButtonPriceAt, ButtonPriceSize, ButtonPriceFont, Color.white, ButtonPriceIcon)));
-        WindowBuild.Stroked(WindowBuild.Localised(area, "MultilingualTxtFull", ButtonFullLabelAt, ButtonFullLabelSize, ButtonFullLabelFont, Color.white));
-        window.gameObject.AddComponent<HairInfoPanel>();
+        var label = WindowBuild.Stroked(WindowBuild.Localised(area, "MultilingualTxt", ButtonLabelAt, ButtonLabelSize, ButtonLabelFont, Color.white));
+        var price = WindowBuild.IconText(area, "ImgTxt", ButtonPriceAt, ButtonPriceSize, ButtonPriceFont, Color.white, ButtonPriceIcon);
+        WindowBuild.Stroked(WindowBuild.TextOf(price));
+        var fullLabel = WindowBuild.Stroked(WindowBuild.Localised(area, "MultilingualTxtFull", ButtonFullLabelAt, ButtonFullLabelSize, ButtonFullLabelFont, Color.white));
+        window.gameObject.AddComponent<HairInfoPanel>().View = new HairInfoView(name, Utils.Need<Image>(iconBg, "Icon", owner), describe,
+            time, cost, next, requirement, ConfirmButtons.Of(area, owner), label, fullLabel, price);
     }
 
-    /// <summary>"{name}" with its icon and "{name}Bg/{name}Txt"; the text is returned.</summary>
-    private static Multilingual InfoLine(RectTransform info, string name, float y, string icon, Color color)
+    /// <summary>"{name}" with its icon and "{name}Bg/{name}Txt".</summary>
+    private static InfoLineView InfoLine(RectTransform info, string name, float y, string icon, Color color)
     {
         var line = UiBuild.Rect(name, info, new Vector2(0, y), LineSize);
         var bg = UiBuild.Rect(name + "Bg", line, LineCardAt, LineCardSize);
         Skin.Sliced(bg, "card");
         WindowBuild.Picture(line, "Icon", LineIconAt, LineIconSize, Resources.Load<Sprite>(icon));
-        return WindowBuild.Localised(bg, name + "Txt", Vector2.Zero, LineTextSize, LineFont, color, TextAnchor.MiddleLeft);
+        return new InfoLineView(line.gameObject, WindowBuild.Localised(bg, name + "Txt", Vector2.Zero, LineTextSize, LineFont, color, TextAnchor.MiddleLeft));
     }
 }

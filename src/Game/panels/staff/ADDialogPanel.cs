@@ -8,7 +8,7 @@ namespace Vantro.Panels;
 /// "ADDialogPanel": a staff kind locked behind a video. The confirm button plays the video, which
 /// takes the lock off; without rewarded videos the button is hidden and the window only informs.
 /// </summary>
-public sealed class ADDialogPanel : StandardWindow
+public sealed class ADDialogPanel : StandardWindow<VideoLockView>
 {
     public const string MessageKey = "需要观看视频来解锁";
     public const string VideoKind = "员工解锁";
@@ -17,10 +17,11 @@ public sealed class ADDialogPanel : StandardWindow
     public Multilingual? Message;
     public Button? Confirm;
 
-    public override void Init()
+    protected override void Bind(VideoLockView view)
     {
-        Message = Child<Multilingual>("MessageBg/MessageTxt");
-        Confirm = BindButton("Confirm", OnConfirm);
+        Message = view.Message;
+        Confirm = view.Confirm;
+        Confirm?.onClick.AddListener(OnConfirm);
     }
 
     public override void UpdateUI()
@@ -49,3 +50,6 @@ public sealed class ADDialogPanel : StandardWindow
             TolvikPlatform.TOLVIK_PAGE_unlock);
     }
 }
+
+/// <summary>The video lock's message and its confirm button.</summary>
+public sealed record VideoLockView(Multilingual? Message, Button? Confirm);

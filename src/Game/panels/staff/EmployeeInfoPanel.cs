@@ -11,7 +11,7 @@ namespace Vantro.Panels;
 /// "EmployeeInfoPanel": a staff kind's skill now and at the next level, the hire or upgrade button
 /// with its price, and the cool-down a step starts, which a video can end at once.
 /// </summary>
-public sealed class EmployeeInfoPanel : StandardWindow
+public sealed class EmployeeInfoPanel : StandardWindow<EmployeeInfoView>
 {
     public const float TickSeconds = 1f;
     public const int FlyIconCount = 10;
@@ -48,27 +48,29 @@ public sealed class EmployeeInfoPanel : StandardWindow
     public float Delta;
     private GameObject? ProgressBar => Progress ? Progress!.transform.parent?.gameObject : null;
 
-    public override void Init()
+    protected override void Bind(EmployeeInfoView view)
     {
-        Icon = Child<Image>("ItemIcon/Icon");
-        Name = Child<Multilingual>("ItemName");
-        UnLockEnable = BindButton("Button/Enable", OnUnlockClick);
-        UnLockDisable = ChildObject("Button/Disable");
-        ViewAD = BindButton("ViewAD", OnViewAdClick);
-        UnlockCost = Child<ImageText>("Button/ImgTxt");
-        BtnTxt = Child<Multilingual>("Button/MultilingualTxt");
-        WorkIcon = ChildObject("ItemIcon/Work");
-        RestIcon = ChildObject("ItemIcon/Rest");
-        SkillDescCurr = Child<Multilingual>("Information/Current/Info/Skill");
-        PrestigeAddCurr = Child<ImageText>("Information/Current/Info/ImgTxt");
-        SkillDescNext = Child<Multilingual>("Information/Next/Info/Skill");
-        PrestigeAddNext = Child<ImageText>("Information/Next/Info/ImgTxt");
-        CurrGo = ChildObject("Information/Current");
-        NextGo = ChildObject("Information/Next");
-        upgradeGo = ChildObject("Button");
-        Progress = Child<Image>("ProgressBg/Progress");
-        ProgressTime = Child<Text>("ProgressBg/ProgressTxt");
-        level = Child<Text>("ItemIcon/Level/LevelTxt");
+        Icon = view.Icon;
+        Name = view.Name;
+        UnLockEnable = view.Button.Enable;
+        UnLockEnable?.onClick.AddListener(OnUnlockClick);
+        UnLockDisable = view.Button.Disable;
+        ViewAD = view.Video;
+        ViewAD.onClick.AddListener(OnViewAdClick);
+        UnlockCost = view.Price;
+        BtnTxt = view.Label;
+        WorkIcon = view.Work;
+        RestIcon = view.Rest;
+        SkillDescCurr = view.Current.Skill;
+        PrestigeAddCurr = view.Current.Prestige;
+        SkillDescNext = view.Next.Skill;
+        PrestigeAddNext = view.Next.Prestige;
+        CurrGo = view.Current.Block;
+        NextGo = view.Next.Block;
+        upgradeGo = view.Button.Area;
+        Progress = view.Progress;
+        ProgressTime = view.ProgressTime;
+        level = view.Level;
     }
 
     public override void UpdateUI()
@@ -276,3 +278,14 @@ public sealed class EmployeeInfoPanel : StandardWindow
         UnLockDisable?.SetActive(!affordable);
     }
 }
+
+/// <summary>
+/// The staff detail's parts: portrait with its level and work or rest mark, the skill blocks now
+/// and next, the cool-down bar and its time, the button with its label and price, and the video.
+/// </summary>
+public sealed record EmployeeInfoView(Image? Icon, Multilingual Name, Text Level, GameObject Work, GameObject Rest,
+    SkillBlockView Current, SkillBlockView Next, Image Progress, Text ProgressTime,
+    ConfirmButtons Button, Multilingual Label, ImageText Price, Button Video);
+
+/// <summary>A skill block: the block, its skill text and the prestige the step adds.</summary>
+public readonly record struct SkillBlockView(GameObject Block, Multilingual Skill, ImageText Prestige);

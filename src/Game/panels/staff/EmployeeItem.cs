@@ -30,6 +30,9 @@ public sealed class EmployeeItem : MonoBehaviour
     public Employee? NextEmployee;
     public Employee? LastEmployee;
 
+    /// <summary>The row's parts, set on the template by its builder; each copy gets its own.</summary>
+    public EmployeeItemView View;
+
     protected override void Awake()
     {
         Bind();
@@ -38,22 +41,22 @@ public sealed class EmployeeItem : MonoBehaviour
         ProgressBg?.SetActive(false);
     }
 
-    // A row copied from its template binds its own children again.
+    // A copy made under a closed window wakes only when it opens, after its first fill: every fill takes its parts.
     private void Bind()
     {
         ItemBtn = GetComponent<Button>();
-        Icon = Utils.Find<Image>(transform, "Icon");
-        Name = Utils.Find<Multilingual>(transform, "Name");
-        Cost = Utils.Find<ImageText>(transform, "Cost");
-        Unlock = Utils.Find<Multilingual>(transform, "Unlock");
-        Lock = transform.Find("Lock")?.gameObject;
-        Rest = transform.Find("Rest")?.gameObject;
-        Work = transform.Find("Work")?.gameObject;
-        ProgressBg = transform.Find("ProgressBg")?.gameObject;
-        Progress = Utils.Find<Image>(transform, "ProgressBg/Progress");
-        UpdateTime = Utils.Find<Multilingual>(transform, "ProgressBg/Time");
-        level = Utils.Find<Text>(transform, "Level/LevelTxt");
-        redDotNode = Utils.Find<RedDotNode>(transform, "RedDotNode");
+        Icon = View.Icon;
+        Name = View.Name;
+        Cost = View.Cost;
+        Unlock = View.Unlock;
+        Lock = View.Lock;
+        Rest = View.Rest;
+        Work = View.Work;
+        ProgressBg = View.ProgressBg;
+        Progress = View.Progress;
+        UpdateTime = View.Time;
+        level = View.Level;
+        redDotNode = View.Badge;
     }
 
     public void SetData(Employee employee)
@@ -111,3 +114,7 @@ public sealed class EmployeeItem : MonoBehaviour
         return true;
     }
 }
+
+/// <summary>A staff row's parts: portrait, name, price, the hint that it can be bought, the lock, the rest and work marks, the cool-down bar with its fill and time, the level and the badge.</summary>
+public record struct EmployeeItemView(Image? Icon, Multilingual? Name, ImageText? Cost, Multilingual? Unlock, GameObject? Lock, GameObject? Rest,
+    GameObject? Work, GameObject? ProgressBg, Image? Progress, Multilingual? Time, Text? Level, RedDotNode? Badge);

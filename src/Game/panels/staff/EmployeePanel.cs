@@ -9,7 +9,7 @@ namespace Vantro.Panels;
 /// the rows follow time and balance every second while the list is open, and a level change
 /// whether it is open or not.
 /// </summary>
-public sealed class EmployeePanel : StandardWindow
+public sealed class EmployeePanel : StandardWindow<ScrollRect>
 {
     public const float RefreshSeconds = 1f;
 
@@ -19,13 +19,13 @@ public sealed class EmployeePanel : StandardWindow
     public float Delta = RefreshSeconds;
     public bool ShowTime = true;
 
-    public override void Init()
+    protected override void Bind(ScrollRect list)
     {
         GameManager.DataModifyHandle += EmployeeDataChange;
         GameManager.LanguageModifyHandle += RefreshAll;
         gameObject.AddComponent<LiveRows>().Refresh = RefreshAll;
-        scrollRect = Child<ScrollRect>("EmployeeItemsView");
-        EmployeeItemView = Child<RectTransform>("EmployeeItemsView/Viewport/Content");
+        scrollRect = list;
+        EmployeeItemView = list.content;
         EmployeeItems = new List<EmployeeItem>();
         var data = DataManager.Instance;
         var beans = BeanManager.Instance;

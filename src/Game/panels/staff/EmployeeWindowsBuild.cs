@@ -99,11 +99,20 @@ public static class EmployeeWindowsBuild
 
     public static void Build(RectTransform root)
     {
-        WindowBuild.CatalogueWindow(root, nameof(EmployeePanel), TitleKey, "EmployeeItemsView").gameObject.AddComponent<EmployeePanel>();
+        var list = WindowBuild.CatalogueWindow(root, nameof(EmployeePanel), TitleKey, "EmployeeItemsView");
+        list.gameObject.AddComponent<EmployeePanel>().View = list.GetComponentInChildren<ScrollRect>(includeInactive: true);
         Info(root);
-        var videoLock = MainCanvasBuild.DialogFrame(root, nameof(ADDialogPanel), "video");
-        videoLock.Find("TitleBG/Title")!.GetComponent<Multilingual>()!.key = DialogTitleKey;
-        videoLock.gameObject.AddComponent<ADDialogPanel>();
+        VideoLock(root);
+    }
+
+    /// <summary>The message card of a staff kind behind a video; its confirm button plays the video.</summary>
+    private static void VideoLock(RectTransform root)
+    {
+        const string owner = nameof(ADDialogPanel);
+        var videoLock = MainCanvasBuild.DialogFrame(root, owner, "video");
+        if (Utils.Need<Multilingual>(videoLock, "TitleBG/Title", owner) is { } title) title.key = DialogTitleKey;
+        videoLock.gameObject.AddComponent<ADDialogPanel>().View = new VideoLockView(
+            Utils.Need<Multilingual>(videoLock, "MessageBg/MessageTxt", owner), Utils.Need<Button>(videoLock, "Confirm", owner));
     }
 
     /// <summary>A row: portrait with level and work mark, name, the cool-down bar, the price and the hint that it can be bought.</summary>
@@ -112,46 +121,52 @@ public static class EmployeeWindowsBuild
         var rt = WindowBuild.RowTemplate("EmployeeItem", RowSize, true);
         var portrait = RowPortraitAt;
         Skin.Sliced(UiBuild.Rect("IconBg", rt, portrait, RowPortraitCard), "card").raycastTarget = false;
-        WindowBuild.Picture(rt, "Icon", portrait, RowPortraitSize, null);
-        Level(rt, portrait + RowLevelOffset, RowLevelSize, RowLevelFont);
-        StateMarks(rt, portrait + RowMarkOffset, RowMarkSize);
-        WindowBuild.Picture(rt, "Lock", portrait, LockSize, Skin.Sprite("lock")).gameObject.SetActive(false);
+        var icon = WindowBuild.Picture(rt, "Icon", portrait, RowPortraitSize, null);
+        var level = Level(rt, portrait + RowLevelOffset, RowLevelSize, RowLevelFont);
+        var (work, rest) = StateMarks(rt, portrait + RowMarkOffset, RowMarkSize);
+        var lockMark = WindowBuild.Picture(rt, "Lock", portrait, LockSize, Skin.Sprite("lock")).gameObject;
+        lockMark.SetActive(false);
 
-        WindowBuild.Localised(rt, "Name", RowNameAt, RowNameSize, RowNameFont, WindowBuild.Ink, TextAnchor.MiddleLeft);
+        var name = WindowBuild.Localised(rt, "Name", RowNameAt, RowNameSize, RowNameFont, WindowBuild.Ink, TextAnchor.MiddleLeft);
         var bar = WindowBuild.Bar(rt, "ProgressBg", "Progress", RowBarAt, RowBarSize, "bar_fill_orange");
-        WindowBuild.Stroked(WindowBuild.Localised((RectTransform)bar.transform.parent!, "Time", Vector2.Zero, RowTimeSize, RowTimeFont, Color.white));
+        var barBg = (RectTransform)bar.transform.parent!;
+        var time = WindowBuild.Stroked(WindowBuild.Localised(barBg, "Time", Vector2.Zero, RowTimeSize, RowTimeFont, Color.white));
 
         var price = WindowBuild.IconText(rt, "Cost", RowPriceAt, RowPriceSize, RowPriceFont, WindowBuild.Ink, RowPriceIcon);
         Skin.Sliced((RectTransform)price.transform, "button_yellow");
         WindowBuild.Stroked(WindowBuild.TextOf(price));
-        WindowBuild.Localised(rt, "Unlock", RowHintAt, RowHintSize, RowHintFont, Hint);
-        BadgeBuild.Badge(rt, RowBadgeAt, RedDotSystem.RedDot.Employee);
-        rt.gameObject.AddComponent<EmployeeItem>();
+        var hint = WindowBuild.Localised(rt, "Unlock", RowHintAt, RowHintSize, RowHintFont, Hint);
+        var badge = BadgeBuild.Badge(rt, RowBadgeAt, RedDotSystem.RedDot.Employee);
+        rt.gameObject.AddComponent<EmployeeItem>().View = new EmployeeItemView(icon, name, price, hint, lockMark, rest, work, barBg.gameObject, bar, time, level, badge);
         return rt.gameObject;
     }
 
-    /// <summary>The level disc "Level/LevelTxt".</summary>
-    private static void Level(RectTransform parent, Vector2 at, float size, int fontSize)
+    /// <summary>The level disc "Level/LevelTxt"; its number is returned.</summary>
+    private static Text Level(RectTransform parent, Vector2 at, float size, int fontSize)
     {
         var levelBg = UiBuild.Rect("Level", parent, at, new Vector2(size, size));
         UiBuild.Image(levelBg, Color.white, Skin.Sprite("level")).raycastTarget = false;
-        WindowBuild.Label(levelBg, "LevelTxt", LevelTextLift, new Vector2(size * LevelTextWidthShare, size * LevelTextHeightShare), fontSize, Color.white);
+        return WindowBuild.Label(levelBg, "LevelTxt", LevelTextLift, new Vector2(size * LevelTextWidthShare, size * LevelTextHeightShare), fontSize, Color.white);
     }
 
     /// <summary>"Work" and "Rest", the marks of a hired staff member's state, both hidden.</summary>
-    private static void StateMarks(RectTransform parent, Vector2 at, float size)
+    private static (GameObject work, GameObject rest) StateMarks(RectTransform parent, Vector2 at, float size)
     {
-        WindowBuild.Picture(parent, "Work", at, new Vector2(size, size), Skin.Sprite("work")).gameObject.SetActive(false);
-        WindowBuild.Picture(parent, "Rest", at, new Vector2(size, size), Skin.Sprite("rest")).gameObject.SetActive(false);
+        var work = WindowBuild.Picture(parent, "Work", at, new Vector2(size, size), Skin.Sprite("work")).gameObject;
+        work.SetActive(false);
+        var rest = WindowBuild.Picture(parent, "Rest", at, new Vector2(size, size), Skin.Sprite("rest")).gameObject;
+        rest.SetActive(false);
+        return (work, rest);
     }
 
     /// <summary>The detail: name ribbon, portrait, the skill now and next with their prestige, the cool-down, the button and the video.</summary>
     private static void Info(RectTransform root)
     {
-        var window = WindowBuild.Frame(root, nameof(EmployeeInfoPanel), InfoSize, Vector2.Zero);
-        WindowBuild.Ribbon(window, "ItemName", null).gameObject.AddComponent<Multilingual>();
+        const string owner = nameof(EmployeeInfoPanel);
+        var window = WindowBuild.Frame(root, owner, InfoSize, Vector2.Zero);
+        var name = WindowBuild.Ribbon(window, "ItemName", null).gameObject.AddComponent<Multilingual>();
         var iconBg = WindowBuild.ItemIcon(window, InfoIconY, InfoIconBox, InfoIconPicture);
-        Level(iconBg, InfoLevelAt, InfoLevelSize, InfoLevelFont);
+        var level = Level(iconBg, InfoLevelAt, InfoLevelSize, InfoLevelFont);
         var work = WindowBuild.Picture(iconBg, "Work", InfoMarkAt, InfoMarkSize, Skin.Sprite("work"));
         var rest = WindowBuild.Picture(iconBg, "Rest", InfoMarkAt, InfoMarkSize, Skin.Sprite("rest"));
         rest.gameObject.SetActive(false);
@@ -164,30 +179,34 @@ public static class EmployeeWindowsBuild
         stack.childAlignment = TextAnchor.MiddleCenter;
         stack.childControlWidth = stack.childForceExpandWidth = true;
         stack.childControlHeight = stack.childForceExpandHeight = false;
-        SkillBlock(information, "Current", NowKey);
-        SkillBlock(information, "Next", NextKey);
+        var current = SkillBlock(information, "Current", NowKey);
+        var next = SkillBlock(information, "Next", NextKey);
 
         var bar = WindowBuild.Bar(window, "ProgressBg", "Progress", InfoBarAt, InfoBarSize, "bar_fill_orange");
-        WindowBuild.Stroked(UiBuild.Text(UiBuild.Rect("ProgressTxt", (RectTransform)bar.transform.parent!, Vector2.Zero, InfoBarTextSize), "", InfoBarFont, Color.white));
+        var time = WindowBuild.Stroked(UiBuild.Text(UiBuild.Rect("ProgressTxt", (RectTransform)bar.transform.parent!, Vector2.Zero, InfoBarTextSize), "", InfoBarFont, Color.white));
 
         var area = WindowBuild.ConfirmArea(window, ButtonAt, ButtonSize);
-        WindowBuild.Stroked(WindowBuild.Localised(area, "MultilingualTxt", ButtonLabelAt, ButtonLabelSize, ButtonLabelFont, Color.white));
-        WindowBuild.Stroked(WindowBuild.TextOf(WindowBuild.IconText(area, "ImgTxt", ButtonPriceAt, ButtonPriceSize, ButtonPriceFont, Color.white, ButtonPriceIcon)));
-        WindowBuild.VideoButton(window, "ViewAD", VideoAt, VideoSize, WatchKey).gameObject.SetActive(false);
-        window.gameObject.AddComponent<EmployeeInfoPanel>();
+        var label = WindowBuild.Stroked(WindowBuild.Localised(area, "MultilingualTxt", ButtonLabelAt, ButtonLabelSize, ButtonLabelFont, Color.white));
+        var price = WindowBuild.IconText(area, "ImgTxt", ButtonPriceAt, ButtonPriceSize, ButtonPriceFont, Color.white, ButtonPriceIcon);
+        WindowBuild.Stroked(WindowBuild.TextOf(price));
+        var video = WindowBuild.VideoButton(window, "ViewAD", VideoAt, VideoSize, WatchKey);
+        video.gameObject.SetActive(false);
+        window.gameObject.AddComponent<EmployeeInfoPanel>().View = new EmployeeInfoView(
+            Utils.Need<Image>(iconBg, "Icon", owner), name, level, work.gameObject, rest.gameObject, current, next, bar, time,
+            ConfirmButtons.Of(area, owner), label, price, video);
     }
 
     /// <summary>"{name}" with its label and "Info/Skill" and "Info/ImgTxt" (the prestige the step adds).</summary>
-    private static void SkillBlock(RectTransform information, string name, string labelKey)
+    private static SkillBlockView SkillBlock(RectTransform information, string name, string labelKey)
     {
         var block = UiBuild.Rect(name, information, Vector2.Zero, new Vector2(SkillBlockWidth, SkillBlockHeight));
         block.gameObject.AddComponent<LayoutElement>().preferredHeight = SkillBlockHeight;
         Skin.Sliced(block, "list_bg");
         WindowBuild.Localised(block, "Label", SkillLabelAt, SkillLabelSize, SkillLabelFont, WindowBuild.Info).key = labelKey;
         var info = UiBuild.Rect("Info", block, SkillInfoAt, SkillInfoSize);
-        WindowBuild.Localised(info, "Skill", SkillTextAt, SkillTextSize, SkillTextFont, WindowBuild.Ink, TextAnchor.MiddleLeft);
+        var skill = WindowBuild.Localised(info, "Skill", SkillTextAt, SkillTextSize, SkillTextFont, WindowBuild.Ink, TextAnchor.MiddleLeft);
         var prestige = UiBuild.Rect("PrestigeBg", info, PrestigeAt, PrestigeCardSize);
         Skin.Sliced(prestige, "card");
-        WindowBuild.IconText(info, "ImgTxt", PrestigeAt, PrestigeSize, PrestigeFont, WindowBuild.Brown, PrestigeIcon);
+        return new SkillBlockView(block.gameObject, skill, WindowBuild.IconText(info, "ImgTxt", PrestigeAt, PrestigeSize, PrestigeFont, WindowBuild.Brown, PrestigeIcon));
     }
 }
