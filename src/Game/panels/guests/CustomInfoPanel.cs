@@ -8,7 +8,7 @@ namespace Vantro.Panels;
 /// "CustomInfoPanel": one customer kind's description, skill, favourite styles and unlock
 /// conditions, and its one-time reward, collected here once.
 /// </summary>
-public sealed class CustomInfoPanel : StandardWindow
+public sealed class CustomInfoPanel : StandardWindow<CustomInfoView>
 {
     public const string PublicityKey = "key_xyxc";
     public const string Unset = "-1";
@@ -25,28 +25,23 @@ public sealed class CustomInfoPanel : StandardWindow
     public GameObject? LikeHairGo, NeedPrestigeGo, NeedHairGo, NeedAdornGo;
     public Customer? CurrCustomer;
 
-    public override void Init()
+    protected override void Bind(CustomInfoView view)
     {
-        Name = Child<Multilingual>("ItemName");
-        Info = Child<Multilingual>("DescribeBg/ItemDescribe");
-        Desc = Child<Multilingual>("Infotmation/Desc");
-        LikeHair = Child<Multilingual>("Infotmation/A/MultilingualTxt");
-        NeedPrestige = Child<Multilingual>("Infotmation/B/MultilingualTxt");
-        NeedHair = Child<Multilingual>("Infotmation/C/MultilingualTxt");
-        NeedAdorn = Child<Multilingual>("Infotmation/D/MultilingualTxt");
-        RewardNum = Child<Multilingual>("Image/MultilingualTxt");
-        Need = Child<Multilingual>("Infotmation/Need");
-        RewardIcon = Child<Image>("Image/Image");
-        GetRewardEnable = BindButton("GetReward/Enable", OnGetReward);
-        GetRewardDisable = ChildObject("GetReward/Disable");
-        RewardGo = ChildObject("Image");
-        CustomerIcon = Child<Image>("ItemIcon/Icon");
-        Store = Child<Button>("Sotre");
-        LikeHairGo = ChildObject("Infotmation/A");
-        NeedPrestigeGo = ChildObject("Infotmation/B");
-        NeedHairGo = ChildObject("Infotmation/C");
-        NeedAdornGo = ChildObject("Infotmation/D");
-        Store?.gameObject.SetActive(false);
+        Name = view.Name;
+        Info = view.Description;
+        Desc = view.Skill;
+        (LikeHairGo, LikeHair) = view.LikedStyles;
+        (NeedPrestigeGo, NeedPrestige) = view.Prestige;
+        (NeedHairGo, NeedHair) = view.Style;
+        (NeedAdornGo, NeedAdorn) = view.Decoration;
+        Need = view.Need;
+        (RewardGo, RewardIcon, RewardNum) = view.Reward;
+        GetRewardEnable = view.Claim;
+        GetRewardEnable.onClick.AddListener(OnGetReward);
+        GetRewardDisable = view.ClaimCover;
+        CustomerIcon = view.Icon;
+        Store = view.Store;
+        Store.gameObject.SetActive(false);
     }
 
     public override void UpdateUI()
@@ -173,3 +168,14 @@ public sealed class CustomInfoPanel : StandardWindow
         HideWindow(gameObject.name);
     }
 }
+
+/// <summary>
+/// The guest detail's parts: name, description, picture and skill, the four condition lines and the
+/// publicity need, the reward (plate, currency, amount), the claim with its grey cover, and the hidden store link.
+/// </summary>
+public sealed record CustomInfoView(Multilingual Name, Multilingual Description, Image? Icon, Multilingual Skill,
+    InfoLineView LikedStyles, InfoLineView Prestige, InfoLineView Style, InfoLineView Decoration, Multilingual Need,
+    RewardView Reward, Button Claim, GameObject ClaimCover, Button Store);
+
+/// <summary>A guest reward's plate, its currency icon and its amount.</summary>
+public readonly record struct RewardView(GameObject Plate, Image? Icon, Multilingual? Amount);

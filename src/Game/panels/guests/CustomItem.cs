@@ -16,16 +16,16 @@ public sealed class CustomItem : MonoBehaviour
     public Image? Lock;
     public Multilingual? Name;
 
+    /// <summary>The card's parts, set on the template by its builder; each copy gets its own.</summary>
+    public CustomItemView View;
+
     protected override void Awake() => FindParts();
 
-    // A copy made under a closed window wakes only when it opens, after its first fill: every fill finds its own parts.
+    // A copy made under a closed window wakes only when it opens, after its first fill: every fill takes its parts.
     private void FindParts()
     {
-        redDotNode = Utils.Find<RedDotNode>(transform, "RedDotNode");
         ItemBtn = GetComponent<Button>();
-        Icon = Utils.Find<Image>(transform, "Icon");
-        Lock = Utils.Find<Image>(transform, "Lock");
-        Name = Utils.Find<Multilingual>(transform, "NameBg/Name");
+        (redDotNode, Icon, Lock, Name) = View;
     }
 
     public void SetData(Customer customer)
@@ -40,3 +40,6 @@ public sealed class CustomItem : MonoBehaviour
         if (redDotNode is not null) RedDotSystem.Instance?.ShowCustomer(redDotNode, customer.Group);
     }
 }
+
+/// <summary>A guest card's parts: badge, picture, lock and name.</summary>
+public record struct CustomItemView(RedDotNode? Badge, Image? Icon, Image? Lock, Multilingual? Name);

@@ -4,7 +4,7 @@ using Vantro.Data;
 namespace Vantro.Panels;
 
 /// <summary>"CustomPanel": a card for every customer kind, refreshed each time the collection opens.</summary>
-public sealed class CustomPanel : StandardWindow
+public sealed class CustomPanel : StandardWindow<ScrollRect>
 {
     public const string InfoWindow = nameof(CustomInfoPanel);
     public const int Columns = 3;
@@ -12,9 +12,9 @@ public sealed class CustomPanel : StandardWindow
     public RectTransform? CustomItemView;
     public List<CustomItem> CustomItems = new();
 
-    public override void Init()
+    protected override void Bind(ScrollRect list)
     {
-        CustomItemView = Child<RectTransform>("CustomItemsView/Viewport/Content");
+        CustomItemView = list.content;
         // A card reads prestige, decorations, styles, publicity and letters: the open collection follows them.
         gameObject.AddComponent<LiveRows>().Refresh = UpdateUI;
         CustomItems = new List<CustomItem>();

@@ -5,7 +5,7 @@ using Vantro.Data;
 namespace Vantro.Panels;
 
 /// <summary>"CustomShowPanel": introduces a customer kind when its first guest arrives, with its one-time reward.</summary>
-public sealed class CustomShowPanel : StandardWindow
+public sealed class CustomShowPanel : StandardWindow<CustomShowView>
 {
     public Multilingual? customName, desc, rewardTxt;
     public Image? rewardIcon, icon;
@@ -13,16 +13,15 @@ public sealed class CustomShowPanel : StandardWindow
     public GameObject? rewardGo, rewardShowGo;
     public Customer? CurrCustomer;
 
-    public override void Init()
+    protected override void Bind(CustomShowView view)
     {
-        customName = Child<Multilingual>("ItemNameBg/ItemNameTxt");
-        desc = Child<Multilingual>("ItemDescribe");
-        rewardIcon = Child<Image>("Image/Image");
-        icon = Child<Image>("Icon");
-        rewardTxt = Child<Multilingual>("Image/MultilingualTxt");
-        getRewardEnable = BindButton("GetReward/Enable", OnGetReward);
-        rewardGo = ChildObject("GetReward");
-        rewardShowGo = ChildObject("Image");
+        customName = view.Name;
+        desc = view.Description;
+        icon = view.Icon;
+        (rewardShowGo, rewardIcon, rewardTxt) = view.Reward;
+        getRewardEnable = view.Claim;
+        getRewardEnable.onClick.AddListener(OnGetReward);
+        rewardGo = view.ClaimArea;
     }
 
     public override void UpdateUI()
@@ -63,3 +62,6 @@ public sealed class CustomShowPanel : StandardWindow
         HideWindow(gameObject.name);
     }
 }
+
+/// <summary>The new-guest pop-up's parts: name, description, picture, the reward, and the claim with its area.</summary>
+public sealed record CustomShowView(Multilingual Name, Multilingual Description, Image Icon, RewardView Reward, GameObject ClaimArea, Button Claim);

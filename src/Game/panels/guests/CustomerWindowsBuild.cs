@@ -94,7 +94,8 @@ public static class CustomerWindowsBuild
     private static void List(RectTransform root)
     {
         var window = WindowBuild.CatalogueWindow(root, nameof(CustomPanel), TitleKey, "CustomItemsView");
-        var content = (RectTransform)window.Find("CustomItemsView/Viewport/Content")!;
+        var list = window.GetComponentInChildren<ScrollRect>(includeInactive: true)!;
+        var content = list.content!;
         var grid = content.gameObject.AddComponent<GridLayoutGroup>();
         grid.cellSize = CardSize;
         grid.spacing = CardSpacing;
@@ -104,85 +105,91 @@ public static class CustomerWindowsBuild
         grid.padding.top = GridPadding;
         grid.padding.bottom = GridPadding;
         content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        window.gameObject.AddComponent<CustomPanel>();
+        window.gameObject.AddComponent<CustomPanel>().View = list;
     }
 
     /// <summary>A card: the kind's picture, its name on a plate, the lock (never shown) and the badge.</summary>
     private static GameObject Card()
     {
         var rt = WindowBuild.RowTemplate("CustomItem", CardSize, true);
-        WindowBuild.Picture(rt, "Icon", CardPictureAt, CardPictureSize, null);
-        WindowBuild.Picture(rt, "Lock", CardPictureAt, LockSize, Skin.Sprite("lock")).gameObject.SetActive(false);
+        var icon = WindowBuild.Picture(rt, "Icon", CardPictureAt, CardPictureSize, null);
+        var lockMark = WindowBuild.Picture(rt, "Lock", CardPictureAt, LockSize, Skin.Sprite("lock"));
+        lockMark.gameObject.SetActive(false);
         // Tall enough for a name on two lines on the plate's white face, above its shaded edge.
         var plate = UiBuild.Rect("NameBg", rt, CardPlateAt, CardPlateSize);
         Skin.Sliced(plate, "card").raycastTarget = false;
-        WindowBuild.Localised(plate, "Name", Vector2.Zero, CardPlateSize, CardNameFont, WindowBuild.Ink);
-        BadgeBuild.Badge(rt, CardBadgeAt, RedDotSystem.RedDot.Customer);
-        rt.gameObject.AddComponent<CustomItem>();
+        var name = WindowBuild.Localised(plate, "Name", Vector2.Zero, CardPlateSize, CardNameFont, WindowBuild.Ink);
+        var badge = BadgeBuild.Badge(rt, CardBadgeAt, RedDotSystem.RedDot.Customer);
+        rt.gameObject.AddComponent<CustomItem>().View = new CustomItemView(badge, icon, lockMark, name);
         return rt.gameObject;
     }
 
     /// <summary>The detail: name ribbon, picture, description, skill, the four condition lines, publicity, reward and claim.</summary>
     private static void Info(RectTransform root)
     {
-        var window = WindowBuild.Frame(root, nameof(CustomInfoPanel), InfoSize, Vector2.Zero);
-        WindowBuild.Ribbon(window, "ItemName", null).gameObject.AddComponent<Multilingual>();
-        WindowBuild.ItemIcon(window, InfoIconY, InfoIconBox, InfoIconPicture);
+        const string owner = nameof(CustomInfoPanel);
+        var window = WindowBuild.Frame(root, owner, InfoSize, Vector2.Zero);
+        var name = WindowBuild.Ribbon(window, "ItemName", null).gameObject.AddComponent<Multilingual>();
+        var iconBg = WindowBuild.ItemIcon(window, InfoIconY, InfoIconBox, InfoIconPicture);
 
-        WindowBuild.Description(window, DescriptionY, DescriptionSize, DescriptionTextHeight, DescriptionFont);
+        var describe = WindowBuild.Description(window, DescriptionY, DescriptionSize, DescriptionTextHeight, DescriptionFont);
 
         var info = UiBuild.Rect("Infotmation", window, InformationAt, InformationSize);
-        WindowBuild.Localised(info, "Desc", SkillAt, SkillSize, SkillFont, WindowBuild.Info);
-        Condition(info, "A", LikedStylesY, Skin.Sprite("star"));
-        Condition(info, "B", PrestigeY, Resources.Load<Sprite>("Textures/UI/Icon/Prestige"));
-        Condition(info, "C", StyleY, Resources.Load<Sprite>("Textures/UI/Hud/HairIcon"));
-        Condition(info, "D", DecorationY, Resources.Load<Sprite>("Textures/UI/Hud/AdornIcon"));
-        WindowBuild.Localised(info, "Need", NeedAt, NeedSize, NeedFont, WindowBuild.Brown);
+        var skill = WindowBuild.Localised(info, "Desc", SkillAt, SkillSize, SkillFont, WindowBuild.Info);
+        var likedStyles = Condition(info, "A", LikedStylesY, Skin.Sprite("star"));
+        var prestige = Condition(info, "B", PrestigeY, Resources.Load<Sprite>("Textures/UI/Icon/Prestige"));
+        var style = Condition(info, "C", StyleY, Resources.Load<Sprite>("Textures/UI/Hud/HairIcon"));
+        var decoration = Condition(info, "D", DecorationY, Resources.Load<Sprite>("Textures/UI/Hud/AdornIcon"));
+        var need = WindowBuild.Localised(info, "Need", NeedAt, NeedSize, NeedFont, WindowBuild.Brown);
 
-        RewardLine(window, InfoRewardY);
+        var reward = RewardLine(window, InfoRewardY, owner);
         var claim = UiBuild.Rect("GetReward", window, new Vector2(0, InfoClaimY), ClaimSize);
         var disable = UiBuild.Stretch("Disable", claim);
         Skin.Sliced(disable, "button_grey");
         disable.gameObject.SetActive(false);
-        WindowBuild.TextButton(claim, "Enable", Vector2.Zero, ClaimSize, "button_green", ClaimKey);
+        var claimButton = WindowBuild.TextButton(claim, "Enable", Vector2.Zero, ClaimSize, "button_green", ClaimKey);
         // The store link has no page on the desktop; it is kept, hidden.
-        UiBuild.Rect("Sotre", window, new Vector2(StoreX, InfoClaimY), StoreSize).gameObject.AddComponent<Button>().gameObject.SetActive(false);
-        window.gameObject.AddComponent<CustomInfoPanel>();
+        var store = UiBuild.Rect("Sotre", window, new Vector2(StoreX, InfoClaimY), StoreSize).gameObject.AddComponent<Button>();
+        store.gameObject.SetActive(false);
+        window.gameObject.AddComponent<CustomInfoPanel>().View = new CustomInfoView(name, describe, Utils.Need<Image>(iconBg, "Icon", owner), skill,
+            likedStyles, prestige, style, decoration, need, reward, claimButton, disable.gameObject, store);
     }
 
     /// <summary>The pop-up for the first guest of a kind: its name, picture, description, reward and claim.</summary>
     private static void Show(RectTransform root)
     {
-        var window = WindowBuild.Frame(root, nameof(CustomShowPanel), ShowSize, Vector2.Zero);
+        const string owner = nameof(CustomShowPanel);
+        var window = WindowBuild.Frame(root, owner, ShowSize, Vector2.Zero);
         var nameBg = UiBuild.Rect("ItemNameBg", window, ShowRibbonAt, ShowRibbonSize);
         Skin.Sliced(nameBg, "button_pink");
-        WindowBuild.Localised(nameBg, "ItemNameTxt", ShowNameAt, ShowNameSize, ShowNameFont, WindowBuild.RibbonInk);
+        var name = WindowBuild.Localised(nameBg, "ItemNameTxt", ShowNameAt, ShowNameSize, ShowNameFont, WindowBuild.RibbonInk);
         WindowBuild.Localised(window, "NewGuest", ShowNewAt, ShowNewSize, ShowNewFont, WindowBuild.Info).key = NewGuestKey;
         var iconBg = UiBuild.Rect("IconBg", window, ShowPictureAt, ShowPictureFrame);
         Skin.Sliced(iconBg, "item_frame");
-        WindowBuild.Picture(window, "Icon", ShowPictureAt, ShowPictureSize, null);
+        var icon = WindowBuild.Picture(window, "Icon", ShowPictureAt, ShowPictureSize, null);
         var describe = UiBuild.Rect("DescribeBg", window, ShowDescriptionAt, ShowDescriptionPanel);
         Skin.Sliced(describe, "list_bg");
-        WindowBuild.Localised(window, "ItemDescribe", ShowDescriptionAt, ShowDescriptionSize, ShowDescriptionFont, WindowBuild.Ink);
-        RewardLine(window, ShowRewardY);
+        var description = WindowBuild.Localised(window, "ItemDescribe", ShowDescriptionAt, ShowDescriptionSize, ShowDescriptionFont, WindowBuild.Ink);
+        var reward = RewardLine(window, ShowRewardY, owner);
         var claim = UiBuild.Rect("GetReward", window, new Vector2(0, ShowClaimY), ClaimSize);
-        WindowBuild.TextButton(claim, "Enable", Vector2.Zero, ClaimSize, "button_green", ClaimKey);
-        window.gameObject.AddComponent<CustomShowPanel>();
+        var claimButton = WindowBuild.TextButton(claim, "Enable", Vector2.Zero, ClaimSize, "button_green", ClaimKey);
+        window.gameObject.AddComponent<CustomShowPanel>().View = new CustomShowView(name, description, icon, reward, claim.gameObject, claimButton);
     }
 
     /// <summary>"Image": the reward amount with its currency icon ("Image/Image", "Image/MultilingualTxt").</summary>
-    private static void RewardLine(RectTransform window, float y)
+    private static RewardView RewardLine(RectTransform window, float y, string owner)
     {
         var line = WindowBuild.IconText(window, "Image", new Vector2(0, y), RewardSize, RewardFont, WindowBuild.Ink, RewardIcon);
         Skin.Sliced((RectTransform)line.transform, "button_yellow").raycastTarget = false;
+        return new RewardView(line.gameObject, Utils.Need<Image>(line.transform, "Image", owner), Utils.Need<Multilingual>(line.transform, "MultilingualTxt", owner));
     }
 
     /// <summary>A condition line "{name}": its icon and "{name}/MultilingualTxt" on a light card.</summary>
-    private static void Condition(RectTransform info, string name, float y, Sprite? icon)
+    private static InfoLineView Condition(RectTransform info, string name, float y, Sprite? icon)
     {
         var line = UiBuild.Rect(name, info, new Vector2(0, y), ConditionSize);
         Skin.Sliced(line, "card").raycastTarget = false;
         WindowBuild.Picture(line, "Icon", ConditionIconAt, ConditionIconSize, icon);
-        WindowBuild.Localised(line, "MultilingualTxt", ConditionTextAt, ConditionTextSize, ConditionFont, WindowBuild.Brown, TextAnchor.MiddleLeft);
+        return new InfoLineView(line.gameObject, WindowBuild.Localised(line, "MultilingualTxt", ConditionTextAt, ConditionTextSize, ConditionFont, WindowBuild.Brown, TextAnchor.MiddleLeft));
     }
 }

@@ -192,6 +192,3 @@ public sealed class HairInfoPanel : StandardWindow<HairInfoView>
 public sealed record HairInfoView(Multilingual Name, Image? Icon, Multilingual Description,
     InfoLineView Time, InfoLineView Cost, InfoLineView Next, InfoLineView Requirement,
     ConfirmButtons Button, Multilingual Label, Multilingual FullLabel, ImageText Price);
-
-/// <summary>An information line of a detail window and its text.</summary>
-public readonly record struct InfoLineView(GameObject Line, Multilingual Text);

@@ -127,7 +127,8 @@ public sealed class HairPanel : StandardWindow<ScrollRect>
             guide.DoGuide(null, "我们要多多派发宣传单，多吸引些顾客", 2, true, () =>
             {
                 guide.GuideStep = StepFlyerButton;
-                var flyer = MenuPanel.Instance ? MenuPanel.Instance!.transform.Find("BottomMenu/AdvertiseClick") : null;
+                // The flyer button belongs to the heads-up display; a missing one is logged and the line shows without a finger.
+                var flyer = MenuPanel.Instance ? Utils.Need<Transform>(MenuPanel.Instance!.transform, "BottomMenu/AdvertiseClick", nameof(HairPanel)) : null;
                 guide.DoGuide(flyer, MenuIcon.FlyerTutorialLine, 1, true, null);
             });
         });

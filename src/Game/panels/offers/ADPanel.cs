@@ -10,7 +10,7 @@ namespace Vantro.Panels;
 /// "ADPanel": the offer of one ad boost at its current level. A watched video counts towards the
 /// boost's next level and pays instant silver (group 100) or switches the boost on for its time.
 /// </summary>
-public sealed class ADPanel : StandardWindow
+public sealed class ADPanel : StandardWindow<BoostOfferView>
 {
     // The boost groups, by what a watched video does.
     public const int InstantSilverGroup = 100;
@@ -48,18 +48,20 @@ public sealed class ADPanel : StandardWindow
     /// <summary>Set while this offer's video plays, so one offer pays one video once.</summary>
     private bool _watching;
 
-    public override void Init()
+    protected override void Bind(BoostOfferView view)
     {
-        Title = Child<Multilingual>("Title");
-        InfoTxt = Child<Multilingual>("Info/InfoTxt");
-        Info2 = Child<Multilingual>("Info2");
-        Multiply = Child<Text>("MessageBg_small/Multiply");
-        Number = Child<Text>("MessageBg_small/Image_1/MultilingualTxt/Number");
-        Tips = Child<Multilingual>("Tips");
-        Confirm = BindButton("Confirm", OnConfirmClick);
-        Cancel = BindButton("Cancel", () => HideWindow(gameObject.name));
-        BigMessageBg = Utils.Find<Image>(transform, BigBackground);
-        SmallMessageBg = Child<Image>("MessageBg_small");
+        Title = view.Title;
+        InfoTxt = view.Info;
+        Info2 = view.Info2;
+        Multiply = view.Multiply;
+        Number = view.Number;
+        Tips = view.Tips;
+        Confirm = view.Confirm;
+        Confirm.onClick.AddListener(OnConfirmClick);
+        Cancel = view.Cancel;
+        Cancel.onClick.AddListener(() => HideWindow(gameObject.name));
+        BigMessageBg = view.BigBackground;
+        SmallMessageBg = view.SmallBackground;
         HideBackgrounds();
     }
 
@@ -82,7 +84,7 @@ public sealed class ADPanel : StandardWindow
         ShowBackground(r);
         int left = r.LvUpdate - beans.GetAdvertisingClick(r.Group);
         if (Tips is not null) Tips.Key = Plural.Format(data, r.Description3, left);
-        if (transform.Find(r.Image) is { } picture) picture.gameObject.SetActive(true);
+        if (View?.Pictures.GetValueOrDefault(r.Image) is { } picture) picture.SetActive(true);
         else Log.Warning($"ADPanel: boost {r.Group} level {r.Level} names the picture '{r.Image}', which the window does not have; none shows");
         ShowConfirm(r);
     }
@@ -237,3 +239,11 @@ public sealed class ADPanel : StandardWindow
 
     public override void WindowHided() => HideBackgrounds();
 }
+
+/// <summary>
+/// The boost offer's parts: title, the two description lines and the tip, the multiplier and the
+/// instant-silver amount, the buttons, the two picture backgrounds and every picture by the path a
+/// boost row names ("background/picture").
+/// </summary>
+public sealed record BoostOfferView(Multilingual Title, Multilingual Info, Multilingual Info2, Multilingual Tips, Text Multiply, Text Number,
+    Button Cancel, Button Confirm, Image BigBackground, Image SmallBackground, IReadOnlyDictionary<string, GameObject> Pictures);

@@ -6,17 +6,18 @@ using Vantro.Platform;
 namespace Vantro.Panels;
 
 /// <summary>"AdvertiseClickPanel": a video starts the current publicity level's run of flyers.</summary>
-public sealed class AdvertiseClickPanel : StandardWindow
+public sealed class AdvertiseClickPanel : StandardWindow<PublicityOfferView>
 {
     public const string InfoKey = "key_xcguanggao";
 
     public Multilingual? information;
     public Button? confirm;
 
-    public override void Init()
+    protected override void Bind(PublicityOfferView view)
     {
-        information = Child<Multilingual>("Info");
-        confirm = BindButton("Confirm", OnConfirm);
+        information = view.Info;
+        confirm = view.Confirm;
+        confirm.onClick.AddListener(OnConfirm);
     }
 
     public override void UpdateUI()
@@ -46,3 +47,6 @@ public sealed class AdvertiseClickPanel : StandardWindow
         MenuIcon.AdvertiseADClick();
     }
 }
+
+/// <summary>The publicity video offer: what the run brings and the video button.</summary>
+public sealed record PublicityOfferView(Multilingual Info, Button Confirm);

@@ -10,17 +10,19 @@ namespace Vantro.Panels;
 /// "BarvoADPanel": the investor's offer of a hundred minutes of tips for a video. However the
 /// window closes, the investor leaves.
 /// </summary>
-public sealed class BarvoADPanel : StandardWindow
+public sealed class BarvoADPanel : StandardWindow<InvestorOfferView>
 {
     public Button? confirm;
     public Button? cancel;
     public ImageText? info;
 
-    public override void Init()
+    protected override void Bind(InvestorOfferView view)
     {
-        confirm = BindButton("Confirm", OnConfirm);
-        cancel = BindButton("Cancel", () => HideWindow(gameObject.name));
-        info = Child<ImageText>("Image/ImgTxt");
+        confirm = view.Confirm;
+        confirm.onClick.AddListener(OnConfirm);
+        cancel = view.Cancel;
+        cancel.onClick.AddListener(() => HideWindow(gameObject.name));
+        info = view.Silver;
     }
 
     public override void UpdateUI()
@@ -48,3 +50,6 @@ public sealed class BarvoADPanel : StandardWindow
         if (Investor() is { } barvo) barvo.Leave();
     }
 }
+
+/// <summary>The investor's offer: the silver on offer and the two buttons.</summary>
+public sealed record InvestorOfferView(ImageText Silver, Button Cancel, Button Confirm);

@@ -13,6 +13,7 @@ public static class OfferWindowsBuild
     public static readonly Vector2 WindowSize = new(900, 1180);
     public static readonly Vector2 PictureBox = new(760, 380);
     public const float PictureSize = 300;
+    public const string SmallBackground = "MessageBg_small";
 
     // The investor's offer, top to bottom: his portrait, his pitch, the silver on offer, the buttons.
     private static readonly Vector2 InvestorSize = new(860, 1000);
@@ -73,9 +74,9 @@ public static class OfferWindowsBuild
     {
         (ADPanel.BigBackground, "Image_200", "XianShi"),
         (ADPanel.BigBackground, "Image_400", "MeiRong"),
-        ("MessageBg_small", "Image_300", "GaoFeng"),
-        ("MessageBg_small", "Image_500", "FangSong"),
-        ("MessageBg_small", "Image_600", "WuWei"),
+        (SmallBackground, "Image_300", "GaoFeng"),
+        (SmallBackground, "Image_500", "FangSong"),
+        (SmallBackground, "Image_600", "WuWei"),
     };
 
     public static void Build(RectTransform root)
@@ -98,40 +99,47 @@ public static class OfferWindowsBuild
         WindowBuild.Localised(pitch, "Info", Vector2.Zero, PitchSize, PitchFont, WindowBuild.Ink).key = InvestInfoKey;
         var amount = UiBuild.Rect("Image", window, AmountAt, AmountPlate);
         Skin.Sliced(amount, "button_yellow").raycastTarget = false;
-        WindowBuild.Stroked(WindowBuild.TextOf(WindowBuild.IconText(amount, "ImgTxt", AmountTextAt, AmountTextSize, AmountFont, Color.white, AmountIcon)));
-        OfferButtons(window, InvestorButtonsY);
-        window.gameObject.AddComponent<BarvoADPanel>();
+        var silver = WindowBuild.IconText(amount, "ImgTxt", AmountTextAt, AmountTextSize, AmountFont, Color.white, AmountIcon);
+        WindowBuild.Stroked(WindowBuild.TextOf(silver));
+        var (cancel, confirm) = OfferButtons(window, InvestorButtonsY);
+        window.gameObject.AddComponent<BarvoADPanel>().View = new InvestorOfferView(silver, cancel, confirm);
     }
 
 
     private static void BoostOffer(RectTransform root)
     {
         var window = WindowBuild.Frame(root, nameof(ADPanel), WindowSize, Vector2.Zero);
-        WindowBuild.Ribbon(window, "Title", null).gameObject.AddComponent<Multilingual>();
+        var title = WindowBuild.Ribbon(window, "Title", null).gameObject.AddComponent<Multilingual>();
         var info = UiBuild.Rect("Info", window, BoostInfoAt, BoostInfoPanel);
         Skin.Sliced(info, "list_bg");
-        WindowBuild.Localised(info, "InfoTxt", Vector2.Zero, BoostInfoSize, BoostInfoFont, WindowBuild.Ink);
-        WindowBuild.Localised(window, "Info2", BoostInfo2At, BoostLineSize, BoostLineFont, WindowBuild.Brown);
+        var infoText = WindowBuild.Localised(info, "InfoTxt", Vector2.Zero, BoostInfoSize, BoostInfoFont, WindowBuild.Ink);
+        var info2 = WindowBuild.Localised(window, "Info2", BoostInfo2At, BoostLineSize, BoostLineFont, WindowBuild.Brown);
 
         var big = Background(window, ADPanel.BigBackground);
-        var small = Background(window, "MessageBg_small");
-        WindowBuild.Label(small, "Multiply", MultiplyAt, MultiplySize, MultiplyFont, WindowBuild.Brown);
+        var small = Background(window, SmallBackground);
+        var multiply = WindowBuild.Label(small, "Multiply", MultiplyAt, MultiplySize, MultiplyFont, WindowBuild.Brown);
+        var pictures = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         foreach (var (background, name, icon) in Pictures)
-            WindowBuild.Picture(background == ADPanel.BigBackground ? big : small, name, Vector2.Zero, new Vector2(PictureSize, PictureSize), Hud(icon));
-        SilverPile(small);
+        {
+            var picture = WindowBuild.Picture(background == ADPanel.BigBackground ? big : small, name, Vector2.Zero, new Vector2(PictureSize, PictureSize), Hud(icon));
+            pictures[background + "/" + name] = picture.gameObject;
+        }
+        var (coin, number) = SilverPile(small);
+        pictures[SmallBackground + "/" + coin.name] = coin;
 
-        WindowBuild.Localised(window, "Tips", BoostTipsAt, BoostLineSize, BoostLineFont, WindowBuild.Info);
-        OfferButtons(window, BoostButtonsY);
-        window.gameObject.AddComponent<ADPanel>();
+        var tips = WindowBuild.Localised(window, "Tips", BoostTipsAt, BoostLineSize, BoostLineFont, WindowBuild.Info);
+        var (cancel, confirm) = OfferButtons(window, BoostButtonsY);
+        window.gameObject.AddComponent<ADPanel>().View = new BoostOfferView(title, infoText, info2, tips, multiply, number, cancel, confirm,
+            big.GetComponent<Image>()!, small.GetComponent<Image>()!, pictures);
     }
 
     /// <summary>The instant-silver picture: a big coin and the amount on offer beneath it.</summary>
-    private static void SilverPile(RectTransform small)
+    private static (GameObject coin, Text amount) SilverPile(RectTransform small)
     {
         var coin = WindowBuild.Picture(small, "Image_1", CoinAt, CoinSize, Resources.Load<Sprite>("Textures/UI/Icon/Silver"));
         var line = UiBuild.Rect("MultilingualTxt", coin.transform, CoinAmountAt, CoinAmountPlate);
         Skin.Sliced(line, "button_yellow");
-        WindowBuild.Stroked(WindowBuild.Label(line, "Number", CoinAmountTextAt, CoinAmountSize, CoinAmountFont, Color.white));
+        return (coin.gameObject, WindowBuild.Stroked(WindowBuild.Label(line, "Number", CoinAmountTextAt, CoinAmountSize, CoinAmountFont, Color.white)));
     }
 
     /// <summary>The publicity video offer: a title, the picture of the campaign, what the run brings, and the two buttons.</summary>
@@ -142,9 +150,9 @@ public static class OfferWindowsBuild
         WindowBuild.Picture(window, "Picture", PublicityPictureAt, PublicityPictureSize, Hud("Advertise"));
         var info = UiBuild.Rect("InfoBg", window, PublicityInfoAt, PublicityInfoPanel);
         Skin.Sliced(info, "list_bg");
-        WindowBuild.Localised(window, "Info", PublicityInfoAt, PublicityInfoSize, PublicityInfoFont, WindowBuild.Ink);
-        OfferButtons(window, PublicityButtonsY);
-        window.gameObject.AddComponent<AdvertiseClickPanel>();
+        var text = WindowBuild.Localised(window, "Info", PublicityInfoAt, PublicityInfoSize, PublicityInfoFont, WindowBuild.Ink);
+        var (_, confirm) = OfferButtons(window, PublicityButtonsY);
+        window.gameObject.AddComponent<AdvertiseClickPanel>().View = new PublicityOfferView(text, confirm);
     }
 
     private static RectTransform Background(RectTransform window, string name)
@@ -155,11 +163,9 @@ public static class OfferWindowsBuild
     }
 
     /// <summary>"Cancel" on the left and the video button "Confirm" on the right.</summary>
-    public static void OfferButtons(RectTransform window, float y)
-    {
-        WindowBuild.TextButton(window, "Cancel", new Vector2(-OfferButtonX, y), OfferButtonSize, "button_grey", LaterKey);
-        WindowBuild.VideoButton(window, "Confirm", new Vector2(OfferButtonX, y), OfferButtonSize, WatchKey);
-    }
+    public static (Button cancel, Button confirm) OfferButtons(RectTransform window, float y)
+        => (WindowBuild.TextButton(window, "Cancel", new Vector2(-OfferButtonX, y), OfferButtonSize, "button_grey", LaterKey),
+            WindowBuild.VideoButton(window, "Confirm", new Vector2(OfferButtonX, y), OfferButtonSize, WatchKey));
 
     private static Sprite? Hud(string icon) => Resources.Load<Sprite>("Textures/UI/Hud/" + icon);
 }

@@ -23,21 +23,16 @@ public sealed class AdvertiseItem : MonoBehaviour
     public List<Multilingual> Information = new();
     public Advertise? advertise;
 
+    /// <summary>The row's parts, set on the template by its builder; each copy gets its own.</summary>
+    public AdvertiseItemView View;
+
     protected override void Awake() => FindParts();
 
-    // A copy made under a closed window wakes only when it opens, after its first fill: every fill finds its own parts.
+    // A copy made under a closed window wakes only when it opens, after its first fill: every fill takes its parts.
     private void FindParts()
     {
-        Name = Utils.Find<Multilingual>(transform, "Title");
-        Describe = Utils.Find<Multilingual>(transform, "DescribeBg/Describe");
-        UnlcokInf = Utils.Find<ImageText>(transform, "Unlockinf");
-        Used = transform.Find("IconBg/KuangUse")?.gameObject;
-        Finished = transform.Find("IconBg/KuangFinish")?.gameObject;
-        Icon = Utils.Find<Image>(transform, "IconBg/Icon");
-        Information = new List<Multilingual>();
-        if (transform.Find("Information") is { } lines)
-            for (int i = 0; i < lines.childCount; i++)
-                if (lines.GetChild(i).GetComponent<Multilingual>() is { } line) Information.Add(line);
+        (Name, Describe, UnlcokInf, Used, Finished, Icon, var lines) = View;
+        Information = lines is null ? new List<Multilingual>() : new List<Multilingual>(lines);
     }
 
     public void SetData(Advertise _data)
@@ -92,3 +87,6 @@ public sealed class AdvertiseItem : MonoBehaviour
         return string.Join(",", names);
     }
 }
+
+/// <summary>A publicity row's parts: title, description, prestige claim, the current and passed strips, the picture and the lines on whom it draws.</summary>
+public record struct AdvertiseItemView(Multilingual? Title, Multilingual? Describe, ImageText? Claim, GameObject? Used, GameObject? Finished, Image? Icon, Multilingual[]? Lines);

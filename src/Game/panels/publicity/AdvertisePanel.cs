@@ -4,14 +4,14 @@ using Vantro.Data;
 namespace Vantro.Panels;
 
 /// <summary>"AdvertisePanel": every publicity level, marked against the salon's current one at each showing.</summary>
-public sealed class AdvertisePanel : StandardWindow
+public sealed class AdvertisePanel : StandardWindow<ScrollRect>
 {
     public RectTransform? ContextView;
     public List<AdvertiseItem> advertiseItems = new();
 
-    public override void Init()
+    protected override void Bind(ScrollRect list)
     {
-        ContextView = Child<RectTransform>("Scroll View/Viewport/Content");
+        ContextView = list.content;
         // A level's row reads the prestige it needs and the level reached: the open list follows them.
         gameObject.AddComponent<LiveRows>().Refresh = UpdateUI;
         advertiseItems = new List<AdvertiseItem>();

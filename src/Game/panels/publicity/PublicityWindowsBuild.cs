@@ -41,7 +41,10 @@ public static class PublicityWindowsBuild
     public static void RegisterTemplates() => Skin.RegisterTemplate(AdvertiseItem.Template, Row);
 
     public static void Build(RectTransform root)
-        => WindowBuild.CatalogueWindow(root, nameof(AdvertisePanel), TitleKey, "Scroll View").gameObject.AddComponent<AdvertisePanel>();
+    {
+        var window = WindowBuild.CatalogueWindow(root, nameof(AdvertisePanel), TitleKey, "Scroll View");
+        window.gameObject.AddComponent<AdvertisePanel>().View = window.GetComponentInChildren<ScrollRect>(includeInactive: true);
+    }
 
     /// <summary>A row: the level's picture in its frame, name, description, prestige claim and up to three lines on whom it draws.</summary>
     private static GameObject Row()
@@ -49,28 +52,31 @@ public static class PublicityWindowsBuild
         var rt = WindowBuild.RowTemplate("AdvertiseItem", RowSize, false);
         var iconBg = UiBuild.Rect("IconBg", rt, PictureAt, PictureCard);
         Skin.Sliced(iconBg, "card").raycastTarget = false;
-        WindowBuild.Picture(iconBg, "Icon", Vector2.Zero, PictureSize, null);
-        Frame(iconBg, "KuangUse", "button_green");
-        Frame(iconBg, "KuangFinish", "button_grey");
-        WindowBuild.Localised(rt, "Title", TitleAt, TitleSize, TitleFont, WindowBuild.Info, TextAnchor.MiddleLeft);
+        var icon = WindowBuild.Picture(iconBg, "Icon", Vector2.Zero, PictureSize, null);
+        var used = Frame(iconBg, "KuangUse", "button_green");
+        var passed = Frame(iconBg, "KuangFinish", "button_grey");
+        var title = WindowBuild.Localised(rt, "Title", TitleAt, TitleSize, TitleFont, WindowBuild.Info, TextAnchor.MiddleLeft);
         var describe = UiBuild.Rect("DescribeBg", rt, DescribeAt, DescribeSize);
-        WindowBuild.Localised(describe, "Describe", Vector2.Zero, DescribeSize, DescribeFont, WindowBuild.Ink, TextAnchor.UpperLeft);
-        WindowBuild.IconText(rt, "Unlockinf", ClaimAt, ClaimSize, ClaimFont, WindowBuild.Brown, ClaimIcon);
+        var description = WindowBuild.Localised(describe, "Describe", Vector2.Zero, DescribeSize, DescribeFont, WindowBuild.Ink, TextAnchor.UpperLeft);
+        var claim = WindowBuild.IconText(rt, "Unlockinf", ClaimAt, ClaimSize, ClaimFont, WindowBuild.Brown, ClaimIcon);
         var info = UiBuild.Rect("Information", rt, LinesAt, LinesSize);
+        var lines = new Multilingual[DrawLines];
         for (int i = 0; i < DrawLines; i++)
-            WindowBuild.Localised(info, "Line_" + i, new Vector2(0, FirstLineY - i * LineStep), LineSize, LineFont, WindowBuild.Brown, TextAnchor.MiddleLeft);
+            lines[i] = WindowBuild.Localised(info, "Line_" + i, new Vector2(0, FirstLineY - i * LineStep), LineSize, LineFont, WindowBuild.Brown, TextAnchor.MiddleLeft);
         var item = rt.gameObject.AddComponent<AdvertiseItem>();
+        item.View = new AdvertiseItemView(title, description, claim, used, passed, icon, lines);
         item.Icons = Pictures("");
         item.DesIcons = Pictures("locked_");
         return rt.gameObject;
     }
 
     /// <summary>A coloured strip under the picture: green for the current level, grey for one passed.</summary>
-    private static void Frame(RectTransform iconBg, string name, string skin)
+    private static GameObject Frame(RectTransform iconBg, string name, string skin)
     {
         var strip = UiBuild.Rect(name, iconBg, StripAt, StripSize);
         Skin.Sliced(strip, skin).raycastTarget = false;
         strip.gameObject.SetActive(false);
+        return strip.gameObject;
     }
 
     private static Sprite?[] Pictures(string prefix)

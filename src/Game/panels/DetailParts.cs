@@ -9,3 +9,6 @@ public readonly record struct ConfirmButtons(GameObject Area, Button? Enable, Ga
     public static ConfirmButtons Of(RectTransform area, string owner)
         => new(area.gameObject, Utils.Need<Button>(area, "Enable", owner), Utils.Need<Transform>(area, "Disable", owner)?.gameObject);
 }
+
+/// <summary>An information line of a detail window and its text.</summary>
+public readonly record struct InfoLineView(GameObject Line, Multilingual Text);
