@@ -85,7 +85,9 @@ public sealed class WindowPartsTests : IDisposable
         holders.AddRange(EngineObject.FindObjectsOfType<BufferPanel>(true));
 
         // One of each family at least: the list is not quietly empty.
-        foreach (var type in new[] { typeof(MailInfoPanel), typeof(TaskPanel), typeof(ProducePanel), typeof(SettingPanel_2), typeof(ParyPanel), typeof(NewFuncPanel), typeof(DialogPanel), typeof(ReservationGetPanel) })
+        foreach (var type in new[] { typeof(MailInfoPanel), typeof(TaskPanel), typeof(ProducePanel), typeof(SettingPanel_2), typeof(ParyPanel), typeof(NewFuncPanel), typeof(DialogPanel), typeof(ReservationGetPanel),
+                     typeof(EmployeeInfoPanel), typeof(ADDialogPanel), typeof(HairInfoPanel), typeof(AdornInfoPanel), typeof(CustomInfoPanel), typeof(CustomShowPanel),
+                     typeof(AdvertisePanel), typeof(ADPanel), typeof(BarvoADPanel), typeof(AdvertiseClickPanel) })
             Assert.Contains(holders, h => h.GetType() == type);
 
         var faults = new List<string>();
@@ -114,6 +116,11 @@ public sealed class WindowPartsTests : IDisposable
         { TaskPanel.RowTemplate, nameof(TasksItem) },
         { ReservationItem.Template, nameof(ReservationItem) },
         { BulletBubblePanel.ItemTemplate, nameof(BulletBubbleItem) },
+        { EmployeeItem.Template, nameof(EmployeeItem) },
+        { HairItem.Template, nameof(HairItem) },
+        { AdornItem.Template, nameof(AdornItem) },
+        { CustomItem.Template, nameof(CustomItem) },
+        { AdvertiseItem.Template, nameof(AdvertiseItem) },
     };
 
     private static object Parts(Component row) => row switch

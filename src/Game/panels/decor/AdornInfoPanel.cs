@@ -46,7 +46,7 @@ public sealed class AdornInfoPanel : StandardWindow<AdornInfoView>
         Icon = view.Icon;
         ConfirmDisable = view.Button.Disable;
         ConfirmEnable = view.Button.Enable;
-        ConfirmEnable?.onClick.AddListener(OnConfirmClick);
+        ConfirmEnable.onClick.AddListener(OnConfirmClick);
         ConfirmTxt = view.Label;
         ConfirmInfo = view.Price;
         ConfirmInfoSilver = view.SilverPrice;
@@ -247,6 +247,6 @@ public sealed class AdornInfoPanel : StandardWindow<AdornInfoView>
 /// The decoration detail's parts: name and level, description, picture and its level, the addition
 /// lines, the requirement (plate, text and lock), and the button with its label and its gold and silver prices.
 /// </summary>
-public sealed record AdornInfoView(Text Name, Multilingual Description, Image? Icon, Text Level, IReadOnlyList<ImageText> Additions,
+public sealed record AdornInfoView(Text Name, Multilingual Description, Image Icon, Text Level, IReadOnlyList<ImageText> Additions,
     GameObject RequirementPlate, ImageText Requirement, GameObject RequirementLock,
     ConfirmButtons Button, Multilingual Label, ImageText Price, ImageText SilverPrice);

@@ -105,8 +105,7 @@ public static class AdornWindowsBuild
     /// <summary>The detail: name and level ribbon, the picture with its level, description, additions, requirement and button.</summary>
     private static void Info(RectTransform root)
     {
-        const string owner = nameof(AdornInfoPanel);
-        var window = WindowBuild.Frame(root, owner, InfoSize, Vector2.Zero);
+        var window = WindowBuild.Frame(root, nameof(AdornInfoPanel), InfoSize, Vector2.Zero);
         // The name carries its own colours, so its ribbon is a light one.
         var name = WindowBuild.Ribbon(window, "ItemName", null, InfoRibbonWidth, "card");
         var iconBg = WindowBuild.ItemIcon(window, InfoIconY, InfoIconBox, InfoIconPicture);
@@ -137,7 +136,7 @@ public static class AdornWindowsBuild
         WindowBuild.Stroked(WindowBuild.TextOf(gold));
         var silver = WindowBuild.IconText(area, "ImgTxtSilver", ButtonSilverAt, ButtonSilverSize, ButtonPriceFont, Color.white, ButtonPriceIcon);
         WindowBuild.Stroked(WindowBuild.TextOf(silver));
-        window.gameObject.AddComponent<AdornInfoPanel>().View = new AdornInfoView(name, describe, Utils.Need<Image>(iconBg, "Icon", owner), level,
-            lines, requirement.gameObject, requirementText, requirementLock.gameObject, ConfirmButtons.Of(area, owner), label, gold, silver);
+        window.gameObject.AddComponent<AdornInfoPanel>().View = new AdornInfoView(name, describe, WindowBuild.PartOf<Image>(iconBg, "Icon"), level,
+            lines, requirement.gameObject, requirementText, requirementLock.gameObject, ConfirmButtons.Of(area), label, gold, silver);
     }
 }

@@ -173,9 +173,9 @@ public sealed class CustomInfoPanel : StandardWindow<CustomInfoView>
 /// The guest detail's parts: name, description, picture and skill, the four condition lines and the
 /// publicity need, the reward (plate, currency, amount), the claim with its grey cover, and the hidden store link.
 /// </summary>
-public sealed record CustomInfoView(Multilingual Name, Multilingual Description, Image? Icon, Multilingual Skill,
+public sealed record CustomInfoView(Multilingual Name, Multilingual Description, Image Icon, Multilingual Skill,
     InfoLineView LikedStyles, InfoLineView Prestige, InfoLineView Style, InfoLineView Decoration, Multilingual Need,
     RewardView Reward, Button Claim, GameObject ClaimCover, Button Store);
 
 /// <summary>A guest reward's plate, its currency icon and its amount.</summary>
-public readonly record struct RewardView(GameObject Plate, Image? Icon, Multilingual? Amount);
+public readonly record struct RewardView(GameObject Plate, Image Icon, Multilingual Amount);

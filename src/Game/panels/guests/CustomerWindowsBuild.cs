@@ -127,8 +127,7 @@ public static class CustomerWindowsBuild
     /// <summary>The detail: name ribbon, picture, description, skill, the four condition lines, publicity, reward and claim.</summary>
     private static void Info(RectTransform root)
     {
-        const string owner = nameof(CustomInfoPanel);
-        var window = WindowBuild.Frame(root, owner, InfoSize, Vector2.Zero);
+        var window = WindowBuild.Frame(root, nameof(CustomInfoPanel), InfoSize, Vector2.Zero);
         var name = WindowBuild.Ribbon(window, "ItemName", null).gameObject.AddComponent<Multilingual>();
         var iconBg = WindowBuild.ItemIcon(window, InfoIconY, InfoIconBox, InfoIconPicture);
 
@@ -142,7 +141,7 @@ public static class CustomerWindowsBuild
         var decoration = Condition(info, "D", DecorationY, Resources.Load<Sprite>("Textures/UI/Hud/AdornIcon"));
         var need = WindowBuild.Localised(info, "Need", NeedAt, NeedSize, NeedFont, WindowBuild.Brown);
 
-        var reward = RewardLine(window, InfoRewardY, owner);
+        var reward = RewardLine(window, InfoRewardY);
         var claim = UiBuild.Rect("GetReward", window, new Vector2(0, InfoClaimY), ClaimSize);
         var disable = UiBuild.Stretch("Disable", claim);
         Skin.Sliced(disable, "button_grey");
@@ -151,15 +150,14 @@ public static class CustomerWindowsBuild
         // The store link has no page on the desktop; it is kept, hidden.
         var store = UiBuild.Rect("Sotre", window, new Vector2(StoreX, InfoClaimY), StoreSize).gameObject.AddComponent<Button>();
         store.gameObject.SetActive(false);
-        window.gameObject.AddComponent<CustomInfoPanel>().View = new CustomInfoView(name, describe, Utils.Need<Image>(iconBg, "Icon", owner), skill,
+        window.gameObject.AddComponent<CustomInfoPanel>().View = new CustomInfoView(name, describe, WindowBuild.PartOf<Image>(iconBg, "Icon"), skill,
             likedStyles, prestige, style, decoration, need, reward, claimButton, disable.gameObject, store);
     }
 
     /// <summary>The pop-up for the first guest of a kind: its name, picture, description, reward and claim.</summary>
     private static void Show(RectTransform root)
     {
-        const string owner = nameof(CustomShowPanel);
-        var window = WindowBuild.Frame(root, owner, ShowSize, Vector2.Zero);
+        var window = WindowBuild.Frame(root, nameof(CustomShowPanel), ShowSize, Vector2.Zero);
         var nameBg = UiBuild.Rect("ItemNameBg", window, ShowRibbonAt, ShowRibbonSize);
         Skin.Sliced(nameBg, "button_pink");
         var name = WindowBuild.Localised(nameBg, "ItemNameTxt", ShowNameAt, ShowNameSize, ShowNameFont, WindowBuild.RibbonInk);
@@ -170,18 +168,18 @@ public static class CustomerWindowsBuild
         var describe = UiBuild.Rect("DescribeBg", window, ShowDescriptionAt, ShowDescriptionPanel);
         Skin.Sliced(describe, "list_bg");
         var description = WindowBuild.Localised(window, "ItemDescribe", ShowDescriptionAt, ShowDescriptionSize, ShowDescriptionFont, WindowBuild.Ink);
-        var reward = RewardLine(window, ShowRewardY, owner);
+        var reward = RewardLine(window, ShowRewardY);
         var claim = UiBuild.Rect("GetReward", window, new Vector2(0, ShowClaimY), ClaimSize);
         var claimButton = WindowBuild.TextButton(claim, "Enable", Vector2.Zero, ClaimSize, "button_green", ClaimKey);
         window.gameObject.AddComponent<CustomShowPanel>().View = new CustomShowView(name, description, icon, reward, claim.gameObject, claimButton);
     }
 
     /// <summary>"Image": the reward amount with its currency icon ("Image/Image", "Image/MultilingualTxt").</summary>
-    private static RewardView RewardLine(RectTransform window, float y, string owner)
+    private static RewardView RewardLine(RectTransform window, float y)
     {
         var line = WindowBuild.IconText(window, "Image", new Vector2(0, y), RewardSize, RewardFont, WindowBuild.Ink, RewardIcon);
         Skin.Sliced((RectTransform)line.transform, "button_yellow").raycastTarget = false;
-        return new RewardView(line.gameObject, Utils.Need<Image>(line.transform, "Image", owner), Utils.Need<Multilingual>(line.transform, "MultilingualTxt", owner));
+        return new RewardView(line.gameObject, WindowBuild.PartOf<Image>(line.transform, "Image"), WindowBuild.PartOf<Multilingual>(line.transform, "MultilingualTxt"));
     }
 
     /// <summary>A condition line "{name}": its icon and "{name}/MultilingualTxt" on a light card.</summary>

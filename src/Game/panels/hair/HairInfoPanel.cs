@@ -33,7 +33,7 @@ public sealed class HairInfoPanel : StandardWindow<HairInfoView>
     protected override void Bind(HairInfoView view)
     {
         GoButton = view.Button.Enable;
-        GoButton?.onClick.AddListener(OnGoClick);
+        GoButton.onClick.AddListener(OnGoClick);
         DisableBtn = view.Button.Disable;
         ButtonGroup = view.Button.Area;
         UnlockCostNum = view.Price;
@@ -189,6 +189,6 @@ public sealed class HairInfoPanel : StandardWindow<HairInfoView>
 /// The hair-style detail's parts: name, picture and description, the lines of time, income, next
 /// income and requirement, and the button with its label, its label without a price, and the price.
 /// </summary>
-public sealed record HairInfoView(Multilingual Name, Image? Icon, Multilingual Description,
+public sealed record HairInfoView(Multilingual Name, Image Icon, Multilingual Description,
     InfoLineView Time, InfoLineView Cost, InfoLineView Next, InfoLineView Requirement,
     ConfirmButtons Button, Multilingual Label, Multilingual FullLabel, ImageText Price);

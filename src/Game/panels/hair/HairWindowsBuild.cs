@@ -104,8 +104,7 @@ public static class HairWindowsBuild
     /// <summary>The detail: name ribbon, big icon, description, the four information lines and the button.</summary>
     private static void Info(RectTransform root)
     {
-        const string owner = nameof(HairInfoPanel);
-        var window = WindowBuild.Frame(root, owner, InfoSize, Vector2.Zero);
+        var window = WindowBuild.Frame(root, nameof(HairInfoPanel), InfoSize, Vector2.Zero);
         var name = WindowBuild.Ribbon(window, "ItemName", null).gameObject.AddComponent<Multilingual>();
         var iconBg = WindowBuild.ItemIcon(window, InfoIconY, InfoIconBox, InfoIconPicture);
 
@@ -127,8 +126,8 @@ public static class HairWindowsBuild
         var price = WindowBuild.IconText(area, "ImgTxt", ButtonPriceAt, ButtonPriceSize, ButtonPriceFont, Color.white, ButtonPriceIcon);
         WindowBuild.Stroked(WindowBuild.TextOf(price));
         var fullLabel = WindowBuild.Stroked(WindowBuild.Localised(area, "MultilingualTxtFull", ButtonFullLabelAt, ButtonFullLabelSize, ButtonFullLabelFont, Color.white));
-        window.gameObject.AddComponent<HairInfoPanel>().View = new HairInfoView(name, Utils.Need<Image>(iconBg, "Icon", owner), describe,
-            time, cost, next, requirement, ConfirmButtons.Of(area, owner), label, fullLabel, price);
+        window.gameObject.AddComponent<HairInfoPanel>().View = new HairInfoView(name, WindowBuild.PartOf<Image>(iconBg, "Icon"), describe,
+            time, cost, next, requirement, ConfirmButtons.Of(area), label, fullLabel, price);
     }
 
     /// <summary>"{name}" with its icon and "{name}Bg/{name}Txt".</summary>

@@ -8,7 +8,7 @@ namespace Vantro.Panels;
 /// "ADDialogPanel": a staff kind locked behind a video. The confirm button plays the video, which
 /// takes the lock off; without rewarded videos the button is hidden and the window only informs.
 /// </summary>
-public sealed class ADDialogPanel : StandardWindow<VideoLockView>
+public sealed class ADDialogPanel : StandardWindow<DialogView>
 {
     public const string MessageKey = "需要观看视频来解锁";
     public const string VideoKind = "员工解锁";
@@ -17,11 +17,11 @@ public sealed class ADDialogPanel : StandardWindow<VideoLockView>
     public Multilingual? Message;
     public Button? Confirm;
 
-    protected override void Bind(VideoLockView view)
+    protected override void Bind(DialogView view)
     {
         Message = view.Message;
         Confirm = view.Confirm;
-        Confirm?.onClick.AddListener(OnConfirm);
+        Confirm.onClick.AddListener(OnConfirm);
     }
 
     public override void UpdateUI()
@@ -50,6 +50,3 @@ public sealed class ADDialogPanel : StandardWindow<VideoLockView>
             TolvikPlatform.TOLVIK_PAGE_unlock);
     }
 }
-
-/// <summary>The video lock's message and its confirm button.</summary>
-public sealed record VideoLockView(Multilingual? Message, Button? Confirm);

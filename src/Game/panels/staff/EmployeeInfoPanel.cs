@@ -53,7 +53,7 @@ public sealed class EmployeeInfoPanel : StandardWindow<EmployeeInfoView>
         Icon = view.Icon;
         Name = view.Name;
         UnLockEnable = view.Button.Enable;
-        UnLockEnable?.onClick.AddListener(OnUnlockClick);
+        UnLockEnable.onClick.AddListener(OnUnlockClick);
         UnLockDisable = view.Button.Disable;
         ViewAD = view.Video;
         ViewAD.onClick.AddListener(OnViewAdClick);
@@ -283,7 +283,7 @@ public sealed class EmployeeInfoPanel : StandardWindow<EmployeeInfoView>
 /// The staff detail's parts: portrait with its level and work or rest mark, the skill blocks now
 /// and next, the cool-down bar and its time, the button with its label and price, and the video.
 /// </summary>
-public sealed record EmployeeInfoView(Image? Icon, Multilingual Name, Text Level, GameObject Work, GameObject Rest,
+public sealed record EmployeeInfoView(Image Icon, Multilingual Name, Text Level, GameObject Work, GameObject Rest,
     SkillBlockView Current, SkillBlockView Next, Image Progress, Text ProgressTime,
     ConfirmButtons Button, Multilingual Label, ImageText Price, Button Video);
 

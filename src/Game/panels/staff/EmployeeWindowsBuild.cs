@@ -108,11 +108,11 @@ public static class EmployeeWindowsBuild
     /// <summary>The message card of a staff kind behind a video; its confirm button plays the video.</summary>
     private static void VideoLock(RectTransform root)
     {
-        const string owner = nameof(ADDialogPanel);
-        var videoLock = MainCanvasBuild.DialogFrame(root, owner, "video");
-        if (Utils.Need<Multilingual>(videoLock, "TitleBG/Title", owner) is { } title) title.key = DialogTitleKey;
-        videoLock.gameObject.AddComponent<ADDialogPanel>().View = new VideoLockView(
-            Utils.Need<Multilingual>(videoLock, "MessageBg/MessageTxt", owner), Utils.Need<Button>(videoLock, "Confirm", owner));
+        var videoLock = MainCanvasBuild.DialogFrame(root, nameof(ADDialogPanel), "video");
+        var title = WindowBuild.PartOf<Multilingual>(videoLock, "TitleBG/Title");
+        title.key = DialogTitleKey;
+        videoLock.gameObject.AddComponent<ADDialogPanel>().View = new DialogView(title,
+            WindowBuild.PartOf<Multilingual>(videoLock, "MessageBg/MessageTxt"), WindowBuild.PartOf<Button>(videoLock, "Confirm"));
     }
 
     /// <summary>A row: portrait with level and work mark, name, the cool-down bar, the price and the hint that it can be bought.</summary>
@@ -162,8 +162,7 @@ public static class EmployeeWindowsBuild
     /// <summary>The detail: name ribbon, portrait, the skill now and next with their prestige, the cool-down, the button and the video.</summary>
     private static void Info(RectTransform root)
     {
-        const string owner = nameof(EmployeeInfoPanel);
-        var window = WindowBuild.Frame(root, owner, InfoSize, Vector2.Zero);
+        var window = WindowBuild.Frame(root, nameof(EmployeeInfoPanel), InfoSize, Vector2.Zero);
         var name = WindowBuild.Ribbon(window, "ItemName", null).gameObject.AddComponent<Multilingual>();
         var iconBg = WindowBuild.ItemIcon(window, InfoIconY, InfoIconBox, InfoIconPicture);
         var level = Level(iconBg, InfoLevelAt, InfoLevelSize, InfoLevelFont);
@@ -192,8 +191,8 @@ public static class EmployeeWindowsBuild
         var video = WindowBuild.VideoButton(window, "ViewAD", VideoAt, VideoSize, WatchKey);
         video.gameObject.SetActive(false);
         window.gameObject.AddComponent<EmployeeInfoPanel>().View = new EmployeeInfoView(
-            Utils.Need<Image>(iconBg, "Icon", owner), name, level, work.gameObject, rest.gameObject, current, next, bar, time,
-            ConfirmButtons.Of(area, owner), label, price, video);
+            WindowBuild.PartOf<Image>(iconBg, "Icon"), name, level, work.gameObject, rest.gameObject, current, next, bar, time,
+            ConfirmButtons.Of(area), label, price, video);
     }
 
     /// <summary>"{name}" with its label and "Info/Skill" and "Info/ImgTxt" (the prestige the step adds).</summary>
