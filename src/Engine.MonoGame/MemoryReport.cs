@@ -47,7 +47,8 @@ public sealed class MemoryReport
 
         var store = graphics.Textures;
         long pageBytes = 4L * store.AtlasPageCount * AtlasPages.PageSize * AtlasPages.PageSize;
-        b.Append($"atlas pages {Mb(pageBytes)} ({store.AtlasPageCount}); ");
+        long pagePixels = (long)store.AtlasPageCount * AtlasPages.PageSize * AtlasPages.PageSize;
+        b.Append($"atlas pages {Mb(pageBytes)} ({store.AtlasPageCount}, {(pagePixels > 0 ? 100.0 * store.AtlasUsedPixels / pagePixels : 0):F0}% filled); ");
         var (own, ownBytes) = store.OwnTextures();
         b.Append($"large textures {Mb(ownBytes)} ({own}); ");
         var scales = graphics.Scales;

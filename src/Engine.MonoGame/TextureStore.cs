@@ -53,6 +53,8 @@ internal sealed class TextureStore
 
     public int AtlasPageCount => _atlas.PageCount;
 
+    public long AtlasUsedPixels => _atlas.UsedPixels;
+
     /// <summary>Textures of their own with a GPU copy now, and their bytes.</summary>
     public (int count, long bytes) OwnTextures()
     {
