@@ -111,6 +111,7 @@ public sealed class DesktopWindow : Game
         _world.Step(dt);
         _graphics.EndFrame();
         _rate.Frame(_clock.Elapsed.TotalSeconds, _graphics.DrawCalls);
+        NativeHeap.TrimNowAndThen(_clock.Elapsed.TotalSeconds);
         _memory.Frame(_clock.Elapsed.TotalSeconds, _graphics);
         Input.State.NextFrame();
         Frames++;

@@ -6,7 +6,8 @@ namespace Salon.Engine.MonoGame;
 /// Tunes the C heap that the rasteriser, the GL driver and the sound library share. A first start draws
 /// hundreds of pictures on every core; the C library then raises its own threshold for big blocks and
 /// keeps each freed one for reuse, so the whole burst stays resident for the rest of the run. Big blocks
-/// held at a fixed threshold go back to the system as soon as they are freed.
+/// held at a fixed threshold go back to the system as soon as they are freed. Smaller blocks freed in
+/// the middle of the heap stay resident until the heap is trimmed, which the window does now and then.
 /// </summary>
 internal static class NativeHeap
 {
@@ -20,6 +21,10 @@ internal static class NativeHeap
     private const int KeptTopBytes = 4 * 1024 * 1024;
 
     private static bool _done;
+    private static bool _trimMissing;
+    /// <summary>Seconds between two trims: often enough that what a closed window or a zoom freed goes back, rarely enough to cost nothing.</summary>
+    private const double TrimPeriod = 20;
+    private static double _lastTrim = double.NegativeInfinity;
 
     public static void Configure()
     {
@@ -33,6 +38,21 @@ internal static class NativeHeap
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
             // Not the GNU C library: its heap behaves its own way and there is nothing to tune.
+        }
+    }
+
+    /// <summary>Gives the whole pages of freed C heap back to the system, at most once per <see cref="TrimPeriod"/> of <paramref name="seconds"/>.</summary>
+    public static void TrimNowAndThen(double seconds)
+    {
+        if (_trimMissing || seconds - _lastTrim < TrimPeriod || !OperatingSystem.IsLinux()) return;
+        _lastTrim = seconds;
+        try
+        {
+            malloc_trim(0);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _trimMissing = true;
         }
     }
 
@@ -53,6 +73,9 @@ internal static class NativeHeap
 
     [DllImport("libc", CallingConvention = CallingConvention.Cdecl)]
     private static extern int mallopt(int parameter, int value);
+
+    [DllImport("libc", CallingConvention = CallingConvention.Cdecl)]
+    private static extern int malloc_trim(nuint pad);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct MallInfo2
