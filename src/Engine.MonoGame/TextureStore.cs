@@ -7,7 +7,8 @@ namespace Salon.Engine.MonoGame;
 /// <summary>
 /// The GPU copies of engine textures, made on first use and again when the texture's version moves.
 /// Pixels arrive with straight alpha and are premultiplied on upload, so filtering has no dark fringes.
-/// Once uploaded, pixels that can be read again from disk leave memory.
+/// Once uploaded, pixels that can be read again from disk leave memory; a picture not drawn for a
+/// while gives its atlas room back too (drawn again, it is read and uploaded again).
 /// Small textures live in shared atlas pages; a texture of its own is made only for large ones and
 /// for meshes whose texture coordinates reach outside the texture (which an atlas would not clamp).
 /// </summary>
@@ -30,7 +31,7 @@ internal sealed class TextureStore
         public XnaTexture? page;
         public Xna.Rectangle slot;
         public int pageVersion = -1;
-        /// <summary>The frame a texture of its own was last drawn in.</summary>
+        /// <summary>The frame the copy was last drawn in.</summary>
         public int drawnFrame;
     }
 
@@ -38,8 +39,15 @@ internal sealed class TextureStore
     internal const int IdleFrames = 5 * 60;
     // The idle copies are looked for only now and then; a frame costs nothing extra.
     private const int SweepEveryFrames = 60;
+    /// <summary>
+    /// How long an atlas copy may go undrawn before its room goes: long
+    /// enough that a glance away and back costs nothing, short enough that pictures drawn only while a
+    /// zoom step's copy was being made (or seen only at another zoom) do not hold pages for the run.
+    /// </summary>
+    internal const int AtlasIdleFrames = 30 * 60;
 
     private readonly List<Copy> _own = new();
+    private readonly List<Copy> _placed = new();
     private int _frame;
 
     private readonly AtlasPages _atlas;
@@ -54,6 +62,9 @@ internal sealed class TextureStore
     public int AtlasPageCount => _atlas.PageCount;
 
     public long AtlasUsedPixels => _atlas.UsedPixels;
+
+    /// <summary>Atlas copies given back because they went undrawn, so far.</summary>
+    public int AtlasLetGo { get; private set; }
 
     /// <summary>Textures of their own with a GPU copy now, and their bytes.</summary>
     public (int count, long bytes) OwnTextures()
@@ -78,7 +89,13 @@ internal sealed class TextureStore
         var copy = grey ? up.grey : up.color;
         if (shared && AtlasPages.Fits(texture.width, texture.height))
         {
-            if (copy.page is null) (copy.page, copy.slot) = _atlas.Place(texture.width, texture.height);
+            if (copy.page is null)
+            {
+                (copy.page, copy.slot) = _atlas.Place(texture.width, texture.height);
+                copy.pageVersion = -1;
+                _placed.Add(copy);
+            }
+            copy.drawnFrame = _frame;
             if (copy.pageVersion != texture.version)
             {
                 _bands.Write(copy.page, copy.slot.X - AtlasPages.Border, copy.slot.Y - AtlasPages.Border, texture, AtlasPages.Border, grey);
@@ -101,7 +118,8 @@ internal sealed class TextureStore
 
     /// <summary>
     /// After a frame is drawn: textures of their own (the large ones) not drawn for a while give their GPU
-    /// copy back. A title picture or a closed window's backdrop is then not kept for the rest of the run.
+    /// copy back, and atlas copies not drawn for longer their room. A title picture, a closed window's backdrop
+    /// or pictures seen at another zoom step are then not kept for the rest of the run.
     /// </summary>
     public void EndFrame()
     {
@@ -115,6 +133,22 @@ internal sealed class TextureStore
             copy.texture = null;
             _own.RemoveAt(i);
         }
+        // Pixels that cannot be read again were kept in memory (see LetGoOfPixels), so every idle copy can go.
+        int kept = 0;
+        for (int i = 0; i < _placed.Count; i++)
+        {
+            var copy = _placed[i];
+            if (copy.page is null) continue; // forgotten
+            if (_frame - copy.drawnFrame >= AtlasIdleFrames)
+            {
+                _atlas.Free(copy.page, copy.slot);
+                copy.page = null;
+                AtlasLetGo++;
+                continue;
+            }
+            _placed[kept++] = copy;
+        }
+        _placed.RemoveRange(kept, _placed.Count - kept);
     }
 
     /// <summary>A texture that will not be drawn again gives back its GPU copies, and its atlas slots take other textures.</summary>
@@ -123,7 +157,7 @@ internal sealed class TextureStore
         if (texture.native is not Uploaded up || up.device != _device) return;
         foreach (var copy in new[] { up.color, up.grey })
         {
-            if (copy.page is not null) _atlas.Free(copy.page, copy.slot);
+            if (copy.page is not null) _atlas.Free(copy.page, copy.slot); // its entry in the placed list goes at the next sweep
             copy.page = null;
             if (copy.texture is not null)
             {

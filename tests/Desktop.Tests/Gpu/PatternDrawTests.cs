@@ -1,5 +1,6 @@
 using Salon.Engine;
 using Salon.Engine.MonoGame;
+using Xna = Microsoft.Xna.Framework;
 
 namespace Salon.Desktop.Tests.Gpu;
 
@@ -7,7 +8,7 @@ namespace Salon.Desktop.Tests.Gpu;
 /// Draws one frame of known shapes through the real window backend and reads the pixels back: blending,
 /// clips, stencil masks, grey textures and text, as the GPU really does them.
 /// </summary>
-public class PatternDrawTests
+public class PatternDrawTests : IClassFixture<PatternDrawTests.Run>
 {
     // The camera sees 5.4 × 9.6 units on the 540 × 960 view: 100 pixels per unit, origin at the centre.
     private static (float x, float y) World(int px, int py) => (px / 100f - 2.7f, 4.8f - py / 100f);
@@ -60,25 +61,57 @@ public class PatternDrawTests
         }
     }
 
+    /// <summary>
+    /// The one window of the test process (a second window in one process brings the driver down): two
+    /// frames of the pattern, with the atlas probe run in the first, and the screenshot of the second.
+    /// </summary>
+    public sealed class Run : IDisposable
+    {
+        private readonly TempFolder _folder = new();
+        public readonly string png;
+        public readonly AtlasProbe probe = new();
+
+        public Run()
+        {
+            png = Path.Combine(_folder.Path, "pattern.png");
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+            var cacheBefore = ImageLoader.Cache;
+            ImageLoader.Cache = new RasterCache(Path.Combine(_folder.Path, "art"));
+            try
+            {
+                var world = global::Salon.Engine.World.Reset();
+                Log.ToStdout = false;
+                Application.ResetQuit();
+                SceneManager.RegisterScene("Pattern", _ =>
+                {
+                    var cam = new GameObject("cam") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+                    cam.orthographicSize = 4.8f;
+                    cam.backgroundColor = Color.black;
+                    cam.transform.position = new Vector3(0, 0, -10);
+                    new GameObject("pattern").AddComponent<Pattern>();
+                    probe.Prepare(new GameObject("atlas probe").AddComponent<AtlasProbeRenderer>());
+                    return Array.Empty<object>();
+                });
+                using var window = new DesktopWindow(world, new WindowOptions("pattern", new FrameLimits(Frames: 2), () => world.Boot("Pattern"), png));
+                window.Run();
+            }
+            finally
+            {
+                ImageLoader.Cache = cacheBefore;
+            }
+        }
+
+        public void Dispose() => _folder.Dispose();
+    }
+
+    private readonly Run _run;
+
+    public PatternDrawTests(Run run) => _run = run;
+
     [NeedsDisplayFact]
     public void Shapes_blend_clip_mask_and_grey_as_drawn()
     {
-        using var folder = new TempFolder();
-        var png = Path.Combine(folder.Path, "pattern.png");
-        var world = global::Salon.Engine.World.Reset();
-        Log.ToStdout = false;
-        Application.ResetQuit();
-        SceneManager.RegisterScene("Pattern", _ =>
-        {
-            var cam = new GameObject("cam") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
-            cam.orthographicSize = 4.8f;
-            cam.backgroundColor = Color.black;
-            cam.transform.position = new Vector3(0, 0, -10);
-            new GameObject("pattern").AddComponent<Pattern>();
-            return Array.Empty<object>();
-        });
-        using (var window = new DesktopWindow(world, new WindowOptions("pattern", new FrameLimits(Frames: 2), () => world.Boot("Pattern"), png)))
-            window.Run();
+        var png = _run.png;
         Assert.True(File.Exists(png), "no screenshot");
         var image = ImageLoader.DecodePng(File.ReadAllBytes(png));
         (int r, int g, int b) At(int x, int y) { int i = (y * image.width + x) * 4; return (image.pixels[i], image.pixels[i + 1], image.pixels[i + 2]); }
@@ -103,5 +136,19 @@ public class PatternDrawTests
             for (int x = 10; x < 400; x++)
                 if (At(x, y).r > 128) lit++;
         Assert.True(lit > 300, $"only {lit} text pixels");
+    }
+
+    [NeedsDisplayFact]
+    public void Pictures_undrawn_for_a_while_give_their_atlas_room_back_and_come_back_whole_when_drawn_again()
+    {
+        var probe = _run.probe;
+        Assert.True(probe.ran, "the probe was not drawn");
+        long cells = (40 + 2 * AtlasPages.Border) * (30 + 2 * AtlasPages.Border) + (16 + 2 * AtlasPages.Border) * (8 + 2 * AtlasPages.Border);
+        Assert.Equal(cells, probe.usedBefore);
+        Assert.Equal(0, probe.usedIdle);
+        Assert.True(probe.letGo >= 2, $"{probe.letGo} let go");
+        Assert.Equal(cells, probe.usedAgain);
+        Assert.Equal(new Xna.Color(0x20, 0xA0, 0xB0, 255), probe.readPixel); // read again from the art cache and uploaded anew
+        Assert.Equal(new Xna.Color(200, 0, 0, 255), probe.madePixel); // pixels made by code, kept on the CPU
     }
 }
