@@ -44,6 +44,9 @@ internal sealed class AtlasPages
     public void Free(XnaTexture page, Xna.Rectangle slot)
         => _layout.Free(page, new Xna.Rectangle(slot.X - Border, slot.Y - Border, slot.Width + 2 * Border, slot.Height + 2 * Border));
 
+    /// <inheritdoc cref="AtlasLayout{TPage}.Sparsest"/>
+    public XnaTexture? Sparsest(double fill) => _layout.Sparsest(fill);
+
     public void Dispose() => _layout.Dispose();
 }
 
@@ -79,6 +82,7 @@ internal sealed class AtlasLayout<TPage> where TPage : class
         public readonly List<Row> rows = new();
         /// <summary>Where the next row starts.</summary>
         public int top;
+        public long used;
         /// <summary>The room each cell handed out holds, by its top left corner (a cell taken from a larger given-back one keeps all of it).</summary>
         public readonly Dictionary<(int x, int y), Xna.Rectangle> taken = new();
         public readonly List<Xna.Rectangle> free = new();
@@ -111,6 +115,7 @@ internal sealed class AtlasLayout<TPage> where TPage : class
         }
         var (on, room) = placed.Value;
         on.taken.Add((room.X, room.Y), room);
+        on.used += (long)room.Width * room.Height;
         UsedPixels += (long)room.Width * room.Height;
         return (on.texture, new Xna.Rectangle(room.X, room.Y, width, height));
     }
@@ -121,6 +126,7 @@ internal sealed class AtlasLayout<TPage> where TPage : class
         var page = _pages.Find(p => ReferenceEquals(p.texture, texture));
         if (page is null || !page.taken.Remove((cell.X, cell.Y), out var room)) return;
         UsedPixels -= (long)room.Width * room.Height;
+        page.used -= (long)room.Width * room.Height;
         if (page.taken.Count == 0)
         {
             _pages.Remove(page);
@@ -141,6 +147,19 @@ internal sealed class AtlasLayout<TPage> where TPage : class
             page.rows.RemoveAt(page.rows.Count - 1);
             page.top = emptied.y;
         }
+    }
+
+    /// <summary>
+    /// The page holding the fewest pixels, when the pages together are less than <paramref name="fill"/> full:
+    /// its pictures, placed again, fit in the others' room and the page goes back. Null while there is one page.
+    /// </summary>
+    public TPage? Sparsest(double fill)
+    {
+        if (_pages.Count < 2 || UsedPixels >= fill * _pages.Count * PageSize * PageSize) return null;
+        Page sparsest = _pages[0];
+        foreach (var p in _pages)
+            if (p.used < sparsest.used) sparsest = p;
+        return sparsest.texture;
     }
 
     public void Dispose()

@@ -48,7 +48,7 @@ public sealed class MemoryReport
         var store = graphics.Textures;
         long pageBytes = 4L * store.AtlasPageCount * AtlasPages.PageSize * AtlasPages.PageSize;
         long pagePixels = (long)store.AtlasPageCount * AtlasPages.PageSize * AtlasPages.PageSize;
-        b.Append($"atlas pages {Mb(pageBytes)} ({store.AtlasPageCount}, {(pagePixels > 0 ? 100.0 * store.AtlasUsedPixels / pagePixels : 0):F0}% filled, {store.AtlasLetGo} let go undrawn); ");
+        b.Append($"atlas pages {Mb(pageBytes)} ({store.AtlasPageCount}, {(pagePixels > 0 ? 100.0 * store.AtlasUsedPixels / pagePixels : 0):F0}% filled, {store.AtlasLetGo} let go undrawn, {store.AtlasRepacked} moved off sparse pages); ");
         var (own, ownBytes) = store.OwnTextures();
         b.Append($"large textures {Mb(ownBytes)} ({own}); ");
         var scales = graphics.Scales;

@@ -46,6 +46,11 @@ internal sealed class TextureStore
     /// </summary>
     internal const int AtlasIdleFrames = 30 * 60;
 
+    /// <summary>How full the atlas pages must be, together, for none to be emptied and its pictures placed again.</summary>
+    private const double CompactBelowFill = 0.5;
+    private const int CompactEveryFrames = 10 * 60;
+    private int _compactedFrame;
+
     private readonly List<Copy> _own = new();
     private readonly List<Copy> _placed = new();
     private int _frame;
@@ -65,6 +70,9 @@ internal sealed class TextureStore
 
     /// <summary>Atlas copies given back because they went undrawn, so far.</summary>
     public int AtlasLetGo { get; private set; }
+
+    /// <summary>Atlas copies moved off a sparse page so it could go back, so far.</summary>
+    public int AtlasRepacked { get; private set; }
 
     /// <summary>Textures of their own with a GPU copy now, and their bytes.</summary>
     public (int count, long bytes) OwnTextures()
@@ -144,6 +152,33 @@ internal sealed class TextureStore
                 _atlas.Free(copy.page, copy.slot);
                 copy.page = null;
                 AtlasLetGo++;
+                continue;
+            }
+            _placed[kept++] = copy;
+        }
+        _placed.RemoveRange(kept, _placed.Count - kept);
+        Compact();
+    }
+
+    /// <summary>
+    /// Once pictures have gone from here and there and the pages are less than half full, the sparsest
+    /// page is emptied: its pictures take room on other pages when next drawn (read and uploaded again),
+    /// and the page goes back. One page every few seconds at most, so however the pictures fit, a frame
+    /// never uploads more than one sparse page's worth and moving them costs nothing a player sees.
+    /// </summary>
+    private void Compact()
+    {
+        if (_frame - _compactedFrame < CompactEveryFrames || _atlas.Sparsest(CompactBelowFill) is not { } page) return;
+        _compactedFrame = _frame;
+        int kept = 0;
+        for (int i = 0; i < _placed.Count; i++)
+        {
+            var copy = _placed[i];
+            if (ReferenceEquals(copy.page, page))
+            {
+                _atlas.Free(page, copy.slot);
+                copy.page = null;
+                AtlasRepacked++;
                 continue;
             }
             _placed[kept++] = copy;

@@ -99,4 +99,24 @@ public class AtlasLayoutTests
         Assert.Same(cells[0].page, wide.page);
         Assert.Equal(rowEnd[0].cell.Location, wide.cell.Location);
     }
+
+    [Fact]
+    public void Once_the_pages_are_less_than_half_full_the_one_holding_least_is_named_for_emptying()
+    {
+        var pages = new Pages();
+        // Three pages of 128 × 128 cells (64 a page); then most of the first two pages' cells go.
+        var cells = Enumerable.Range(0, 3 * 64).Select(_ => pages.layout.Place(128, 128)).ToList();
+        Assert.Equal(3, pages.made);
+        Assert.Null(pages.layout.Sparsest(0.5));
+        foreach (var (page, cell) in cells.Where((c, i) => i < 128 && i % 8 != 0 && !(i >= 64 && i % 8 == 1))) pages.layout.Free(page, cell);
+        // Page one keeps 8 cells, page two 16, page three all 64: 88 of 192.
+        Assert.Same(cells[0].page, pages.layout.Sparsest(0.5));
+        Assert.Null(pages.layout.Sparsest(0.4));
+
+        // Page one emptied goes back; 80 of 128 cells left is more than half full.
+        foreach (var (page, cell) in cells.Where((c, i) => i < 64 && i % 8 == 0)) pages.layout.Free(page, cell);
+        Assert.Equal(2, pages.live.Count);
+        Assert.Null(pages.layout.Sparsest(0.5));
+        Assert.Same(cells[64].page, pages.layout.Sparsest(0.7));
+    }
 }
