@@ -48,7 +48,7 @@ internal static class NativeHeap
         _lastTrim = seconds;
         try
         {
-            malloc_trim(0);
+            malloc_trim((nuint)KeptTopBytes); // the top stays as Configure keeps it; whole free pages below it go
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
