@@ -99,6 +99,8 @@ public static class Launcher
         finally
         {
             SessionEnd.Run(world);
+            // A start that failed early leaves the picture preload running; it must not fill a cache after the game has gone.
+            Vantro.Scenes.ArtPreload.Wait();
             PlayerPrefs.Store.WaitForWrites();
             if (UnsavedProgress(PlayerPrefs.Store) is { } lost)
             {

@@ -3,6 +3,7 @@ using Salon.Engine.MonoGame;
 
 namespace Salon.Desktop.Tests;
 
+[Collection(ArtCacheCollection.Name)]
 public class ArtScalesTests
 {
     private const string Square = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"100\" height=\"100\" viewBox=\"0 0 100 100\"><rect width=\"100\" height=\"100\" fill=\"#F8E7D4\"/></svg>";

@@ -3,6 +3,7 @@ using Salon.Engine;
 namespace Salon.Desktop.Tests;
 
 /// <summary>The real start-up over a copy of the content whose tables are broken in one place.</summary>
+[Collection(ArtCacheCollection.Name)]
 public sealed class BrokenTableStartTests : IDisposable
 {
     private readonly TempFolder _content = new();

@@ -8,6 +8,7 @@ namespace Salon.Desktop.Tests.Gpu;
 /// Draws one frame of known shapes through the real window backend and reads the pixels back: blending,
 /// clips, stencil masks, grey textures and text, as the GPU really does them.
 /// </summary>
+[Collection(ArtCacheCollection.Name)]
 public class PatternDrawTests : IClassFixture<PatternDrawTests.Run>
 {
     // The camera sees 5.4 × 9.6 units on the 540 × 960 view: 100 pixels per unit, origin at the centre.
