@@ -3,12 +3,14 @@ using Salon.Engine;
 namespace Vantro.Data;
 
 /// <summary>The 19 configuration tables, read once at start-up, and every lookup into them.</summary>
-public sealed class DataManager
+public sealed class DataManager : IGameTables
 {
     /// <summary>Seconds between two appointment picks of one customer group.</summary>
     public const double AppointmentSpacingSeconds = 600;
 
     public static DataManager? Instance { get => GameServices.Get<DataManager>(); private set => GameServices.Set(value); }
+
+    static DataManager() => GameSettings.Tables = static () => Instance;
 
     private List<Language> Languages = new();
     private readonly Dictionary<string, Language> languageIndex = new(StringComparer.Ordinal);
@@ -179,6 +181,8 @@ public sealed class DataManager
     }
 
     /// <summary>The clip of a sound key, or null (logged) when the holder has no clip at that index.</summary>
+    public string? SoundPath(string key) => Sounds.Find(s => s.Key == key)?.Path;
+
     public AudioClip? GetSoundClip(string _key)
     {
         int id = GetSoundID(_key);

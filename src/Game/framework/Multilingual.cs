@@ -1,5 +1,4 @@
 using Salon.Engine;
-using Vantro.Data;
 
 namespace Vantro;
 
@@ -31,17 +30,17 @@ public sealed class Multilingual : MonoBehaviour
         set
         {
             ArgumentNullException.ThrowIfNull(value, nameof(Key));
-            var data = DataManager.Instance ?? throw new InvalidOperationException("Multilingual.Key was set before the configuration tables were loaded");
+            var data = GameSettings.Tables() ?? throw new InvalidOperationException("Multilingual.Key was set before the configuration tables were loaded");
             key = value;
-            if (TextElement() is { } text) text.text = data.GetLanguageTxt(value.Trim(), _fixedLanguage ?? BeanBaseManager.Language);
+            if (TextElement() is { } text) text.text = data.GetLanguageTxt(value.Trim(), _fixedLanguage ?? GameSettings.Language());
         }
     }
 
     protected override void Start()
     {
-        LanguageType = (SystemLanguage)BeanBaseManager.Language;
+        LanguageType = (SystemLanguage)GameSettings.Language();
         Refresh();
-        if (BeanManager.Instance is not null)
+        if (GameSettings.SaveLoaded())
         {
             GameManager.LanguageModifyHandle += Refresh;
             _subscribed = true;
@@ -60,7 +59,7 @@ public sealed class Multilingual : MonoBehaviour
         if (string.IsNullOrEmpty(key)) return;
         var text = TextElement();
         if (text is null) return;
-        text.text = DataManager.Instance is { } data ? data.GetLanguageTxt(key.Trim(), _fixedLanguage ?? BeanBaseManager.Language) : "";
+        text.text = GameSettings.Tables() is { } data ? data.GetLanguageTxt(key.Trim(), _fixedLanguage ?? GameSettings.Language()) : "";
     }
 
     private Text? TextElement() => GetComponent<Text>();

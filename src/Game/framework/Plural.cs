@@ -1,5 +1,4 @@
 using System.Globalization;
-using Vantro.Data;
 
 namespace Vantro;
 
@@ -47,9 +46,9 @@ public static class Plural
     }
 
     /// <summary>The text of the key in the language, in the form for the amount, with the amount filled in as {0}.</summary>
-    public static string Format(DataManager data, string key, long amount, params object[] more)
+    public static string Format(IGameTables data, string key, long amount, params object[] more)
     {
-        int language = BeanBaseManager.Language;
+        int language = GameSettings.Language();
         string text = data.GetLanguageTxt(KeyFor(key, language, amount, data.HasText), language);
         var args = new object[more.Length + 1];
         args[0] = amount;

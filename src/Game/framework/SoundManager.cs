@@ -1,5 +1,4 @@
 using Salon.Engine;
-using Vantro.Data;
 
 namespace Vantro;
 
@@ -69,7 +68,7 @@ public sealed class SoundManager
         MusicSource.volume = 0;
         MusicSource.loop = true;
         MusicSource.clip = clip;
-        if (!BeanBaseManager.IsMute) MusicSource.Play();
+        if (!GameSettings.IsMute()) MusicSource.Play();
         MusicSource.TweenFade(1f, bgChangeDur);
     }
 
@@ -95,7 +94,7 @@ public sealed class SoundManager
     /// <summary>Plays on the effect source when it is idle, otherwise as an overlapping one-shot.</summary>
     public void PlaySound(AudioClip? clip)
     {
-        if (!SoundSource || clip is null || BeanBaseManager.IsMute) return;
+        if (!SoundSource || clip is null || GameSettings.IsMute()) return;
         if (!SoundSource.isPlaying)
         {
             SoundSource.volume = 1;
@@ -115,7 +114,7 @@ public sealed class SoundManager
     private bool TryClip(string key, out AudioClip clip)
     {
         clip = null!;
-        var data = DataManager.Instance;
+        var data = GameSettings.Tables();
         if (data is null) return false;
         AudioClip? found;
         try { found = data.GetSoundClip(key); }
@@ -126,11 +125,11 @@ public sealed class SoundManager
         }
         if (found is null)
         {
-            var row = data.GetAllSounds().Find(s => s.Key == key);
-            found = row is null ? null : Resources.Load<AudioClip>(row.Path);
+            var path = data.SoundPath(key);
+            found = path is null ? null : Resources.Load<AudioClip>(path);
             if (found is null)
             {
-                if (_reportedKeys.Add(key)) Log.Warning($"Sound '{key}' has no clip{(row is null ? "" : $" at '{row.Path}'")}; a placeholder tone plays instead");
+                if (_reportedKeys.Add(key)) Log.Warning($"Sound '{key}' has no clip{(path is null ? "" : $" at '{path}'")}; a placeholder tone plays instead");
                 found = _placeholders.For(key);
             }
         }

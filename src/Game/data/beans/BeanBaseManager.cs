@@ -36,6 +36,12 @@ public partial class BeanBaseManager
     protected int CurrentTask;
     protected int platformNum;
 
+    static BeanBaseManager()
+    {
+        GameSettings.Language = static () => Language;
+        GameSettings.IsMute = static () => IsMute;
+    }
+
     /// <summary>The language code (the system-language numbering); a change tells every text.</summary>
     public static int Language
     {

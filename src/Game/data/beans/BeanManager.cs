@@ -15,6 +15,8 @@ public sealed class BeanManager : BeanBaseManager
 
     public static BeanManager? Instance { get => GameServices.Get<BeanManager>(); private set => GameServices.Set(value); }
 
+    static BeanManager() => GameSettings.SaveLoaded = static () => Instance is not null;
+
     private bool UnlockTherapeuticCentre { get; set; }
     private Dictionary<string, LetterBean> letterBeans = new();
     private DateTime postManWork;
