@@ -32,6 +32,13 @@ public sealed class CanvasM : MonoBehaviour
     // The seat the hint finger was put on, so the finger routine takes away only its own hint.
     private Transform? _hintTarget;
 
+    // The host bridge below the windows pays the rating reward; the silver flies from the middle.
+    static CanvasM() => TolvikPlatform.SilverFlight = static (amount, icons) =>
+    {
+        if (Instance is { } canvas && canvas.Currency.Length > 0 && canvas.Currency[0])
+            canvas.FlyIcon(IconFlyControl.ResType.Silver, Vector3.Zero, canvas.Currency[0].position, amount.ToString(System.Globalization.CultureInfo.InvariantCulture), icons);
+    };
+
     protected override void Awake() => Instance = this;
 
     protected override void OnDestroy() => GameServices.Forget(this);

@@ -1,6 +1,5 @@
 using Salon.Engine;
 using Vantro.Data;
-using Vantro.Panels;
 
 namespace Vantro.Platform;
 
@@ -168,6 +167,9 @@ public sealed class TolvikPlatform : MonoBehaviour
         else Log.Warning($"OnIncludeAd: '{includeAd}' is not True or False; advertisements stay {(isIncludeAd ? "included" : "excluded")}");
     }
 
+    /// <summary>Shows an amount of silver flying to its counter in so many icons; the windows above the host bridge set it.</summary>
+    public static Action<int, int> SilverFlight { get; set; } = static (_, _) => { };
+
     /// <summary>The player rated the game: 5000 silver with ten flying icons, paid once only.</summary>
     public void OnRateRewarde()
     {
@@ -179,8 +181,7 @@ public sealed class TolvikPlatform : MonoBehaviour
             return;
         }
         PlayerPrefs.SetInt(RateRewardKey, 1);
-        if (CanvasM.Instance is { } canvas && canvas.Currency.Length > 0 && canvas.Currency[0])
-            canvas.FlyIcon(IconFlyControl.ResType.Silver, Vector3.Zero, canvas.Currency[0].position, rewarded_rateValue.ToString(System.Globalization.CultureInfo.InvariantCulture), 10);
+        SilverFlight(rewarded_rateValue, 10);
         beans.AddPlayerSilver(rewarded_rateValue);
         beans.SavePlayerCurrency();
     }
