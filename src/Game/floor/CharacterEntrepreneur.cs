@@ -1,6 +1,7 @@
 using Salon.Engine;
 using Vantro.Panels;
 using Vantro.Platform;
+using Vantro.Progression;
 
 namespace Vantro.Floor;
 

@@ -1,5 +1,6 @@
 using Salon.Engine;
 using Vantro.Platform;
+using Vantro.Progression;
 
 namespace Vantro.Floor;
 

@@ -1,6 +1,6 @@
 using Salon.Engine;
 
-namespace Vantro.Progression;
+namespace Vantro.Floor;
 
 /// <summary>One speech bubble: follows its character at an offset and closes itself after its time.</summary>
 public sealed class DialogBox : MonoBehaviour

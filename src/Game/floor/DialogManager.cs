@@ -1,9 +1,9 @@
 using System.Collections;
 using Salon.Engine;
 using Vantro.Data;
-using Vantro.Floor;
+using Vantro.Progression;
 
-namespace Vantro.Progression;
+namespace Vantro.Floor;
 
 /// <summary>
 /// Picks speech lines from the guest and staff tables and shows them in bubbles over characters;

@@ -3,7 +3,6 @@ using System.Globalization;
 using Salon.Engine;
 using Vantro.Data;
 using Vantro.Panels;
-using Vantro.Progression;
 
 namespace Vantro.Floor;
 

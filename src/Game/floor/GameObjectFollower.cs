@@ -3,13 +3,6 @@ using Vantro.Progression;
 
 namespace Vantro.Floor;
 
-public enum FingerStyle
-{
-    Normal = 0,
-    Down = 1,
-    Bang = 2,
-}
-
 /// <summary>
 /// The pointing hand that follows a character or a bubble as a tap hint. With a press action it is a
 /// button of its own; without one it lets every tap through to what it points at.

@@ -1,6 +1,5 @@
 using Salon.Engine;
 using Vantro.Panels;
-using Vantro.Scenes;
 
 namespace Vantro.Floor;
 

@@ -1,6 +1,7 @@
 using Salon.Engine;
 using Vantro.Data;
 using Vantro.Floor;
+using Vantro.Progression;
 
 namespace Vantro.Scenes;
 

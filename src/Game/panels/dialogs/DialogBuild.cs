@@ -1,5 +1,5 @@
 using Salon.Engine;
-using Vantro.Progression;
+using Vantro.Floor;
 using Vantro.Scenes;
 
 namespace Vantro.Panels;
