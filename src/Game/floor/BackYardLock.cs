@@ -1,6 +1,5 @@
 using Salon.Engine;
 using Vantro.Data;
-using Vantro.Panels;
 
 namespace Vantro.Floor;
 
@@ -69,7 +68,7 @@ public sealed class BackYardLock : MonoBehaviour, IMouseUpAsButtonHandler
     {
         if (BeanManager.Instance?.GetUnlockTherapeuticCentre() == true || Tools.IsPointerOverUI()) return;
         Log.Info($"{name}: the treatment centre's lock is tapped; its unlock window opens");
-        var calling = UIManagers.Instance?.GetShowedWindow()?.name ?? "";
+        var calling = FloorLinks.Calling();
         FloorLinks.ShowWindow(calling, UnlockWindow, this);
     }
 }

@@ -1,5 +1,4 @@
 using Salon.Engine;
-using Vantro.Panels;
 using Vantro.Platform;
 using Vantro.Progression;
 
@@ -60,7 +59,7 @@ public sealed class CharacterEntrepreneur : SpecialVisitor, IMouseUpHandler
         };
         try
         {
-            UIManagers.Instance?.ShowWindow("", OfferWindow, offer);
+            FloorLinks.OpenWindow("", OfferWindow, offer);
         }
         catch (KeyNotFoundException ex)
         {

@@ -1,7 +1,6 @@
 using System.Collections;
 using Salon.Engine;
 using Vantro.Data;
-using Vantro.Panels;
 using Vantro.Platform;
 
 namespace Vantro.Floor;
@@ -99,7 +98,7 @@ public sealed class CoinThrower : MonoBehaviour
             guide.GuideStep = 9;
             guide.DoGuide(null, "要让理发师努力提高自己的技术，学会更多的发型，才能满足更多客户的需求", 1, true, () =>
             {
-                var icon = Utils.Find<Image>(MenuPanel.Instance ? MenuPanel.Instance!.transform : null, "BottomMenu/HairIcon");
+                var icon = Utils.Find<Image>(FloorLinks.Menu ? FloorLinks.Menu!.transform : null, "BottomMenu/HairIcon");
                 guide.GuideStep = 10;
                 guide.DoGuide(icon ? icon!.transform : null, "好的理发师，需学习更多的发型，点击“发型”", 1, true, null);
                 guide.GuideStep = 11;

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Salon.Engine;
 using Vantro.Data;
-using Vantro.Panels;
 
 namespace Vantro.Floor;
 
@@ -188,7 +187,7 @@ public sealed class EmployeeTuiXiaoYuanXiaoDi : IEmpolyee
         }
     }
 
-    private void OpenSpeedUp() => UIManagers.Instance?.ShowMiniBig(SpeedUp);
+    private void OpenSpeedUp() => FloorLinks.ShowMiniBig(SpeedUp);
 
     /// <summary>A pick from the bag while he is out: only his own item counts, and it shortens the trip.</summary>
     public void SpeedUp(BagItemContext pick)

@@ -1,4 +1,3 @@
-using Vantro.Panels;
 using Vantro.Platform;
 
 namespace Vantro.Floor;
@@ -7,8 +6,8 @@ namespace Vantro.Floor;
 public static class FloorCover
 {
     public static bool IsCovered
-        => UIManagers.Instance?.GetShowedWindow() is not null
-           || UIManagers.Instance?.SlidePanelShown == true
+        => FloorLinks.WindowShown
+           || FloorLinks.SlidePanelShown
            || AdPlaceholderWindow.Showing is { } ad && ad
            || HostNoticeWindow.Showing is { } notice && notice;
 }

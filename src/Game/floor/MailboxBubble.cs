@@ -1,6 +1,5 @@
 using Salon.Engine;
 using Vantro.Data;
-using Vantro.Panels;
 
 namespace Vantro.Floor;
 
@@ -27,7 +26,7 @@ public sealed class MailboxBubble : WorldMarker, IPointerClickHandler
     public void ShowLetter()
     {
         SetPicture(letter);
-        OnClick = () => UIManagers.Instance?.ShowPostManPanel();
+        OnClick = () => FloorLinks.ShowPostManPanel();
     }
 
     public void ShowCargo()
@@ -90,12 +89,11 @@ public sealed class MailboxBubble : WorldMarker, IPointerClickHandler
         var from = transform.position;
         if (mail.AwardPrestige != 0)
         {
-            CanvasM.FlyToCounter(IconFlyControl.ResType.Prestige, from, mail.AwardPrestige, FlyIconCount);
+            FloorLinks.FlyPrestige(from, mail.AwardPrestige, FlyIconCount);
             // The money's amount rises below the prestige's rather than over it.
             from.Y -= AwardTextGap;
         }
         if (mail.AwardCurrency == 0) return;
-        var kind = mail.CurrencyType == GoldCurrency ? IconFlyControl.ResType.Gold : IconFlyControl.ResType.Silver;
-        CanvasM.FlyToCounter(kind, from, mail.AwardCurrency, FlyIconCount);
+        FloorLinks.FlyMoney(mail.CurrencyType == GoldCurrency, from, mail.AwardCurrency, FlyIconCount);
     }
 }

@@ -1,6 +1,5 @@
 using Salon.Engine;
 using Vantro.Data;
-using Vantro.Panels;
 
 namespace Vantro.Floor;
 

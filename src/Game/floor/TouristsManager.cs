@@ -1,7 +1,6 @@
 using System.Collections;
 using Salon.Engine;
 using Vantro.Data;
-using Vantro.Panels;
 using Vantro.Platform;
 using Vantro.Progression;
 
@@ -187,7 +186,7 @@ public sealed partial class TouristsManager : MonoBehaviour, IEnumerable<Tourist
 
     private static void ShowCustomerCard(Customer? row)
     {
-        var calling = UIManagers.Instance?.GetShowedWindow()?.name ?? "";
+        var calling = FloorLinks.Calling();
         FloorLinks.ShowWindow(calling, CustomerCardWindow, row);
     }
 

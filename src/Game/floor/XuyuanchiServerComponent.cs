@@ -1,7 +1,6 @@
 using System.Globalization;
 using Salon.Engine;
 using Vantro.Data;
-using Vantro.Panels;
 
 namespace Vantro.Floor;
 

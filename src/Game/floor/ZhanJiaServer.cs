@@ -1,7 +1,6 @@
 using System.Collections;
 using Salon.Engine;
 using Vantro.Data;
-using Vantro.Panels;
 using Vantro.Platform;
 
 namespace Vantro.Floor;
@@ -110,7 +109,7 @@ public sealed class ZhanJiaServer : Server
     /// <summary>A roll of 0 to 99 gives prestige when it is at most the odds, so odds of 30 give 31 chances in 100.</summary>
     public static bool GivesPrestige(int roll, int odds) => roll <= odds;
 
-    public void OnTargetClick() => UIManagers.Instance?.ShowMiniBig(Place);
+    public void OnTargetClick() => FloorLinks.ShowMiniBig(Place);
 
     /// <summary>A pick from the bag goes to the first free slot, when it is a salon product and the shelf has room.</summary>
     public void Place(BagItemContext pick)

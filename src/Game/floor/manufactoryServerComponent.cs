@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Salon.Engine;
 using Vantro.Data;
-using Vantro.Panels;
 using Vantro.Platform;
 
 namespace Vantro.Floor;
@@ -187,7 +186,7 @@ public sealed class manufactoryServerComponent : MonoBehaviour
                 break;
             case ManuState.Working:
                 Log.Info($"{name}: still making its product; the speed-up window opens");
-                UIManagers.Instance?.ShowMiniBig(SpeedUp);
+                FloorLinks.ShowMiniBig(SpeedUp);
                 break;
             default:
                 OpenOrder();
@@ -216,7 +215,7 @@ public sealed class manufactoryServerComponent : MonoBehaviour
     private void FlyToBag()
     {
         bagImage ??= GameObject.Find(HudBagPath)?.transform;
-        Transform? canvas = mainUIRectTransform ? mainUIRectTransform : CanvasM.Instance?.transform;
+        Transform? canvas = mainUIRectTransform ? mainUIRectTransform : FloorLinks.MainCanvas;
         if (manuBubble?.image is not { } picture || !picture || bagImage is null || !bagImage || canvas is null || !canvas) return;
         var copy = (RectTransform)new GameObject("CollectedProduct", typeof(RectTransform)).transform;
         copy.SetParent(canvas, false);

@@ -1,4 +1,5 @@
 using Salon.Engine;
+using Vantro.Floor;
 using Vantro.Platform;
 using Vantro.Progression;
 

@@ -1,5 +1,6 @@
 using Salon.Engine;
 using Vantro.Data;
+using Vantro.Floor;
 
 namespace Vantro.Panels;
 

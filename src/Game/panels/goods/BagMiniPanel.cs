@@ -1,4 +1,5 @@
 using Salon.Engine;
+using Vantro.Floor;
 
 namespace Vantro.Panels;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Salon.Engine;
 using Vantro.Data;
+using Vantro.Floor;
 using Vantro.Platform;
 using Vantro.Progression;
 

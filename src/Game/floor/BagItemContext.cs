@@ -1,6 +1,6 @@
 using Vantro.Data;
 
-namespace Vantro.Panels;
+namespace Vantro.Floor;
 
 /// <summary>What a pick in the product picker hands to its caller.</summary>
 public sealed class BagItemContext

@@ -1,6 +1,4 @@
-using Vantro.Floor;
-
-namespace Vantro.Panels;
+namespace Vantro.Floor;
 
 /// <summary>The investor's offer, handed to its window: who offers, the offer text, and the reward at the moment of the tap.</summary>
 public sealed class BarvoADContext

@@ -1,6 +1,6 @@
 using Vantro.Data;
 
-namespace Vantro.Panels;
+namespace Vantro.Floor;
 
 /// <summary>What a machine hands the production window: its decoration row and what to do once an order is paid.</summary>
 public sealed class ProduceContext

@@ -1,6 +1,6 @@
 using Vantro.Data;
 
-namespace Vantro.Panels;
+namespace Vantro.Floor;
 
 /// <summary>What the wishing-well window is opened with: who hears of the drawn product when the window closes.</summary>
 public sealed class ParyResult
