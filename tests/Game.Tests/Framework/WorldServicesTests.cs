@@ -97,6 +97,11 @@ public sealed class WorldServicesTests : IDisposable
         ["Utils._readingAhead"] = "while tables are read ahead, on the thread that reads them",
         ["BeanManager.RewardAdsShown"] = "a hook the host bridge sets to one of its static methods",
         ["BeanBaseManager.EventCounted"] = "a hook the achievement book sets to one of its static methods",
+        ["GameSettings.Tables"] = "a hook the tables set to their Instance, which is the world's",
+        ["GameSettings.Language"] = "a hook the saved state sets to its Language, which is the world's",
+        ["GameSettings.IsMute"] = "a hook the saved state sets to its IsMute, which is the world's",
+        ["GameSettings.SaveLoaded"] = "a hook the saved state sets to its Instance, which is the world's",
+        ["TolvikPlatform.SilverFlight"] = "a hook the windows set to one of their static methods",
     };
 
     [Fact]
