@@ -7,7 +7,8 @@ namespace Salon.Game.Tests;
 /// <summary>
 /// The folders of the game are layers and their doors open one way: a type names only types of its
 /// own layer and of the layers below it. The few doors that still open the wrong way are listed with
-/// their reason; the list can only shrink, since a listed door that has closed fails too.
+/// their reason; the list can only shrink, since a listed door that has closed fails too. A constant
+/// is copied into the code that reads it, so it names no layer here; the using lines show those.
 /// </summary>
 public sealed class LayerTests
 {
@@ -25,11 +26,7 @@ public sealed class LayerTests
         ("Vantro.Progression.DataExchangeCenter", "Vantro.Floor", "the hub introduces a special visitor (AbstractGuest) and waits for the floor to be free (FloorCover)"),
         ("Vantro.Progression.DataExchangeCenter", "Vantro.Panels", "the hub closes the windows for a visitor's introduction and shows the menu's task and publicity buttons"),
         ("Vantro.Progression.RedDotSystem", "Vantro.Panels", "the badges ask the hair and decoration steps whether a row can be bought"),
-        ("Vantro.Panels.DialogBuild", "Vantro.Scenes", "the speech bubble's height is the floor template's head height"),
         ("Vantro.Panels.EmployeeWindowsBuild", "Vantro.Scenes", "builds its video lock with the main canvas's dialog frame"),
-        ("Vantro.Panels.HudBuild", "Vantro.Scenes", "writes in the main canvas's ink"),
-        ("Vantro.Panels.ReservationWindowsBuild", "Vantro.Scenes", "writes in the main canvas's ribbon ink"),
-        ("Vantro.Panels.TaskWindowsBuild", "Vantro.Scenes", "writes in the main canvas's inks"),
         ("Vantro.Scenes.DebugWindowsBuild", "Vantro.Debug", "the main canvas builds the developer panel; the builder belongs in debug/ once the scenes take it as a callback"),
         ("Vantro.Scenes.TestScene", "Vantro.Debug", "the test scene is registered with the others; it belongs in debug/ once debug registers it"),
     };

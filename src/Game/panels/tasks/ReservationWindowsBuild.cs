@@ -1,5 +1,4 @@
 using Salon.Engine;
-using Vantro.Scenes;
 
 namespace Vantro.Panels;
 
