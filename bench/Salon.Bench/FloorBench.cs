@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Salon.Engine;
+using Vantro.Debug;
 using Vantro;
 using Vantro.Data;
 using Vantro.Floor;
@@ -42,7 +43,7 @@ public class FloorBench
         Rng.InitState(5);
         PlayerPrefs.Store = store ?? new PreferenceStore();
         var world = World.Reset();
-        GameScenes.Register();
+        DebugScenes.Register();
         return world;
     }
 

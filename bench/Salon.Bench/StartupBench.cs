@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Salon.Engine;
+using Vantro.Debug;
 using Vantro;
 using Vantro.Scenes;
 
@@ -61,7 +62,7 @@ public class StartupBench
         PlayerPrefs.Store = new PreferenceStore();
         Rng.InitState(1);
         var world = World.Reset();
-        GameScenes.Register();
+        DebugScenes.Register();
         world.Boot(nameof(SceneName.Start), typeof(GameManager).Assembly);
         int frames = 0;
         while (SceneManager.GetActiveScene().name != nameof(SceneName.Main))

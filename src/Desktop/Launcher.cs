@@ -77,7 +77,7 @@ public static class Launcher
                 // The save lives in the data folder; a damaged file is set aside by the store, never overwritten.
                 PlayerPrefs.Store = new PreferenceStore(dataFolder);
                 Vantro.Platform.TolvikPlatform.Host = ChooseHost(options, dataFolder);
-                Vantro.Scenes.GameScenes.Register(options.Debug);
+                Vantro.Debug.DebugScenes.Register(options.Debug);
                 // While the window opens, which takes the main thread a good while.
                 tablesAhead = Vantro.Scenes.TablesAhead.Start();
                 PreviewState.Arm(world);

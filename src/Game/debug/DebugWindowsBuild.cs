@@ -1,7 +1,6 @@
 using Salon.Engine;
-using Vantro.Debug;
 
-namespace Vantro.Scenes;
+namespace Vantro.Debug;
 
 /// <summary>
 /// "DebugPanel": the developer's tool bar (the fixed grants, the log console's switch and the way

@@ -1,8 +1,8 @@
 using System.Collections;
 using Salon.Engine;
-using Vantro.Debug;
+using Vantro.Scenes;
 
-namespace Vantro.Scenes;
+namespace Vantro.Debug;
 
 /// <summary>"Test": the developers' scene: a turning piece with two points swinging about it, and the way back to the salon.</summary>
 public static class TestScene

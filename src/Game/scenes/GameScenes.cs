@@ -6,6 +6,7 @@ namespace Vantro.Scenes;
 /// <summary>
 /// Registers the game's scenes and the templates the start-up loads by path, and sets the start-up
 /// pictures loading on other cores, while the window opens and the game root reads the tables.
+/// The developers' scene and panel sit in the layer above: DebugScenes.Register adds them.
 /// </summary>
 public static class GameScenes
 {
@@ -14,7 +15,6 @@ public static class GameScenes
     {
         SceneManager.RegisterScene(nameof(SceneName.Start), scene => StartScene.Build(scene, debug));
         SceneManager.RegisterScene(nameof(SceneName.Loading), LoadingScene.Build);
-        SceneManager.RegisterScene(nameof(SceneName.Test), TestScene.Build);
         SceneManager.RegisterScene(nameof(SceneName.Main), MainScene.Build);
         Skin.RegisterTemplate(SceneLoading.ResourcesTemplate, ResourcesHolder.Build);
         MainCanvasBuild.RegisterTemplates();

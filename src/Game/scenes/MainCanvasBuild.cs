@@ -15,6 +15,9 @@ public static class MainCanvasBuild
     public static readonly Color RibbonInk = WindowBuild.RibbonInk;
     public static readonly Color ShieldColor = new(0.12f, 0.06f, 0.1f, 0f);
 
+    /// <summary>Builds the developer panel on the canvas; the developer layer above the scenes sets it.</summary>
+    public static Action<RectTransform> DeveloperWindows { get; set; } = static _ => { };
+
     public static void RegisterTemplates()
     {
         Skin.RegisterTemplate(CanvasM.IconTemplate, IconTemplate);
@@ -57,7 +60,7 @@ public static class MainCanvasBuild
         MailWindowsBuild.Build(root);
         PublicityWindowsBuild.Build(root);
         SettingWindowsBuild.Build(root);
-        DebugWindowsBuild.Build(root);
+        DeveloperWindows(root);
         DialogWindow(root);
         TaskWindowsBuild.Build(root);
         root.gameObject.AddComponent<CanvasM>();

@@ -27,8 +27,6 @@ public sealed class LayerTests
         ("Vantro.Progression.DataExchangeCenter", "Vantro.Panels", "the hub closes the windows for a visitor's introduction and shows the menu's task and publicity buttons"),
         ("Vantro.Progression.RedDotSystem", "Vantro.Panels", "the badges ask the hair and decoration steps whether a row can be bought"),
         ("Vantro.Panels.EmployeeWindowsBuild", "Vantro.Scenes", "builds its video lock with the main canvas's dialog frame"),
-        ("Vantro.Scenes.DebugWindowsBuild", "Vantro.Debug", "the main canvas builds the developer panel; the builder belongs in debug/ once the scenes take it as a callback"),
-        ("Vantro.Scenes.TestScene", "Vantro.Debug", "the test scene is registered with the others; it belongs in debug/ once debug registers it"),
     };
 
     private static readonly System.Reflection.Assembly Game = typeof(GameManager).Assembly;

@@ -16,7 +16,7 @@ public sealed class BootTests : IDisposable
     {
         using var game = new GameHarness(_tables.Write());
         game.Prepare();
-        GameScenes.Register();
+        DebugScenes.Register();
         SceneManager.RegisterScene(nameof(SceneName.Start), scene => StartScene.Build(scene, debug));
         game.World.Boot(nameof(SceneName.Start), typeof(GameManager).Assembly);
         Assert.Equal((debug, debug), (GameManager.Instance!.IsDebug, Log.ConsoleVisible));

@@ -102,6 +102,7 @@ public sealed class WorldServicesTests : IDisposable
         ["GameSettings.IsMute"] = "a hook the saved state sets to its IsMute, which is the world's",
         ["GameSettings.SaveLoaded"] = "a hook the saved state sets to its Instance, which is the world's",
         ["TolvikPlatform.SilverFlight"] = "a hook the windows set to one of their static methods",
+        ["MainCanvasBuild.DeveloperWindows"] = "a hook the developer layer sets to one of its static methods",
     };
 
     [Fact]

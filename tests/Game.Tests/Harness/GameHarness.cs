@@ -139,7 +139,7 @@ public sealed class GameHarness : IDisposable
             if (!Store.HasKey("Customer")) Store.SetString("Customer", OpeningKindsSeen);
         }
         Prepare();
-        GameScenes.Register(Debug);
+        DebugScenes.Register(Debug);
         World.Boot(firstScene, typeof(GameManager).Assembly);
         return this;
     }
