@@ -25,7 +25,6 @@ public sealed class LayerTests
         ("Vantro.Progression.DataExchangeCenter", "Vantro.Floor", "the hub introduces a special visitor (AbstractGuest) and waits for the floor to be free (FloorCover)"),
         ("Vantro.Progression.DataExchangeCenter", "Vantro.Panels", "the hub closes the windows for a visitor's introduction and shows the menu's task and publicity buttons"),
         ("Vantro.Progression.RedDotSystem", "Vantro.Panels", "the badges ask the hair and decoration steps whether a row can be bought"),
-        ("Vantro.Panels.EmployeeWindowsBuild", "Vantro.Scenes", "builds its video lock with the main canvas's dialog frame"),
     };
 
     private static readonly System.Reflection.Assembly Game = typeof(GameManager).Assembly;

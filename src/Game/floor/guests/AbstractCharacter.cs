@@ -5,6 +5,9 @@ namespace Vantro.Floor;
 /// <summary>A walking person: a path agent and the skeletal avatar that shows its walk.</summary>
 public sealed class AbstractCharacter : MonoBehaviour
 {
+    /// <summary>How high over its feet a figure's head is, in world units: what floats over a head starts there.</summary>
+    public const float HeadHeight = 1.55f;
+
     public PathAgent navAgent = null!;
     public SpineCharacter avatar = null!;
 

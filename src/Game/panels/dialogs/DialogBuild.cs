@@ -1,6 +1,5 @@
 using Salon.Engine;
 using Vantro.Floor;
-using Vantro.Scenes;
 
 namespace Vantro.Panels;
 
@@ -13,7 +12,7 @@ public static class DialogBuild
     /// The bubble hangs over the character's head, in world units, a little to the right; the manager
     /// lifts it clear of the bubbles around it (a hairstyle bubble over the guest beside a hairstylist).
     /// </summary>
-    public static readonly Vector2 Offset = new(0.6f, FloorTemplates.HeadHeight + 1.2f);
+    public static readonly Vector2 Offset = new(0.6f, AbstractCharacter.HeadHeight + 1.2f);
 
     public const int TextSize = 28, TextMinSize = 14;
 

@@ -1,6 +1,5 @@
 using Salon.Engine;
 using Vantro.Progression;
-using Vantro.Scenes;
 
 namespace Vantro.Panels;
 
@@ -108,7 +107,7 @@ public static class EmployeeWindowsBuild
     /// <summary>The message card of a staff kind behind a video; its confirm button plays the video.</summary>
     private static void VideoLock(RectTransform root)
     {
-        var videoLock = MainCanvasBuild.DialogFrame(root, nameof(ADDialogPanel), "video");
+        var videoLock = MessageCardBuild.DialogFrame(root, nameof(ADDialogPanel), "video");
         var title = WindowBuild.PartOf<Multilingual>(videoLock, "TitleBG/Title");
         title.key = DialogTitleKey;
         videoLock.gameObject.AddComponent<ADDialogPanel>().View = new DialogView(title,
