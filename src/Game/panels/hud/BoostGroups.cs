@@ -1,3 +1,5 @@
+using Vantro.Floor;
+
 namespace Vantro.Panels;
 
 /// <summary>The ad boosts' groups in the advertising table, one per offer on the right menu.</summary>
@@ -7,11 +9,11 @@ public static class BoostGroups
     public const int Silver = 100;
     /// <summary>Extra guests.</summary>
     public const int Guests = 200;
-    public const int HairEarnings = 300;
+    public const int HairEarnings = HaircutServer.HaircutBoostGroup;
     /// <summary>Extra guests of the beauty kind.</summary>
     public const int BeautyGuests = 400;
-    public const int BeautyEarnings = 500;
-    public const int FoodEarnings = 600;
+    public const int BeautyEarnings = BeautyServer.BeautyBoostGroup;
+    public const int FoodEarnings = ServiceTip.FoodBoostGroup;
 
     /// <summary>The boosts that run for a while, in the order of their countdowns under the balances.</summary>
     public static readonly int[] Timed = { Guests, HairEarnings, BeautyGuests, BeautyEarnings, FoodEarnings };

@@ -263,15 +263,15 @@ public partial class MenuPanel : MonoBehaviour
         ADIconTmp.AddRange(shuffled);
     }
 
-    /// <summary>Whether an ad-boost icon may be offered: not while its boost runs, and 200 and 400 exclude each other.</summary>
+    /// <summary>Whether an ad-boost icon may be offered: not while its boost runs, and the two guest boosts exclude each other.</summary>
     public bool BuffShow(object icon)
     {
         if (icon is not GameObject go || !ADIconDic.TryGetValue(go, out int g)) return false;
         if (BeanManager.Instance is not { } beans) return false;
         if (beans.GetAdvertisingCustomOpne(g) || beans.GetAdvertisingEarningsHair(g)
             || beans.GetAdvertisingEarningsMeijia(g) || beans.GetAdvertisingEarningsFood(g)) return false;
-        if (g == 200 && beans.GetAdvertisingCustomOpne(400)) return false;
-        if (g == 400 && beans.GetAdvertisingCustomOpne(200)) return false;
+        if (g == BoostGroups.Guests && beans.GetAdvertisingCustomOpne(BoostGroups.BeautyGuests)) return false;
+        if (g == BoostGroups.BeautyGuests && beans.GetAdvertisingCustomOpne(BoostGroups.Guests)) return false;
         return true;
     }
 

@@ -13,10 +13,10 @@ namespace Vantro.Panels;
 public sealed class ADPanel : StandardWindow<BoostOfferView>
 {
     // The boost groups, by what a watched video does.
-    public const int InstantSilverGroup = 100;
-    public const int GuestRushGroup = 200;
+    public const int InstantSilverGroup = BoostGroups.Silver;
+    public const int GuestRushGroup = BoostGroups.Guests;
     public const int HaircutIncomeGroup = HaircutServer.HaircutBoostGroup;
-    public const int BeautyDayGroup = 400;
+    public const int BeautyDayGroup = BoostGroups.BeautyGuests;
     public const int BeautyIncomeGroup = BeautyServer.BeautyBoostGroup;
     public const int FoodIncomeGroup = ServiceTip.FoodBoostGroup;
 
