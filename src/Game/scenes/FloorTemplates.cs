@@ -97,7 +97,7 @@ public static class FloorTemplates
     public static readonly Vector2 CoinAreaSize = new(1.2f, 0.8f);
 
     /// <summary>A special visitor: a walker with its own figure and a body that takes taps.</summary>
-    public static T Visitor<T>(string puppet, int group) where T : SpecialVisitor
+    public static T Visitor<T>(string puppet, int group) where T : FloorVisitor
     {
         var walker = Walker(typeof(T).Name, "Puppets/" + puppet, Vector2.Zero);
         var body = walker.gameObject.AddComponent<BoxCollider2D>();

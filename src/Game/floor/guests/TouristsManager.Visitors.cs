@@ -149,7 +149,7 @@ public sealed partial class TouristsManager
     }
 
     /// <summary>A visitor from its template under the spawner, at a point of the spawn area in front of the guests.</summary>
-    private T? Arrive<T>(Func<T>? template, string what) where T : SpecialVisitor
+    private T? Arrive<T>(Func<T>? template, string what) where T : FloorVisitor
     {
         if (template is null || spawnArea is null)
         {

@@ -246,7 +246,7 @@ public sealed partial class TouristsManager : MonoBehaviour, IEnumerable<Tourist
 
     public CharacterGangster? FindGangster() => Present(gangster);
 
-    private static T? Present<T>(T? visitor) where T : SpecialVisitor
+    private static T? Present<T>(T? visitor) where T : FloorVisitor
         => visitor && visitor!.character && !visitor.character.IsLeaving && visitor.IsExposed ? visitor : null;
 
     /// <summary>Guests within <paramref name="r"/> of a point, in arrival order, at most <paramref name="amount"/>; fills <paramref name="results"/>.</summary>

@@ -4,7 +4,7 @@ namespace Vantro.Floor;
 /// A troublemaker with hit points that taps and the guard's strikes wear down, with a bar over it; at
 /// none left it raises its driven-out event and hurries out at double speed.
 /// </summary>
-public abstract class BeatableVisitor : SpecialVisitor
+public abstract class BeatableVisitor : FloorVisitor
 {
     public const float DefaultHp = 10, OutSpeed = 2;
 

@@ -7,7 +7,7 @@ namespace Vantro.Floor;
 /// The billionaire: walks its route, and every tap scatters a coin worth a minute of tips, twenty in
 /// all; when they are spent or its stay is over it goes back to its first point and leaves.
 /// </summary>
-public sealed class CharacterBillionaire : SpecialVisitor, IMouseDownHandler
+public sealed class CharacterBillionaire : FloorVisitor, IMouseDownHandler
 {
     /// <summary>The customer group of this visitor, which stays locked as a guest kind.</summary>
     public const int Group = 1300;

@@ -8,7 +8,7 @@ namespace Vantro.Floor;
 /// The investor: waits at its post with a hand over it; a tap opens its offer of a hundred minutes of
 /// tips for a video, and it leaves a second after the offer is closed.
 /// </summary>
-public sealed class CharacterEntrepreneur : SpecialVisitor, IMouseUpHandler
+public sealed class CharacterEntrepreneur : FloorVisitor, IMouseUpHandler
 {
     /// <summary>The customer group of this visitor, which stays locked as a guest kind.</summary>
     public const int Group = 1500;

@@ -7,7 +7,7 @@ namespace Vantro.Floor;
 /// The master hairdresser: waits at its post until tapped ten times, then dances, brings six bonus
 /// guests and the balloon promoters, and leaves ten seconds later.
 /// </summary>
-public sealed class CharacterHairstylistMaster : SpecialVisitor, IMouseDownHandler
+public sealed class CharacterHairstylistMaster : FloorVisitor, IMouseDownHandler
 {
     /// <summary>The customer group of this visitor, which stays locked as a guest kind.</summary>
     public const int Group = 1400;

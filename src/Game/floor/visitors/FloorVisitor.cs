@@ -10,7 +10,7 @@ namespace Vantro.Floor;
 /// walker, the stay, the bar overhead, waiting on a first visit for a tap made while the hint is up,
 /// the chatter of the guests around, the events raised, and one way out that books the next visit.
 /// </summary>
-public abstract class SpecialVisitor : AbstractGuest
+public abstract class FloorVisitor : AbstractGuest
 {
     /// <summary>The guests around a visitor are made to talk once a second, the first time a second after it comes.</summary>
     public const float ChatterSeconds = 1f;
