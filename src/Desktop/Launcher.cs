@@ -13,10 +13,12 @@ public static class Launcher
     /// <summary>Beside the game: the art rasterised when it was built.</summary>
     public const string ShippedArtFolder = "art";
     /// <summary>
-    /// Steps of the smaller copies baked beside the art as loaded: a 540x960 window draws the interface
-    /// down to step 6 and the floor at step 5, the sparkles at 7.
+    /// Steps of the smaller copies baked beside the art as loaded: the whole ladder. A 540x960 window
+    /// draws the interface down to step 6 and the floor at step 5, but a window that pops open is drawn
+    /// far smaller for its first frames, and a copy missing there is drawn on the spot: up to 0.3 s for
+    /// one picture, on the first frame of "Main".
     /// </summary>
-    public const int BakedSteps = 7;
+    public const int BakedSteps = ArtScales.Steps;
 
     /// <summary>The options of the running game (the host reads --no-ads here).</summary>
     public static LaunchOptions Current { get; private set; } = new();

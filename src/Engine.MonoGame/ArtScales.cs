@@ -12,7 +12,7 @@ namespace Salon.Engine.MonoGame;
 internal sealed class ArtScales
 {
     /// <summary>How far down the ladder a picture may go: 2^(-Steps/2) of its loaded scale.</summary>
-    private const int Steps = 10;
+    internal const int Steps = 10;
 
     /// <summary>Pictures rasterised again in one frame at most.</summary>
     private const int RasterisationsPerFrame = 6;
