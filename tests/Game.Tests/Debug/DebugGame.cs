@@ -7,11 +7,7 @@ namespace Salon.Game.Tests;
 public sealed class DebugGame : IDisposable
 {
     public DebugGame(bool debug = true, PreferenceStore? store = null)
-    {
-        Game = new GameHarness(store: store) { Debug = debug };
-        Game.BootToMain();
-        Game.Step(2);
-    }
+        => Game = new GameHarness(store: store) { Debug = debug }.Play();
 
     public GameHarness Game { get; }
 

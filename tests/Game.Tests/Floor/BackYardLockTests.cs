@@ -12,8 +12,7 @@ public class BackYardLockTests
     [Fact]
     public void The_locked_backyard_shows_its_lock_keeps_the_small_view_and_its_tap_asks_for_the_unlock_window()
     {
-        using var h = new GameHarness().BootToMain();
-        h.Step(2);
+        using var h = new GameHarness().Play();
         var floor = SalonFloor.Find()!;
         var backyard = Lock;
         Assert.True(backyard.isLocked);
@@ -46,13 +45,9 @@ public class BackYardLockTests
     [Fact]
     public void A_backyard_unlocked_in_an_earlier_run_starts_open_with_the_big_view()
     {
-        var store = new PreferenceStore();
-        using (new GameHarness(store: store).BootToMain())
-        {
-            BeanManager.Instance!.SetUnlockTherapeuticCentre(true);
-        }
-        using var h = new GameHarness(store: store).BootToMain();
-        h.Step(2);
+        using var first = new GameHarness().BootToMain();
+        BeanManager.Instance!.SetUnlockTherapeuticCentre(true);
+        using var h = first.Reopen().Play();
         Assert.False(Lock.isLocked);
         Assert.Null(Lock.CanUnlock);
         Assert.False(Lock.TipsPanel!.activeSelf);

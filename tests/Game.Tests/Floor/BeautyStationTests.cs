@@ -117,8 +117,7 @@ public class BeautyStationTests
     [Fact]
     public void The_four_beauty_stations_of_the_salon_take_guests_after_their_haircut()
     {
-        using var h = new GameHarness().BootToMain();
-        h.Step(2);
+        using var h = new GameHarness().Play();
         var routed = GameContext.ctx!.allServers;
         var beauty = new[] { typeof(MeiRongServer), typeof(SPAServer), typeof(zuliaoServer), typeof(NailArtServer) }
             .Select(type => (BeautyServer)Assert.Single(routed, s => s.GetType() == type)).ToArray();

@@ -23,8 +23,7 @@ public sealed class BubbleSpacingTests
     [Fact]
     public void Neighbours_bubbles_stack_clear_of_each_other_and_of_a_hair_style_bubble()
     {
-        using var game = new GameHarness().BootToMain();
-        game.Step(2);
+        using var game = new GameHarness().Play();
         var dialogs = DialogManager.Instance!;
         var centre = Camera.main!.transform.position;
         var at = new Vector2(centre.X, centre.Y - 1);
@@ -50,8 +49,7 @@ public sealed class BubbleSpacingTests
     [Fact]
     public void A_bubble_over_a_guest_at_the_views_edge_is_held_inside_it()
     {
-        using var game = new GameHarness().BootToMain();
-        game.Step(2);
+        using var game = new GameHarness().Play();
         var view = WorldMarker.ViewBetweenMenus()!.Value;
         var box = DialogManager.Instance!.Create(Spot("Edge", new Vector2(view.xMax - 0.2f, view.center.Y)), "今天天气真好，适合剪个头！", 10)!;
         game.Step(2);
@@ -63,8 +61,7 @@ public sealed class BubbleSpacingTests
     [Fact]
     public void Floating_comments_keep_to_lanes_and_never_run_into_each_other()
     {
-        using var game = new GameHarness().BootToMain();
-        game.Step(2);
+        using var game = new GameHarness().Play();
         var panel = UIManagers.Instance!.BulletBubblePanel!;
         for (int wave = 0; wave < 6; wave++)
         {

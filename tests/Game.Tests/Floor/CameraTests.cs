@@ -11,8 +11,7 @@ public class CameraTests
 
     private static GameHarness BootZoomedIn()
     {
-        var h = new GameHarness().BootToMain();
-        h.Step(2);
+        var h = new GameHarness().Play();
         h.Pointer.mousePosition = new Vector2(270, 480);
         h.Pointer.scrollDelta = 100;
         h.Step();
@@ -22,8 +21,7 @@ public class CameraTests
     [Fact]
     public void The_camera_opens_at_the_floor_builders_opening_size_inside_the_small_bound()
     {
-        using var h = new GameHarness().BootToMain();
-        h.Step(2);
+        using var h = new GameHarness().Play();
         var floor = SalonFloor.Find()!;
         Assert.Equal(SalonFloorBuilder.OpeningSize(floor.layout.Camera.DefaultScale, floor.smallBound), Size);
         Assert.Same(floor.smallBound, Zoom.CurrentBound);
@@ -44,8 +42,7 @@ public class CameraTests
     [InlineData(new[] { 100f, -100f }, new[] { "8", "O" })]
     public void The_wheel_zooms_by_a_fixed_step_between_the_closest_view_and_the_opening_view(float[] notches, string[] sizes)
     {
-        using var h = new GameHarness().BootToMain();
-        h.Step(2);
+        using var h = new GameHarness().Play();
         float opening = Size;
         Assert.True(opening > 14.5f, "the salon opens wider than the layout's largest zoom");
         Assert.Equal(Zoom.defaultScale, opening, 3);
@@ -94,8 +91,7 @@ public class CameraTests
     [InlineData(40f, false)]
     public void A_press_that_wanders_past_a_few_pixels_is_a_drag_and_not_a_tap(float wander, bool opens)
     {
-        using var h = new GameHarness().BootToMain();
-        h.Step(2);
+        using var h = new GameHarness().Play();
         var chair = FloorDriver.Chair("100");
         // A mouse reports whole pixels, so the wander is exact.
         var at = Vector2.Round(FloorDriver.ScreenOf(chair.dummy!.transform.position));
@@ -175,8 +171,7 @@ public sealed class WheelOverListTests
     [Fact]
     public void Over_a_scrolling_list_the_wheel_scrolls_the_list_and_leaves_the_view()
     {
-        using var h = new GameHarness().BootToMain();
-        h.Step(2);
+        using var h = new GameHarness().Play();
         var list = h.Open<HairPanel>();
         var scroll = list.scrollRect!;
         var content = scroll.content!;

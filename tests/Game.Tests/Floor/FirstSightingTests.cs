@@ -9,10 +9,10 @@ public sealed class FirstSightingTests
     [Fact]
     public void The_guest_who_comes_as_the_salon_opens_still_gets_the_new_guest_card()
     {
-        var h = new GameHarness();
+        using var h = new GameHarness();
+        // Past the tutorial, with no kind seen yet: the first guest is a first sighting.
         h.Store.SetInt("GUIDE", GameHarness.TutorialDone);
-        using var game = h.BootToMain();
-        h.Step(2);
+        h.Play();
         var guest = Assert.Single(TouristsManager.Instance!.tourists, t => t);
         var card = UIManagers.Instance!.GetWindow(TouristsManager.CustomerCardWindow)!;
         Assert.True(BeanManager.Instance!.GetCustomerProp(guest.groupId, c => (bool?)c.attended));

@@ -98,8 +98,7 @@ public class HintFingerTests
     [InlineData(FingerStyle.Bang)]
     public void A_visitors_hand_leaves_the_figure_and_the_space_over_its_head_in_view(FingerStyle style)
     {
-        using var h = new GameHarness().BootToMain();
-        h.Step(2);
+        using var h = new GameHarness().Play();
         var figure = new GameObject("figure").transform;
         figure.position = new Vector3(0, 0, 0);
         var hand = FloorTemplates.Finger();

@@ -47,13 +47,6 @@ public class PostmanTests
             l.Odd1 = l.Odd2 = 100;
     }
 
-    private static GameHarness BootWithPostman(PreferenceStore store, DateTime? now = null)
-    {
-        var h = new GameHarness(store: store, now: now).BootToMain();
-        h.Step(2);
-        return h;
-    }
-
     private static void Hire(GameHarness h)
     {
         BeanManager.Instance!.SetEmployeeLv(Postman, 1);
@@ -74,7 +67,7 @@ public class PostmanTests
     {
         var store = new PreferenceStore();
         DateTime back;
-        using (var h = BootWithPostman(store))
+        using (var h = new GameHarness(store: store).Play())
         {
             Hire(h);
             Assert.True(Him.IsWorking);
@@ -116,7 +109,7 @@ public class PostmanTests
         }
 
         // Closed and opened an hour before his return: he is still out, the countdown goes on.
-        using (var h = BootWithPostman(store, back.AddHours(-1)))
+        using (var h = new GameHarness(store: store, now: back.AddHours(-1)).Play())
         {
             Assert.True(Him.IsAway);
             Assert.False(Him.IsVisible);
@@ -149,17 +142,13 @@ public class PostmanTests
     [MemberData(nameof(ReturnTimes))]
     public void At_start_he_is_at_his_desk_only_once_his_return_time_has_passed(double secondsLeft, bool away, bool atDesk)
     {
-        var store = new PreferenceStore();
-        var now = GameHarness.DefaultStart;
-        store.SetInt("GUIDE", GameHarness.TutorialDone);
-        var setUp = new GameHarness(store: store);
+        var setUp = new GameHarness();
+        setUp.Store.SetInt("GUIDE", GameHarness.TutorialDone);
         var beans = setUp.LoadState();
         beans.SetEmployeeLv(Postman, 1);
         beans.SetEmployeeState(Postman, EmployeeManager.Working);
-        beans.SetPostManWorkTime(now.AddSeconds(secondsLeft));
-        setUp.Dispose();
-
-        using var h = BootWithPostman(store, now);
+        beans.SetPostManWorkTime(setUp.Clock.Now.AddSeconds(secondsLeft));
+        using var h = setUp.Reopen().Play();
         Assert.Equal(away, Him.IsAway);
         Assert.Equal(!away, Him.IsVisible);
         Assert.Equal(atDesk, Shown(Bubble));
@@ -173,8 +162,7 @@ public class PostmanTests
     [Fact]
     public void Only_the_postmans_item_shortens_the_trip_and_one_cut_past_the_end_brings_him_back_within_a_second()
     {
-        var store = new PreferenceStore();
-        using var h = BootWithPostman(store);
+        using var h = new GameHarness().Play();
         Hire(h);
         TripOf(2.5f);
         BeanManager.Instance!.SetPostManPocket("");
@@ -210,8 +198,7 @@ public class PostmanTests
     [Fact]
     public void A_postman_group_outside_the_postmen_comes_back_at_the_first_pass()
     {
-        var store = new PreferenceStore();
-        using var h = BootWithPostman(store);
+        using var h = new GameHarness().Play();
         Hire(h);
         Him.GroupId = 700;
         EmployeeManager.Instance!.TuiXiaoYuanStart();
@@ -338,8 +325,7 @@ public class PostmanTests
     [InlineData(MailboxTap.AfterDrag, 0)]
     public void A_tap_on_the_bought_mailbox_opens_the_letters_unless_over_the_interface_or_after_a_drag(MailboxTap tap, int openings)
     {
-        using var h = new GameHarness().BootToMain();
-        h.Step(2);
+        using var h = new GameHarness().Play();
         BeanManager.Instance!.SetUnlockTherapeuticCentre(true);
         if (tap != MailboxTap.NotBought) BeanManager.Instance.SetAdornLv(Mailbox, 1);
         LookAtMailbox(h);
@@ -371,7 +357,7 @@ public class PostmanTests
     {
         var store = new PreferenceStore();
         var collected = new List<int>();
-        using (var h = BootWithPostman(store))
+        using (var h = new GameHarness(store: store).Play())
         {
             Hire(h);
             // Every kept letter answers the same pocket, so each draw picks among all those not yet received.
@@ -403,7 +389,7 @@ public class PostmanTests
             Assert.Equal(kept.Select(l => l.ID).Order(), collected.Order());
         }
 
-        using (var h = BootWithPostman(store))
+        using (var h = new GameHarness(store: store).Play())
         {
             var mailbox = h.Open<MailBoxPanel>();
             // In the order of the saved entries, which follow the letter table.

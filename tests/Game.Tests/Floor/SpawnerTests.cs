@@ -61,8 +61,7 @@ public class SpawnerTests
     [Fact]
     public void A_full_barber_queue_holds_both_streams_until_a_guest_is_taken_from_it()
     {
-        using var h = new GameHarness().BootToMain();
-        h.Step(2);
+        using var h = new GameHarness().Play();
         BarberQueue.Capacity = Count;
         Spawner.AddBonusGuest(3);
         h.StepSeconds(30);

@@ -64,18 +64,13 @@ public class TipsDeskTests
     [MemberData(nameof(ClosedGames))]
     public void Tips_accrue_while_the_game_is_closed_and_are_added_five_seconds_into_the_next_start(double minutesAway, long left, long expected)
     {
-        var store = new PreferenceStore();
-        DateTime closed;
-        using (var first = new GameHarness(store: store).BootToMain())
-        {
-            first.StepSeconds(XiaoFeiPanelController.OfflineDelay + 1);
-            var beans = BeanManager.Instance!;
-            beans.SetAdornLv(XiaoFeiPanelController.TipsDeskGroup, 1);
-            beans.TipBalance = left;
-            closed = first.Clock.Now;
-            beans.TipTimestamp = closed;
-        }
-        using var next = new GameHarness(store: store, now: closed + TimeSpan.FromMinutes(minutesAway)).BootToMain();
+        using var first = new GameHarness().BootToMain();
+        first.StepSeconds(XiaoFeiPanelController.OfflineDelay + 1);
+        var beans = BeanManager.Instance!;
+        beans.SetAdornLv(XiaoFeiPanelController.TipsDeskGroup, 1);
+        beans.TipBalance = left;
+        beans.TipTimestamp = first.Clock.Now;
+        using var next = first.Reopen(TimeSpan.FromMinutes(minutesAway)).BootToMain();
         next.StepSeconds(1);
         long rate = XiaoFeiPanelController.GetTipEaringRate();
         long cap = XiaoFeiPanelController.GetMaxTip();

@@ -134,13 +134,7 @@ public sealed class GameManagerTests : IDisposable
 /// <summary>The quiet time before an interstitial, in the salon as shipped.</summary>
 public sealed class InterstitialActivityTests : IDisposable
 {
-    private readonly GameHarness _game = new();
-
-    public InterstitialActivityTests()
-    {
-        _game.BootToMain();
-        _game.Step(2);
-    }
+    private readonly GameHarness _game = new GameHarness().Play();
 
     public void Dispose() => _game.Dispose();
 

@@ -108,6 +108,22 @@ public sealed class GameHarness : IDisposable
     /// <summary>True to boot the root in debug mode (the log console and the developer panel's button shown).</summary>
     public bool Debug { get; set; }
 
+    /// <summary>
+    /// True to have <see cref="Play"/> end the tutorial in the running game as its last step does (no
+    /// tutorial and no step saved from here on), so that no hint comes up to cover a window under test.
+    /// </summary>
+    public bool TutorialEnded { get; set; }
+
+    /// <summary>The frames after "Main" is reached in which the floor and the heads-up parts lay themselves out.</summary>
+    public const int SettleFrames = 2;
+
+    /// <summary>Writes a saved record into the store the next boot reads, as an earlier game would have left it.</summary>
+    public GameHarness Saved(string key, string text)
+    {
+        Store.SetString(key, text);
+        return this;
+    }
+
     /// <summary>The step saved when the tutorial is done.</summary>
     public const int TutorialDone = 18;
 
@@ -151,6 +167,37 @@ public sealed class GameHarness : IDisposable
         if (!RunUntil(() => ActiveScene == nameof(SceneName.Main), maxFrames))
             throw new InvalidOperationException($"'Main' not reached; active scene {ActiveScene}; errors: {string.Join(" | ", Errors)}");
         return this;
+    }
+
+    /// <summary>
+    /// The boot every test of the running game starts from: boots to "Main" on this harness's save (a
+    /// salon past its tutorial, a new player's first start, or the store given), ends the tutorial when
+    /// <see cref="TutorialEnded"/> asks, runs <paramref name="onMain"/> (what the salon has before its
+    /// first frames, such as a balance or a bought decoration), then steps the frames in which the salon
+    /// settles. A second call starts the game again on the same save, as a player who comes back does.
+    /// </summary>
+    public GameHarness Play(Action? onMain = null, int settleFrames = SettleFrames)
+    {
+        BootToMain();
+        if (TutorialEnded)
+        {
+            var guide = GuideManager.Instance!;
+            guide.RunGuide = false;
+            guide.GuideStep = GuideManager.DoneStep;
+        }
+        onMain?.Invoke();
+        Step(settleFrames);
+        return this;
+    }
+
+    /// <summary>
+    /// Leaves this game without shutting it down, as a kill does, and returns a harness for the next start on
+    /// the same save with the wall clock <paramref name="later"/> on; the new one is not booted yet.
+    /// </summary>
+    public GameHarness Reopen(TimeSpan later = default)
+    {
+        Dispose();
+        return new GameHarness(ContentRoot, Store, Clock.Now + later, Seed) { NewPlayer = NewPlayer, Debug = Debug, TutorialEnded = TutorialEnded };
     }
 
     public string ActiveScene => SceneManager.GetActiveScene().name;

@@ -15,8 +15,7 @@ public sealed class AdOfferTests : DesktopHostTestBase
 
     private void Boot()
     {
-        _game.BootToMain();
-        _game.Step(2);
+        _game.Play();
     }
 
     /// <summary>The icon offered and tapped, as the right menu would.</summary>
@@ -70,8 +69,7 @@ public sealed class AdOfferTests : DesktopHostTestBase
         Assert.Equal(1, Beans.GetAdvertisingClick(group));
 
         // A kill now loses nothing: the restarted game reads the switch and its end time from the store.
-        _game.BootToMain();
-        _game.Step(2);
+        _game.Play();
         Assert.True(SwitchOf(group));
         Assert.Equal(watchedAt.AddSeconds(row.WorkTime), Beans.GetShowTime(group), TimeSpan.FromSeconds(2));
 
@@ -177,8 +175,7 @@ public sealed class AdOfferWithoutHostTests : IDisposable
     [Fact]
     public void Without_a_host_the_video_button_is_greyed_and_taking_the_offer_changes_nothing()
     {
-        _game.BootToMain();
-        _game.Step(2);
+        _game.Play();
         var row = DataManager.Instance!.GetAdvertising(300, 1);
         UIManagers.Instance!.ShowWindow("", nameof(ADPanel), row);
         _game.StepSeconds(0.5f);

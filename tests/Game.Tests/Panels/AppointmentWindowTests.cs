@@ -7,14 +7,7 @@ namespace Salon.Game.Tests;
 public sealed class AppointmentWindowTests : IDisposable
 {
     private const int StudentJob = 1;
-    private readonly GameHarness _game = new GameHarness().BootToMain();
-
-    public AppointmentWindowTests()
-    {
-        GuideManager.Instance!.RunGuide = false;
-        GuideManager.Instance.GuideStep = GuideManager.DoneStep;
-        _game.Step(2);
-    }
+    private readonly GameHarness _game = new GameHarness { TutorialEnded = true }.Play();
 
     public void Dispose() => _game.Dispose();
 

@@ -16,13 +16,8 @@ public sealed class BagTests : IDisposable
     /// <summary>Boots with a saved bag holding these counts ("group/level" → number).</summary>
     private void Boot(params (int group, int level, int number)[] held)
     {
-        _game = new GameHarness();
         var beans = held.Select(h => new BagBean { ItemGroup = h.group, ItemLv = h.level, Number = h.number, MaxNum = 9999, ProducingArea = 1 }).ToList();
-        _game.Store.SetString(nameof(Bean.Bag), BeanStore.ToJson(beans));
-        _game.BootToMain();
-        GuideManager.Instance!.RunGuide = false;
-        GuideManager.Instance.GuideStep = GuideManager.DoneStep;
-        _game.Step(2);
+        _game = new GameHarness { TutorialEnded = true }.Saved(nameof(Bean.Bag), BeanStore.ToJson(beans)).Play();
     }
 
     private static string[] Shown(List<BagItem> rows) => rows.Where(r => EngineObject.IsAlive(r))

@@ -18,15 +18,21 @@ public sealed class BoostOfferTests : IDisposable
 
     private void Boot(long prestige, params int[] owned)
     {
-        _game.BootToMain();
-        Beans.AddPlayerPrestige(prestige);
-        foreach (int g in owned) Beans.SetAdornLv(g, 1);
-        if (owned.Length > 0)
+        void Own()
         {
-            Beans.SaveBean();
-            _game.BootToMain();
+            Beans.AddPlayerPrestige(prestige);
+            foreach (int g in owned) Beans.SetAdornLv(g, 1);
         }
-        _game.Step(2);
+        if (owned.Length == 0)
+        {
+            _game.Play(Own);
+            return;
+        }
+        // Decorations owned from an earlier start, so the right menu reads them as it opens.
+        _game.BootToMain();
+        Own();
+        Beans.SaveBean();
+        _game.Play();
     }
 
     [Fact]
@@ -167,8 +173,7 @@ public sealed class BoostOfferTests : IDisposable
         Beans.SetShowTime(200, _game.Clock.Now.AddMinutes(5));
         Beans.SaveBean();
         _game.AdvanceClock(TimeSpan.FromHours(1));
-        _game.BootToMain();
-        _game.Step(2);
+        _game.Play();
         Assert.False(Beans.GetAdvertisingCustomOpne(200));
     }
 }

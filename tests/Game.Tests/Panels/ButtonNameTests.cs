@@ -30,8 +30,7 @@ public sealed class ButtonNameTests
     {
         var store = new PreferenceStore();
         store.SetInt("GUIDEAD009", 100); // the first free publicity run is behind the player
-        using var h = new GameHarness(store: store).BootToMain();
-        h.Step(2);
+        using var h = new GameHarness(store: store).Play();
         var beans = BeanManager.Instance!;
         beans.SetAdornLv(DataExchangeCenter.PublicityGroup, 1);
         beans.SetHairLv(900, 1);

@@ -8,9 +8,7 @@ public sealed class CatalogueEndToEndTests : IDisposable
 {
     private const int TrendyCurls = 200;
     private const int FirstChair = 100;
-    private readonly GameHarness _game = new GameHarness().BootToMain();
-
-    public CatalogueEndToEndTests() => _game.Step(2);
+    private readonly GameHarness _game = new GameHarness().Play();
 
     public void Dispose() => _game.Dispose();
 

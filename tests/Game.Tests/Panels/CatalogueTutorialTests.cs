@@ -6,9 +6,7 @@ namespace Salon.Game.Tests;
 /// <summary>The tutorial steps the two catalogues carry: buying the first chair, researching the second style.</summary>
 public sealed class CatalogueTutorialTests : IDisposable
 {
-    private readonly GameHarness _game = new GameHarness().BootToMain();
-
-    public CatalogueTutorialTests() => _game.Step(2);
+    private readonly GameHarness _game = new GameHarness().Play();
 
     public void Dispose() => _game.Dispose();
 

@@ -35,8 +35,7 @@ public sealed class CommentAndCountdownTests
     public void A_game_event_spawns_one_or_two_drifting_comments_that_go_away_and_an_unknown_set_spawns_none()
     {
         using var game = new GameHarness();
-        game.BootToMain();
-        game.Step(2);
+        game.Play();
         var panel = UIManagers.Instance!.BulletBubblePanel!;
         int before = panel.transform.childCount;
 
@@ -69,8 +68,7 @@ public sealed class CommentAndCountdownTests
     public void The_widest_comment_enters_from_beyond_the_right_edge_and_leaves_beyond_the_left(int width, int height)
     {
         using var window = new ScreenScope(width, height);
-        using var game = new GameHarness().BootToMain();
-        game.Step(2);
+        using var game = new GameHarness().Play();
         var panel = UIManagers.Instance!.BulletBubblePanel!;
         panel.SpawnBubble(new string('m', 120));
         var bubble = (RectTransform)panel.GetComponentsInChildren<BulletBubbleItem>().Last().transform;

@@ -21,8 +21,7 @@ public sealed class CommentLayeringTests : IDisposable
     /// <summary>A salon past its tutorial with the treatment centre built and a machine in it, no hint up.</summary>
     private void Prepare()
     {
-        _game.BootToMain();
-        _game.Step(2);
+        _game.Play();
         BeanManager.Instance!.SetUnlockTherapeuticCentre(true);
         BeanManager.Instance.SetAdornLv(DebugCommands.MachineGroup, 1);
         _game.Step(2);

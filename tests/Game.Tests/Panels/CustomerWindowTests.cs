@@ -7,13 +7,7 @@ namespace Salon.Game.Tests;
 public sealed class CustomerWindowTests : IDisposable
 {
     private const int Kind = 200;
-    private readonly GameHarness _game = new();
-
-    public CustomerWindowTests()
-    {
-        _game.BootToMain();
-        _game.Step(2);
-    }
+    private readonly GameHarness _game = new GameHarness().Play();
 
     public void Dispose() => _game.Dispose();
 

@@ -10,9 +10,7 @@ public sealed class DialogPanelTests : IDisposable
 
     public DialogPanelTests()
     {
-        _game = new GameHarness(_tables.Write());
-        _game.BootToMain();
-        _game.Step(2);
+        _game = new GameHarness(_tables.Write()).Play();
     }
 
     public void Dispose()

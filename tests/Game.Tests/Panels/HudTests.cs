@@ -10,8 +10,7 @@ public sealed class HudTests : IDisposable
 
     public HudTests()
     {
-        _game.BootToMain();
-        _game.Step(2);
+        _game.Play();
         _hud = new HudDriver(_game);
     }
 
@@ -148,8 +147,7 @@ public sealed class HudTests : IDisposable
     {
         Assert.False(HudDriver.At("LeftMenu/MainTask").gameObject.activeSelf);
         Beans.SetAdornLv(MenuPanel.MainTaskAdorn, 1);
-        _game.BootToMain();
-        _game.Step(2);
+        _game.Play();
         Assert.True(HudDriver.At("LeftMenu/MainTask").gameObject.activeSelf);
         int current = Beans.GetCurrentMainTask();
         Beans.SetMainTaskFinish(current, true);

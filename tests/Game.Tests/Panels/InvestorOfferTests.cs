@@ -13,8 +13,7 @@ public sealed class InvestorOfferTests : DesktopHostTestBase
     /// <summary>An investor at its post with its offer window open.</summary>
     private CharacterEntrepreneur OpenOffer()
     {
-        _game.BootToMain();
-        _game.Step(2);
+        _game.Play();
         var spawner = TouristsManager.Instance!;
         spawner.CreateBarvo();
         var investor = spawner.barvo!;
@@ -64,8 +63,7 @@ public sealed class PublicityOfferTests : DesktopHostTestBase
     [Fact]
     public void The_offer_names_the_level_in_the_players_language_and_a_watched_video_starts_its_run()
     {
-        _game.BootToMain();
-        _game.Step(2);
+        _game.Play();
         var data = DataManager.Instance!;
         var level = data.GetAdvertise(BeanManager.Instance!.GetAdvertiseLV());
         UIManagers.Instance!.ShowWindow("", nameof(AdvertiseClickPanel), null);
@@ -93,8 +91,7 @@ public sealed class PublicityListTests : IDisposable
     [Fact]
     public void Each_level_is_marked_against_the_current_one_and_names_its_guests_in_the_players_language()
     {
-        _game.BootToMain();
-        _game.Step(2);
+        _game.Play();
         BeanManager.Instance!.SetAdvertiseLV(2);
         UIManagers.Instance!.ShowWindow("", nameof(AdvertisePanel), null);
         _game.StepSeconds(0.6f);

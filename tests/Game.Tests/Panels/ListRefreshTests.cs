@@ -29,8 +29,7 @@ public sealed class ListRefreshTests
     [MemberData(nameof(Cases))]
     public void An_open_list_row_follows_what_it_reads(string what)
     {
-        using var h = new GameHarness().BootToMain();
-        h.Step(2);
+        using var h = new GameHarness().Play();
         switch (what[..6])
         {
             case "a styl" when what.Contains("prestige"):
@@ -75,8 +74,7 @@ public sealed class ListRefreshTests
     [Fact]
     public void A_closed_list_is_right_the_moment_it_opens()
     {
-        using var h = new GameHarness().BootToMain();
-        h.Step(2);
+        using var h = new GameHarness().Play();
         Beans.AddPlayerPrestige(2 - Beans.GetPlayerPrestige());
         var list = h.Open<HairPanel>();
         Assert.Equal(Unknown, HairPrice(900));

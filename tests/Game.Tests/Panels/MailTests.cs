@@ -15,11 +15,8 @@ public sealed class MailTests : IDisposable
     /// <summary>Boots with these saved letter entries, in this order ("key" → id, received).</summary>
     private void Boot(params (string key, int id, bool had)[] saved)
     {
-        _game = new GameHarness();
         var entries = saved.Select(s => $"\"{s.key}\":{{\"id\":{s.id},\"getted\":{(s.had ? "true" : "false")}}}");
-        _game.Store.SetString(nameof(Bean.Letter), "{" + string.Join(",", entries) + "}");
-        _game.BootToMain();
-        _game.Step(2);
+        _game = new GameHarness().Saved(nameof(Bean.Letter), "{" + string.Join(",", entries) + "}").Play();
     }
 
     private static (string, int, bool) Had(int id) => (id.ToString(System.Globalization.CultureInfo.InvariantCulture), id, true);

@@ -5,14 +5,8 @@ namespace Salon.Game.Tests;
 
 public sealed class MainCanvasTests : IDisposable
 {
-    private readonly GameHarness _game = new();
     private readonly RecordingAudio _audio = new();
-
-    public MainCanvasTests()
-    {
-        _game.BootToMain();
-        _game.Step(2);
-    }
+    private readonly GameHarness _game = new GameHarness().Play();
 
     public void Dispose()
     {

@@ -24,11 +24,12 @@ public sealed class PostManBagTests : IDisposable
     private void Boot(PreferenceStore store, params (int group, int level, int number)[] held)
     {
         _game = new GameHarness(store: store);
-        if (held.Length > 0) store.SetString(nameof(Bean.Bag), BeanStore.ToJson(Held(held)));
-        _game.BootToMain();
-        GuideManager.Instance!.RunGuide = false;
-        Beans.SetEmployeeLv(Postman, 1);
-        _game.Step(2);
+        if (held.Length > 0) _game.Saved(nameof(Bean.Bag), BeanStore.ToJson(Held(held)));
+        _game.Play(() =>
+        {
+            GuideManager.Instance!.RunGuide = false;
+            Beans.SetEmployeeLv(Postman, 1);
+        });
     }
 
     private void Open()

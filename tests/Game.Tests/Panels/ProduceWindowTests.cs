@@ -9,13 +9,7 @@ public sealed class ProduceWindowTests : IDisposable
 {
     private const int Machine = 2800;
     private const string MachineObject = "jiaFaZhiZao_2800_Server";
-    private GameHarness _game;
-
-    public ProduceWindowTests()
-    {
-        _game = new GameHarness().BootToMain();
-        _game.Step(2);
-    }
+    private GameHarness _game = new GameHarness().Play();
 
     public void Dispose() => _game.Dispose();
 
@@ -216,8 +210,7 @@ public sealed class ProduceWindowTests : IDisposable
         Directory.CreateDirectory(dir);
         try
         {
-            _game = new GameHarness(store: new PreferenceStore(dir)).BootToMain();
-            _game.Step(2);
+            _game = new GameHarness(store: new PreferenceStore(dir)).Play();
             BuyMachine(1);
             Silver(5_000);
             var window = Open(Row(1), null);
@@ -274,11 +267,7 @@ public sealed class ProduceWindowTests : IDisposable
         Assert.Equal($"00:{row.MakeTime - 2:00}:00", machine.countDown!.timeText!.text);
 
         // The game closes and opens again on the same save, later on.
-        var store = _game.Store;
-        var clock = _game.Clock.Now;
-        _game.Dispose();
-        _game = new GameHarness(store: store, now: clock.AddMinutes(1)).BootToMain();
-        _game.Step(2);
+        _game = _game.Reopen(TimeSpan.FromMinutes(1)).Play();
         machine = MachineOnFloor();
         Assert.Equal(ManuState.Working, machine.currentState);
         Assert.Equal(50, Beans.GetPlayerSilver());

@@ -14,8 +14,7 @@ public sealed class PublicityTests : IDisposable
 
     public PublicityTests()
     {
-        _game.BootToMain();
-        _game.Step(2);
+        _game.Play();
         _hud = new HudDriver(_game);
         HoldBonusGuests();
     }
@@ -142,8 +141,7 @@ public sealed class PublicityTests : IDisposable
         Beans.SetAdornLv(MenuIcon.PublicityAdorn, 1);
         Beans.SetAdvertiseCDTime(_game.Clock.Now.AddSeconds(aheadSeconds));
         Beans.SaveBean();
-        _game.BootToMain();
-        _game.Step(2);
+        _game.Play();
         Assert.False(Tappable(Publicity));
         Assert.True(Tappable(Flyer));
         Assert.Equal(Utils.CountdownText(TimeSpan.FromSeconds(leftSeconds)), HudDriver.Text(Publicity + "/" + HudBuild.TimerPlate + "/Timer"));
@@ -188,9 +186,7 @@ public sealed class ZeroTapFlyerTests : IDisposable
     public ZeroTapFlyerTests()
     {
         // The small fixture's publicity rows name no taps per flyer (0).
-        _game = new GameHarness(_tables.Write());
-        _game.BootToMain();
-        _game.Step(2);
+        _game = new GameHarness(_tables.Write()).Play();
     }
 
     public void Dispose()

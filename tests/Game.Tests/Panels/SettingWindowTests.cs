@@ -7,13 +7,7 @@ namespace Salon.Game.Tests;
 public sealed class SettingWindowTests : IDisposable
 {
     private const int English = 10;
-    private readonly GameHarness _game = new GameHarness().BootToMain();
-
-    public SettingWindowTests()
-    {
-        BeanBaseManager.Language = English;
-        _game.Step(2);
-    }
+    private readonly GameHarness _game = new GameHarness().Play(() => BeanBaseManager.Language = English);
 
     public void Dispose() => _game.Dispose();
 

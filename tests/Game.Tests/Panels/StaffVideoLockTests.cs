@@ -11,10 +11,8 @@ public sealed class StaffVideoLockTests : DesktopHostTestBase
 
     public StaffVideoLockTests() : base(AdSeconds)
     {
-        _game.BootToMain();
-        GuideManager.Instance!.RunGuide = false;
-        GuideManager.Instance.GuideStep = GuideManager.DoneStep;
-        _game.Step(2);
+        _game.TutorialEnded = true;
+        _game.Play();
         Beans.AddPlayerSilver(10_000_000);
     }
 

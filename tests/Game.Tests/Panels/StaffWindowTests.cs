@@ -9,14 +9,7 @@ public sealed class StaffWindowTests : IDisposable
     private const int Cashier = 100;
     private const int Mechanic = 700;
     private const int Director = EmployeeManager.ZongjianGroup;
-    private readonly GameHarness _game = new GameHarness().BootToMain();
-
-    public StaffWindowTests()
-    {
-        GuideManager.Instance!.RunGuide = false;
-        GuideManager.Instance.GuideStep = GuideManager.DoneStep;
-        _game.Step(2);
-    }
+    private readonly GameHarness _game = new GameHarness { TutorialEnded = true }.Play();
 
     public void Dispose() => _game.Dispose();
 

@@ -10,9 +10,10 @@ public sealed class TaskGame : IDisposable
 
     public TaskGame(long prestige = 0)
     {
-        Game.BootToMain();
-        if (prestige > 0) Beans.AddPlayerPrestige(prestige);
-        Game.Step(2);
+        Game.Play(() =>
+        {
+            if (prestige > 0) Beans.AddPlayerPrestige(prestige);
+        });
     }
 
     public BeanManager Beans => BeanManager.Instance!;

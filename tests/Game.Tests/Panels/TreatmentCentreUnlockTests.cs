@@ -6,9 +6,7 @@ namespace Salon.Game.Tests;
 /// <summary>The treatment-centre unlock window, reached by tapping the backyard lock.</summary>
 public sealed class TreatmentCentreUnlockTests : IDisposable
 {
-    private readonly GameHarness _game = new GameHarness().BootToMain();
-
-    public TreatmentCentreUnlockTests() => _game.Step(2);
+    private readonly GameHarness _game = new GameHarness().Play();
 
     public void Dispose() => _game.Dispose();
 

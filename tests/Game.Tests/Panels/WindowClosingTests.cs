@@ -6,14 +6,8 @@ namespace Salon.Game.Tests;
 /// <summary>A window that has begun to close, tapped again through the real pointer.</summary>
 public sealed class WindowClosingTests : IDisposable
 {
-    private readonly GameHarness _game = new();
-
-    public WindowClosingTests()
-    {
-        _game.Store.SetString(nameof(Bean.Letter), "{\"1\":{\"id\":1,\"getted\":true},\"5\":{\"id\":5,\"getted\":true}}");
-        _game.BootToMain();
-        _game.Step(2);
-    }
+    private readonly GameHarness _game = new GameHarness()
+        .Saved(nameof(Bean.Letter), "{\"1\":{\"id\":1,\"getted\":true},\"5\":{\"id\":5,\"getted\":true}}").Play();
 
     public void Dispose() => _game.Dispose();
 

@@ -11,13 +11,7 @@ namespace Salon.Game.Tests;
 /// </summary>
 public sealed class WindowPartsTests : IDisposable
 {
-    private readonly GameHarness _game = new();
-
-    public WindowPartsTests()
-    {
-        _game.BootToMain();
-        _game.Step(2);
-    }
+    private readonly GameHarness _game = new GameHarness().Play();
 
     public void Dispose() => _game.Dispose();
 

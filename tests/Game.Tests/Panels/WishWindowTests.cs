@@ -11,8 +11,7 @@ public static class WishDriver
 
     public static void BuildWell(this GameHarness game, int level = 1)
     {
-        game.BootToMain();
-        game.Step(2);
+        game.Play();
         BeanManager.Instance!.SetAdornLv(BeanManager.PARYGROUP, level);
     }
 
@@ -374,14 +373,7 @@ public sealed class WishDayTests : IDisposable
 
     /// <summary>A new start on the same saved state, without the first one having shut down.</summary>
     private void Restart(TimeSpan later)
-    {
-        var store = _game.Store;
-        var now = _game.Clock.Now + later;
-        _game.Dispose();
-        _game = new GameHarness(store: store, now: now);
-        _game.BootToMain();
-        _game.Step(2);
-    }
+        => _game = _game.Reopen(later).Play();
 
     [Fact]
     public void A_kill_after_the_first_wish_keeps_the_days_quota_until_midnight()

@@ -49,8 +49,7 @@ public sealed class DesktopHostTests : DesktopHostTestBase
 
     private List<string> BootAndWatch()
     {
-        _game.BootToMain();
-        _game.Step(2);
+        _game.Play();
         var heard = new List<string>();
         SDK.TryRewardAd(null, () => heard.Add("reward"), () => heard.Add("cancel"), () => heard.Add("error"), "guest");
         return heard;

@@ -28,8 +28,7 @@ public sealed class RateButtonTests : IDisposable
     [Fact]
     public void Off_the_device_rating_pays_5000_silver_once_with_ten_icons_and_the_button_stays_away()
     {
-        _game.BootToMain();
-        _game.Step(2);
+        _game.Play();
         var beans = BeanManager.Instance!;
         long before = beans.GetPlayerSilver();
         var rate = RateButton();

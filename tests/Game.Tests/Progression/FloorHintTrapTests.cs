@@ -10,13 +10,7 @@ namespace Salon.Game.Tests;
 /// </summary>
 public sealed class FloorHintTrapTests : IDisposable
 {
-    private readonly GameHarness _game = new();
-
-    public FloorHintTrapTests()
-    {
-        _game.BootToMain();
-        _game.Step(2);
-    }
+    private readonly GameHarness _game = new GameHarness().Play();
 
     public void Dispose() => _game.Dispose();
 

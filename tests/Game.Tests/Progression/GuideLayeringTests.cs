@@ -39,8 +39,7 @@ public sealed class GuideLayeringTests : IDisposable
     [Fact]
     public void A_hint_dialog_shown_as_a_window_closes_dims_the_floating_comments_brought_forward_by_the_closing()
     {
-        _game.BootToMain();
-        _game.Step(2);
+        _game.Play();
         var window = _game.Open<SettingPanel>();
         // As the treatment centre's unlock does: the window closes and a hint dialog follows at once.
         window.HideWindow(window.gameObject.name);

@@ -14,9 +14,7 @@ public sealed class RedDotTests : IDisposable
     private const int CentreStaff = 700;
     private const int TopLevel = 5;
 
-    private readonly GameHarness _game = new GameHarness().BootToMain();
-
-    public RedDotTests() => _game.Step(2);
+    private readonly GameHarness _game = new GameHarness().Play();
 
     public void Dispose() => _game.Dispose();
 

@@ -7,9 +7,7 @@ namespace Salon.Game.Tests;
 public sealed class StaffFocusTests : IDisposable
 {
     private const int Cleaner = 200;
-    private readonly GameHarness _game = new GameHarness().BootToMain();
-
-    public StaffFocusTests() => _game.Step(2);
+    private readonly GameHarness _game = new GameHarness().Play();
 
     public void Dispose() => _game.Dispose();
 

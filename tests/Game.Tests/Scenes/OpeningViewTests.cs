@@ -25,8 +25,7 @@ public class OpeningViewTests
     public void The_salon_fills_the_view_between_the_two_hud_bands_and_the_balances_and_menu_sit_in_the_bands(int width, int height)
     {
         using var window = new ScreenScope(width, height);
-        using var h = new GameHarness().BootToMain();
-        h.Step(2);
+        using var h = new GameHarness().Play();
         var floor = SalonFloor.Find()!;
         var cam = Camera.main!;
         float band = height * SalonFloorBuilder.HudBandShare;

@@ -7,9 +7,7 @@ namespace Salon.Game.Tests.Scenes;
 public sealed class ShelfDrawOrderTests : IDisposable
 {
     private const int Shelf = 2600;
-    private readonly GameHarness _game = new GameHarness().BootToMain();
-
-    public ShelfDrawOrderTests() => _game.Step(2);
+    private readonly GameHarness _game = new GameHarness().Play();
 
     public void Dispose() => _game.Dispose();
 
