@@ -1,7 +1,7 @@
 namespace Vantro.Data;
 
-/// <summary>Builds the saved record of a decoration, seat, station or machine.</summary>
-public sealed class AdornBean
+/// <summary>Builds the saved record of a decoration, seat, station or machine (the record is written from saved.schema).</summary>
+public sealed partial class AdornBean
 {
     public AdornBean(int _group, int _lv)
     {
@@ -10,28 +10,4 @@ public sealed class AdornBean
     }
 
     public Adorn AdornEntity { get; }
-
-    /// <summary>Saved record of one decoration; the wishing well also keeps its daily counters here.</summary>
-    public sealed class Adorn
-    {
-        private int _level;
-
-        public int AdornGroup { get; set; }
-
-        public int AdornLevel
-        {
-            get => _level;
-            set
-            {
-                _level = value;
-                GameManager.OnDataModify(Bean.Adorn, BeanText.GroupLevel(AdornGroup, value));
-            }
-        }
-
-        public int UsedCount { get; set; }
-        public DateTime ProductTime { get; set; }
-        public int ParyAdCount { get; set; }
-        public bool ParyFreeCd { get; set; }
-        public DateTime ParyTime { get; set; }
-    }
 }

@@ -1,7 +1,7 @@
 namespace Vantro.Data;
 
-/// <summary>Builds the saved record of a staff kind.</summary>
-public sealed class EmployeeBean
+/// <summary>Builds the saved record of a staff kind (the record is written from saved.schema).</summary>
+public sealed partial class EmployeeBean
 {
     public EmployeeBean(int _group, int _lv, bool _showADLock)
     {
@@ -11,36 +11,4 @@ public sealed class EmployeeBean
     }
 
     public Employee EmployeeEntity { get; }
-
-    public sealed class Employee
-    {
-        private bool _adLock;
-        private int _level;
-
-        public int EmployeeGroup { get; set; }
-
-        public bool ShowADLock
-        {
-            get => _adLock;
-            set
-            {
-                _adLock = value;
-                GameManager.OnDataModify(Bean.EmployeeADLock, EmployeeGroup + "," + BeanText.Truth(value));
-            }
-        }
-
-        public int EmployeeLevel
-        {
-            get => _level;
-            set
-            {
-                _level = value;
-                GameManager.OnDataModify(Bean.Employee, BeanText.GroupLevel(EmployeeGroup, value));
-            }
-        }
-
-        public DateTime CDTime { get; set; }
-        public int workState { get; set; }
-        public DateTime dueTime { get; set; }
-    }
 }

@@ -1,7 +1,7 @@
 namespace Vantro.Data;
 
-/// <summary>Builds the saved record of a hair style.</summary>
-public sealed class HairBean
+/// <summary>Builds the saved record of a hair style (the record is written from saved.schema).</summary>
+public sealed partial class HairBean
 {
     public HairBean(int _group, int _lv)
     {
@@ -10,21 +10,4 @@ public sealed class HairBean
     }
 
     public Hair HairEntity { get; }
-
-    public sealed class Hair
-    {
-        private int _level;
-
-        public int HairGroup { get; set; }
-
-        public int HairLevel
-        {
-            get => _level;
-            set
-            {
-                _level = value;
-                GameManager.OnDataModify(Bean.Hair, BeanText.GroupLevel(HairGroup, value));
-            }
-        }
-    }
 }
