@@ -1,8 +1,6 @@
 using System.Collections;
 using Salon.Engine;
 using Vantro.Data;
-using Vantro.Floor;
-using Vantro.Panels;
 using Vantro.Platform;
 
 namespace Vantro.Progression;
@@ -10,7 +8,9 @@ namespace Vantro.Progression;
 /// <summary>
 /// The notification hub on the game root, the one listener of game events: it turns each into
 /// achievement, daily and main-task progress, a sound, a floating comment, and the first-time
-/// introductions of special visitors and key decorations. It runs inside the raiser's call.
+/// introductions of special visitors and key decorations. It runs inside the raiser's call. The
+/// floor and the windows above it are reached through <see cref="FloorSide"/> and <see cref="WindowSide"/>,
+/// which the game's composition hands it; without them it goes on as on an empty floor with no windows.
 /// </summary>
 public sealed class DataExchangeCenter : MonoBehaviour
 {
@@ -51,6 +51,12 @@ public sealed class DataExchangeCenter : MonoBehaviour
     public static bool HintsOnPurchase(int group)
         => group is ReceptionGroup or PublicityGroup or WellGroup || Machines.ContainsKey(BeanText.Number(group));
 
+    /// <summary>The floor above the hub: its cover, camera, staff and litter.</summary>
+    public IHubFloor? FloorSide;
+
+    /// <summary>The windows above the hub: the close-all, the comments and the menu's buttons.</summary>
+    public IHubWindows? WindowSide;
+
     private Coroutine? GarbageBubble_;
 
     protected override void Start() => GameManager.NotifyHandle += DataNotify;
@@ -79,16 +85,16 @@ public sealed class DataExchangeCenter : MonoBehaviour
                 AchieveManager.UpdateAchieve("900", 1);
                 break;
             case Notify.Thief:
-                VisitorIntroduction((AbstractGuest)body!, ThiefComment, "那个鬼鬼祟祟蒙着头的人是谁？看起来很像小偷，快把他赶出去。");
+                VisitorIntroduction((IHubGuest)body!, ThiefComment, "那个鬼鬼祟祟蒙着头的人是谁？看起来很像小偷，快把他赶出去。");
                 break;
             case Notify.Bully:
-                VisitorIntroduction((AbstractGuest)body!, BullyComment, "穿一身黑拿个斧子的人一看就不是什么善茬，快把他赶走。");
+                VisitorIntroduction((IHubGuest)body!, BullyComment, "穿一身黑拿个斧子的人一看就不是什么善茬，快把他赶走。");
                 break;
             case Notify.Rich:
-                VisitorIntroduction((AbstractGuest)body!, RichComment, "哇！这不是Plimsy吗！快去给他按摩两下，他可是很大方的哦！");
+                VisitorIntroduction((IHubGuest)body!, RichComment, "哇！这不是Plimsy吗！快去给他按摩两下，他可是很大方的哦！");
                 break;
             case Notify.Promoter:
-                VisitorIntroduction((AbstractGuest)body!, PromoterComment, "店里来了一位很酷的客人，看他的样子，莫非就是传说中的剪刀手爱德华？");
+                VisitorIntroduction((IHubGuest)body!, PromoterComment, "店里来了一位很酷的客人，看他的样子，莫非就是传说中的剪刀手爱德华？");
                 break;
             case Notify.Invest:
                 Comment(InvestComment);
@@ -113,7 +119,7 @@ public sealed class DataExchangeCenter : MonoBehaviour
             case Notify.CutHairFinish:
                 AchieveManager.UpdateAchieve("1200", 1);
                 Daily(DailyTaskType.Haircut);
-                Beans?.AddDailyTaskFinishValue((int)DailyTaskType.HaircutOfGroup, 1, ((AbstractGuest)body!).groupId);
+                Beans?.AddDailyTaskFinishValue((int)DailyTaskType.HaircutOfGroup, 1, ((IHubGuest)body!).Group);
                 break;
             case Notify.UnlockCustomer:
                 AchieveManager.UpdateAchieve("400", 1);
@@ -154,11 +160,11 @@ public sealed class DataExchangeCenter : MonoBehaviour
     private static void Main(int value, MainTaskType kind) => Beans?.AddMainTaskProgress(value, kind);
 
     /// <summary>A floating comment; a group without lines is named in the log and the event goes on.</summary>
-    private static void Comment(int group)
+    private void Comment(int group)
     {
         try
         {
-            UIManagers.Instance?.BulletBubblePanel?.SpawnBubbleAdron(group);
+            WindowSide?.Comment(group);
         }
         catch (NotFoundKeyException ex)
         {
@@ -168,53 +174,55 @@ public sealed class DataExchangeCenter : MonoBehaviour
 
     // ---- visitors ----
 
-    private void VisitorIntroduction(AbstractGuest visitor, int comment, string line)
+    private bool FloorCovered => FloorSide?.Covered == true;
+
+    private void VisitorIntroduction(IHubGuest visitor, int comment, string line)
     {
         var beans = Beans;
         var guide = Guide;
         if (beans is null) return;
         if (beans.GetUnlockTherapeuticCentre() && guide is { } g && (g.RunGuide || g.RunWeakGuide))
         {
-            beans.SetCustomerGuideFirst(visitor.groupId, false);
+            beans.SetCustomerGuideFirst(visitor.Group, false);
             return;
         }
         if (guide?.GuidePanel?.mark is { } mark && mark && mark.rectTransform is { } markRect) markRect.sizeDelta = VisitorMark;
-        if (beans.GetCustomerGuideFirst(visitor.groupId))
+        if (beans.GetCustomerGuideFirst(visitor.Group))
         {
-            UIManagers.Instance?.HideAllWindow();
+            WindowSide?.HideAll();
             // What the window manager does not close (the postman's bag, the product picker, a second
             // window) keeps the hint back: its dim would hold their buttons and its cut would lie on them.
-            WhenFloorFree(() => FocusThen(visitor.transform, () => OnVisitorInView(visitor, line)));
+            WhenFloorFree(() => FocusThen(visitor.Body.transform, () => OnVisitorInView(visitor, line)));
         }
         Comment(comment);
     }
 
-    private void OnVisitorInView(AbstractGuest visitor, string line)
+    private void OnVisitorInView(IHubGuest visitor, string line)
     {
-        if (!visitor || Beans?.GetCustomerGuideFirst(visitor.groupId) != true) return;
-        UIManagers.Instance?.HideAllWindow();
-        if (FloorCover.IsCovered)
+        if (!visitor.Body || Beans?.GetCustomerGuideFirst(visitor.Group) != true) return;
+        WindowSide?.HideAll();
+        if (FloorCovered)
         {
-            WhenFloorFree(() => FocusThen(visitor.transform, () => OnVisitorInView(visitor, line)));
+            WhenFloorFree(() => FocusThen(visitor.Body.transform, () => OnVisitorInView(visitor, line)));
             return;
         }
         var guide = Guide;
         if (guide is null) return;
-        var (rise, size) = FloorSpot(visitor.gameObject, new Vector3(0, VisitorMarkRise, 0));
-        guide.ShowFloorDialog(visitor.transform, rise, size, line, 0, (int)FingerStyle.Down);
-        Beans?.SetCustomerGuideFirst(visitor.groupId, false);
+        var (rise, size) = FloorSpot(visitor.Body.gameObject, new Vector3(0, VisitorMarkRise, 0));
+        guide.ShowFloorDialog(visitor.Body.transform, rise, size, line, 0, (int)FingerStyle.Down);
+        Beans?.SetCustomerGuideFirst(visitor.Group, false);
     }
 
     /// <summary>Runs <paramref name="then"/> at once, or once nothing lies over the salon floor any more.</summary>
     private void WhenFloorFree(Action then)
     {
-        if (!FloorCover.IsCovered) then();
+        if (!FloorCovered) then();
         else StartCoroutine(AfterFloorFree(then));
     }
 
-    private static IEnumerator AfterFloorFree(Action then)
+    private IEnumerator AfterFloorFree(Action then)
     {
-        yield return new WaitUntil(() => !FloorCover.IsCovered);
+        yield return new WaitUntil(() => !FloorCovered);
         then();
     }
 
@@ -238,21 +246,21 @@ public sealed class DataExchangeCenter : MonoBehaviour
         Comment(DecorationCommentOf(group));
     }
 
-    private static void Greeting(GuideManager guide)
+    private void Greeting(GuideManager guide)
     {
         guide.ShowDialog(null, "你好，我是美女前台波波，请跟随我的提示继续游戏吧！", 1, (int)FingerStyle.Normal, true, () =>
         {
             guide.HideDialog();
-            if (MenuPanel.Instance?.mainTask is { } icon && icon) icon.SetActive(true);
+            WindowSide?.ShowMainTask();
         });
     }
 
-    private static void PublicityHint(GuideManager guide)
+    private void PublicityHint(GuideManager guide)
     {
-        var button = Utils.Find<Image>(MenuPanel.Instance ? MenuPanel.Instance!.transform : null, PublicityButton);
+        var button = WindowSide?.PublicityButton();
         guide.ShowDialog(null, "有的理发师在摸鱼啦！赶紧试一下宣传X15，为理发店招揽15个客人吧！（首次使用免费哦！）", 1, (int)FingerStyle.Normal, true, () =>
         {
-            guide.ShowDialog(button ? button!.transform : null, "", 1, (int)FingerStyle.Normal, false, null);
+            guide.ShowDialog(button ? button : null, "", 1, (int)FingerStyle.Normal, false, null);
         });
     }
 
@@ -295,7 +303,7 @@ public sealed class DataExchangeCenter : MonoBehaviour
     /// </summary>
     private void OnFreeFloor(GuideManager guide, Action show)
     {
-        if (!FloorCover.IsCovered || guide.GuidePanel is not { } overlay || !overlay)
+        if (!FloorCovered || guide.GuidePanel is not { } overlay || !overlay)
         {
             show();
             return;
@@ -304,9 +312,9 @@ public sealed class DataExchangeCenter : MonoBehaviour
         StartCoroutine(WhenFloorFree(guide, overlay, show));
     }
 
-    private static IEnumerator WhenFloorFree(GuideManager guide, GuidePanel overlay, Action show)
+    private IEnumerator WhenFloorFree(GuideManager guide, GuidePanel overlay, Action show)
     {
-        yield return new WaitUntil(() => !FloorCover.IsCovered);
+        yield return new WaitUntil(() => !FloorCovered);
         if (guide.RunWeakGuide && overlay && !overlay.gameObject.activeSelf) show();
     }
 
@@ -341,20 +349,14 @@ public sealed class DataExchangeCenter : MonoBehaviour
 
     // ---- staff, camera, scene ----
 
-    private static void FocusStaff(int group)
+    private void FocusStaff(int group)
     {
-        if (EmployeeManager.Instance is not { } staff || !staff) return;
-        foreach (var member in staff.employees)
-        {
-            if (!member || member.GroupId != group) continue;
-            FocusThen(member.transform, null);
-            return;
-        }
+        if (FloorSide?.StaffMember(group) is { } member) FocusThen(member, null);
     }
 
-    private static void FocusThen(Transform target, Action? arrived)
+    private void FocusThen(Transform target, Action? arrived)
     {
-        if (ZoomInZoomOut.Instance is { } camera && camera) camera.FocuseTransform(target, arrived);
+        if (FloorSide is { } floor) floor.Focus(target, arrived);
         else arrived?.Invoke();
     }
 
@@ -369,7 +371,7 @@ public sealed class DataExchangeCenter : MonoBehaviour
 
     private void LitterSwitch()
     {
-        int pieces = GarbageManager.Instance?.garbages.Count ?? 0;
+        int pieces = FloorSide?.LitterPieces ?? 0;
         if (pieces > 1)
         {
             GarbageBubble_ ??= StartCoroutine(GarbageBubble());

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Salon.Engine;
 using Vantro.Data;
-using Vantro.Panels;
 
 namespace Vantro.Progression;
 
@@ -110,14 +109,17 @@ public sealed class RedDotSystem : MonoBehaviour
         return any;
     }
 
-    /// <summary>Once hair style 900 is researched the staff button opens; levels never fall, so it stays open.</summary>
+    /// <summary>The hair style whose research opens the staff button.</summary>
+    public const int StaffHair = 900;
+
+    /// <summary>Once hair style <see cref="StaffHair"/> is researched the staff button opens; levels never fall, so it stays open.</summary>
     public bool StaffOpen
     {
         get
         {
             if (!_staffStale) return _staffOpen;
             _staffStale = false;
-            _staffOpen = BeanManager.Instance?.GetHairLv(MenuIcon.StaffHair) >= 1;
+            _staffOpen = BeanManager.Instance?.GetHairLv(StaffHair) >= 1;
             return _staffOpen;
         }
     }
@@ -174,7 +176,7 @@ public sealed class RedDotSystem : MonoBehaviour
         var rows = data.GetHairs(_group);
         bool owned = lv > 0;
         if (_group == _node.Group && At(rows, lv) is { } row)
-            Mark(_node, HairStep.RequirementsMet(row, beans) && HairStep.Affordable(row, beans), owned);
+            Mark(_node, HairStep.CanTake(row, beans), owned);
         if (TopLevel(rows, lv)) _node.HideRedDot(false);
     }
 
@@ -186,7 +188,7 @@ public sealed class RedDotSystem : MonoBehaviour
         var rows = data.GetAdorns(_group);
         if (_group == _node.Group && At(rows, lv) is { } row)
         {
-            bool can = AdornStep.PrestigeMet(row, beans) && AdornStep.LetterMet(row, beans) && beans.GetPlayerSilver() >= row.NormalUnlockCost;
+            bool can = AdornStep.RequirementsMet(row, beans) && beans.GetPlayerSilver() >= row.NormalUnlockCost;
             Mark(_node, can, lv > 0);
         }
         if (TopLevel(rows, lv) || AdornStep.InCentre(_group) && !beans.GetUnlockTherapeuticCentre()) _node.HideRedDot(false);

@@ -1,4 +1,6 @@
+using Salon.Engine;
 using Vantro.Data;
+using Vantro.Floor;
 using Vantro.Panels;
 using Vantro.Platform;
 using Vantro.Progression;
@@ -14,7 +16,16 @@ public sealed class GameComposition : IGameComposition
     public void AddRootParts(GameManager root)
     {
         root.gameObject.AddComponent<SDK>();
-        GameServices.Set(root.gameObject.AddComponent<DataExchangeCenter>());
+        GameServices.Set(AddHub(root.gameObject));
+    }
+
+    /// <summary>The notification hub on an object, with its doors up to the floor and the windows.</summary>
+    public static DataExchangeCenter AddHub(GameObject on)
+    {
+        var hub = on.AddComponent<DataExchangeCenter>();
+        hub.FloorSide = new HubFloor();
+        hub.WindowSide = new HubWindows();
+        return hub;
     }
 
     public void CreateServices()

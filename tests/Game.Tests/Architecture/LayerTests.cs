@@ -22,9 +22,6 @@ public sealed class LayerTests
     private static readonly (string type, string names, string why)[] Allowed =
     {
         ("Vantro.Floor.FloorLinks", "Vantro.Panels", "the floor's one door to the windows"),
-        ("Vantro.Progression.DataExchangeCenter", "Vantro.Floor", "the hub introduces a special visitor (AbstractGuest) and waits for the floor to be free (FloorCover)"),
-        ("Vantro.Progression.DataExchangeCenter", "Vantro.Panels", "the hub closes the windows for a visitor's introduction and shows the menu's task and publicity buttons"),
-        ("Vantro.Progression.RedDotSystem", "Vantro.Panels", "the badges ask the hair and decoration steps whether a row can be bought"),
     };
 
     private static readonly System.Reflection.Assembly Game = typeof(GameManager).Assembly;

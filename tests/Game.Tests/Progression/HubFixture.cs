@@ -56,7 +56,7 @@ public sealed class HubFixture : IDisposable
         var overlay = GuideOverlayBuild.Build(canvas);
         Guide.InitGuide(overlay, null);
         Bubbles = new GameObject("BulletBubble").AddComponent<RecordingBubbles>();
-        Hub = new GameObject("GameManager").AddComponent<DataExchangeCenter>();
+        Hub = GameComposition.AddHub(new GameObject("GameManager"));
         Game.Step();
     }
 

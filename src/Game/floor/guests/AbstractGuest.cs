@@ -5,9 +5,13 @@ using Vantro.Progression;
 namespace Vantro.Floor;
 
 /// <summary>What guests and special visitors share: their customer group, exposure and the tap-hint hand.</summary>
-public abstract class AbstractGuest : MonoBehaviour
+public abstract class AbstractGuest : MonoBehaviour, IHubGuest
 {
     public int groupId;
+
+    int IHubGuest.Group => groupId;
+
+    Component IHubGuest.Body => this;
     protected bool isExposed;
     public GameObjectFollower? finger;
 

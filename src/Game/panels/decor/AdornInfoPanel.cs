@@ -37,7 +37,7 @@ public sealed class AdornInfoPanel : StandardWindow<AdornInfoView>
     public List<ImageText> Addtion = new();
     public Adorn? NextAdorn;
     public Adorn? CurrAdorn;
-    private readonly string[] _additions = new string[AdornStep.AdditionCount];
+    private readonly string[] _additions = new string[AdornLines.AdditionCount];
 
     protected override void Bind(AdornInfoView view)
     {
@@ -81,7 +81,7 @@ public sealed class AdornInfoPanel : StandardWindow<AdornInfoView>
         ShowAdditions(data, next);
         int saved = beans.GetAdornLv(current.Group);
         if (ConfirmTxt is not null) ConfirmTxt.Key = saved < 1 ? "key_unlock" : "key_upgrade";
-        if (NameLv is not null) NameLv.text = AdornStep.NameLevel(data, next.Name, next.Level);
+        if (NameLv is not null) NameLv.text = AdornLines.NameLevel(data, next.Name, next.Level);
         if (Describe is not null) Describe.Key = next.Description;
         if (Icon is not null) Icon.sprite = Resources.Load<Sprite>(AdornStep.IconPath(next, next.Level));
 
@@ -97,7 +97,7 @@ public sealed class AdornInfoPanel : StandardWindow<AdornInfoView>
 
     private void ShowAdditions(DataManager data, Adorn next)
     {
-        AdornStep.AdditionLines(data, next, _additions);
+        AdornLines.AdditionLines(data, next, _additions);
         var prestige = data.GetRes<Sprite>("Prestige");
         for (int i = 0; i < Addtion.Count; i++)
         {
@@ -110,7 +110,7 @@ public sealed class AdornInfoPanel : StandardWindow<AdornInfoView>
     /// <summary>The prestige claim, or the letter claim when there is one; true when both are met.</summary>
     private bool ShowRequirement(DataManager data, BeanManager beans, Adorn current)
     {
-        bool met = AdornStep.PrestigeMet(current, beans) && AdornStep.LetterMet(current, beans);
+        bool met = AdornStep.RequirementsMet(current, beans);
         if (UnlockTxt is null) return met;
         if (current.LetterClaim >= 1)
         {
@@ -186,7 +186,7 @@ public sealed class AdornInfoPanel : StandardWindow<AdornInfoView>
             if (ConfirmEnable is not null) ConfirmEnable.interactable = true;
             return;
         }
-        if (!AdornStep.PrestigeMet(current, beans) || !AdornStep.LetterMet(current, beans) || !AdornStep.Pay(current, beans))
+        if (!AdornStep.RequirementsMet(current, beans) || !AdornStep.Pay(current, beans))
         {
             if (ConfirmEnable is not null) ConfirmEnable.interactable = true;
             return;

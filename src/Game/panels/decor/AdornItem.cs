@@ -39,9 +39,9 @@ public sealed class AdornItem : MonoBehaviour
         int level = beans.GetAdornLv(adorn.Group);
         Adorn = adorn;
         redDotNode?.Register(adorn.Group);
-        if (NameLV is not null) NameLV.text = AdornStep.NameLevel(data, adorn.Name, level);
+        if (NameLV is not null) NameLV.text = AdornLines.NameLevel(data, adorn.Name, level);
         var levels = data.GetAdorns(adorn.Group) ?? new List<Adorn> { adorn };
-        if (Attri_1 is not null) Attri_1.text = AdornStep.EffectLines(data, adorn, levels, _lines).TrimEnd('\n');
+        if (Attri_1 is not null) Attri_1.text = AdornLines.EffectLines(data, adorn, levels, _lines).TrimEnd('\n');
         if (AdornIcon is not null) AdornIcon.sprite = Resources.Load<Sprite>(AdornStep.IconPath(adorn, level));
         ShowCost(data, adorn);
     }

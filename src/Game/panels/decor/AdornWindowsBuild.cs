@@ -122,7 +122,7 @@ public static class AdornWindowsBuild
         layout.childControlWidth = layout.childForceExpandWidth = true;
         layout.childControlHeight = layout.childForceExpandHeight = false;
         var lines = new List<ImageText>();
-        for (int i = 0; i < AdornStep.AdditionCount; i++)
+        for (int i = 0; i < AdornLines.AdditionCount; i++)
             lines.Add(WindowBuild.IconText(additions, "Addtion_" + i, Vector2.Zero, AdditionSize, AdditionFont, WindowBuild.Brown, AdditionIcon));
 
         var requirement = UiBuild.Rect("Image", info, RequirementAt, RequirementCard);

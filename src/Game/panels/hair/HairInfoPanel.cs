@@ -128,7 +128,7 @@ public sealed class HairInfoPanel : StandardWindow<HairInfoView>
         if (!free && HairStep.KnownPayment(row) && UnlockCostNum is not null)
             UnlockCostNum.SetInfo(Utils.BigNumberToString(row.UnlockCost), data.GetRes<Sprite>(HairStep.CurrencySprite(row)), true);
         bool requirements = HairStep.RequirementsMet(row, beans);
-        bool possible = requirements && HairStep.Affordable(row, beans);
+        bool possible = HairStep.CanTake(row, beans);
         GoButton?.gameObject.SetActive(possible);
         DisableBtn?.SetActive(!possible);
 

@@ -18,7 +18,7 @@ public sealed partial class MenuIcon : MonoBehaviour
     public const string CentreLockedPayload = "提示,请先解锁脱发治疗中心";
     public const int QueueLimit = 10;
     public const int PublicityAdorn = 300;
-    public const int StaffHair = 900;
+    public const int StaffHair = RedDotSystem.StaffHair;
 
     public float ClickNum;
     public float Clicked;

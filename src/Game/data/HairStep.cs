@@ -1,11 +1,10 @@
 using Salon.Engine;
-using Vantro.Data;
 
-namespace Vantro.Panels;
+namespace Vantro.Data;
 
 /// <summary>
 /// The tests of one hair-style step (the row at the saved level describes the step up from it),
-/// shared by the list row and the detail window.
+/// shared by the list row, the detail window and the red-dot badges.
 /// </summary>
 public static class HairStep
 {
@@ -44,6 +43,9 @@ public static class HairStep
     /// <summary>The three requirements other than the money.</summary>
     public static bool RequirementsMet(Hair row, BeanManager beans)
         => PrestigeMet(row, beans) && LetterMet(row, beans) && AdornMet(row, beans);
+
+    /// <summary>The step can be taken now: the requirements are met and the money covers it (the detail window's button and the badge).</summary>
+    public static bool CanTake(Hair row, BeanManager beans) => RequirementsMet(row, beans) && Affordable(row, beans);
 
     /// <summary>A known payment kind: silver, gold or free.</summary>
     public static bool KnownPayment(Hair row) => row.UnlockCostType is Free or PaidInSilver or PaidInGold;
