@@ -178,6 +178,22 @@ public sealed class DataExchangeCenterTests : IDisposable
         Assert.Equal(introduced ? 1 : 0, _hub.Bubbles.Groups.Count);
     }
 
+    [Fact]
+    public void A_hub_without_its_floor_and_windows_still_introduces_a_visitor_and_comments_nowhere()
+    {
+        _hub.Hub.FloorSide = null;
+        _hub.Hub.WindowSide = null;
+        _hub.Bubbles.Groups.Clear();
+        GameManager.OnNotify(Notify.Thief, new NotifyBody("thief", Thief()));
+        GameManager.OnNotify(Notify.MuchJunk, new NotifyBody("Grabage", null));
+        _hub.Beans.SetAdornLv(200, 1);
+        _hub.Game.Step();
+        Assert.True(_hub.Guide.RunWeakGuide);
+        Assert.False(_hub.Beans.GetCustomerGuideFirst(HubFixture.ThiefGroup));
+        Assert.Empty(_hub.Bubbles.Groups);
+        Assert.Empty(_hub.Game.Errors);
+    }
+
     // ---- litter ----
 
     [Fact]
