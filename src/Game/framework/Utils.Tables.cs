@@ -22,25 +22,25 @@ public static partial class Utils
     /// <summary>
     /// Parses every table under Datas/ into <see cref="Tables"/>, quietly, so the data service finds them
     /// parsed; one that does not load cleanly is left for the service to read and report. A table's rows
-    /// are the type of its file's name in the namespace of <paramref name="rowTypeBeside"/>.
+    /// are the type of its file's name in the namespace of <paramref name="rowTypeBeside"/>. The tables
+    /// are parsed side by side: one after the other they took longer than the window takes to open.
     /// </summary>
     public static void ReadTablesAhead(Type rowTypeBeside)
     {
         var folder = Path.Combine(Resources.Root, "Datas");
         if (Tables is null || !Directory.Exists(folder)) return;
         var read = typeof(Utils).GetMethod(nameof(GetJsonTable))!;
-        _readingAhead = true;
-        try
+        var rowTypes = Directory.EnumerateFiles(folder, "*.json")
+            .Select(file => rowTypeBeside.Assembly.GetType(rowTypeBeside.Namespace + "." + Path.GetFileNameWithoutExtension(file)))
+            .Where(type => type is { IsClass: true })
+            .ToArray();
+        Parallel.ForEach(rowTypes, type =>
         {
-            foreach (var file in Directory.EnumerateFiles(folder, "*.json"))
-            {
-                var type = rowTypeBeside.Assembly.GetType(rowTypeBeside.Namespace + "." + Path.GetFileNameWithoutExtension(file));
-                if (type is null || !type.IsClass) continue;
-                try { read.MakeGenericMethod(type).Invoke(null, null); }
-                catch (TargetInvocationException) { } // the service reads it again and says what is wrong
-            }
-        }
-        finally { _readingAhead = false; }
+            _readingAhead = true;
+            try { read.MakeGenericMethod(type!).Invoke(null, null); }
+            catch (TargetInvocationException) { } // the service reads it again and says what is wrong
+            finally { _readingAhead = false; }
+        });
     }
 
     /// <summary>
@@ -128,9 +128,11 @@ public static partial class Utils
 
     private static string RowName(JObject row) => row["ID"] is JValue { Type: not JTokenType.Null } id ? $" (ID {id})" : "";
 
-    private static JsonSerializer TableSerializer()
+    // Tables are read on several threads at once ahead of the service; the serializer is made once and then only read.
+    private static JsonSerializer TableSerializer() => LazyInitializer.EnsureInitialized(ref _tableSerializer, NewTableSerializer);
+
+    private static JsonSerializer NewTableSerializer()
     {
-        if (_tableSerializer is not null) return _tableSerializer;
         var s = JsonSerializer.Create(new JsonSerializerSettings
         {
             Culture = System.Globalization.CultureInfo.InvariantCulture,
@@ -151,7 +153,7 @@ public static partial class Utils
             }
             e.ErrorContext.Handled = true;
         };
-        return _tableSerializer = s;
+        return s;
     }
 
     /// <summary>The fields of the table being read that held a value they cannot take, by field name.</summary>
