@@ -87,7 +87,9 @@ public static class Launcher
             }
             void Boot()
             {
-                Vantro.Scenes.LaunchTimes.Mark(options.Headless ? "boot" : "window");
+                Vantro.Scenes.LaunchTimes.Mark("boot");
+                // The save written at the end of loading goes on while the game starts.
+                using var writesLater = PlayerPrefs.Store.SavesInBackground();
                 world.Boot(first, typeof(Launcher).Assembly, typeof(Vantro.GameInfo).Assembly);
                 Vantro.Scenes.TablesAhead.Done(tablesAhead);
             }
@@ -164,10 +166,17 @@ public static class Launcher
             Log.Tell($"salon: {why}");
             return Failed;
         }
+        // The world boots beside the window's making; the window waits for it once it can draw.
+        using var booting = new BootBeside(boot);
+        void WindowOpen()
+        {
+            Vantro.Scenes.LaunchTimes.Mark("window");
+            booting.Join();
+        }
         DesktopWindow window;
         try
         {
-            window = new DesktopWindow(world, new WindowOptions(Vantro.GameInfo.Title, options.Limits, boot, options.ScreenshotPath));
+            window = new DesktopWindow(world, new WindowOptions(Vantro.GameInfo.Title, options.Limits, WindowOpen, options.ScreenshotPath));
         }
         catch (Exception ex)
         {

@@ -79,10 +79,11 @@ public sealed class DesktopWindow : Game
         _fonts = new FontLibrary(Path.Combine(Application.contentPath, "Fonts"));
         _graphics = new MonoGraphics(GraphicsDevice, _fonts);
         _world.Graphics = _graphics;
-        _world.Render.Add(_console);
         Log.Info($"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}, " +
                  $"{GraphicsDevice.Adapter.Description}; fonts: {string.Join(", ", _fonts.Files)}");
         _options.Boot();
+        // After the boot, which may still be running on another thread until Boot returns.
+        _world.Render.Add(_console);
         _clock.Start();
     }
 

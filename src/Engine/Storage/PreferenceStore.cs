@@ -178,6 +178,11 @@ public sealed class PreferenceStore
     public bool Save()
     {
         if (HoldSave()) return true;
+        if (_savesInBackground > 0 && FilePath is not null)
+        {
+            SaveInBackground();
+            return true;
+        }
         var snapshot = Snapshot();
         lock (_queueGate)
         {
@@ -216,6 +221,31 @@ public sealed class PreferenceStore
 
     private int _holds;
     private bool _saveHeld;
+    private int _savesInBackground;
+
+    /// <summary>
+    /// Until the returned scope ends, <see cref="Save"/> only starts the write, as <see cref="SaveInBackground"/>
+    /// does: for a start-up that must not wait on the disk, where a flushed write can take a tenth of a
+    /// second and more. Scopes nest; one thread only.
+    /// </summary>
+    public IDisposable SavesInBackground()
+    {
+        _savesInBackground++;
+        return new Scope(() => _savesInBackground--);
+    }
+
+    // Ends once, however often it is disposed.
+    private sealed class Scope(Action end) : IDisposable
+    {
+        private Action? _end = end;
+
+        public void Dispose()
+        {
+            var end = _end;
+            _end = null;
+            end?.Invoke();
+        }
+    }
 
     /// <summary>
     /// Holds every save back until the returned scope ends, then writes once if one was asked for: a
@@ -225,7 +255,7 @@ public sealed class PreferenceStore
     public IDisposable HoldSaves()
     {
         _holds++;
-        return new SaveHold(this);
+        return new Scope(ReleaseHold);
     }
 
     private bool HoldSave()
@@ -240,18 +270,6 @@ public sealed class PreferenceStore
         if (--_holds > 0 || !_saveHeld) return;
         _saveHeld = false;
         Save();
-    }
-
-    private sealed class SaveHold(PreferenceStore store) : IDisposable
-    {
-        private bool _released;
-
-        public void Dispose()
-        {
-            if (_released) return;
-            _released = true;
-            store.ReleaseHold();
-        }
     }
 
     /// <summary>Waits until no background write is in flight (quit, tests).</summary>

@@ -188,6 +188,31 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.True(s.HasUnsavedChanges);
     }
 
+    [Fact]
+    public void Saves_asked_for_in_a_background_scope_write_the_values_of_that_moment_without_waiting_for_the_disk()
+    {
+        var s = SavedWith(1);
+        var onDisk = File.ReadAllText(Main);
+        using var disk = new ManualResetEventSlim();
+        s.FlushFile = file => { disk.Wait(TimeSpan.FromSeconds(10)); SaveFolder.FlushToDisk(file); };
+        using (s.SavesInBackground())
+        {
+            using (s.SavesInBackground()) { }
+            s.SetInt("coins", 2);
+            Assert.True(s.Save()); // returns with the write held on the disk
+            Assert.Equal(onDisk, File.ReadAllText(Main));
+            s.SetInt("coins", 3);
+        }
+        disk.Set();
+        s.WaitForWrites();
+        Assert.Equal(2, new PreferenceStore(_dir).GetInt("coins"));
+        Assert.True(s.HasUnsavedChanges);
+
+        // Past the scope a save waits for its write again.
+        Assert.True(s.Save());
+        Assert.Equal(3, new PreferenceStore(_dir).GetInt("coins"));
+    }
+
     private static PreferenceData Tricky()
     {
         var d = new PreferenceData();
