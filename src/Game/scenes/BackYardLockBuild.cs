@@ -9,6 +9,7 @@ public static class BackYardLockBuild
 {
     public const string HintKey = "请先解锁脱发治疗中心";
     private static readonly Vector2 HintSize = new(360, 84);
+    private static readonly Vector2 HintMargin = new(24, 12);
     private const int HintTextSize = 34;
     private const int HintMinSize = 16;
     private static readonly Color HintBack = new(1f, 0.965f, 0.918f, 0.92f);
@@ -39,7 +40,7 @@ public static class BackYardLockBuild
         if (floor.backYardLock is not { } go) return null;
         var hint = UiBuild.Rect("TipsPanel", sceneUi, Vector2.Zero, HintSize);
         UiBuild.Image(hint, HintBack).raycastTarget = false;
-        var text = UiBuild.Text(UiBuild.Rect("Text", hint, Vector2.Zero, HintSize - new Vector2(24, 12)), "", HintTextSize, MainCanvasBuild.Ink);
+        var text = UiBuild.Text(UiBuild.Rect("Text", hint, Vector2.Zero, HintSize - HintMargin), "", HintTextSize, MainCanvasBuild.Ink);
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = HintMinSize;
         text.resizeTextMaxSize = HintTextSize;
@@ -49,7 +50,7 @@ public static class BackYardLockBuild
         lockBehaviour.TipsPanel = hint.gameObject;
         lockBehaviour.FOVController = camera;
         lockBehaviour.spineDeco = Sparkles(go.transform);
-        if (floor.layout.BackYardLock?.OffSet is { Length: >= 2 } o)
+        if (floor.layout.BackYardLock?.OffSet is { Length: >= SalonLayout.PointLength } o)
             lockBehaviour.offSet = new Vector3(o[0], o[1], o.Length >= 3 ? o[2] : 0);
         return lockBehaviour;
     }

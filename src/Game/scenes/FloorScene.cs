@@ -13,6 +13,13 @@ public static class FloorScene
 {
     public const string SceneUiName = "SceneUIPanel";
 
+    /// <summary>The floor's markers and floating amounts draw under the windows' canvas.</summary>
+    public const int SceneCanvasOrder = 5;
+
+    // Over a barber's chair, unless the layout says: the style bubble above the guest's head, the progress bar a little lower.
+    private static readonly Vector2 StyleBubbleRise = new(0, 2.2f);
+    private static readonly Vector2 ProgressBarRise = new(0, 2f);
+
     /// <summary>Stations whose own service is built; the others stand in the room but take no guest yet.</summary>
     private static readonly HashSet<string> Served = new(StringComparer.Ordinal)
     {
@@ -130,7 +137,7 @@ public static class FloorScene
     /// </summary>
     private static RectTransform BuildSceneUi(CoinThrower thrower)
     {
-        var root = UiBuild.Canvas("SceneCanvas", 5);
+        var root = UiBuild.Canvas("SceneCanvas", SceneCanvasOrder);
         var panel = UiBuild.Stretch(SceneUiName, root);
         var income = UiBuild.Stretch("IncomeTextPanel", root);
         thrower.incomeTextPanel = income;
@@ -149,7 +156,7 @@ public static class FloorScene
         if (station.queue is { } qt && data.Queue is { } q && Served.Contains(data.Name))
         {
             var queue = qt.gameObject.AddComponent<GuestQueue>();
-            queue.QueueDirection = Vec(q.Direction, new Vector2(0, -1));
+            queue.QueueDirection = SalonLayout.PointOr(q.Direction, new Vector2(0, -1));
             queue.Space = q.Space;
             queue.Capacity = q.Capacity;
             server.queue = queue;
@@ -159,8 +166,8 @@ public static class FloorScene
         if (server is ZhanJiaServer shelf) TreatmentCentreBuild.FitShelf(shelf, station, Watch);
         if (server is HaircutServer barber)
         {
-            var bubbleOffset = Vec(data.BubbleOffset, new Vector2(0, 2.2f));
-            var barOffset = Vec(data.ProgressOffset, new Vector2(0, 2f));
+            var bubbleOffset = SalonLayout.PointOr(data.BubbleOffset, StyleBubbleRise);
+            var barOffset = SalonLayout.PointOr(data.ProgressOffset, ProgressBarRise);
             barber.hairstylistPrefab = FloorTemplates.Hairstylist;
             barber.ChoosehairBubblePrefab = () => FloorTemplates.Bubble(bubbleOffset);
             barber.haircutProgressbarPrefab = () => FloorTemplates.ProgressBar(barOffset);
@@ -183,8 +190,6 @@ public static class FloorScene
             _ => go.AddComponent<Server>(),
         };
     }
-
-    private static Vector2 Vec(float[]? p, Vector2 fallback) => p is { Length: >= 2 } ? new Vector2(p[0], p[1]) : fallback;
 
     private static Service AddSeat(FloorSeat seat, ServiceType type, bool withDummy)
     {

@@ -56,6 +56,9 @@ public static class FloorTemplates
         return go.AddComponent<AbstractCharacter>();
     }
 
+    /// <summary>The hair effect draws over the guest's own figure, inside the guest's sorting group.</summary>
+    private const int HairEffectOrder = 5;
+
     public static Tourist Guest(int group, Vector2 at)
     {
         var c = Walker("Tourist" + group, GuestPuppet(group), at);
@@ -65,7 +68,7 @@ public static class FloorTemplates
         var effect = fx.AddComponent<Puppet>();
         effect.Load("Puppets/HairEffect");
         effect.sortingLayerName = CharacterLayer;
-        effect.sortingOrder = 5;
+        effect.sortingOrder = HairEffectOrder;
         var t = c.gameObject.AddComponent<Tourist>();
         t.groupId = group;
         t.hairEffect = effect;
@@ -142,9 +145,15 @@ public static class FloorTemplates
         return puppet;
     }
 
+    /// <summary>The markers over people are drawn a fifth bigger than their pictures' own size.</summary>
+    private const float MarkerGrowth = 1.2f;
+
+    private static readonly Vector2 HpBarSize = new Vector2(120, 20) * MarkerGrowth;
+    private static readonly Vector2 HpBarFillSize = new Vector2(112, 14) * MarkerGrowth;
+
     public static HpBar HpBar()
     {
-        var fill = FillBar("HpBar", "Textures/Floor/hp_bg", "Textures/Floor/hp_fill", new Vector2(120, 20) * 1.2f, new Vector2(112, 14) * 1.2f);
+        var fill = FillBar("HpBar", "Textures/Floor/hp_bg", "Textures/Floor/hp_fill", HpBarSize, HpBarFillSize);
         var bar = fill.transform.parent!.gameObject.AddComponent<HpBar>();
         bar.fill = fill;
         bar.offset = new Vector2(0, HpBarHeight);
@@ -166,6 +175,9 @@ public static class FloorTemplates
     public static EmployeeHairstylist Hairstylist()
         => Walker("Hairstylist", "Puppets/Hairstylist", Vector2.Zero).gameObject.AddComponent<EmployeeHairstylist>();
 
+    /// <summary>How far from a coin's centre a tap still picks it up, in world units.</summary>
+    private const float PickupRadius = 0.45f;
+
     private static T Pickup<T>(string name, string sprite, float radius) where T : Pickup
     {
         var go = new GameObject(name) { tag = DropCoin.Tag };
@@ -179,21 +191,24 @@ public static class FloorTemplates
         return go.AddComponent<T>();
     }
 
-    public static DropCoin Coin() => Pickup<DropCoin>("Coin", "Textures/Floor/coin", 0.45f);
+    public static DropCoin Coin() => Pickup<DropCoin>("Coin", "Textures/Floor/coin", PickupRadius);
 
     public static DropPrestige Prestige()
     {
-        var p = Pickup<DropPrestige>("Prestige", "Textures/Floor/prestige", 0.45f);
+        var p = Pickup<DropPrestige>("Prestige", "Textures/Floor/prestige", PickupRadius);
         p.gameObject.tag = "Untagged";
         return p;
     }
 
     public static DropRareCoin RareCoin()
     {
-        var p = Pickup<DropRareCoin>("RareCoin", "Textures/Floor/coin_gold", 0.45f);
+        var p = Pickup<DropRareCoin>("RareCoin", "Textures/Floor/coin_gold", PickupRadius);
         p.gameObject.tag = "Untagged";
         return p;
     }
+
+    /// <summary>The box of the practice dummy that takes taps.</summary>
+    private static readonly Vector2 DummySize = new(1.4f, 1.2f);
 
     public static DummyService Dummy()
     {
@@ -201,7 +216,7 @@ public static class FloorTemplates
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = Art("Textures/Floor/dummy");
         sr.sortingLayerName = CharacterLayer;
-        go.AddComponent<BoxCollider2D>().size = new Vector2(1.4f, 1.2f);
+        go.AddComponent<BoxCollider2D>().size = DummySize;
         World.Current.Service<ColliderTaps>();
         return go.AddComponent<DummyService>();
     }
@@ -213,11 +228,16 @@ public static class FloorTemplates
         return rt;
     }
 
+    // The style bubble: the style's picture a little above the bubble's middle, clear of its tail.
+    private static readonly Vector2 BubbleSize = new Vector2(120, 114) * MarkerGrowth;
+    private static readonly Vector2 BubbleStyleAt = new(0, 8);
+    private static readonly Vector2 BubbleStyleSize = new(96, 96);
+
     public static ChoosehairBubble Bubble(Vector2 offset)
     {
-        var rt = Marker("ChoosehairBubble", new Vector2(120, 114) * 1.2f);
+        var rt = Marker("ChoosehairBubble", BubbleSize);
         UiBuild.Image(rt, Color.white, Art("Textures/Floor/bubble"));
-        var icon = UiBuild.Image(UiBuild.Rect("Hairstyle", rt, new Vector2(0, 8), new Vector2(96, 96)), Color.white);
+        var icon = UiBuild.Image(UiBuild.Rect("Hairstyle", rt, BubbleStyleAt, BubbleStyleSize), Color.white);
         icon.raycastTarget = false;
         icon.preserveAspect = true;
         var b = rt.gameObject.AddComponent<ChoosehairBubble>();
@@ -226,21 +246,27 @@ public static class FloorTemplates
         return b;
     }
 
+    private static readonly Vector2 ProgressBarSize = new Vector2(120, 24) * MarkerGrowth;
+    private static readonly Vector2 ProgressBarFillSize = new Vector2(112, 16) * MarkerGrowth;
+
     public static HaircutProgressbar ProgressBar(Vector2 offset)
     {
-        var fill = FillBar("HaircutProgressbar", "Textures/Floor/bar_bg", "Textures/Floor/bar_fill", new Vector2(120, 24) * 1.2f, new Vector2(112, 16) * 1.2f);
+        var fill = FillBar("HaircutProgressbar", "Textures/Floor/bar_bg", "Textures/Floor/bar_fill", ProgressBarSize, ProgressBarFillSize);
         var bar = fill.transform.parent!.gameObject.AddComponent<HaircutProgressbar>();
         bar.fill = fill;
         bar.offset = offset;
         return bar;
     }
 
-    /// <summary>The fingertip of "Textures/UI/Finger/Normal", as a point of its 110 × 136 picture from the lower-left corner.</summary>
-    private static readonly Vector2 NormalFingertip = new(46, 136 - 6);
+    /// <summary>The size of the hand pictures of "Textures/UI/Finger".</summary>
+    private static readonly Vector2 FingerSize = new(110, 136);
+
+    /// <summary>The fingertip of "Textures/UI/Finger/Normal", as a point of its picture from the lower-left corner.</summary>
+    private static readonly Vector2 NormalFingertip = new(46, FingerSize.Y - 6);
 
     public static GameObjectFollower Finger()
     {
-        var size = new Vector2(110, 136);
+        var size = FingerSize;
         var rt = Marker("FingerTip", size);
         // The press area of a hand that is a button; a hand that only points lets taps through it.
         UiBuild.Image(rt, new Color(1, 1, 1, 0));
@@ -263,6 +289,10 @@ public static class FloorTemplates
     public static readonly Vector2 FloatingAmountBox = new(420, 80);
 
     private const int FloatingAmountSize = 56;
+    private static readonly Color FloatingAmountShadow = new(0, 0, 0, 0.35f);
+
+    /// <summary>The drop shadow falls this many rims below the amount.</summary>
+    private const float FloatingAmountShadowDrop = 2.5f;
     private static readonly Color FloatingAmountGold = Utils.HexToColor("#FFE27A");
 
     /// <summary>A dark rim this wide (reference units) keeps the gold readable on the beige floor even in the smallest window.</summary>
@@ -274,8 +304,8 @@ public static class FloorTemplates
         var text = UiBuild.Text(rt, "", FloatingAmountSize, FloatingAmountGold);
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
         var shadow = text.gameObject.AddComponent<Shadow>();
-        shadow.effectColor = new Color(0, 0, 0, 0.35f);
-        shadow.effectDistance = new Vector2(0, -2.5f * FloatingAmountRim);
+        shadow.effectColor = FloatingAmountShadow;
+        shadow.effectDistance = new Vector2(0, -FloatingAmountShadowDrop * FloatingAmountRim);
         var rim = text.gameObject.AddComponent<Outline>();
         rim.effectColor = MainCanvasBuild.Ink;
         rim.effectDistance = new Vector2(FloatingAmountRim, FloatingAmountRim);

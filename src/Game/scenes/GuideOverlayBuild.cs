@@ -12,6 +12,22 @@ public static class GuideOverlayBuild
 
     /// <summary>The flyer's tap counter stands just over a centred dialog box.</summary>
     public const float NumRise = 330;
+    private static readonly Vector2 NumSize = new(400, 180);
+    private const int NumFont = 120;
+
+    /// <summary>The cut's size until the first frame gives it its target's.</summary>
+    private static readonly Vector2 CutSize = new(200, 200);
+
+    // The dialog box: the portrait on the left, a little high; the line beside it; the tap hint at the lower right, breathing.
+    private static readonly Vector2 DialogSize = new(1000, 380);
+    private static readonly Vector2 HeadAt = new(-360, 40);
+    private static readonly Vector2 HeadSize = new(240, 240);
+    private static readonly Vector2 LineAt = new(120, 0);
+    private static readonly Vector2 LineBox = new(680, 290);
+    private static readonly Vector2 TapHintAt = new(440, -150);
+    private static readonly Vector2 TapHintSize = new(80, 80);
+    private static readonly Vector3 TapHintSwell = new(1.15f, 1.15f, 1f);
+    private const float TapHintBreath = 0.5f;
 
     public static RectTransform Build(RectTransform root)
     {
@@ -21,14 +37,14 @@ public static class GuideOverlayBuild
         dim.gameObject.AddComponent<EventPenetrate>();
 
         // The cut itself is the hole in the dim layer; the mark only gives it a place and a size.
-        var mark = UiBuild.Image(UiBuild.Rect("Mask", panel, Vector2.Zero, new Vector2(200, 200)), new Color(1, 1, 1, 0));
+        var mark = UiBuild.Image(UiBuild.Rect("Mask", panel, Vector2.Zero, CutSize), new Color(1, 1, 1, 0));
         mark.raycastTarget = false;
 
         Finger(panel, "Finger", "Textures/UI/Finger/Normal", FingerTip);
         Finger(panel, "FingerDown", "Textures/UI/Finger/Down", FingerDownTip);
         DialogBox(panel);
 
-        var num = UiBuild.Text(UiBuild.Rect("Num", panel, new Vector2(0, NumRise), new Vector2(400, 180)), "", 120, MainCanvasBuild.Cream);
+        var num = UiBuild.Text(UiBuild.Rect("Num", panel, new Vector2(0, NumRise), NumSize), "", NumFont, MainCanvasBuild.Cream);
         num.gameObject.AddComponent<Outline>().effectColor = MainCanvasBuild.Ink;
 
         panel.gameObject.AddComponent<GuidePanel>();
@@ -55,25 +71,25 @@ public static class GuideOverlayBuild
     /// <summary>A framed box: the portrait on the left, the line beside it, a tap hint in the corner.</summary>
     private static void DialogBox(RectTransform panel)
     {
-        var dialog = UiBuild.Rect("Dialog", panel, Vector2.Zero, new Vector2(1000, 380));
+        var dialog = UiBuild.Rect("Dialog", panel, Vector2.Zero, DialogSize);
         var bg = UiBuild.Stretch("DialogBg", dialog);
         Skin.Sliced(bg, "dialog");
         bg.gameObject.AddComponent<Button>().transition = Selectable.Transition.None;
 
-        var head = UiBuild.Image(UiBuild.Rect("Head", dialog, new Vector2(-360, 40), new Vector2(240, 240)), Color.white,
+        var head = UiBuild.Image(UiBuild.Rect("Head", dialog, HeadAt, HeadSize), Color.white,
             Resources.Load<Sprite>("Textures/UI/Head/" + GuideManager.DefaultHead));
         head.preserveAspect = true;
         head.raycastTarget = false;
 
-        var txt = UiBuild.Text(UiBuild.Rect("Txt", dialog, new Vector2(120, 0), new Vector2(680, 290)), "", LineSize, MainCanvasBuild.Ink, TextAnchor.MiddleLeft);
+        var txt = UiBuild.Text(UiBuild.Rect("Txt", dialog, LineAt, LineBox), "", LineSize, MainCanvasBuild.Ink, TextAnchor.MiddleLeft);
         txt.resizeTextForBestFit = true;
         txt.resizeTextMinSize = MinLineSize;
         txt.resizeTextMaxSize = LineSize;
         txt.gameObject.AddComponent<Multilingual>();
 
-        var hint = UiBuild.Image(UiBuild.Rect("Image", dialog, new Vector2(440, -150), new Vector2(80, 80)), Color.white, Resources.Load<Sprite>("Textures/UI/Finger/Bang"));
+        var hint = UiBuild.Image(UiBuild.Rect("Image", dialog, TapHintAt, TapHintSize), Color.white, Resources.Load<Sprite>("Textures/UI/Finger/Bang"));
         hint.raycastTarget = false;
-        hint.transform.TweenScale(new Vector3(1.15f, 1.15f, 1f), 0.5f).SetLoops(-1, LoopType.Yoyo);
+        hint.transform.TweenScale(TapHintSwell, TapHintBreath).SetLoops(-1, LoopType.Yoyo);
 
         // The box pops in from nothing; this unscaled twin takes its taps meanwhile, so a tap the
         // moment it appears is not caught by the dim layer behind it.

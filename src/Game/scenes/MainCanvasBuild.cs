@@ -15,6 +15,14 @@ public static class MainCanvasBuild
     public static readonly Color RibbonInk = WindowBuild.RibbonInk;
     public static readonly Color ShieldColor = new(0.12f, 0.06f, 0.1f, 0f);
 
+    /// <summary>The windows draw over the floor's markers (<see cref="FloorScene.SceneCanvasOrder"/>) and under the host's overlays.</summary>
+    public const int SortingOrder = 10;
+
+    // The product picker waits below the middle, the reference width wide, until a shelf slides it up.
+    private static readonly Vector2 PickerAt = new(0, -700);
+    private static readonly Vector2 PickerSize = new(HudBuild.ReferenceWidth, 520);
+    private static readonly Vector2 FlyingIconSize = new(72, 72);
+
     /// <summary>Builds the developer panel on the canvas; the developer layer above the scenes sets it.</summary>
     public static Action<RectTransform> DeveloperWindows { get; set; } = static _ => { };
 
@@ -36,11 +44,11 @@ public static class MainCanvasBuild
     /// <summary>Builds the canvas; windows are its direct children, registered in child order when it starts.</summary>
     public static RectTransform Build()
     {
-        var root = UiBuild.Canvas("Canvas", 10);
+        var root = UiBuild.Canvas("Canvas", SortingOrder);
         UiBuild.Stretch("BulletBubble", root);
         GuideOverlayBuild.Build(root);
         GuideOverlayBuild.Finger(root, "Finger", "Textures/UI/Finger/Normal", GuideOverlayBuild.FingerTip);
-        var picker = Hidden(UiBuild.Rect("BagMiniPanel", root, new Vector2(0, -700), new Vector2(1080, 520)));
+        var picker = Hidden(UiBuild.Rect("BagMiniPanel", root, PickerAt, PickerSize));
         BagWindowsBuild.Picker(picker);
         PostManBagBuild.Build(root);
 
@@ -86,7 +94,7 @@ public static class MainCanvasBuild
     private static GameObject IconTemplate()
     {
         var rt = (RectTransform)new GameObject("IconFlyControl", typeof(RectTransform)).transform;
-        rt.sizeDelta = new Vector2(72, 72);
+        rt.sizeDelta = FlyingIconSize;
         var img = rt.gameObject.AddComponent<Image>();
         img.raycastTarget = false;
         rt.gameObject.AddComponent<IconFlyControl>();

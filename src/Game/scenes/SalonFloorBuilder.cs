@@ -122,17 +122,17 @@ public static class SalonFloorBuilder
     /// </summary>
     private static void BuildTiles(GameObject parent, List<SalonLayout.TileRect> tiles)
     {
-        var rects = tiles.Select(t => t.Rect.Length >= 4 ? new Rect(t.Rect[0], t.Rect[1], t.Rect[2], t.Rect[3]) : default).ToArray();
+        var rects = tiles.Select(t => SalonLayout.RectOf(t.Rect) ?? default).ToArray();
         for (int k = 0; k < tiles.Count; k++)
         {
             var t = tiles[k];
-            if (t.Sprite.Length == 0 || t.Rect.Length < 4) { Log.Warning("Layout floor entry without pictures or rectangle skipped"); continue; }
+            if (t.Sprite.Length == 0 || t.Rect.Length < SalonLayout.RectLength) { Log.Warning("Layout floor entry without pictures or rectangle skipped"); continue; }
             var sprites = t.Sprite.Select(sp => Resources.Load<Sprite>(sp)).ToArray();
-            int w = (int)MathF.Round(t.Rect[2]), h = (int)MathF.Round(t.Rect[3]);
+            int w = (int)MathF.Round(rects[k].width), h = (int)MathF.Round(rects[k].height);
             for (int i = 0; i < w; i++)
                 for (int j = 0; j < h; j++)
                 {
-                    var cell = new Rect(t.Rect[0] + i, t.Rect[1] + j, 1, 1);
+                    var cell = new Rect(rects[k].x + i, rects[k].y + j, 1, 1);
                     if (CoveredLater(cell, rects, k, tiles)) continue;
                     int pick = (i + j) % sprites.Length;
                     var r = Draw(new GameObject("tile"), parent.transform, cell.center, t.Layer, k * TileOrdersPerRect + pick);
@@ -218,7 +218,7 @@ public static class SalonFloorBuilder
             }
         }
         BoxCollider2D? collider = null;
-        if (data.Collider is { Length: >= 2 } c)
+        if (data.Collider is { Length: >= SalonLayout.PointLength } c)
         {
             collider = go.AddComponent<BoxCollider2D>();
             collider.size = new Vector2(c[0], c[1]);
@@ -266,23 +266,29 @@ public static class SalonFloorBuilder
         var sr = Draw(go, null, null, l.Layer ?? "Foreground", 0);
         sr.sprite = Resources.Load<Sprite>(l.Sprite);
         var box = go.AddComponent<BoxCollider2D>();
-        if (l.Collider is { Length: >= 2 } c) box.size = new Vector2(c[0], c[1]);
+        if (l.Collider is { Length: >= SalonLayout.PointLength } c) box.size = new Vector2(c[0], c[1]);
         bool locked = !(BeanManager.Instance?.GetUnlockTherapeuticCentre() ?? false);
         sr.enabled = box.enabled = locked;
         floor.backYardLock = go;
     }
+
+    /// <summary>Both cameras stand in front of the floor's plane, looking at it.</summary>
+    private static readonly Vector3 CameraAt = new(0, 0, -10);
+
+    /// <summary>A camera bound is a polygon: three corners at least.</summary>
+    private const int BoundCornersAtLeast = 3;
 
     /// <summary>The rendering camera and the virtual camera that drives it, confined to the small or big bound.</summary>
     private static void AddCamera(SalonFloor floor)
     {
         var c = floor.layout.Camera;
         var camGo = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        camGo.transform.position = new Vector3(0, 0, -10);
+        camGo.transform.position = CameraAt;
         var cam = camGo.AddComponent<Camera>();
         cam.backgroundColor = Backdrop;
 
         var vGo = new GameObject("CM vcam1");
-        vGo.transform.position = new Vector3(0, 0, -10);
+        vGo.transform.position = CameraAt;
         var v = vGo.AddComponent<VirtualCamera>();
         floor.smallBound = Polygon(c.SmallBound, "smallBound");
         floor.bigBound = Polygon(c.BigBound, "bigBound");
@@ -327,7 +333,7 @@ public static class SalonFloorBuilder
 
     private static PolygonShape? Polygon(float[][] points, string name)
     {
-        if (points.Length >= 3 && points.All(p => p.Length >= 2)) return new PolygonShape(points.Select(Point));
+        if (points.Length >= BoundCornersAtLeast && points.All(p => p.Length >= SalonLayout.PointLength)) return new PolygonShape(points.Select(Point));
         Log.Error($"Layout camera bound '{name}' needs at least 3 points [x, y]; the view is not confined by it");
         return null;
     }
@@ -356,7 +362,7 @@ public static class SalonFloorBuilder
     }
 
     private static Transform? OptionalMarker(string name, Transform parent, float[]? at)
-        => at is { Length: >= 2 } ? Marker(name, parent, Point(at)) : null;
+        => at is { Length: >= SalonLayout.PointLength } ? Marker(name, parent, Point(at)) : null;
 
     private static Transform[] Markers(string name, Transform parent, float[][]? points)
         => points?.Select((p, i) => Marker(name + "_" + i.ToString(CultureInfo.InvariantCulture), parent, Point(p))).ToArray() ?? Array.Empty<Transform>();
@@ -370,14 +376,14 @@ public static class SalonFloorBuilder
     /// </summary>
     private static Transform AreaObject(string name, Transform parent, float[] rect)
     {
-        if (rect.Length < 4)
+        if (SalonLayout.RectOf(rect) is not { } area)
         {
             Log.Error($"Layout area '{name}' needs [x, y, width, height]; it is left empty at its point");
-            return Marker(name, parent, rect.Length >= 2 ? Point(rect) : Vector2.Zero);
+            return Marker(name, parent, SalonLayout.PointOr(rect, Vector2.Zero));
         }
-        var t = Marker(name, parent, new Vector2(rect[0] + rect[2] / 2, rect[1] + rect[3] / 2));
+        var t = Marker(name, parent, area.center);
         var box = t.gameObject.AddComponent<BoxCollider2D>();
-        box.size = new Vector2(rect[2], rect[3]);
+        box.size = area.size;
         box.isTrigger = true;
         box.enabled = false;
         return t;
@@ -391,14 +397,14 @@ public static class SalonFloorBuilder
     {
         string layer = f.Layer ?? "Character";
         var at = Point(f.Position);
-        if (f.Footprint is not { Length: >= 4 } fp)
+        if (f.Footprint is not { } footprint || SalonLayout.RectOf(footprint) is not { } fp)
         {
             Picture(f.Name, parent, f.Sprite, at, layer, f.Order);
             return;
         }
         var holder = new GameObject(f.Name);
         holder.transform.SetParent(parent.transform, false);
-        holder.transform.position = new Vector3(at.X, fp[1] + fp[3] / 2, 0);
+        holder.transform.position = new Vector3(at.X, fp.center.Y, 0);
         var group = holder.AddComponent<SortingGroup>();
         group.sortingLayerName = layer;
         group.sortingOrder = f.Order;
@@ -437,7 +443,7 @@ public static class SalonFloorBuilder
 
     private static Vector2 Point(float[] p)
     {
-        if (p.Length >= 2) return new Vector2(p[0], p[1]);
+        if (p.Length >= SalonLayout.PointLength) return new Vector2(p[0], p[1]);
         Log.Warning($"Layout point [{string.Join(", ", p)}] needs [x, y]; the object stands at (0, 0)");
         return Vector2.Zero;
     }

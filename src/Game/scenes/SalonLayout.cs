@@ -12,6 +12,15 @@ public sealed class SalonLayout
     public const string MainPath = "Layout/Main/Layout";
     public const string MainGridPath = "Layout/Main/Walkable";
 
+    /// <summary>How many numbers a point [x, y] or a size [width, height] has, and a rectangle [x, y, width, height].</summary>
+    public const int PointLength = 2, RectLength = 4;
+
+    /// <summary>A point of the layout, or <paramref name="fallback"/> where it is missing or short.</summary>
+    public static Vector2 PointOr(float[]? p, Vector2 fallback) => p is { Length: >= PointLength } ? new Vector2(p[0], p[1]) : fallback;
+
+    /// <summary>A rectangle of the layout from its lower-left corner; null where it is short.</summary>
+    public static Rect? RectOf(float[] r) => r.Length >= RectLength ? new Rect(r[0], r[1], r[2], r[3]) : null;
+
     public List<TileRect> Floor { get; set; } = new();
     public List<Piece> Walls { get; set; } = new();
     public List<Piece> Furniture { get; set; } = new();

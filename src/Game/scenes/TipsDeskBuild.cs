@@ -33,7 +33,7 @@ public static class TipsDeskBuild
         controller.incomeText = amount;
         controller.contents = new[] { bubble.gameObject };
         controller.xiaofeiTaiTran = desk.transform;
-        if (data.PanelOffset is { Length: >= 2 } o) controller.offset = new Vector2(o[0], o[1]);
+        if (data.PanelOffset is { Length: >= SalonLayout.PointLength } o) controller.offset = new Vector2(o[0], o[1]);
         return controller;
     }
 }
