@@ -157,17 +157,17 @@ public sealed class DataManager : IGameTables
         return Column(row, _language);
     }
 
-    private static string Column(Language row, int code) => code switch
+    private static string Column(Language row, int code) => (SystemLanguage)code switch
     {
-        < 0 or > 42 => "",
-        14 => row.French,
-        15 => row.German,
-        28 => row.Portuguese,
-        30 => row.Russian,
-        34 => row.Spanish,
-        37 => row.Turkish,
-        40 => row.ChineseSimplified,
-        41 => row.ChineseTraditional,
+        < 0 or > SystemLanguage.Unknown => "",
+        SystemLanguage.French => row.French,
+        SystemLanguage.German => row.German,
+        SystemLanguage.Portuguese => row.Portuguese,
+        SystemLanguage.Russian => row.Russian,
+        SystemLanguage.Spanish => row.Spanish,
+        SystemLanguage.Turkish => row.Turkish,
+        SystemLanguage.ChineseSimplified => row.ChineseSimplified,
+        SystemLanguage.ChineseTraditional => row.ChineseTraditional,
         _ => row.English,
     };
 
@@ -232,10 +232,13 @@ public sealed class DataManager : IGameTables
     public Advertising GetAdvertising(int _group, int _lv)
         => GetAdvertisingList(_group)?.Find(a => a.Level == _lv) ?? throw new NotFoundKeyException("'" + _lv + "' not find in advertising.json");
 
+    /// <summary>The staff groups of the postman's kind.</summary>
+    private const int FirstSalesmanGroup = 701, LastSalesmanGroup = 800;
+
     /// <summary>A postman trip in hours for staff groups 701 to 800; -1 for any other group or a missing row.</summary>
     public float GetSalesmanTime(int _group, int _lv)
     {
-        if (_group < 701 || _group > 800) return -1;
+        if (_group < FirstSalesmanGroup || _group > LastSalesmanGroup) return -1;
         var row = GetEmployee(_group, _lv);
         if (row is null)
         {

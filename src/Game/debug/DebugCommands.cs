@@ -13,8 +13,8 @@ namespace Vantro.Debug;
 public static class DebugCommands
 {
     public const string Who = "Developer panel";
-    public const int WellGroup = 2500;
-    public const int MachineGroup = 2800;
+    public const int WellGroup = DecorationGroups.WishingWell;
+    public const int MachineGroup = DecorationGroups.WigMachine;
     public const string WishWindow = "ParyPanel";
     public const string UnlockWindow = nameof(NewFuncPanel);
     public const string ProduceWindow = "ProducePanel";

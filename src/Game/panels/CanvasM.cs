@@ -15,7 +15,7 @@ public sealed class CanvasM : MonoBehaviour
 {
     public const string IconTemplate = "Prefabs/UI/IconFlyControl";
     public const string IncomeTextTemplate = "Prefabs/ScenePrefab/incomeText";
-    public const int SecondChairGroup = 200;
+    public const int SecondChairGroup = DecorationGroups.SecondChair;
     public const int CompleteStep = 18;
 
     public static CanvasM? Instance { get => GameServices.Get<CanvasM>(); private set => GameServices.Set(value); }
@@ -60,11 +60,11 @@ public sealed class CanvasM : MonoBehaviour
     private static void FirstTutorialDialog(GuideManager guide)
     {
         SDK.qz_xinshou("qidong");
-        guide.DoGuide(null, "哈哈哈！经过努力筹备，我们的理发店终于开张了！", 2, true, () =>
+        guide.DoGuide(null, "哈哈哈！经过努力筹备，我们的理发店终于开张了！", DialogPlace.Lower, true, () =>
         {
-            guide.GuideStep = 1;
+            guide.GuideStep = AdornPanel.StepOpenList;
             var adorn = MenuPanel.Instance ? MenuPanel.Instance!.transform.Find("BottomMenu/AdornIcon") : null;
-            guide.DoGuide(adorn, "点击“装修”，查看理发店所有设施详情", 1, true, null);
+            guide.DoGuide(adorn, "点击“装修”，查看理发店所有设施详情", DialogPlace.Centre, true, null);
         });
     }
 

@@ -170,6 +170,9 @@ public sealed class TolvikPlatform : MonoBehaviour
     /// <summary>Shows an amount of silver flying to its counter in so many icons; the windows above the host bridge set it.</summary>
     public static Action<int, int> SilverFlight { get; set; } = static (_, _) => { };
 
+    /// <summary>The rating reward's silver flies to its counter in this many icons.</summary>
+    private const int RateRewardIcons = 10;
+
     /// <summary>The player rated the game: 5000 silver with ten flying icons, paid once only.</summary>
     public void OnRateRewarde()
     {
@@ -181,7 +184,7 @@ public sealed class TolvikPlatform : MonoBehaviour
             return;
         }
         PlayerPrefs.SetInt(RateRewardKey, 1);
-        SilverFlight(rewarded_rateValue, 10);
+        SilverFlight(rewarded_rateValue, RateRewardIcons);
         beans.AddPlayerSilver(rewarded_rateValue);
         beans.SavePlayerCurrency();
     }

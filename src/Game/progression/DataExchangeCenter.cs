@@ -21,7 +21,7 @@ public sealed class DataExchangeCenter : MonoBehaviour
     /// <summary>Decorations up to this group share its comment.</summary>
     public const int DecorationComment = 600;
 
-    public const int ReceptionGroup = 200, PublicityGroup = 300, WellGroup = 2500;
+    public const int ReceptionGroup = 200, PublicityGroup = 300, WellGroup = DecorationGroups.WishingWell;
 
     /// <summary>The hair style whose research the analytics name "erhaoup".</summary>
     public const int SecondHairGroup = 200;
@@ -209,7 +209,7 @@ public sealed class DataExchangeCenter : MonoBehaviour
         var guide = Guide;
         if (guide is null) return;
         var (rise, size) = FloorSpot(visitor.Body.gameObject, new Vector3(0, VisitorMarkRise, 0));
-        guide.ShowFloorDialog(visitor.Body.transform, rise, size, line, 0, (int)FingerStyle.Down);
+        guide.ShowFloorDialog(visitor.Body.transform, rise, size, line, DialogPlace.Upper, (int)FingerStyle.Down);
         Beans?.SetCustomerGuideFirst(visitor.Group, false);
     }
 
@@ -248,7 +248,7 @@ public sealed class DataExchangeCenter : MonoBehaviour
 
     private void Greeting(GuideManager guide)
     {
-        guide.ShowDialog(null, "你好，我是美女前台波波，请跟随我的提示继续游戏吧！", 1, (int)FingerStyle.Normal, true, () =>
+        guide.ShowDialog(null, "你好，我是美女前台波波，请跟随我的提示继续游戏吧！", DialogPlace.Centre, (int)FingerStyle.Normal, true, () =>
         {
             guide.HideDialog();
             WindowSide?.ShowMainTask();
@@ -258,9 +258,9 @@ public sealed class DataExchangeCenter : MonoBehaviour
     private void PublicityHint(GuideManager guide)
     {
         var button = WindowSide?.PublicityButton();
-        guide.ShowDialog(null, "有的理发师在摸鱼啦！赶紧试一下宣传X15，为理发店招揽15个客人吧！（首次使用免费哦！）", 1, (int)FingerStyle.Normal, true, () =>
+        guide.ShowDialog(null, "有的理发师在摸鱼啦！赶紧试一下宣传X15，为理发店招揽15个客人吧！（首次使用免费哦！）", DialogPlace.Centre, (int)FingerStyle.Normal, true, () =>
         {
-            guide.ShowDialog(button ? button : null, "", 1, (int)FingerStyle.Normal, false, null);
+            guide.ShowDialog(button ? button : null, "", DialogPlace.Centre, (int)FingerStyle.Normal, false, null);
         });
     }
 
@@ -268,9 +268,9 @@ public sealed class DataExchangeCenter : MonoBehaviour
     {
         var well = SceneRoot(WellObject);
         if (well is not null) FocusThen(well.transform, null);
-        guide.ShowDialog(null, "现在店里生意越来越好，许愿后会有奖品哦！", 0, (int)FingerStyle.Normal, true, () => OnFreeFloor(guide, () =>
+        guide.ShowDialog(null, "现在店里生意越来越好，许愿后会有奖品哦！", DialogPlace.Upper, (int)FingerStyle.Normal, true, () => OnFreeFloor(guide, () =>
         {
-            ShowOver(guide, well, "以后每日前来许愿，可以保佑生意兴隆，财源滚滚", 0);
+            ShowOver(guide, well, "以后每日前来许愿，可以保佑生意兴隆，财源滚滚", DialogPlace.Upper);
         }));
     }
 
@@ -287,9 +287,9 @@ public sealed class DataExchangeCenter : MonoBehaviour
         {
             var machine = SceneRoot(Machines[BeanText.Number(group)]);
             if (machine is not null) FocusThen(machine.transform, null);
-            guide.ShowDialog(null, "今后可以在治疗中心生产美发产品了", 2, (int)FingerStyle.Down, true, () => OnFreeFloor(guide, () =>
+            guide.ShowDialog(null, "今后可以在治疗中心生产美发产品了", DialogPlace.Lower, (int)FingerStyle.Down, true, () => OnFreeFloor(guide, () =>
             {
-                ShowOver(guide, machine, "先给机器添加物料，生产一次", 2);
+                ShowOver(guide, machine, "先给机器添加物料，生产一次", DialogPlace.Lower);
             }));
         }
         SDK.qz_jiesuo_shebei(DataManager.Instance?.GetAdorn(group, 1)?.Name ?? "");

@@ -173,8 +173,8 @@ public sealed class GuidePanel : MonoBehaviour
         var p = dialogGo.localPosition;
         dialogGo.localPosition = dialogPos switch
         {
-            0 or 2 => new Vector3(p.X, PlaceY(dialogPos), 0f),
-            1 => Vector3.Zero,
+            DialogPlace.Upper or DialogPlace.Lower => new Vector3(p.X, PlaceY(dialogPos), 0f),
+            DialogPlace.Centre => Vector3.Zero,
             _ => p,
         };
     }
@@ -182,7 +182,7 @@ public sealed class GuidePanel : MonoBehaviour
     private float PlaceY(int dialogPos)
     {
         float height = Screen.height / CanvasScale();
-        return dialogPos switch { 0 => height / 5f, 2 => -height / 3f, _ => 0f };
+        return dialogPos switch { DialogPlace.Upper => height / 5f, DialogPlace.Lower => -height / 3f, _ => 0f };
     }
 
     private float CanvasScale()
@@ -239,7 +239,7 @@ public sealed class GuidePanel : MonoBehaviour
         if (dialogGo is not RectTransform box || !box || !box.gameObject.activeSelf) return;
         if (TargetArea() is not { } target) return;
         if (!BoxAt(box, box.localPosition.Y).Overlaps(target)) return;
-        foreach (int place in new[] { 0, 2, 1 })
+        foreach (int place in new[] { DialogPlace.Upper, DialogPlace.Lower, DialogPlace.Centre })
         {
             float y = PlaceY(place);
             if (BoxAt(box, y).Overlaps(target)) continue;

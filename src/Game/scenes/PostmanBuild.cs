@@ -1,4 +1,5 @@
 using Salon.Engine;
+using Vantro.Data;
 using Vantro.Floor;
 
 namespace Vantro.Scenes;
@@ -9,7 +10,7 @@ namespace Vantro.Scenes;
 /// </summary>
 public static class PostmanBuild
 {
-    public const int PostmanGroup = 800;
+    public const int PostmanGroup = StaffGroups.Postman;
     public const string DeskPoint = "postmanRestTran";
     public static readonly Vector2 MarkerOffset = Vector2.UnitY * 2;
     private static readonly Vector2 BubbleSize = new(120, 112);

@@ -1,4 +1,5 @@
 using Salon.Engine;
+using Vantro.Data;
 using Vantro.Floor;
 
 namespace Vantro.Scenes;
@@ -13,6 +14,9 @@ public static class StaffBuild
     public const float TriggerSize = 1.2f;
     public const string RestPuppet = "Puppets/Rest";
 
+    /// <summary>The resting effect floats this far above a member's head.</summary>
+    private const float RestEffectRise = 0.4f;
+
     public static EmployeeManager Build(SalonFloor floor, RectTransform sceneUi)
     {
         var go = new GameObject(nameof(EmployeeManager));
@@ -26,18 +30,18 @@ public static class StaffBuild
         manager.xuanchuanyuanRestTran = floor.Point("xuanchuanyuanRestTran");
         manager.xuetuRestTran = floor.Point("xuetuRestTran");
 
-        var cashier = Member<EmployeeCashier>(floor, 100, "Cashier", manager.chashierRestTran);
+        var cashier = Member<EmployeeCashier>(floor, StaffGroups.Cashier, "Cashier", manager.chashierRestTran);
         cashier.collider2d = Trigger(cashier);
-        var cleaner = Member<EmployeeCleaner>(floor, 200, "Cleaner", manager.cleanerRestTran);
+        var cleaner = Member<EmployeeCleaner>(floor, StaffGroups.Cleaner, "Cleaner", manager.cleanerRestTran);
         cleaner.collider2d = Trigger(cleaner);
         var waiter = Member<EmployeeFuwuYuan>(floor, XiaoFeiPanelController.WaiterGroup, "Waiter", manager.fuwuyuanRestTran);
         waiter.WayPoints = floor.Waypoints("waiterWayPoints");
-        var guard = Member<EmployeeGuard>(floor, 400, "Guard", manager.guardRestTran);
-        var promoter = Member<EmployeeXuanchuanyuan>(floor, 500, "Promoter", manager.xuanchuanyuanRestTran);
+        var guard = Member<EmployeeGuard>(floor, StaffGroups.Guard, "Guard", manager.guardRestTran);
+        var promoter = Member<EmployeeXuanchuanyuan>(floor, StaffGroups.Promoter, "Promoter", manager.xuanchuanyuanRestTran);
         promoter.workPositionTran = floor.Point("promoterWorkPositionTran");
-        var apprentice = Member<EmployeeXueTuXiaoAi>(floor, 600, "XiaoAi", manager.xuetuRestTran);
+        var apprentice = Member<EmployeeXueTuXiaoAi>(floor, StaffGroups.Apprentice, "XiaoAi", manager.xuetuRestTran);
         apprentice.WayPoints = floor.Waypoints("apprenticeWayPoints");
-        var keeper = Member<EmployeeWeiHuYuanXiaoFan>(floor, 700, "XiaoFan", floor.Point("xiaoFanRestTran"));
+        var keeper = Member<EmployeeWeiHuYuanXiaoFan>(floor, StaffGroups.Keeper, "XiaoFan", floor.Point("xiaoFanRestTran"));
         keeper.WayPoints = floor.Waypoints("xiaoFanWayPoints");
         var director = Member<EmployeeZongjan>(floor, EmployeeManager.ZongjianGroup, "Director", manager.zongjianRestTran);
         director.WayPoints = floor.Waypoints("directorWayPoints");
@@ -71,7 +75,7 @@ public static class StaffBuild
     {
         var go = new GameObject("RestEffect");
         go.transform.SetParent(over, false);
-        go.transform.localPosition = new Vector3(0, FloorTemplates.HeadHeight + 0.4f, 0);
+        go.transform.localPosition = new Vector3(0, FloorTemplates.HeadHeight + RestEffectRise, 0);
         var puppet = go.AddComponent<Puppet>();
         puppet.Load(RestPuppet);
         puppet.sortingLayerName = "Effect";

@@ -329,7 +329,7 @@ public partial class BeanBaseManager
         {
             int amount = ClampToInt(_value);
             EventCounted("100", amount);
-            AddDailyTaskFinishValue(5, amount, -1);
+            AddDailyTaskFinishValue((int)DailyTaskType.Silver, amount, -1);
         }
         SavePlayerCurrency();
         return true;
@@ -354,9 +354,9 @@ public partial class BeanBaseManager
 
     public bool AddPlayerCurrency(int _type, long _value) => _type switch
     {
-        0 => AddPlayerSilver(_value),
-        1 => AddPlayerGold(_value),
-        2 => AddPlayerPrestige(_value),
+        CurrencyKind.Silver => AddPlayerSilver(_value),
+        CurrencyKind.Gold => AddPlayerGold(_value),
+        CurrencyKind.Prestige => AddPlayerPrestige(_value),
         _ => false,
     };
 

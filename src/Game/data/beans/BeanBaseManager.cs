@@ -208,7 +208,7 @@ public partial class BeanBaseManager
             }
             if (employeeBeans.ContainsKey(group) || rows.Count == 0) continue;
             int g = rows[0].Group;
-            employeeBeans[group] = new EmployeeBean(g, 0, g == 1000).EmployeeEntity;
+            employeeBeans[group] = new EmployeeBean(g, 0, g == StaffGroups.Director).EmployeeEntity;
         }
         SaveEmployeeBean();
     }

@@ -2,6 +2,7 @@ using System.Collections;
 using Salon.Engine;
 using Vantro.Data;
 using Vantro.Platform;
+using Vantro.Progression;
 
 namespace Vantro.Floor;
 
@@ -75,33 +76,33 @@ public sealed class CoinThrower : MonoBehaviour
     internal void OnCoinLanded(DropCoin coin)
     {
         var guide = FloorLinks.Guide;
-        if (!FloorLinks.AtStep(7) || guide!.GuidePanel?.markPanel?.target is { } shown && shown) return;
+        if (!FloorLinks.AtStep(GuideSteps.CollectCoin) || guide!.GuidePanel?.markPanel?.target is { } shown && shown) return;
         // The coin is no interface element: the guide's own mark is laid over it and is the frame's target.
         var size = coin.GetComponentInChildren<Renderer>()?.bounds.size;
         var mark = guide.PlaceMark(coin.transform.position, size is { } s ? new Vector2(s.X, s.Y) * CoinMarkMargin : null, inWorldUnits: true);
-        guide.DoGuide(mark ? mark!.transform : coin.transform, "剪发结束，客人支付了现金，点击钱币收下吧", 2, true, null);
+        guide.DoGuide(mark ? mark!.transform : coin.transform, "剪发结束，客人支付了现金，点击钱币收下吧", DialogPlace.Lower, true, null);
     }
 
-    /// <summary>Collecting a coin carries the tutorial from step 7 to the hair-style button.</summary>
+    /// <summary>Collecting a coin carries the tutorial from the coin to the hair-style button.</summary>
     internal static void GuideAfterCollect()
     {
         var guide = FloorLinks.Guide;
         if (guide is null || !guide.RunGuide) return;
-        if (guide.GuideStep == 7)
+        if (guide.GuideStep == GuideSteps.CollectCoin)
         {
-            guide.GuideStep = 8;
+            guide.GuideStep = GuideSteps.CoinCollected;
             SDK.qz_xinshou("shouqian");
         }
-        if (guide.GuideStep != 8) return;
-        guide.DoGuide(null, "我们的理发店能否火起来，就全依靠理发师的技术了！", 1, true, () =>
+        if (guide.GuideStep != GuideSteps.CoinCollected) return;
+        guide.DoGuide(null, "我们的理发店能否火起来，就全依靠理发师的技术了！", DialogPlace.Centre, true, () =>
         {
-            guide.GuideStep = 9;
-            guide.DoGuide(null, "要让理发师努力提高自己的技术，学会更多的发型，才能满足更多客户的需求", 1, true, () =>
+            guide.GuideStep = GuideSteps.BarberSkill;
+            guide.DoGuide(null, "要让理发师努力提高自己的技术，学会更多的发型，才能满足更多客户的需求", DialogPlace.Centre, true, () =>
             {
                 var icon = Utils.Find<Image>(FloorLinks.Menu ? FloorLinks.Menu!.transform : null, "BottomMenu/HairIcon");
-                guide.GuideStep = 10;
-                guide.DoGuide(icon ? icon!.transform : null, "好的理发师，需学习更多的发型，点击“发型”", 1, true, null);
-                guide.GuideStep = 11;
+                guide.GuideStep = GuideSteps.StylesButton;
+                guide.DoGuide(icon ? icon!.transform : null, "好的理发师，需学习更多的发型，点击“发型”", DialogPlace.Centre, true, null);
+                guide.GuideStep = GuideSteps.OpenStyles;
             });
         });
     }

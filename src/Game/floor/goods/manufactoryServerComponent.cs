@@ -26,7 +26,7 @@ public sealed class manufactoryServerComponent : MonoBehaviour
     public Func<ManuFactoryCountDown>? countDownprefab;
     public ManuFactoryBuildBubble? manuBubble;
     public ManuFactoryCountDown? countDown;
-    public int groupId = 2800;
+    public int groupId = DecorationGroups.WigMachine;
     public int ItemGroup;
     public Puppet? skAnimation;
     public string daiji = "daiji";

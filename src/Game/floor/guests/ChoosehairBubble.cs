@@ -51,20 +51,20 @@ public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler
         Follow();
         if (EmployeeManager.Instance?.IsXiaoAiWorking() == true) Invoke(nameof(OnBubbleClick), AutoConfirmSeconds);
         bubbleRecordDic[this] = Clock.Now;
-        if (FloorLinks.AtStep(4)) GuideBubbleDialogs();
+        if (FloorLinks.AtStep(GuideSteps.ChairBought)) GuideBubbleDialogs();
     }
 
     private void GuideBubbleDialogs()
     {
         var guide = FloorLinks.Guide!;
-        guide.DoGuide(null, "第一单生意来了！这么快就有客人来咱们理发店剪头了！", 2, true, () =>
+        guide.DoGuide(null, "第一单生意来了！这么快就有客人来咱们理发店剪头了！", DialogPlace.Lower, true, () =>
         {
             SDK.qz_xinshou("lifa");
-            guide.GuideStep = 5;
-            guide.DoGuide(null, "不知道这位客人想剪一个怎样的发型，我们去看看吧", 2, true, () =>
+            guide.GuideStep = GuideSteps.GuestGreeted;
+            guide.DoGuide(null, "不知道这位客人想剪一个怎样的发型，我们去看看吧", DialogPlace.Lower, true, () =>
             {
-                guide.GuideStep = 6;
-                guide.DoGuide(hairstyle ? hairstyle.transform : transform, "这位客人想剪的发型通过点击图标进行确认", 2, true, null);
+                guide.GuideStep = GuideSteps.ConfirmStyle;
+                guide.DoGuide(hairstyle ? hairstyle.transform : transform, "这位客人想剪的发型通过点击图标进行确认", DialogPlace.Lower, true, null);
             });
         });
     }
@@ -82,16 +82,16 @@ public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler
 
     public void OnBubbleClick()
     {
-        if (isConfirmed || (FloorLinks.RunGuide && FloorLinks.Guide!.GuideStep < 6)) return;
+        if (isConfirmed || (FloorLinks.RunGuide && FloorLinks.Guide!.GuideStep < GuideSteps.ConfirmStyle)) return;
         isConfirmed = true;
         StartWorkAction?.Invoke();
         bubbleRecordDic.Remove(this);
         GameManager.OnNotify(Notify.CutHair, new NotifyBody("CutHair", this));
         if (ReferenceEquals(currentFingerTarget, this)) HideFingerTips();
         Destroy(gameObject);
-        if (FloorLinks.AtStep(6))
+        if (FloorLinks.AtStep(GuideSteps.ConfirmStyle))
         {
-            FloorLinks.Guide!.GuideStep = 7;
+            FloorLinks.Guide!.GuideStep = GuideSteps.CollectCoin;
             FloorLinks.Guide.StopGuide();
             SDK.qz_xinshou("dianjiqipao");
         }

@@ -213,8 +213,8 @@ public sealed class Tourist : AbstractGuest, IQueueUp
 
     public int GetSkillType()
     {
-        try { return DataManager.Instance?.GetCustomer(groupId).SkillTpye ?? -1; }
-        catch (NotFoundKeyException) { return -1; }
+        try { return DataManager.Instance?.GetCustomer(groupId).SkillTpye ?? GuestSkill.None; }
+        catch (NotFoundKeyException) { return GuestSkill.None; }
     }
 
     private (int a, int b) SkillValues()

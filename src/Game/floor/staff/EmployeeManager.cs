@@ -13,7 +13,7 @@ namespace Vantro.Floor;
 /// </summary>
 public sealed class EmployeeManager : MonoBehaviour
 {
-    public const int ZongjianGroup = 1000;
+    public const int ZongjianGroup = StaffGroups.Director;
 
     /// <summary>A work or rest time of -1: the member is not sent that way by the cycle.</summary>
     public const int NoPeriod = -1;

@@ -10,7 +10,7 @@ public sealed class EmployeeWeiHuYuanXiaoFan : IEmpolyee
     public const string weihu = "xiuli";
 
     public Transform[] WayPoints = Array.Empty<Transform>();
-    public int[] serviceOfWayPoints = { 2800, 2900, 2700, 3000 };
+    public int[] serviceOfWayPoints = { DecorationGroups.WigMachine, DecorationGroups.ImplantMachine, DecorationGroups.TonicMachine, DecorationGroups.PotionMachine };
     public int currentWayPoint;
 
     public override void StartWork()

@@ -16,6 +16,9 @@ public partial class HaircutServer : Server
     public const string ReservationWindow = "ReservationTaskPanel";
     public const float ChatterSeconds = 7f, BubbleCheckSeconds = 5f;
 
+    /// <summary>Style groups count in hundreds; the pictures of a group are at its hundred.</summary>
+    public const int StyleGroupStep = 100;
+
     public Func<EmployeeHairstylist>? hairstylistPrefab;
     public List<EmployeeHairstylist> hairstylists = new();
     public Dictionary<Service, EmployeeHairstylist> workTables = new();
@@ -57,7 +60,7 @@ public partial class HaircutServer : Server
 
     private void TakeGuest(Service seat, Tourist guest, Hair row)
     {
-        int n = row.Group / 100;
+        int n = row.Group / StyleGroupStep;
         var worn = Pick(GameManager.Instance?.Hair, n);
         var icon = Pick(Res.Instance?.Hairs, n);
         float d = CutTime(row, guest);
@@ -80,7 +83,7 @@ public partial class HaircutServer : Server
             float s = DataManager.Instance?.GetEmployee(EmployeeManager.ZongjianGroup, lv)?.SkillVal1 ?? 0;
             d = d * 100f / (s + 100f);
         }
-        if (guest.GetSkillType() == 1) d = guest.Skill1_RepeatAndSpeedUp(d).Item2;
+        if (guest.GetSkillType() == GuestSkill.QuickCut) d = guest.Skill1_RepeatAndSpeedUp(d).Item2;
         return d;
     }
 
@@ -88,7 +91,7 @@ public partial class HaircutServer : Server
     public static long CutPrice(Hair row, Tourist guest)
     {
         long p = row.Output;
-        if (guest.GetSkillType() == 0) p = guest.Skill0_Multiple(p);
+        if (guest.GetSkillType() == GuestSkill.DoublePay) p = guest.Skill0_Multiple(p);
         var beans = BeanManager.Instance;
         if (beans?.GetAdvertisingEarningsHair(HaircutBoostGroup) == true && DataManager.Instance is { } data)
             p *= ServiceTip.ReadRate(data.GetAdvertising(HaircutBoostGroup, beans.GetAdvertisingLV(HaircutBoostGroup)).Rate);
@@ -218,9 +221,9 @@ public partial class HaircutServer : Server
         t.SetHair(hair);
         var p = t.Position;
         int kind = t.GetSkillType();
-        if (kind == 2 && t.Skill2_ExtraPrestige() is > 0 and var prestige)
+        if (kind == GuestSkill.ExtraPrestige && t.Skill2_ExtraPrestige() is > 0 and var prestige)
             CoinThrower.Instance?.ThrowPrestige(prestige, p, curService.isMoneyJumpToRight);
-        if (kind == 3 && t.Skill3_ExtraRareCurrency() is > 0 and var gold)
+        if (kind == GuestSkill.ExtraGold && t.Skill3_ExtraRareCurrency() is > 0 and var gold)
             CoinThrower.Instance?.ThrowRareCurrency(gold, p, curService.isMoneyJumpToRight);
         if (h)
         {

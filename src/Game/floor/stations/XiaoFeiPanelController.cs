@@ -13,8 +13,8 @@ namespace Vantro.Floor;
 /// </summary>
 public sealed class XiaoFeiPanelController : MonoBehaviour
 {
-    public const int WaiterGroup = 300;
-    public const int TipsDeskGroup = 800;
+    public const int WaiterGroup = StaffGroups.Waiter;
+    public const int TipsDeskGroup = DecorationGroups.TipsDesk;
     /// <summary>Seconds after the start at which the closed game's minutes are added.</summary>
     public const float OfflineDelay = 5f;
     public const string CollectMethod = "小费台";

@@ -232,7 +232,7 @@ public sealed class AdornInfoPanel : StandardWindow<AdornInfoView>
         if (ConfirmEnable is not null) ConfirmEnable.interactable = true;
         if (!FloorLinks.AtStep(AdornPanel.StepPickChair)) return;
         var guide = GuideManager.Instance!;
-        guide.DoGuide(ConfirmEnable?.transform, "点击解锁", 1, true, null);
+        guide.DoGuide(ConfirmEnable?.transform, "点击解锁", DialogPlace.Centre, true, null);
         guide.GuideStep = AdornPanel.StepBuyChair;
         SDK.qz_xinshou("yihao");
     }

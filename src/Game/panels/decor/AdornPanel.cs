@@ -19,7 +19,7 @@ public sealed class AdornPanel : StandardWindow<ScrollRect>
     public const int StepOpenList = 1;
     public const int StepPickChair = 2;
     public const int StepBuyChair = 3;
-    public const int StepChairBought = 4;
+    public const int StepChairBought = GuideSteps.ChairBought;
 
     public ScrollRect? scrollRect;
     public RectTransform? AdornItemView;
@@ -91,7 +91,7 @@ public sealed class AdornPanel : StandardWindow<ScrollRect>
         var guide = GuideManager.Instance;
         if (guide is { RunGuide: true } && guide.GuideStep == StepOpenList && AdornItems.Count > 0)
         {
-            guide.DoGuide(AdornItems[0].transform, "有了“理发台”才可以给客人美发", 2, true, null);
+            guide.DoGuide(AdornItems[0].transform, "有了“理发台”才可以给客人美发", DialogPlace.Lower, true, null);
             CatalogueList.SetScrolling(scrollRect, false);
             guide.GuideStep = StepPickChair;
             SDK.qz_xinshou("zhuangshijinru");

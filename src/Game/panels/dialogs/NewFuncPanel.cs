@@ -18,7 +18,7 @@ public sealed class NewFuncPanel : StandardWindow<UnlockView>
     /// <summary>The claim type of a prestige minimum.</summary>
     public const string PrestigeClaim = "0";
     public const string BuiltLine = "脱发治疗中心扩建完成，去购买新的设备装饰吧！";
-    public const int BuiltDialogPosition = 1;
+    public const int BuiltDialogPosition = DialogPlace.Centre;
 
     public Button? confirm;
     public Multilingual? confirmTxt;

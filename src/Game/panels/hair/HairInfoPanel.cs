@@ -181,7 +181,7 @@ public sealed class HairInfoPanel : StandardWindow<HairInfoView>
     {
         if (!FloorLinks.AtStep(HairPanel.StepResearch)) return;
         SDK.qz_xinshou("faxingtanchuang");
-        GuideManager.Instance!.DoGuide(GoButton?.transform, "点击「研究」即可获得这个头型的介绍和修剪方法", 0, true, null);
+        GuideManager.Instance!.DoGuide(GoButton?.transform, "点击「研究」即可获得这个头型的介绍和修剪方法", DialogPlace.Upper, true, null);
     }
 }
 

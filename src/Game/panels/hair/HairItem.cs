@@ -1,5 +1,6 @@
 using Salon.Engine;
 using Vantro.Data;
+using Vantro.Floor;
 using Vantro.Progression;
 
 namespace Vantro.Panels;
@@ -13,7 +14,7 @@ public sealed class HairItem : MonoBehaviour
     public const string UnknownKey = "key_wtf";
 
     /// <summary>Style groups count in hundreds; the icon of a group is at its hundred.</summary>
-    public const int GroupStep = 100;
+    public const int GroupStep = HaircutServer.StyleGroupStep;
 
     /// <summary>0 a researched style, 1 one not researched yet; set by the template.</summary>
     public Sprite?[] ItemBgImg = new Sprite?[2];

@@ -15,7 +15,7 @@ public sealed class HairPanel : StandardWindow<ScrollRect>
     public const string InfoWindow = "HairInfoPanel";
 
     // Tutorial steps of the list.
-    public const int StepOpenList = 11;
+    public const int StepOpenList = GuideSteps.OpenStyles;
     public const int StepResearch = 12;
     public const int StepResearched = 13;
     public const int StepClose = 14;
@@ -92,7 +92,7 @@ public sealed class HairPanel : StandardWindow<ScrollRect>
         bool tutorial = guide is { RunGuide: true };
         if (tutorial && guide!.GuideStep == StepOpenList && HairItems.Count > TutorialRowIndex)
         {
-            guide.DoGuide(HairItems[TutorialRowIndex].transform, "最近这个头型比较流行，快学习研究一下吧", 2, true, null);
+            guide.DoGuide(HairItems[TutorialRowIndex].transform, "最近这个头型比较流行，快学习研究一下吧", DialogPlace.Lower, true, null);
             guide.GuideStep = StepResearch;
             SDK.qz_xinshou("faxingjiemian");
             CatalogueList.SetScrolling(scrollRect, false);
@@ -102,7 +102,7 @@ public sealed class HairPanel : StandardWindow<ScrollRect>
             CatalogueList.SetScrolling(scrollRect, true);
             if (tutorial && guide!.GuideStep == StepResearched)
             {
-                guide.DoGuide(HideButton?.transform, "关闭，返回理发店", 1, true, null);
+                guide.DoGuide(HideButton?.transform, "关闭，返回理发店", DialogPlace.Centre, true, null);
                 guide.GuideStep = StepClose;
             }
         }
@@ -121,15 +121,15 @@ public sealed class HairPanel : StandardWindow<ScrollRect>
         }
         if (guide.GuideStep != StepFlyers) return;
         SDK.qz_xinshou("xuanchuan");
-        guide.DoGuide(null, "理发店来的客人怎么这么少？生意不好的话，我们很难经营下去的啊", 2, true, () =>
+        guide.DoGuide(null, "理发店来的客人怎么这么少？生意不好的话，我们很难经营下去的啊", DialogPlace.Lower, true, () =>
         {
             guide.GuideStep = StepFlyersMore;
-            guide.DoGuide(null, "我们要多多派发宣传单，多吸引些顾客", 2, true, () =>
+            guide.DoGuide(null, "我们要多多派发宣传单，多吸引些顾客", DialogPlace.Lower, true, () =>
             {
                 guide.GuideStep = StepFlyerButton;
                 // The flyer button belongs to the heads-up display; a missing one is logged and the line shows without a finger.
                 var flyer = MenuPanel.Instance ? Utils.Need<Transform>(MenuPanel.Instance!.transform, "BottomMenu/AdvertiseClick", nameof(HairPanel)) : null;
-                guide.DoGuide(flyer, MenuIcon.FlyerTutorialLine, 1, true, null);
+                guide.DoGuide(flyer, MenuIcon.FlyerTutorialLine, DialogPlace.Centre, true, null);
             });
         });
     }

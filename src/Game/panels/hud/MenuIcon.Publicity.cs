@@ -82,7 +82,7 @@ public sealed partial class MenuIcon
         if (guide is { RunGuide: true, GuideStep: FlyerTutorialStep })
         {
             guide.SetClickNum((int)(ClickNum - Clicked));
-            guide.DoGuide(MenuPanel.Instance ? Utils.Need<Transform>(MenuPanel.Instance!.transform, "BottomMenu/AdvertiseClick", "The flyer tutorial") : null, FlyerTutorialLine, 1, true, null);
+            guide.DoGuide(MenuPanel.Instance ? Utils.Need<Transform>(MenuPanel.Instance!.transform, "BottomMenu/AdvertiseClick", "The flyer tutorial") : null, FlyerTutorialLine, DialogPlace.Centre, true, null);
         }
     }
 

@@ -168,13 +168,13 @@ public sealed partial class MenuIcon : MonoBehaviour
                 if (!tutorial) PublicityTap();
                 break;
             case "AdvertiseClick":
-                if (!tutorial || step > 13) FlyerTap();
+                if (!tutorial || step > HairPanel.StepResearched) FlyerTap();
                 break;
             case "MuchRich" or "XianShi" or "GaoFeng" or "MeiRong" or "FangSong" or "WuWei":
                 BoostTap();
                 break;
             case "TaskIcon":
-                if (!tutorial || step >= 19) OpenWindow(name, "TaskPanel", null);
+                if (!tutorial || step >= GuideManager.DoneStep) OpenWindow(name, "TaskPanel", null);
                 break;
             case "BigIcon":
                 if (lockImage && BeanManager.Instance?.GetUnlockTherapeuticCentre() != true) OpenWindow("AdornPanel", DialogWindow, CentreLockedPayload);
@@ -187,8 +187,8 @@ public sealed partial class MenuIcon : MonoBehaviour
                 OpenWindow(name, "CustomPanel", null);
                 break;
             case "HairIcon":
-                if (tutorial && step <= 10) break;
-                if (tutorial && step == 11) SDK.qz_xinshou("faxing");
+                if (tutorial && step <= GuideSteps.StylesButton) break;
+                if (tutorial && step == HairPanel.StepOpenList) SDK.qz_xinshou("faxing");
                 OpenWindow(name, "HairPanel", null);
                 break;
             case "EmployeeIcon":
@@ -203,7 +203,7 @@ public sealed partial class MenuIcon : MonoBehaviour
                 OpenWindow(name, "MainTaskPanel", null);
                 break;
             case "AdornIcon":
-                if (tutorial && step > 1) break;
+                if (tutorial && step > AdornPanel.StepOpenList) break;
                 if (tutorial) SDK.qz_xinshou("zhuangshi");
                 OpenWindow(name, "AdornPanel", null);
                 break;

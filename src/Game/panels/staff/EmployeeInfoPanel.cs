@@ -17,7 +17,7 @@ public sealed class EmployeeInfoPanel : StandardWindow<EmployeeInfoView>
     public const int FlyIconCount = 10;
     public const string HireKey = "key_unlock";
     public const string UpgradeKey = "key_upgrade";
-    public const int DialogPosition = 2;
+    public const int DialogPosition = DialogPlace.Lower;
     public const string VideoKind = "员工升级";
     public const string VideoLevelPrefix = "等级";
 
@@ -241,7 +241,7 @@ public sealed class EmployeeInfoPanel : StandardWindow<EmployeeInfoView>
         var guide = GuideManager.Instance;
         if (guide is null) return;
         var head = Res.Instance?.GetSpriteByName(row.DialogHead, Res.RESTYPE.EmployeeHeads);
-        guide.ShowDialog(null, row.Dialog, DialogPosition, 0, true, guide.HideDialog, head);
+        guide.ShowDialog(null, row.Dialog, DialogPosition, (int)FingerStyle.Normal, true, guide.HideDialog, head);
     }
 
     private void OnViewAdClick()

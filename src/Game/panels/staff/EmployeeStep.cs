@@ -12,7 +12,7 @@ public static class EmployeeStep
     public const string CentreLockedMessage = AdornPanel.CentreLockedMessage;
 
     /// <summary>Staff kinds above this group work in the treatment centre.</summary>
-    public const int LastFrontGroup = 600;
+    public const int LastFrontGroup = StaffGroups.Apprentice;
 
     public static bool InCentre(int group) => group > LastFrontGroup;
 

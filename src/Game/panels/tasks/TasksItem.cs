@@ -87,7 +87,7 @@ public sealed class TasksItem : MonoBehaviour
     // A reward of prestige shows only on daily rows; an achievement row leaves its display as it was.
     private void SetReward(int type, int amount, bool withPrestige)
     {
-        string? sprite = type switch { 0 => "Silver", 1 => "Gold", 2 when withPrestige => "Prestige", _ => null };
+        string? sprite = type switch { CurrencyKind.Silver => "Silver", CurrencyKind.Gold => "Gold", CurrencyKind.Prestige when withPrestige => "Prestige", _ => null };
         if (sprite is null || Reward is null || !Reward) return;
         Reward.SetInfo(BeanText.Number(amount), DataManager.Instance?.GetRes<Sprite>(sprite), false);
     }
@@ -145,7 +145,7 @@ public sealed class TasksItem : MonoBehaviour
         Fly(row.RewardType, reward, AchieveIcons);
     }
 
-    public static string CoinName(int type) => type switch { 2 => "prestige", 1 => "gold", _ => "silver" };
+    public static string CoinName(int type) => type switch { CurrencyKind.Prestige => "prestige", CurrencyKind.Gold => "gold", _ => "silver" };
 
     private void Fly(int type, int amount, int count)
     {
