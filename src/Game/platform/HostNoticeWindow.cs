@@ -13,26 +13,44 @@ public sealed class HostNoticeWindow : MonoBehaviour
     /// <summary>The title's key.</summary>
     public string Title = "";
 
+    /// <summary>Over the game's windows, under the advertisement's placeholder.</summary>
+    private const int SortingOrder = 950;
+    private static readonly Color Shade = new(0.12f, 0.06f, 0.1f, 0.55f);
+
+    // The card: the title ribbon over its upper edge, the line, one button in the middle or two side by side.
+    private static readonly Vector2 CardAt = new(0, 40);
+    private static readonly Vector2 CardSize = new(880, 640);
+    private static readonly Vector2 RibbonAt = new(0, 262);
+    private static readonly Vector2 RibbonSize = new(600, 110);
+    private const int TitleFont = 52;
+    private static readonly Vector2 MessageAt = new(0, 30);
+    private static readonly Vector2 MessageSize = new(720, 300);
+    private const int MessageFont = 44;
+    private static readonly Vector2 CloseAt = new(390, 290);
+    private const float ButtonY = -220;
+    private const float ButtonSpread = 190;
+    private static readonly Vector2 ButtonSize = new(340, 120);
+
     public static HostNoticeWindow Show(string title, string message, (string caption, Action? action) primary, (string caption, Action? action)? secondary = null)
     {
         if (Showing) Showing!.Close();
-        var root = HostOverlay.Canvas("HostNotice", 950, new Color(0.12f, 0.06f, 0.1f, 0.55f));
+        var root = HostOverlay.Canvas("HostNotice", SortingOrder, Shade);
         var window = root.gameObject.AddComponent<HostNoticeWindow>();
         window.Title = title;
-        var card = UiBuild.Rect("Card", root, new Vector2(0, 40), new Vector2(880, 640));
+        var card = UiBuild.Rect("Card", root, CardAt, CardSize);
         Skin.Sliced(card, "dialog");
-        var ribbon = UiBuild.Rect("TitleBG", card, new Vector2(0, 262), new Vector2(600, 110));
+        var ribbon = UiBuild.Rect("TitleBG", card, RibbonAt, RibbonSize);
         Skin.Sliced(ribbon, "button_pink").raycastTarget = false;
-        HostOverlay.Caption(ribbon, "Title", title, 52, WindowBuild.RibbonInk);
-        HostOverlay.Label(card, "Message", message, new Vector2(0, 30), new Vector2(720, 300), 44, HostOverlay.Ink);
-        HostOverlay.CloseButton(card, new Vector2(390, 290)).onClick.AddListener(window.Close);
+        HostOverlay.Caption(ribbon, "Title", title, TitleFont, WindowBuild.RibbonInk);
+        HostOverlay.Label(card, "Message", message, MessageAt, MessageSize, MessageFont, HostOverlay.Ink);
+        HostOverlay.CloseButton(card, CloseAt).onClick.AddListener(window.Close);
 
         var single = secondary is null;
-        var first = HostOverlay.TextButton(card, "Primary", primary.caption, new Vector2(single ? 0 : -190, -220), new Vector2(340, 120), "button_green");
+        var first = HostOverlay.TextButton(card, "Primary", primary.caption, new Vector2(single ? 0 : -ButtonSpread, ButtonY), ButtonSize, "button_green");
         first.onClick.AddListener(() => window.Choose(primary.action));
         if (secondary is { } second)
         {
-            var other = HostOverlay.TextButton(card, "Secondary", second.caption, new Vector2(190, -220), new Vector2(340, 120), "button_grey");
+            var other = HostOverlay.TextButton(card, "Secondary", second.caption, new Vector2(ButtonSpread, ButtonY), ButtonSize, "button_grey");
             other.onClick.AddListener(() => window.Choose(second.action));
         }
         Showing = window;
