@@ -4,7 +4,8 @@ namespace Salon.Bench;
 
 /// <summary>
 /// Reads an allocation trace of <see cref="AllocProbe"/> and prints what the measured frames allocate
-/// (one sample per about 100 KB): by the first game method on the stack, then by type and stack.
+/// (one sample per about 100 KB): by the first game method on the stack, then by type and stack; a trace
+/// taken with the object-allocation keyword (`Microsoft-Windows-DotNETRuntime:0x200001:5`) lists every object.
 /// </summary>
 public static class AllocReport
 {
@@ -26,7 +27,28 @@ public static class AllocReport
             var key = e.TypeName + "\n      " + string.Join("\n      ", frames);
             counts[key] = counts.GetValueOrDefault(key) + 1;
         };
+        // With the object-allocation keyword (0x200000) every allocation is an event, not one per ~100 KB.
+        var objects = new Dictionary<(ulong type, string stack), (long count, long bytes)>();
+        var typeNames = new Dictionary<ulong, string>();
+        src.Clr.TypeBulkType += d =>
+        {
+            for (int i = 0; i < d.Count; i++) typeNames[d.Values(i).TypeID] = d.Values(i).TypeName;
+        };
+        src.Clr.GCSampledObjectAllocation += e =>
+        {
+            if (MeasuredStack(e) is not { } frames) return;
+            var key = (e.TypeID, string.Join("\n      ", frames.Take(14)));
+            var (c, b) = objects.GetValueOrDefault(key);
+            objects[key] = (c + e.ObjectCountForTypeSample, b + e.TotalSizeForTypeSample);
+        };
         src.Process();
+        if (objects.Count > 0)
+        {
+            Console.WriteLine($"// every allocation: {objects.Values.Sum(v => v.count)} objects, {objects.Values.Sum(v => v.bytes)} bytes; by type and stack:");
+            foreach (var kv in objects.OrderByDescending(kv => kv.Value.bytes).Take(args.Length > 2 ? int.Parse(args[2]) : 30))
+                Console.WriteLine($"{kv.Value.count,7} {kv.Value.bytes,10} B {typeNames.GetValueOrDefault(kv.Key.type, "?")}\n      {kv.Key.stack}");
+            return 0;
+        }
         Console.WriteLine("// by the first game method on the stack:");
         foreach (var kv in owners.OrderByDescending(kv => kv.Value).Take(40)) Console.WriteLine($"{kv.Value,5} {kv.Key}");
         foreach (var kv in counts.OrderByDescending(kv => kv.Value).Take(args.Length > 2 ? int.Parse(args[2]) : 30))

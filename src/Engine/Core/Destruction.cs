@@ -5,6 +5,7 @@ internal sealed class Destruction
 {
     private readonly List<(EngineObject obj, double at)> _delayed = new();
     private readonly List<EngineObject> _now = new();
+    private static readonly Action<Component> ComponentDestroyed = static c => c.OnComponentDestroyed();
     private readonly World _world;
 
     public Destruction(World world) => _world = world;
@@ -43,9 +44,9 @@ internal sealed class Destruction
         // OnDestroy may queue more; they go in the same pass.
         while (_now.Count > 0)
         {
-            var batch = _now.ToArray();
+            using var batch = new Snapshot<EngineObject>(_now);
             _now.Clear();
-            foreach (var o in batch) DestroyNow(o);
+            for (int i = 0; i < batch.Count; i++) DestroyNow(batch[i]);
         }
     }
 
@@ -65,9 +66,11 @@ internal sealed class Destruction
     {
         MarkDestroying(go);
         // Children first, so a parent's OnDestroy still sees a consistent (already emptied) subtree.
-        foreach (var child in go.transform.children.ToArray()) DestroyObject(child.gameObject);
-        foreach (var c in go.components.ToArray())
-            if (c is not Transform) DestroyComponent(c);
+        using (var children = new Snapshot<Transform>(go.transform.children))
+            for (int i = 0; i < children.Count; i++) DestroyObject(children[i].gameObject);
+        using (var comps = new Snapshot<Component>(go.components))
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is not Transform) DestroyComponent(comps[i]);
         var parent = go.transform.parent;
         if (parent is not null) parent.RemoveChildInternal(go.transform);
         else _world.Scenes.RemoveRoot(go);
@@ -81,8 +84,8 @@ internal sealed class Destruction
         if (c.IsDestroyed) return;
         c.IsDestroying = true;
         if (c is MonoBehaviour mb) _world.Lifecycle.Destroyed(mb);
-        else if (c is Behaviour b && b.enabled && c.gameObject.activeInHierarchy) Guard.Run(b.EngineDisabled, c);
-        Guard.Run(c.OnComponentDestroyed, c);
+        else if (c is Behaviour b && b.enabled && c.gameObject.activeInHierarchy) Guard.Run(Lifecycle.EngineDisabled, b, c);
+        Guard.Run(ComponentDestroyed, c, c);
         c.gameObject.RemoveComponentEntry(c);
         c.IsDestroyed = true;
         c.liveAndActive = false;

@@ -24,7 +24,7 @@ internal sealed class Lifecycle
     {
         if (!c.gameObject.activeInHierarchy) return;
         if (c is MonoBehaviour mb) W.Lifecycle.Wake(mb);
-        else if (c is Behaviour b && b.enabled) Guard.Run(b.EngineEnabled, b); // as activation does, so enable and disable pair up
+        else if (c is Behaviour b && b.enabled) Guard.Run(EngineEnabled, b, b); // as activation does, so enable and disable pair up
     }
 
     public static void ActiveChanged(GameObject go, bool active)
@@ -41,45 +41,50 @@ internal sealed class Lifecycle
             if (enabled) { if (!mb.awoken) W.Lifecycle.Wake(mb); else W.Lifecycle.Enable(mb); }
             else W.Lifecycle.Disable(mb);
         }
-        else if (enabled) Guard.Run(b.EngineEnabled, b);
-        else Guard.Run(b.EngineDisabled, b);
+        else if (enabled) Guard.Run(EngineEnabled, b, b);
+        else Guard.Run(EngineDisabled, b, b);
     }
 
     /// <summary>Activation walks the subtree: every behaviour gets Awake (first time) and OnEnable.</summary>
     public void Activate(GameObject go)
     {
-        var comps = go.components.ToArray();
-        foreach (var c in comps)
-        {
-            if (c.IsDestroyed || !go.activeInHierarchy) continue;
-            if (c is MonoBehaviour mb)
+        using (var comps = new Snapshot<Component>(go.components))
+            for (int i = 0; i < comps.Count; i++)
             {
-                if (!mb.awoken) Wake(mb);
-                else if (mb.enabled) Enable(mb);
+                var c = comps[i];
+                if (c.IsDestroyed || !go.activeInHierarchy) continue;
+                if (c is MonoBehaviour mb)
+                {
+                    if (!mb.awoken) Wake(mb);
+                    else if (mb.enabled) Enable(mb);
+                }
+                else if (c is Behaviour b && b.enabled) Guard.Run(EngineEnabled, b, b);
             }
-            else if (c is Behaviour b && b.enabled) Guard.Run(b.EngineEnabled, b);
-        }
         go.awakened = true;
-        foreach (var child in go.transform.children.ToArray())
-            if (child.gameObject.activeSelf && !child.IsDestroyed) Activate(child.gameObject);
+        using var children = new Snapshot<Transform>(go.transform.children);
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject.activeSelf && !children[i].IsDestroyed) Activate(children[i].gameObject);
     }
 
     public void Deactivate(GameObject go)
     {
-        foreach (var c in go.components.ToArray())
-        {
-            if (c.IsDestroyed) continue;
-            if (c is MonoBehaviour mb) { Disable(mb); W.Routines.StopAll(mb); }
-            else if (c is Behaviour b && b.enabled) Guard.Run(b.EngineDisabled, b);
-        }
-        foreach (var child in go.transform.children.ToArray())
-            if (child.gameObject.activeSelf && !child.IsDestroyed) Deactivate(child.gameObject);
+        using (var comps = new Snapshot<Component>(go.components))
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c.IsDestroyed) continue;
+                if (c is MonoBehaviour mb) { Disable(mb); W.Routines.StopAll(mb); }
+                else if (c is Behaviour b && b.enabled) Guard.Run(EngineDisabled, b, b);
+            }
+        using var children = new Snapshot<Transform>(go.transform.children);
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject.activeSelf && !children[i].IsDestroyed) Deactivate(children[i].gameObject);
     }
 
     private void Wake(MonoBehaviour mb)
     {
         mb.awoken = true;
-        Guard.Run(mb.CallAwake, mb);
+        Guard.Run(CallAwake, mb, mb);
         // Awake may have deactivated or destroyed the object.
         if (mb.IsDestroyed || !mb.gameObject.activeInHierarchy) return;
         if (mb.enabled) Enable(mb);
@@ -89,7 +94,7 @@ internal sealed class Lifecycle
     {
         if (mb.enabledDelivered) return;
         mb.enabledDelivered = true;
-        Guard.Run(mb.CallOnEnable, mb);
+        Guard.Run(CallOnEnable, mb, mb);
         if (mb.IsDestroyed || !mb.enabledDelivered) return;
         var (update, late) = OverridesOf(mb.GetType());
         if (update && mb.updateSlot < 0) _updaters.Add(mb);
@@ -103,7 +108,7 @@ internal sealed class Lifecycle
         mb.enabledDelivered = false;
         _updaters.Remove(mb, mb.updateSlot);
         _lateUpdaters.Remove(mb, mb.lateSlot);
-        Guard.Run(mb.CallOnDisable, mb);
+        Guard.Run(CallOnDisable, mb, mb);
     }
 
     /// <summary>Teardown of one behaviour: OnDisable (if enabled), OnDestroy (if it woke).</summary>
@@ -113,8 +118,17 @@ internal sealed class Lifecycle
         W.Routines.StopAll(mb);
         W.Invokes.Cancel(mb, null);
         if (mb.startQueued) { mb.startQueued = false; RefList.Remove(_pendingStart, mb); }
-        if (mb.awoken) Guard.Run(mb.CallOnDestroy, mb);
+        if (mb.awoken) Guard.Run(CallOnDestroy, mb, mb);
     }
+
+    // Cached callbacks: a method group would make a new delegate on every call.
+    internal static readonly Action<Behaviour> EngineEnabled = static b => b.EngineEnabled();
+    internal static readonly Action<Behaviour> EngineDisabled = static b => b.EngineDisabled();
+    private static readonly Action<MonoBehaviour> CallAwake = static mb => mb.CallAwake();
+    private static readonly Action<MonoBehaviour> CallOnEnable = static mb => mb.CallOnEnable();
+    private static readonly Action<MonoBehaviour> CallStart = static mb => mb.CallStart();
+    private static readonly Action<MonoBehaviour> CallOnDisable = static mb => mb.CallOnDisable();
+    private static readonly Action<MonoBehaviour> CallOnDestroy = static mb => mb.CallOnDestroy();
 
     // ---- per-frame ----
 
@@ -132,7 +146,7 @@ internal sealed class Lifecycle
                 if (mb.started || mb.IsDestroyed) continue;
                 if (!mb.isActiveAndEnabled) continue; // starts when enabled again
                 mb.started = true;
-                Guard.Run(mb.CallStart, mb);
+                Guard.Run(CallStart, mb, mb);
             }
         }
     }

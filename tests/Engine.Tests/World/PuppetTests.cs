@@ -126,6 +126,37 @@ public class PuppetTests : IDisposable
     }
 
     [Fact]
+    public void A_switched_clip_reuses_an_ended_entry_as_a_new_one_and_never_an_entry_a_caller_holds()
+    {
+        var (tw, p) = Make();
+        var st = p.AnimationState!;
+        st.Switch(0, "wave", false);
+        tw.Step(60); // the one-shot is complete and holds its last pose
+        Assert.Equal(90f, p.Skeleton!.boneRotation[1], 3);
+        st.Switch(0, "walk", true);
+        Assert.Equal(1, st.SpareEntries);
+        st.Switch(0, "wave", false); // takes the wave's old entry back; the walk's goes spare
+        Assert.Equal(1, st.SpareEntries);
+        tw.Step(1);
+        Assert.InRange(p.Skeleton.boneRotation[1], 0.1f, 10f); // from the start again, not held at the end
+        var wave = st.GetCurrent(0)!;
+        Assert.Equal(("wave", false, false, 1f), (wave.name, wave.Loop, wave.IsComplete, wave.TimeScale));
+        int completes = 0;
+        wave.Complete += _ => completes++;
+        tw.Step(20);
+        Assert.Equal(1, completes);
+
+        // Handed out (GetCurrent, SetAnimation): never reused, whatever plays later.
+        var held = st.SetAnimation(0, "blink", true)!;
+        for (int i = 0; i < 4; i++) st.Switch(0, i % 2 == 0 ? "walk" : "wave", true);
+        Assert.Equal(("wave", false, true), (wave.name, wave.Loop, wave.IsComplete));
+        Assert.Equal(("blink", true), (held.name, held.Loop));
+        Assert.Equal(1, completes);
+        Assert.Equal("wave", st.CurrentName(0));
+        Assert.NotSame(wave, st.GetCurrent(0));
+    }
+
+    [Fact]
     public void A_missing_animation_is_logged_and_skipped()
     {
         var (tw, p) = Make();

@@ -11,6 +11,9 @@ public sealed class PuppetState
     private readonly List<TrackEntry?> _current = new();
     private readonly List<List<TrackEntry>> _queued = new();
 
+    // Entries of Switch that ended; nobody outside holds them (see TrackEntry.HandedOut).
+    private readonly Stack<TrackEntry> _spare = new();
+
     public PuppetState(PuppetData data) => _data = data;
 
     /// <summary>Speed of every track (1 normal).</summary>
@@ -22,18 +25,42 @@ public sealed class PuppetState
 
     public int TrackCount => _current.Count;
 
-    public TrackEntry? GetCurrent(int track) => track >= 0 && track < _current.Count ? _current[track] : null;
+    internal int SpareEntries => _spare.Count;
+
+    public TrackEntry? GetCurrent(int track) => Out(track >= 0 && track < _current.Count ? _current[track] : null);
+
+    /// <summary>The name of what plays on a track (null for none), without taking hold of its entry.</summary>
+    public string? CurrentName(int track) => track >= 0 && track < _current.Count ? _current[track]?.name : null;
 
     /// <summary>Plays an animation on a track now, dropping what played and what was queued there. Unknown names are logged and change nothing.</summary>
     public TrackEntry? SetAnimation(int track, string animationName, bool loop)
     {
         var anim = Find(animationName);
         if (anim is null || track < 0) return null;
-        Ensure(track);
-        _queued[track].Clear();
-        var entry = new TrackEntry(anim, track, loop, 0);
-        Replace(track, entry);
+        var entry = new TrackEntry(anim, track, loop, 0) { HandedOut = true };
+        Play(track, entry);
         return entry;
+    }
+
+    /// <summary>
+    /// As <see cref="SetAnimation"/>, for a caller that keeps nothing of the entry: the entry is
+    /// reused once it ends, so a figure switching between idle and walk allocates nothing.
+    /// </summary>
+    public void Switch(int track, string animationName, bool loop)
+    {
+        var anim = Find(animationName);
+        if (anim is null || track < 0) return;
+        TrackEntry entry;
+        if (_spare.TryPop(out var spare)) { spare.Reset(anim, track, loop, 0); entry = spare; }
+        else entry = new TrackEntry(anim, track, loop, 0);
+        Play(track, entry);
+    }
+
+    private void Play(int track, TrackEntry entry)
+    {
+        Ensure(track);
+        DropQueue(track);
+        Replace(track, entry);
     }
 
     /// <summary>
@@ -47,7 +74,7 @@ public sealed class PuppetState
         var anim = Find(animationName);
         if (anim is null || track < 0) return null;
         Ensure(track);
-        var entry = new TrackEntry(anim, track, loop, delay);
+        var entry = new TrackEntry(anim, track, loop, delay) { HandedOut = true };
         if (_current[track] is null)
         {
             entry.TrackTime = delay > 0 ? -delay : 0;
@@ -60,10 +87,10 @@ public sealed class PuppetState
     public void ClearTrack(int track)
     {
         if (track < 0 || track >= _current.Count) return;
-        _queued[track].Clear();
+        DropQueue(track);
         var old = _current[track];
         _current[track] = null;
-        if (old is not null) RaiseEnd(old);
+        if (old is not null) Ended(old);
     }
 
     public void ClearTracks()
@@ -128,21 +155,45 @@ public sealed class PuppetState
     {
         var old = _current[track];
         _current[track] = entry;
-        if (old is not null) RaiseEnd(old);
+        if (old is not null) Ended(old);
         entry.RaiseStart();
-        if (Start is { } h) Guard.Run(h, entry, entry);
+        if (Start is { } h) Guard.Run(h, Out(entry)!, entry);
     }
 
     private void RaiseComplete(TrackEntry e)
     {
         e.RaiseComplete();
-        if (Complete is { } h) Guard.Run(h, e, e);
+        if (Complete is { } h) Guard.Run(h, Out(e)!, e);
     }
 
-    private void RaiseEnd(TrackEntry e)
+    /// <summary>An entry leaves its track: End is raised, and one that nobody holds is kept for reuse.</summary>
+    private void Ended(TrackEntry e)
     {
         e.RaiseEnd();
-        if (End is { } h) Guard.Run(h, e, e);
+        if (End is { } h) Guard.Run(h, Out(e)!, e);
+        if (!e.HandedOut && !IsCurrent(e)) _spare.Push(e);
+    }
+
+    private void DropQueue(int track)
+    {
+        var queue = _queued[track];
+        foreach (var e in queue)
+            if (!e.HandedOut) _spare.Push(e);
+        queue.Clear();
+    }
+
+    private bool IsCurrent(TrackEntry e)
+    {
+        foreach (var c in _current)
+            if (ReferenceEquals(c, e)) return true;
+        return false;
+    }
+
+    /// <summary>An entry given to code outside: from now on it is never reused.</summary>
+    private static TrackEntry? Out(TrackEntry? e)
+    {
+        if (e is not null) e.HandedOut = true;
+        return e;
     }
 
     private PuppetAnimation? Find(string name)

@@ -3,17 +3,28 @@ namespace Salon.Engine;
 /// <summary>One animation playing (or queued) on one track of a puppet.</summary>
 public sealed class TrackEntry
 {
-    internal TrackEntry(PuppetAnimation animation, int trackIndex, bool loop, float delay)
+    internal TrackEntry(PuppetAnimation animation, int trackIndex, bool loop, float delay) => Reset(animation, trackIndex, loop, delay);
+
+    /// <summary>Every field as a new entry has it: a kept entry is reused only through this.</summary>
+    internal void Reset(PuppetAnimation animation, int trackIndex, bool loop, float delay)
     {
         Animation = animation;
         TrackIndex = trackIndex;
         Loop = loop;
         Delay = delay;
+        TrackTime = 0;
+        TimeScale = 1;
+        IsComplete = false;
+        Complete = Start = End = null;
+        HandedOut = false;
     }
 
-    public PuppetAnimation Animation { get; }
+    /// <summary>Some caller may hold this entry: it is never reused.</summary>
+    internal bool HandedOut;
+
+    public PuppetAnimation Animation { get; private set; } = null!;
     public string name => Animation.name;
-    public int TrackIndex { get; }
+    public int TrackIndex { get; private set; }
     public bool Loop { get; set; }
 
     /// <summary>Seconds this entry has played (negative while it waits to start).</summary>
@@ -23,7 +34,7 @@ public sealed class TrackEntry
     public float TimeScale { get; set; } = 1;
 
     /// <summary>For a queued entry: seconds of the previous entry before it starts (0 or less: when the previous one completes).</summary>
-    public float Delay { get; }
+    public float Delay { get; private set; }
 
     /// <summary>A non-looping entry that reached its end (it holds its last pose).</summary>
     public bool IsComplete { get; internal set; }

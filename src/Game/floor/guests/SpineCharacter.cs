@@ -52,8 +52,8 @@ public sealed class SpineCharacter : MonoBehaviour
     public void PlayLoopAnimIfNotPlaying(string name)
     {
         if (skAnim?.AnimationState is not { } state) return;
-        if (state.GetCurrent(0)?.name == name) return;
-        state.SetAnimation(0, name, true);
+        if (state.CurrentName(0) == name) return;
+        state.Switch(0, name, true);
     }
 
     public void ForceFlipX(int flip)

@@ -190,7 +190,7 @@ public sealed class Tourist : AbstractGuest, IQueueUp
     {
         if (!hairEffect) return;
         hairEffect.gameObject.SetActive(true);
-        hairEffect.AnimationState?.SetAnimation(0, anim, true);
+        hairEffect.AnimationState?.Switch(0, anim, true);
     }
 
     public void HideEffect()

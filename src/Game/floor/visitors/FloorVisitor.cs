@@ -115,7 +115,7 @@ public abstract class FloorVisitor : AbstractGuest
     protected void PlayOnceUnlessPlaying(string name)
     {
         var avatar = Avatar;
-        if (!avatar || avatar!.skAnim?.AnimationState?.GetCurrent(0)?.name == name) return;
+        if (!avatar || avatar!.skAnim?.AnimationState?.CurrentName(0) == name) return;
         avatar.autoSwitchIdleWalk = false;
         avatar.PlayOnce(name, () => avatar.autoSwitchIdleWalk = true);
     }
