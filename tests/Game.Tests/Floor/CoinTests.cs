@@ -92,4 +92,89 @@ public class CoinTests
         Assert.InRange(left.transform.position.X, -1.5f, -1.2f);
         Assert.Equal(Pickup.LandedZ, right.transform.position.Z);
     }
+
+    /// <summary>A floor with the counters' interface: a silver icon at the top and the panel the icons fly and the amounts rise in.</summary>
+    private static (FloorFixture f, Image icon, RectTransform panel) WithCounter()
+    {
+        var f = new FloorFixture();
+        var canvas = UiBuild.Canvas("MainCanvas");
+        var panel = UiBuild.Stretch("IncomeTextPanel", canvas);
+        var icon = UiBuild.Image(UiBuild.Rect("Icon", canvas, new Vector2(0, 800), new Vector2(60, 60)), Color.white);
+        f.Thrower.coinUI = icon;
+        f.Thrower.mainUIRectTransform = f.Thrower.incomeTextPanel = panel;
+        f.Thrower.incomeTextPrefab = FloorTemplates.FloatingText;
+        return (f, icon, panel);
+    }
+
+    private static Transform[] Shown(RectTransform panel) => panel.Children.Where(c => c.gameObject.activeSelf).ToArray();
+
+    [Fact]
+    public void A_landed_icon_flies_again_as_a_new_copy_does_and_hides_when_it_lands()
+    {
+        var (f, icon, panel) = WithCounter();
+        using var _ = f;
+        var from = new GameObject("seat").transform;
+        from.position = new Vector3(3, -4, 0);
+        f.Thrower.FlyCoinToUI(from);
+        var first = Shown(panel).Single();
+        f.StepSeconds(CoinThrower.FlySeconds + 0.1f);
+        Assert.Empty(Shown(panel));
+
+        // One spare and one new copy side by side: the spare must move and look exactly as the new one.
+        icon.color = new Color(1, 0.5f, 0.5f, 1);
+        first.localScale = new Vector3(3, 3, 3);
+        f.Thrower.FlyCoinToUI(from);
+        f.Thrower.FlyCoinToUI(from);
+        var pair = Shown(panel);
+        Assert.Equal(2, pair.Length);
+        Assert.Same(first, pair[0]);
+        Assert.Equal(panel.Children.Count - 1, pair[1].GetSiblingIndex());
+        for (int frame = 0; frame < 30; frame++)
+        {
+            Assert.Equal(pair[1].position, pair[0].position);
+            Assert.Equal(pair[1].localScale, pair[0].localScale);
+            Assert.Equal((pair[1].name, icon.color), (pair[0].name, pair[0].GetComponent<Image>()!.color));
+            f.Step();
+        }
+        f.StepSeconds(CoinThrower.FlySeconds);
+        Assert.Empty(Shown(panel));
+        Assert.Equal(2, panel.Children.Count);
+        Assert.Equal(icon.transform.position, first.position);
+    }
+
+    [Fact]
+    public void A_risen_amount_rises_again_as_a_new_one_does_with_its_own_text()
+    {
+        var (f, _, panel) = WithCounter();
+        using var __ = f;
+        var at = new GameObject("seat").transform;
+        f.Thrower.ShowIncomeText(at, 20);
+        var first = Shown(panel).Single();
+        f.StepSeconds(CoinThrower.TextSeconds + 0.1f);
+        Assert.Empty(Shown(panel));
+
+        at.position = new Vector3(-2, 1, 0);
+        f.Thrower.ShowIncomeText(at, 35);
+        f.Thrower.ShowIncomeText(at, 35);
+        var pair = Shown(panel);
+        Assert.Same(first, pair[0]);
+        Assert.Equal(new[] { "+35", "+35" }, pair.Select(t => t.GetComponent<Text>()!.text));
+        for (int frame = 0; frame < 60; frame++)
+        {
+            Assert.Equal(pair[1].localPosition, pair[0].localPosition);
+            f.Step();
+        }
+        f.StepSeconds(CoinThrower.TextSeconds);
+        Assert.Empty(Shown(panel));
+        Assert.Equal(pair[1].localPosition, pair[0].localPosition);
+    }
+
+    [Fact]
+    public void An_amount_reads_the_same_however_many_amounts_came_before_it()
+    {
+        using var f = new FloorFixture();
+        Assert.Equal("+20", f.Thrower.AmountText(20));
+        for (long v = 0; v < CoinThrower.KeptAmounts + 10; v++) Assert.Equal("+" + v, f.Thrower.AmountText(v));
+        Assert.Equal("+20", f.Thrower.AmountText(20));
+    }
 }

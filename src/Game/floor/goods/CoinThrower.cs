@@ -214,19 +214,71 @@ public sealed class CoinThrower : MonoBehaviour
 
     public void ShowIncomeText(DropCoin coin, long totalPrice) => ShowIncomeText(coin.transform, totalPrice);
 
-    public void ShowIncomeText(Transform at, long totalPrice) => Rise(incomeTextPrefab, at, "+" + totalPrice);
+    public void ShowIncomeText(Transform at, long totalPrice) => Rise(incomeTextPrefab, at, AmountText(totalPrice));
 
     public void ShowTimeText(Transform at, string timeText) => Rise(timeTextPrefab, at, timeText);
+
+    /// <summary>The most amounts whose text is kept; a floor pays the same few amounts over and over.</summary>
+    public const int KeptAmounts = 256;
+
+    private readonly Dictionary<long, string> _amounts = new();
+
+    /// <summary>"+20" for 20, written once per amount rather than on every payment.</summary>
+    public string AmountText(long amount)
+    {
+        if (_amounts.TryGetValue(amount, out var text)) return text;
+        if (_amounts.Count >= KeptAmounts) _amounts.Clear();
+        return _amounts[amount] = "+" + amount;
+    }
+
+    /// <summary>A rising amount that has risen goes back here, hidden, for the next one of its template.</summary>
+    private readonly Dictionary<Func<Text>, Stack<Spare<Text>>> _risers = new();
 
     private void Rise(Func<Text>? prefab, Transform at, string text)
     {
         if (prefab is null || incomeTextPanel is null || !at) return;
-        var t = prefab();
+        var spare = Take(_risers, prefab, incomeTextPanel) ?? new Spare<Text>(prefab(), _risers[prefab]);
+        var t = spare.item;
         t.transform.SetParent(incomeTextPanel, false);
         var p = at.position;
         t.transform.position = new Vector3(p.X, p.Y + TextLift, 0);
         t.text = text;
-        t.transform.TweenLocalMoveY(TextRise, TextSeconds).SetRelative().OnComplete(() => Destroy(t.gameObject));
+        t.transform.TweenLocalMoveY(TextRise, TextSeconds).SetRelative().OnComplete(spare.back);
+    }
+
+    /// <summary>
+    /// A short-lived piece of the interface (a rising amount, a flying icon) that is hidden when it is
+    /// done and shown again for the next, instead of being made and destroyed each time.
+    /// </summary>
+    private sealed class Spare<T> where T : Component
+    {
+        public readonly T item;
+        public readonly Action back;
+
+        public Spare(T item, Stack<Spare<T>> spares)
+        {
+            this.item = item;
+            back = () =>
+            {
+                if (!this.item) return;
+                this.item.gameObject.SetActive(false);
+                spares.Push(this);
+            };
+        }
+    }
+
+    /// <summary>A hidden spare of that kind still under <paramref name="parent"/>, shown on top of its siblings; null when there is none.</summary>
+    private static Spare<T>? Take<TKey, T>(Dictionary<TKey, Stack<Spare<T>>> pools, TKey kind, Transform parent) where TKey : notnull where T : Component
+    {
+        if (!pools.TryGetValue(kind, out var spares)) pools[kind] = spares = new Stack<Spare<T>>();
+        while (spares.TryPop(out var spare))
+        {
+            if (!spare.item || spare.item.transform.parent != parent) continue;
+            spare.item.transform.SetAsLastSibling();
+            spare.item.gameObject.SetActive(true);
+            return spare;
+        }
+        return null;
     }
 
     public void FlyCoinToUI(DropCoin coin) => FlyCoinToUI(coin.transform);
@@ -241,13 +293,24 @@ public sealed class CoinThrower : MonoBehaviour
 
     public void FlyRareCoinToUI(DropRareCoin p) => Fly(rareCoinUI, p.transform);
 
+    /// <summary>Copies of a counter's icon that have landed, by the icon they copy.</summary>
+    private readonly Dictionary<Image, Stack<Spare<Image>>> _fliers = new();
+
     private void Fly(Image? icon, Transform from)
     {
         if (icon is null || !icon || mainUIRectTransform is null || !from) return;
-        var copy = Instantiate(icon.gameObject, mainUIRectTransform, false);
-        copy.transform.localScale = Vector3.One;
+        var spare = Take(_fliers, icon, mainUIRectTransform);
+        if (spare is null) spare = new Spare<Image>(Instantiate(icon, mainUIRectTransform, false), _fliers[icon]);
+        else
+        {
+            // A copy shows the icon as it is now.
+            spare.item.sprite = icon.sprite;
+            spare.item.color = icon.color;
+        }
+        var copy = spare.item.transform;
+        copy.localScale = Vector3.One;
         var p = from.position;
-        copy.transform.position = new Vector3(p.X, p.Y, 0);
-        copy.transform.TweenMove(icon.transform.position, FlySeconds).OnComplete(() => Destroy(copy));
+        copy.position = new Vector3(p.X, p.Y, 0);
+        copy.TweenMove(icon.transform.position, FlySeconds).OnComplete(spare.back);
     }
 }
