@@ -7,10 +7,10 @@ using Vantro.Progression;
 namespace Vantro.Panels;
 
 /// <summary>
-/// "HairPanel": one row per hair-style group in table order, built once when the window registers
-/// and refreshed from the saved level whenever a style changes level, shown or not.
+/// "HairPanel": the hair-style groups. A row's name and price are composed texts, so a new language
+/// shows them again; a price reads the prestige and decorations, so the open list follows those too.
 /// </summary>
-public sealed class HairPanel : StandardWindow<ScrollRect>
+public sealed class HairPanel : CatalogueWindow<HairItem, Hair>
 {
     public const string InfoWindow = "HairInfoPanel";
 
@@ -24,75 +24,31 @@ public sealed class HairPanel : StandardWindow<ScrollRect>
     public const int StepFlyerButton = 17;
     public const int TutorialRowIndex = 1;
 
-    public ScrollRect? scrollRect;
-    public RectTransform? HairItemView;
-    public List<HairItem> HairItems = new();
+    protected override Bean LevelBean => Bean.Hair;
+    protected override string Kind => "Hair style";
+    protected override string Template => HairItem.Template;
+    protected override Dictionary<string, List<Hair>> Groups(DataManager data) => data.GetAllHairs();
+    protected override List<Hair>? Levels(DataManager data, int group) => data.GetHairs(group);
+    protected override int SavedLevel(BeanManager beans, int group) => beans.GetHairLv(group);
+    protected override int? GroupOf(HairItem item) => item.CurrHair?.Group;
+    protected override void Fill(HairItem item, Hair row) => item.SetData(row);
+    protected override void Badge(HairItem item, int group) => RedDotSystem.Instance?.ShowHair(item.redDotNode!, group);
 
-    protected override void Bind(ScrollRect list)
+    protected override void OnItemClick(HairItem item)
     {
-        GameManager.DataModifyHandle += HairDataChange;
-        GameManager.LanguageModifyHandle += RefreshAll;
-        gameObject.AddComponent<LiveRows>().Refresh = RefreshAll;
-        scrollRect = list;
-        HairItemView = list.content;
-        HairItems = new List<HairItem>();
-        var data = DataManager.Instance;
-        var beans = BeanManager.Instance;
-        if (data is null || beans is null) return;
-        HairItems = CatalogueList.Build<HairItem, Hair>(HairItemView, HairItem.Template, data.GetAllHairs(), beans.GetHairLv, "Hair style", (row, hair) =>
-        {
-            row.SetData(hair);
-            Badge(row, hair.Group);
-            row.ItemBtn?.onClick.AddListener(() => OnItemClick(row));
-        });
-    }
-
-    private static void Badge(HairItem row, int group) => RedDotSystem.Instance?.ShowHair(row.redDotNode!, group);
-
-    private void OnItemClick(HairItem row)
-    {
-        if (row.Locked || row.CurrHair is null) return;
-        Utils.ButtonClick(row.transform, null);
+        if (item.Locked || item.CurrHair is null) return;
+        Utils.ButtonClick(item.transform, null);
         if (FloorLinks.AtStep(StepResearch)) SDK.qz_xinshou("dianjifaxing");
-        UIManagers?.ShowWindow(gameObject.name, InfoWindow, row.CurrHair);
-    }
-
-    public void HairDataChange(Bean _bean, string _value)
-    {
-        if (_bean != Bean.Hair) return;
-        CatalogueList.OnLevelChanged(HairItems, _value, row => row.CurrHair?.Group, Badge, Refresh);
-    }
-
-    private static void Refresh(HairItem row)
-    {
-        var data = DataManager.Instance;
-        var beans = BeanManager.Instance;
-        if (data is null || beans is null || row.CurrHair is null) return;
-        int group = row.CurrHair.Group;
-        if (CatalogueList.RowAt(data.GetHairs(group), beans.GetHairLv(group), "Hair style " + group) is { } hair) row.SetData(hair);
-    }
-
-    // Names and prices are composed texts: a new language shows them again. A price reads the
-    // prestige and decorations, so the open list follows those too.
-    private void RefreshAll()
-    {
-        foreach (var row in HairItems)
-            if (row) Refresh(row);
-    }
-
-    public override void WindowsDestroy()
-    {
-        GameManager.DataModifyHandle -= HairDataChange;
-        GameManager.LanguageModifyHandle -= RefreshAll;
+        UIManagers?.ShowWindow(gameObject.name, InfoWindow, item.CurrHair);
     }
 
     public override void WindowShowed()
     {
         var guide = GuideManager.Instance;
         bool tutorial = guide is { RunGuide: true };
-        if (tutorial && guide!.GuideStep == StepOpenList && HairItems.Count > TutorialRowIndex)
+        if (tutorial && guide!.GuideStep == StepOpenList && Items.Count > TutorialRowIndex)
         {
-            guide.DoGuide(HairItems[TutorialRowIndex].transform, "最近这个头型比较流行，快学习研究一下吧", DialogPlace.Lower, true, null);
+            guide.DoGuide(Items[TutorialRowIndex].transform, "最近这个头型比较流行，快学习研究一下吧", DialogPlace.Lower, true, null);
             guide.GuideStep = StepResearch;
             SDK.qz_xinshou("faxingjiemian");
             CatalogueList.SetScrolling(scrollRect, false);
@@ -106,8 +62,7 @@ public sealed class HairPanel : StandardWindow<ScrollRect>
                 guide.GuideStep = StepClose;
             }
         }
-        foreach (var row in HairItems)
-            if (row && row.CurrHair is not null) Badge(row, row.CurrHair.Group);
+        base.WindowShowed();
     }
 
     public override void WindowHided()

@@ -5,47 +5,32 @@ using Vantro.Progression;
 namespace Vantro.Panels;
 
 /// <summary>
-/// "EmployeePanel": one row per staff kind in table order, built once when the window registers;
-/// the rows follow time and balance every second while the list is open, and a level change
-/// whether it is open or not.
+/// "EmployeePanel": the staff kinds; while the list is open the rows also follow the cool-downs every
+/// second, and what else they read (balances, prestige, the centre, the video locks).
 /// </summary>
-public sealed class EmployeePanel : StandardWindow<ScrollRect>
+public sealed class EmployeePanel : CatalogueWindow<EmployeeItem, Employee>
 {
     public const float RefreshSeconds = 1f;
 
-    public ScrollRect? scrollRect;
-    public RectTransform? EmployeeItemView;
-    public List<EmployeeItem> EmployeeItems = new();
     public float Delta = RefreshSeconds;
     public bool ShowTime = true;
 
-    protected override void Bind(ScrollRect list)
-    {
-        GameManager.DataModifyHandle += EmployeeDataChange;
-        GameManager.LanguageModifyHandle += RefreshAll;
-        gameObject.AddComponent<LiveRows>().Refresh = RefreshAll;
-        scrollRect = list;
-        EmployeeItemView = list.content;
-        EmployeeItems = new List<EmployeeItem>();
-        var data = DataManager.Instance;
-        var beans = BeanManager.Instance;
-        if (data is null || beans is null) return;
-        EmployeeItems = CatalogueList.Build<EmployeeItem, Employee>(EmployeeItemView, EmployeeItem.Template, data.GetAllEmployees(), beans.GetEmployeeLv, "Staff", (row, employee) =>
-        {
-            row.SetData(employee);
-            Badge(row, employee.Group);
-            row.ItemBtn?.onClick.AddListener(() => OnItemClick(row));
-        });
-    }
+    protected override Bean LevelBean => Bean.Employee;
+    protected override string Kind => "Staff";
+    protected override string Template => EmployeeItem.Template;
+    protected override Dictionary<string, List<Employee>> Groups(DataManager data) => data.GetAllEmployees();
+    protected override List<Employee>? Levels(DataManager data, int group) => data.GetEmployees(group);
+    protected override int SavedLevel(BeanManager beans, int group) => beans.GetEmployeeLv(group);
+    protected override int? GroupOf(EmployeeItem item) => item.CurrEmployee?.Group;
+    protected override void Fill(EmployeeItem item, Employee row) => item.SetData(row);
+    protected override void Badge(EmployeeItem item, int group) => RedDotSystem.Instance?.ShowEmployee(item.redDotNode!, group);
 
-    private static void Badge(EmployeeItem row, int group) => RedDotSystem.Instance?.ShowEmployee(row.redDotNode!, group);
-
-    private void OnItemClick(EmployeeItem row)
+    protected override void OnItemClick(EmployeeItem item)
     {
         var beans = BeanManager.Instance;
-        if (row.CurrEmployee is null || beans is null) return;
-        Utils.ButtonClick(row.transform, null);
-        var (window, payload) = EmployeeStep.TapTarget(beans, row.CurrEmployee);
+        if (item.CurrEmployee is null || beans is null) return;
+        Utils.ButtonClick(item.transform, null);
+        var (window, payload) = EmployeeStep.TapTarget(beans, item.CurrEmployee);
         UIManagers?.ShowWindow(gameObject.name, window, payload);
     }
 
@@ -58,45 +43,16 @@ public sealed class EmployeePanel : StandardWindow<ScrollRect>
         RefreshAll();
     }
 
-    public void EmployeeDataChange(Bean _bean, string _value)
+    // A video lock read by the rows changes no level.
+    protected override void OnDataChange(Bean bean, string value)
     {
-        if (_bean == Bean.EmployeeADLock)
-        {
-            RefreshAll();
-            return;
-        }
-        if (_bean != Bean.Employee || !CatalogueList.OnLevelChanged(EmployeeItems, _value, row => row.CurrEmployee?.Group, Badge, Refresh)) return;
-        CatalogueList.TryGroupOf(_value, out int group);
+        if (bean == Bean.EmployeeADLock) RefreshAll();
+        else base.OnDataChange(bean, value);
+    }
+
+    protected override void LevelChanged(int group)
+    {
         int level = BeanManager.Instance?.GetEmployeeLv(group) ?? 0;
         AchieveManager.UpdateAchieveEmployee(group.ToString(System.Globalization.CultureInfo.InvariantCulture), level);
-    }
-
-    /// <summary>The row of the group's saved level.</summary>
-    private static void Refresh(EmployeeItem row)
-    {
-        var data = DataManager.Instance;
-        var beans = BeanManager.Instance;
-        if (data is null || beans is null || row.CurrEmployee is null) return;
-        int group = row.CurrEmployee.Group;
-        if (CatalogueList.RowAt(data.GetEmployees(group), beans.GetEmployeeLv(group), "Staff " + group) is { } employee) row.SetData(employee);
-    }
-
-    /// <summary>Every row at its group's saved level, with what it reads now (balances, prestige, the centre, the video locks).</summary>
-    private void RefreshAll()
-    {
-        foreach (var row in EmployeeItems)
-            if (row) Refresh(row);
-    }
-
-    public override void WindowsDestroy()
-    {
-        GameManager.DataModifyHandle -= EmployeeDataChange;
-        GameManager.LanguageModifyHandle -= RefreshAll;
-    }
-
-    public override void WindowShowed()
-    {
-        foreach (var row in EmployeeItems)
-            if (row && row.CurrEmployee is not null) Badge(row, row.CurrEmployee.Group);
     }
 }
