@@ -66,26 +66,6 @@ public sealed class AccessorTests : LoadedStateTestBase
         Assert.False(_beans.GetCustomerProp(999, c => c.attended));
     }
 
-    public static TheoryData<string, Action<BeanManager>> MissingEntryCases => new()
-    {
-        { "group 999 not found on AdornBeans", b => b.GetAdornBean(999) },
-        { "Group 999 not found in Adorn.json", b => b.GetAdornProductTime(999) },
-        { "Group 999 not found in Adorn.json", b => b.SetAdornProductTime(999, DateTime.Now) },
-        { "'999' is not in employee", b => b.GetEmployeeLv(999) },
-        { "'999' is not in employee", b => b.SetEmployeeState(999, 1) },
-        { "'999' is not in CustomerBean", b => b.GetCustomerUnlock(999) },
-        { "'999' is not in CustomerBean", b => b.GetCustomerAttended(999) },
-        { "'999' is not in AdvertisingBean", b => b.SetShowTime(999, DateTime.Now) },
-        { "'999' is not in AdvertisingBean", b => b.SetAdvertisingEarningsFood(999, true) },
-        { "gourp: 999 level 1 not found in BagBean", b => b.GetBagBean(999, 1) },
-        { "id: 999not fond in AppointmentTask", b => b.GetAppointmentTaskBean(999) },
-    };
-
-    [Theory]
-    [MemberData(nameof(MissingEntryCases))]
-    public void Missing_entries_raise_NotFoundKeyException_with_the_message(string message, Action<BeanManager> call)
-        => Assert.Equal(message, Assert.Throws<NotFoundKeyException>(() => call(_beans)).Message);
-
     public static TheoryData<string, string, Action<BeanManager>> WriteCases => new()
     {
         // key, "now" (written at once, so any flush carries it) or "later" (memory until the next full save), change
@@ -197,4 +177,30 @@ public sealed class AccessorTests : LoadedStateTestBase
         _beans.TipTimestamp = t;
         Assert.Equal(t, _beans.TipTimestamp);
     }
+}
+
+/// <summary>Accessors asked for entries the save does not hold: each throws before it writes, so one load serves the class.</summary>
+public sealed class MissingEntryTests(LoadedTables loaded) : IClassFixture<LoadedTables>
+{
+    private readonly BeanManager _beans = loaded.Beans;
+
+    public static TheoryData<string, Action<BeanManager>> MissingEntryCases => new()
+    {
+        { "group 999 not found on AdornBeans", b => b.GetAdornBean(999) },
+        { "Group 999 not found in Adorn.json", b => b.GetAdornProductTime(999) },
+        { "Group 999 not found in Adorn.json", b => b.SetAdornProductTime(999, DateTime.Now) },
+        { "'999' is not in employee", b => b.GetEmployeeLv(999) },
+        { "'999' is not in employee", b => b.SetEmployeeState(999, 1) },
+        { "'999' is not in CustomerBean", b => b.GetCustomerUnlock(999) },
+        { "'999' is not in CustomerBean", b => b.GetCustomerAttended(999) },
+        { "'999' is not in AdvertisingBean", b => b.SetShowTime(999, DateTime.Now) },
+        { "'999' is not in AdvertisingBean", b => b.SetAdvertisingEarningsFood(999, true) },
+        { "gourp: 999 level 1 not found in BagBean", b => b.GetBagBean(999, 1) },
+        { "id: 999not fond in AppointmentTask", b => b.GetAppointmentTaskBean(999) },
+    };
+
+    [Theory]
+    [MemberData(nameof(MissingEntryCases))]
+    public void Missing_entries_raise_NotFoundKeyException_with_the_message(string message, Action<BeanManager> call)
+        => Assert.Equal(message, Assert.Throws<NotFoundKeyException>(() => call(_beans)).Message);
 }

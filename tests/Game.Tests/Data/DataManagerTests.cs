@@ -45,93 +45,12 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal(text, Data.GetLanguageTxt("hello"));
     }
 
-    [Theory]
-    [InlineData("你好，欢迎光临")]
-    [InlineData("Hello")]
-    [InlineData("hello ")]
-    public void A_text_that_is_no_key_comes_back_as_it_is(string text)
-    {
-        foreach (var code in new[] { 10, 40, 43 }) Assert.Equal(text, Data.GetLanguageTxt(text, code));
-    }
-
-    public static TheoryData<string, Action<DataManager>> NotFound => new()
-    {
-        { "'Nope' not find in Sound.json", d => d.GetSoundID("Nope") },
-        { "'Nope' not find in Sound.json", d => d.GetSoundClip("Nope") },
-        { "'Nope' not find in Resource.json", d => d.GetResPath("Nope") },
-        { "'Nope' not find in Resource.json", d => d.GetRes<Sprite>("Nope") },
-        { "'999' not find in Customer.json", d => d.GetCustomer(999) },
-        { "'9' not find in Advertise.json", d => d.GetAdvertise(9) },
-        { "'9' not find in advertising.json", d => d.GetAdvertising(100, 9) },
-        { "'1' not find in advertising.json", d => d.GetAdvertising(999, 1) },
-        { "'12' not find in DailyTasks.json", d => d.GetDailyTasks(12) },
-        { "'12' not find in MainTask.json", d => d.GetMainTask(12) },
-        { "'7' not find in BulletBubble.json", d => d.GetBulletBubble(7) },
-        { "'7' not find in BulletBubble.json", d => d.GetBulletBubbleStr(7) },
-        { "'999' not find in <b><color=#d42517>AppointmentTask.json</color></b>", d => d.GetIdleAppointmentTasks(999) },
-        { "group 1 lv 9 not find in Product.json", d => d.GetProduct(1, 9) },
-        { "ID 5 not found in UnLockFunc.json", d => d.GetUnlockFunc(5) },
-    };
-
-    [Theory]
-    [MemberData(nameof(NotFound))]
-    public void Failed_lookups_raise_NotFoundKeyException_with_the_message(string message, Action<DataManager> lookup)
-        => Assert.Equal(message, Assert.Throws<NotFoundKeyException>(() => lookup(Data)).Message);
-
-    [Fact]
-    public void Lookups_that_answer_nothing_do_not_raise()
-    {
-        Assert.Null(Data.GetAppointmentTask(999));
-        Assert.Null(Data.GetLetter(999));
-        Assert.Null(Data.GetAdorns(999));
-        Assert.Null(Data.GetAchieves("999"));
-        Assert.Null(Data.PickAppointmentTask(999));
-        Assert.Equal(0, Data.GetSoundID("BtnClick"));
-        Assert.Equal("Textures/UI/Silver", Data.GetResPath("Silver"));
-        Assert.Equal(2, Data.GetAdvertise(2).ID);
-        Assert.Equal(2, Data.GetAchieves("100")!.Count);
-    }
-
-    [Theory]
-    [InlineData(100, -1, false)]
-    [InlineData(100, 0, true)]
-    [InlineData(100, 2, true)]
-    [InlineData(100, 3, false)]
-    [InlineData(100, 30, false)]
-    [InlineData(999, 0, false)]
-    public void Leveled_lookups_answer_the_row_at_the_level_or_nothing(int group, int lv, bool found)
-    {
-        Assert.Equal(found, Data.GetHair(group, lv) is not null);
-        Assert.Equal(found, Data.GetAdorn(group, lv) is not null);
-        if (found) Assert.Equal(lv, Data.GetHair(group, lv)!.Level);
-    }
-
-    [Theory]
-    [InlineData(-1, -1)]
-    [InlineData(10, 1)]
-    [InlineData(20, 2)]
-    [InlineData(30, 30)] // its row's Odds is -1
-    [InlineData(40, 40)] // no row
-    public void The_comment_key_of_a_group(int group, int key) => Assert.Equal(key, Data.GetBulletBubbleOdds(group));
-
     [Fact]
     public void A_comment_is_one_of_its_three_lines()
     {
         var seen = Enumerable.Range(0, 60).Select(_ => Data.GetBulletBubbleStr(2)).ToHashSet();
         Assert.Equal(new HashSet<string> { "d", "e", "f" }, seen);
     }
-
-    [Theory]
-    [InlineData(0, 1)]
-    [InlineData(30, 1)]
-    [InlineData(31, 2)]
-    [InlineData(80, 2)]
-    [InlineData(81, 2000)]
-    [InlineData(99, 2000)]
-    [InlineData(100, 2000)]
-    [InlineData(101, -1)]
-    public void The_weighted_draw_keeps_a_boundary_on_the_earlier_row(int draw, int group)
-        => Assert.Equal(group, Data.GetProduct((float)draw)?.Group ?? -1);
 
     [Theory]
     [InlineData(700, false)]
@@ -207,4 +126,91 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal(2, Data.GetAllBulletBubbles().Count);
         Assert.Contains(_game.Errors, e => e.Contains("Odds 5"));
     }
+}
+
+/// <summary>Lookups that only read the fixture tables, on one load for the whole class.</summary>
+public sealed class DataManagerLookupTests : IClassFixture<LoadedTables>
+{
+    private static DataManager Data => DataManager.Instance!;
+
+    [Theory]
+    [InlineData("你好，欢迎光临")]
+    [InlineData("Hello")]
+    [InlineData("hello ")]
+    public void A_text_that_is_no_key_comes_back_as_it_is(string text)
+    {
+        foreach (var code in new[] { 10, 40, 43 }) Assert.Equal(text, Data.GetLanguageTxt(text, code));
+    }
+
+    public static TheoryData<string, Action<DataManager>> NotFound => new()
+    {
+        { "'Nope' not find in Sound.json", d => d.GetSoundID("Nope") },
+        { "'Nope' not find in Sound.json", d => d.GetSoundClip("Nope") },
+        { "'Nope' not find in Resource.json", d => d.GetResPath("Nope") },
+        { "'Nope' not find in Resource.json", d => d.GetRes<Sprite>("Nope") },
+        { "'999' not find in Customer.json", d => d.GetCustomer(999) },
+        { "'9' not find in Advertise.json", d => d.GetAdvertise(9) },
+        { "'9' not find in advertising.json", d => d.GetAdvertising(100, 9) },
+        { "'1' not find in advertising.json", d => d.GetAdvertising(999, 1) },
+        { "'12' not find in DailyTasks.json", d => d.GetDailyTasks(12) },
+        { "'12' not find in MainTask.json", d => d.GetMainTask(12) },
+        { "'7' not find in BulletBubble.json", d => d.GetBulletBubble(7) },
+        { "'7' not find in BulletBubble.json", d => d.GetBulletBubbleStr(7) },
+        { "'999' not find in <b><color=#d42517>AppointmentTask.json</color></b>", d => d.GetIdleAppointmentTasks(999) },
+        { "group 1 lv 9 not find in Product.json", d => d.GetProduct(1, 9) },
+        { "ID 5 not found in UnLockFunc.json", d => d.GetUnlockFunc(5) },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotFound))]
+    public void Failed_lookups_raise_NotFoundKeyException_with_the_message(string message, Action<DataManager> lookup)
+        => Assert.Equal(message, Assert.Throws<NotFoundKeyException>(() => lookup(Data)).Message);
+
+    [Fact]
+    public void Lookups_that_answer_nothing_do_not_raise()
+    {
+        Assert.Null(Data.GetAppointmentTask(999));
+        Assert.Null(Data.GetLetter(999));
+        Assert.Null(Data.GetAdorns(999));
+        Assert.Null(Data.GetAchieves("999"));
+        Assert.Null(Data.PickAppointmentTask(999));
+        Assert.Equal(0, Data.GetSoundID("BtnClick"));
+        Assert.Equal("Textures/UI/Silver", Data.GetResPath("Silver"));
+        Assert.Equal(2, Data.GetAdvertise(2).ID);
+        Assert.Equal(2, Data.GetAchieves("100")!.Count);
+    }
+
+    [Theory]
+    [InlineData(100, -1, false)]
+    [InlineData(100, 0, true)]
+    [InlineData(100, 2, true)]
+    [InlineData(100, 3, false)]
+    [InlineData(100, 30, false)]
+    [InlineData(999, 0, false)]
+    public void Leveled_lookups_answer_the_row_at_the_level_or_nothing(int group, int lv, bool found)
+    {
+        Assert.Equal(found, Data.GetHair(group, lv) is not null);
+        Assert.Equal(found, Data.GetAdorn(group, lv) is not null);
+        if (found) Assert.Equal(lv, Data.GetHair(group, lv)!.Level);
+    }
+
+    [Theory]
+    [InlineData(-1, -1)]
+    [InlineData(10, 1)]
+    [InlineData(20, 2)]
+    [InlineData(30, 30)] // its row's Odds is -1
+    [InlineData(40, 40)] // no row
+    public void The_comment_key_of_a_group(int group, int key) => Assert.Equal(key, Data.GetBulletBubbleOdds(group));
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(30, 1)]
+    [InlineData(31, 2)]
+    [InlineData(80, 2)]
+    [InlineData(81, 2000)]
+    [InlineData(99, 2000)]
+    [InlineData(100, 2000)]
+    [InlineData(101, -1)]
+    public void The_weighted_draw_keeps_a_boundary_on_the_earlier_row(int draw, int group)
+        => Assert.Equal(group, Data.GetProduct((float)draw)?.Group ?? -1);
 }

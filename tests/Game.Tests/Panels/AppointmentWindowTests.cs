@@ -184,7 +184,11 @@ public sealed class AppointmentWindowTests : IDisposable
         Assert.False(row.progressTxt.gameObject.activeSelf);
         Assert.False(row.progressFC.gameObject.activeSelf);
     }
+}
 
+/// <summary>The appointment row's bar, a pure sum that needs no salon.</summary>
+public sealed class AppointmentBarTests
+{
     [Theory]
     [InlineData(1800, 1, 0.5f)]
     [InlineData(1800, 0, 1f)]

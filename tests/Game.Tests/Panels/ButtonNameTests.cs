@@ -7,7 +7,7 @@ namespace Salon.Game.Tests;
 public sealed class ButtonNameTests
 {
     /// <summary>The nine language codes, one per column of the language table.</summary>
-    private static readonly int[] Languages = { 40, 41, 10, 14, 15, 34, 37, 28, 30 };
+    internal static readonly int[] Languages = { 40, 41, 10, 14, 15, 34, 37, 28, 30 };
 
     // button, the window it opens, where that window shows its title
     public static TheoryData<string, string, string> Buttons => new()
@@ -53,7 +53,11 @@ public sealed class ButtonNameTests
             Assert.Equal(label.text, heading.text);
         }
     }
+}
 
+/// <summary>The tutorial's hints name the HUD's buttons by their labels; the cases only read the tables, loaded once.</summary>
+public sealed class ButtonHintTests : IClassFixture<LoadedSalon>
+{
     // a hint that names a button, and that button's label
     public static TheoryData<string, string> Hints => new()
     {
@@ -67,10 +71,8 @@ public sealed class ButtonNameTests
     [MemberData(nameof(Hints))]
     public void A_hint_names_a_button_by_the_word_on_it(string hint, string button)
     {
-        using var fixture = new GameHarness();
-        fixture.LoadState();
         var data = DataManager.Instance!;
-        foreach (int language in Languages)
+        foreach (int language in ButtonNameTests.Languages)
         {
             string word = data.GetLanguageTxt(button, language);
             Assert.Contains(word, data.GetLanguageTxt(hint, language));

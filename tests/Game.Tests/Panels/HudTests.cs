@@ -18,20 +18,6 @@ public sealed class HudTests : IDisposable
 
     private static BeanManager Beans => BeanManager.Instance!;
 
-    public static TheoryData<string> ContractPaths => new()
-    {
-        "TopMenu/Silver/Number", "TopMenu/Gold/Number", "TopMenu/Prestige/Number",
-        "BottomMenu/AdvertiseClick", "BottomMenu/Advertise", "BottomMenu/AdornIcon", "BottomMenu/HairIcon",
-        "LeftMenu/MainTask", "LeftMenu/BigIcon",
-        "RightMenu/MuchRich", "RightMenu/XianShi", "RightMenu/GaoFeng", "RightMenu/MeiRong", "RightMenu/FangSong", "RightMenu/WuWei",
-        "Debug", "BufferPanel/Panel/Image_200/MultilingualTxt", "BufferPanel/Panel/Image_600/MultilingualTxt",
-        "BottomMenu/AdvertiseClick/FilledImgBg/FilledImg", "BottomMenu/Advertise/TimerBg/Timer", "BottomMenu/Advertise/Lock",
-    };
-
-    [Theory]
-    [MemberData(nameof(ContractPaths))]
-    public void Every_path_other_parts_look_up_is_there(string path) => Assert.NotNull(HudDriver.Hud.Find(path));
-
     [Fact]
     public void The_counters_are_where_icons_fly_and_follow_every_balance_change()
     {
@@ -208,16 +194,34 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void The_developer_button_shows_only_in_debug_mode()
-    {
-        Assert.False(HudDriver.At("Debug").gameObject.activeSelf);
-    }
-
-    [Fact]
     public void Buttons_carry_a_label_in_the_players_language()
     {
         BeanBaseManager.Language = (int)SystemLanguage.German;
         Assert.Equal("Deko", HudDriver.Text("BottomMenu/AdornIcon/Label/Text"));
         Assert.Equal("Verteilen", HudDriver.Text("BottomMenu/AdvertiseClick/Label/Text"));
+    }
+}
+
+/// <summary>What the HUD of a salon just opened holds; the cases only look, so the salon boots once.</summary>
+public sealed class HudPathTests : IClassFixture<PlayedSalon>
+{
+    public static TheoryData<string> ContractPaths => new()
+    {
+        "TopMenu/Silver/Number", "TopMenu/Gold/Number", "TopMenu/Prestige/Number",
+        "BottomMenu/AdvertiseClick", "BottomMenu/Advertise", "BottomMenu/AdornIcon", "BottomMenu/HairIcon",
+        "LeftMenu/MainTask", "LeftMenu/BigIcon",
+        "RightMenu/MuchRich", "RightMenu/XianShi", "RightMenu/GaoFeng", "RightMenu/MeiRong", "RightMenu/FangSong", "RightMenu/WuWei",
+        "Debug", "BufferPanel/Panel/Image_200/MultilingualTxt", "BufferPanel/Panel/Image_600/MultilingualTxt",
+        "BottomMenu/AdvertiseClick/FilledImgBg/FilledImg", "BottomMenu/Advertise/TimerBg/Timer", "BottomMenu/Advertise/Lock",
+    };
+
+    [Theory]
+    [MemberData(nameof(ContractPaths))]
+    public void Every_path_other_parts_look_up_is_there(string path) => Assert.NotNull(HudDriver.Hud.Find(path));
+
+    [Fact]
+    public void The_developer_button_shows_only_in_debug_mode()
+    {
+        Assert.False(HudDriver.At("Debug").gameObject.activeSelf);
     }
 }

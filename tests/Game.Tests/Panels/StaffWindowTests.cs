@@ -230,7 +230,11 @@ public sealed class StaffWindowTests : IDisposable
         Beans.SetUnlockTherapeuticCentre(centre);
         Assert.Equal(window, EmployeeStep.TapTarget(Beans, Row(group, level)).window);
     }
+}
 
+/// <summary>The cool-down bar's share, a pure sum that needs no salon.</summary>
+public sealed class StaffCooldownBarTests
+{
     public static TheoryData<double, int, float> FillCases => new()
     {
         { 5, 10, 0.5f },

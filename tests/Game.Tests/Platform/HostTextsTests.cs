@@ -7,39 +7,10 @@ namespace Salon.Game.Tests;
 /// <summary>The desktop host's screens read in the player's language and follow a change while they are open.</summary>
 public sealed partial class HostTextsTests : DesktopHostTestBase
 {
-    private const int ChineseSimplified = 40, ChineseTraditional = 41;
-    private static readonly int[] Languages = { 40, 41, 10, 14, 15, 34, 37, 28, 30 };
+    internal const int ChineseSimplified = 40, ChineseTraditional = 41;
+    internal static readonly int[] Languages = { 40, 41, 10, 14, 15, 34, 37, 28, 30 };
 
     public HostTextsTests() : base(adSeconds: 6f) { }
-
-    public static TheoryData<string> Keys => new(HostTexts.All);
-
-    [Theory]
-    [MemberData(nameof(Keys))]
-    public void Every_host_text_reads_in_each_language(string key)
-    {
-        _game.Prepare();
-        var data = new DataManager();
-        foreach (var language in Languages)
-        {
-            var text = data.GetLanguageTxt(key, language);
-            Assert.False(string.IsNullOrWhiteSpace(text), $"'{key}' is empty in language {language}");
-            switch (language)
-            {
-                case ChineseSimplified:
-                    Assert.Equal(key, text);
-                    break;
-                case ChineseTraditional:
-                    // several words are written alike in both scripts, so only the script is checked
-                    Assert.Matches(Han(), text);
-                    break;
-                default:
-                    Assert.NotEqual(key, text);
-                    Assert.DoesNotMatch(Han(), text);
-                    break;
-            }
-        }
-    }
 
     [Fact]
     public void The_countdowns_fill_in_their_seconds_in_each_language()
@@ -162,5 +133,37 @@ public sealed partial class HostTextsTests : DesktopHostTestBase
     }
 
     [GeneratedRegex(@"^\d+$")] private static partial Regex Number();
-    [GeneratedRegex(@"\p{IsCJKUnifiedIdeographs}")] private static partial Regex Han();
+    [GeneratedRegex(@"\p{IsCJKUnifiedIdeographs}")] internal static partial Regex Han();
+}
+
+/// <summary>Every host text in every language; the cases only read the tables, loaded once.</summary>
+public sealed class HostTextLanguageTests : IClassFixture<LoadedSalon>
+{
+    public static TheoryData<string> Keys => new(HostTexts.All);
+
+    [Theory]
+    [MemberData(nameof(Keys))]
+    public void Every_host_text_reads_in_each_language(string key)
+    {
+        var data = DataManager.Instance!;
+        foreach (var language in HostTextsTests.Languages)
+        {
+            var text = data.GetLanguageTxt(key, language);
+            Assert.False(string.IsNullOrWhiteSpace(text), $"'{key}' is empty in language {language}");
+            switch (language)
+            {
+                case HostTextsTests.ChineseSimplified:
+                    Assert.Equal(key, text);
+                    break;
+                case HostTextsTests.ChineseTraditional:
+                    // several words are written alike in both scripts, so only the script is checked
+                    Assert.Matches(HostTextsTests.Han(), text);
+                    break;
+                default:
+                    Assert.NotEqual(key, text);
+                    Assert.DoesNotMatch(HostTextsTests.Han(), text);
+                    break;
+            }
+        }
+    }
 }

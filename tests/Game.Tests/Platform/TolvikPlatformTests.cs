@@ -21,18 +21,6 @@ public sealed class TolvikPlatformTests : IDisposable
         _game.Dispose();
     }
 
-    [Theory]
-    [InlineData("MuchRich", "paper")]
-    [InlineData("XianShi", "guest")]
-    [InlineData("MeiRong", "guest")]
-    [InlineData("GaoFeng", "more")]
-    [InlineData("FangSong", "more")]
-    [InlineData("WuWei", "more")]
-    [InlineData("BufferPanel", "")]
-    [InlineData("muchrich", "")]
-    public void Boost_buttons_name_their_placement(string button, string page)
-        => Assert.Equal(page, TolvikPlatform.GetPageName(button));
-
     private static Button AdButton()
     {
         var canvas = UiBuild.Canvas("C");
@@ -113,4 +101,20 @@ public sealed class TolvikPlatformTests : IDisposable
         TolvikPlatform.ShowInterstitialVideoAd("noaction");
         Assert.Equal(new[] { "ShowInterstitialVideoAd:noaction" }, _host.Actions);
     }
+}
+
+/// <summary>The placement a boost button names, a fixed table that needs no salon.</summary>
+public sealed class BoostPlacementTests
+{
+    [Theory]
+    [InlineData("MuchRich", "paper")]
+    [InlineData("XianShi", "guest")]
+    [InlineData("MeiRong", "guest")]
+    [InlineData("GaoFeng", "more")]
+    [InlineData("FangSong", "more")]
+    [InlineData("WuWei", "more")]
+    [InlineData("BufferPanel", "")]
+    [InlineData("muchrich", "")]
+    public void Boost_buttons_name_their_placement(string button, string page)
+        => Assert.Equal(page, TolvikPlatform.GetPageName(button));
 }
