@@ -119,14 +119,43 @@ public class DialogTests
 
         guest.transform.position = new Vector3(1, 2, 0);
         f.Step();
-        Assert.False(first);
+        Assert.Same(second, Assert.Single(DialogManager.aliveDialogBox, d => ReferenceEquals(d.follow, guest.transform)));
+        Assert.Equal(Text("这家店生意真好！"), second.dialogText!.text);
         var shown = new Vector2(second.transform.position.X, second.transform.position.Y);
         Assert.True(Vector2.Distance(new Vector2(1, 2) + second.offset, shown) < 1e-3f, $"the bubble stands at {shown}");
         f.StepSeconds(3.5f);
         Assert.True(second);
         f.StepSeconds(1);
-        Assert.False(second);
+        Assert.False(second.gameObject.activeSelf);
         Assert.Empty(DialogManager.aliveDialogBox);
+    }
+
+    [Fact]
+    public void A_closed_bubble_says_the_next_line_as_a_new_bubble_does_and_on_the_new_line_s_time()
+    {
+        using var f = new FloorFixture();
+        var dialogs = DialogBuild.Build();
+        var guest = f.Guest(Vector2.Zero);
+        var other = f.Guest(new Vector2(3, 0));
+        var first = dialogs.Create(guest.transform, "排队的人好多啊。", 1)!;
+        f.StepSeconds(0.5f);
+
+        // The replaced bubble takes the new line at once; the other guest's bubble is a new one.
+        var kept = dialogs.Create(guest.transform, "快轮到我了吧？", 2)!;
+        var fresh = dialogs.Create(other.transform, "快轮到我了吧？", 2)!;
+        Assert.Same(first, kept);
+        Assert.NotSame(first, fresh);
+        Assert.Equal(fresh.transform.GetSiblingIndex() - 1, kept.transform.GetSiblingIndex());
+        Assert.True(Vector3.Distance(fresh.transform.position - other.transform.position, kept.transform.position - guest.transform.position) < 1e-4f);
+        f.Step();
+        Assert.Equal(fresh.dialogText!.text, kept.dialogText!.text);
+        Assert.Equal((fresh.transform.localScale, fresh.offset, fresh.duration, true), (kept.transform.localScale, kept.offset, kept.duration, kept.isActiveAndEnabled));
+
+        f.StepSeconds(1); // past the first line's time: the kept bubble must not close with it
+        Assert.Equal(2, DialogManager.aliveDialogBox.Count);
+        f.StepSeconds(1);
+        Assert.Empty(DialogManager.aliveDialogBox);
+        Assert.False(kept.gameObject.activeSelf || fresh.gameObject.activeSelf);
     }
 
     [Fact]

@@ -136,8 +136,9 @@ public sealed class DialogManager : MonoBehaviour
     {
         RemoveDialogBoxesOf(tran);
         if (dialogPrfab is null) return null;
-        var box = dialogPrfab();
+        var box = TakeSpare() ?? dialogPrfab();
         if (GameContext.ctx is { } ctx && ctx.sceneUIPanel) box.transform.SetParent(ctx.sceneUIPanel, false);
+        box.transform.SetAsLastSibling();
         box.transform.localScale = Vector3.One;
         box.InitDialog(tran, content, duration);
         aliveDialogBox.Add(box);
@@ -153,10 +154,36 @@ public sealed class DialogManager : MonoBehaviour
         }
     }
 
+    /// <summary>Closed bubbles, hidden, to show the next line: a bubble comes and goes with almost every cut.</summary>
+    private readonly Stack<DialogBox> _spares = new();
+
     public static void RemoveDialogBox(DialogBox d)
     {
-        aliveDialogBox.Remove(d);
-        if (d) Destroy(d.gameObject);
+        bool shown = aliveDialogBox.Remove(d);
+        if (!d) return;
+        var keeper = Instance;
+        if (keeper is not null && keeper._spares.Contains(d)) return; // closed already
+        if (shown && keeper is not null && keeper) keeper.Keep(d);
+        else Destroy(d.gameObject);
+    }
+
+    private void Keep(DialogBox d)
+    {
+        d.CancelInvoke();
+        d.follow = null;
+        d.gameObject.SetActive(false);
+        _spares.Push(d);
+    }
+
+    private DialogBox? TakeSpare()
+    {
+        while (_spares.TryPop(out var d))
+        {
+            if (!d) continue;
+            d.gameObject.SetActive(true);
+            return d;
+        }
+        return null;
     }
 
     // ---- choosing a line ----
