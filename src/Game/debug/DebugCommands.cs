@@ -20,12 +20,6 @@ public static class DebugCommands
     public const string ProduceWindow = "ProducePanel";
     public const string MailWindow = "MailBoxPanel";
 
-    /// <summary>Products from this group up are the well's prizes, not goods for the bag.</summary>
-    public const int PrizeGroups = 2000;
-
-    /// <summary>The bag records where a unit came from; the panel's units count as produced.</summary>
-    public const int ProducedSource = 1;
-
     /// <summary>Runs one command with the row's parsed inputs (RandomLetter, which shows its answer in its row, is <see cref="RandomLetter"/>).</summary>
     public static void Run(DEBUGENUM command, long val, int group, int id)
     {
@@ -130,7 +124,7 @@ public static class DebugCommands
         }
         try
         {
-            bool added = beans.AddBagBeanNum(group, level, count, ProducedSource);
+            bool added = beans.AddBagBeanNum(group, level, count, BagSource.Produced);
             Log.Info($"{Who}: {count} units of product {group}/{level} {(added ? "put in the bag" : "refused (the bag holds fewer)")}");
         }
         catch (NotFoundKeyException ex)
@@ -149,7 +143,7 @@ public static class DebugCommands
         int rows = 0;
         foreach (var product in data.GetAllProducts())
         {
-            if (product.Group >= PrizeGroups) continue;
+            if (ParyPanel.IsCurrency(product)) continue; // the well's prizes, not goods for the bag
             try
             {
                 beans.AddBagBeanNumByProduct(product.Group, product.Level, count);
@@ -227,7 +221,7 @@ public static class DebugCommands
         int count = 0;
         foreach (var letter in data.GetAllLetter())
         {
-            if (letter.Type == 0) continue;
+            if (letter.Type == LetterKind.PayOnly) continue;
             beans.SetHadLetter(letter.ID);
             count++;
         }

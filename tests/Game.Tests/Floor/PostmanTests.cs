@@ -361,7 +361,7 @@ public class PostmanTests
         {
             Hire(h);
             // Every kept letter answers the same pocket, so each draw picks among all those not yet received.
-            var kept = DataManager.Instance!.GetAllLetter().Where(l => l.Type != MailboxBubble.PayOnlyType).ToList();
+            var kept = DataManager.Instance!.GetAllLetter().Where(l => l.Type != LetterKind.PayOnly).ToList();
             foreach (var l in kept)
             {
                 l.ProductClaim1 = RiggedPocket;

@@ -273,7 +273,7 @@ public partial class BeanBaseManager
     /// <summary>Adds produced units; the Bag change event carries the count after the addition.</summary>
     public bool AddBagBeanNumByProduct(int _group, int _lv, int _num)
     {
-        bool added = AddBagBeanNum(_group, _lv, _num, 1);
+        bool added = AddBagBeanNum(_group, _lv, _num, BagSource.Produced);
         GameManager.OnDataModify(Bean.Bag, BeanText.Number(GetBagBean(_group, _lv).Number));
         return added;
     }

@@ -9,6 +9,8 @@ namespace Vantro.Data;
 public partial class BeanBaseManager
 {
     public const long SilverStart = 200;
+    /// <summary>The most units a bag entry made for a new product holds.</summary>
+    public const int BagEntryCapacity = 9999;
 
     /// <summary>The settings every part reads without the saved state at hand; kept by the world, as the state is.</summary>
     private sealed class Settings
@@ -307,7 +309,7 @@ public partial class BeanBaseManager
         }
         foreach (var p in Data.GetAllProducts())
             if (!bagBeans.Exists(b => b.ItemGroup == p.Group && b.ItemLv == p.Level))
-                bagBeans.Add(new BagBean { ItemGroup = p.Group, ItemLv = p.Level, Number = 0, MaxNum = 9999, ProducingArea = 1 });
+                bagBeans.Add(new BagBean { ItemGroup = p.Group, ItemLv = p.Level, Number = 0, MaxNum = BagEntryCapacity, ProducingArea = BagSource.Produced });
         SaveBagBean();
     }
 

@@ -257,17 +257,17 @@ public sealed class BeanManager : BeanBaseManager
         if (bean.UsedCount >= row.PrayAllNum)
         {
             int count = RewardAdsShown() ? row.PrayADNum - bean.ParyAdCount : 0;
-            return new ParyContext { Type = 1, Count = count, MaxCount = row.PrayADNum };
+            return new ParyContext { Type = ParyContext.VideoWishes, Count = count, MaxCount = row.PrayADNum };
         }
-        return new ParyContext { Type = 0, Count = row.PrayAllNum - bean.UsedCount, MaxCount = row.PrayAllNum };
+        return new ParyContext { Type = ParyContext.FreeWishes, Count = row.PrayAllNum - bean.UsedCount, MaxCount = row.PrayAllNum };
     }
 
     public void SetParyContext(ParyContext _context)
     {
         var bean = GetAdornBean(PARYGROUP);
         var row = WellRow(bean.AdornLevel);
-        if (_context.Type == 1) bean.ParyAdCount = row.PrayADNum - _context.Count;
-        else if (_context.Type == 0) bean.UsedCount = row.PrayAllNum - _context.Count;
+        if (_context.Type == ParyContext.VideoWishes) bean.ParyAdCount = row.PrayADNum - _context.Count;
+        else if (_context.Type == ParyContext.FreeWishes) bean.UsedCount = row.PrayAllNum - _context.Count;
         SaveAdornBean();
     }
 

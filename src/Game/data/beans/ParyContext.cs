@@ -3,7 +3,10 @@ namespace Vantro.Data;
 /// <summary>The wishing well's quota of one kind of wish for today.</summary>
 public sealed class ParyContext
 {
-    /// <summary>0 free wishes, 1 wishes paid by a rewarded advertisement.</summary>
+    /// <summary>The kinds of today's quota: the free wishes, then those a rewarded advertisement pays for.</summary>
+    public const int FreeWishes = 0, VideoWishes = 1;
+
+    /// <summary><see cref="FreeWishes"/> or <see cref="VideoWishes"/>.</summary>
     public int Type { get; set; }
     /// <summary>Wishes of that kind left today.</summary>
     public int Count { get; set; }

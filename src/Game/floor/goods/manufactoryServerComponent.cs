@@ -17,7 +17,6 @@ public sealed class manufactoryServerComponent : MonoBehaviour
     public const float CollectFlySeconds = 0.3f;
     public const int FirstMachineProductGroup = 1000;
     public const int PostmanItemGroup = 1004;
-    public const int ProducedArea = 1;
     public const string ProduceWindow = "ProducePanel";
     public const string DialogWindow = "DialogPanel";
     public static readonly Vector2 MarkerOffset = Vector2.UnitY * 2;

@@ -12,9 +12,6 @@ public sealed class MailboxBubble : WorldMarker, IPointerClickHandler
 {
     public const int FlyIconCount = 10;
     public const string LetterWindow = "MailInfoPanel";
-    public const int GoldCurrency = 1;
-    /// <summary>A letter of this type only pays; the others are kept and shown.</summary>
-    public const int PayOnlyType = 0;
     /// <summary>World units between the two rising amounts of a letter that pays prestige and money.</summary>
     public const float AwardTextGap = 1.3f;
 
@@ -62,7 +59,7 @@ public sealed class MailboxBubble : WorldMarker, IPointerClickHandler
         Log.Info($"{name}: the postman's letter '{mail.Name}' is opened and paid");
         Pay(beans, mail);
         FlyAwards(mail);
-        if (mail.Type != PayOnlyType) FloorLinks.ShowWindow(FloorLinks.Calling(), LetterWindow, mail);
+        if (mail.Type != LetterKind.PayOnly) FloorLinks.ShowWindow(FloorLinks.Calling(), LetterWindow, mail);
         ShowLetter();
     }
 
@@ -77,10 +74,10 @@ public sealed class MailboxBubble : WorldMarker, IPointerClickHandler
         if (mail.AwardPrestige != 0) beans.AddPlayerPrestige(mail.AwardPrestige);
         if (mail.AwardCurrency != 0)
         {
-            if (mail.CurrencyType == GoldCurrency) beans.AddPlayerGold(mail.AwardCurrency);
+            if (mail.CurrencyType == CurrencyKind.Gold) beans.AddPlayerGold(mail.AwardCurrency);
             else beans.AddPlayerSilver(mail.AwardCurrency);
         }
-        if (mail.Type != PayOnlyType) beans.SetHadLetter(mail.ID);
+        if (mail.Type != LetterKind.PayOnly) beans.SetHadLetter(mail.ID);
         beans.ClearPostManPocket();
     }
 
@@ -94,6 +91,6 @@ public sealed class MailboxBubble : WorldMarker, IPointerClickHandler
             from.Y -= AwardTextGap;
         }
         if (mail.AwardCurrency == 0) return;
-        FloorLinks.FlyMoney(mail.CurrencyType == GoldCurrency, from, mail.AwardCurrency, FlyIconCount);
+        FloorLinks.FlyMoney(mail.CurrencyType == CurrencyKind.Gold, from, mail.AwardCurrency, FlyIconCount);
     }
 }

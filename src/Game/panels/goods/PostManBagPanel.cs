@@ -234,7 +234,7 @@ public partial class PostManBagPanel : MonoBehaviour
         public Image? Icon;
         public Button? itemBtn;
         public Product? item;
-        public int producingArea = -1;
+        public int producingArea = BagSource.None;
         public Action? refresh;
 
         /// <summary>Which slot this is, 1 to 3.</summary>
@@ -280,7 +280,7 @@ public partial class PostManBagPanel : MonoBehaviour
         public void Reset()
         {
             item = null;
-            producingArea = -1;
+            producingArea = BagSource.None;
             Show(PlugIcon);
         }
 

@@ -25,7 +25,7 @@ public static class PrizeFlight
         var well = Tools.SceneRoot(DataExchangeCenter.WellObject);
         var camera = Camera.main;
         bool currency = ParyPanel.IsCurrency(p);
-        var target = currency ? hud?.Counter(p.CurrencyType == ParyPanel.SilverType ? SilverCounter : PrestigeCounter)?.Plate
+        var target = currency ? hud?.Counter(p.CurrencyType == CurrencyKind.Silver ? SilverCounter : PrestigeCounter)?.Plate
             : left is null ? null : Utils.Need<Transform>(left, BagButton, "The wished prize's flight");
         if (left is null || top is null || well is null || camera is null || target is null
             || Resources.Load<GameObject>(ParyPanel.ItemImageTemplate) is not { } template)
@@ -87,8 +87,8 @@ public static class PrizeFlight
         if (!ParyPanel.IsCurrency(p)) return ProductArt.Sprite(p);
         return p.CurrencyType switch
         {
-            ParyPanel.SilverType => DataManager.Instance?.GetRes<Sprite>(SilverCounter),
-            ParyPanel.PrestigeType => DataManager.Instance?.GetRes<Sprite>(PrestigeCounter),
+            CurrencyKind.Silver => DataManager.Instance?.GetRes<Sprite>(SilverCounter),
+            CurrencyKind.Prestige => DataManager.Instance?.GetRes<Sprite>(PrestigeCounter),
             _ => null,
         };
     }

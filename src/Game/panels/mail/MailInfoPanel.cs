@@ -8,9 +8,6 @@ namespace Vantro.Panels;
 /// <summary>"MailInfoPanel": one letter on its paper, with its picture, its text and what it paid. It only shows the award; it pays nothing.</summary>
 public sealed class MailInfoPanel : StandardWindow<MailInfoView>
 {
-    public const int LetterType = 1;
-    public const int SecretType = 2;
-
     public Sprite? miji;
     public Sprite? xinjian;
     public Image? background;
@@ -53,13 +50,13 @@ public sealed class MailInfoPanel : StandardWindow<MailInfoView>
     public static (string res, int amount) Award(Letter l)
     {
         if (l.AwardPrestige != 0) return ("Prestige", l.AwardPrestige);
-        return (l.CurrencyType == MailboxBubble.GoldCurrency ? "Gold" : "Silver", l.AwardCurrency);
+        return (l.CurrencyType == CurrencyKind.Gold ? "Gold" : "Silver", l.AwardCurrency);
     }
 
     // A letter of another type stays on the paper of the letter shown before it.
     private void ShowBackground(int type)
     {
-        var paper = type switch { LetterType => xinjian, SecretType => miji, _ => null };
+        var paper = type switch { LetterKind.Letter => xinjian, LetterKind.Secret => miji, _ => null };
         if (paper is null || background is null) return;
         background.sprite = paper;
         background.SetNativeSize();

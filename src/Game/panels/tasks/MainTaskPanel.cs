@@ -54,7 +54,7 @@ public partial class MainTaskPanel : StandardWindow<MainTaskView>
         SetKey(Description, mainTask.Description);
         SetKey(LinkTxt, mainTask.Tag);
         SetKey(GetTxt, Beans.GetMainTaskFinish(currentTask) ? "key_get" : "key_go");
-        string? sprite = mainTask.RewardType switch { 1 => "Gold", 0 => "Silver", _ => null };
+        string? sprite = mainTask.RewardType switch { CurrencyKind.Gold => "Gold", CurrencyKind.Silver => "Silver", _ => null };
         if (sprite is not null) Reward?.SetInfo(BeanText.Number(mainTask.Reward), data.GetRes<Sprite>(sprite), false);
     }
 

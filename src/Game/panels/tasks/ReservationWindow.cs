@@ -82,9 +82,9 @@ public abstract class ReservationWindow : StandardWindow<ReservationView>
         currency?.SetInfo(row.AwardCurrency.ToString(CultureInfo.InvariantCulture), data.GetRes<Sprite>(PaidIn(row).ToString()), false);
     }
 
-    /// <summary>Silver for currency type 0, gold for any other: the money is paid in the currency its icon shows.</summary>
+    /// <summary>Silver for the silver currency kind, gold for any other: the money is paid in the currency its icon shows.</summary>
     public static IconFlyControl.ResType PaidIn(AppointmentTask row)
-        => row.CurrencyType == 0 ? IconFlyControl.ResType.Silver : IconFlyControl.ResType.Gold;
+        => row.CurrencyType == CurrencyKind.Silver ? IconFlyControl.ResType.Silver : IconFlyControl.ResType.Gold;
 
     /// <summary>Accepts an appointment not taken yet, or claims a finished one; a second tap while the window closes does nothing.</summary>
     public void OnConfirm()

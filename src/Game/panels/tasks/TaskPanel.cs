@@ -31,9 +31,6 @@ public sealed class TaskPanel : StandardWindow<TaskView>
     public GameObject? reservationEmpty;
     public RedDotNode? dailyRedDot, achieveRedDot;
 
-    /// <summary>The badge kinds <c>RedDotSystem.ShowTask</c> is asked for.</summary>
-    public const int DailyBadge = 0, AchieveBadge = 1;
-
     /// <summary>The fixed row that shows the last daily task (the one that counts the other claims).</summary>
     public static TasksItem? DailyItem { get => UIManagers.Shared.DailyItem; set => UIManagers.Shared.DailyItem = value; }
 
@@ -226,8 +223,8 @@ public sealed class TaskPanel : StandardWindow<TaskView>
     {
         var badges = RedDotSystem.Instance;
         if (badges is null) return;
-        if (achieveRedDot) badges.ShowTask(achieveRedDot!, AchieveBadge);
-        if (dailyRedDot) badges.ShowTask(dailyRedDot!, DailyBadge);
+        if (achieveRedDot) badges.ShowTask(achieveRedDot!, RedDotSystem.AchieveTab);
+        if (dailyRedDot) badges.ShowTask(dailyRedDot!, RedDotSystem.DailyTab);
     }
 
     /// <summary>

@@ -29,10 +29,7 @@ public sealed class ParyPanel : StandardWindow<WishView>
 
     /// <summary>Products from this group on are paid as a currency rather than put in the bag.</summary>
     public const int CurrencyGroup = 2000;
-    public const int SilverType = 0, PrestigeType = 2;
 
-    /// <summary>The kind of today's quota that a video pays for (the other kind is free).</summary>
-    public const int VideoWishes = 1;
     public const string WishAchieve = "1500";
 
     /// <summary>A draw rolls 0 to 99: the weights of the table are shares of a hundred.</summary>
@@ -105,7 +102,7 @@ public sealed class ParyPanel : StandardWindow<WishView>
             return;
         }
         Disable(false);
-        if (context.Type == VideoWishes)
+        if (context.Type == ParyContext.VideoWishes)
         {
             if (btnAdTxt is not null) btnAdTxt.Key = Format(data, VideoKey, context);
             Show(btnFreeTxt, false);
@@ -174,7 +171,7 @@ public sealed class ParyPanel : StandardWindow<WishView>
     public void OnConfirmClick()
     {
         if (context is null || context.Count <= 0 || _wishing || _watching) return;
-        if (context.Type != VideoWishes)
+        if (context.Type != ParyContext.VideoWishes)
         {
             RefreshProduct();
             return;
@@ -228,11 +225,11 @@ public sealed class ParyPanel : StandardWindow<WishView>
     {
         if (IsCurrency(p))
         {
-            if (p.CurrencyType == SilverType) beans.AddPlayerSilver(p.MakeCurrency);
+            if (p.CurrencyType == CurrencyKind.Silver) beans.AddPlayerSilver(p.MakeCurrency);
             else beans.AddPlayerPrestige(p.MakeCurrency);
             return;
         }
-        if (!beans.AddBagBeanNum(p.Group, p.Level, 1, 0)) return;
+        if (!beans.AddBagBeanNum(p.Group, p.Level, 1, BagSource.Wish)) return;
         AchieveManager.UpdateAchieve(WishAchieve, 1);
         beans.AddDailyTaskFinishValue((int)DailyTaskType.Wish, 1, -1);
     }
@@ -274,7 +271,7 @@ public sealed class ParyPanel : StandardWindow<WishView>
     /// </summary>
     public static bool CanGive(BeanManager beans, Product p)
     {
-        if (IsCurrency(p) && p.CurrencyType != SilverType && p.CurrencyType != PrestigeType) return false;
+        if (IsCurrency(p) && p.CurrencyType != CurrencyKind.Silver && p.CurrencyType != CurrencyKind.Prestige) return false;
         try
         {
             var bag = beans.GetBagBean(p.Group, p.Level);
