@@ -4,9 +4,18 @@ using Vantro.Data;
 
 namespace Vantro.Panels;
 
-/// <summary>What the hair-style and decoration lists share: their rows stacked in one scrolling content.</summary>
+/// <summary>What the catalogue lists share: their window, and their rows stacked in one scrolling content.</summary>
 public static class CatalogueList
 {
+    /// <summary>The catalogue window "T" (frame, title ribbon, the scrolling list "{listName}") with its component, which takes the list as its parts.</summary>
+    public static T Window<T>(RectTransform root, string titleKey, string listName) where T : StandardWindow<ScrollRect>
+    {
+        var window = WindowBuild.CatalogueWindow(root, typeof(T).Name, titleKey, listName);
+        var component = window.gameObject.AddComponent<T>();
+        component.View = window.GetComponentInChildren<ScrollRect>(includeInactive: true);
+        return component;
+    }
+
     /// <summary>A row from its template under the content, below the rows already there; its height is added to the total.</summary>
     public static T? AddRow<T>(string template, RectTransform content, ref float height) where T : Component
     {

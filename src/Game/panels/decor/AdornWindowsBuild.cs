@@ -74,14 +74,8 @@ public static class AdornWindowsBuild
 
     public static void Build(RectTransform root)
     {
-        List(root);
+        CatalogueList.Window<AdornPanel>(root, TitleKey, "AdornItemsView");
         Info(root);
-    }
-
-    private static void List(RectTransform root)
-    {
-        var window = WindowBuild.CatalogueWindow(root, nameof(AdornPanel), TitleKey, "AdornItemsView");
-        window.gameObject.AddComponent<AdornPanel>().View = window.GetComponentInChildren<ScrollRect>(includeInactive: true);
     }
 
     /// <summary>A row: the decoration's picture, its name and level, the totals it gives and its price.</summary>

@@ -93,9 +93,7 @@ public static class CustomerWindowsBuild
     /// <summary>The cards stand three to a row and the list grows with them.</summary>
     private static void List(RectTransform root)
     {
-        var window = WindowBuild.CatalogueWindow(root, nameof(CustomPanel), TitleKey, "CustomItemsView");
-        var list = window.GetComponentInChildren<ScrollRect>(includeInactive: true)!;
-        var content = list.content!;
+        var content = CatalogueList.Window<CustomPanel>(root, TitleKey, "CustomItemsView").View!.content!;
         var grid = content.gameObject.AddComponent<GridLayoutGroup>();
         grid.cellSize = CardSize;
         grid.spacing = CardSpacing;
@@ -105,7 +103,6 @@ public static class CustomerWindowsBuild
         grid.padding.top = GridPadding;
         grid.padding.bottom = GridPadding;
         content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        window.gameObject.AddComponent<CustomPanel>().View = list;
     }
 
     /// <summary>A card: the kind's picture, its name on a plate, the lock (never shown) and the badge.</summary>

@@ -69,14 +69,8 @@ public static class HairWindowsBuild
 
     public static void Build(RectTransform root)
     {
-        List(root);
+        CatalogueList.Window<HairPanel>(root, TitleKey, "HairItemsView");
         Info(root);
-    }
-
-    private static void List(RectTransform root)
-    {
-        var window = WindowBuild.CatalogueWindow(root, nameof(HairPanel), TitleKey, "HairItemsView");
-        window.gameObject.AddComponent<HairPanel>().View = window.GetComponentInChildren<ScrollRect>(includeInactive: true);
     }
 
     /// <summary>A row: background, style icon, name, price and the story lock; a tap opens the detail.</summary>

@@ -40,11 +40,7 @@ public static class PublicityWindowsBuild
 
     public static void RegisterTemplates() => Skin.RegisterTemplate(AdvertiseItem.Template, Row);
 
-    public static void Build(RectTransform root)
-    {
-        var window = WindowBuild.CatalogueWindow(root, nameof(AdvertisePanel), TitleKey, "Scroll View");
-        window.gameObject.AddComponent<AdvertisePanel>().View = window.GetComponentInChildren<ScrollRect>(includeInactive: true);
-    }
+    public static void Build(RectTransform root) => CatalogueList.Window<AdvertisePanel>(root, TitleKey, "Scroll View");
 
     /// <summary>A row: the level's picture in its frame, name, description, prestige claim and up to three lines on whom it draws.</summary>
     private static GameObject Row()

@@ -98,8 +98,7 @@ public static class EmployeeWindowsBuild
 
     public static void Build(RectTransform root)
     {
-        var list = WindowBuild.CatalogueWindow(root, nameof(EmployeePanel), TitleKey, "EmployeeItemsView");
-        list.gameObject.AddComponent<EmployeePanel>().View = list.GetComponentInChildren<ScrollRect>(includeInactive: true);
+        CatalogueList.Window<EmployeePanel>(root, TitleKey, "EmployeeItemsView");
         Info(root);
         VideoLock(root);
     }
