@@ -19,10 +19,17 @@ public static class Guard
     public static void RunEach<T>(T? listeners, Action<T> call) where T : Delegate
     {
         if (listeners is null) return;
-        foreach (var d in listeners.GetInvocationList())
+        foreach (var listener in Delegate.EnumerateInvocationList(listeners)) Run(call, listener, listener.Target);
+    }
+
+    /// <summary>As <see cref="RunEach{T}(T, Action{T})"/>, handing each listener <paramref name="args"/>: with a static call nothing is allocated.</summary>
+    public static void RunEach<T, TArgs>(T? listeners, TArgs args, Action<T, TArgs> call) where T : Delegate
+    {
+        if (listeners is null) return;
+        foreach (var listener in Delegate.EnumerateInvocationList(listeners))
         {
-            var listener = (T)d;
-            Run(call, listener, listener.Target);
+            try { call(listener, args); }
+            catch (Exception ex) { Log.Exception(ex, listener.Target); }
         }
     }
 

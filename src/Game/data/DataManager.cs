@@ -224,7 +224,11 @@ public sealed class DataManager : IGameTables
     // ---- plain lookups ----
 
     public Customer GetCustomer(int _group)
-        => Customers.Find(c => c.Group == _group) ?? throw new NotFoundKeyException("'" + _group + "' not find in Customer.json");
+    {
+        foreach (var c in Customers)
+            if (c.Group == _group) return c;
+        throw new NotFoundKeyException("'" + _group + "' not find in Customer.json");
+    }
 
     public Advertise GetAdvertise(int _lv)
         => Advertises.Find(a => a.Level == _lv) ?? throw new NotFoundKeyException("'" + _lv + "' not find in Advertise.json");

@@ -104,8 +104,17 @@ public sealed class GameContext : MonoBehaviour
         }
     }
 
+    private readonly List<Server> _open = new();
+
     public Server? FindNewServer(Tourist g)
-        => allServers.Where(s => s && s.CanAcceptGuest() && !g.completedServices.Contains(s.serviceType)).ToList().Random();
+    {
+        _open.Clear();
+        foreach (var s in allServers)
+            if (s && s.CanAcceptGuest() && !g.completedServices.Contains(s.serviceType)) _open.Add(s);
+        var pick = _open.Random();
+        _open.Clear();
+        return pick;
+    }
 
     public Service? GetService(string groupId) => services.FirstOrDefault(s => s && s.serviceId == groupId);
 

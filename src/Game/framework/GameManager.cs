@@ -154,12 +154,12 @@ public sealed class GameManager : MonoBehaviour
 
     public static void OnNotify(Notify _bean, NotifyBody _value)
     {
-        Guard.RunEach(Events.Notify, l => l(_bean, _value));
+        Guard.RunEach(Events.Notify, (_bean, _value), static (l, a) => l(a._bean, a._value));
     }
 
     public static void OnDataModify(Bean _bean, string _value)
     {
-        Guard.RunEach(Events.DataModify, l => l(_bean, _value));
+        Guard.RunEach(Events.DataModify, (_bean, _value), static (l, a) => l(a._bean, a._value));
     }
 
     public static void OnLanguageModify()

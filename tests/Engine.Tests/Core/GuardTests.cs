@@ -8,8 +8,10 @@ public class GuardTests
         public void Fail(List<string> heard) => throw new InvalidOperationException("guard-test failure");
     }
 
-    [Fact]
-    public void Every_listener_hears_the_event_even_after_one_throws_and_the_failure_is_logged_with_its_target()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the listeners handed an argument
+    public void Every_listener_hears_the_event_even_after_one_throws_and_the_failure_is_logged_with_its_target(bool withArgument)
     {
         Log.ToStdout = false;
         var heard = new List<string>();
@@ -23,7 +25,11 @@ public class GuardTests
         listeners += h => h.Add("third");
 
         Log.Written += OnWritten;
-        try { Guard.RunEach(listeners, l => l(heard)); }
+        try
+        {
+            if (withArgument) Guard.RunEach(listeners, heard, static (l, h) => l(h));
+            else Guard.RunEach(listeners, l => l(heard));
+        }
         finally { Log.Written -= OnWritten; }
 
         Assert.Equal(new[] { "first", "third" }, heard);
@@ -35,5 +41,6 @@ public class GuardTests
     {
         Action? none = null;
         Guard.RunEach(none, l => l());
+        Guard.RunEach(none, 1, static (l, _) => l());
     }
 }

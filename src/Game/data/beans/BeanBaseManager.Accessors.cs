@@ -6,7 +6,16 @@ public partial class BeanBaseManager
 {
     // ---- hair styles ----
 
-    public List<HairBean.Hair> GetUnlockedHair() => HairBeans.Values.Where(h => h.HairLevel > 0).ToList();
+    public List<HairBean.Hair> GetUnlockedHair() => GetUnlockedHair(new List<HairBean.Hair>());
+
+    /// <summary>The researched styles, into <paramref name="into"/> (cleared first), in the saved order.</summary>
+    public List<HairBean.Hair> GetUnlockedHair(List<HairBean.Hair> into)
+    {
+        into.Clear();
+        foreach (var h in HairBeans.Values)
+            if (h.HairLevel > 0) into.Add(h);
+        return into;
+    }
 
     public int GetHairLv(int _group) => HairBeans.TryGetValue(Key(_group), out var h) ? h.HairLevel : -1;
 

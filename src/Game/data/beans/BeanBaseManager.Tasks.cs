@@ -74,7 +74,9 @@ public partial class BeanBaseManager
         var row = Data.GetAppointmentTask(_id);
         if (row is null || !appointmentTaskBeans.TryGetValue(Key(row.Group), out var entries))
             throw new NotFoundKeyException("id: " + _id + "not fond in AppointmentTask");
-        return entries.Find(e => e.ID == _id) ?? throw new NotFoundKeyException("'" + _id + "' is not in AppointmentTaskBean");
+        foreach (var e in entries)
+            if (e.ID == _id) return e;
+        throw new NotFoundKeyException("'" + _id + "' is not in AppointmentTaskBean");
     }
 
     // ---- daily tasks by id ----

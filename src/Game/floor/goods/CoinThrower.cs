@@ -114,15 +114,30 @@ public sealed class CoinThrower : MonoBehaviour
     public void RecycleCoin(DropCoin dropCoin, bool isStolen)
     {
         if (!coins.Contains(dropCoin)) return;
-        var g = coins.Where(c => c.group == dropCoin.group).ToArray();
-        for (int i = g.Length - 1; i >= 0; i--)
+        // A list of our own for each call: paying tells listeners, and one of them may collect too.
+        var g = _groups.Count > 0 ? _groups.Pop() : new List<DropCoin>();
+        try { CollectGroup(dropCoin, isStolen, g); }
+        finally
+        {
+            g.Clear();
+            _groups.Push(g);
+        }
+    }
+
+    private readonly Stack<List<DropCoin>> _groups = new();
+
+    private void CollectGroup(DropCoin dropCoin, bool isStolen, List<DropCoin> g)
+    {
+        foreach (var c in coins)
+            if (c.group == dropCoin.group) g.Add(c);
+        for (int i = g.Count - 1; i >= 0; i--)
         {
             g[i].isCollected = true;
             coins.Remove(g[i]);
         }
         if (isStolen)
         {
-            for (int i = g.Length - 1; i >= 0; i--) Destroy(g[i].gameObject);
+            for (int i = g.Count - 1; i >= 0; i--) Destroy(g[i].gameObject);
             return;
         }
         long total = 0;
@@ -130,11 +145,7 @@ public sealed class CoinThrower : MonoBehaviour
         BeanManager.Instance?.AddPlayerSilver(total);
         ReportCoins(dropCoin.group, total);
         ShowIncomeText(dropCoin, total);
-        for (int i = g.Length - 1; i >= 0; i--)
-        {
-            var c = g[i];
-            c.HopAway(() => FlyCoinToUI(c));
-        }
+        for (int i = g.Count - 1; i >= 0; i--) g[i].HopAway();
     }
 
     /// <summary>Analytics only: a group without a decoration row must not undo a payment.</summary>
@@ -159,7 +170,7 @@ public sealed class CoinThrower : MonoBehaviour
         BeanManager.Instance?.AddPlayerPrestige(p.Price);
         ShowIncomeText(p.transform, p.Price);
         p.isCollected = true;
-        p.HopAway(() => FlyprestigeToUI(p));
+        p.HopAway();
     }
 
     public void RecyleRareCoin(DropRareCoin p)
@@ -168,7 +179,7 @@ public sealed class CoinThrower : MonoBehaviour
         BeanManager.Instance?.AddPlayerGold(p.Price);
         ShowIncomeText(p.transform, p.Price);
         p.isCollected = true;
-        p.HopAway(() => FlyRareCoinToUI(p));
+        p.HopAway();
     }
 
     public DropCoin? FindNearbyCoin(Transform origin)

@@ -18,6 +18,8 @@ public sealed class DropCoin : Pickup
 
     protected override void OnLanded() => CoinThrower.Instance?.OnCoinLanded(this);
 
+    protected override void FlyToCounter() => CoinThrower.Instance?.FlyCoinToUI(this);
+
     protected override void Collect()
     {
         CoinThrower.Instance?.RecycleCoin(this, false);

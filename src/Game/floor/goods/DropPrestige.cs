@@ -6,4 +6,6 @@ public sealed class DropPrestige : Pickup
     public void Init(long price, Vector2 position, Vector2 direction) => Place(price, position, direction);
 
     protected override void Collect() => CoinThrower.Instance?.RecylePrestige(this);
+
+    protected override void FlyToCounter() => CoinThrower.Instance?.FlyprestigeToUI(this);
 }

@@ -47,14 +47,21 @@ public abstract class Pickup : MonoBehaviour, IMouseUpAsButtonHandler
     protected abstract void Collect();
 
     /// <summary>The hop to a point of the unit disc after collection, then the flight and the end.</summary>
-    internal void HopAway(Action fly)
+    internal void HopAway()
     {
         transform.KillTweens();
         var p = Rng.insideUnitCircle;
-        transform.TweenJump(new Vector3(p, 0), JumpHeight, Hops, JumpSeconds).SetRelative().OnComplete(() =>
-        {
-            fly();
-            Destroy(gameObject);
-        });
+        transform.TweenJump(new Vector3(p, 0), JumpHeight, Hops, JumpSeconds).SetRelative().OnComplete(_flyHome ??= FlyHome);
     }
+
+    private Action? _flyHome;
+
+    private void FlyHome()
+    {
+        FlyToCounter();
+        Destroy(gameObject);
+    }
+
+    /// <summary>The icon of its counter flies from here to the counter.</summary>
+    protected abstract void FlyToCounter();
 }

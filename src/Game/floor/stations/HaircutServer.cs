@@ -27,6 +27,7 @@ public partial class HaircutServer : Server
     public WatchArea[] hairstylistWanderAreas = Array.Empty<WatchArea>();
 
     private bool _noStyleLogged;
+    private readonly List<HairBean.Hair> _hairs = new();
 
     protected override void Awake() => ChoosehairBubble.ForgetFloor();
 
@@ -44,8 +45,9 @@ public partial class HaircutServer : Server
         var seat = GetAvaliableService();
         if (seat is null) return;
         // The style is drawn before the guest leaves the line: with nothing researched the guest waits.
-        var hairs = BeanManager.Instance?.GetUnlockedHair() ?? new List<HairBean.Hair>();
-        var style = hairs.Random();
+        _hairs.Clear();
+        BeanManager.Instance?.GetUnlockedHair(_hairs);
+        var style = _hairs.Random();
         var row = style is null ? null : DataManager.Instance?.GetHair(style.HairGroup, style.HairLevel);
         if (row is null)
         {

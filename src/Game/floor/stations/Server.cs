@@ -76,8 +76,12 @@ public class Server : MonoBehaviour
     public bool IsDataModifyRelated(Bean bean, string paras)
     {
         if (bean != Bean.Adorn || paras is null) return false;
-        var parts = paras.Split(',');
-        return parts.Length >= 2 && services.Any(s => s && s.serviceId == parts[0]);
+        int comma = paras.IndexOf(',');
+        if (comma < 0) return false;
+        var group = paras.AsSpan(0, comma);
+        foreach (var s in services)
+            if (s && group.SequenceEqual(s.serviceId)) return true;
+        return false;
     }
 
     /// <summary>Every seat of the group changes: two seats that share a group must not keep a stale picture.</summary>
