@@ -65,9 +65,9 @@ public class PostmanTests
     [Fact]
     public void A_trip_counts_down_in_total_hours_keeps_him_out_through_a_rest_and_a_restart_and_ends_with_the_clock()
     {
-        var store = new PreferenceStore();
+        var first = new GameHarness().Play();
         DateTime back;
-        using (var h = new GameHarness(store: store).Play())
+        using (var h = first)
         {
             Hire(h);
             Assert.True(Him.IsWorking);
@@ -109,7 +109,7 @@ public class PostmanTests
         }
 
         // Closed and opened an hour before his return: he is still out, the countdown goes on.
-        using (var h = new GameHarness(store: store, now: back.AddHours(-1)).Play())
+        using (var h = first.Reopen(back.AddHours(-1) - first.Clock.Now).Play())
         {
             Assert.True(Him.IsAway);
             Assert.False(Him.IsVisible);
@@ -142,8 +142,7 @@ public class PostmanTests
     [MemberData(nameof(ReturnTimes))]
     public void At_start_he_is_at_his_desk_only_once_his_return_time_has_passed(double secondsLeft, bool away, bool atDesk)
     {
-        var setUp = new GameHarness();
-        setUp.Store.SetInt("GUIDE", GameHarness.TutorialDone);
+        var setUp = new GameHarness().Saved("GUIDE", GameHarness.TutorialDone);
         var beans = setUp.LoadState();
         beans.SetEmployeeLv(Postman, 1);
         beans.SetEmployeeState(Postman, EmployeeManager.Working);
@@ -355,9 +354,9 @@ public class PostmanTests
     [Fact]
     public void Each_letter_collected_is_the_one_his_cargo_promised_is_shown_and_kept_once_and_the_mailbox_lists_them_after_a_restart()
     {
-        var store = new PreferenceStore();
+        var first = new GameHarness().Play();
         var collected = new List<int>();
-        using (var h = new GameHarness(store: store).Play())
+        using (var h = first)
         {
             Hire(h);
             // Every kept letter answers the same pocket, so each draw picks among all those not yet received.
@@ -389,7 +388,7 @@ public class PostmanTests
             Assert.Equal(kept.Select(l => l.ID).Order(), collected.Order());
         }
 
-        using (var h = new GameHarness(store: store).Play())
+        using (var h = first.Reopen().Play())
         {
             var mailbox = h.Open<MailBoxPanel>();
             // In the order of the saved entries, which follow the letter table.

@@ -11,18 +11,16 @@ public class SpawnerTests
 
     private static GuestQueue BarberQueue => GameContext.ctx!.barberServer!.queue!;
 
-    private static GameHarness BootWithRoomyQueue()
+    private static GameHarness PlayWithRoomyQueue(Action? onMain = null) => new GameHarness().Play(() =>
     {
-        var h = new GameHarness().BootToMain();
         BarberQueue.Capacity = 40;
-        return h;
-    }
+        onMain?.Invoke();
+    });
 
     [Fact]
     public void The_steady_stream_brings_a_guest_at_once_then_one_every_ten_seconds_and_waits_for_the_tutorial()
     {
-        using var h = BootWithRoomyQueue();
-        h.Step(2);
+        using var h = PlayWithRoomyQueue();
         Assert.Equal(1, Count);
         h.StepSeconds(9.5f);
         Assert.Equal(1, Count);
@@ -41,8 +39,7 @@ public class SpawnerTests
     [Fact]
     public void Bonus_guests_come_two_seconds_apart_also_during_the_tutorial()
     {
-        using var h = BootWithRoomyQueue();
-        h.Step(2);
+        using var h = PlayWithRoomyQueue();
         GameHarness.HoldInTutorial();
         int before = Count;
         Spawner.AddBonusGuest(6);
@@ -77,13 +74,15 @@ public class SpawnerTests
     [Fact]
     public void An_extra_guest_boost_adds_a_bonus_guest_every_add_time_while_its_switch_is_on()
     {
-        using var h = BootWithRoomyQueue();
-        var beans = BeanManager.Instance!;
-        float addTime = DataManager.Instance!.GetAdvertising(200, beans.GetAdvertisingLV(200)).AddTime;
-        beans.SetAdvertisingCustomOpne(200, true);
-        // The HUD's countdown strip ends a boost whose end time has passed.
-        beans.SetShowTime(200, h.Clock.Now.AddHours(1));
-        h.Step(2);
+        float addTime = 0;
+        using var h = PlayWithRoomyQueue(() =>
+        {
+            var beans = BeanManager.Instance!;
+            addTime = DataManager.Instance!.GetAdvertising(200, beans.GetAdvertisingLV(200)).AddTime;
+            beans.SetAdvertisingCustomOpne(200, true);
+            // The HUD's countdown strip ends a boost whose end time has passed.
+            beans.SetShowTime(200, Clock.Now.AddHours(1));
+        });
         int start = Count;
         h.StepSeconds(addTime * 3 + 2.5f);
         // One steady guest every 10 s, and one bonus guest per boost period.

@@ -124,6 +124,13 @@ public sealed class GameHarness : IDisposable
         return this;
     }
 
+    /// <summary>Writes a saved number (a tutorial step, a language code) into the store the next boot reads.</summary>
+    public GameHarness Saved(string key, int value)
+    {
+        Store.SetInt(key, value);
+        return this;
+    }
+
     /// <summary>The step saved when the tutorial is done.</summary>
     public const int TutorialDone = 18;
 

@@ -28,9 +28,8 @@ public sealed class ButtonNameTests
     [MemberData(nameof(Buttons))]
     public void A_button_and_the_title_of_the_window_it_opens_read_the_same(string button, string window, string title)
     {
-        var store = new PreferenceStore();
-        store.SetInt("GUIDEAD009", 100); // the first free publicity run is behind the player
-        using var h = new GameHarness(store: store).Play();
+        // the first free publicity run is behind the player
+        using var h = new GameHarness().Saved("GUIDEAD009", 100).Play();
         var beans = BeanManager.Instance!;
         beans.SetAdornLv(DataExchangeCenter.PublicityGroup, 1);
         beans.SetHairLv(900, 1);

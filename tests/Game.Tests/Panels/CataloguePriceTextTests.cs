@@ -34,9 +34,7 @@ public sealed class CataloguePriceTextTests : IDisposable
         if (adorn is not null) _tables.With("Adorn", adorn);
         if (product is not null) _tables.With("Product", product);
         _tables.With("Letter", """[{"ID":1,"Name":"老顾客的感谢信","Type":1,"ProductClaim1":"-1","ProductClaim2":"-1","Odd1":99,"Odd2":0}]""");
-        var store = new PreferenceStore();
-        store.SetInt(nameof(Bean.Language), English);
-        _game = new GameHarness(_tables.Write(), store).Play();
+        _game = new GameHarness(_tables.Write()).Saved(nameof(Bean.Language), English).Play();
     }
 
     private void Balances(long silver, long gold, long prestige)

@@ -20,9 +20,8 @@ public sealed class TutorialHooksTests : IDisposable
     public void A_tutorial_at_its_first_step_is_reported_when_the_salon_opens()
     {
         _game.NewPlayer = true;
-        _game.Boot();
-        Assert.True(_game.RunUntil(() => CanvasM.Instance is not null && _game.ActiveScene == "Main"));
-        _game.Step(2);
+        _game.Play();
+        Assert.NotNull(CanvasM.Instance);
         Assert.Contains("qz_xinshou:qidong", _host.Calls);
     }
 

@@ -50,8 +50,7 @@ public sealed partial class HostTextsTests : DesktopHostTestBase
     [MemberData(nameof(Screens))]
     public void A_host_screen_shows_only_texts_of_the_language_and_follows_a_change(string screen, int from, int to)
     {
-        _game.Store.SetInt("Language", from);
-        _game.BootToMain();
+        _game.Saved("Language", from).BootToMain();
         Assert.Equal(from, BeanBaseManager.Language);
         var root = Open(screen);
         _game.Step();

@@ -219,8 +219,7 @@ public sealed class TutorialWalkTests : IDisposable
     [Fact]
     public void Every_frame_leaves_its_target_in_view_and_the_coin_and_flyer_frames_say_what_to_tap()
     {
-        _game.BootToMain();
-        _game.StepSeconds(0.5f);
+        Start();
         void Check(string after)
         {
             _game.StepSeconds(GuidePanel.PopSeconds * 2);
