@@ -131,10 +131,13 @@ public class LitterTests
 
     private static GameHarness Playing(out BeanManager beans)
     {
-        var h = new GameHarness().BootToMain();
+        var h = new GameHarness().Play(() =>
+        {
+            var b = BeanManager.Instance!;
+            b.AddPlayerPrestige(BeanBaseManager.DailyTaskPrestige);
+            b.GetTodayTaskBean()[LitterTaskId.ToString()] = new DailyTaskBean { ID = LitterTaskId, TaskType = (int)DailyTaskType.Litter };
+        });
         beans = BeanManager.Instance!;
-        beans.AddPlayerPrestige(BeanBaseManager.DailyTaskPrestige);
-        beans.GetTodayTaskBean()[LitterTaskId.ToString()] = new DailyTaskBean { ID = LitterTaskId, TaskType = (int)DailyTaskType.Litter };
         return h;
     }
 
