@@ -31,6 +31,21 @@ public sealed class SDK : MonoBehaviour
         ShowRewardAd(complete, cancel, error, page);
     }
 
+    /// <summary>
+    /// <see cref="TryRewardAd"/> with its reports under one kind, place and position: the tap, the
+    /// start, and the end, "success" before <paramref name="reward"/> runs or "failed".
+    /// </summary>
+    public static void TryReportedRewardAd(string kind, string place, string position, string page, Action reward)
+    {
+        qz_ad_button_click(kind, place, position);
+        Action failed = () => qz_ad_show_end(kind, place, position, "failed");
+        TryRewardAd(() => qz_ad_show(kind, place, position), () =>
+        {
+            qz_ad_show_end(kind, place, position, "success");
+            reward();
+        }, failed, failed, page);
+    }
+
     public static void ShowRewardAd(Action? onReward, Action? onCancel, Action? onError, string page)
     {
         var handler = AnswerRoutine(onReward, onCancel, onError);

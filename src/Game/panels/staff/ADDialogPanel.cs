@@ -36,17 +36,10 @@ public sealed class ADDialogPanel : StandardWindow<DialogView>
         var payload = Object;
         HideWindow(gameObject.name);
         if (payload is not Employee row) return;
-        SDK.qz_ad_button_click(VideoKind, VideoPlace, TolvikPlatform.TOLVIK_PAGE_unlock);
-        SDK.TryRewardAd(
-            () => SDK.qz_ad_show(VideoKind, VideoPlace, TolvikPlatform.TOLVIK_PAGE_unlock),
-            () =>
-            {
-                BeanManager.Instance?.SetEmployeeADLock(row.Group, false);
-                Log.Info($"Staff {row.Group} is no longer locked behind a video; its row can be opened");
-                SDK.qz_ad_show_end(VideoKind, VideoPlace, TolvikPlatform.TOLVIK_PAGE_unlock, "success");
-            },
-            () => SDK.qz_ad_show_end(VideoKind, VideoPlace, TolvikPlatform.TOLVIK_PAGE_unlock, "failed"),
-            () => SDK.qz_ad_show_end(VideoKind, VideoPlace, TolvikPlatform.TOLVIK_PAGE_unlock, "failed"),
-            TolvikPlatform.TOLVIK_PAGE_unlock);
+        SDK.TryReportedRewardAd(VideoKind, VideoPlace, TolvikPlatform.TOLVIK_PAGE_unlock, TolvikPlatform.TOLVIK_PAGE_unlock, () =>
+        {
+            BeanManager.Instance?.SetEmployeeADLock(row.Group, false);
+            Log.Info($"Staff {row.Group} is no longer locked behind a video; its row can be opened");
+        });
     }
 }

@@ -249,17 +249,7 @@ public sealed class EmployeeInfoPanel : StandardWindow<EmployeeInfoView>
         if (CurrEmployee is null) return;
         var row = CurrEmployee;
         var where = VideoLevelPrefix + row.Level.ToString(CultureInfo.InvariantCulture);
-        SDK.qz_ad_button_click(VideoKind, row.Name, where);
-        SDK.TryRewardAd(
-            () => SDK.qz_ad_show(VideoKind, row.Name, where),
-            () =>
-            {
-                SDK.qz_ad_show_end(VideoKind, row.Name, where, "success");
-                EndCooldown();
-            },
-            () => SDK.qz_ad_show_end(VideoKind, row.Name, where, "failed"),
-            () => SDK.qz_ad_show_end(VideoKind, row.Name, where, "failed"),
-            TolvikPlatform.TOLVIK_PAGE_speed);
+        SDK.TryReportedRewardAd(VideoKind, row.Name, where, TolvikPlatform.TOLVIK_PAGE_speed, EndCooldown);
     }
 
     /// <summary>The cool-down is over, by time or by a video: the step can be taken again.</summary>
