@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Salon.Engine;
 
 /// <summary>Delayed and repeated calls by method name. Calls of one name stack; they are never merged.</summary>
@@ -5,33 +7,66 @@ internal sealed class InvokeScheduler
 {
     private sealed class Entry
     {
-        public required MonoBehaviour owner;
-        public required string method;
-        public required Action call;
+        public MonoBehaviour owner = null!;
+        public string method = "";
+        public Action<MonoBehaviour> call = null!;
         public double due;
         public double period;
         public bool cancelled;
     }
 
     private readonly List<Entry> _entries = new();
+
+    // Entries that ran or were cancelled, for the next Invoke: a delayed call allocates nothing.
+    private readonly Stack<Entry> _free = new();
+
+    /// <summary>The call of a method name on a behaviour type, made once per type and name (null: no such method).</summary>
+    private static readonly Dictionary<(Type, string), Action<MonoBehaviour>?> Calls = new();
     private readonly World _world;
 
     public InvokeScheduler(World world) => _world = world;
 
     public void Add(MonoBehaviour owner, string methodName, float delay, float period)
     {
-        var m = Messaging.ParameterlessMethod(owner.GetType(), methodName);
-        if (m is null)
+        var call = CallOf(owner.GetType(), methodName);
+        if (call is null)
         {
             Log.Warning($"Invoke: {owner.GetType().Name} has no method '{methodName}' without parameters");
             return;
         }
-        // A method with a result (an IEnumerator, a number) is called and its result dropped.
-        Action call = m.ReturnType == typeof(void)
-            ? (Action)m.CreateDelegate(typeof(Action), owner)
-            : () => Messaging.Call(m, owner, null);
         owner.mayHaveInvokes = true;
-        _entries.Add(new Entry { owner = owner, method = methodName, call = call, due = _world.Time.timeAsDouble + MathF.Max(0, delay), period = period });
+        var e = _free.Count > 0 ? _free.Pop() : new Entry();
+        e.owner = owner;
+        e.method = methodName;
+        e.call = call;
+        e.due = _world.Time.timeAsDouble + MathF.Max(0, delay);
+        e.period = period;
+        e.cancelled = false;
+        _entries.Add(e);
+    }
+
+    private static Action<MonoBehaviour>? CallOf(Type type, string methodName)
+    {
+        lock (Calls)
+        {
+            if (Calls.TryGetValue((type, methodName), out var call)) return call;
+            var m = Messaging.ParameterlessMethod(type, methodName);
+            // A method with a result (an IEnumerator, a number) is called and its result dropped.
+            if (m is null) call = null;
+            else if (m.ReturnType == typeof(void))
+                call = (Action<MonoBehaviour>)OpenCall.MakeGenericMethod(m.DeclaringType!).Invoke(null, new object[] { m })!;
+            else call = mb => Messaging.Call(m, mb, null);
+            Calls[(type, methodName)] = call;
+            return call;
+        }
+    }
+
+    private static readonly MethodInfo OpenCall = typeof(InvokeScheduler).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private static Action<MonoBehaviour> Open<T>(MethodInfo m) where T : class
+    {
+        var call = m.CreateDelegate<Action<T>>();
+        return mb => call((T)(object)mb);
     }
 
     public void Cancel(MonoBehaviour owner, string? methodName)
@@ -64,8 +99,20 @@ internal sealed class InvokeScheduler
             if (now < e.due || !e.owner.gameObject.activeInHierarchy) continue;
             if (e.period > 0) e.due += e.period * Math.Max(1, Math.Floor((now - e.due) / e.period) + 1);
             else e.cancelled = true;
-            try { e.call(); } catch (Exception ex) { Log.Exception(ex, e.owner); }
+            try { e.call(e.owner); } catch (Exception ex) { Log.Exception(ex, e.owner); }
         }
-        _entries.RemoveAll(static e => e.cancelled);
+        int kept = 0;
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (!e.cancelled) _entries[kept++] = e;
+            else
+            {
+                e.owner = null!;
+                e.call = null!;
+                _free.Push(e);
+            }
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 }

@@ -13,7 +13,20 @@ public class InvokeTests
         public void Fail() => throw new InvalidOperationException("invoke broke");
     }
 
-    private static (TestWorld, Caller) Setup()
+    private class Pinged : MonoBehaviour
+    {
+        public readonly List<string> Heard = new();
+        public virtual void Ping() => Heard.Add("base");
+    }
+
+    private sealed class Overrides : Pinged
+    {
+        public override void Ping() => Heard.Add("override");
+    }
+
+    private sealed class Inherits : Pinged;
+
+        private static (TestWorld, Caller) Setup()
     {
         var w = new TestWorld();
         var c = new GameObject("c").AddComponent<Caller>();
@@ -102,5 +115,22 @@ public class InvokeTests
             Assert.Throws<ArgumentException>(() => c.InvokeRepeating(nameof(Caller.Tick), 0, 0));
         }
         finally { Log.Written -= listen; }
+    }
+
+    [Fact]
+    public void A_call_made_after_others_ended_fires_once_on_its_own_behaviour_with_that_type_s_method()
+    {
+        var (w, c) = Setup();
+        c.InvokeRepeating(nameof(Caller.Tick), 0, 0.05f);
+        w.Step(2);
+        c.CancelInvoke();
+        w.Step(); // the repeating call is done with
+        var calls = new Pinged[] { new GameObject("b").AddComponent<Pinged>(), new GameObject("o").AddComponent<Overrides>(), new GameObject("i").AddComponent<Inherits>() };
+        foreach (var p in calls) p.Invoke(nameof(Pinged.Ping), 0);
+        c.Invoke("Hidden", 0.1f);
+        w.StepSeconds(1);
+        Assert.Equal(new[] { "base", "override", "base" }, calls.Select(p => string.Join(",", p.Heard)));
+        Assert.Equal(1, c.Other); // once: nothing of the repeating call's period is left
+        Assert.False(c.IsInvoking());
     }
 }

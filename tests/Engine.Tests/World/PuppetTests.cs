@@ -154,6 +154,19 @@ public class PuppetTests : IDisposable
         Assert.Equal(1, completes);
         Assert.Equal("wave", st.CurrentName(0));
         Assert.NotSame(wave, st.GetCurrent(0));
+
+        // Reused entries queued behind a one-shot: the next starts at its end, from its own start.
+        tw.Step(30);
+        int spares = st.SpareEntries;
+        st.Switch(0, "wave", false);
+        st.Queue(0, "walk", true);
+        Assert.True(st.SpareEntries < spares);
+        tw.Step(17);
+        Assert.Equal("wave", st.CurrentName(0));
+        tw.Step(3);
+        var walk = st.GetCurrent(0)!;
+        Assert.Equal(("walk", true, false), (walk.name, walk.Loop, walk.IsComplete));
+        Assert.InRange(walk.TrackTime, 0f, 0.05f);
     }
 
     [Fact]

@@ -50,10 +50,7 @@ public sealed class PuppetState
     {
         var anim = Find(animationName);
         if (anim is null || track < 0) return;
-        TrackEntry entry;
-        if (_spare.TryPop(out var spare)) { spare.Reset(anim, track, loop, 0); entry = spare; }
-        else entry = new TrackEntry(anim, track, loop, 0);
-        Play(track, entry);
+        Play(track, Spare(anim, track, loop));
     }
 
     private void Play(int track, TrackEntry entry)
@@ -73,14 +70,34 @@ public sealed class PuppetState
     {
         var anim = Find(animationName);
         if (anim is null || track < 0) return null;
-        Ensure(track);
         var entry = new TrackEntry(anim, track, loop, delay) { HandedOut = true };
+        Add(track, entry);
+        return entry;
+    }
+
+    /// <summary>As <see cref="AddAnimation"/> (no delay), for a caller that keeps nothing of the entry: it is reused once it ends.</summary>
+    public void Queue(int track, string animationName, bool loop)
+    {
+        var anim = Find(animationName);
+        if (anim is null || track < 0) return;
+        Add(track, Spare(anim, track, loop));
+    }
+
+    private void Add(int track, TrackEntry entry)
+    {
+        Ensure(track);
         if (_current[track] is null)
         {
-            entry.TrackTime = delay > 0 ? -delay : 0;
+            entry.TrackTime = entry.Delay > 0 ? -entry.Delay : 0;
             Replace(track, entry);
         }
         else _queued[track].Add(entry);
+    }
+
+    private TrackEntry Spare(PuppetAnimation anim, int track, bool loop)
+    {
+        if (!_spare.TryPop(out var entry)) return new TrackEntry(anim, track, loop, 0);
+        entry.Reset(anim, track, loop, 0);
         return entry;
     }
 

@@ -89,10 +89,10 @@ public sealed class SpineCharacter : MonoBehaviour
     }
 
     /// <summary>Plays an animation once on track 0 and queues the next ones behind it, the last looping.</summary>
-    public void PlaySequence(params string[] names)
+    public void PlaySequence(params ReadOnlySpan<string> names)
     {
         if (skAnim?.AnimationState is not { } state || names.Length == 0) return;
-        state.SetAnimation(0, names[0], names.Length == 1);
-        for (int i = 1; i < names.Length; i++) state.AddAnimation(0, names[i], i == names.Length - 1);
+        state.Switch(0, names[0], names.Length == 1);
+        for (int i = 1; i < names.Length; i++) state.Queue(0, names[i], i == names.Length - 1);
     }
 }
