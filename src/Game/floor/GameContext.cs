@@ -10,6 +10,13 @@ public sealed class GameContext : MonoBehaviour
     public const float EffectDelay = 0.5f;
     public const float AppLogDelay = 20f;
 
+    /// <summary>
+    /// A guest done at a station draws 0 to <see cref="NextStepDraws"/> - 1: up to <see cref="StaysAtMost"/>
+    /// (five in nine) it queues at the next station, or leaves at once when none is left; above, it looks
+    /// further, or wanders before it leaves.
+    /// </summary>
+    public const int NextStepDraws = 9, StaysAtMost = 4;
+
     public RectTransform sceneUIPanel = null!;
     public Service[] services = Array.Empty<Service>();
     public ScaledSpineEffect? unlockEffect, upgradeEffect;
@@ -74,7 +81,7 @@ public sealed class GameContext : MonoBehaviour
             }
             g.completedServices.Add(t);
             var s = FindNewServer(g);
-            int r = Rng.Range(0, 9);
+            int r = Rng.Range(0, NextStepDraws);
             if (s is not null && !s.queue)
             {
                 // A station without a line cannot take the guest: count it as seen and look further,
@@ -84,7 +91,7 @@ public sealed class GameContext : MonoBehaviour
             }
             if (s is not null)
             {
-                if (r <= 4)
+                if (r <= StaysAtMost)
                 {
                     s.queue!.Enqueue(g);
                     return;
@@ -98,7 +105,7 @@ public sealed class GameContext : MonoBehaviour
                 Log.Error("No guest manager to walk the guest out");
                 return;
             }
-            if (r <= 4) leave.GuestLeave(g);
+            if (r <= StaysAtMost) leave.GuestLeave(g);
             else leave.GuestWanderThenLeave(g);
             return;
         }

@@ -49,7 +49,7 @@ public abstract class WorldMarker : MonoBehaviour
         if (Camera.main is not { } camera) return null;
         float h = Screen.height;
         // Window pixels per unit of the interface, whose menus have these heights.
-        float unit = FloorLinks.Menu?.GetComponentInParent<Canvas>() is { } canvas ? canvas.rootCanvas.scaleFactor : h / 1920f;
+        float unit = FloorLinks.Menu?.GetComponentInParent<Canvas>() is { } canvas ? canvas.rootCanvas.scaleFactor : h / UiBuild.ReferenceHeight;
         var low = camera.ScreenToWorldPoint(new Vector3(0, FloorLinks.HudBottomHeight * unit, 0));
         var high = camera.ScreenToWorldPoint(new Vector3(Screen.width, h - FloorLinks.HudTopHeight * unit, 0));
         return Rect.MinMax(low.X, low.Y, high.X, high.Y);

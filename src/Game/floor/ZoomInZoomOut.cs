@@ -36,16 +36,19 @@ public sealed class ZoomInZoomOut : MonoBehaviour
     /// <summary>Screen points are turned into world points at this distance in front of the camera.</summary>
     private const float ScreenPickDepth = -1f;
 
+    /// <summary>The camera's sizes where the salon's layout gives none: the opening view, the closest and farthest zoom, a focus's view.</summary>
+    public const float DefaultOpening = 18f, DefaultMinView = 8f, DefaultMaxView = 14.5f, DefaultFocusView = 12f;
+
     public Camera? mainCamera;
     public VirtualCamera? VirtualCamera;
     public float moveFactor = 1f;
     public float scaleFactor = 0.03f;
-    public float maxViewSize = 14.5f;
-    public float minViewSize = 8f;
-    public float defaultScale = 18f;
+    public float maxViewSize = DefaultMaxView;
+    public float minViewSize = DefaultMinView;
+    public float defaultScale = DefaultOpening;
     public float resetDuration = 0.5f;
     public float focusDuration = 0.5f;
-    public float focusViewSize = 12f;
+    public float focusViewSize = DefaultFocusView;
     public Vector3 lastSingleTouchPosition;
     public Vector3 firstSingleTouchPosition;
     public PolygonShape? smallBound, bigBound;

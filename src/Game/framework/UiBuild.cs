@@ -5,7 +5,10 @@ namespace Vantro;
 /// <summary>Small helpers that build interface objects by code.</summary>
 public static class UiBuild
 {
-    /// <summary>A root canvas at the reference resolution 1080×1920.</summary>
+    /// <summary>The canvases' reference resolution, in which every layout number of the interface is given.</summary>
+    public const float ReferenceWidth = 1080, ReferenceHeight = 1920;
+
+    /// <summary>A root canvas at the reference resolution <see cref="ReferenceWidth"/>×<see cref="ReferenceHeight"/>.</summary>
     public static RectTransform Canvas(string name, int sortingOrder = 0)
     {
         var go = new GameObject(name, typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));

@@ -20,7 +20,7 @@ public static class MainCanvasBuild
 
     // The product picker waits below the middle, the reference width wide, until a shelf slides it up.
     private static readonly Vector2 PickerAt = new(0, -700);
-    private static readonly Vector2 PickerSize = new(HudBuild.ReferenceWidth, 520);
+    private static readonly Vector2 PickerSize = new(UiBuild.ReferenceWidth, 520);
     private static readonly Vector2 FlyingIconSize = new(72, 72);
 
     /// <summary>Builds the developer panel on the canvas; the developer layer above the scenes sets it.</summary>

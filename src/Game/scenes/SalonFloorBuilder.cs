@@ -311,10 +311,7 @@ public static class SalonFloorBuilder
     /// centred while the view is taller than it, clears both. Under the bands lie only the lawn and the
     /// locked backyard, so the balances and menus cover nothing the player taps.
     /// </summary>
-    public const float HudBandShare = (HudBuild.BottomHeight > HudBuild.TopHeight ? HudBuild.BottomHeight : HudBuild.TopHeight) / ReferenceHeight;
-
-    /// <summary>The height of the canvases' reference resolution, in which the HUD's bands are measured.</summary>
-    private const float ReferenceHeight = 1920;
+    public const float HudBandShare = (HudBuild.BottomHeight > HudBuild.TopHeight ? HudBuild.BottomHeight : HudBuild.TopHeight) / UiBuild.ReferenceHeight;
 
     /// <summary>
     /// The orthographic size the floor opens at: the bound the view is kept in (the salon, or the open

@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using Salon.Engine;
+using Vantro.Floor;
 
 namespace Vantro.Scenes;
 
@@ -152,10 +153,10 @@ public sealed class SalonLayout
 
     public sealed class CameraSetup
     {
-        public float DefaultScale { get; set; } = 18;
-        public float MinViewSize { get; set; } = 8;
-        public float MaxViewSize { get; set; } = 14.5f;
-        public float FocusViewSize { get; set; } = 12;
+        public float DefaultScale { get; set; } = ZoomInZoomOut.DefaultOpening;
+        public float MinViewSize { get; set; } = ZoomInZoomOut.DefaultMinView;
+        public float MaxViewSize { get; set; } = ZoomInZoomOut.DefaultMaxView;
+        public float FocusViewSize { get; set; } = ZoomInZoomOut.DefaultFocusView;
         public float[][] SmallBound { get; set; } = Array.Empty<float[]>();
         public float[][] BigBound { get; set; } = Array.Empty<float[]>();
     }

@@ -12,6 +12,12 @@ public sealed class Tourist : AbstractGuest, IQueueUp
     public const float FadeSeconds = 0.7f;
     /// <summary>The drawing order of a guest lying on the facial bed: over the bed, under its blanket.</summary>
     public const int LyingOrder = 2;
+    /// <summary>World units from its place in the line within which a guest counts as there.</summary>
+    public const float ArrivedWithin = 0.2f;
+    /// <summary>Seconds into the cut before the cutting effect shows, and the finish effect's seconds.</summary>
+    public const float CutEffectDelay = 0.8f, FinishEffectSeconds = 2f;
+    /// <summary>How far the avatar leans back in the massage chair, and turns lying on the facial bed.</summary>
+    public const float ChairLean = MathF.PI / 6, BedTurn = 240f * MathF.PI / 180f;
 
     public AbstractCharacter character = null!;
     /// <summary>The worn hair is the avatar's own "hair" part, so it moves with the head.</summary>
@@ -45,7 +51,7 @@ public sealed class Tourist : AbstractGuest, IQueueUp
 
     public void SetQueuePosition(Vector2 pos) => character.SetDestination(pos, null);
 
-    public bool IsInPosition(Vector2 pos) => Vector2.Distance(Position, pos) < 0.2f;
+    public bool IsInPosition(Vector2 pos) => Vector2.Distance(Position, pos) < ArrivedWithin;
 
     public void OnDequeue() => currentQueue = null;
 
@@ -76,7 +82,7 @@ public sealed class Tourist : AbstractGuest, IQueueUp
         Avatar.ForceFlipX(1);
         SeatedLook();
         Avatar.PlaySequence(SpineCharacter.sitDown, SpineCharacter.lifazhong, SpineCharacter.newSit);
-        Invoke(nameof(ShowWorkEffect), 0.8f);
+        Invoke(nameof(ShowWorkEffect), CutEffectDelay);
     }
 
     public void PlayNailArt()
@@ -91,7 +97,7 @@ public sealed class Tourist : AbstractGuest, IQueueUp
     {
         PlayNailArt();
         MoveTo(inPos);
-        Avatar.skAnim.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6);
+        Avatar.skAnim.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, ChairLean);
         if (sortingGroup)
         {
             _standingOrder = sortingGroup!.sortingOrder;
@@ -117,7 +123,7 @@ public sealed class Tourist : AbstractGuest, IQueueUp
         {
             MoveTo(inPos);
             Avatar.ForceFlipX(1);
-            Avatar.skAnim.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 240f * MathF.PI / 180f);
+            Avatar.skAnim.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, BedTurn);
             if (sortingGroup)
             {
                 _standingOrder = sortingGroup!.sortingOrder;
@@ -204,7 +210,7 @@ public sealed class Tourist : AbstractGuest, IQueueUp
         hairRenderer?.Skeleton?.SetPartPicture(HairPart, sprite);
         CancelInvoke(nameof(ShowWorkEffect));
         ShowFinishEffect();
-        Invoke(nameof(HideEffect), 2f);
+        Invoke(nameof(HideEffect), FinishEffectSeconds);
         SoundManager.Instance?.PlaySound("Haircutcompleted");
         GameManager.OnNotify(Notify.CutHairFinish, new NotifyBody("tourist", this));
     }

@@ -21,9 +21,14 @@ public sealed partial class TouristsManager : MonoBehaviour, IEnumerable<Tourist
     /// <summary>Frames a first sighting waits for the card window to be registered before it gives up (logged).</summary>
     public const int CardWaitFrames = 10;
     public const float UnlockCheckFirst = 4f, UnlockCheckEvery = 10f;
+    /// <summary>How many times its pace a guest sent off in a hurry walks out.</summary>
+    public const float HurriedPace = 2;
+
+    /// <summary>The ad boosts' groups of extra guests, and of extra guests of the beauty kind.</summary>
+    public const int GuestsBoostGroup = 200, BeautyGuestsBoostGroup = 400;
 
     /// <summary>The ad boosts whose switch brings an extra guest every AddTime seconds.</summary>
-    public static readonly int[] ExtraGuestBoosts = { 200, 400 };
+    public static readonly int[] ExtraGuestBoosts = { GuestsBoostGroup, BeautyGuestsBoostGroup };
 
     public static TouristsManager? Instance { get => GameServices.Get<TouristsManager>(); private set => GameServices.Set(value); }
 
@@ -301,7 +306,7 @@ public sealed partial class TouristsManager : MonoBehaviour, IEnumerable<Tourist
 
     public void GuestAccelerateLeave(Tourist t)
     {
-        t.character.SetWalkSpeedMultiple(2);
+        t.character.SetWalkSpeedMultiple(HurriedPace);
         GuestLeave(t);
     }
 

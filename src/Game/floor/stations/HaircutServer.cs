@@ -15,6 +15,8 @@ public partial class HaircutServer : Server
     public const float RetryDistance = 2f;
     public const string ReservationWindow = "ReservationTaskPanel";
     public const float ChatterSeconds = 7f, BubbleCheckSeconds = 5f;
+    /// <summary>A wandering hairstylist draws 0 to 9 where it stops and dances up to <see cref="DancesAtMost"/> (four in ten).</summary>
+    public const int DanceDraws = 10, DancesAtMost = 3;
 
     /// <summary>Style groups count in hundreds; the pictures of a group are at its hundred.</summary>
     public const int StyleGroupStep = 100;
@@ -254,7 +256,7 @@ public partial class HaircutServer : Server
         if (!workTables.TryGetValue(service, out var h) || !h) return;
         h.character.SetDestination(dest, () =>
         {
-            if (Rng.Range(0, 10) <= 3) h.Dance();
+            if (Rng.Range(0, DanceDraws) <= DancesAtMost) h.Dance();
         });
     }
 

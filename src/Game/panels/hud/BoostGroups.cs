@@ -7,11 +7,9 @@ public static class BoostGroups
 {
     /// <summary>Pays silver at once, so it has no running countdown.</summary>
     public const int Silver = 100;
-    /// <summary>Extra guests.</summary>
-    public const int Guests = 200;
+    public const int Guests = TouristsManager.GuestsBoostGroup;
     public const int HairEarnings = HaircutServer.HaircutBoostGroup;
-    /// <summary>Extra guests of the beauty kind.</summary>
-    public const int BeautyGuests = 400;
+    public const int BeautyGuests = TouristsManager.BeautyGuestsBoostGroup;
     public const int BeautyEarnings = BeautyServer.BeautyBoostGroup;
     public const int FoodEarnings = ServiceTip.FoodBoostGroup;
 

@@ -173,9 +173,9 @@ public static class HudBuild
 
     private static RectTransform BottomMenu(RectTransform root)
     {
-        var bottom = Band("BottomMenu", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(ReferenceWidth, BottomHeight));
+        var bottom = Band("BottomMenu", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(UiBuild.ReferenceWidth, BottomHeight));
         bottom.anchoredPosition = new Vector2(0, BottomHeight / 2);
-        const float slot = ReferenceWidth / BottomSlots, firstX = -ReferenceWidth / 2 + slot / 2;
+        const float slot = UiBuild.ReferenceWidth / BottomSlots, firstX = -UiBuild.ReferenceWidth / 2 + slot / 2;
         FlyerButton(bottom, new Vector2(firstX, 0));
         PublicityButton(bottom, new Vector2(firstX + slot, 0));
         for (int i = 0; i < BottomButtons.Length; i++)
@@ -330,10 +330,7 @@ public static class HudBuild
     public const float CommentLaneY = 250f, CommentRise = 400f;
 
     /// <summary>Where comments start, from the lane: the nearest start still puts the widest bubble beyond the right edge of a portrait view.</summary>
-    public const float CommentStartX = ReferenceWidth + BulletBubblePanel.SpreadX + BulletBubbleItem.MaxWidth / 2 - CommentLaneX;
-
-    /// <summary>The width of the canvases' reference resolution.</summary>
-    public const float ReferenceWidth = 1080f;
+    public const float CommentStartX = UiBuild.ReferenceWidth + BulletBubblePanel.SpreadX + BulletBubbleItem.MaxWidth / 2 - CommentLaneX;
 
     /// <summary>The comment layer drifts bubbles from beyond the right edge to beyond the left, over the upper floor.</summary>
     private static void CommentLayer(RectTransform canvas)
