@@ -18,12 +18,15 @@ public static class WindowBuild
     /// <summary>Smallest size a fitted text may shrink to, so long translations stay readable.</summary>
     public const int MinFitSize = 24;
 
+    /// <summary>How far in from a window's upper right corner its close button's middle sits, both ways.</summary>
+    public const float CloseInset = 58;
+
     /// <summary>A framed window centred on the canvas, with its title ribbon and its close button "Close".</summary>
     public static RectTransform Frame(RectTransform root, string name, Vector2 size, Vector2 position)
     {
         var window = UiBuild.Rect(name, root, position, size);
         Skin.Sliced(window, "window");
-        CloseButton(window, CloseChild, new Vector2(size.X / 2 - 58, size.Y / 2 - 58), CloseSize);
+        CloseButton(window, CloseChild, new Vector2(size.X / 2 - CloseInset, size.Y / 2 - CloseInset), CloseSize);
         return window;
     }
 
@@ -38,14 +41,19 @@ public static class WindowBuild
         return close.gameObject.AddComponent<Button>();
     }
 
+    // The title ribbon: its plate hangs this far under the window's top edge, its text a little less
+    // (over the plate's shadow), narrower than the plate by the ribbon's folded ends.
+    public const float RibbonDrop = 20, RibbonHeight = 120, RibbonTextDrop = 16, RibbonEnds = 80, RibbonTextHeight = 96;
+    public const int RibbonFont = 54;
+
     /// <summary>The title ribbon at the top of a window; its text is returned (a title key is set on its Multilingual when given).</summary>
     public static Text Ribbon(RectTransform window, string name, string? key, float width = 600, string skin = "button_pink")
     {
         float top = window.sizeDelta.Y / 2;
-        var bg = UiBuild.Rect(name + "Bg", window, new Vector2(0, top - 20), new Vector2(width, 120));
+        var bg = UiBuild.Rect(name + "Bg", window, new Vector2(0, top - RibbonDrop), new Vector2(width, RibbonHeight));
         Skin.Sliced(bg, skin);
         bg.SetAsFirstSibling();
-        var text = Label(window, name, new Vector2(0, top - 16), new Vector2(width - 80, 96), 54, RibbonInk);
+        var text = Label(window, name, new Vector2(0, top - RibbonTextDrop), new Vector2(width - RibbonEnds, RibbonTextHeight), RibbonFont, RibbonInk);
         if (key is not null) text.gameObject.AddComponent<Multilingual>().key = key;
         return text;
     }
@@ -60,17 +68,26 @@ public static class WindowBuild
         return text;
     }
 
+    // A catalogue window, a little under the canvas's middle, and its list under the ribbon.
+    private static readonly Vector2 CatalogueSize = new(1000, 1560);
+    private static readonly Vector2 CatalogueAt = new(0, -40);
+    private static readonly Vector2 CatalogueListAt = new(0, -50);
+    private static readonly Vector2 CatalogueListSize = new(920, 1340);
+
     /// <summary>A catalogue window: frame, title ribbon and the scrolling list "{listName}"; the window's component is added by the caller.</summary>
     public static RectTransform CatalogueWindow(RectTransform root, string name, string titleKey, string listName)
     {
-        var window = Frame(root, name, new Vector2(1000, 1560), new Vector2(0, -40));
+        var window = Frame(root, name, CatalogueSize, CatalogueAt);
         Ribbon(window, "Title", titleKey);
-        ScrollList(window, listName, new Vector2(0, -50), new Vector2(920, 1340));
+        ScrollList(window, listName, CatalogueListAt, CatalogueListSize);
         return window;
     }
 
     /// <summary>Button faces light enough for a label in ink.</summary>
     public static readonly IReadOnlySet<string> LightFaces = new HashSet<string>(StringComparer.Ordinal) { "button_green", "button_yellow" };
+
+    /// <summary>The stroke's offset: down and to the right, as a shadow falls.</summary>
+    private static readonly Vector2 StrokeOffset = new(2.5f, -2.5f);
 
     /// <summary>
     /// A white text on a coloured button gets the outline stroke, so it reads on light colours; on a
@@ -85,12 +102,15 @@ public static class WindowBuild
         }
         var outline = text.gameObject.AddComponent<Outline>();
         outline.effectColor = Ink;
-        outline.effectDistance = new Vector2(2.5f, -2.5f);
+        outline.effectDistance = StrokeOffset;
         return text;
     }
 
     /// <summary>The text of an icon text.</summary>
     public static Text TextOf(ImageText imageText) => imageText.transform.Find("MultilingualTxt")!.GetComponent<Text>()!;
+
+    /// <summary>How far a list's rows stay inside its frame.</summary>
+    public const float ListInset = 14;
 
     /// <summary>A framed list that scrolls up and down: "{name}/Viewport/Content", the content anchored at the top.</summary>
     public static ScrollRect ScrollList(RectTransform window, string name, Vector2 position, Vector2 size)
@@ -100,8 +120,8 @@ public static class WindowBuild
         var scroll = frame.gameObject.AddComponent<ScrollRect>();
         scroll.horizontal = false;
         var viewport = UiBuild.Stretch("Viewport", frame);
-        viewport.offsetMin = new Vector2(14, 14);
-        viewport.offsetMax = new Vector2(-14, -14);
+        viewport.offsetMin = new Vector2(ListInset, ListInset);
+        viewport.offsetMax = new Vector2(-ListInset, -ListInset);
         viewport.gameObject.AddComponent<RectMask2D>();
         var content = UiBuild.Rect("Content", viewport, Vector2.Zero, Vector2.Zero);
         content.anchorMin = new Vector2(0, 1);
@@ -114,14 +134,17 @@ public static class WindowBuild
         return scroll;
     }
 
+    /// <summary>An icon text's gap between its left edge and the icon, which its text keeps from the icon too; the text stops this short of the right edge.</summary>
+    public const float IconGap = 6, IconTextEnd = 20;
+
     /// <summary>A text with an icon on its left ("Image" and "MultilingualTxt"), such as a price and its currency.</summary>
     public static ImageText IconText(RectTransform parent, string name, Vector2 position, Vector2 size, int fontSize, Color color, float iconSize = 64, TextAnchor alignment = TextAnchor.MiddleLeft)
     {
         var rt = UiBuild.Rect(name, parent, position, size);
-        var icon = UiBuild.Image(UiBuild.Rect("Image", rt, new Vector2(-size.X / 2 + iconSize / 2 + 6, 0), new Vector2(iconSize, iconSize)), Color.white);
+        var icon = UiBuild.Image(UiBuild.Rect("Image", rt, new Vector2(-size.X / 2 + iconSize / 2 + IconGap, 0), new Vector2(iconSize, iconSize)), Color.white);
         icon.preserveAspect = true;
         icon.raycastTarget = false;
-        var text = Label(rt, "MultilingualTxt", new Vector2(iconSize / 2 + 6, 0), new Vector2(size.X - iconSize - 20, size.Y), fontSize, color, alignment);
+        var text = Label(rt, "MultilingualTxt", new Vector2(iconSize / 2 + IconGap, 0), new Vector2(size.X - iconSize - IconTextEnd, size.Y), fontSize, color, alignment);
         text.gameObject.AddComponent<Multilingual>();
         return rt.gameObject.AddComponent<ImageText>();
     }
@@ -224,6 +247,13 @@ public static class WindowBuild
         return image;
     }
 
+    // A narrow video button: the mark (a share of the height) under the top edge, the label over the bottom edge.
+    private const float NarrowMarkShare = 0.45f, NarrowMarkDrop = 12, NarrowLabelRise = 34, NarrowLabelMargin = 24, NarrowLabelHeight = 52;
+    private const int NarrowLabelFont = 34;
+    // A wide one: the mark at the left edge, the label beside it (lifted as a pill's label is).
+    private const float WideMarkShare = 0.6f, WideMarkInset = 20, WideMarkLift = 2, WideLabelGap = 10, WideLabelMargin = 50, WideLabelTrim = 24;
+    private const int WideLabelFont = 40;
+
     /// <summary>A video button "{name}": blue, with the video mark and its label key.</summary>
     public static Button VideoButton(RectTransform parent, string name, Vector2 position, Vector2 size, string labelKey)
     {
@@ -233,20 +263,26 @@ public static class WindowBuild
         // A narrow button puts the label under the mark, a wide one beside it.
         if (size.X < size.Y * 2)
         {
-            float small = size.Y * 0.45f;
-            Picture(rt, "Video", new Vector2(0, size.Y / 2 - small / 2 - 12), new Vector2(small, small), Skin.Sprite("video"));
-            Stroked(Localised(rt, "Label", new Vector2(0, -size.Y / 2 + 34), new Vector2(size.X - 24, 52), 34, Color.white)).key = labelKey;
+            float small = size.Y * NarrowMarkShare;
+            Picture(rt, "Video", new Vector2(0, size.Y / 2 - small / 2 - NarrowMarkDrop), new Vector2(small, small), Skin.Sprite("video"));
+            Stroked(Localised(rt, "Label", new Vector2(0, -size.Y / 2 + NarrowLabelRise), new Vector2(size.X - NarrowLabelMargin, NarrowLabelHeight),
+                NarrowLabelFont, Color.white)).key = labelKey;
             return button;
         }
-        float mark = size.Y * 0.6f;
-        Picture(rt, "Video", new Vector2(-size.X / 2 + mark / 2 + 20, 2), new Vector2(mark, mark), Skin.Sprite("video"));
-        Stroked(Localised(rt, "Label", new Vector2(mark / 2 + 10, 4), new Vector2(size.X - mark - 50, size.Y - 24), 40, Color.white)).key = labelKey;
+        float mark = size.Y * WideMarkShare;
+        Picture(rt, "Video", new Vector2(-size.X / 2 + mark / 2 + WideMarkInset, WideMarkLift), new Vector2(mark, mark), Skin.Sprite("video"));
+        Stroked(Localised(rt, "Label", new Vector2(mark / 2 + WideLabelGap, LabelLift.Y), new Vector2(size.X - mark - WideLabelMargin, size.Y - WideLabelTrim),
+            WideLabelFont, Color.white)).key = labelKey;
         return button;
     }
 
+    /// <summary>How much narrower and lower than its pill a text button's label is, and its font.</summary>
+    public const float TextButtonTrimX = 40, TextButtonTrimY = 30;
+    public const int TextButtonFont = 46;
+
     /// <summary>A button "{name}" in a coloured pill with its label; the label takes no taps.</summary>
     public static Button TextButton(RectTransform parent, string name, Vector2 position, Vector2 size, string skin, string key)
-        => LabelledButton(parent, name, position, size, skin, "Label", new Vector2(size.X - 40, size.Y - 30), 46, Color.white, key);
+        => LabelledButton(parent, name, position, size, skin, "Label", new Vector2(size.X - TextButtonTrimX, size.Y - TextButtonTrimY), TextButtonFont, Color.white, key);
 
     /// <summary>Labels sit a little above a pill's middle, clear of its shadow.</summary>
     public static readonly Vector2 LabelLift = new(0, 4);
