@@ -38,6 +38,7 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
     // goes on drawing past the view's edges into the letterbox bars.
     private PixelRect _window = new(0, 0, 1, 1);
     private Matrix4x4 _fit = Matrix4x4.Identity;
+    private Rect? _visibleArea;
     private StencilMode _stencil;
     private int _stencilRef;
 
@@ -85,6 +86,7 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
         _stencil = StencilMode.None;
         _stencilRef = 0;
         _view = Matrix4x4.Identity;
+        _visibleArea = null;
         ClearStencilBuffer();
     }
 
@@ -113,7 +115,11 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
         _view = worldToClip * _fit;
         // Depth is dropped: order comes from the draw order, and nothing is ever clipped by z.
         _view.M13 = _view.M23 = _view.M33 = _view.M43 = 0;
+        _visibleArea = ViewReach.Of(_view, _window.width, _window.height);
     }
+
+    /// <summary>The world the current view reaches across the whole back buffer, the letterbox bars too.</summary>
+    public Rect? VisibleArea => _visibleArea;
 
     public void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, bool grey = false)
     {

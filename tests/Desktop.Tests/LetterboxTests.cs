@@ -1,3 +1,4 @@
+using Salon.Engine;
 using Salon.Engine.MonoGame;
 
 namespace Salon.Desktop.Tests;
@@ -42,5 +43,24 @@ public class LetterboxTests
         var p = Vector4.Transform(new Vector4(x, y, 0, 1), fit);
         Assert.Equal(wx, p.X, 3);
         Assert.Equal(wy, p.Y, 3);
+    }
+
+    [Theory]
+    // window → the world it shows, for a camera 5 units high each way over the 540 × 960 view (a pixel more each side)
+    [InlineData(540, 960, 2.8125f, 5f)]      // no bars: the camera's view
+    [InlineData(1000, 960, 5.2083f, 5f)]     // bars left and right widen it
+    [InlineData(540, 1200, 2.8125f, 6.25f)]  // bars above and below heighten it
+    [InlineData(1080, 1920, 2.8125f, 5f)]    // same aspect, more pixels: the same world
+    public void The_world_a_window_shows_takes_in_the_letterbox_bars(int ww, int wh, float halfWidth, float halfHeight)
+    {
+        var fit = MonoGraphics.FitInto(Letterbox.Fit(ww, wh), new PixelRect(0, 0, ww, wh));
+        var worldToClip = Matrix4x4.CreateScale(1f / (5f * 540 / 960), 1f / 5f, 0f) * Matrix4x4.CreateTranslation(0, 0, 0);
+        var area = ViewReach.Of(worldToClip * fit, ww, wh);
+        Assert.NotNull(area);
+        float unitsPerPixel = 2 * halfHeight / wh;
+        Assert.Equal(-halfWidth - unitsPerPixel, area.Value.xMin, 3);
+        Assert.Equal(halfWidth + unitsPerPixel, area.Value.xMax, 3);
+        Assert.Equal(-halfHeight - unitsPerPixel, area.Value.yMin, 3);
+        Assert.Equal(halfHeight + unitsPerPixel, area.Value.yMax, 3);
     }
 }

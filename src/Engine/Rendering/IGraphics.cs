@@ -12,6 +12,12 @@ public interface IGraphics
     /// <summary>World-to-clip transform for the following draws.</summary>
     void SetView(Matrix4x4 worldToClip);
 
+    /// <summary>
+    /// The world rectangle the current view reaches on the target, all of it (bars beside a letterboxed
+    /// view included), or null where that is not known: what lies wholly outside it may be left out.
+    /// </summary>
+    Rect? VisibleArea => null;
+
     /// <summary>Triangles; texture null means flat colour. Grey draws the texture desaturated.</summary>
     void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, bool grey = false);
 

@@ -28,6 +28,12 @@ public abstract class Renderer : SortedBehaviour
     /// <summary>The world-space box of what is drawn.</summary>
     public abstract Bounds bounds { get; }
 
+    /// <summary>
+    /// False when nothing it draws can reach <paramref name="area"/> (world units), so the world layer
+    /// leaves it out of the frame; renderers whose bounds are not exact stay true.
+    /// </summary>
+    public virtual bool CanShowIn(in Rect area) => true;
+
     /// <summary>Whether the world layer should draw it this frame.</summary>
     public virtual bool ShouldDraw => isActiveAndEnabled;
 

@@ -26,6 +26,8 @@ public class SpriteRenderer : Renderer, IColorTweenTarget
         }
     }
 
+    public override bool CanShowIn(in Rect area) => sprite is null || ViewReach.Reaches(area, bounds);
+
     public override void Draw(IGraphics g)
     {
         var s = sprite;

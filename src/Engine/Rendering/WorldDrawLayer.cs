@@ -228,22 +228,33 @@ public sealed class WorldDrawLayer : IDrawLayer, IWorldService
         if (cam is null) return;
         g.SetView(cam.worldToClipMatrix);
         g.FillBackground(cam.viewRect, cam.backgroundColor);
+        // The whole target, bars and all: the world goes on drawing past the view's edges.
+        var area = g.VisibleArea;
         if (!UpdateOrder())
         {
             CollectVisible(_visible);
-            foreach (var r in _visible) DrawOne(g, r);
+            foreach (var r in _visible) DrawOne(g, r, area);
             return;
         }
         // Read the order each time: it stays put while the frame draws, but a renderer's draw could still end one.
-        for (int i = 0; i < _orderCount; i++) DrawOne(g, _order[i]);
+        for (int i = 0; i < _orderCount; i++) DrawOne(g, _order[i], area);
     }
 
-    private static void DrawOne(IGraphics g, Renderer r)
+    private static void DrawOne(IGraphics g, Renderer r, Rect? area)
     {
-        var stencil = SpriteMask.ModeFor(r.maskInteraction);
-        if (stencil != StencilMode.None) g.SetStencil(stencil, SpriteMask.StencilReference);
-        try { r.Draw(g); }
+        try
+        {
+            if (area is { } a && !r.CanShowIn(a)) return;
+            var stencil = SpriteMask.ModeFor(r.maskInteraction);
+            if (stencil == StencilMode.None)
+            {
+                r.Draw(g);
+                return;
+            }
+            g.SetStencil(stencil, SpriteMask.StencilReference);
+            try { r.Draw(g); }
+            finally { g.SetStencil(StencilMode.None, 0); }
+        }
         catch (Exception ex) { Log.Exception(ex, r); }
-        if (stencil != StencilMode.None) g.SetStencil(StencilMode.None, 0);
     }
 }

@@ -17,6 +17,8 @@ public sealed class RecordingGraphics : IGraphics
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
     public ITextMeasurer Text { get; } = new EstimatedTextMeasurer();
+    /// <summary>The world the target shows, as a backend reports it; null draws everything.</summary>
+    public Rect? VisibleArea { get; set; }
     public Matrix4x4 View { get; private set; }
     public List<Draw> Draws { get; } = new();
     public List<TextRun> Texts { get; } = new();

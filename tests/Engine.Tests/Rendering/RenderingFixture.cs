@@ -37,10 +37,10 @@ public sealed class RenderingFixture
         return r;
     }
 
-    /// <summary>The names of the sprites drawn by one draw of the world layer, background excluded.</summary>
-    public List<string> DrawnNames()
+    /// <summary>The names of the sprites drawn by one draw of the world layer, background excluded, on a target showing <paramref name="visibleArea"/> (all when null).</summary>
+    public List<string> DrawnNames(Rect? visibleArea = null)
     {
-        var g = new RecordingGraphics();
+        var g = new RecordingGraphics { VisibleArea = visibleArea };
         Layer.Draw(g);
         return g.Draws.Where(d => d.texture is not null).Select(d => d.texture!.name).ToList();
     }

@@ -156,6 +156,92 @@ public class WorldDrawLayerTests
             return new WeakReference(go);
         }
     }
+    // The target shows x -4..4, y -5..5: the camera's view (x ±2.81) and the bars beside it. The sprite is 1 × 0.5.
+    private static readonly Rect Target = Rect.MinMax(-4, -5, 4, 5);
+
+    public static TheoryData<string, float, float, float, float, bool> Culling => new()
+    {
+        // why, x, y, degrees turned, scale, drawn
+        { "inside the view", 0f, 0f, 0f, 1f, true },
+        { "in the bar beside the view", 3.4f, 0f, 0f, 1f, true },
+        { "its left edge just inside the target's right edge", 4.45f, 0f, 0f, 1f, true },
+        { "wholly past the right edge", 4.55f, 0f, 0f, 1f, false },
+        { "wholly below the bottom edge", 0f, -5.3f, 0f, 1f, false },
+        { "upright it stays above the top", 0f, 5.4f, 0f, 1f, false },
+        { "turned a quarter, its length reaches down into view", 0f, 5.4f, 90f, 1f, true },
+        { "upright, just past the right edge", 4.51f, 0f, 0f, 1f, false },
+        { "turned an eighth at the same place, a corner reaches in", 4.51f, 0f, 45f, 1f, true },
+        { "grown, it reaches in", 0f, 5.4f, 0f, 2f, true },
+        { "shrunk, it no longer reaches in", 4.45f, 0f, 0f, 0.5f, false },
+        { "mirrored by a negative scale, it still reaches in", 4.45f, 0f, 0f, -1f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Culling))]
+    public void Only_what_lies_wholly_outside_the_target_is_left_out(string why, float x, float y, float degrees, float scale, bool drawn)
+    {
+        var f = new RenderingFixture();
+        var s = f.AddSprite("s", new Vector3(x, y, 0));
+        s.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        s.transform.localScale = new Vector3(scale, scale, 1);
+        Assert.True(drawn == (f.DrawnNames(Target).Count == 1), why);
+    }
+
+    [Fact]
+    public void The_area_a_view_reaches_follows_the_camera_and_is_unknown_for_a_tilted_one()
+    {
+        var f = new RenderingFixture();
+        f.Camera.transform.position = new Vector3(3, -2, -10);
+        var area = ViewReach.Of(f.Camera.worldToClipMatrix, 540, 960)!.Value;
+        float pixel = 10f / 960;
+        Assert.Equal(3 - 2.8125f - pixel, area.xMin, 4);
+        Assert.Equal(-2 + 5 + pixel, area.yMax, 4);
+        // Turned a quarter about the view axis: the view's long side lies along x.
+        f.Camera.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        area = ViewReach.Of(f.Camera.worldToClipMatrix, 540, 960)!.Value;
+        Assert.Equal(10 + 2 * pixel, area.width, 3);
+        Assert.Equal(5.625f + 2 * pixel, area.height, 3);
+        f.Camera.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+        Assert.Null(ViewReach.Of(f.Camera.worldToClipMatrix, 540, 960));
+    }
+
+    [Fact]
+    public void A_child_is_left_out_and_brought_back_as_its_parent_moves()
+    {
+        var f = new RenderingFixture();
+        var parent = new GameObject("parent");
+        parent.transform.position = new Vector3(10, 0, 0);
+        var child = f.AddSprite("child", Vector3.Zero);
+        child.transform.SetParent(parent.transform, false);
+        child.transform.localPosition = new Vector3(-9.5f, 0, 0);
+        Assert.Equal(new[] { "child" }, f.DrawnNames(Target));
+        parent.transform.position = new Vector3(14.1f, 0, 0);
+        Assert.Empty(f.DrawnNames(Target));
+        parent.transform.position = new Vector3(13.5f, 0, 0); // the child's left edge at x 3.5
+        Assert.Equal(new[] { "child" }, f.DrawnNames(Target));
+    }
+
+    [Fact]
+    public void A_target_that_does_not_say_what_it_shows_gets_everything()
+    {
+        var f = new RenderingFixture();
+        f.AddSprite("far", new Vector3(500, -300, 0));
+        Assert.Equal(new[] { "far" }, f.DrawnNames());
+    }
+
+    [Fact]
+    public void A_masked_renderer_left_out_leaves_the_stencil_as_it_was()
+    {
+        var f = new RenderingFixture();
+        f.AddSprite("gone", new Vector3(50, 0, 0)).maskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        f.AddSprite("after", Vector3.Zero, order: 1);
+        var g = new RecordingGraphics { VisibleArea = Target };
+        f.Layer.Draw(g);
+        var after = Assert.Single(g.Draws, d => d.texture?.name is not null);
+        Assert.Equal("after", after.texture!.name);
+        Assert.Equal(StencilMode.None, after.stencil);
+    }
+
     /// <summary>
     /// The layer keeps last frame's order and re-places only what moved; after any mix of steps, arrivals,
     /// departures and changes of layer, order or group it must draw exactly what a fresh sort gives.

@@ -269,6 +269,19 @@ public class PuppetTests : IDisposable
     }
 
     [Fact]
+    public void A_puppet_whose_one_part_reaches_the_view_is_drawn_and_left_out_once_none_does()
+    {
+        var (tw, p) = Make();
+        p.transform.position = new Vector3(-12, 0, 0);
+        tw.Step();
+        var view = Rect.MinMax(-10.5f, -5, 10, 5);
+        Assert.True(p.CanShowIn(view), "the hand (x -11 to -10) reaches in");
+        p.flipX = true;
+        tw.Step();
+        Assert.False(p.CanShowIn(view), "mirrored, the hand points away");
+    }
+
+    [Fact]
     public void Alpha_fades_the_whole_puppet_and_zero_is_not_drawn()
     {
         var (_, p) = Make();

@@ -107,6 +107,8 @@ public sealed class Puppet : Renderer, IAlphaTweenTarget
         }
     }
 
+    public override bool CanShowIn(in Rect area) => ViewReach.Reaches(area, bounds);
+
     public override void Draw(IGraphics g)
     {
         var tint = _skeleton.color;
