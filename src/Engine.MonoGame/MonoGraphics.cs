@@ -324,6 +324,9 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
         // Writing a mask draws no colour: only texels above the alpha threshold mark the stencil.
         bool writesMask = _stencil == StencilMode.Write;
         _device.BlendState = writesMask ? _noColor : BlendState.AlphaBlend;
+        // A texture made since the last draw call is left bound by the library, which still believes the
+        // last batch's is: forgetting what it believes binds this batch's texture for certain.
+        _device.Textures[0] = null;
         if (writesMask) _alphaTest.Texture = _batchTexture;
         else _basic.Texture = _batchTexture;
         Effect effect = writesMask ? _alphaTest : _basic;

@@ -33,6 +33,15 @@ public class PatternDrawTests : IClassFixture<PatternDrawTests.Run>
         /// <summary>2 × 1 pixels: left opaque, right fully transparent.</summary>
         private static readonly Texture2D HalfMask = new(2, 1, new byte[] { 255, 255, 255, 255, 255, 255, 255, 0 });
         private static readonly Texture2D Red = new(1, 1, new byte[] { 255, 0, 0, 255 });
+        private static readonly Texture2D Blue = new(1, 1, new byte[] { 0, 0, 255, 255 });
+
+        /// <summary>Too wide for the atlas: a texture of its own, made on the device when first drawn.</summary>
+        private static Texture2D WideYellow()
+        {
+            var pixels = new byte[(AtlasPages.MaxSide + 1) * 4];
+            for (int i = 0; i < pixels.Length; i += 4) { pixels[i] = 255; pixels[i + 1] = 255; pixels[i + 3] = 255; }
+            return new Texture2D(AtlasPages.MaxSide + 1, 1, pixels);
+        }
 
         public override void Draw(IGraphics g)
         {
@@ -56,6 +65,10 @@ public class PatternDrawTests : IClassFixture<PatternDrawTests.Run>
             g.SetStencil(StencilMode.None, 0);
             // Red drawn grey.
             g.DrawTriangles(Red, Box(300, 200, 400, 300, Color.white), Quad, grey: true);
+            // A batch still waiting to be drawn when the next picture's texture is made on the device (a new
+            // one each frame, so the frame read back makes one too) is drawn with its own texture.
+            g.DrawTriangles(Blue, Box(10, 600, 110, 700, Color.white), Quad);
+            g.DrawTriangles(WideYellow(), Box(130, 600, 230, 700, Color.white), Quad);
             // White text on black.
             var (tx, ty) = World(10, 400);
             g.DrawText(new TextRun { text = "Salon 沙龙", position = new Vector3(tx, ty, 0), size = 0.6f, color = Color.white, scale = Vector2.One });
@@ -130,6 +143,8 @@ public class PatternDrawTests : IClassFixture<PatternDrawTests.Run>
         Near((0, 255, 0), 60, 250, "inside the mask");
         Near((0, 0, 255), 160, 250, "outside the mask");
         Near((76, 76, 76), 350, 250, "red drawn grey");
+        Near((0, 0, 255), 60, 650, "a batch drawn after the next picture's texture was made");
+        Near((255, 255, 0), 180, 650, "the new texture");
         Near((0, 0, 0), 500, 900, "background");
 
         int lit = 0;
