@@ -129,7 +129,7 @@ public static class FloorTemplates
     public static CharacterQiantai Receptionist(Vector2 at, Transform[] wayPoints)
     {
         var q = Walker(nameof(CharacterQiantai), "Puppets/Receptionist", at).gameObject.AddComponent<CharacterQiantai>();
-        q.WayPoints = wayPoints;
+        q.Route.Points = wayPoints;
         return q;
     }
 

@@ -35,16 +35,16 @@ public static class StaffBuild
         var cleaner = Member<EmployeeCleaner>(floor, StaffGroups.Cleaner, "Cleaner", manager.cleanerRestTran);
         cleaner.collider2d = Trigger(cleaner);
         var waiter = Member<EmployeeFuwuYuan>(floor, XiaoFeiPanelController.WaiterGroup, "Waiter", manager.fuwuyuanRestTran);
-        waiter.WayPoints = floor.Waypoints("waiterWayPoints");
+        waiter.Route.Points = floor.Waypoints("waiterWayPoints");
         var guard = Member<EmployeeGuard>(floor, StaffGroups.Guard, "Guard", manager.guardRestTran);
         var promoter = Member<EmployeeXuanchuanyuan>(floor, StaffGroups.Promoter, "Promoter", manager.xuanchuanyuanRestTran);
         promoter.workPositionTran = floor.Point("promoterWorkPositionTran");
         var apprentice = Member<EmployeeXueTuXiaoAi>(floor, StaffGroups.Apprentice, "XiaoAi", manager.xuetuRestTran);
-        apprentice.WayPoints = floor.Waypoints("apprenticeWayPoints");
+        apprentice.Route.Points = floor.Waypoints("apprenticeWayPoints");
         var keeper = Member<EmployeeWeiHuYuanXiaoFan>(floor, StaffGroups.Keeper, "XiaoFan", floor.Point("xiaoFanRestTran"));
         keeper.WayPoints = floor.Waypoints("xiaoFanWayPoints");
         var director = Member<EmployeeZongjan>(floor, EmployeeManager.ZongjianGroup, "Director", manager.zongjianRestTran);
-        director.WayPoints = floor.Waypoints("directorWayPoints");
+        director.Route.Points = floor.Waypoints("directorWayPoints");
         // His trip is the whole of his work, so he has no resting look of his own.
         var postman = Member<EmployeeTuiXiaoYuanXiaoDi>(floor, PostmanBuild.PostmanGroup, "Postman", floor.Point(PostmanBuild.DeskPoint), restEffect: false);
         PostmanBuild.Fit(postman, floor, sceneUi);

@@ -207,6 +207,25 @@ public class VisitorTests
     }
 
     [Fact]
+    public void A_seen_gangster_walks_its_route_point_after_point_and_starts_it_over()
+    {
+        using var v = new VisitorFloor();
+        v.Seen(CharacterGangster.Group);
+        v.F.Manager.CreateGangster();
+        var gangster = v.F.Manager.gangster!;
+        var points = v.F.Manager.gangsterWayPoints;
+        // Next is the point after the one just reached: 1 after the first, 0 after the last.
+        foreach (int next in new[] { 1, 0, 1 })
+        {
+            v.WaitFor(() => gangster.Route.Next == next, $"the gangster walks on to point {next}");
+            var reached = points[(next + points.Length - 1) % points.Length].position;
+            var at = gangster.transform.position;
+            // On the floor's plane: the depth is the figure's sorting.
+            Assert.True(Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(reached.X, reached.Y)) < 0.5f, $"it stands at the point it reached, not at {at}");
+        }
+    }
+
+    [Fact]
     public void A_gangster_tapped_ten_times_leaves_at_its_own_speed_after_one_driven_out_event()
     {
         using var v = new VisitorFloor();

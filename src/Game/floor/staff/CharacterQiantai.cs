@@ -11,9 +11,8 @@ public sealed class CharacterQiantai : MonoBehaviour
     public const float MinPause = 8f, MaxPause = 14f;
 
     public AbstractCharacter character = null!;
-    public Transform[] WayPoints = Array.Empty<Transform>();
+    public readonly Route Route = new();
     public string kouhong = "tukouhong";
-    public int currentWayPoint;
 
     protected override void Awake() => character ??= GetComponent<AbstractCharacter>()!;
 
@@ -21,14 +20,14 @@ public sealed class CharacterQiantai : MonoBehaviour
 
     public void Wander()
     {
-        if (WayPoints.Length == 0) return;
-        var to = WayPoints[currentWayPoint % WayPoints.Length].position;
+        if (Route.NextPoint is not { } point) return;
+        var to = point.position;
         character.SetDestination(new Vector2(to.X, to.Y), OnPoint);
     }
 
     private void OnPoint()
     {
-        currentWayPoint = (currentWayPoint + 1) % WayPoints.Length;
+        Route.Advance();
         if (Rng.Range(0, LipstickDraws) <= LipstickAtMost && character.avatar is { } avatar && avatar)
         {
             avatar.autoSwitchIdleWalk = false;

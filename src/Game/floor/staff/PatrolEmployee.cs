@@ -8,8 +8,7 @@ namespace Vantro.Floor;
 /// </summary>
 public abstract class PatrolEmployee : IEmpolyee
 {
-    public Transform[] WayPoints = Array.Empty<Transform>();
-    public int currentWayPoint;
+    public readonly Route Route = new();
 
     /// <summary>The animation played at each point, or null to walk straight on.</summary>
     protected abstract string? StopAnimation { get; }
@@ -18,9 +17,7 @@ public abstract class PatrolEmployee : IEmpolyee
     {
         base.StartWork();
         Avatar.autoSwitchIdleWalk = true;
-        if (WayPoints.Length == 0) return;
-        currentWayPoint %= WayPoints.Length;
-        character.SetDestination(PointOf(WayPoints[currentWayPoint]), AtWayPoint);
+        if (Route.NextPoint is { } point) character.SetDestination(PointOf(point), AtWayPoint);
     }
 
     private void AtWayPoint()
@@ -41,7 +38,7 @@ public abstract class PatrolEmployee : IEmpolyee
 
     private void NextWayPoint()
     {
-        currentWayPoint = (currentWayPoint + 1) % WayPoints.Length;
+        Route.Advance();
         StartWork();
     }
 }

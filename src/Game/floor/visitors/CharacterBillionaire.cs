@@ -15,15 +15,14 @@ public sealed class CharacterBillionaire : FloorVisitor, IMouseDownHandler
     public const float ChatRadius = 2.5f;
     public const int ChatGuests = 4;
 
-    public Transform[] WayPoints = Array.Empty<Transform>();
+    public readonly Route Route = new();
     public string saqian = "saqian";
-    public int currentWayPoint;
     public int balance;
     public bool isExited;
 
     public void Init(Transform[] wps, float time, int sum)
     {
-        WayPoints = wps;
+        Route.Points = wps;
         duration = time;
         balance = sum;
     }
@@ -35,15 +34,11 @@ public sealed class CharacterBillionaire : FloorVisitor, IMouseDownHandler
 
     protected override void Chat() => DialogManager.Instance?.UniversialVicinalDialogTrigger(transform, ChatRadius, ChatGuests, BubbleCondition.NearRich);
 
-    public void GoToNextWayPoint()
-    {
-        var to = WayPoints.Length > 0 ? WayPoints[currentWayPoint % WayPoints.Length] : null;
-        WalkTo(to, OnWayPoint);
-    }
+    public void GoToNextWayPoint() => WalkTo(Route.NextPoint, OnWayPoint);
 
     private void OnWayPoint()
     {
-        currentWayPoint = WayPoints.Length > 0 ? (currentWayPoint + 1) % WayPoints.Length : 0;
+        Route.Advance();
         bool seen = SeenBefore;
         if (seen)
         {
@@ -86,7 +81,7 @@ public sealed class CharacterBillionaire : FloorVisitor, IMouseDownHandler
     public void Exit()
     {
         CancelInvoke();
-        WalkTo(WayPoints.Length > 0 ? WayPoints[0] : null, () =>
+        WalkTo(Route.First, () =>
         {
             LeaveFloor();
             isExited = true;

@@ -15,9 +15,8 @@ public sealed class CharacterGangster : BeatableVisitor, IMouseDownHandler
     public const float ScareRadius = 4f;
     public const int ScareGuests = 10;
 
-    public Transform[] WayPoints = Array.Empty<Transform>();
+    public readonly Route Route = new();
     public string beida = "beida";
-    public int currentWayPoint;
 
     private readonly List<Tourist> _near = new();
 
@@ -26,7 +25,7 @@ public sealed class CharacterGangster : BeatableVisitor, IMouseDownHandler
 
     public void Init(Transform[] wps, HpBar? bar, float time)
     {
-        WayPoints = wps;
+        Route.Points = wps;
         Prepare(time, bar);
     }
 
@@ -52,15 +51,11 @@ public sealed class CharacterGangster : BeatableVisitor, IMouseDownHandler
         }
     }
 
-    public void GoToNextWayPoint()
-    {
-        var to = WayPoints.Length > 0 ? WayPoints[currentWayPoint % WayPoints.Length] : null;
-        WalkTo(to, OnWayPoint);
-    }
+    public void GoToNextWayPoint() => WalkTo(Route.NextPoint, OnWayPoint);
 
     private void OnWayPoint()
     {
-        currentWayPoint = WayPoints.Length > 0 ? (currentWayPoint + 1) % WayPoints.Length : 0;
+        Route.Advance();
         if (SeenBefore)
         {
             GoToNextWayPoint();
