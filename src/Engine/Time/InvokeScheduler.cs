@@ -50,15 +50,16 @@ internal sealed class InvokeScheduler
         lock (Calls)
         {
             if (Calls.TryGetValue((type, methodName), out var call)) return call;
-            var m = Messaging.ParameterlessMethod(type, methodName);
-            // A method with a result (an IEnumerator, a number) is called and its result dropped.
-            if (m is null) call = null;
-            else if (m.ReturnType == typeof(void))
-                call = (Action<MonoBehaviour>)OpenCall.MakeGenericMethod(m.DeclaringType!).Invoke(null, new object[] { m })!;
-            else call = mb => Messaging.Call(m, mb, null);
-            Calls[(type, methodName)] = call;
-            return call;
+            return Calls[(type, methodName)] = MakeCall(Messaging.ParameterlessMethod(type, methodName));
         }
+    }
+
+    private static Action<MonoBehaviour>? MakeCall(MethodInfo? m)
+    {
+        if (m is null) return null;
+        // A method with a result (an IEnumerator, a number) is called and its result dropped.
+        if (m.ReturnType != typeof(void)) return mb => Messaging.Call(m, mb, null);
+        return (Action<MonoBehaviour>)OpenCall.MakeGenericMethod(m.DeclaringType!).Invoke(null, new object[] { m })!;
     }
 
     private static readonly MethodInfo OpenCall = typeof(InvokeScheduler).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!;

@@ -59,9 +59,11 @@ public static class FloorTemplates
     /// <summary>The hair effect draws over the guest's own figure, inside the guest's sorting group.</summary>
     private const int HairEffectOrder = 5;
 
-    public static Tourist Guest(int group, Vector2 at)
+    public static Tourist Guest(int group, Vector2 at) => Guest(group, at, GuestName(group), GuestPuppet(group));
+
+    private static Tourist Guest(int group, Vector2 at, string name, string puppetPath)
     {
-        var c = Walker("Tourist" + group, GuestPuppet(group), at);
+        var c = Walker(name, puppetPath, at);
         var fx = new GameObject("HairEffect");
         fx.transform.SetParent(c.transform, false);
         fx.transform.localPosition = new Vector3(0, HeadHeight, 0);
@@ -88,8 +90,15 @@ public static class FloorTemplates
         var rows = DataManager.Instance?.GetAllCustomer() ?? new List<Customer>();
         return rows.Select(r => r.Group).Distinct()
             .Where(g => !VisitorGroups.Contains(g))
-            .Select(g => new TouristTemplate(g, at => Guest(g, at))).ToArray();
+            .Select(g =>
+            {
+                // Named once per kind, not for every guest that comes in.
+                string name = GuestName(g), puppet = GuestPuppet(g);
+                return new TouristTemplate(g, at => Guest(g, at, name, puppet));
+            }).ToArray();
     }
+
+    private static string GuestName(int group) => "Tourist" + group;
 
     public static string GuestPuppet(int group) => "Puppets/Guest" + group.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

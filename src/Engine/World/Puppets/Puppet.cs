@@ -16,9 +16,12 @@ public sealed class Puppet : Renderer, IAlphaTweenTarget
     [NonSerialized] private PuppetState _state = null!;
     private PuppetData _data = null!;
 
+    // Shared: data is never changed once made, and most puppets load their own file at once.
+    private static readonly PuppetData Unloaded = PuppetData.Empty("(no puppet loaded)");
+
     public Puppet()
     {
-        Use(PuppetData.Empty("(no puppet loaded)"));
+        Use(Unloaded);
         World.Current.Service<PuppetSystem>().Register(this);
     }
 

@@ -8,7 +8,7 @@ namespace Salon.Engine;
 /// </summary>
 public sealed class PuppetData
 {
-    private static readonly Dictionary<string, PuppetData?> Cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<(string root, string path), PuppetData?> Cache = new();
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
     private readonly HashSet<string> _missingSkins = new(StringComparer.Ordinal);
 
@@ -24,7 +24,7 @@ public sealed class PuppetData
     {
         lock (Cache)
         {
-            string key = Resources.Root + "|" + resourcePath;
+            var key = (Resources.Root, resourcePath);
             if (Cache.TryGetValue(key, out var cached)) return cached;
             var text = Resources.Load<TextAsset>(resourcePath);
             PuppetData? data = null;
