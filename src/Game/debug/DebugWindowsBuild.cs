@@ -47,27 +47,48 @@ public static class DebugWindowsBuild
         (DEBUGENUM.AllLetter, "key_debug_allletter", null, null, null),
     };
 
-    private static readonly Vector2 WindowSize = new(1000, 1560);
+    // The window is a catalogue window's frame: the tool bar under the ribbon, the list under the bar.
+    private static readonly Vector2 ListAt = new(0, -130);
+    private static readonly Vector2 ListSize = new(920, 1240);
+    private const float RowSpacing = 12;
+    private const int RowPadX = 6, RowPadY = 8;
     private static readonly Vector2 ToolSize = new(210, 110);
     private const float ToolY = 590;
     private const float ToolGap = 230;
+    private const int Tools = 4;
+    // A grant button: the currency's icon on the left, the amount beside it.
+    private static readonly Vector2 GrantIconAt = new(-62, 2);
+    private static readonly Vector2 GrantIconSize = new(62, 62);
+    private static readonly Vector2 GrantAmountAt = new(34, 4);
+    private static readonly Vector2 GrantAmountSize = new(120, 70);
+    private const int GrantFont = 36;
+    // A row's first line: the command's name on the left, its run button on the right.
+    private const float NameX = -150, RunX = 320;
+    private static readonly Vector2 NameSize = new(520, 90);
+    private const int NameFont = 44;
+    private static readonly Vector2 RunSize = new(210, 92);
     private static readonly Vector2 FieldSize = new(250, 84);
     private const float FieldGap = 280;
     private const float OneLineHeight = 124;
     private const float TwoLineHeight = 214;
     private const float LineOffset = 46;
     private const int FieldCharacters = 20;
+    /// <summary>How much smaller than its box a field's text is; the drawn letter's text stops this short of two fields.</summary>
+    private static readonly Vector2 FieldTrim = new(36, 16);
+    private const float ResultTrim = 30;
+    private const int FieldFont = 40, HintFont = 36, ResultFont = 32;
+    private const float HintAlpha = 0.45f;
 
     public static void Build(RectTransform root)
     {
-        var window = WindowBuild.Frame(root, nameof(DebugPanel), WindowSize, new Vector2(0, -40));
+        var window = WindowBuild.Frame(root, nameof(DebugPanel), WindowBuild.CatalogueSize, WindowBuild.CatalogueAt);
         WindowBuild.Ribbon(window, "Title", TitleKey);
         ToolBar(window);
-        var list = WindowBuild.ScrollList(window, ListPath, new Vector2(0, -130), new Vector2(920, 1240));
+        var list = WindowBuild.ScrollList(window, ListPath, ListAt, ListSize);
         var content = list.content!;
         var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = 12;
-        layout.padding = new RectOffset(6, 6, 8, 8);
+        layout.spacing = RowSpacing;
+        layout.padding = new RectOffset(RowPadX, RowPadX, RowPadY, RowPadY);
         layout.childControlWidth = layout.childForceExpandWidth = true;
         content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
         foreach (var row in Rows) Row(content, row);
@@ -80,7 +101,7 @@ public static class DebugWindowsBuild
     /// </summary>
     private static void ToolBar(RectTransform window)
     {
-        var bar = UiBuild.Rect(nameof(DebugConsole), window, new Vector2(0, ToolY), new Vector2(ToolGap * 4, ToolSize.Y));
+        var bar = UiBuild.Rect(nameof(DebugConsole), window, new Vector2(0, ToolY), new Vector2(ToolGap * Tools, ToolSize.Y));
         var console = bar.gameObject.AddComponent<DebugConsole>();
         Grant(bar, "AddMoney", new Vector2(-ToolGap * 1.5f, 0), "Silver", DebugConsole.MoneyGrant).onClick.AddListener(console.AddMoney);
         Grant(bar, "Addprestige", new Vector2(-ToolGap / 2, 0), "Prestige", DebugConsole.PrestigeGrant).onClick.AddListener(console.Addprestige);
@@ -94,8 +115,8 @@ public static class DebugWindowsBuild
     {
         var rt = UiBuild.Rect(name, bar, at, ToolSize);
         Skin.Sliced(rt, "button_yellow");
-        WindowBuild.Picture(rt, "Icon", new Vector2(-62, 2), new Vector2(62, 62), Resources.Load<Sprite>("Textures/UI/Icon/" + icon));
-        var label = WindowBuild.Label(rt, "Amount", new Vector2(34, 4), new Vector2(120, 70), 36, Color.white);
+        WindowBuild.Picture(rt, "Icon", GrantIconAt, GrantIconSize, Resources.Load<Sprite>("Textures/UI/Icon/" + icon));
+        var label = WindowBuild.Label(rt, "Amount", GrantAmountAt, GrantAmountSize, GrantFont, Color.white);
         label.text = "+" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         WindowBuild.Stroked(label);
         return rt.gameObject.AddComponent<Button>();
@@ -111,8 +132,8 @@ public static class DebugWindowsBuild
         var rt = UiBuild.Rect(row.command.ToString(), content, Vector2.Zero, new Vector2(0, height));
         Skin.Sliced(rt, "card").raycastTarget = false;
         float top = twoLines ? LineOffset : 0;
-        WindowBuild.Localised(rt, "Name", new Vector2(-150, top), new Vector2(520, 90), 44, WindowBuild.Brown, TextAnchor.MiddleLeft).key = row.nameKey;
-        WindowBuild.TextButton(rt, DebugItem.ButtonPath, new Vector2(320, top), new Vector2(210, 92), "button_green", RunKey);
+        WindowBuild.Localised(rt, "Name", new Vector2(NameX, top), NameSize, NameFont, WindowBuild.Brown, TextAnchor.MiddleLeft).key = row.nameKey;
+        WindowBuild.TextButton(rt, DebugItem.ButtonPath, new Vector2(RunX, top), RunSize, "button_green", RunKey);
 
         int slot = 0;
         foreach (var (path, hint) in fields)
@@ -123,7 +144,7 @@ public static class DebugWindowsBuild
         }
         if (showsLetter)
         {
-            var result = WindowBuild.Label(rt, DebugItem.ResultPath, new Vector2(FieldGap / 2, -LineOffset), new Vector2(FieldGap * 2 - 30, FieldSize.Y), 32, WindowBuild.Ink, TextAnchor.MiddleLeft);
+            var result = WindowBuild.Label(rt, DebugItem.ResultPath, new Vector2(FieldGap / 2, -LineOffset), new Vector2(FieldGap * 2 - ResultTrim, FieldSize.Y), ResultFont, WindowBuild.Ink, TextAnchor.MiddleLeft);
             result.horizontalOverflow = HorizontalWrapMode.Wrap;
         }
         rt.gameObject.AddComponent<DebugItem>().DebugenumEnum = row.command;
@@ -135,9 +156,9 @@ public static class DebugWindowsBuild
         var box = UiBuild.Rect(name, row, at, FieldSize);
         Skin.Sliced(box, "input");
         var field = box.gameObject.AddComponent<InputField>();
-        var inner = FieldSize - new Vector2(36, 16);
-        field.textComponent = WindowBuild.Label(box, "Text", Vector2.Zero, inner, 40, WindowBuild.Ink, TextAnchor.MiddleLeft);
-        var hint = WindowBuild.Localised(box, "Placeholder", Vector2.Zero, inner, 36, WindowBuild.Ink.WithAlpha(0.45f), TextAnchor.MiddleLeft);
+        var inner = FieldSize - FieldTrim;
+        field.textComponent = WindowBuild.Label(box, "Text", Vector2.Zero, inner, FieldFont, WindowBuild.Ink, TextAnchor.MiddleLeft);
+        var hint = WindowBuild.Localised(box, "Placeholder", Vector2.Zero, inner, HintFont, WindowBuild.Ink.WithAlpha(HintAlpha), TextAnchor.MiddleLeft);
         hint.key = hintKey;
         field.placeholder = hint.GetComponent<Text>();
         field.characterLimit = FieldCharacters;

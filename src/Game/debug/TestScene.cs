@@ -1,5 +1,6 @@
 using System.Collections;
 using Salon.Engine;
+using Vantro.Floor;
 using Vantro.Scenes;
 
 namespace Vantro.Debug;
@@ -13,25 +14,36 @@ public static class TestScene
     /// <summary>How far the two points stand from the turning piece, in world units.</summary>
     public const float PointDistance = 2.6f;
 
+    /// <summary>How many units across the turning piece and each point stand.</summary>
+    private const float PieceSize = 2.4f, PointSize = 1.2f;
+
+    // The title plate at the top, the way back at the bottom.
+    private static readonly Vector2 TitleAt = new(0, 780);
+    private static readonly Vector2 TitleSize = new(700, 130);
+    private static readonly Vector2 TitleTextSize = new(620, 100);
+    private const int TitleFont = 56;
+    private static readonly Vector2 BackAt = new(0, -760);
+    private static readonly Vector2 BackSize = new(520, 140);
+
     public static IEnumerable Build(Scene scene)
     {
         new GameObject("Test");
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        camera.transform.position = new Vector3(0, 0, -10);
+        camera.transform.position = new Vector3(0, 0, ZoomInZoomOut.CameraDepth);
         var cam = camera.AddComponent<Camera>();
         cam.orthographicSize = ViewSize;
         cam.backgroundColor = TitleScreen.Blush;
 
-        var cube = Piece("Cube", Vector3.Zero, "Textures/UI/Hud/Debug", 2.4f);
+        var cube = Piece("Cube", Vector3.Zero, "Textures/UI/Hud/Debug", PieceSize);
         var run = cube.AddComponent<CubeRun>();
-        run.Point = Piece("Point", new Vector3(PointDistance, 0, 0), "Textures/UI/Icon/Silver", 1.2f).transform;
-        run.Point2 = Piece("Point2", new Vector3(-PointDistance, 0, 0), "Textures/UI/Icon/Gold", 1.2f).transform;
+        run.Point = Piece("Point", new Vector3(PointDistance, 0, 0), "Textures/UI/Icon/Silver", PointSize).transform;
+        run.Point2 = Piece("Point2", new Vector3(-PointDistance, 0, 0), "Textures/UI/Icon/Gold", PointSize).transform;
 
-        var canvas = UiBuild.Canvas("Canvas", 10);
-        var title = UiBuild.Rect("Title", canvas, new Vector2(0, 780), new Vector2(700, 130));
+        var canvas = UiBuild.Canvas("Canvas", MainCanvasBuild.SortingOrder);
+        var title = UiBuild.Rect("Title", canvas, TitleAt, TitleSize);
         Skin.Sliced(title, "button_pink").raycastTarget = false;
-        WindowBuild.Localised(title, "Text", new Vector2(0, 4), new Vector2(620, 100), 56, MainCanvasBuild.RibbonInk).key = DebugWindowsBuild.TestKey;
-        var back = WindowBuild.TextButton(canvas, "Back", new Vector2(0, -760), new Vector2(520, 140), "button_green", BackKey);
+        WindowBuild.Localised(title, "Text", WindowBuild.LabelLift, TitleTextSize, TitleFont, MainCanvasBuild.RibbonInk).key = DebugWindowsBuild.TestKey;
+        var back = WindowBuild.TextButton(canvas, "Back", BackAt, BackSize, "button_green", BackKey);
         back.onClick.AddListener(() => ScenesManager.Instance?.LoadScene(nameof(SceneName.Main)));
         yield break;
     }

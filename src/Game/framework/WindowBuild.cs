@@ -69,8 +69,8 @@ public static class WindowBuild
     }
 
     // A catalogue window, a little under the canvas's middle, and its list under the ribbon.
-    private static readonly Vector2 CatalogueSize = new(1000, 1560);
-    private static readonly Vector2 CatalogueAt = new(0, -40);
+    public static readonly Vector2 CatalogueSize = new(1000, 1560);
+    public static readonly Vector2 CatalogueAt = new(0, -40);
     private static readonly Vector2 CatalogueListAt = new(0, -50);
     private static readonly Vector2 CatalogueListSize = new(920, 1340);
 

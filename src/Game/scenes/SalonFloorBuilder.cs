@@ -1,6 +1,7 @@
 using System.Globalization;
 using Salon.Engine;
 using Vantro.Data;
+using Vantro.Floor;
 using Vantro.Panels;
 
 namespace Vantro.Scenes;
@@ -273,7 +274,7 @@ public static class SalonFloorBuilder
     }
 
     /// <summary>Both cameras stand in front of the floor's plane, looking at it.</summary>
-    private static readonly Vector3 CameraAt = new(0, 0, -10);
+    private static readonly Vector3 CameraAt = new(0, 0, ZoomInZoomOut.CameraDepth);
 
     /// <summary>A camera bound is a polygon: three corners at least.</summary>
     private const int BoundCornersAtLeast = 3;
