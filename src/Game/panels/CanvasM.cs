@@ -16,7 +16,14 @@ public sealed class CanvasM : MonoBehaviour
     public const string IconTemplate = "Prefabs/UI/IconFlyControl";
     public const string IncomeTextTemplate = "Prefabs/ScenePrefab/incomeText";
     public const int SecondChairGroup = DecorationGroups.SecondChair;
-    public const int CompleteStep = 18;
+    /// <summary>Seconds the tutorial waits at its last step before it completes.</summary>
+    public const float CompleteAfter = 2f;
+    /// <summary>Seconds from the start before the opening comment and the first look for a finished appointment.</summary>
+    public const float OpeningDelay = 2f;
+    /// <summary>How often the second chair's hint looks whether to point, and how long it stays once the chair is bought.</summary>
+    public const float ChairHintEvery = 5f, ChairHintStays = 10f;
+    /// <summary>A flying icon starts within a radius drawn from these whole numbers, the upper left out: within two units.</summary>
+    public const int IconScatterFrom = 2, IconScatterTo = 3;
 
     public static CanvasM? Instance { get => GameServices.Get<CanvasM>(); private set => GameServices.Set(value); }
 
@@ -90,10 +97,10 @@ public sealed class CanvasM : MonoBehaviour
         var guide = GuideManager.Instance;
         if (guide is null) return;
         guide.SetFignerPos();
-        if (guide.RunGuide && guide.GuideStep == CompleteStep)
+        if (guide.RunGuide && guide.GuideStep == GuideManager.LastSavedStep)
         {
             deltay += Time.deltaTime;
-            if (deltay > 2f) guide.CompleteGuide();
+            if (deltay > CompleteAfter) guide.CompleteGuide();
         }
     }
 
@@ -101,7 +108,7 @@ public sealed class CanvasM : MonoBehaviour
 
     private IEnumerator StartRoutine()
     {
-        yield return new WaitForSeconds(2f);
+        yield return new WaitForSeconds(OpeningDelay);
         UIManagers.Instance?.BulletBubblePanel?.SpawnOpeningComment(1);
         OfferFinishedAppointment();
         var second = new WaitForSeconds(1f);
@@ -130,12 +137,12 @@ public sealed class CanvasM : MonoBehaviour
         }
     }
 
-    /// <summary>Every 5 s, points at the second barber chair while it is affordable and not bought.</summary>
+    /// <summary>Every few seconds, points at the second barber chair while it is affordable and not bought.</summary>
     private IEnumerator HintRoutine()
     {
         while (true)
         {
-            yield return new WaitForSeconds(5f);
+            yield return new WaitForSeconds(ChairHintEvery);
             var beans = BeanManager.Instance;
             var guide = GuideManager.Instance;
             if (beans is null || guide is null) continue;
@@ -150,7 +157,7 @@ public sealed class CanvasM : MonoBehaviour
         }
     }
 
-    /// <summary>Once the chair is bought, takes the chair hint away 10 s after it is seen.</summary>
+    /// <summary>Once the chair is bought, takes the chair hint away a while after it is seen.</summary>
     private IEnumerator FingerRoutine()
     {
         var second = new WaitForSeconds(1f);
@@ -161,7 +168,7 @@ public sealed class CanvasM : MonoBehaviour
             var guide = GuideManager.Instance;
             if (beans is null || guide is null) continue;
             if (beans.GetAdornLv(SecondChairGroup) == 0 || guide.fingerTarget is null || guide.fingerTarget != _hintTarget) continue;
-            yield return new WaitForSeconds(10f);
+            yield return new WaitForSeconds(ChairHintStays);
             if (guide.fingerTarget == _hintTarget) guide.HideFigner();
             yield return second;
         }
@@ -179,7 +186,7 @@ public sealed class CanvasM : MonoBehaviour
             go.SetActive(true);
             go.transform.SetAsLastSibling();
             go.transform.localScale = Vector3.One;
-            go.transform.position = _startPos + Rng.insideUnitSphere * Rng.Range(2, 3);
+            go.transform.position = _startPos + Rng.insideUnitSphere * Rng.Range(IconScatterFrom, IconScatterTo);
             go.GetComponent<IconFlyControl>()?.SetData(_type, _endPos, i);
         }
         if (string.IsNullOrEmpty(num)) return;

@@ -31,7 +31,7 @@ public sealed class TutorialHooksTests : IDisposable
         _game.BootToMain();
         var guide = GuideManager.Instance!;
         guide.RunGuide = true;
-        guide.GuideStep = CanvasM.CompleteStep;
+        guide.GuideStep = GuideManager.LastSavedStep;
         _game.StepSeconds(1.9f);
         Assert.True(guide.RunGuide);
         _game.StepSeconds(0.2f);

@@ -176,13 +176,14 @@ public static class HudBuild
         var bottom = Band("BottomMenu", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(UiBuild.ReferenceWidth, BottomHeight));
         bottom.anchoredPosition = new Vector2(0, BottomHeight / 2);
         const float slot = UiBuild.ReferenceWidth / BottomSlots, firstX = -UiBuild.ReferenceWidth / 2 + slot / 2;
+        // The publicity pair takes the first two slots, the catalogues the others.
+        const int publicitySlots = 2;
         FlyerButton(bottom, new Vector2(firstX, 0));
         PublicityButton(bottom, new Vector2(firstX + slot, 0));
         for (int i = 0; i < BottomButtons.Length; i++)
         {
             var (name, label) = BottomButtons[i];
-            // The publicity pair takes the first two slots.
-            var (button, picture) = IconButton(bottom, name, new Vector2(firstX + slot * (i + 2), 0), name, label, "button_yellow");
+            var (button, picture) = IconButton(bottom, name, new Vector2(firstX + slot * (i + publicitySlots), 0), name, label, "button_yellow");
             var locked = name == "EmployeeIcon" ? Lock(button) : null;
             var badge = Badge(button);
             button.gameObject.AddComponent<MenuIcon>().Take(new MenuIconView(picture) { Lock = locked, Badge = badge });

@@ -16,6 +16,10 @@ public sealed class IconFlyControl : MonoBehaviour
 
     public const float Wait = 0.15f;
     public const float FlightTime = 0.5f;
+    /// <summary>The path's two bends lie within a radius drawn from these whole numbers (the upper left out) of its ends.</summary>
+    public const int BendFrom = -2, BendTo = 2;
+    /// <summary>How far ahead on its path a flying icon looks.</summary>
+    public const float LookAhead = 0.01f;
 
     public ResType type;
     public Vector3 TargetPos;
@@ -44,10 +48,10 @@ public sealed class IconFlyControl : MonoBehaviour
     {
         yield return new WaitForSeconds(Wait);
         var start = transform.position;
-        var c1 = start + Rng.insideUnitSphere * Rng.Range(-2, 2);
-        var c2 = TargetPos + Rng.insideUnitSphere * Rng.Range(-2, 2);
+        var c1 = start + Rng.insideUnitSphere * Rng.Range(BendFrom, BendTo);
+        var c2 = TargetPos + Rng.insideUnitSphere * Rng.Range(BendFrom, BendTo);
         transform.TweenPath(new[] { TargetPos, c1, c2 }, FlightTime, PathType.CubicBezier)
-            .SetLookAt(0.01f)
+            .SetLookAt(LookAhead)
             .OnComplete(Arrive);
     }
 
