@@ -39,11 +39,7 @@ public class GameObjectFollower : MonoBehaviour, IPointerDownHandler, ICanvasRay
     public virtual void Init(Transform follow, Vector2 offset, FingerStyle style)
     {
         foreach (var f in fingers) if (f) f.SetActive(false);
-        if (GameContext.ctx is { } ctx && ctx.sceneUIPanel)
-        {
-            transform.SetParent(ctx.sceneUIPanel, false);
-            transform.SetAsLastSibling();
-        }
+        if (SceneOverlay.Adopt(transform)) transform.SetAsLastSibling();
         transform.localScale = Vector3.One;
         // The tip touches the point it is given, so the hand lies beside what it points at and leaves it in view.
         if (transform is RectTransform rt)
@@ -65,8 +61,6 @@ public class GameObjectFollower : MonoBehaviour, IPointerDownHandler, ICanvasRay
     public void FollowTarget()
     {
         // The followed object may be destroyed before the hand's owner takes it away.
-        if (followTran is null || !followTran) return;
-        var p = followTran.position;
-        transform.position = new Vector3(p.X + offset.X, p.Y + offset.Y, 0);
+        SceneOverlay.PlaceOver(transform, followTran, offset);
     }
 }

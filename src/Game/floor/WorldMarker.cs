@@ -10,8 +10,7 @@ public abstract class WorldMarker : MonoBehaviour
 
     public void Init(Transform follow, Vector2 offset)
     {
-        if (GameContext.ctx is { } ctx && ctx.sceneUIPanel)
-            transform.SetParent(ctx.sceneUIPanel, false);
+        SceneOverlay.Adopt(transform);
         followTran = follow;
         this.offset = offset;
         Follow();
@@ -22,10 +21,7 @@ public abstract class WorldMarker : MonoBehaviour
     private void Follow()
     {
         // The followed object may go before its marker does.
-        if (followTran is null || !followTran) return;
-        var p = followTran.position;
-        transform.position = new Vector3(p.X + offset.X, p.Y + offset.Y, 0);
-        KeepInView();
+        if (SceneOverlay.PlaceOver(transform, followTran, offset)) KeepInView();
     }
 
     private readonly Vector3[] _corners = new Vector3[4];

@@ -42,7 +42,7 @@ public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler
 
     public void Init(Tourist t, Sprite? sp, Action startWork)
     {
-        if (GameContext.ctx is { } ctx && ctx.sceneUIPanel) transform.SetParent(ctx.sceneUIPanel, false);
+        SceneOverlay.Adopt(transform);
         transform.localScale = Vector3.One;
         // The icon keeps the template's size: the pictures are drawn larger than the bubble.
         if (hairstyle) hairstyle.sprite = sp;

@@ -36,9 +36,7 @@ public sealed class DialogBox : MonoBehaviour
     // A character that is gone leaves its bubble where it last stood until the bubble's time ends.
     internal void FollowTarget()
     {
-        if (follow is null || !follow) return;
-        var p = follow.position;
-        transform.position = new Vector3(p.X + offset.X, p.Y + offset.Y, 0);
+        SceneOverlay.PlaceOver(transform, follow, offset);
     }
 
     public void close()

@@ -137,7 +137,7 @@ public sealed class DialogManager : MonoBehaviour
         RemoveDialogBoxesOf(tran);
         if (dialogPrfab is null) return null;
         var box = TakeSpare() ?? dialogPrfab();
-        if (GameContext.ctx is { } ctx && ctx.sceneUIPanel) box.transform.SetParent(ctx.sceneUIPanel, false);
+        SceneOverlay.Adopt(box.transform);
         box.transform.SetAsLastSibling();
         box.transform.localScale = Vector3.One;
         box.InitDialog(tran, content, duration);

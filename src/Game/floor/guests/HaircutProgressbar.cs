@@ -12,7 +12,7 @@ public sealed class HaircutProgressbar : MonoBehaviour
 
     public void Init(Transform follow, float duration)
     {
-        if (GameContext.ctx is { } ctx && ctx.sceneUIPanel) transform.SetParent(ctx.sceneUIPanel, false);
+        SceneOverlay.Adopt(transform);
         transform.localScale = Vector3.One;
         followTran = follow;
         this.duration = duration;
@@ -27,10 +27,5 @@ public sealed class HaircutProgressbar : MonoBehaviour
 
     protected override void LateUpdate() => Follow();
 
-    private void Follow()
-    {
-        if (followTran is null || !followTran) return;
-        var p = followTran.position;
-        transform.position = new Vector3(p.X + offset.X, p.Y + offset.Y, 0);
-    }
+    private void Follow() => SceneOverlay.PlaceOver(transform, followTran, offset);
 }

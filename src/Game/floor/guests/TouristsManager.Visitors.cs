@@ -167,7 +167,7 @@ public sealed partial class TouristsManager
     {
         if (hpBarPrefab is null) return null;
         var bar = hpBarPrefab();
-        if (GameContext.ctx?.sceneUIPanel is { } panel && panel) bar.transform.SetParent(panel, false);
+        SceneOverlay.Adopt(bar.transform);
         return bar;
     }
 }

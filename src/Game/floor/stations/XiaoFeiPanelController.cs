@@ -134,12 +134,7 @@ public sealed class XiaoFeiPanelController : MonoBehaviour
     // The amount on the label, so an unchanged balance is not written out again every refresh.
     private long _shownBalance = -1;
 
-    private void Place()
-    {
-        if (xiaofeiTaiTran is null || !xiaofeiTaiTran) return;
-        var p = xiaofeiTaiTran.position;
-        transform.position = new Vector3(p.X + offset.X, p.Y + offset.Y, 0);
-    }
+    private void Place() => SceneOverlay.PlaceOver(transform, xiaofeiTaiTran, offset);
 
     /// <summary>Pays the whole balance into silver; a balance of 0 or below (an old save) pays nothing.</summary>
     public void OnXiaofeiCollect()

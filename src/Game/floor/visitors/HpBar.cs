@@ -26,8 +26,6 @@ public sealed class HpBar : MonoBehaviour
     public void SyncPosition()
     {
         // The followed visitor may be gone before its owner removes the bar.
-        if (!follow) return;
-        var p = follow!.transform.position;
-        transform.position = new Vector3(p.X + offset.X, p.Y + offset.Y, 0);
+        if (follow) SceneOverlay.PlaceOver(transform, follow!.transform, offset);
     }
 }
