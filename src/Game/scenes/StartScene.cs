@@ -23,7 +23,6 @@ public static class StartScene
         gm.Composition = new GameComposition();
         gm.IsDebug = debug;
         gm.noTouchTime = 40;
-        gm.Hair = ArtByNumber.Load("Textures/Hair/Worn");
         root.AddComponent<TolvikPlatform>();
         root.SetActive(true);
         yield break;
