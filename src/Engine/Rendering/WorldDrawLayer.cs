@@ -236,8 +236,15 @@ public sealed class WorldDrawLayer : IDrawLayer, IWorldService
             foreach (var r in _visible) DrawOne(g, r, area);
             return;
         }
+        // Masks mark only the stencil: with nothing of the frame testing it, they are left out.
+        bool masked = false;
+        for (int i = 0; i < _orderCount && !masked; i++) masked = _order[i].maskInteraction != SpriteMaskInteraction.None;
         // Read the order each time: it stays put while the frame draws, but a renderer's draw could still end one.
-        for (int i = 0; i < _orderCount; i++) DrawOne(g, _order[i], area);
+        for (int i = 0; i < _orderCount; i++)
+        {
+            var r = _order[i];
+            if (masked || r is not SpriteMask) DrawOne(g, r, area);
+        }
     }
 
     private static void DrawOne(IGraphics g, Renderer r, Rect? area)

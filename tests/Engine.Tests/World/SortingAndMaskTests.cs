@@ -164,6 +164,25 @@ public class SortingAndMaskTests
     }
 
     [Fact]
+    public void Masks_are_left_out_of_a_frame_where_nothing_tests_them_and_come_back_with_the_first_that_does()
+    {
+        var (tw, g) = Scene();
+        var water = MakeSprite("water", null, Vector3.Zero, 5);
+        var mask = new GameObject("pool").AddComponent<SpriteMask>();
+        mask.sprite = Art("poolShape");
+        tw.Step();
+        Assert.Equal(new[] { "water" }, Drawn(g));
+        water.maskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        g.Clear();
+        tw.Step();
+        Assert.Equal(new[] { "poolShape@Write1", "water@Inside1" }, Drawn(g));
+        water.maskInteraction = SpriteMaskInteraction.None;
+        g.Clear();
+        tw.Step();
+        Assert.Equal(new[] { "water" }, Drawn(g));
+    }
+
+    [Fact]
     public void A_puppet_draws_its_parts_back_to_front_as_one_renderer()
     {
         var (tw, g) = Scene();
