@@ -25,8 +25,4 @@ public sealed class BoxCollider2D : Collider2D
             return s;
         }
     }
-
-    public override Bounds bounds => Shape.Bounds(transform.position.Z);
-    public override bool OverlapPoint(Vector2 p) => Shapes2D.Contains(Shape, p);
-    public override Vector2 ClosestPoint(Vector2 p) => Shapes2D.Closest(Shape, p);
 }

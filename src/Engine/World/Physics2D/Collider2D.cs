@@ -44,12 +44,12 @@ public abstract class Collider2D : Behaviour
     internal bool Participates => liveAndActive && enabled;
 
     /// <summary>The world box around the shape.</summary>
-    public abstract Bounds bounds { get; }
+    public Bounds bounds => Shape.Bounds(transform.position.Z);
 
-    public abstract bool OverlapPoint(Vector2 worldPoint);
+    public bool OverlapPoint(Vector2 worldPoint) => Shapes2D.Contains(Shape, worldPoint);
 
     /// <summary>Closest world point of the shape to <paramref name="p"/> (p itself when inside).</summary>
-    public abstract Vector2 ClosestPoint(Vector2 p);
+    public Vector2 ClosestPoint(Vector2 p) => Shapes2D.Closest(Shape, p);
 
     /// <summary>The shape as a convex world polygon (box) or a world circle.</summary>
     internal abstract WorldShape2D Shape { get; }
