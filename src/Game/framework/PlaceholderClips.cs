@@ -9,6 +9,16 @@ public sealed class PlaceholderClips
     public const float EffectSeconds = 0.18f;
     public const float MusicSeconds = 2f;
 
+    // The key's hash (FNV-1a) picks the pitch: one of two octaves of semitones up from A4.
+    private const uint FnvOffset = 2166136261, FnvPrime = 16777619;
+    private const float A4 = 440f;
+    private const uint Semitones = 24;
+    private const float OctaveSteps = 12f;
+    // A music tone: the note and its fifth, quiet, rising and falling once over the loop.
+    private const float Fifth = 1.5f, MusicLevel = 0.15f;
+    // An effect: a short rise, then a fast fall.
+    private const float AttackSeconds = 0.01f, DecayRate = 18f, EffectLevel = 0.4f;
+
     private readonly Dictionary<string, AudioClip> _made = new(StringComparer.Ordinal);
 
     /// <summary>One tone per key, made once; the pitch follows the key so different sounds differ.</summary>
@@ -23,10 +33,9 @@ public sealed class PlaceholderClips
 
     private static float PitchOf(string key)
     {
-        uint h = 2166136261;
-        foreach (char c in key) h = (h ^ c) * 16777619;
-        // Two octaves up from A4 in semitone steps.
-        return 440f * MathF.Pow(2f, (h % 24) / 12f);
+        uint h = FnvOffset;
+        foreach (char c in key) h = (h ^ c) * FnvPrime;
+        return A4 * MathF.Pow(2f, (h % Semitones) / OctaveSteps);
     }
 
     /// <summary>A sine with a soft attack and decay; a music tone is a quiet fifth that loops without a click.</summary>
@@ -40,14 +49,14 @@ public sealed class PlaceholderClips
             float s = MathF.Sin(2 * MathF.PI * hz * t);
             if (loopable)
             {
-                s = 0.5f * s + 0.5f * MathF.Sin(2 * MathF.PI * hz * 1.5f * t);
-                samples[i] = 0.15f * s * MathF.Sin(MathF.PI * i / n);
+                s = 0.5f * s + 0.5f * MathF.Sin(2 * MathF.PI * hz * Fifth * t);
+                samples[i] = MusicLevel * s * MathF.Sin(MathF.PI * i / n);
             }
             else
             {
-                float attack = MathF.Min(1f, t / 0.01f);
-                float decay = MathF.Exp(-t * 18f);
-                samples[i] = 0.4f * s * attack * decay;
+                float attack = MathF.Min(1f, t / AttackSeconds);
+                float decay = MathF.Exp(-t * DecayRate);
+                samples[i] = EffectLevel * s * attack * decay;
             }
         }
         return new AudioClip(name, samples, 1, Frequency);

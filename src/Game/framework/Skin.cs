@@ -19,11 +19,11 @@ public static class Skin
         return img;
     }
 
-    /// <summary>A skin sprite with the art's 40-pixel corners marked for nine-slicing; null when the file is missing.</summary>
+    /// <summary>A skin sprite with the art's <see cref="SliceBorder"/> corners marked for nine-slicing; null when the file is missing.</summary>
     public static Sprite? SlicedSprite(string file)
     {
         if (Sprite(file) is not { } s) return null;
-        float b = 40 * s.pixelsPerUnit / 100f;
+        float b = SliceBorder * s.pixelsPerUnit / Resources.ArtPixelsPerUnit;
         return Salon.Engine.Sprite.Create(s.texture, s.rect, s.pivot, s.pixelsPerUnit, new Vector4(b, b, b, b));
     }
 
@@ -35,6 +35,9 @@ public static class Skin
     /// the art's units, y down as the art draws it, and its outline's width.
     /// </summary>
     private readonly record struct Face(float Width, float Height, float X, float Y, float W, float H, float Radius, float Stroke);
+
+    /// <summary>Every coloured button's face (before <see cref="Faces"/>, which reads it).</summary>
+    private static readonly Face Button = new(300, 120, 4, 4, 292, 100, 40, 5);
 
     private static readonly Dictionary<string, Face> Faces = new(StringComparer.Ordinal)
     {
@@ -56,8 +59,6 @@ public static class Skin
         ["toast"] = new(600, 110, 4, 4, 592, 102, 50, 4),
         ["window"] = new(240, 240, 4, 4, 232, 222, 40, 5),
     };
-
-    private static Face Button => new(300, 120, 4, 4, 292, 100, 40, 5);
 
     /// <summary>
     /// How far in from each edge of the art (left, bottom, right, top, in art units) a rectangle
@@ -91,7 +92,7 @@ public static class Skin
         }
         else
         {
-            var natural = s.size * 100f;
+            var natural = s.size * Resources.ArtPixelsPerUnit;
             scale = new Vector4(r.width / natural.X, r.height / natural.Y, r.width / natural.X, r.height / natural.Y);
         }
         var d = inset * scale;
