@@ -5,14 +5,17 @@ namespace Vantro.Progression;
 /// <summary>Builds the badge of a button or list row.</summary>
 public static class BadgeBuild
 {
+    // The badge's box, which the arrows fill; the dots sit inside it.
+    private const float BadgeSize = 60, MainDotSize = 52, SmallDotSize = 36;
+
     /// <summary>A badge node with its four marks (main dot, small dot, upgrade arrow, grey mark), all hidden.</summary>
     public static RedDotNode Badge(RectTransform parent, Vector2 position, RedDotSystem.RedDot kind)
     {
-        var rt = UiBuild.Rect("RedDotNode", parent, position, new Vector2(60, 60));
-        Mark(rt, "IconMain", "red_dot", 52);
-        Mark(rt, "IconSub", "red_dot_small", 36);
-        Mark(rt, "Update", "upgrade", 60);
-        Mark(rt, "NoUpdate", "no_upgrade", 60);
+        var rt = UiBuild.Rect("RedDotNode", parent, position, new Vector2(BadgeSize, BadgeSize));
+        Mark(rt, "IconMain", "red_dot", MainDotSize);
+        Mark(rt, "IconSub", "red_dot_small", SmallDotSize);
+        Mark(rt, "Update", "upgrade", BadgeSize);
+        Mark(rt, "NoUpdate", "no_upgrade", BadgeSize);
         var node = rt.gameObject.AddComponent<RedDotNode>();
         node.RedDotType = kind;
         return node;

@@ -179,10 +179,13 @@ public sealed class GuidePanel : MonoBehaviour
         };
     }
 
+    /// <summary>The upper place is a fifth of the screen's height above the middle, the lower a third below.</summary>
+    private const float UpperParts = 5f, LowerParts = 3f;
+
     private float PlaceY(int dialogPos)
     {
         float height = Screen.height / CanvasScale();
-        return dialogPos switch { DialogPlace.Upper => height / 5f, DialogPlace.Lower => -height / 3f, _ => 0f };
+        return dialogPos switch { DialogPlace.Upper => height / UpperParts, DialogPlace.Lower => -height / LowerParts, _ => 0f };
     }
 
     private float CanvasScale()

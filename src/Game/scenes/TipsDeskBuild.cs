@@ -7,7 +7,10 @@ namespace Vantro.Scenes;
 public static class TipsDeskBuild
 {
     private static readonly Vector2 BubbleSize = new(200, 190);
+    // The coin in the bubble's upper part, the balance under it.
+    private static readonly Vector2 CoinAt = new(0, 34);
     private static readonly Vector2 CoinSize = new(72, 72);
+    private static readonly Vector2 AmountAt = new(0, -14);
     private static readonly Vector2 AmountBox = new(170, 56);
     private const int AmountSize = 44;
     private const int AmountMinSize = 20;
@@ -22,9 +25,9 @@ public static class TipsDeskBuild
         var holder = UiBuild.Rect("XiaoFeiPanel", sceneUi, Vector2.Zero, Vector2.Zero);
         var bubble = UiBuild.Rect("Bubble", holder, Vector2.Zero, BubbleSize);
         UiBuild.Image(bubble, Color.white, Resources.Load<Sprite>("Textures/Floor/bubble"));
-        var coin = UiBuild.Image(UiBuild.Rect("Coin", bubble, new Vector2(0, 34), CoinSize), Color.white, Resources.Load<Sprite>("Textures/Floor/coin"));
+        var coin = UiBuild.Image(UiBuild.Rect("Coin", bubble, CoinAt, CoinSize), Color.white, Resources.Load<Sprite>("Textures/Floor/coin"));
         coin.raycastTarget = false;
-        var amount = UiBuild.Text(UiBuild.Rect("Amount", bubble, new Vector2(0, -14), AmountBox), "", AmountSize, MainCanvasBuild.Ink);
+        var amount = UiBuild.Text(UiBuild.Rect("Amount", bubble, AmountAt, AmountBox), "", AmountSize, MainCanvasBuild.Ink);
         amount.resizeTextForBestFit = true;
         amount.resizeTextMinSize = AmountMinSize;
         amount.resizeTextMaxSize = AmountSize;
