@@ -4,6 +4,7 @@ namespace Vantro.Data;
 public static class DecorationGroups
 {
     public const int SecondChair = 200;
+    public const int ThirdChair = 300;
     public const int TipsDesk = 800;
     public const int WishingWell = 2500;
 

@@ -21,7 +21,8 @@ public sealed class DataExchangeCenter : MonoBehaviour
     /// <summary>Decorations up to this group share its comment.</summary>
     public const int DecorationComment = 600;
 
-    public const int ReceptionGroup = 200, PublicityGroup = 300, WellGroup = DecorationGroups.WishingWell;
+    /// <summary>The second chair's purchase brings the receptionist's greeting, the third's the publicity hint.</summary>
+    public const int GreetingGroup = DecorationGroups.SecondChair, PublicityGroup = DecorationGroups.ThirdChair, WellGroup = DecorationGroups.WishingWell;
 
     /// <summary>The hair style whose research the analytics name "erhaoup".</summary>
     public const int SecondHairGroup = 200;
@@ -41,15 +42,15 @@ public sealed class DataExchangeCenter : MonoBehaviour
     /// <summary>The treatment centre's machines by group text, in the order they are looked at.</summary>
     public static readonly OrderedDictionary<string, string> Machines = new(StringComparer.Ordinal)
     {
-        ["2700"] = "shengFaYe_2700_Server",
-        ["2800"] = "jiaFaZhiZao_2800_Server",
-        ["2900"] = "zhiFaQi_2900_server",
-        ["3000"] = "fangTuoFaYaoShui_3000_Server",
+        [BeanText.Number(DecorationGroups.TonicMachine)] = "shengFaYe_2700_Server",
+        [BeanText.Number(DecorationGroups.WigMachine)] = "jiaFaZhiZao_2800_Server",
+        [BeanText.Number(DecorationGroups.ImplantMachine)] = "zhiFaQi_2900_server",
+        [BeanText.Number(DecorationGroups.PotionMachine)] = "fangTuoFaYaoShui_3000_Server",
     };
 
     /// <summary>The decorations whose purchase opens a hint dialog (the greeting, publicity, the well, a machine).</summary>
     public static bool HintsOnPurchase(int group)
-        => group is ReceptionGroup or PublicityGroup or WellGroup || Machines.ContainsKey(BeanText.Number(group));
+        => group is GreetingGroup or PublicityGroup or WellGroup || Machines.ContainsKey(BeanText.Number(group));
 
     /// <summary>The floor above the hub: its cover, camera, staff and litter.</summary>
     public IHubFloor? FloorSide;
@@ -73,16 +74,16 @@ public sealed class DataExchangeCenter : MonoBehaviour
         {
             case Notify.Junk:
                 SoundManager.Instance?.PlaySound("Rubbish", false);
-                AchieveManager.UpdateAchieve("700", 1);
+                AchieveManager.UpdateAchieve(AchieveGroups.LitterCleared, 1);
                 Daily(DailyTaskType.Litter);
                 break;
             case Notify.GetOutThief:
                 Daily(DailyTaskType.ThiefOut);
-                AchieveManager.UpdateAchieve("600", 1);
+                AchieveManager.UpdateAchieve(AchieveGroups.ThievesOut, 1);
                 break;
             case Notify.GetOutBully:
                 Daily(DailyTaskType.GangsterOut);
-                AchieveManager.UpdateAchieve("900", 1);
+                AchieveManager.UpdateAchieve(AchieveGroups.GangstersOut, 1);
                 break;
             case Notify.Thief:
                 VisitorIntroduction((IHubGuest)body!, ThiefComment, "那个鬼鬼祟祟蒙着头的人是谁？看起来很像小偷，快把他赶出去。");
@@ -109,20 +110,20 @@ public sealed class DataExchangeCenter : MonoBehaviour
                 Comment(FullTipsComment);
                 break;
             case Notify.LookAD:
-                AchieveManager.UpdateAchieve("1000", 1);
+                AchieveManager.UpdateAchieve(AchieveGroups.VideosWatched, 1);
                 Daily(DailyTaskType.Advertisement);
                 break;
             case Notify.ClickAdvertise:
                 Daily(DailyTaskType.FlyerTap);
-                AchieveManager.UpdateAchieve("1100", 1);
+                AchieveManager.UpdateAchieve(AchieveGroups.FlyersTapped, 1);
                 break;
             case Notify.CutHairFinish:
-                AchieveManager.UpdateAchieve("1200", 1);
+                AchieveManager.UpdateAchieve(AchieveGroups.Haircuts, 1);
                 Daily(DailyTaskType.Haircut);
                 Beans?.AddDailyTaskFinishValue((int)DailyTaskType.HaircutOfGroup, 1, ((IHubGuest)body!).Group);
                 break;
             case Notify.UnlockCustomer:
-                AchieveManager.UpdateAchieve("400", 1);
+                AchieveManager.UpdateAchieve(AchieveGroups.GuestKindsUnlocked, 1);
                 break;
             case Notify.UnlockAdorn:
                 DecorationIntroduction((Adorn?)body);
@@ -140,7 +141,7 @@ public sealed class DataExchangeCenter : MonoBehaviour
                 break;
             case Notify.UnlockHair:
                 Main(0, MainTaskType.B);
-                AchieveManager.UpdateAchieve("500", 1);
+                AchieveManager.UpdateAchieve(AchieveGroups.StylesResearched, 1);
                 if (body is Hair { Group: SecondHairGroup }) SDK.qz_xinshou("erhaoup");
                 Comment(HairComment);
                 break;
@@ -231,14 +232,14 @@ public sealed class DataExchangeCenter : MonoBehaviour
     private void DecorationIntroduction(Adorn? row)
     {
         SoundManager.Instance?.PlaySound("putup", false);
-        AchieveManager.UpdateAchieve("300", 1);
+        AchieveManager.UpdateAchieve(AchieveGroups.DecorationsBought, 1);
         Main(0, MainTaskType.A);
         if (row is null) return;
         int group = row.Group;
         var guide = Guide;
         if (guide is not null)
         {
-            if (group == ReceptionGroup) Greeting(guide);
+            if (group == GreetingGroup) Greeting(guide);
             else if (group == PublicityGroup) PublicityHint(guide);
             else if (group == WellGroup) WellHint(guide);
             else if (Machines.ContainsKey(BeanText.Number(group))) MachineHint(guide, group);

@@ -179,7 +179,7 @@ public sealed class ProduceWindowTests : IDisposable
         Assert.Equal(ManuState.Working, MachineOnFloor().currentState);
     }
 
-    private static int ProductsAchieved => AchieveManager.Instance!.AchieveBeanList[ProducePanel.ProductAchieve].value;
+    private static int ProductsAchieved => AchieveManager.Instance!.AchieveBeanList[AchieveGroups.ProductsMade].value;
 
     [Fact]
     public void Only_produced_items_reaching_the_bag_are_counted_also_when_the_window_was_never_shown()

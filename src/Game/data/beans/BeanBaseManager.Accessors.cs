@@ -319,7 +319,7 @@ public partial class BeanBaseManager
     // ---- currencies ----
 
     /// <summary>
-    /// Told of silver (group "100") and prestige (group "200") earned; the achievements, which sit
+    /// Told of silver (<see cref="AchieveGroups.SilverEarned"/>) and prestige (<see cref="AchieveGroups.PrestigeEarned"/>) earned; the achievements, which sit
     /// above the saved state, count them here.
     /// </summary>
     public static Action<string, int> EventCounted { get; set; } = static (_, _) => { };
@@ -337,7 +337,7 @@ public partial class BeanBaseManager
         if (_value > 0)
         {
             int amount = ClampToInt(_value);
-            EventCounted("100", amount);
+            EventCounted(AchieveGroups.SilverEarned, amount);
             AddDailyTaskFinishValue((int)DailyTaskType.Silver, amount, -1);
         }
         SavePlayerCurrency();
@@ -356,7 +356,7 @@ public partial class BeanBaseManager
     {
         if (!CanAdd(currency.PlayerPrestige, _value)) return false;
         currency.PlayerPrestige = Sum(currency.PlayerPrestige, _value);
-        if (_value > 0) EventCounted("200", ClampToInt(_value));
+        if (_value > 0) EventCounted(AchieveGroups.PrestigeEarned, ClampToInt(_value));
         SavePlayerCurrency();
         return true;
     }

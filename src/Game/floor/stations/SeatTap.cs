@@ -22,7 +22,7 @@ public static class SeatTap
             return false;
         }
         Log.Info(string.Format("Clicked service:{0}", group));
-        if (group == "200") FloorLinks.Guide?.HideFigner();
+        if (g == DecorationGroups.SecondChair) FloorLinks.Guide?.HideFigner();
         return true;
     }
 

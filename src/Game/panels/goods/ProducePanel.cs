@@ -18,7 +18,6 @@ public sealed class ProducePanel : StandardWindow<ProduceView>
     public const string InfoKey = "key_productedinfo";
     public const string LevelPrefix = "等级.";
     public const string CostIconName = "Silver";
-    public const string ProductAchieve = "1400";
 
     public Multilingual? title;
     public Text? level;
@@ -63,7 +62,7 @@ public sealed class ProducePanel : StandardWindow<ProduceView>
     public void BagDataModify(Bean _bean, string _value)
     {
         if (_bean != Bean.Bag) return;
-        AchieveManager.UpdateAchieve(ProductAchieve, 1);
+        AchieveManager.UpdateAchieve(AchieveGroups.ProductsMade, 1);
         BeanManager.Instance?.AddDailyTaskFinishValue((int)DailyTaskType.Product, 1, -1);
     }
 

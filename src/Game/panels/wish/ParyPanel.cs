@@ -30,7 +30,6 @@ public sealed class ParyPanel : StandardWindow<WishView>
     /// <summary>Products from this group on are paid as a currency rather than put in the bag.</summary>
     public const int CurrencyGroup = 2000;
 
-    public const string WishAchieve = "1500";
 
     /// <summary>A draw rolls 0 to 99: the weights of the table are shares of a hundred.</summary>
     public const int RollRange = 100;
@@ -230,7 +229,7 @@ public sealed class ParyPanel : StandardWindow<WishView>
             return;
         }
         if (!beans.AddBagBeanNum(p.Group, p.Level, 1, BagSource.Wish)) return;
-        AchieveManager.UpdateAchieve(WishAchieve, 1);
+        AchieveManager.UpdateAchieve(AchieveGroups.Wishes, 1);
         beans.AddDailyTaskFinishValue((int)DailyTaskType.Wish, 1, -1);
     }
 
