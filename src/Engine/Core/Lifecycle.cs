@@ -111,6 +111,15 @@ internal sealed class Lifecycle
         Guard.Run(CallOnDisable, mb, mb);
     }
 
+    public void StartAgain(MonoBehaviour mb)
+    {
+        if (mb.IsDestroyed) return;
+        mb.started = false;
+        if (mb.startQueued || !mb.enabledDelivered) return; // an inactive one is queued when it is enabled
+        mb.startQueued = true;
+        _pendingStart.Add(mb);
+    }
+
     /// <summary>Teardown of one behaviour: OnDisable (if enabled), OnDestroy (if it woke).</summary>
     public void Destroyed(MonoBehaviour mb)
     {

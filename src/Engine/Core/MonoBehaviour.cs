@@ -39,6 +39,12 @@ public abstract class MonoBehaviour : Behaviour
     /// <summary>Starts a routine; its first step runs now, up to its first wait.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => World.Current.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Start runs again, as for a new behaviour: in the next start pass (while the object is active and
+    /// the behaviour enabled), with no Update before it. For an object that is kept and shown again for a new life.
+    /// </summary>
+    protected void StartAgain() => World.Current.Lifecycle.StartAgain(this);
+
     public void StopCoroutine(Coroutine? routine) => World.Current.Routines.Stop(routine);
 
     public void StopAllCoroutines() => World.Current.Routines.StopAll(this);

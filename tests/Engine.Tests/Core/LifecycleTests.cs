@@ -15,6 +15,7 @@ public class LifecycleTests
         protected override void LateUpdate() => Calls.Add(Label + "LateUpdate");
         protected override void OnDisable() => Calls.Add(Label + "OnDisable");
         protected override void OnDestroy() => Calls.Add(Label + "OnDestroy");
+        public void Again() => StartAgain();
     }
 
     private sealed class Quiet : MonoBehaviour { }
@@ -35,6 +36,30 @@ public class LifecycleTests
         Assert.Equal(new[] { "Awake", "OnEnable" }, Recorder.Calls);
         w.Step();
         Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "LateUpdate" }, Recorder.Calls);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // asked while hidden: Start waits until the object is shown again
+    public void Start_again_runs_in_the_next_start_pass_before_any_update_and_in_turn_with_new_behaviours(bool hidden)
+    {
+        var w = Fresh();
+        var go = new GameObject("a");
+        var r = go.AddComponent<Recorder>();
+        w.Step();
+        if (hidden) go.SetActive(false);
+        Recorder.Calls.Clear();
+        r.Again();
+        if (hidden)
+        {
+            w.Step(2);
+            Assert.Empty(Recorder.Calls);
+            go.SetActive(true);
+        }
+        new GameObject("b").AddComponent<Recorder>().Label = "b";
+        Recorder.Calls.Clear();
+        w.Step();
+        Assert.Equal(new[] { "Start", "bStart", "Update", "bUpdate", "LateUpdate", "bLateUpdate" }, Recorder.Calls);
     }
 
     [Fact]

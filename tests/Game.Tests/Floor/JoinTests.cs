@@ -91,6 +91,52 @@ public class JoinTests
     }
 
     [Fact]
+    public void The_next_guest_s_bubble_and_bar_are_the_last_ones_shown_again_as_new_ones()
+    {
+        var (f, barber, chair) = Barber();
+        using var _ = f;
+        Tourist Seat()
+        {
+            var g = f.Guest(new Vector2(chair.guestPsotion.position.X, chair.guestPsotion.position.Y));
+            barber.queue!.Enqueue(g);
+            return g;
+        }
+        ChoosehairBubble Shown()
+        {
+            Assert.True(f.Harness.RunUntil(() => EngineObject.FindObjectsOfType<ChoosehairBubble>().Count == 1, 600));
+            return EngineObject.FindObjectsOfType<ChoosehairBubble>()[0];
+        }
+
+        Seat();
+        var bubble = Shown();
+        bubble.Invoke(nameof(ChoosehairBubble.OnBubbleClick), 3); // an auto-confirm still due when the player taps
+        bubble.OnBubbleClick();
+        var bar = Assert.Single(EngineObject.FindObjectsOfType<HaircutProgressbar>());
+        f.StepSeconds(chair.currentWorkPeriod + Service.SessionEndDelay + 0.5f);
+        Assert.Empty(EngineObject.FindObjectsOfType<HaircutProgressbar>());
+
+        var second = Seat();
+        var again = Shown();
+        Assert.Same(bubble, again);
+        Assert.Equal((second, false), (again.followTourist, again.isConfirmed));
+        f.StepSeconds(4); // past the old auto-confirm: the style waits for the player
+        Assert.Equal(ServiceState.Wait, chair.ServiceState);
+        var above = again.transform.position - second.transform.position;
+        Assert.True(Vector2.Distance(again.bubbleOffset, new Vector2(above.X, above.Y)) < 1e-3f);
+
+        again.OnBubbleClick();
+        Assert.False(again.gameObject.activeSelf);
+        Assert.Equal(ServiceState.Work, chair.ServiceState);
+        Assert.Same(bar, Assert.Single(EngineObject.FindObjectsOfType<HaircutProgressbar>()));
+        Assert.Same(second.transform, bar.followTran);
+        Assert.Equal(1f, bar.fill.fillAmount); // as a new bar shows before it starts
+        f.StepSeconds(chair.currentWorkPeriod / 2);
+        Assert.InRange(bar.fill.fillAmount, 0.4f, 0.6f); // filling from empty over the new cut's time
+        f.StepSeconds(chair.currentWorkPeriod / 2 + 0.2f);
+        Assert.Empty(EngineObject.FindObjectsOfType<HaircutProgressbar>());
+    }
+
+    [Fact]
     public void A_chair_set_back_to_level_0_during_a_cut_stays_locked_when_the_cut_ends()
     {
         var (f, barber, chair) = Barber();

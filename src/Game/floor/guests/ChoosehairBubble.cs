@@ -16,6 +16,9 @@ public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler
     public Tourist? followTourist;
     public bool isConfirmed;
 
+    /// <summary>Takes the bubble back once it is confirmed (to show it for a later guest); without it the bubble is destroyed.</summary>
+    public Action<ChoosehairBubble>? Release;
+
     /// <summary>The floor's record of bubbles and its one hint finger.</summary>
     private sealed class FingerRecord
     {
@@ -43,9 +46,11 @@ public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler
     public void Init(Tourist t, Sprite? sp, Action startWork)
     {
         SceneOverlay.Adopt(transform);
+        transform.SetAsLastSibling();
         transform.localScale = Vector3.One;
         // The icon keeps the template's size: the pictures are drawn larger than the bubble.
         if (hairstyle) hairstyle.sprite = sp;
+        isConfirmed = false;
         StartWorkAction = startWork;
         followTourist = t;
         Follow();
@@ -88,7 +93,8 @@ public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler
         bubbleRecordDic.Remove(this);
         GameManager.OnNotify(Notify.CutHair, new NotifyBody("CutHair", this));
         if (ReferenceEquals(currentFingerTarget, this)) HideFingerTips();
-        Destroy(gameObject);
+        if (Release is { } release) release(this);
+        else Destroy(gameObject);
         if (FloorLinks.AtStep(GuideSteps.ConfirmStyle))
         {
             FloorLinks.Guide!.GuideStep = GuideSteps.CollectCoin;

@@ -198,7 +198,8 @@ public partial class HaircutServer : Server
             work();
             return null;
         }
-        var b = ChoosehairBubblePrefab();
+        var b = Spare(_bubbles) ?? ChoosehairBubblePrefab();
+        b.Release = _keepBubble ??= KeepBubble;
         b.Init(t, hair, work);
         return b;
     }
@@ -206,9 +207,49 @@ public partial class HaircutServer : Server
     public HaircutProgressbar? CreateHaircutProgressbar(Tourist t, float duration)
     {
         if (haircutProgressbarPrefab is null) return null;
-        var bar = haircutProgressbarPrefab();
+        var bar = Spare(_bars) ?? haircutProgressbarPrefab();
+        bar.Release = _keepBar ??= KeepBar;
         bar.Init(t.transform, duration);
         return bar;
+    }
+
+    // Confirmed bubbles and full bars, hidden, for the next cuts: one of each comes and goes with every guest.
+    private readonly Stack<ChoosehairBubble> _bubbles = new();
+    private readonly Stack<HaircutProgressbar> _bars = new();
+    private Action<ChoosehairBubble>? _keepBubble;
+    private Action<HaircutProgressbar>? _keepBar;
+
+    private void KeepBubble(ChoosehairBubble b)
+    {
+        // Its auto-confirm may still be due: it must not confirm the next guest's style.
+        b.CancelInvoke();
+        b.StartWorkAction = null;
+        b.followTourist = null;
+        Keep(b, _bubbles);
+    }
+
+    private void KeepBar(HaircutProgressbar bar)
+    {
+        bar.followTran = null;
+        Keep(bar, _bars);
+    }
+
+    private void Keep<T>(T item, Stack<T> spares) where T : Component
+    {
+        if (!this) { Destroy(item.gameObject); return; }
+        item.gameObject.SetActive(false);
+        spares.Push(item);
+    }
+
+    private static T? Spare<T>(Stack<T> spares) where T : Component
+    {
+        while (spares.TryPop(out var item))
+        {
+            if (!item) continue;
+            item.gameObject.SetActive(true);
+            return item;
+        }
+        return null;
     }
 
     public Action GetServiceFunc(Tourist t, EmployeeHairstylist? h, float duration) => () =>
