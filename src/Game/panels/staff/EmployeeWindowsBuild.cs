@@ -58,7 +58,7 @@ public static class EmployeeWindowsBuild
     private const float InfoLevelSize = 96;
     private const int InfoLevelFont = 40;
     private static readonly Vector2 InfoMarkAt = new(-112, 112);
-    private static readonly Vector2 InfoMarkSize = new(72, 72);
+    private const float InfoMarkSize = 72;
     private static readonly Vector2 InformationAt = new(0, 45);
     private static readonly Vector2 InformationSize = new(780, 520);
     private const float SkillBlockSpacing = 20;
@@ -164,10 +164,7 @@ public static class EmployeeWindowsBuild
         var name = WindowBuild.Ribbon(window, "ItemName", null).gameObject.AddComponent<Multilingual>();
         var iconBg = WindowBuild.ItemIcon(window, InfoIconY, InfoIconBox, InfoIconPicture);
         var level = Level(iconBg, InfoLevelAt, InfoLevelSize, InfoLevelFont);
-        var work = WindowBuild.Picture(iconBg, "Work", InfoMarkAt, InfoMarkSize, Skin.Sprite("work"));
-        var rest = WindowBuild.Picture(iconBg, "Rest", InfoMarkAt, InfoMarkSize, Skin.Sprite("rest"));
-        rest.gameObject.SetActive(false);
-        work.gameObject.SetActive(false);
+        var (work, rest) = StateMarks(iconBg, InfoMarkAt, InfoMarkSize);
 
         var information = UiBuild.Rect("Information", window, InformationAt, InformationSize);
         // A hire shows only the current block; it then sits in the middle.
@@ -189,7 +186,7 @@ public static class EmployeeWindowsBuild
         var video = WindowBuild.VideoButton(window, "ViewAD", VideoAt, VideoSize, WatchKey);
         video.gameObject.SetActive(false);
         window.gameObject.AddComponent<EmployeeInfoPanel>().View = new EmployeeInfoView(
-            WindowBuild.PartOf<Image>(iconBg, "Icon"), name, level, work.gameObject, rest.gameObject, current, next, bar, time,
+            WindowBuild.PartOf<Image>(iconBg, "Icon"), name, level, work, rest, current, next, bar, time,
             ConfirmButtons.Of(area), label, price, video);
     }
 
