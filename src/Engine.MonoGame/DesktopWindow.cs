@@ -141,7 +141,7 @@ public sealed class DesktopWindow : Game
         {
             GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.Stencil, Xna.Color.Black, 1f, 0);
             _graphics.BeginFrame(_view);
-            _world.Render.Draw(_graphics);
+            _world.Render.DrawFrame(_graphics);
             _graphics.EndFrame();
             TakeScreenshot();
         }

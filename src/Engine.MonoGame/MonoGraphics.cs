@@ -42,6 +42,16 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
     private StencilMode _stencil;
     private int _stencilRef;
 
+    /// <summary>
+    /// Pictures written to the GPU after a frame's first draw call, past which the frame only writes the
+    /// rest and is drawn again. The software rasteriser finishes every draw queued so far before a texture
+    /// they read may change, so a first frame that meets dozens of new pictures would stall on each.
+    /// </summary>
+    internal const int LateUploadsBeforeRedraw = 3;
+    private int _lateUploads;
+    private long _callsAtPassStart;
+    private bool _uploadingOnly, _drawnAgain;
+
     // The text being laid out: where font pixels land in the world.
     private Vector3 _textOrigin;
     private Vector2 _textRight, _textDown;
@@ -80,6 +90,37 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
         var pp = _device.PresentationParameters;
         _window = new PixelRect(0, 0, Math.Max(1, pp.BackBufferWidth), Math.Max(1, pp.BackBufferHeight));
         _fit = FitInto(viewport, _window);
+        _lateUploads = 0;
+        _uploadingOnly = _drawnAgain = false;
+        StartPass();
+    }
+
+    /// <summary>Frames drawn twice so far, because they met many pictures new to the GPU after their first draw.</summary>
+    public int FramesDrawnAgain { get; private set; }
+
+    /// <summary>
+    /// After the frame's draw: a frame that went on only writing its new pictures is started again, the
+    /// back buffer cleared as the window clears it, and is drawn once more with every picture in place.
+    /// </summary>
+    public bool DrawAgain()
+    {
+        if (!_uploadingOnly) return false;
+        _vertexCount = _indexCount = 0;
+        _batchTexture = null;
+        _uploadingOnly = false;
+        _drawnAgain = true;
+        FramesDrawnAgain++;
+        _device.Viewport = new Viewport(_window.x, _window.y, _window.width, _window.height);
+        _device.ScissorRectangle = FullRect;
+        // As the window clears the frame before it begins.
+        _device.Clear(Xna.Graphics.ClearOptions.Target | Xna.Graphics.ClearOptions.Stencil | Xna.Graphics.ClearOptions.DepthBuffer, Xna.Color.Black, 1f, 0);
+        StartPass();
+        return true;
+    }
+
+    private void StartPass()
+    {
+        _callsAtPassStart = DrawCalls;
         _device.Viewport = new Viewport(_window.x, _window.y, _window.width, _window.height);
         _clips.Clear();
         _device.ScissorRectangle = FullRect;
@@ -135,7 +176,9 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
             }
         var source = texture ?? Texture2D.whiteTexture;
         if (source.vector is not null) source = _scales.For(source, PixelsPerTexel(source, vertices, indices));
+        int uploads = _textures.Uploads;
         var place = _textures.Get(source, grey, shared: InsideTexture(vertices));
+        if (_textures.Uploads != uploads) NoteUpload();
         Reserve(place.texture, vertices.Length, indices.Length);
         int start = _vertexCount;
         var into = _vertices.AsSpan(start, vertices.Length);
@@ -315,6 +358,13 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
         if (indices > _indices.Length) Array.Resize(ref _indices, indices);
     }
 
+    /// <summary>A picture was written to the GPU: past a few after the pass's first draw call, the pass only writes pictures.</summary>
+    private void NoteUpload()
+    {
+        if (_drawnAgain || DrawCalls == _callsAtPassStart) return;
+        if (++_lateUploads >= LateUploadsBeforeRedraw) _uploadingOnly = true;
+    }
+
     private void Flush()
     {
         if (_indexCount == 0 || _batchTexture is null) { _vertexCount = _indexCount = 0; return; }
@@ -336,7 +386,10 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
         matrices.Projection = ToXna(_view);
         foreach (var pass in effect.CurrentTechnique.Passes)
         {
+            // The device's state moves as in any frame (it keeps track of what is bound); only nothing is drawn
+            // while the frame writes its new pictures, as it is drawn again after.
             pass.Apply();
+            if (_uploadingOnly) continue;
             _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
             DrawCalls++;
         }

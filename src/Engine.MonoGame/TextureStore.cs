@@ -68,6 +68,9 @@ internal sealed class TextureStore
 
     public long AtlasUsedPixels => _atlas.UsedPixels;
 
+    /// <summary>Pictures written to the GPU so far; the drawing notices one written after its first draw call of a frame.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>Atlas copies given back because they went undrawn, so far.</summary>
     public int AtlasLetGo { get; private set; }
 
@@ -107,6 +110,7 @@ internal sealed class TextureStore
             if (copy.pageVersion != texture.version)
             {
                 _bands.Write(copy.page, copy.slot.X - AtlasPages.Border, copy.slot.Y - AtlasPages.Border, texture, AtlasPages.Border, grey);
+                Uploads++;
                 copy.pageVersion = texture.version;
                 LetGoOfPixels(texture);
             }
@@ -117,6 +121,7 @@ internal sealed class TextureStore
         {
             if (copy.texture is null) _own.Add(copy);
             copy.texture = Upload(copy.texture, texture, grey);
+            Uploads++;
             copy.version = texture.version;
             LetGoOfPixels(texture);
         }

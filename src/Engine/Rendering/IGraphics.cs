@@ -36,4 +36,10 @@ public interface IGraphics
     /// <summary>Stencil state for sprite masks.</summary>
     void SetStencil(StencilMode mode, int reference);
     void ClearStencil();
+
+    /// <summary>
+    /// Asked once the frame's layers are drawn: true when the backend wants the frame drawn once more
+    /// (it has started it again); a backend that met many new pictures mid-frame may write them first.
+    /// </summary>
+    bool DrawAgain() => false;
 }

@@ -16,6 +16,13 @@ public sealed class RenderPipeline
 
     public IReadOnlyList<IDrawLayer> Layers => _layers;
 
+    /// <summary>The frame: every layer, and every layer once more when the backend asks (<see cref="IGraphics.DrawAgain"/>).</summary>
+    public void DrawFrame(IGraphics g)
+    {
+        Draw(g);
+        if (g.DrawAgain()) Draw(g);
+    }
+
     public void Draw(IGraphics g)
     {
         foreach (var layer in _layers)

@@ -140,7 +140,7 @@ public sealed class World
         Destruction.Process();
         RunPhase(FramePhase.Tweens);
         RunPhase(FramePhase.Layout);
-        if (Graphics is { } g) Render.Draw(g);
+        if (Graphics is { } g) Render.DrawFrame(g);
         Routines.RunEndOfFrame();
         Destruction.Process();
         Scenes.EndOfFrame();

@@ -35,6 +35,12 @@ public class PatternDrawTests : IClassFixture<PatternDrawTests.Run>
         private static readonly Texture2D Red = new(1, 1, new byte[] { 255, 0, 0, 255 });
         private static readonly Texture2D Blue = new(1, 1, new byte[] { 0, 0, 255, 255 });
 
+        /// <summary>Pictures new to the device in every frame, met after its first draw call: more than the frame uploads before it is drawn again.</summary>
+        public static readonly (byte r, byte g, byte b)[] Fresh = { (255, 0, 255), (0, 255, 255), (255, 128, 0), (128, 0, 255), (0, 128, 0) };
+
+        /// <summary>Frames the backend had drawn twice, as last seen while drawing.</summary>
+        public static int DrawnAgain;
+
         /// <summary>Too wide for the atlas: a texture of its own, made on the device when first drawn.</summary>
         private static Texture2D WideYellow()
         {
@@ -69,6 +75,12 @@ public class PatternDrawTests : IClassFixture<PatternDrawTests.Run>
             // one each frame, so the frame read back makes one too) is drawn with its own texture.
             g.DrawTriangles(Blue, Box(10, 600, 110, 700, Color.white), Quad);
             g.DrawTriangles(WideYellow(), Box(130, 600, 230, 700, Color.white), Quad);
+            for (int i = 0; i < Fresh.Length; i++)
+            {
+                var (r, gr, b) = Fresh[i];
+                g.DrawTriangles(new Texture2D(1, 1, new byte[] { r, gr, b, 255 }), Box(10 + 100 * i, 750, 90 + 100 * i, 830, Color.white), Quad);
+            }
+            if (g is MonoGraphics mono) DrawnAgain = mono.FramesDrawnAgain;
             // White text on black.
             var (tx, ty) = World(10, 400);
             g.DrawText(new TextRun { text = "Salon 沙龙", position = new Vector3(tx, ty, 0), size = 0.6f, color = Color.white, scale = Vector2.One });
@@ -145,6 +157,9 @@ public class PatternDrawTests : IClassFixture<PatternDrawTests.Run>
         Near((76, 76, 76), 350, 250, "red drawn grey");
         Near((0, 0, 255), 60, 650, "a batch drawn after the next picture's texture was made");
         Near((255, 255, 0), 180, 650, "the new texture");
+        // The frame read back met new pictures after its first draw call: it wrote them, then drew everything again.
+        Assert.True(Pattern.DrawnAgain >= 2, $"{Pattern.DrawnAgain} frames drawn again");
+        for (int i = 0; i < Pattern.Fresh.Length; i++) Near(Pattern.Fresh[i], 50 + 100 * i, 790, $"new picture {i}");
         Near((0, 0, 0), 500, 900, "background");
 
         int lit = 0;
