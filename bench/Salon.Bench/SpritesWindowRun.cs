@@ -20,26 +20,31 @@ public static class SpritesWindowRun
         Application.targetFrameRate = 1000;
         var counted = new System.Diagnostics.Stopwatch();
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        int frames = 0;
+        int frames = 0, sampledFrames = 0;
+        double sampledAt = 0;
         var process = System.Diagnostics.Process.GetCurrentProcess();
         TimeSpan cpuFrom = default, cpuTo = default;
         long mainFrom = 0, mainTo = 0;
         world.AddPhase(FramePhase.PreUpdate, () =>
         {
             if (clock.Elapsed.TotalSeconds < 1) return; // start-up and the first uploads left out
-            process.Refresh();
             if (!counted.IsRunning)
             {
+                process.Refresh();
                 counted.Start();
                 cpuFrom = process.TotalProcessorTime;
                 mainFrom = ThisThreadTicks();
+                return;
             }
-            else
-            {
-                frames++;
-                cpuTo = process.TotalProcessorTime;
-                mainTo = ThisThreadTicks();
-            }
+            frames++;
+            // Processor times are read a few times a second: read every frame they cost the game's
+            // thread about a tenth of a millisecond, a few per cent of what it measures.
+            if (counted.Elapsed.TotalSeconds - sampledAt < 0.25) return;
+            process.Refresh();
+            cpuTo = process.TotalProcessorTime;
+            mainTo = ThisThreadTicks();
+            sampledAt = counted.Elapsed.TotalSeconds;
+            sampledFrames = frames;
         });
         using var window = new DesktopWindow(world, new WindowOptions("Sprites bench", new FrameLimits(Seconds: seconds), () => Populate(world), args.Length > 2 ? args[2] : null));
         Audio.Backend = new SilentAudioBackend();
@@ -47,7 +52,7 @@ public static class SpritesWindowRun
         // On a busy machine the rate follows the share of the processors the run gets; the processor
         // time a frame takes (the game's thread and the software renderer's together) follows the work.
         Console.WriteLine($"// SpritesWindowRun: {Count} sprites, {frames / Math.Max(counted.Elapsed.TotalSeconds, 1e-9):F1} frames a second over {counted.Elapsed.TotalSeconds:F1} s, " +
-            $"{(cpuTo - cpuFrom).TotalMilliseconds / Math.Max(frames, 1):F1} ms of processor time a frame, {(mainTo - mainFrom) * 10.0 / Math.Max(frames, 1):F1} ms of it on the game's thread");
+            $"{(cpuTo - cpuFrom).TotalMilliseconds / Math.Max(sampledFrames, 1):F1} ms of processor time a frame, {(mainTo - mainFrom) * 10.0 / Math.Max(sampledFrames, 1):F1} ms of it on the game's thread");
         return 0;
     }
 
