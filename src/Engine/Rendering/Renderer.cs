@@ -34,6 +34,12 @@ public abstract class Renderer : SortedBehaviour
     /// </summary>
     public virtual bool CanShowIn(in Rect area) => true;
 
+    /// <summary>Draws it unless <see cref="CanShowIn"/> says nothing of it reaches <paramref name="area"/>.</summary>
+    public virtual void DrawIn(IGraphics g, in Rect area)
+    {
+        if (CanShowIn(area)) Draw(g);
+    }
+
     /// <summary>Whether the world layer should draw it this frame.</summary>
     public virtual bool ShouldDraw => isActiveAndEnabled;
 

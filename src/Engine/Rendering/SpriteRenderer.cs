@@ -28,12 +28,27 @@ public class SpriteRenderer : Renderer, IColorTweenTarget
 
     public override bool CanShowIn(in Rect area) => sprite is null || ViewReach.Reaches(area, bounds);
 
+    /// <summary>The corners are worked out once for the test and the quad.</summary>
+    public override void DrawIn(IGraphics g, in Rect area)
+    {
+        var s = sprite;
+        if (s is null) return;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        Corners(s, corners);
+        if (ViewReach.Reaches(area, Bounds.Enclosing(corners))) DrawQuad(g, s, corners);
+    }
+
     public override void Draw(IGraphics g)
     {
         var s = sprite;
         if (s is null) return;
         Span<Vector3> corners = stackalloc Vector3[4];
         Corners(s, corners);
+        DrawQuad(g, s, corners);
+    }
+
+    private void DrawQuad(IGraphics g, Sprite s, ReadOnlySpan<Vector3> corners)
+    {
         var (u0, v0, u1, v1) = s.uv;
         // Corners run lower-left, lower-right, upper-right, upper-left; texture rows run top down.
         _quad[0] = new Vertex(corners[0], new Vector2(u0, v1), color);

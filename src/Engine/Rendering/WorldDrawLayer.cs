@@ -251,13 +251,15 @@ public sealed class WorldDrawLayer : IDrawLayer, IWorldService
     {
         try
         {
-            if (area is { } a && !r.CanShowIn(a)) return;
             var stencil = SpriteMask.ModeFor(r.maskInteraction);
             if (stencil == StencilMode.None)
             {
-                r.Draw(g);
+                if (area is { } a) r.DrawIn(g, a);
+                else r.Draw(g);
                 return;
             }
+            // Tested before the stencil is set: setting it breaks the batch.
+            if (area is { } b && !r.CanShowIn(b)) return;
             g.SetStencil(stencil, SpriteMask.StencilReference);
             try { r.Draw(g); }
             finally { g.SetStencil(StencilMode.None, 0); }
