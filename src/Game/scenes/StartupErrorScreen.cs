@@ -18,6 +18,11 @@ public static class StartupErrorScreen
     private const int BodySize = 40;
     private const int BodyMinSize = 20;
     private static readonly Vector2 PanelSize = new(940, 1100);
+    // The title at the panel's top, the message under it.
+    private static readonly Vector2 TitleAt = new(0, 470);
+    private static readonly Vector2 TitleBox = new(860, 110);
+    private static readonly Vector2 BodyAt = new(0, -60);
+    private static readonly Vector2 BodyBox = new(860, 900);
     private static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
 
     public static RectTransform Build(string whatFailed, string? logPath)
@@ -26,8 +31,8 @@ public static class StartupErrorScreen
         UiBuild.Image(UiBuild.Stretch("Shade", root), Shade);
         var panel = UiBuild.Rect("Panel", root, Vector2.Zero, PanelSize);
         UiBuild.Image(panel, TitleScreen.Cream);
-        UiBuild.Text(UiBuild.Rect("Title", panel, new Vector2(0, 470), new Vector2(860, 110)), Title, TitleSize, TitleScreen.Ink);
-        var body = UiBuild.Text(UiBuild.Rect("Message", panel, new Vector2(0, -60), new Vector2(860, 900)), Message(whatFailed, logPath), BodySize, TitleScreen.Ink, TextAnchor.UpperLeft);
+        UiBuild.Text(UiBuild.Rect("Title", panel, TitleAt, TitleBox), Title, TitleSize, TitleScreen.Ink);
+        var body = UiBuild.Text(UiBuild.Rect("Message", panel, BodyAt, BodyBox), Message(whatFailed, logPath), BodySize, TitleScreen.Ink, TextAnchor.UpperLeft);
         body.resizeTextForBestFit = true;
         body.resizeTextMinSize = BodyMinSize;
         body.resizeTextMaxSize = BodySize;

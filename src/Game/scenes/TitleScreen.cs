@@ -5,9 +5,16 @@ namespace Vantro.Scenes;
 /// <summary>The look shared by "Start" and "Loading": the patterned backdrop and the logo with the game's name on its ribbon.</summary>
 public static class TitleScreen
 {
-    public static readonly Color Ink = Utils.HexToColor("#5B4048");
-    public static readonly Color Cream = Utils.HexToColor("#FFF6EA");
+    public static readonly Color Ink = WindowBuild.Ink;
+    public static readonly Color Cream = WindowBuild.Cream;
     public static readonly Color Blush = Utils.HexToColor("#F7AFC0");
+
+    // The logo above the middle, the game's name on the ribbon in the lower third of its picture.
+    private static readonly Vector2 LogoAt = new(0, 380);
+    private static readonly Vector2 LogoSize = new(912, 504);
+    private static readonly Vector2 TitleAt = new(0, -118);
+    private static readonly Vector2 TitleSize = new(600, 130);
+    private const int TitleFont = 96;
 
     public static RectTransform Build(string canvasName)
     {
@@ -16,12 +23,11 @@ public static class TitleScreen
         if (bg.sprite is not null) bg.color = Color.white;
         bg.raycastTarget = false;
 
-        var logo = UiBuild.Rect("Logo", root, new Vector2(0, 380), new Vector2(912, 504));
+        var logo = UiBuild.Rect("Logo", root, LogoAt, LogoSize);
         var art = UiBuild.Image(logo, Color.white, Skin.Sprite("logo"));
         art.preserveAspect = true;
         art.raycastTarget = false;
-        // The ribbon's face lies in the lower third of the logo picture.
-        var title = UiBuild.Text(UiBuild.Rect("Title", logo, new Vector2(0, -118), new Vector2(600, 130)), GameInfo.Title, 96, Cream);
+        var title = UiBuild.Text(UiBuild.Rect("Title", logo, TitleAt, TitleSize), GameInfo.Title, TitleFont, Cream);
         title.gameObject.AddComponent<Outline>().effectColor = Ink;
         return root;
     }
