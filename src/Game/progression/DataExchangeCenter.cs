@@ -156,7 +156,7 @@ public sealed class DataExchangeCenter : MonoBehaviour
 
     public static int DecorationCommentOf(int group) => group > DecorationComment ? group : DecorationComment;
 
-    private static void Daily(DailyTaskType type) => Beans?.AddDailyTaskFinishValue((int)type, 1, -1);
+    private static void Daily(DailyTaskType type) => Beans?.AddDailyTaskFinishValue((int)type, 1, BeanManager.AnyGuest);
 
     private static void Main(int value, MainTaskType kind) => Beans?.AddMainTaskProgress(value, kind);
 

@@ -338,7 +338,7 @@ public partial class BeanBaseManager
         {
             int amount = ClampToInt(_value);
             EventCounted(AchieveGroups.SilverEarned, amount);
-            AddDailyTaskFinishValue((int)DailyTaskType.Silver, amount, -1);
+            AddDailyTaskFinishValue((int)DailyTaskType.Silver, amount, AnyGuest);
         }
         SavePlayerCurrency();
         return true;

@@ -49,6 +49,9 @@ public partial class BeanBaseManager
     private void AddDailyEntry(DailyTasks row)
         => dailyTaskBeans.TryAdd(Key(row.ID), new DailyTaskBean { ID = row.ID, TaskType = row.TargetType });
 
+    /// <summary>A daily task's guest group that asks for no guest in particular: an event that is no guest's counts only towards those.</summary>
+    public const int AnyGuest = -1;
+
     /// <summary>Counts an event towards today's tasks of its type (only from 35 prestige on).</summary>
     public void AddDailyTaskFinishValue(int _type, int _value, int _customerGroup)
     {
@@ -57,7 +60,7 @@ public partial class BeanBaseManager
         {
             if (entry.TaskType != _type) continue;
             var row = Data.GetDailyTasks(entry.ID);
-            if (row.Npc != -1 && row.Npc != _customerGroup) continue;
+            if (row.Npc != AnyGuest && row.Npc != _customerGroup) continue;
             entry.CurrentValue = (int)Math.Min(int.MaxValue, (long)entry.CurrentValue + _value);
             if (entry.CurrentValue >= row.Target && !entry.Finished)
             {

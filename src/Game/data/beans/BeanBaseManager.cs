@@ -11,6 +11,8 @@ public partial class BeanBaseManager
     public const long SilverStart = 200;
     /// <summary>The most units a bag entry made for a new product holds.</summary>
     public const int BagEntryCapacity = 9999;
+    /// <summary>A login day counts this many whole days (48 hours) after the last one.</summary>
+    public const int LoginDayAfter = 2;
 
     /// <summary>The settings every part reads without the saved state at hand; kept by the world, as the state is.</summary>
     private sealed class Settings
@@ -134,8 +136,7 @@ public partial class BeanBaseManager
             Log.Warning($"The last login ({currency.PlayerLoginTime:yyyy-MM-dd HH:mm:ss}) lies ahead of the clock; no login day is counted and the login time is now");
             currency.PlayerLoginTime = now;
         }
-        // A login day counts two whole days (48 hours) after the last one.
-        if ((now - currency.PlayerLoginTime).Days >= 2)
+        if ((now - currency.PlayerLoginTime).Days >= LoginDayAfter)
         {
             currency.PlayerLoginDay++;
             currency.PlayerNewDay = true;

@@ -249,7 +249,10 @@ public sealed class BeanStore
         return true;
     }
 
-    private static string Shorten(string text) => text.Length <= 80 ? text : text[..80] + "...";
+    /// <summary>The most characters of a damaged value the log quotes.</summary>
+    private const int QuotedAtMost = 80;
+
+    private static string Shorten(string text) => text.Length <= QuotedAtMost ? text : text[..QuotedAtMost] + "...";
 
     // A key answers its own value whatever the default only when it is stored in that form.
     private static bool IsStoredAsInt(string key) => PlayerPrefs.GetInt(key, 0) == PlayerPrefs.GetInt(key, 1);

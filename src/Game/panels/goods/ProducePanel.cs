@@ -63,7 +63,7 @@ public sealed class ProducePanel : StandardWindow<ProduceView>
     {
         if (_bean != Bean.Bag) return;
         AchieveManager.UpdateAchieve(AchieveGroups.ProductsMade, 1);
-        BeanManager.Instance?.AddDailyTaskFinishValue((int)DailyTaskType.Product, 1, -1);
+        BeanManager.Instance?.AddDailyTaskFinishValue((int)DailyTaskType.Product, 1, BeanManager.AnyGuest);
     }
 
     public override void UpdateUI()

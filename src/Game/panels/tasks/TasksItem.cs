@@ -126,7 +126,7 @@ public sealed class TasksItem : MonoBehaviour
         var beans = Beans;
         string id = BeanText.Number(daily.ID);
         if (!beans.GetDailyTaskFinish(id) || beans.GetDailyTaskFinishGeted(id)) return;
-        if (daily.TargetType != (int)DailyTaskType.Claimed) beans.AddDailyTaskFinishValue((int)DailyTaskType.Claimed, 1, -1);
+        if (daily.TargetType != (int)DailyTaskType.Claimed) beans.AddDailyTaskFinishValue((int)DailyTaskType.Claimed, 1, BeanManager.AnyGuest);
         beans.SetDailyTaskFinishGeted(id, true);
         beans.SaveDailyTaskBean();
         beans.AddPlayerCurrency(daily.RewardType, daily.Reward);

@@ -230,7 +230,7 @@ public sealed class ParyPanel : StandardWindow<WishView>
         }
         if (!beans.AddBagBeanNum(p.Group, p.Level, 1, BagSource.Wish)) return;
         AchieveManager.UpdateAchieve(AchieveGroups.Wishes, 1);
-        beans.AddDailyTaskFinishValue((int)DailyTaskType.Wish, 1, -1);
+        beans.AddDailyTaskFinishValue((int)DailyTaskType.Wish, 1, BeanManager.AnyGuest);
     }
 
     public static bool IsCurrency(Product p) => p.Group >= CurrencyGroup;
