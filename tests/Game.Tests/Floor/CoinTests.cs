@@ -177,4 +177,34 @@ public class CoinTests
         for (long v = 0; v < CoinThrower.KeptAmounts + 10; v++) Assert.Equal("+" + v, f.Thrower.AmountText(v));
         Assert.Equal("+20", f.Thrower.AmountText(20));
     }
+
+    [Fact]
+    public void A_collected_coin_is_thrown_again_as_a_new_coin_beside_it_does_and_pays_only_its_new_price()
+    {
+        using var f = new FloorFixture();
+        var first = f.Thrower.ThrowCoin(10, "100", Vector2.Zero, true)!;
+        f.StepSeconds(1);
+        first.OnMouseUpAsButton();
+        f.StepSeconds(1);
+        Assert.False(first.gameObject.activeSelf);
+        Assert.Empty(EngineObject.FindObjectsOfType<DropCoin>());
+
+        int life = first.Life;
+        var again = f.Thrower.ThrowCoin(30, "200", new Vector2(4, 0), true)!;
+        var fresh = f.Thrower.ThrowCoin(30, "300", new Vector2(4, 0), true)!;
+        Assert.Same(first, again);
+        Assert.Equal(life + 1, again.Life);
+        Assert.Equal((fresh.transform.position, false, 30L), (again.transform.position, again.isCollected, again.Price));
+        Assert.Equal(fresh.transform.GetSiblingIndex() - 1, again.transform.GetSiblingIndex());
+        f.StepSeconds(1);
+        foreach (var c in new[] { again, fresh })
+        {
+            Assert.Equal(Pickup.LandedZ, c.transform.position.Z);
+            Assert.InRange(c.transform.position.X, 4 + 1.2f, 4 + 1.5f);
+        }
+        long start = f.Beans.GetPlayerSilver();
+        again.OnMouseUpAsButton();
+        Assert.Equal(start + 30, f.Beans.GetPlayerSilver());
+        Assert.Same(fresh, Assert.Single(f.Thrower.coins));
+    }
 }

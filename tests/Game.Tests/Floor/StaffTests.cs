@@ -8,14 +8,14 @@ public class StaffTests
     private const int Cleaner = 200, Guard = 400;
 
     /// <summary>A manager with one member of a kind and group, the group's level-1 row given these work and rest times.</summary>
-    private static (EmployeeManager manager, T member) Staff<T>(FloorFixture f, int group, int work, int rest, Action<T>? setUp = null) where T : IEmpolyee
+    private static (EmployeeManager manager, T member) Staff<T>(FloorFixture f, int group, int work, int rest, Action<T>? setUp = null, string puppet = "Puppets/Cleaner") where T : IEmpolyee
     {
         var row = DataManager.Instance!.GetEmployee(group, 1)!;
         row.WorkTime = work;
         row.RestTime = rest;
         var point = new GameObject("rest").transform;
         point.position = new Vector3(3, 3, 0);
-        var body = FloorTemplates.Walker(typeof(T).Name, "Puppets/Cleaner", Vector2.Zero);
+        var body = FloorTemplates.Walker(typeof(T).Name, puppet, Vector2.Zero);
         body.gameObject.SetActive(false);
         var member = body.gameObject.AddComponent<T>();
         member.GroupId = group;
@@ -139,10 +139,9 @@ public class StaffTests
         Assert.False(guard.IsWorking);
     }
 
-    [Fact]
-    public void The_cashier_walks_to_a_coin_and_collects_its_group_faster_by_its_skill()
+    /// <summary>A working cashier with its coin area and its own figure (whose pick-up animation takes its time).</summary>
+    private static EmployeeCashier Cashier(FloorFixture f)
     {
-        using var f = new FloorFixture();
         Save(f.Beans, 100, 1, 1, f.Harness.Clock.Now.AddHours(1));
         var (_, cashier) = Staff<EmployeeCashier>(f, 100, 240, 120, c =>
         {
@@ -150,8 +149,16 @@ public class StaffTests
             box.isTrigger = true;
             box.size = new Vector2(1.2f, 1.2f);
             c.collider2d = box;
-        });
+        }, "Puppets/Cashier");
         f.Step();
+        return cashier;
+    }
+
+    [Fact]
+    public void The_cashier_walks_to_a_coin_and_collects_its_group_faster_by_its_skill()
+    {
+        using var f = new FloorFixture();
+        var cashier = Cashier(f);
         float skill = DataManager.Instance!.GetEmployee(100, 1)!.SkillVal1;
         Assert.Equal(1 + skill / 100f, cashier.character.navAgent.speed, 3);
         long silver = f.Beans.GetPlayerSilver();
@@ -159,6 +166,24 @@ public class StaffTests
         Assert.True(f.Harness.RunUntil(() => f.Thrower.coins.Count == 0, 60 * 20), "the cashier picks the coin up");
         Assert.Equal(silver + 25, f.Beans.GetPlayerSilver());
         Assert.False(cashier.isPicking);
+    }
+
+    [Fact]
+    public void A_cashier_whose_coin_the_player_collects_meanwhile_leaves_the_coin_thrown_next_in_its_place()
+    {
+        using var f = new FloorFixture();
+        var cashier = Cashier(f);
+        var coin = f.Thrower.ThrowCoin(25, "100", new Vector2(2, 1), true)!;
+        Assert.True(f.Harness.RunUntil(() => cashier.isPicking, 60 * 20), "the cashier starts picking the coin up");
+        cashier.character.avatar.SetAnimPlaySpeed(0.25f); // the pick-up outlasts the coin's hop away
+        coin.OnMouseUpAsButton();
+        long silver = f.Beans.GetPlayerSilver();
+        f.StepSeconds(Pickup.JumpSeconds + 0.05f); // the collected coin is done with, and kept
+        var next = f.Thrower.ThrowCoin(40, "100", new Vector2(2, 1), true)!;
+        Assert.Same(coin, next);
+        Assert.True(f.Harness.RunUntil(() => !cashier.isPicking, 60 * 4), "the pick-up animation ends");
+        Assert.Same(next, Assert.Single(f.Thrower.coins));
+        Assert.Equal(silver, f.Beans.GetPlayerSilver());
     }
 
     [Fact]

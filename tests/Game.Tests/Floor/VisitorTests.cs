@@ -134,6 +134,24 @@ public class VisitorTests
     }
 
     [Fact]
+    public void A_thief_whose_coin_is_collected_during_the_theft_leaves_the_coin_thrown_next_in_its_place()
+    {
+        using var v = new VisitorFloor();
+        v.Seen(CharacterThief.Group);
+        var coin = v.F.Thrower.ThrowCoin(5, "700", new Vector2(1, 1), true)!;
+        v.F.Manager.CreatThief();
+        var thief = v.F.Manager.thief!;
+        v.WaitFor(() => thief.isPicking, "the thief starts stealing");
+        coin.OnMouseUpAsButton();
+        v.F.StepSeconds(Pickup.JumpSeconds + 0.05f); // the collected coin is done with, and kept
+        var next = v.F.Thrower.ThrowCoin(7, "700", new Vector2(1, 1), true)!;
+        Assert.Same(coin, next);
+        v.F.StepSeconds(0.4f); // the theft's animation ends
+        Assert.False(thief.isPicking);
+        Assert.Same(next, Assert.Single(v.F.Thrower.coins));
+    }
+
+    [Fact]
     public void A_first_visit_waits_for_a_tap_made_while_its_hint_is_up_and_that_tap_closes_the_hint()
     {
         using var v = new VisitorFloor();

@@ -41,7 +41,7 @@ public sealed class CoinThrower : MonoBehaviour
     public DropCoin? ThrowCoin(long price, string group, Vector2 position, bool toRigh)
     {
         if (coinPrefab is null) return null;
-        var c = Spawn(coinPrefab);
+        var c = SpareCoin() ?? Spawn(coinPrefab);
         c.Init(price, group, position, Direction(toRigh));
         coins.Add(c);
         return c;
@@ -68,6 +68,37 @@ public sealed class CoinThrower : MonoBehaviour
         var t = make();
         t.transform.SetParent(transform, false);
         return t;
+    }
+
+    /// <summary>Collected and stolen coins, hidden under the thrower, to be thrown again: a coin comes and goes with every cut.</summary>
+    private readonly Stack<DropCoin> _spareCoins = new();
+
+    /// <summary>A coin that is done with: hidden and kept (destroyed while the tutorial runs, whose guide may point at it).</summary>
+    internal void KeepCoin(DropCoin coin)
+    {
+        if (!coin) return;
+        if (FloorLinks.RunGuide || !this || coin.transform.parent != transform || _spareCoins.Contains(coin))
+        {
+            Destroy(coin.gameObject);
+            return;
+        }
+        coin.transform.KillTweens();
+        coin.gameObject.SetActive(false);
+        _spareCoins.Push(coin);
+    }
+
+    /// <summary>A kept coin as a new one stands: at the thrower, on top of its siblings, shown.</summary>
+    private DropCoin? SpareCoin()
+    {
+        while (_spareCoins.TryPop(out var c))
+        {
+            if (!c || c.transform.parent != transform) continue;
+            c.transform.localPosition = Vector3.Zero;
+            c.transform.SetAsLastSibling();
+            c.gameObject.SetActive(true);
+            return c;
+        }
+        return null;
     }
 
     private static Vector2 Direction(bool right) => right ? Vector2.UnitX : -Vector2.UnitX;
@@ -137,7 +168,7 @@ public sealed class CoinThrower : MonoBehaviour
         }
         if (isStolen)
         {
-            for (int i = g.Count - 1; i >= 0; i--) Destroy(g[i].gameObject);
+            for (int i = g.Count - 1; i >= 0; i--) KeepCoin(g[i]);
             return;
         }
         long total = 0;

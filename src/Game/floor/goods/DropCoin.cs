@@ -20,6 +20,12 @@ public sealed class DropCoin : Pickup
 
     protected override void FlyToCounter() => CoinThrower.Instance?.FlyCoinToUI(this);
 
+    protected override void End()
+    {
+        if (CoinThrower.Instance is { } thrower) thrower.KeepCoin(this);
+        else base.End();
+    }
+
     protected override void Collect()
     {
         CoinThrower.Instance?.RecycleCoin(this, false);

@@ -29,6 +29,9 @@ public abstract class CollectorEmployee<TTarget> : IEmpolyee, ITriggerEnter2D wh
     /// <summary>Runs when the animation ends, after the member is ready for the next: the thing is taken.</summary>
     protected abstract void Take(TTarget target);
 
+    /// <summary>Which life of a thing that is kept and shown again the target is in (0 for things that are not kept).</summary>
+    protected virtual int LifeOf(TTarget target) => 0;
+
     /// <summary>The side (1 or -1) the member faces sitting at rest.</summary>
     protected abstract int RestFacing { get; }
 
@@ -81,10 +84,12 @@ public abstract class CollectorEmployee<TTarget> : IEmpolyee, ITriggerEnter2D wh
         busy = true;
         character.Stand();
         Avatar.autoSwitchIdleWalk = false;
+        int life = LifeOf(target);
         Avatar.PlayOnce(TakeAnimation, () =>
         {
             resetActiveState();
-            Take(target);
+            // One gone meanwhile and shown again for a new life is another thing.
+            if (LifeOf(target) == life) Take(target);
         });
     }
 

@@ -33,5 +33,7 @@ public sealed class EmployeeCashier : CollectorEmployee<DropCoin>
 
     protected override bool IsTaken(DropCoin coin) => coin.isCollected;
 
+    protected override int LifeOf(DropCoin coin) => coin.Life;
+
     protected override void Take(DropCoin coin) => CoinThrower.Instance?.RecycleCoin(coin, false);
 }

@@ -103,19 +103,20 @@ public sealed class CharacterThief : BeatableVisitor, ITriggerEnter2D
         character.Stand();
         var avatar = Avatar;
         if (avatar) avatar!.autoSwitchIdleWalk = false;
+        int life = coin.Life;
         if (avatar is null || !avatar)
         {
-            Steal(coin);
+            Steal(coin, life);
             return;
         }
-        avatar.PlayOnce(touqian, () => Steal(coin));
+        avatar.PlayOnce(touqian, () => Steal(coin, life));
     }
 
-    /// <summary>The end of the stealing animation; a thief driven out meanwhile takes nothing.</summary>
-    private void Steal(DropCoin coin)
+    /// <summary>The end of the stealing animation; a thief driven out meanwhile takes nothing, nor a coin gone and thrown anew.</summary>
+    private void Steal(DropCoin coin, int life)
     {
         character.CarryOn();
-        if (!Leaving && coin) CoinThrower.Instance?.RecycleCoin(coin, true);
+        if (!Leaving && coin && coin.Life == life) CoinThrower.Instance?.RecycleCoin(coin, true);
         isPicking = false;
         if (Avatar is { } avatar && avatar) avatar.autoSwitchIdleWalk = true;
     }
