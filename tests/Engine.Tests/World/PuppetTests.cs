@@ -167,6 +167,17 @@ public class PuppetTests : IDisposable
         var walk = st.GetCurrent(0)!;
         Assert.Equal(("walk", true, false), (walk.name, walk.Loop, walk.IsComplete));
         Assert.InRange(walk.TrackTime, 0f, 0.05f);
+
+        // The caller's call runs at the completion, and a reused entry carries no call of its last life.
+        int done = 0;
+        Assert.True(st.Switch(0, "wave", false, () => done++));
+        tw.Step(20);
+        Assert.Equal(1, done);
+        st.Switch(0, "walk", true);
+        st.Switch(0, "wave", false);
+        tw.Step(20);
+        Assert.Equal(1, done);
+        Assert.False(st.Switch(0, "nothing", false, () => done++));
     }
 
     [Fact]

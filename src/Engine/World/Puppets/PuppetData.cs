@@ -82,7 +82,12 @@ public sealed class PuppetData
     }
 
     public int FindBone(string boneName) => Array.FindIndex(bones, b => b.name == boneName);
-    public int FindPart(string partName) => Array.FindIndex(parts, p => p.name == partName);
+    public int FindPart(string partName)
+    {
+        for (int i = 0; i < parts.Length; i++)
+            if (parts[i].name == partName) return i;
+        return -1;
+    }
 
     public PuppetAnimation? FindAnimation(string animationName)
         => animations.TryGetValue(animationName, out var a) ? a : null;

@@ -45,12 +45,16 @@ public sealed class PuppetState
     /// <summary>
     /// As <see cref="SetAnimation"/>, for a caller that keeps nothing of the entry: the entry is
     /// reused once it ends, so a figure switching between idle and walk allocates nothing.
+    /// <paramref name="whenComplete"/> runs where the entry's Complete would. False when nothing plays (as SetAnimation's null).
     /// </summary>
-    public void Switch(int track, string animationName, bool loop)
+    public bool Switch(int track, string animationName, bool loop, Action? whenComplete = null)
     {
         var anim = Find(animationName);
-        if (anim is null || track < 0) return;
-        Play(track, Spare(anim, track, loop));
+        if (anim is null || track < 0) return false;
+        var entry = Spare(anim, track, loop);
+        entry.WhenComplete = whenComplete;
+        Play(track, entry);
+        return true;
     }
 
     private void Play(int track, TrackEntry entry)
@@ -75,12 +79,15 @@ public sealed class PuppetState
         return entry;
     }
 
-    /// <summary>As <see cref="AddAnimation"/> (no delay), for a caller that keeps nothing of the entry: it is reused once it ends.</summary>
-    public void Queue(int track, string animationName, bool loop)
+    /// <summary>As <see cref="AddAnimation"/> (no delay), for a caller that keeps nothing of the entry: it is reused once it ends (see <see cref="Switch"/>).</summary>
+    public bool Queue(int track, string animationName, bool loop, Action? whenComplete = null)
     {
         var anim = Find(animationName);
-        if (anim is null || track < 0) return;
-        Add(track, Spare(anim, track, loop));
+        if (anim is null || track < 0) return false;
+        var entry = Spare(anim, track, loop);
+        entry.WhenComplete = whenComplete;
+        Add(track, entry);
+        return true;
     }
 
     private void Add(int track, TrackEntry entry)

@@ -16,8 +16,12 @@ public sealed class TrackEntry
         TimeScale = 1;
         IsComplete = false;
         Complete = Start = End = null;
+        WhenComplete = null;
         HandedOut = false;
     }
+
+    /// <summary>The caller's own call at each completion, for an entry it was never handed.</summary>
+    internal Action? WhenComplete;
 
     /// <summary>Some caller may hold this entry: it is never reused.</summary>
     internal bool HandedOut;
@@ -60,7 +64,11 @@ public sealed class TrackEntry
         }
     }
 
-    internal void RaiseComplete() { if (Complete is { } h) Guard.Run(h, this, this); }
+    internal void RaiseComplete()
+    {
+        if (Complete is { } h) Guard.Run(h, this, this);
+        if (WhenComplete is { } w) Guard.Run(w, this);
+    }
     internal void RaiseStart() { if (Start is { } h) Guard.Run(h, this, this); }
     internal void RaiseEnd() { if (End is { } h) Guard.Run(h, this, this); }
 

@@ -125,7 +125,16 @@ public partial class BeanBaseManager
 
     public bool GetCustomerAttended(int _group) => CustomerEntry(_group).attended;
 
-    public List<int> GetUnlockedCustomers() => Customers.Values.Where(c => c.Unlocked).Select(c => c.Group).ToList();
+    public List<int> GetUnlockedCustomers() => GetUnlockedCustomers(new List<int>());
+
+    /// <summary>The unlocked customer groups, into <paramref name="into"/> (cleared first), in the saved order.</summary>
+    public List<int> GetUnlockedCustomers(List<int> into)
+    {
+        into.Clear();
+        foreach (var c in Customers.Values)
+            if (c.Unlocked) into.Add(c.Group);
+        return into;
+    }
 
     public void SetCustomerBeanProp(int _group, Action<CustomerBean> setter)
     {

@@ -72,13 +72,7 @@ public sealed class SpineCharacter : MonoBehaviour
     /// </summary>
     public void PlayOnce(string name, Action? done)
     {
-        var entry = skAnim?.AnimationState?.SetAnimation(0, name, false);
-        if (entry is null)
-        {
-            done?.Invoke();
-            return;
-        }
-        if (done is not null) entry.Complete += _ => done();
+        if (skAnim?.AnimationState is not { } state || !state.Switch(0, name, false, done)) done?.Invoke();
     }
 
     /// <summary>Auto switching off, then the sit-down animation once and the sitting loop.</summary>

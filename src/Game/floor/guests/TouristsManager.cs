@@ -49,6 +49,7 @@ public sealed partial class TouristsManager : MonoBehaviour, IEnumerable<Tourist
     public CharacterHairstylistMaster? jianDaoshou;
     public CharacterEntrepreneur? barvo;
     public List<Tourist> tourists = new();
+    private readonly List<int> _unlocked = new();
     public float defaultSpawnGuestInterval = 10f;
     public float bonusSpwanGuestInterval = 2f;
     public Func<HpBar>? hpBarPrefab;
@@ -150,7 +151,7 @@ public sealed partial class TouristsManager : MonoBehaviour, IEnumerable<Tourist
         try
         {
             var beans = BeanManager.Instance ?? throw new InvalidOperationException("no saved state");
-            var unlocked = beans.GetUnlockedCustomers();
+            var unlocked = beans.GetUnlockedCustomers(_unlocked);
             int group = unlocked.Count == 0 ? 0 : unlocked.Random();
             var template = FindTemplate(group) ?? throw new NotFoundKeyException("no guest template of group " + group);
             if (area is null) throw new InvalidOperationException("no spawn area");

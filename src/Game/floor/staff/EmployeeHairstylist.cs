@@ -31,19 +31,18 @@ public sealed class EmployeeHairstylist : MonoBehaviour
     {
         Avatar.autoSwitchIdleWalk = false;
         var state = Avatar.skAnim?.AnimationState;
-        var danced = state?.SetAnimation(0, dance, false);
-        var idling = state?.AddAnimation(0, idle, true);
-        if (danced is null || idling is null)
-        {
-            Avatar.autoSwitchIdleWalk = true;
-            return;
-        }
-        idling.Complete += _ => Avatar.autoSwitchIdleWalk = true;
+        bool danced = state?.Switch(0, dance, false) == true;
+        bool idling = state?.Queue(0, idle, true, danced ? _switchOn ??= SwitchOn : null) == true;
+        if (!danced || !idling) Avatar.autoSwitchIdleWalk = true;
     }
+
+    private Action? _switchOn;
+
+    private void SwitchOn() => Avatar.autoSwitchIdleWalk = true;
 
     public void Dance()
     {
         Avatar.autoSwitchIdleWalk = false;
-        Avatar.PlayOnce(dance, () => Avatar.autoSwitchIdleWalk = true);
+        Avatar.PlayOnce(dance, _switchOn ??= SwitchOn);
     }
 }
