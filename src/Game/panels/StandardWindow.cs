@@ -23,6 +23,14 @@ public abstract class StandardWindow : Windows
     public override void WindowHided() { }
     public override void WindowHiding() { }
 
+    /// <summary>The open window shows <paramref name="payload"/> instead of what it was opened with (a stale step's saved row); null leaves it as it is.</summary>
+    protected void ShowInstead(object? payload)
+    {
+        if (payload is null) return;
+        Object = payload;
+        UpdateUI();
+    }
+
     /// <summary>The component T at a "/"-separated path under the window, or null.</summary>
     protected T? Child<T>(string path) where T : class => Utils.Find<T>(transform, path);
 

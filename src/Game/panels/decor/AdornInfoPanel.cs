@@ -178,11 +178,7 @@ public sealed class AdornInfoPanel : StandardWindow<AdornInfoView>
         if (next.Level != saved + 1 || next.Group != current.Group)
         {
             Log.Warning($"AdornInfoPanel offers decoration {current.Group} level {next.Level} but the salon has level {saved}; it shows the saved level's step instead");
-            if (data.GetAdorn(current.Group, saved) is { } savedRow)
-            {
-                Object = savedRow;
-                UpdateUI();
-            }
+            ShowInstead(data.GetAdorn(current.Group, saved));
             if (ConfirmEnable is not null) ConfirmEnable.interactable = true;
             return;
         }

@@ -158,11 +158,7 @@ public sealed class HairInfoPanel : StandardWindow<HairInfoView>
         if (row.Level != saved)
         {
             Log.Warning($"HairInfoPanel shows hair style {row.Group} at level {row.Level} but the salon has level {saved}; it shows the saved level's step instead");
-            if (DataManager.Instance?.GetHair(row.Group, saved) is { } savedRow)
-            {
-                Object = savedRow;
-                UpdateUI();
-            }
+            ShowInstead(DataManager.Instance?.GetHair(row.Group, saved));
             return;
         }
         if (!HairStep.RequirementsMet(row, beans) || !HairStep.Pay(row, beans)) return;

@@ -200,11 +200,7 @@ public sealed class EmployeeInfoPanel : StandardWindow<EmployeeInfoView>
         if (row.Level != a)
         {
             Log.Warning($"EmployeeInfoPanel shows staff {row.Group} at level {row.Level} but the salon has level {a}; it shows the saved level's step instead");
-            if (data.GetEmployee(row.Group, a) is { } savedRow)
-            {
-                Object = savedRow;
-                UpdateUI();
-            }
+            ShowInstead(data.GetEmployee(row.Group, a));
             return;
         }
         if (EmployeeStep.TapTarget(beans, row).window != EmployeeStep.InfoWindow)
