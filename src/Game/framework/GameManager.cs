@@ -14,6 +14,9 @@ public sealed class GameManager : MonoBehaviour
     public Sprite[] Hair = Array.Empty<Sprite>();
     public int noTouchTime = 40;
 
+    /// <summary>The tween pools made ahead, so the first busy moments of play make none.</summary>
+    private const int TweenersAhead = 200, SequencesAhead = 800;
+
     /// <summary>
     /// Seconds between two looks for unsaved changes: a change reaches the disk within about this plus
     /// one write, and the changes of a busy moment go out together in one write.
@@ -46,7 +49,7 @@ public sealed class GameManager : MonoBehaviour
     protected override void Awake()
     {
         Instance = this;
-        Tweens.SetTweensCapacity(200, 800);
+        Tweens.SetTweensCapacity(TweenersAhead, SequencesAhead);
         Tweens.Init(recycleAllByDefault: true);
         if (Composition is not { } parts)
         {

@@ -17,7 +17,10 @@ public sealed class GameServices : IWorldService
         public static readonly int Index = Interlocked.Increment(ref _types) - 1;
     }
 
-    private object?[] _slots = new object?[32];
+    /// <summary>Slots made ahead: the game's services and run states fit without growing.</summary>
+    private const int SlotsAhead = 32;
+
+    private object?[] _slots = new object?[SlotsAhead];
 
     void IWorldService.Attach(World world) { }
 

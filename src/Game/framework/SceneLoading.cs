@@ -22,13 +22,19 @@ public sealed class SceneLoading : MonoBehaviour
         StartCoroutine(Loading());
     }
 
+    /// <summary>How far a scene's load goes before it waits to be let in.</summary>
+    private const float LoadedProgress = 0.9f;
+    /// <summary>The bar's last stretch pauses after most steps (this many in a hundred) for a moment, so it is seen to fill.</summary>
+    private const int PauseOdds = 80;
+    private const float PauseSeconds = 0.02f;
+
     private IEnumerator Loading()
     {
         PlaceResources();
         yield return WaitForEndOfFrame.Instance;
         async = SceneManager.LoadSceneAsync(ScenesManager.Instance!.CurrentScene);
         async.allowSceneActivation = false;
-        while (async.progress < 0.9f)
+        while (async.progress < LoadedProgress)
         {
             toProgress = (int)(async.progress * 100);
             while (displayProgress < toProgress) Show(++displayProgress);
@@ -40,7 +46,7 @@ public sealed class SceneLoading : MonoBehaviour
             displayProgress++;
             yield return WaitForEndOfFrame.Instance;
             Show(displayProgress);
-            if (Rng.Range(1, 100) < 80) yield return new WaitForSeconds(0.02f);
+            if (Rng.Range(1, 100) < PauseOdds) yield return new WaitForSeconds(PauseSeconds);
         }
         // Without the game root the loaded scene stays held back.
         yield return new WaitUntil(() => GameManager.Instance);

@@ -37,7 +37,7 @@ public static class HostOverlay
     {
         var rt = UiBuild.Rect(name, parent, pos, size);
         Skin.Sliced(rt, skin);
-        Caption(rt, "Text", key, 46, Ink);
+        Caption(rt, "Text", key, WindowBuild.TextButtonFont, Ink);
         return rt.gameObject.AddComponent<Button>();
     }
 
@@ -67,11 +67,14 @@ public static class HostOverlay
         text.gameObject.AddComponent<Multilingual>().Key = key;
     }
 
-    // Other languages run longer than the one the layout was drawn for: shrink rather than spill.
+    // Other languages run longer than the one the layout was drawn for: shrink rather than spill,
+    // down to three fifths of the size.
+    private const int ShrinkTo = 3, ShrinkOf = 5;
+
     private static void Fit(Text text)
     {
         text.resizeTextMaxSize = text.fontSize;
-        text.resizeTextMinSize = Math.Max(1, text.fontSize * 3 / 5);
+        text.resizeTextMinSize = Math.Max(1, text.fontSize * ShrinkTo / ShrinkOf);
         text.resizeTextForBestFit = true;
     }
 

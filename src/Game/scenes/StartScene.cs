@@ -22,7 +22,6 @@ public static class StartScene
         var gm = root.AddComponent<GameManager>();
         gm.Composition = new GameComposition();
         gm.IsDebug = debug;
-        gm.noTouchTime = 40;
         root.AddComponent<TolvikPlatform>();
         root.SetActive(true);
         yield break;
