@@ -29,7 +29,7 @@ public class AdornWindowBench
         for (int i = 0; i < 120; i++) _world.Step(FloorBench.Dt);
         _world.Graphics = new NullGraphics();
         _ui = UIManagers.Instance!;
-        int rows = ((AdornPanel)_ui.GetWindow(nameof(AdornPanel))!).Items.Count;
+        int rows = ((AdornPanel)_ui.GetWindow(nameof(AdornPanel))!).AdornItems.Count;
         for (int i = 0; i < 10; i++) OpenAndClose();
 
         long before = GC.GetTotalAllocatedBytes(true);

@@ -17,7 +17,7 @@ public sealed class CatalogueEndToEndTests : IDisposable
 
     private static BeanManager Beans => BeanManager.Instance!;
 
-    private static HairItem HairRow(int group) => UiDriver.Window<HairPanel>().Items.Single(r => r.CurrHair!.Group == group);
+    private static HairItem HairRow(int group) => UiDriver.Window<HairPanel>().HairItems.Single(r => r.CurrHair!.Group == group);
 
     [Fact]
     public void Researching_a_style_pays_its_price_saves_the_level_and_refreshes_its_row()
@@ -71,7 +71,7 @@ public sealed class CatalogueEndToEndTests : IDisposable
         Assert.Equal(AdornInfoPanel.FlyIconCount, flying);
         Assert.Same(chair.transform, ZoomInZoomOut.Instance!.currentFocusTarget);
         Assert.Null(UIManagers.Instance!.GetShowedWindow());
-        var row = UiDriver.Window<AdornPanel>().Items.Single(r => r.Adorn!.Group == FirstChair);
+        var row = UiDriver.Window<AdornPanel>().AdornItems.Single(r => r.Adorn!.Group == FirstChair);
         Assert.Equal(1, row.Adorn!.Level);
         Assert.Equal(1, _game.Restart().GetAdornLv(FirstChair));
     }
@@ -137,7 +137,7 @@ public sealed class CatalogueEndToEndTests : IDisposable
     public void A_centre_decoration_before_the_centre_is_unlocked_opens_the_notice_instead()
     {
         var list = _game.Open<AdornPanel>(calling: "AdornIcon");
-        var well = list.Items.First(r => AdornStep.InCentre(r.Adorn!.Group));
+        var well = list.AdornItems.First(r => AdornStep.InCentre(r.Adorn!.Group));
         well.ItemBtn!.onClick.Invoke();
         _game.StepSeconds(UiDriver.PopIn);
         Assert.False(UiDriver.Window<AdornInfoPanel>().IsShow);

@@ -79,7 +79,7 @@ public sealed class CataloguePriceTextTests : IDisposable
         Beans.SetAdornLv(200, chairLevel);
         Balances(silver, gold, prestige);
         var list = UiDriver.Window<HairPanel>();
-        var row = list.Items.Single(r => r.CurrHair!.Group == Group);
+        var row = list.HairItems.Single(r => r.CurrHair!.Group == Group);
         Beans.SetHairLv(Group, 0); // the list follows the change and shows the balances set above
         Assert.Equal(listPrice, Text(row.CostNum!));
 
@@ -133,7 +133,7 @@ public sealed class CataloguePriceTextTests : IDisposable
         Boot(adorn: AdornStepRows(gold, silver, prestigeClaim, letterClaim));
         if (letterHad) Beans.SetHadLetter(1);
         Balances(silverBalance, goldBalance, prestige);
-        var row = UiDriver.Window<AdornPanel>().Items.Single(r => r.Adorn!.Group == Group);
+        var row = UiDriver.Window<AdornPanel>().AdornItems.Single(r => r.Adorn!.Group == Group);
         Assert.Equal(listPrice, row.CostInfo!.transform.parent!.gameObject.activeSelf ? Text(row.CostInfo) : "");
 
         var info = _game!.Open<AdornInfoPanel>(DataManager.Instance!.GetAdorn(Group, 0));
@@ -155,7 +155,7 @@ public sealed class CataloguePriceTextTests : IDisposable
     public void The_detail_shows_what_the_step_gives_and_the_list_the_totals_in_the_players_language()
     {
         Boot(adorn: AdornStepRows(0, 100, -1, -1));
-        var row = UiDriver.Window<AdornPanel>().Items.Single(r => r.Adorn!.Group == Group);
+        var row = UiDriver.Window<AdornPanel>().AdornItems.Single(r => r.Adorn!.Group == Group);
         Assert.Equal("<color=#679ACA>Crystal Chandelier </Color><color=#679ACA>Lv.</color><color=#F2877C>0</color>", row.NameLV!.text);
         Assert.Equal("Cutting speed + 0%\nTips per minute + 0", row.Attri_1!.text);
 
@@ -172,7 +172,7 @@ public sealed class CataloguePriceTextTests : IDisposable
     public void A_new_language_shows_the_rows_composed_texts_again()
     {
         Boot(adorn: AdornStepRows(0, 100, -1, -1));
-        var row = UiDriver.Window<AdornPanel>().Items.Single(r => r.Adorn!.Group == Group);
+        var row = UiDriver.Window<AdornPanel>().AdornItems.Single(r => r.Adorn!.Group == Group);
         BeanBaseManager.Language = (int)SystemLanguage.ChineseSimplified;
         Assert.Equal("<color=#679ACA>水晶吊灯</Color><color=#F2877C>0</color><color=#679ACA>级</color>", row.NameLV!.text);
         Assert.StartsWith("提高理发效率+ 0%", row.Attri_1!.text);
@@ -191,7 +191,7 @@ public sealed class CataloguePriceTextTests : IDisposable
         Boot(adorn: AdornRows(
             $$"""{"ID":10,"Group":{{Group}},"Level":0,"Name":"生发液机","NormalUnlockCost":100,"ItemGroup":{{levelZeroProduct}},"ShopType":"8"}""",
             $$"""{"ID":11,"Group":{{Group}},"Level":1,"Name":"生发液机","ItemGroup":1,"ShopType":"8"}"""), product: products);
-        var row = UiDriver.Window<AdornPanel>().Items.Single(r => r.Adorn!.Group == Group);
+        var row = UiDriver.Window<AdornPanel>().AdornItems.Single(r => r.Adorn!.Group == Group);
         Assert.Equal(line, row.Attri_1!.text);
         Assert.Equal(levelZeroProduct == 7, _game!.Errors.Any(e => e.Contains("product 7")));
     }

@@ -26,7 +26,7 @@ public sealed class CatalogueTutorialTests : IDisposable
         Assert.Equal(AdornPanel.StepPickChair, Guide.GuideStep);
         Assert.False(list.scrollRect!.enabled, "the list holds still while the tutorial points at its first row");
 
-        list.Items[0].ItemBtn!.onClick.Invoke();
+        list.AdornItems[0].ItemBtn!.onClick.Invoke();
         _game.StepSeconds(UiDriver.PopIn);
         var info = UiDriver.Window<AdornInfoPanel>();
         Assert.True(info.IsShow);
@@ -50,7 +50,7 @@ public sealed class CatalogueTutorialTests : IDisposable
         Assert.Equal(HairPanel.StepResearch, Guide.GuideStep);
         Assert.False(list.scrollRect!.enabled);
 
-        var row = list.Items[HairPanel.TutorialRowIndex];
+        var row = list.HairItems[HairPanel.TutorialRowIndex];
         row.ItemBtn!.onClick.Invoke();
         _game.StepSeconds(UiDriver.PopIn);
         var info = UiDriver.Window<HairInfoPanel>();

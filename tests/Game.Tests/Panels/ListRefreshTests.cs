@@ -10,7 +10,7 @@ public sealed class ListRefreshTests
 
     private static string Shown(Multilingual? m) => m!.GetComponent<Text>()!.text;
 
-    private static HairItem HairRow(int group) => UiDriver.Window<HairPanel>().Items.Single(r => r.CurrHair!.Group == group);
+    private static HairItem HairRow(int group) => UiDriver.Window<HairPanel>().HairItems.Single(r => r.CurrHair!.Group == group);
 
     private static string HairPrice(int group) => Shown(HairRow(group).CostNum!.Text);
 
@@ -50,7 +50,7 @@ public sealed class ListRefreshTests
                 Assert.Equal(Utils.BigNumberToString(DataManager.Instance!.GetHair(600, 0)!.UnlockCost), HairPrice(600));
                 break;
             case "a staf":
-                var row = h.Open<EmployeePanel>().Items.First(r => r.CurrEmployee!.UpdateCost > 0);
+                var row = h.Open<EmployeePanel>().EmployeeItems.First(r => r.CurrEmployee!.UpdateCost > 0);
                 long cost = row.CurrEmployee!.UpdateCost;
                 Beans.AddPlayerSilver(-Beans.GetPlayerSilver());
                 h.Step();

@@ -17,7 +17,7 @@ public sealed class StaffVideoLockTests : DesktopHostTestBase
     }
 
     private static BeanManager Beans => BeanManager.Instance!;
-    private static EmployeeItem ListRow(int group) => UiDriver.Window<EmployeePanel>().Items.Single(r => r.CurrEmployee!.Group == group);
+    private static EmployeeItem ListRow(int group) => UiDriver.Window<EmployeePanel>().EmployeeItems.Single(r => r.CurrEmployee!.Group == group);
 
     private void WatchToTheEnd()
     {

@@ -15,7 +15,7 @@ public sealed class StaffWindowTests : IDisposable
 
     private static BeanManager Beans => BeanManager.Instance!;
     private static Employee Row(int group, int level) => DataManager.Instance!.GetEmployee(group, level)!;
-    private static EmployeeItem ListRow(int group) => UiDriver.Window<EmployeePanel>().Items.Single(r => r.CurrEmployee!.Group == group);
+    private static EmployeeItem ListRow(int group) => UiDriver.Window<EmployeePanel>().EmployeeItems.Single(r => r.CurrEmployee!.Group == group);
     private static EmployeeInfoPanel Info => UiDriver.Window<EmployeeInfoPanel>();
 
     private void Rich(long silver = 10_000_000) => Beans.AddPlayerSilver(silver - Beans.GetPlayerSilver());

@@ -111,7 +111,7 @@ public sealed class TutorialDriver
 
     public void OpenStyles() => TapHud("BottomMenu/HairIcon");
 
-    public void PickSecondStyle() => TapAndSettle(Window<HairPanel>("HairPanel").Items[1]);
+    public void PickSecondStyle() => TapAndSettle(Window<HairPanel>("HairPanel").HairItems[1]);
 
     public void Research() => TapAndSettle(Window<HairInfoPanel>("HairInfoPanel").GoButton!, 1.5f);
 

@@ -9,6 +9,9 @@ namespace Vantro.Panels;
 /// <summary>"AdornPanel": the decoration groups; a row's names and effect lines are composed texts, so a new language shows them again.</summary>
 public sealed class AdornPanel : CatalogueWindow<AdornItem, Adorn>
 {
+    /// <summary>The rows, one per decoration group, in list order.</summary>
+    public List<AdornItem> AdornItems => Items;
+
     public const string InfoWindow = "AdornInfoPanel";
     public const string CentreLockedMessage = "提示,请先解锁脱发治疗中心";
 

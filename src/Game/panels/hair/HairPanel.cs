@@ -12,6 +12,9 @@ namespace Vantro.Panels;
 /// </summary>
 public sealed class HairPanel : CatalogueWindow<HairItem, Hair>
 {
+    /// <summary>The rows, one per hair-style group, in list order.</summary>
+    public List<HairItem> HairItems => Items;
+
     public const string InfoWindow = "HairInfoPanel";
 
     // Tutorial steps of the list.

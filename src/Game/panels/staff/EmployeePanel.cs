@@ -10,6 +10,9 @@ namespace Vantro.Panels;
 /// </summary>
 public sealed class EmployeePanel : CatalogueWindow<EmployeeItem, Employee>
 {
+    /// <summary>The rows, one per staff group, in list order.</summary>
+    public List<EmployeeItem> EmployeeItems => Items;
+
     public const float RefreshSeconds = 1f;
 
     public float Delta = RefreshSeconds;
