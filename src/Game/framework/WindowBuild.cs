@@ -106,8 +106,12 @@ public static class WindowBuild
         return text;
     }
 
-    /// <summary>The text of an icon text.</summary>
-    public static Text TextOf(ImageText imageText) => imageText.transform.Find("MultilingualTxt")!.GetComponent<Text>()!;
+    /// <summary>An icon text whose text is <see cref="Stroked{T}"/>.</summary>
+    public static ImageText StrokedText(ImageText imageText)
+    {
+        Stroked(imageText.transform.Find("MultilingualTxt")!.GetComponent<Text>()!);
+        return imageText;
+    }
 
     /// <summary>How far a list's rows stay inside its frame.</summary>
     public const float ListInset = 14;

@@ -126,10 +126,8 @@ public static class AdornWindowsBuild
 
         var area = WindowBuild.ConfirmArea(window, ButtonAt, ButtonSize);
         var label = WindowBuild.Stroked(WindowBuild.Localised(area, "Text", ButtonLabelAt, ButtonLabelSize, ButtonLabelFont, Color.white));
-        var gold = WindowBuild.IconText(area, "ImgTxt", ButtonGoldAt, ButtonGoldSize, ButtonPriceFont, Color.white, ButtonPriceIcon);
-        WindowBuild.Stroked(WindowBuild.TextOf(gold));
-        var silver = WindowBuild.IconText(area, "ImgTxtSilver", ButtonSilverAt, ButtonSilverSize, ButtonPriceFont, Color.white, ButtonPriceIcon);
-        WindowBuild.Stroked(WindowBuild.TextOf(silver));
+        var gold = WindowBuild.StrokedText(WindowBuild.IconText(area, "ImgTxt", ButtonGoldAt, ButtonGoldSize, ButtonPriceFont, Color.white, ButtonPriceIcon));
+        var silver = WindowBuild.StrokedText(WindowBuild.IconText(area, "ImgTxtSilver", ButtonSilverAt, ButtonSilverSize, ButtonPriceFont, Color.white, ButtonPriceIcon));
         window.gameObject.AddComponent<AdornInfoPanel>().View = new AdornInfoView(name, describe, WindowBuild.PartOf<Image>(iconBg, "Icon"), level,
             lines, requirement.gameObject, requirementText, requirementLock.gameObject, ConfirmButtons.Of(area), label, gold, silver);
     }

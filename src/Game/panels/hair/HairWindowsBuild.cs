@@ -82,7 +82,7 @@ public static class HairWindowsBuild
         // The price pill is the price's own background, so a free step hides both.
         var price = WindowBuild.IconText(rt, "ConstNum", RowPriceAt, RowPriceSize, RowPriceFont, WindowBuild.Ink, RowPriceIcon);
         Skin.Sliced((RectTransform)price.transform, "button_yellow");
-        WindowBuild.Stroked(WindowBuild.TextOf(price));
+        WindowBuild.StrokedText(price);
         var lockMark = WindowBuild.Picture(rt, "Lock", RowIconAt, LockSize, Skin.Sprite("lock")).gameObject;
         lockMark.SetActive(false);
         var upgrade = WindowBuild.Picture(rt, "Upgrade", RowUpgradeAt, RowUpgradeSize, Skin.Sprite("upgrade")).gameObject;
@@ -117,8 +117,7 @@ public static class HairWindowsBuild
 
         var area = WindowBuild.ConfirmArea(window, ButtonAt, ButtonSize);
         var label = WindowBuild.Stroked(WindowBuild.Localised(area, "MultilingualTxt", ButtonLabelAt, ButtonLabelSize, ButtonLabelFont, Color.white));
-        var price = WindowBuild.IconText(area, "ImgTxt", ButtonPriceAt, ButtonPriceSize, ButtonPriceFont, Color.white, ButtonPriceIcon);
-        WindowBuild.Stroked(WindowBuild.TextOf(price));
+        var price = WindowBuild.StrokedText(WindowBuild.IconText(area, "ImgTxt", ButtonPriceAt, ButtonPriceSize, ButtonPriceFont, Color.white, ButtonPriceIcon));
         var fullLabel = WindowBuild.Stroked(WindowBuild.Localised(area, "MultilingualTxtFull", ButtonFullLabelAt, ButtonFullLabelSize, ButtonFullLabelFont, Color.white));
         window.gameObject.AddComponent<HairInfoPanel>().View = new HairInfoView(name, WindowBuild.PartOf<Image>(iconBg, "Icon"), describe,
             time, cost, next, requirement, ConfirmButtons.Of(area), label, fullLabel, price);

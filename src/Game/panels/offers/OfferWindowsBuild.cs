@@ -99,8 +99,7 @@ public static class OfferWindowsBuild
         WindowBuild.Localised(pitch, "Info", Vector2.Zero, PitchSize, PitchFont, WindowBuild.Ink).key = InvestInfoKey;
         var amount = UiBuild.Rect("Image", window, AmountAt, AmountPlate);
         Skin.Sliced(amount, "button_yellow").raycastTarget = false;
-        var silver = WindowBuild.IconText(amount, "ImgTxt", AmountTextAt, AmountTextSize, AmountFont, Color.white, AmountIcon);
-        WindowBuild.Stroked(WindowBuild.TextOf(silver));
+        var silver = WindowBuild.StrokedText(WindowBuild.IconText(amount, "ImgTxt", AmountTextAt, AmountTextSize, AmountFont, Color.white, AmountIcon));
         var (cancel, confirm) = OfferButtons(window, InvestorButtonsY);
         window.gameObject.AddComponent<BarvoADPanel>().View = new InvestorOfferView(silver, cancel, confirm);
     }

@@ -132,7 +132,7 @@ public static class EmployeeWindowsBuild
 
         var price = WindowBuild.IconText(rt, "Cost", RowPriceAt, RowPriceSize, RowPriceFont, WindowBuild.Ink, RowPriceIcon);
         Skin.Sliced((RectTransform)price.transform, "button_yellow");
-        WindowBuild.Stroked(WindowBuild.TextOf(price));
+        WindowBuild.StrokedText(price);
         var hint = WindowBuild.Localised(rt, "Unlock", RowHintAt, RowHintSize, RowHintFont, Hint);
         var badge = BadgeBuild.Badge(rt, RowBadgeAt, RedDotSystem.RedDot.Employee);
         rt.gameObject.AddComponent<EmployeeItem>().View = new EmployeeItemView(icon, name, price, hint, lockMark, rest, work, barBg.gameObject, bar, time, level, badge);
@@ -181,8 +181,7 @@ public static class EmployeeWindowsBuild
 
         var area = WindowBuild.ConfirmArea(window, ButtonAt, ButtonSize);
         var label = WindowBuild.Stroked(WindowBuild.Localised(area, "MultilingualTxt", ButtonLabelAt, ButtonLabelSize, ButtonLabelFont, Color.white));
-        var price = WindowBuild.IconText(area, "ImgTxt", ButtonPriceAt, ButtonPriceSize, ButtonPriceFont, Color.white, ButtonPriceIcon);
-        WindowBuild.Stroked(WindowBuild.TextOf(price));
+        var price = WindowBuild.StrokedText(WindowBuild.IconText(area, "ImgTxt", ButtonPriceAt, ButtonPriceSize, ButtonPriceFont, Color.white, ButtonPriceIcon));
         var video = WindowBuild.VideoButton(window, "ViewAD", VideoAt, VideoSize, WatchKey);
         video.gameObject.SetActive(false);
         window.gameObject.AddComponent<EmployeeInfoPanel>().View = new EmployeeInfoView(
