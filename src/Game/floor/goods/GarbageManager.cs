@@ -63,9 +63,11 @@ public sealed class GarbageManager : MonoBehaviour
 
     private IEnumerator Spawning()
     {
+        var wait = new WaitForSeconds(spawnGrabageInterval);
         while (true)
         {
-            yield return new WaitForSeconds(spawnGrabageInterval);
+            if (wait.seconds != spawnGrabageInterval) wait = new WaitForSeconds(spawnGrabageInterval);
+            yield return wait;
             SpawnTick();
         }
     }

@@ -64,6 +64,8 @@ public class Service : MonoBehaviour
 
     private static string GuestName(Tourist? guest) => guest ? $"guest {guest!.name}" : "a guest that is gone";
 
+    private static readonly WaitForSeconds SessionEnd = new(SessionEndDelay);
+
     private IEnumerator Run()
     {
         ServiceState = ServiceState.Work;
@@ -72,7 +74,7 @@ public class Service : MonoBehaviour
         finishCallFunc?.Invoke();
         if (finishSessionFunc is not null)
         {
-            yield return new WaitForSeconds(SessionEndDelay);
+            yield return SessionEnd;
             finishSessionFunc();
         }
         // A seat set back to level 0 during the service stays locked: it was not bought.
