@@ -6,17 +6,9 @@ namespace Vantro.Scenes;
 /// One bought-by-group object of the floor (a seat, machine, decoration, the well, the mailbox or
 /// the tips desk) as the builder left it: its pictures and marker points, ready for its behaviour.
 /// </summary>
-public sealed class FloorSeat
+public sealed class FloorSeat : FloorPart<SalonLayout.Seat>
 {
-    public FloorSeat(GameObject gameObject, SalonLayout.Seat data)
-    {
-        this.gameObject = gameObject;
-        this.data = data;
-    }
-
-    public GameObject gameObject { get; }
-    public Transform transform => gameObject.transform;
-    public SalonLayout.Seat data { get; }
+    public FloorSeat(GameObject gameObject, SalonLayout.Seat data) : base(gameObject, data) { }
 
     /// <summary>The decoration group as the tables spell it ("100", "2700").</summary>
     public string serviceId => data.Group.ToString(System.Globalization.CultureInfo.InvariantCulture);

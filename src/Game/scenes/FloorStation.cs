@@ -3,17 +3,9 @@ using Salon.Engine;
 namespace Vantro.Scenes;
 
 /// <summary>A station of the floor as built: its object (named after its `Server` component), queue head and seats.</summary>
-public sealed class FloorStation
+public sealed class FloorStation : FloorPart<SalonLayout.Station>
 {
-    public FloorStation(GameObject gameObject, SalonLayout.Station data)
-    {
-        this.gameObject = gameObject;
-        this.data = data;
-    }
-
-    public GameObject gameObject { get; }
-    public Transform transform => gameObject.transform;
-    public SalonLayout.Station data { get; }
+    public FloorStation(GameObject gameObject, SalonLayout.Station data) : base(gameObject, data) { }
 
     /// <summary>The queue's object, at its `HeadPosition`; direction, space and capacity are in <see cref="data"/>.</summary>
     public Transform? queue { get; init; }
