@@ -9,40 +9,23 @@ public sealed class Currency
     private long _prestige;
     private long _silver;
 
-    public long PlayerGold
-    {
-        get => _gold;
-        set
-        {
-            _gold = value;
-            GameManager.OnDataModify(Bean.PlayerGold, BeanText.Number(value));
-        }
-    }
+    public long PlayerGold { get => _gold; set => Store(ref _gold, value, Bean.PlayerGold); }
 
-    public long PlayerPrestige
-    {
-        get => _prestige;
-        set
-        {
-            _prestige = value;
-            GameManager.OnDataModify(Bean.PlayerPrestige, BeanText.Number(value));
-        }
-    }
+    public long PlayerPrestige { get => _prestige; set => Store(ref _prestige, value, Bean.PlayerPrestige); }
 
     /// <summary>Stored at most at the cap; the change event carries the balance actually stored.</summary>
-    public long PlayerSilver
-    {
-        get => _silver;
-        set
-        {
-            _silver = Math.Min(value, SilverCap);
-            GameManager.OnDataModify(Bean.PlayerSilver, BeanText.Number(_silver));
-        }
-    }
+    public long PlayerSilver { get => _silver; set => Store(ref _silver, Math.Min(value, SilverCap), Bean.PlayerSilver); }
 
     public int PlayerLoginDay { get; set; }
     public DateTime PlayerLoginTime { get; set; }
 
     /// <summary>True when this start counted a new login day (not stored).</summary>
     public bool PlayerNewDay { get; set; }
+
+    /// <summary>A balance is stored, then announced with the value stored.</summary>
+    private static void Store(ref long balance, long value, Bean bean)
+    {
+        balance = value;
+        GameManager.OnDataModify(bean, BeanText.Number(value));
+    }
 }
