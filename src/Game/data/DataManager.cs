@@ -252,6 +252,16 @@ public sealed class DataManager : IGameTables
         return Rng.Range(row.SkillVal1, row.SkillVal2);
     }
 
+    /// <summary>The longest postman trip any row of groups 701 to 800 can give, in hours; 0 without one.</summary>
+    public float LongestSalesmanTime()
+    {
+        float longest = 0;
+        foreach (var rows in Employees.Values)
+            foreach (var r in rows)
+                if (r.Group is >= FirstSalesmanGroup and <= LastSalesmanGroup) longest = Math.Max(longest, Math.Max(r.SkillVal1, r.SkillVal2));
+        return longest;
+    }
+
     public DailyTasks GetDailyTasks(int _id)
         => DailyTasks.Find(d => d.ID == _id) ?? throw new NotFoundKeyException("'" + _id + "' not find in DailyTasks.json");
 

@@ -15,7 +15,8 @@ public sealed class RoundTripTests : IDisposable
     [Fact]
     public void Every_key_survives_a_full_save_and_a_new_start()
     {
-        using var game = new GameHarness(_tables.Write());
+        // A minute before T2: the due times saved as T2 lie within their periods and read back as written.
+        using var game = new GameHarness(_tables.Write(), now: T2.AddMinutes(-1));
         var b = game.LoadState();
         b.AddPlayerGold(12);
         b.AddPlayerPrestige(40);

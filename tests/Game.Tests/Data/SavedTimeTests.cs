@@ -112,4 +112,47 @@ public sealed class SavedTimeTests : IDisposable
         var next = game.Restart();
         Assert.Equal(bounded ? ThirdOfMay.AddMinutes(longestMinutes) : saved, next.GetEmployeeUnlockCD(group));
     }
+
+    /// <summary>Each saved due time: how it is written and read back, and the longest period that could have set it in the tables below.</summary>
+    private static readonly Dictionary<string, (Action<BeanManager, DateTime> Save, Func<BeanManager, DateTime> Read, TimeSpan Longest)> Due = new()
+    {
+        ["order"] = ((b, t) => b.SetAdornProductTime(200, t), b => b.GetAdornProductTime(200), TimeSpan.FromMinutes(20)),
+        ["boost"] = ((b, t) => b.SetShowTime(200, t), b => b.GetShowTime(200), TimeSpan.FromSeconds(600)),
+        ["appointment"] = ((b, t) => { b.GetAppointmentTaskBean(1).BeginTime = t; b.SaveAppointmentBean(); }, b => b.GetAppointmentTaskBean(1).BeginTime, TimeSpan.FromHours(3)),
+        // Group 300's 7 is no postman's trip.
+        ["postman"] = ((b, t) => b.SetPostManWorkTime(t), b => b.GetPostManWorkTime(), TimeSpan.FromHours(4)),
+        ["well"] = ((b, t) => { b.GetAdornBean(BeanManager.PARYGROUP).ParyTime = t; b.SaveAdornBean(); }, b => b.GetParyTime(), TimeSpan.FromDays(1)),
+    };
+
+    public static TheoryData<string, bool> DueKinds()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var kind in Due.Keys)
+        {
+            data.Add(kind, false); // exactly its longest period ahead: as saved
+            data.Add(kind, true);  // saved while the clock ran three years ahead
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(DueKinds))]
+    public void A_due_time_beyond_its_longest_period_ends_that_long_from_the_next_start(string kind, bool yearsAhead)
+    {
+        var (save, read, longest) = Due[kind];
+        _tables.With("Adorn", """
+            [{"ID":1,"Group":200,"Level":0,"MakeTime":5},{"ID":2,"Group":200,"Level":1,"MakeTime":20},{"ID":3,"Group":200,"Level":2,"MakeTime":10},
+             {"ID":4,"Group":2500,"Level":0,"PrayAllNum":0,"PrayADNum":0},{"ID":5,"Group":2500,"Level":1,"PrayAllNum":3,"PrayADNum":2}]
+            """);
+        using var game = new GameHarness(_tables.Write(), now: ThirdOfMay);
+        var first = game.LoadState();
+        var saved = yearsAhead ? ThirdOfMay.AddYears(3) : ThirdOfMay.Add(longest);
+        save(first, saved);
+        first.SaveBean();
+
+        var next = game.Restart();
+        Assert.Equal(ThirdOfMay.Add(longest), read(next));
+        // The bounded time is what the save holds from now on.
+        Assert.Equal(ThirdOfMay.Add(longest), read(game.Restart()));
+    }
 }

@@ -81,9 +81,11 @@ public class TreatmentCentreTests
         Assert.False(machine.manuBubble.gameObject.activeSelf);
         Assert.Equal("25:01:00", machine.countDown!.timeText!.text);
 
-        // Closing and opening the game mid-order keeps it counting from the saved end.
+        // Closing and opening the game mid-order keeps it counting from the saved end (one within the
+        // machine's longest order of an hour: an end further ahead is brought back at the start).
+        f.Beans.SetAdornProductTime(Machine, f.Harness.Clock.Now.AddMinutes(50));
         var beans = f.Harness.Restart();
-        f.Harness.AdvanceClock(TimeSpan.FromHours(25));
+        f.Harness.AdvanceClock(TimeSpan.FromMinutes(49));
         Assert.Equal(ManuState.Working, manufactoryServerComponent.StateAt(beans.GetAdornProductTime(Machine), f.Harness.Clock.Now));
         f.Harness.AdvanceClock(TimeSpan.FromMinutes(1));
         f.StepSeconds(manufactoryServerComponent.CountdownPeriod + 0.1f);

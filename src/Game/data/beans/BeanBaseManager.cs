@@ -156,6 +156,7 @@ public partial class BeanBaseManager
     protected void LoadAdornBean()
     {
         AdornBeans = store.ReadDictionary<AdornBean.Adorn>(nameof(Bean.Adorn)) ?? new();
+        var now = Clock.Now;
         foreach (var (group, rows) in Data.GetAllAdorns())
         {
             if (AdornBeans.TryGetValue(group, out var saved))
@@ -164,6 +165,8 @@ public partial class BeanBaseManager
                 saved.AdornLevel = BeanStore.Clamp(what + " level", saved.AdornLevel, 0);
                 saved.UsedCount = BeanStore.Clamp(what + " wishes used", saved.UsedCount, 0);
                 saved.ParyAdCount = BeanStore.Clamp(what + " wishes paid by advertisement", saved.ParyAdCount, 0);
+                // A machine's order that ends further ahead than its longest would keep the machine busy.
+                saved.ProductTime = DueTime.Bounded($"Machine {group}: its order", saved.ProductTime, now, rows.Select(r => r.MakeTime).DefaultIfEmpty(0).Max() * 60.0);
             }
             if (AdornBeans.ContainsKey(group) || rows.Count == 0) continue;
             var row = rows[0];
@@ -274,6 +277,8 @@ public partial class BeanBaseManager
             {
                 entry.Level = BeanStore.Clamp($"'ADLevel' {group} level", entry.Level, 1);
                 entry.ClickNum = BeanStore.Clamp($"'ADLevel' {group} clicks", entry.ClickNum, 0);
+                // A boost still running keeps its offer away: it ends no later than its longest run from now.
+                entry.TimeShow = DueTime.Bounded($"Boost {group}", entry.TimeShow, now, rows.Select(r => r.WorkTime).DefaultIfEmpty(0).Max());
                 if (entry.TimeShow > now) continue;
                 entry.TimeShow = DateTime.MinValue;
                 entry.AddCustomOpen = entry.AddEarningsHair = entry.AddEarningsMeijia = entry.AddEarningsFood = false;
@@ -287,11 +292,16 @@ public partial class BeanBaseManager
     protected void LoadAppointmentBean()
     {
         appointmentTaskBeans = store.ReadJson<Dictionary<string, List<AppointmentTaskBean>>>(nameof(Bean.AppointmentTask)) ?? new();
+        var now = Clock.Now;
         foreach (var (group, rows) in Data.GetAllAppointmentTask())
         {
             if (!appointmentTaskBeans.TryGetValue(group, out var entries) || entries is null)
                 appointmentTaskBeans[group] = entries = new List<AppointmentTaskBean>();
             entries.RemoveAll(e => e is null);
+            // A running appointment cannot be claimed before its time: none is further ahead than the group's longest.
+            double longest = rows.Select(r => r.TimeHour).DefaultIfEmpty(0).Max() * 3600.0;
+            foreach (var e in entries)
+                e.BeginTime = DueTime.Bounded($"Appointment {e.ID}", e.BeginTime, now, longest);
             // Rows added to the table later join a group that is already saved.
             foreach (var row in rows)
                 if (!entries.Exists(e => e.ID == row.ID))

@@ -12,6 +12,8 @@ public sealed class BeanManager : BeanBaseManager
     public const string EmptyPocket = "empty";
     /// <summary>The products packed in the postman's bag while it is open.</summary>
     public const string PostManBagKey = "PostManBag";
+    /// <summary>The well's quota lasts until the next midnight, so at most this long.</summary>
+    public static readonly TimeSpan WellDay = TimeSpan.FromDays(1);
 
     public static BeanManager? Instance { get => GameServices.Get<BeanManager>(); private set => GameServices.Set(value); }
 
@@ -40,6 +42,7 @@ public sealed class BeanManager : BeanBaseManager
         {
             letterBeans = new();
             base.LoadBean();
+            BoundWellReset();
             LoadUnlockTherapeuticCentre();
             if (currency.PlayerNewDay) ResetParyBean();
             LoadLetterBean();
@@ -72,7 +75,9 @@ public sealed class BeanManager : BeanBaseManager
 
     private void LoadPostManBean()
     {
-        postManWork = store.ReadInvariantDate(nameof(Bean.PostManWorkTime), DateTime.MinValue);
+        // He is away until this time: never for longer than the longest trip from now.
+        postManWork = DueTime.Bounded("The postman's trip", store.ReadInvariantDate(nameof(Bean.PostManWorkTime), DateTime.MinValue),
+            Clock.Now, Data.LongestSalesmanTime() * 3600.0);
         postManPocket = store.ReadText(nameof(Bean.PostManPocket), EmptyPocket);
         postManBag = store.ReadList<PostManBagBean>(PostManBagKey) ?? new();
     }
@@ -98,6 +103,13 @@ public sealed class BeanManager : BeanBaseManager
         }
         postManBag = new();
         SavePostManBag();
+    }
+
+    /// <summary>The well's wishes come back at the next midnight: a reset further ahead than a day (the clock ran ahead) comes a day from now.</summary>
+    private void BoundWellReset()
+    {
+        if (AdornBeans.TryGetValue(Key(PARYGROUP), out var well))
+            well.ParyTime = DueTime.Bounded("The wishing well's day", well.ParyTime, Clock.Now, WellDay.TotalSeconds);
     }
 
     public void SaveUnlockTherapeuticCentre() => store.WriteTruth(nameof(Bean.TherapeuticCentre), UnlockTherapeuticCentre);
@@ -287,7 +299,7 @@ public sealed class BeanManager : BeanBaseManager
     /// <summary>The quota resets at the start of tomorrow; written at once so a restart keeps it.</summary>
     public void SetParyTime()
     {
-        GetAdornBean(PARYGROUP).ParyTime = Clock.Now.Date.AddDays(1);
+        GetAdornBean(PARYGROUP).ParyTime = Clock.Now.Date.Add(WellDay);
         SaveAdornBean();
     }
 

@@ -1,3 +1,5 @@
+using Salon.Engine;
+
 namespace Vantro.Data;
 
 /// <summary>Saved end times on the wall clock, which the player can move.</summary>
@@ -10,4 +12,13 @@ public static class DueTime
     /// </summary>
     public static DateTime Bounded(DateTime due, DateTime now, double longestSeconds)
         => longestSeconds > 0 && due > now.AddSeconds(longestSeconds) ? now.AddSeconds(longestSeconds) : due;
+
+    /// <summary>The bounded due time of <paramref name="what"/>, saying so in the log when it was brought back.</summary>
+    public static DateTime Bounded(string what, DateTime due, DateTime now, double longestSeconds)
+    {
+        var bounded = Bounded(due, now, longestSeconds);
+        if (bounded != due)
+            Log.Warning($"{what} ends at {due:yyyy-MM-dd HH:mm:ss}, further ahead than its longest of {longestSeconds:0} s; it ends in {longestSeconds:0} s instead");
+        return bounded;
+    }
 }
