@@ -71,32 +71,51 @@ public sealed class PreferenceStore
     // Set again by the writer thread when a save fails.
     private volatile bool _unsaved;
 
-    public bool HasKey(string key) => _data.HasKey(key);
+    public bool HasKey(string key)
+    {
+        WriteLate(key);
+        return _data.HasKey(key);
+    }
 
-    public int GetInt(string key, int defaultValue = 0) => _data.Ints.TryGetValue(key, out var v) ? v : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        WriteLate(key);
+        return _data.Ints.TryGetValue(key, out var v) ? v : defaultValue;
+    }
 
     public void SetInt(string key, int value)
     {
+        WriteLate(key);
         if (_data.Ints.TryGetValue(key, out var old) && old == value) return;
         _data.Remove(key);
         _data.Ints[key] = value;
         HasUnsavedChanges = true;
     }
 
-    public float GetFloat(string key, float defaultValue = 0) => _data.Floats.TryGetValue(key, out var v) ? v : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0)
+    {
+        WriteLate(key);
+        return _data.Floats.TryGetValue(key, out var v) ? v : defaultValue;
+    }
 
     public void SetFloat(string key, float value)
     {
+        WriteLate(key);
         if (_data.Floats.TryGetValue(key, out var old) && old.Equals(value)) return;
         _data.Remove(key);
         _data.Floats[key] = value;
         HasUnsavedChanges = true;
     }
 
-    public string GetString(string key, string defaultValue = "") => _data.Strings.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        WriteLate(key);
+        return _data.Strings.TryGetValue(key, out var v) ? v : defaultValue;
+    }
 
     public void SetString(string key, string value)
     {
+        WriteLate(key);
         value ??= "";
         if (_data.Strings.TryGetValue(key, out var old) && old == value) return;
         _data.Remove(key);
@@ -106,6 +125,7 @@ public sealed class PreferenceStore
 
     public void DeleteKey(string key)
     {
+        WriteLate(key);
         if (!_data.HasKey(key)) return;
         _data.Remove(key);
         HasUnsavedChanges = true;
@@ -115,6 +135,7 @@ public sealed class PreferenceStore
     public void DeleteAll()
     {
         KeepBeforeReset();
+        WriteAllLate();
         _data.Clear();
         HasUnsavedChanges = true;
     }
@@ -135,7 +156,51 @@ public sealed class PreferenceStore
         }
     }
 
-    public IEnumerable<string> Keys => _data.Keys;
+    public IEnumerable<string> Keys
+    {
+        get
+        {
+            WriteAllLate();
+            return _data.Keys;
+        }
+    }
+
+    // ---- values written in late ----
+
+    // Key -> what writes its value in. A value that moves many times a frame (a counter) is kept by its
+    // owner and written in only when the key is touched or the values are saved. Main thread only.
+    private readonly Dictionary<string, Action<PreferenceStore>> _late = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The key's value has changed but is not written yet: <paramref name="write"/> writes it in (into the
+    /// store it is handed) before the key is next read, set or deleted, the keys are listed, or the values
+    /// are saved, on the thread that asks. Counts as a change to save.
+    /// </summary>
+    public void WriteLater(string key, Action<PreferenceStore> write)
+    {
+        _late[key] = write;
+        HasUnsavedChanges = true;
+    }
+
+    private void WriteLate(string key)
+    {
+        if (_late.Count == 0 || !_late.Remove(key, out var write)) return;
+        write(this);
+    }
+
+    private void WriteAllLate()
+    {
+        while (_late.Count > 0)
+        {
+            string key = "";
+            foreach (var k in _late.Keys)
+            {
+                key = k;
+                break;
+            }
+            WriteLate(key);
+        }
+    }
 
     // ---- the previous copy, for values that are damaged in the main file ----
 
@@ -288,6 +353,7 @@ public sealed class PreferenceStore
     /// <summary>The values as the file's bytes, written on the calling (main) thread into a spare buffer.</summary>
     private SaveText Snapshot()
     {
+        WriteAllLate();
         HasUnsavedChanges = false;
         SaveText? text;
         lock (_queueGate) _spareTexts.TryPop(out text);
@@ -448,7 +514,11 @@ public sealed class PreferenceStore
         return null;
     }
 
-    internal string Serialize() => PreferenceData.Encoding.GetString(_data.Serialize());
+    internal string Serialize()
+    {
+        WriteAllLate();
+        return PreferenceData.Encoding.GetString(_data.Serialize());
+    }
 
     // ---- loading ----
 

@@ -8,7 +8,8 @@ namespace Vantro.Progression;
 
 /// <summary>
 /// Achievement groups and their saved progress: counters fed by game events or set from saved
-/// levels, claimed one tier at a time. Every change is written into the store at once; a claim also puts it on disk.
+/// levels, claimed one tier at a time. A change reaches the store's text when the store is next read or saved;
+/// a claim also puts it on disk.
 /// </summary>
 public sealed class AchieveManager
 {
@@ -48,6 +49,7 @@ public sealed class AchieveManager
 
     public AchieveManager()
     {
+        _writeIn = WriteIn;
         Instance = this;
         InitData();
         LoadBean();
@@ -110,9 +112,20 @@ public sealed class AchieveManager
     }
 
     /// <summary>
-    /// Writes the progress into the store. A counter moves with every haircut and coin, so its change
-    /// reaches the disk with the store's next background write, a moment later, not a full write of its own.
+    /// A counter moves with every haircut and coin: the store writes its text in only before the key is
+    /// read or the values are saved (the background write a moment later), not at every event.
     /// </summary>
+    private void Changed()
+    {
+        if (_unreadable is not null) Write();
+        else PlayerPrefs.Store.WriteLater(SaveKey, _writeIn);
+    }
+
+    private readonly Action<PreferenceStore> _writeIn;
+
+    private void WriteIn(PreferenceStore store) => store.SetString(SaveKey, ToJson());
+
+    /// <summary>Writes the progress into the store now.</summary>
     private void Write()
     {
         if (_unreadable is not null)
@@ -125,7 +138,7 @@ public sealed class AchieveManager
         _store.WriteText(SaveKey, ToJson());
     }
 
-    // Rewritten at every counted haircut and coin: one builder kept for it, so only the text itself is new.
+    // Rewritten before every save that follows a change: one builder kept for it, so only the text itself is new.
     private readonly StringBuilder _json = new();
 
     /// <summary>The saved form: compact, members in the order value, taskProgress, Geted.</summary>
@@ -162,8 +175,11 @@ public sealed class AchieveManager
             return;
         }
         if (data.TaskType is AdornLevelType or EmployeeLevelType) return;
-        bean.value = SaturatingAdd(bean.value, value);
-        manager.Write();
+        int counted = SaturatingAdd(bean.value, value);
+        // An unchanged counter changes no text, but the first event still keeps an unreadable save aside.
+        if (counted == bean.value && manager._unreadable is null) return;
+        bean.value = counted;
+        manager.Changed();
     }
 
     /// <summary>Sets every decoration-level achievement watching the group to its saved level.</summary>

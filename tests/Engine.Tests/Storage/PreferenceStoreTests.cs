@@ -213,6 +213,60 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(3, new PreferenceStore(_dir).GetInt("coins"));
     }
 
+    [Fact]
+    public void A_value_written_late_is_in_place_before_its_key_is_touched_or_any_save_and_only_then()
+    {
+        var s = SavedWith(1);
+        int count = 0, writes = 0;
+        void Late(PreferenceStore into)
+        {
+            writes++;
+            into.SetString("count", count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        void Changed(int to)
+        {
+            count = to;
+            s.WriteLater("count", Late);
+        }
+
+        Changed(1);
+        Assert.True(s.HasUnsavedChanges);
+        // Other keys read and written leave it for later.
+        s.SetInt("coins", 2);
+        Assert.Equal("Ada", s.GetString("name"));
+        Assert.Equal(0, writes);
+        Assert.Equal("1", s.GetString("count"));
+        Assert.Equal("1", s.GetString("count"));
+        Assert.Equal(1, writes);
+
+        // A save takes the value of its own moment, on the thread that asks, also when the disk is slow.
+        using var disk = new ManualResetEventSlim();
+        s.FlushFile = file => { disk.Wait(TimeSpan.FromSeconds(10)); SaveFolder.FlushToDisk(file); };
+        Changed(2);
+        Changed(3);
+        s.SaveInBackground();
+        Assert.False(s.HasUnsavedChanges);
+        Changed(4);
+        disk.Set();
+        s.WaitForWrites();
+        Assert.Equal(2, writes);
+        Assert.Equal("3", new PreferenceStore(_dir).GetString("count"));
+
+        // A value set or deleted directly comes after the late one and stays.
+        s.SetString("count", "set");
+        Assert.Equal("set", s.GetString("count"));
+        Changed(5);
+        s.DeleteKey("count");
+        Assert.False(s.HasKey("count"));
+        Changed(6);
+        Assert.Contains("count", s.Keys);
+        Changed(7);
+        s.DeleteAll();
+        Assert.False(s.HasKey("count"));
+        Assert.True(s.Save());
+        Assert.False(new PreferenceStore(_dir).HasKey("count"));
+    }
+
     private static PreferenceData Tricky()
     {
         var d = new PreferenceData();

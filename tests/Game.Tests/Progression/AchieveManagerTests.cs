@@ -1,3 +1,4 @@
+using Salon.Engine;
 using Vantro;
 
 namespace Salon.Game.Tests;
@@ -85,6 +86,63 @@ public sealed class AchieveManagerTests : LoadedStateTestBase
         achieve.GetRewarde("100");
         Assert.Equal(saves + 1, _game.Store.SaveCount);
         Assert.False(_game.Store.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void A_save_after_any_run_of_events_writes_the_text_of_the_last_one_and_a_reopen_reads_the_counts_back()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "salon-achieve-" + Guid.NewGuid().ToString("N"));
+        var memory = PlayerPrefs.Store;
+        try
+        {
+            PlayerPrefs.Store = new PreferenceStore(folder);
+            var achieve = Fresh();
+            string OnDisk() => new PreferenceStore(folder).GetString(AchieveManager.SaveKey);
+            // What the store held after each event when every event wrote the whole text.
+            string EveryEventText() => Newtonsoft.Json.JsonConvert.SerializeObject(achieve.AchieveBeanList);
+            var runs = new (string what, Action events)[]
+            {
+                ("one event", () => AchieveManager.UpdateAchieve("100", 12)),
+                ("several events between two saves", () =>
+                {
+                    AchieveManager.UpdateAchieve("200", 3);
+                    AchieveManager.UpdateAchieve("100", 1);
+                    AchieveManager.UpdateAchieve("4242", 1);
+                }),
+                ("a level set after an event", () =>
+                {
+                    AchieveManager.UpdateAchieve("200", 1);
+                    _beans.SetAdornLv(100, 2);
+                    AchieveManager.UpdateAchieveAdornEx("100");
+                }),
+                ("a counter at its largest", () =>
+                {
+                    AchieveManager.UpdateAchieve("200", int.MaxValue);
+                    AchieveManager.UpdateAchieve("200", 5);
+                }),
+                ("a claim after an event", () =>
+                {
+                    AchieveManager.UpdateAchieve("100", 2000);
+                    achieve.GetRewarde("100");
+                    AchieveManager.UpdateAchieve("100", 1);
+                }),
+            };
+            foreach (var (what, events) in runs)
+            {
+                events();
+                PlayerPrefs.Save();
+                Assert.True(EveryEventText() == OnDisk(), what);
+            }
+
+            var counts = achieve.AchieveBeanList.ToDictionary(p => p.Key, p => (p.Value.value, p.Value.taskProgress));
+            PlayerPrefs.Store = new PreferenceStore(folder);
+            Assert.Equal(counts, Fresh().AchieveBeanList.ToDictionary(p => p.Key, p => (p.Value.value, p.Value.taskProgress)));
+        }
+        finally
+        {
+            PlayerPrefs.Store = memory;
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
