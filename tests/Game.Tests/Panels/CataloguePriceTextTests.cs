@@ -98,6 +98,28 @@ public sealed class CataloguePriceTextTests : IDisposable
         Assert.Equal(goShown ? 1 : 0, Beans.GetHairLv(Group));
     }
 
+    [Fact]
+    public void A_researched_style_shows_its_white_price_stroked_on_a_dark_face_and_one_not_researched_its_ink_price_plain()
+    {
+        // The shipped art: the faces under the prices are what is checked.
+        _game = new GameHarness().Saved(nameof(Bean.Language), English).Play();
+        var data = DataManager.Instance!;
+        var row = UiDriver.Window<HairPanel>().HairItems.First(r => data.GetHairs(r.CurrHair!.Group) is { Count: > 1 } levels && !HairStep.IsFree(levels[0]) && !HairStep.IsFree(levels[1]));
+        int group = row.CurrHair!.Group;
+        Balances(silver: 1_000_000, gold: 1_000_000, prestige: 1_000_000);
+        foreach (var (level, colour, stroked) in new[] { (1, HairItem.ResearchedCostColor, true), (0, HairItem.NotResearchedCostColor, false) })
+        {
+            Beans.SetHairLv(group, level);
+            Assert.True(row.CostNum!.gameObject.activeSelf, $"level {level}: the price is shown");
+            var price = row.CostNum.Text!.GetComponent<Text>()!;
+            Assert.Equal(Utils.HexToColor(colour), price.color);
+            Assert.Equal(stroked, price.GetComponent<Outline>() is { enabled: true });
+            // A white price on a light face does not read, stroke or not.
+            var face = row.CostNum.GetComponent<Image>()!.sprite!.name;
+            Assert.True(stroked != WindowBuild.LightFaces.Contains(face), $"level {level}: price on {face}");
+        }
+    }
+
     private static string AdornRows(params string[] extra) => "[" + string.Join(",", new[]
     {
         """{"ID":1,"Group":100,"Level":0,"NormalUnlockCost":100,"Name":"一号理发椅"},{"ID":2,"Group":100,"Level":1,"Name":"一号理发椅"}""",

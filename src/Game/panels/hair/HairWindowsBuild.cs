@@ -21,6 +21,8 @@ public static class HairWindowsBuild
     private static readonly Vector2 RowPriceSize = new(230, 96);
     private const int RowPriceFont = 38;
     private const float RowPriceIcon = 56;
+    // A researched style's price is white (its colour is the row's rule), so its pill is a dark face.
+    private const string ResearchedFace = "button_blue";
     private static readonly Vector2 LockSize = new(80, 92);
     private static readonly Vector2 RowUpgradeAt = new(410, 70);
     private static readonly Vector2 RowUpgradeSize = new(50, 50);
@@ -79,9 +81,10 @@ public static class HairWindowsBuild
         var rt = WindowBuild.RowTemplate("HairItem", RowSize, true);
         var icon = WindowBuild.Picture(rt, "Icon", RowIconAt, RowIconSize, null);
         var name = WindowBuild.Localised(rt, "Name", RowNameAt, RowNameSize, RowNameFont, WindowBuild.Ink, TextAnchor.MiddleLeft);
-        // The price pill is the price's own background, so a free step hides both.
-        var price = WindowBuild.IconText(rt, "ConstNum", RowPriceAt, RowPriceSize, RowPriceFont, WindowBuild.Ink, RowPriceIcon);
-        Skin.Sliced((RectTransform)price.transform, "button_yellow");
+        // The price pill is the price's own background, so a free step hides both. It is built in the
+        // researched face, whose white price keeps the stroke the row switches off on the yellow one.
+        var price = WindowBuild.IconText(rt, "ConstNum", RowPriceAt, RowPriceSize, RowPriceFont, Color.white, RowPriceIcon);
+        Skin.Sliced((RectTransform)price.transform, ResearchedFace);
         WindowBuild.StrokedText(price);
         var lockMark = WindowBuild.Picture(rt, "Lock", RowIconAt, LockSize, Skin.Sprite("lock")).gameObject;
         lockMark.SetActive(false);
@@ -91,7 +94,7 @@ public static class HairWindowsBuild
         var item = rt.gameObject.AddComponent<HairItem>();
         item.View = new HairItemView(name, icon, lockMark, price, upgrade, badge);
         item.ItemBgImg = new[] { Skin.SlicedSprite("item_frame"), Skin.SlicedSprite("item_frame_locked") };
-        item.CostBgImg = new[] { Skin.SlicedSprite("button_green"), Skin.SlicedSprite("button_yellow") };
+        item.CostBgImg = new[] { Skin.SlicedSprite(ResearchedFace), Skin.SlicedSprite("button_yellow") };
         return rt.gameObject;
     }
 
