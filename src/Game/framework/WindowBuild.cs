@@ -74,8 +74,8 @@ public static class WindowBuild
     private static readonly Vector2 CatalogueListAt = new(0, -50);
     private static readonly Vector2 CatalogueListSize = new(920, 1340);
 
-    /// <summary>A catalogue window: frame, title ribbon and the scrolling list "{listName}"; the window's component is added by the caller.</summary>
-    public static RectTransform CatalogueWindow(RectTransform root, string name, string titleKey, string listName)
+    /// <summary>A catalogue window's frame, title ribbon and the scrolling list "{listName}"; the window's component is added by the caller.</summary>
+    public static RectTransform CatalogueFrame(RectTransform root, string name, string titleKey, string listName)
     {
         var window = Frame(root, name, CatalogueSize, CatalogueAt);
         Ribbon(window, "Title", titleKey);

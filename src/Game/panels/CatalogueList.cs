@@ -10,7 +10,7 @@ public static class CatalogueList
     /// <summary>The catalogue window "T" (frame, title ribbon, the scrolling list "{listName}") with its component, which takes the list as its parts.</summary>
     public static T Window<T>(RectTransform root, string titleKey, string listName) where T : StandardWindow<ScrollRect>
     {
-        var window = WindowBuild.CatalogueWindow(root, typeof(T).Name, titleKey, listName);
+        var window = WindowBuild.CatalogueFrame(root, typeof(T).Name, titleKey, listName);
         var component = window.gameObject.AddComponent<T>();
         component.View = window.GetComponentInChildren<ScrollRect>(includeInactive: true);
         return component;

@@ -46,7 +46,7 @@ public static class MailWindowsBuild
 
     private static void List(RectTransform root)
     {
-        var window = WindowBuild.CatalogueWindow(root, nameof(MailBoxPanel), TitleKey, "Scroll View");
+        var window = WindowBuild.CatalogueFrame(root, nameof(MailBoxPanel), TitleKey, "Scroll View");
         var list = WindowBuild.PartOf<ScrollRect>(window, "Scroll View");
         var empty = BagWindowsBuild.EmptyText(list);
         window.gameObject.AddComponent<MailBoxPanel>().View = new ListView(list.content!, empty);
