@@ -81,6 +81,11 @@ public sealed class DesktopWindow : Game
         _world.Graphics = _graphics;
         Log.Info($"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}, " +
                  $"{GraphicsDevice.Adapter.Description}; fonts: {string.Join(", ", _fonts.Files)}");
+        // The window is made at the library's default size and then set to ours; a software driver keeps
+        // drawing into a buffer of the first size until a swap, so the first frame shown would be only
+        // its lower part. One swap of a blank frame now, while the window is still hidden, shows nothing.
+        GraphicsDevice.Clear(Xna.Color.Black);
+        GraphicsDevice.Present();
         _options.Boot();
         // After the boot, which may still be running on another thread until Boot returns.
         _world.Render.Add(_console);
