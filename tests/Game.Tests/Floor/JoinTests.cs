@@ -51,6 +51,27 @@ public class JoinTests
     }
 
     [Fact]
+    public void A_guest_destroyed_on_the_way_frees_the_chair_for_the_next_guest_who_gets_the_bubble()
+    {
+        var (f, barber, chair) = Barber();
+        using var _ = f;
+        var gone = f.Guest(new Vector2(chair.guestPsotion.position.X - 6, chair.guestPsotion.position.Y));
+        barber.queue!.Enqueue(gone);
+        f.Step(3);
+        Assert.Equal((ServiceState.Wait, gone), (chair.ServiceState, chair.currentGuest));
+        EngineObject.DestroyImmediate(gone.gameObject);
+        Assert.True(f.Harness.RunUntil(() => chair.ServiceState == ServiceState.Idle, 10));
+        Assert.Null(chair.currentGuest);
+        Assert.Empty(EngineObject.FindObjectsOfType<ChoosehairBubble>());
+
+        var next = f.Guest(new Vector2(chair.guestPsotion.position.X, chair.guestPsotion.position.Y));
+        barber.queue!.Enqueue(next);
+        Assert.True(f.Harness.RunUntil(() => EngineObject.FindObjectsOfType<ChoosehairBubble>().Count == 1, 600));
+        Assert.Same(next, EngineObject.FindObjectsOfType<ChoosehairBubble>()[0].followTourist);
+        Assert.Equal((ServiceState.Wait, next), (chair.ServiceState, chair.currentGuest));
+    }
+
+    [Fact]
     public void With_no_researched_style_the_guest_keeps_its_place_in_line()
     {
         var (f, barber, chair) = Barber();

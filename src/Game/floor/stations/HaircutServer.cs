@@ -102,17 +102,14 @@ public partial class HaircutServer : Server
         return p;
     }
 
-    private async void Join(Service seat, Tourist guest, EmployeeHairstylist? h, Sprite? icon)
+    private void Join(Service seat, Tourist guest, EmployeeHairstylist? h, Sprite? icon)
     {
-        try
-        {
-            var both = Task.WhenAll(HairstylistReturnAsync(seat), GuestArriveAsync(guest, seat));
-            await both;
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, "barber chair join");
-        }
+        var join = _joins.Count > 0 ? _joins.Pop() : new ChairJoin(this);
+        join.Start(seat, guest, h, icon);
+    }
+
+    private void Joined(Service seat, Tourist guest, EmployeeHairstylist? h, Sprite? icon)
+    {
         if (!this || !seat) return;
         if (!guest)
         {
@@ -124,43 +121,106 @@ public partial class HaircutServer : Server
         WaitPlayerChooseHairstyle(guest, h, icon, seat.StartWork);
     }
 
-    public Task<int> HairstylistReturnAsync(Service service)
-    {
-        var done = new CompletionSource<int>();
-        if (!workTables.TryGetValue(service, out var h) || !h)
-        {
-            done.SetResult(1);
-            return done.Task;
-        }
-        h.character.avatar.autoSwitchIdleWalk = true;
-        h.character.CarryOn();
-        h.character.SetDestination(Pos(service.workerPosition), () => done.TrySetResult(1));
-        return done.Task;
-    }
+    // Joins whose answers have all landed, for the next guests: one comes and goes with every haircut.
+    private readonly Stack<ChairJoin> _joins = new();
 
-    public Task<int> GuestArriveAsync(Tourist guest, Service idleService)
+    /// <summary>
+    /// The walks of the hairstylist back to the chair and of the guest to it. Each answer is posted to the
+    /// main thread and lands at a later frame's pump, as an awaited result does; the guest goes on once both
+    /// have landed. A guest destroyed on the way is answered by a watch, so the join ends.
+    /// </summary>
+    private sealed class ChairJoin : IEnumerator
     {
-        var done = new CompletionSource<int>();
-        var at = Pos(idleService.guestPsotion);
-        guest.character.SetDestination(at, () =>
+        private readonly HaircutServer _server;
+        private readonly Action _stylistBack, _guestArrived, _guestRetried;
+        private readonly SendOrPostCallback _land;
+        private MainThreadContext _context = null!;
+        private Service _seat = null!;
+        private Tourist _guest = null!;
+        private EmployeeHairstylist? _h;
+        private Sprite? _icon;
+        private Vector2 _at;
+        private bool _stylistAsked, _guestAsked, _watching;
+        private int _landed;
+
+        public ChairJoin(HaircutServer server)
         {
-            if (Vector2.Distance(guest.Position, at) <= RetryDistance)
+            _server = server;
+            _stylistBack = () => Answer(ref _stylistAsked);
+            _guestArrived = GuestArrived;
+            _guestRetried = () => Answer(ref _guestAsked);
+            _land = _ => Land();
+        }
+
+        public void Start(Service seat, Tourist guest, EmployeeHairstylist? h, Sprite? icon)
+        {
+            _context = World.Current.MainThread;
+            (_seat, _guest, _h, _icon) = (seat, guest, h, icon);
+            _stylistAsked = _guestAsked = false;
+            _landed = 0;
+            if (!_server.workTables.TryGetValue(seat, out var stylist) || !stylist) Answer(ref _stylistAsked);
+            else
             {
-                done.TrySetResult(1);
+                stylist.character.avatar.autoSwitchIdleWalk = true;
+                stylist.character.CarryOn();
+                stylist.character.SetDestination(Pos(seat.workerPosition), _stylistBack);
+            }
+            _at = Pos(seat.guestPsotion);
+            guest.character.SetDestination(_at, _guestArrived);
+            _watching = true;
+            _server.StartCoroutine(this);
+        }
+
+        private void GuestArrived()
+        {
+            if (Vector2.Distance(_guest.Position, _at) <= RetryDistance)
+            {
+                Answer(ref _guestAsked);
                 return;
             }
-            Log.Warning($"{name}: guest {guest.name} stopped short of the chair; it walks there once more");
-            guest.character.SetDestination(at, () => done.TrySetResult(1));
-        });
-        StartCoroutine(AnswerIfGone(guest, done));
-        return done.Task;
-    }
+            Log.Warning($"{_server.name}: guest {_guest.name} stopped short of the chair; it walks there once more");
+            _guest.character.SetDestination(_at, _guestRetried);
+        }
 
-    /// <summary>A walker that is destroyed never arrives: its result is given anyway, so the join ends.</summary>
-    private static IEnumerator AnswerIfGone(Component walker, CompletionSource<int> done)
-    {
-        while (!done.IsSet && walker) yield return null;
-        done.TrySetResult(0);
+        private void Answer(ref bool asked)
+        {
+            if (asked) return;
+            asked = true;
+            _context.Post(_land, null);
+        }
+
+        private void Land()
+        {
+            if (++_landed < 2) return;
+            var (seat, guest, h, icon) = (_seat, _guest, _h, _icon);
+            Release();
+            _server.Joined(seat, guest, h, icon);
+        }
+
+        // The watch on the guest: a walker that is destroyed never arrives.
+        public bool MoveNext()
+        {
+            if (!_guestAsked && _guest) return true;
+            Answer(ref _guestAsked);
+            _watching = false;
+            Release();
+            return false;
+        }
+
+        // Kept for the next guest once both answers have landed and the watch has ended.
+        private void Release()
+        {
+            if (_watching || _landed < 2) return;
+            _seat = null!;
+            _guest = null!;
+            _h = null;
+            _icon = null;
+            _server._joins.Push(this);
+        }
+
+        public object? Current => null;
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     private static Vector2 Pos(Transform t) => new(t.position.X, t.position.Y);
