@@ -13,6 +13,12 @@ public static class AllocReport
 
     public static int Run(string[] args)
     {
+        if (args.Length < 2 || !File.Exists(args[1]))
+        {
+            Console.Error.WriteLine($"usage: {Flag} TRACE.nettrace (an allocation trace of {AllocProbe.Flag}, e.g. taken with dotnet-trace)"
+                + (args.Length < 2 ? "" : $"; no file at {args[1]}"));
+            return 2;
+        }
         var etlx = TraceLog.CreateFromEventPipeDataFile(args[1]);
         using var log = new TraceLog(etlx);
         var src = log.Events.GetSource();
