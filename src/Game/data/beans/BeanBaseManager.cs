@@ -194,11 +194,7 @@ public partial class BeanBaseManager
     private static void BoundTrainingCoolDown(EmployeeBean.Employee saved, List<Employee> rows)
     {
         double longest = rows.Count == 0 ? 0 : rows.Max(r => r.UpdateTime) * 60.0;
-        var now = Clock.Now;
-        var bounded = DueTime.Bounded(saved.CDTime, now, longest);
-        if (bounded == saved.CDTime) return;
-        Log.Warning($"Staff {saved.EmployeeGroup}: its training ends at {saved.CDTime:yyyy-MM-dd HH:mm:ss}, further ahead than its longest of {longest} s; it ends in {longest} s instead");
-        saved.CDTime = bounded;
+        saved.CDTime = DueTime.Bounded($"Staff {saved.EmployeeGroup}: its training", saved.CDTime, Clock.Now, longest);
     }
 
     protected void LoadEmployeeBean()

@@ -134,9 +134,8 @@ public sealed class EmployeeManager : MonoBehaviour
     private static DateTime BoundedDueTime(BeanManager beans, int group, DateTime now, int longestSeconds)
     {
         var due = beans.GetEmployeeDueTime(group);
-        var bounded = DueTime.Bounded(due, now, longestSeconds);
+        var bounded = DueTime.Bounded($"Staff {group}: its period", due, now, longestSeconds);
         if (bounded == due) return due;
-        Log.Warning($"Staff {group}: its period ends at {due:yyyy-MM-dd HH:mm:ss}, further ahead than its longest period of {longestSeconds} s; it ends in {longestSeconds} s instead");
         beans.SetEmployeeDueTime(group, bounded);
         return bounded;
     }

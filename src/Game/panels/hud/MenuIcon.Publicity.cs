@@ -160,9 +160,8 @@ public sealed partial class MenuIcon
     {
         if (BeanManager.Instance is not { } beans || DataManager.Instance is not { } data) return;
         int longest = data.GetAllAdvertise().Select(r => r.CdTime).DefaultIfEmpty(0).Max();
-        var bounded = DueTime.Bounded(CDTime, Clock.Now, longest);
+        var bounded = DueTime.Bounded("The flyer's cool-down", CDTime, Clock.Now, longest);
         if (bounded == CDTime) return;
-        Log.Warning($"The flyer's cool-down ends at {CDTime:yyyy-MM-dd HH:mm:ss}, further ahead than its longest of {longest} s; it ends in {longest} s instead");
         CDTime = bounded;
         beans.SetAdvertiseCDTime(CDTime);
     }
