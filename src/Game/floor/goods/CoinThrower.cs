@@ -41,7 +41,7 @@ public sealed class CoinThrower : MonoBehaviour
     public DropCoin? ThrowCoin(long price, string group, Vector2 position, bool toRigh)
     {
         if (coinPrefab is null) return null;
-        var c = SpareCoin() ?? Spawn(coinPrefab);
+        var c = _spareCoins.Take(transform) ?? Spawn(coinPrefab);
         c.Init(price, group, position, Direction(toRigh));
         coins.Add(c);
         return c;
@@ -71,7 +71,7 @@ public sealed class CoinThrower : MonoBehaviour
     }
 
     /// <summary>Collected and stolen coins, hidden under the thrower, to be thrown again: a coin comes and goes with every cut.</summary>
-    private readonly Stack<DropCoin> _spareCoins = new();
+    private readonly Spares<DropCoin> _spareCoins = new();
 
     /// <summary>A coin that is done with: hidden and kept (destroyed while the tutorial runs, whose guide may point at it).</summary>
     internal void KeepCoin(DropCoin coin)
@@ -83,22 +83,9 @@ public sealed class CoinThrower : MonoBehaviour
             return;
         }
         coin.transform.KillTweens();
-        coin.gameObject.SetActive(false);
-        _spareCoins.Push(coin);
-    }
-
-    /// <summary>A kept coin as a new one stands: at the thrower, on top of its siblings, shown.</summary>
-    private DropCoin? SpareCoin()
-    {
-        while (_spareCoins.TryPop(out var c))
-        {
-            if (!c || c.transform.parent != transform) continue;
-            c.transform.localPosition = Vector3.Zero;
-            c.transform.SetAsLastSibling();
-            c.gameObject.SetActive(true);
-            return c;
-        }
-        return null;
+        // Kept where a new coin stands: at the thrower.
+        coin.transform.localPosition = Vector3.Zero;
+        _spareCoins.Keep(coin);
     }
 
     private static Vector2 Direction(bool right) => right ? Vector2.UnitX : -Vector2.UnitX;

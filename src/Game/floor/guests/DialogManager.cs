@@ -136,7 +136,7 @@ public sealed class DialogManager : MonoBehaviour
     {
         RemoveDialogBoxesOf(tran);
         if (dialogPrfab is null) return null;
-        var box = TakeSpare() ?? dialogPrfab();
+        var box = _spares.Take() ?? dialogPrfab();
         SceneOverlay.Adopt(box.transform);
         box.transform.SetAsLastSibling();
         box.transform.localScale = Vector3.One;
@@ -155,7 +155,7 @@ public sealed class DialogManager : MonoBehaviour
     }
 
     /// <summary>Closed bubbles, hidden, to show the next line: a bubble comes and goes with almost every cut.</summary>
-    private readonly Stack<DialogBox> _spares = new();
+    private readonly Spares<DialogBox> _spares = new();
 
     public static void RemoveDialogBox(DialogBox d)
     {
@@ -171,19 +171,7 @@ public sealed class DialogManager : MonoBehaviour
     {
         d.CancelInvoke();
         d.follow = null;
-        d.gameObject.SetActive(false);
-        _spares.Push(d);
-    }
-
-    private DialogBox? TakeSpare()
-    {
-        while (_spares.TryPop(out var d))
-        {
-            if (!d) continue;
-            d.gameObject.SetActive(true);
-            return d;
-        }
-        return null;
+        _spares.Keep(d);
     }
 
     // ---- choosing a line ----

@@ -258,7 +258,7 @@ public partial class HaircutServer : Server
             work();
             return null;
         }
-        var b = Spare(_bubbles) ?? ChoosehairBubblePrefab();
+        var b = _bubbles.Take() ?? ChoosehairBubblePrefab();
         b.Release = _keepBubble ??= KeepBubble;
         b.Init(t, hair, work);
         return b;
@@ -267,15 +267,15 @@ public partial class HaircutServer : Server
     public HaircutProgressbar? CreateHaircutProgressbar(Tourist t, float duration)
     {
         if (haircutProgressbarPrefab is null) return null;
-        var bar = Spare(_bars) ?? haircutProgressbarPrefab();
+        var bar = _bars.Take() ?? haircutProgressbarPrefab();
         bar.Release = _keepBar ??= KeepBar;
         bar.Init(t.transform, duration);
         return bar;
     }
 
     // Confirmed bubbles and full bars, hidden, for the next cuts: one of each comes and goes with every guest.
-    private readonly Stack<ChoosehairBubble> _bubbles = new();
-    private readonly Stack<HaircutProgressbar> _bars = new();
+    private readonly Spares<ChoosehairBubble> _bubbles = new();
+    private readonly Spares<HaircutProgressbar> _bars = new();
     private Action<ChoosehairBubble>? _keepBubble;
     private Action<HaircutProgressbar>? _keepBar;
 
@@ -294,22 +294,10 @@ public partial class HaircutServer : Server
         Keep(bar, _bars);
     }
 
-    private void Keep<T>(T item, Stack<T> spares) where T : Component
+    private void Keep<T>(T item, Spares<T> spares) where T : Component
     {
         if (!this) { Destroy(item.gameObject); return; }
-        item.gameObject.SetActive(false);
-        spares.Push(item);
-    }
-
-    private static T? Spare<T>(Stack<T> spares) where T : Component
-    {
-        while (spares.TryPop(out var item))
-        {
-            if (!item) continue;
-            item.gameObject.SetActive(true);
-            return item;
-        }
-        return null;
+        spares.Keep(item);
     }
 
     public Action GetServiceFunc(Tourist t, EmployeeHairstylist? h, float duration) => () =>
