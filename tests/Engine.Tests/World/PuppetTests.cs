@@ -320,6 +320,152 @@ public class PuppetTests : IDisposable
         Assert.Equal("walk", p.AnimationState.GetCurrent(0)!.name);
     }
 
+    /// <summary>Everything a puppet shows and plays, to tell two apart.</summary>
+    private static string Looks(Puppet p)
+    {
+        var sk = p.Skeleton;
+        var st = p.AnimationState;
+        var parts = sk.data.parts;
+        var text = new System.Text.StringBuilder($"{sk.ScaleX} {sk.ScaleY} {sk.color} {sk.skinName} {st.TimeScale} {st.TrackCount}");
+        for (int t = 0; t < st.TrackCount; t++) text.Append($" [{st.CurrentName(t)} {st.GetCurrent(t)?.TrackTime:0.000}]");
+        for (int i = 0; i < sk.data.bones.Length; i++) text.Append($" {sk.BoneMatrix(i)}");
+        for (int i = 0; i < parts.Length; i++) text.Append($" {parts[i].name}:{sk.PartSprite(parts[i].name)}/{sk.PictureOf(i)?.size}/{sk.PartColor(i)}");
+        return text.ToString();
+    }
+
+    private static Puppet Another(PuppetData data, string name = "next")
+    {
+        var p = new GameObject(name).AddComponent<Puppet>();
+        p.Use(data);
+        return p;
+    }
+
+    [Fact]
+    public void A_destroyed_puppets_pose_and_state_go_to_the_next_puppet_of_its_file_as_new_and_its_calls_never_fire_for_it()
+    {
+        var (tw, old) = Make();
+        var data = old.data;
+        var control = Another(data, "control"); // made while nothing is kept: all new
+        var log = new List<string>();
+        var st = old.AnimationState;
+        st.Start += e => log.Add("start " + e.name);
+        st.Complete += e => log.Add("complete " + e.name);
+        st.End += e => log.Add("end " + e.name);
+        st.TimeScale = 3;
+        st.Switch(0, "walk", true, () => log.Add("walked"));
+        st.Queue(0, "wave", false, () => log.Add("waved"));
+        st.SetAnimation(1, "blink", true)!.Complete += _ => log.Add("blinked");
+        st.AddAnimation(1, "wave", false, delay: 5);
+        old.Skeleton.SetSkin("fancy");
+        old.Skeleton.SetPartPicture("hand", null);
+        old.flipX = true;
+        old.color = new Color(1, 0, 0, 0.5f);
+        tw.Step(10);
+        Assert.Contains("walked", log);
+        var (skeleton, state) = (old.Skeleton, old.AnimationState);
+
+        EngineObject.Destroy(old.gameObject);
+        tw.Step(2);
+        Assert.NotSame(skeleton, old.Skeleton);
+        Assert.Equal(1, World.Current.Service<PuppetSystem>().KeptCount(data));
+        var next = Another(data);
+        Assert.Same(skeleton, next.Skeleton);
+        Assert.Same(state, next.AnimationState);
+        Assert.Equal(Looks(control), Looks(next));
+
+        log.Clear();
+        foreach (var p in new[] { control, next })
+        {
+            p.AnimationState.Switch(0, "walk", true);
+            p.AnimationState.Queue(0, "wave", false);
+            p.AnimationState.SetAnimation(1, "blink", true);
+        }
+        for (int i = 0; i < 40; i++)
+        {
+            tw.Step();
+            Assert.Equal(Looks(control), Looks(next));
+        }
+        Assert.Equal("wave", next.AnimationState.CurrentName(0));
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void Whatever_a_stale_hold_on_a_destroyed_puppet_does_it_changes_nothing_of_the_puppet_now_using_its_pose()
+    {
+        var (tw, old) = Make();
+        var data = old.data;
+        EngineObject.Destroy(old.gameObject);
+        tw.Step(2);
+        var next = Another(data);
+        var control = Another(data, "control");
+        foreach (var p in new[] { next, control }) p.Play("walk", true);
+        tw.Step(5);
+        _warnings.Clear();
+
+        int calls = 0;
+        old.flipX = true;
+        old.alpha = 0.2f;
+        old.timeScale = 4;
+        old.Skeleton.ScaleY = 3;
+        Assert.False(old.Skeleton.SetSkin("fancy"));
+        Assert.False(old.Skeleton.SetPartPicture("body", null));
+        var st = old.AnimationState;
+        st.Start += _ => calls++;
+        st.Complete += _ => calls++;
+        st.End += _ => calls++;
+        st.TimeScale = 0;
+        Assert.Null(old.Play("wave", false));
+        Assert.Null(st.AddAnimation(0, "blink", true));
+        Assert.True(st.Switch(0, "wave", false, () => calls++)); // taken, as the destroyed puppet always took it, and never done
+        Assert.True(st.Queue(0, "blink", true, () => calls++));
+        st.ClearTracks();
+        old.Use(data);
+        Assert.False(old.isLoaded);
+        Assert.False(old.ShouldDraw);
+        _ = old.bounds;
+
+        for (int i = 0; i < 40; i++)
+        {
+            tw.Step();
+            Assert.Equal(Looks(control), Looks(next));
+        }
+        Assert.Equal(0, calls);
+        Assert.Empty(_warnings);
+        Assert.Equal(0, st.TrackCount);
+    }
+
+    [Fact]
+    public void A_puppet_destroyed_by_its_own_handler_while_playing_hands_its_pose_on_only_after_the_frame_and_the_kept_ones_stay_few()
+    {
+        var (tw, first) = Make();
+        var data = first.data;
+        var state = first.AnimationState;
+        Puppet? made = null;
+        state.Switch(0, "wave", false, () =>
+        {
+            EngineObject.DestroyImmediate(first.gameObject);
+            made = Another(data);
+            made.Play("walk", true);
+        });
+        state.Queue(0, "blink", true); // the old state goes on to its queue after the handler
+        tw.Step(30);
+        Assert.NotNull(made);
+        Assert.NotSame(state, made!.AnimationState);
+        Assert.Equal("walk", made.AnimationState.CurrentName(0));
+        Assert.InRange(made.Skeleton.boneY[1], 0.01f, 1f); // walking on its own pose
+
+        var system = World.Current.Service<PuppetSystem>();
+        var crowd = Enumerable.Range(0, PuppetSystem.KeptPerData + 10).Select(_ => Another(data)).ToList();
+        tw.Step();
+        foreach (var p in crowd) EngineObject.Destroy(p.gameObject);
+        tw.Step(2);
+        Assert.Equal(PuppetSystem.KeptPerData, system.KeptCount(data));
+
+        // A new world keeps nothing of the old one's.
+        var again = new TestWorld();
+        Assert.Equal(0, World.Current.Service<PuppetSystem>().KeptCount(data));
+    }
+
     [Fact]
     public void A_missing_puppet_file_is_logged_and_the_puppet_stays_usable_and_empty()
     {

@@ -9,30 +9,39 @@ namespace Salon.Engine;
 /// </summary>
 public sealed class Puppet : Renderer, IAlphaTweenTarget
 {
-    [NonSerialized] private readonly Vertex[] _quad = new Vertex[4];
     // Never null: until a file loads (or when it fails to) the puppet is empty, draws nothing and
-    // logs and skips every animation asked of it.
+    // logs and skips every animation asked of it. Pose and state come from the world's kept ones
+    // and go back there when the puppet is destroyed.
     [NonSerialized] private PuppetSkeleton _skeleton = null!;
     [NonSerialized] private PuppetState _state = null!;
     private PuppetData _data = null!;
+    [NonSerialized] private readonly PuppetSystem _system;
 
     // Shared: data is never changed once made, and most puppets load their own file at once.
     private static readonly PuppetData Unloaded = PuppetData.Empty("(no puppet loaded)");
 
     public Puppet()
     {
+        _system = World.Current.Service<PuppetSystem>();
         Use(Unloaded);
-        World.Current.Service<PuppetSystem>().Register(this);
+        _system.Register(this);
     }
 
     /// <summary>The resource path last loaded.</summary>
     public string? puppetPath { get; private set; }
 
     public PuppetData data => _data;
+
+    /// <summary>
+    /// The pose. Take it afresh rather than keep it: after <see cref="Load"/> or <see cref="Use"/> it
+    /// is another one, and once the puppet is destroyed it is one that takes no change.
+    /// </summary>
     public PuppetSkeleton Skeleton => _skeleton;
+
+    /// <summary>What plays (as <see cref="Skeleton"/>: take it afresh; a destroyed puppet's plays nothing and calls nothing back).</summary>
     public PuppetState AnimationState => _state;
 
-    /// <summary>False while no puppet file is in use (never loaded, or it failed to load).</summary>
+    /// <summary>False while no puppet file is in use (never loaded, or it failed to load, or the puppet is destroyed).</summary>
     public bool isLoaded => !_data.isEmpty;
 
     /// <summary>Play speed of this puppet (1 normal, 0 frozen).</summary>
@@ -50,9 +59,14 @@ public sealed class Puppet : Renderer, IAlphaTweenTarget
     /// <summary>Uses already loaded data (tests, tools).</summary>
     public void Use(PuppetData d)
     {
+        if (IsDestroyed) return;
+        // The empty pose a new puppet starts with goes back at once: nobody outside had reason to hold it.
+        // One of a real file stays out of the kept ones, in case a caller still holds it.
+        if (_skeleton is not null && ReferenceEquals(_skeleton.data, Unloaded)) _system.GiveBack(new(_skeleton, _state));
+        var pair = _system.Take(d);
         _data = d;
-        _skeleton = new PuppetSkeleton(d);
-        _state = new PuppetState(d);
+        _skeleton = pair.skeleton;
+        _state = pair.state;
     }
 
     /// <summary>Mirrors the figure: true faces left.</summary>
@@ -116,17 +130,18 @@ public sealed class Puppet : Renderer, IAlphaTweenTarget
     {
         var tint = _skeleton.color;
         Span<Vector3> corners = stackalloc Vector3[4];
+        Span<Vertex> quad = stackalloc Vertex[4];
         for (int i = 0; i < _data.parts.Length; i++)
         {
             if (!PartCorners(i, corners, out var sprite)) continue;
             var c = _skeleton.PartColor(i) * tint;
             if (c.a <= 0) continue;
             var (u0, v0, u1, v1) = sprite!.uv;
-            _quad[0] = new Vertex(corners[0], new Vector2(u0, v1), c);
-            _quad[1] = new Vertex(corners[1], new Vector2(u1, v1), c);
-            _quad[2] = new Vertex(corners[2], new Vector2(u1, v0), c);
-            _quad[3] = new Vertex(corners[3], new Vector2(u0, v0), c);
-            g.DrawTriangles(sprite.texture, _quad, Quad.Indices);
+            quad[0] = new Vertex(corners[0], new Vector2(u0, v1), c);
+            quad[1] = new Vertex(corners[1], new Vector2(u1, v1), c);
+            quad[2] = new Vertex(corners[2], new Vector2(u1, v0), c);
+            quad[3] = new Vertex(corners[3], new Vector2(u0, v0), c);
+            g.DrawTriangles(sprite.texture, quad, Quad.Indices);
         }
     }
 
@@ -163,9 +178,19 @@ public sealed class Puppet : Renderer, IAlphaTweenTarget
         Advance(0);
     }
 
+    /// <summary>
+    /// Pose and state go back to the world's kept ones for the next puppet of the same file; this one
+    /// is left empty with a pose and state that take no change, so whoever still holds it moves no
+    /// other puppet.
+    /// </summary>
     internal override void OnComponentDestroyed()
     {
         base.OnComponentDestroyed();
-        World.Current.Service<PuppetSystem>().Unregister(this);
+        _system.Unregister(this);
+        _system.GiveBack(new(_skeleton, _state));
+        var inert = _system.Inert(Unloaded);
+        _data = Unloaded;
+        _skeleton = inert.skeleton;
+        _state = inert.state;
     }
 }

@@ -17,10 +17,17 @@ public sealed class PuppetSkeleton
     private readonly Sprite?[] _override;
     private readonly bool[] _overridden;
     private Dictionary<int, string?>? _skin;
+    // The pose a destroyed puppet is left with: it takes no change, so a stale hold on it moves nothing.
+    private readonly bool _inert;
+    private float _scaleX = 1, _scaleY = 1;
+    private Color _color = Color.white;
 
-    public PuppetSkeleton(PuppetData data)
+    public PuppetSkeleton(PuppetData data) : this(data, inert: false) { }
+
+    internal PuppetSkeleton(PuppetData data, bool inert)
     {
         this.data = data;
+        _inert = inert;
         int b = data.bones.Length, p = data.parts.Length;
         boneX = new float[b]; boneY = new float[b]; boneRotation = new float[b]; boneScaleX = new float[b]; boneScaleY = new float[b];
         _world = new Matrix3x2[b];
@@ -35,17 +42,44 @@ public sealed class PuppetSkeleton
     public PuppetData data { get; }
 
     /// <summary>Horizontal scale of the whole figure: -1 mirrors it (faces left).</summary>
-    public float ScaleX { get; set; } = 1;
-    public float ScaleY { get; set; } = 1;
+    public float ScaleX
+    {
+        get => _scaleX;
+        set { if (!_inert) _scaleX = value; }
+    }
+
+    public float ScaleY
+    {
+        get => _scaleY;
+        set { if (!_inert) _scaleY = value; }
+    }
 
     /// <summary>Tint of every part; its alpha fades the whole puppet.</summary>
-    public Color color { get; set; } = Color.white;
+    public Color color
+    {
+        get => _color;
+        set { if (!_inert) _color = value; }
+    }
 
     public string skinName { get; private set; } = "default";
+
+    /// <summary>Everything as a new skeleton of the same data has it: a kept skeleton is reused only through this.</summary>
+    internal void Reset()
+    {
+        _scaleX = _scaleY = 1;
+        _color = Color.white;
+        skinName = "default";
+        _skin = null;
+        Array.Clear(_override);
+        Array.Clear(_overridden);
+        SetToSetupPose();
+        UpdateWorldTransform();
+    }
 
     /// <summary>Swaps the parts a skin names; an unknown skin is logged and changes nothing.</summary>
     public bool SetSkin(string skin)
     {
+        if (_inert) return false;
         if (!data.HasSkin(skin))
         {
             data.WarnSkin(skin);
@@ -123,6 +157,7 @@ public sealed class PuppetSkeleton
     /// </summary>
     public bool SetPartPicture(string part, Sprite? sprite)
     {
+        if (_inert) return false;
         int i = data.FindPart(part);
         if (i < 0)
         {

@@ -9,19 +9,76 @@ public sealed class PuppetState
 {
     private readonly PuppetData _data;
     private readonly List<TrackEntry?> _current = new();
+    // One queue per track ever used; those past TrackCount are empty and wait for a track to come back.
     private readonly List<List<TrackEntry>> _queued = new();
 
     // Entries of Switch that ended; nobody outside holds them (see TrackEntry.HandedOut).
     private readonly Stack<TrackEntry> _spare = new();
 
-    public PuppetState(PuppetData data) => _data = data;
+    // The state a destroyed puppet is left with: it plays nothing, calls nothing back and keeps no
+    // listener, so a stale hold on it reaches no other puppet.
+    private readonly bool _inert;
+    private float _timeScale = 1;
+    private Action<TrackEntry>? _start, _complete, _end;
+
+    public PuppetState(PuppetData data) : this(data, inert: false) { }
+
+    internal PuppetState(PuppetData data, bool inert)
+    {
+        _data = data;
+        _inert = inert;
+    }
 
     /// <summary>Speed of every track (1 normal).</summary>
-    public float TimeScale { get; set; } = 1;
+    public float TimeScale
+    {
+        get => _timeScale;
+        set { if (!_inert) _timeScale = value; }
+    }
 
-    public event Action<TrackEntry>? Start;
-    public event Action<TrackEntry>? Complete;
-    public event Action<TrackEntry>? End;
+    public event Action<TrackEntry>? Start
+    {
+        add { if (!_inert) _start += value; }
+        remove => _start -= value;
+    }
+
+    public event Action<TrackEntry>? Complete
+    {
+        add { if (!_inert) _complete += value; }
+        remove => _complete -= value;
+    }
+
+    public event Action<TrackEntry>? End
+    {
+        add { if (!_inert) _end += value; }
+        remove => _end -= value;
+    }
+
+    /// <summary>
+    /// Everything as a new state of the same data has it, silently (no End is raised: the owner is
+    /// gone): no track, no listener, speed 1. Entries nobody outside holds are kept for reuse, emptied
+    /// of the old owner's calls; those handed out are let go and never play again.
+    /// </summary>
+    internal void Reset()
+    {
+        for (int track = 0; track < _current.Count; track++)
+        {
+            if (_current[track] is { HandedOut: false } e) Keep(e);
+            foreach (var q in _queued[track])
+                if (!q.HandedOut) Keep(q);
+            _queued[track].Clear();
+        }
+        _current.Clear();
+        _start = _complete = _end = null;
+        _timeScale = 1;
+    }
+
+    /// <summary>Keeps an entry nobody holds for reuse, letting go of the caller's call it carried.</summary>
+    private void Keep(TrackEntry e)
+    {
+        e.Reset(e.Animation, 0, false, 0);
+        _spare.Push(e);
+    }
 
     public int TrackCount => _current.Count;
 
@@ -35,6 +92,7 @@ public sealed class PuppetState
     /// <summary>Plays an animation on a track now, dropping what played and what was queued there. Unknown names are logged and change nothing.</summary>
     public TrackEntry? SetAnimation(int track, string animationName, bool loop)
     {
+        if (_inert) return null;
         var anim = Find(animationName);
         if (anim is null || track < 0) return null;
         var entry = new TrackEntry(anim, track, loop, 0) { HandedOut = true };
@@ -46,9 +104,11 @@ public sealed class PuppetState
     /// As <see cref="SetAnimation"/>, for a caller that keeps nothing of the entry: the entry is
     /// reused once it ends, so a figure switching between idle and walk allocates nothing.
     /// <paramref name="whenComplete"/> runs where the entry's Complete would. False when nothing plays (as SetAnimation's null).
+    /// A destroyed puppet's state takes it and never completes it, as a destroyed puppet never played on.
     /// </summary>
     public bool Switch(int track, string animationName, bool loop, Action? whenComplete = null)
     {
+        if (_inert) return true;
         var anim = Find(animationName);
         if (anim is null || track < 0) return false;
         var entry = Spare(anim, track, loop);
@@ -72,6 +132,7 @@ public sealed class PuppetState
     /// </summary>
     public TrackEntry? AddAnimation(int track, string animationName, bool loop, float delay = 0)
     {
+        if (_inert) return null;
         var anim = Find(animationName);
         if (anim is null || track < 0) return null;
         var entry = new TrackEntry(anim, track, loop, delay) { HandedOut = true };
@@ -82,6 +143,7 @@ public sealed class PuppetState
     /// <summary>As <see cref="AddAnimation"/> (no delay), for a caller that keeps nothing of the entry: it is reused once it ends (see <see cref="Switch"/>).</summary>
     public bool Queue(int track, string animationName, bool loop, Action? whenComplete = null)
     {
+        if (_inert) return true;
         var anim = Find(animationName);
         if (anim is null || track < 0) return false;
         var entry = Spare(anim, track, loop);
@@ -181,28 +243,28 @@ public sealed class PuppetState
         _current[track] = entry;
         if (old is not null) Ended(old);
         entry.RaiseStart();
-        if (Start is { } h) Guard.Run(h, Out(entry)!, entry);
+        if (_start is { } h) Guard.Run(h, Out(entry)!, entry);
     }
 
     private void RaiseComplete(TrackEntry e)
     {
         e.RaiseComplete();
-        if (Complete is { } h) Guard.Run(h, Out(e)!, e);
+        if (_complete is { } h) Guard.Run(h, Out(e)!, e);
     }
 
     /// <summary>An entry leaves its track: End is raised, and one that nobody holds is kept for reuse.</summary>
     private void Ended(TrackEntry e)
     {
         e.RaiseEnd();
-        if (End is { } h) Guard.Run(h, Out(e)!, e);
-        if (!e.HandedOut && !IsCurrent(e)) _spare.Push(e);
+        if (_end is { } h) Guard.Run(h, Out(e)!, e);
+        if (!e.HandedOut && !IsCurrent(e)) Keep(e);
     }
 
     private void DropQueue(int track)
     {
         var queue = _queued[track];
         foreach (var e in queue)
-            if (!e.HandedOut) _spare.Push(e);
+            if (!e.HandedOut) Keep(e);
         queue.Clear();
     }
 
@@ -232,7 +294,7 @@ public sealed class PuppetState
         while (_current.Count <= track)
         {
             _current.Add(null);
-            _queued.Add(new List<TrackEntry>());
+            if (_queued.Count < _current.Count) _queued.Add(new List<TrackEntry>());
         }
     }
 }
