@@ -20,8 +20,15 @@ public class HaircutPriceTests
     [InlineData(8, false, 0f, 0, "99,3", true, "2", 8f, 20L, 120L)]
     // A price past 32 bits keeps every digit.
     [InlineData(8, false, 0f, 0, "99,3", true, "2", 8f, 3_000_000_000L, 18_000_000_000L)]
-    // A skill text that cannot be read leaves the price as it is.
+    // Spaces around the numbers are read; a third number is not.
+    [InlineData(8, false, 0f, 0, " 99 , 3 ", false, "1", 8f, 20L, 60L)]
+    [InlineData(8, false, 0f, 0, "99,3,7", false, "1", 8f, 20L, 60L)]
+    [InlineData(10, false, 0f, 1, "0, 25,9", false, "1", 8f, 20L, 20L)]
+    // A skill text that cannot be read leaves the price (and the time) as it is.
     [InlineData(8, false, 0f, 0, "x", false, "1", 8f, 20L, 20L)]
+    [InlineData(8, false, 0f, 0, "99,", false, "1", 8f, 20L, 20L)]
+    [InlineData(8, false, 0f, 0, ",3", false, "1", 8f, 20L, 20L)]
+    [InlineData(10, false, 0f, 1, "0,x", false, "1", 10f, 20L, 20L)]
     public void Time_and_price_apply_director_skill_and_boost_in_order(int useTime, bool director, float sv1, int skillType, string skillVal,
         bool boost, string rate, float time, long output, long price)
     {

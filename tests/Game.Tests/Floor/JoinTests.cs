@@ -157,6 +157,113 @@ public class JoinTests
         Assert.Empty(EngineObject.FindObjectsOfType<HaircutProgressbar>());
     }
 
+    private static Tourist SeatAt(FloorFixture f, HaircutServer barber, Service chair)
+    {
+        var g = f.Guest(new Vector2(chair.guestPsotion.position.X, chair.guestPsotion.position.Y));
+        barber.queue!.Enqueue(g);
+        return g;
+    }
+
+    private static ChoosehairBubble BubbleOver(FloorFixture f, Tourist guest)
+    {
+        Assert.True(f.Harness.RunUntil(() => EngineObject.FindObjectsOfType<ChoosehairBubble>().Any(b => b.followTourist == guest && !b.isConfirmed), 600));
+        return EngineObject.FindObjectsOfType<ChoosehairBubble>().First(b => b.followTourist == guest && !b.isConfirmed);
+    }
+
+    /// <summary>A guest seated at the chair and its style confirmed: its cut runs under its own bar.</summary>
+    private static Tourist Confirmed(FloorFixture f, HaircutServer barber, Service chair)
+    {
+        var g = SeatAt(f, barber, chair);
+        BubbleOver(f, g).OnBubbleClick();
+        Assert.Same(g.transform, Assert.Single(EngineObject.FindObjectsOfType<HaircutProgressbar>()).followTran);
+        return g;
+    }
+
+    private static List<object?> Finished(EventLog events)
+        => events.Notified.Where(n => n.kind == Notify.CutHairFinish).Select(n => n.body.obj).ToList();
+
+    /// <summary>A chair keeps its cut's callbacks for the next guest: each guest must be cut, finished and paid once, and only its own.</summary>
+    [Fact]
+    public void Guests_cut_one_after_another_at_a_chair_are_each_finished_and_paid_once()
+    {
+        var (f, barber, chair) = Barber();
+        using var _ = f;
+        using var events = new EventLog();
+        var first = Confirmed(f, barber, chair);
+        f.StepSeconds(chair.currentWorkPeriod + Service.SessionEndDelay + 0.5f);
+        Assert.Equal(new object?[] { first }, Finished(events));
+        Assert.Single(f.Thrower.coins);
+
+        var second = Confirmed(f, barber, chair);
+        f.StepSeconds(chair.currentWorkPeriod + 0.1f);
+        Assert.Equal(new object?[] { first, second }, Finished(events));
+        Assert.Equal(Tourist.effZhanshi, second.hairEffect.AnimationState?.GetCurrent(0)?.name);
+        Assert.False(first.hairEffect.gameObject.activeSelf);
+        f.StepSeconds(Service.SessionEndDelay + 0.1f);
+        Assert.Equal(2, f.Thrower.coins.Count);
+        Assert.Equal((ServiceState.Idle, null), (chair.ServiceState, chair.currentGuest));
+        Assert.All(new[] { first, second }, g => Assert.Single(g.completedServices, ServiceType.Barber));
+    }
+
+    [Fact]
+    public void A_guest_destroyed_during_its_cut_is_not_paid_and_the_next_guest_gets_its_own_cut()
+    {
+        var (f, barber, chair) = Barber();
+        using var _ = f;
+        using var events = new EventLog();
+        var gone = Confirmed(f, barber, chair);
+        f.StepSeconds(chair.currentWorkPeriod / 2);
+        EngineObject.DestroyImmediate(gone.gameObject);
+        f.StepSeconds(chair.currentWorkPeriod / 2 + Service.SessionEndDelay + 0.5f);
+        Assert.Equal((ServiceState.Idle, null), (chair.ServiceState, chair.currentGuest));
+        Assert.Empty(Finished(events));
+        Assert.Empty(f.Thrower.coins);
+        Assert.Contains(f.Harness.LogLines, l => l.text.Contains("finished a service whose guest is gone"));
+
+        var next = Confirmed(f, barber, chair);
+        f.StepSeconds(chair.currentWorkPeriod + Service.SessionEndDelay + 0.5f);
+        Assert.Equal(new object?[] { next }, Finished(events));
+        Assert.Single(f.Thrower.coins);
+    }
+
+    /// <summary>Two chairs cut at once, the later-seated guest confirmed first: each chair's callbacks serve its own guest.</summary>
+    [Fact]
+    public void Two_chairs_cutting_at_once_each_finish_their_own_guest()
+    {
+        var f = new FloorFixture();
+        using var _ = f;
+        f.Beans.SetAdornLv(100, 1);
+        var barber = FloorFixture.Station<HaircutServer>(ServiceType.Barber, "100", new Vector2(0, 3));
+        barber.services = new[] { barber.services[0], FloorFixture.Seat(barber.transform, "100", new Vector2(4, 3), ServiceType.Barber) };
+        barber.hairstylistPrefab = FloorTemplates.Hairstylist;
+        barber.ChoosehairBubblePrefab = () => FloorTemplates.Bubble(new Vector2(0, 2));
+        barber.haircutProgressbarPrefab = () => FloorTemplates.ProgressBar(new Vector2(0, 2));
+        f.Context.barberServer = barber;
+        f.Step();
+        using var events = new EventLog();
+        var a = f.Guest(new Vector2(0, 1));
+        var b = f.Guest(new Vector2(4, 1));
+        barber.queue!.Enqueue(a);
+        f.Step();
+        barber.queue!.Enqueue(b);
+        var bubbleB = BubbleOver(f, b);
+        var bubbleA = BubbleOver(f, a);
+        bubbleB.OnBubbleClick();
+        f.Step(30);
+        bubbleA.OnBubbleClick();
+        var bars = EngineObject.FindObjectsOfType<HaircutProgressbar>().Select(x => x.followTran).ToList();
+        Assert.Equal(2, bars.Count);
+        Assert.Contains(a.transform, bars);
+        Assert.Contains(b.transform, bars);
+        float longest = barber.services.Max(s => s.currentWorkPeriod);
+        f.StepSeconds(longest + Service.SessionEndDelay + 1f);
+        var done = Finished(events);
+        Assert.Equal(2, done.Count);
+        Assert.Equal(new HashSet<object?> { a, b }, done.ToHashSet());
+        Assert.Equal(2, f.Thrower.coins.Count);
+        Assert.All(barber.services, s => Assert.Equal(ServiceState.Idle, s.ServiceState));
+    }
+
     [Fact]
     public void A_chair_set_back_to_level_0_during_a_cut_stays_locked_when_the_cut_ends()
     {

@@ -226,9 +226,14 @@ public sealed class Tourist : AbstractGuest, IQueueUp
     private (int a, int b) SkillValues()
     {
         var row = DataManager.Instance?.GetCustomer(groupId) ?? throw new InvalidOperationException("no tables");
-        var parts = (row.SkillVal ?? "").Split(',');
-        if (parts.Length < 2) throw new FormatException($"SkillVal '{row.SkillVal}' is not two numbers");
-        return (int.Parse(parts[0].Trim()), int.Parse(parts[1].Trim()));
+        // Read in place: the skill is asked with every service.
+        var text = (row.SkillVal ?? "").AsSpan();
+        int comma = text.IndexOf(',');
+        if (comma < 0) throw new FormatException($"SkillVal '{row.SkillVal}' is not two numbers");
+        var second = text[(comma + 1)..];
+        int end = second.IndexOf(',');
+        if (end >= 0) second = second[..end];
+        return (int.Parse(text[..comma].Trim()), int.Parse(second.Trim()));
     }
 
     private static bool Roll(int a) => Rng.Range(0, 100) <= a;

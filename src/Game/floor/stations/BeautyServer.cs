@@ -41,7 +41,7 @@ public abstract class BeautyServer : Server
     {
         seat.RegisterWork(guest, ServiceSeconds, () => Work(seat, guest), () => Finish(seat, guest), SeatPrice(seat), null);
         var to = seat.guestPsotion.position;
-        guest.character.SetDestination(new Vector2(to.X, to.Y), seat.StartWork);
+        guest.character.SetDestination(new Vector2(to.X, to.Y), seat.StartWorkCallback);
     }
 
     private void Work(Service seat, Tourist guest)

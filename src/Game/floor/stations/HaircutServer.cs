@@ -70,7 +70,9 @@ public partial class HaircutServer : Server
         float d = CutTime(row, guest);
         long p = CutPrice(row, guest);
         workTables.TryGetValue(seat, out var h);
-        seat.RegisterWork(guest, d, GetServiceFunc(guest, h, d), GetCompleteServiceFunc(guest, h, worn, seat), p, GetFinishSessionFunc(guest, h, worn, seat));
+        if (!_cuts.TryGetValue(seat, out var cut)) _cuts[seat] = cut = new ChairCut(this, seat);
+        cut.Take(guest, h, worn, d);
+        seat.RegisterWork(guest, d, cut.Work, cut.Complete, p, cut.SessionEnd);
         Join(seat, guest, h, icon);
     }
 
@@ -118,7 +120,7 @@ public partial class HaircutServer : Server
             seat.currentGuest = null;
             return;
         }
-        WaitPlayerChooseHairstyle(guest, h, icon, seat.StartWork);
+        WaitPlayerChooseHairstyle(guest, h, icon, seat.StartWorkCallback);
     }
 
     // Joins whose answers have all landed, for the next guests: one comes and goes with every haircut.
@@ -300,45 +302,76 @@ public partial class HaircutServer : Server
         spares.Keep(item);
     }
 
-    public Action GetServiceFunc(Tourist t, EmployeeHairstylist? h, float duration) => () =>
-    {
-        if (!t) return;
-        t.PlayCutHair();
-        if (h) h!.PlayCutHair();
-        CreateHaircutProgressbar(t, duration);
-    };
+    // One kept cut per chair. A chair serves one guest at a time and its run reads the callbacks when
+    // they are due, so they serve the guest the chair last took, as callbacks made for that guest would.
+    private readonly Dictionary<Service, ChairCut> _cuts = new();
 
-    public Action GetCompleteServiceFunc(Tourist t, EmployeeHairstylist? h, Sprite? hair, Service curService) => () =>
+    /// <summary>The callbacks of a chair's cut: the cut starts, the style is done, the session ends.</summary>
+    private sealed class ChairCut
     {
-        if (!t) return;
-        t.SetHair(hair);
-        var p = t.Position;
-        int kind = t.GetSkillType();
-        if (kind == GuestSkill.ExtraPrestige && t.Skill2_ExtraPrestige() is > 0 and var prestige)
-            CoinThrower.Instance?.ThrowPrestige(prestige, p, curService.isMoneyJumpToRight);
-        if (kind == GuestSkill.ExtraGold && t.Skill3_ExtraRareCurrency() is > 0 and var gold)
-            CoinThrower.Instance?.ThrowRareCurrency(gold, p, curService.isMoneyJumpToRight);
-        if (h)
-        {
-            h!.StopWork();
-            DialogManager.Instance?.EmployeeDialogTrigger(h.transform, DialogManager.AnyGroup, BubbleCondition.CutDone);
-        }
-        DialogManager.Instance?.BarberServiceCompleteTrigger(t);
-    };
+        private readonly HaircutServer _server;
+        private readonly Service _seat;
+        public readonly Action Work, Complete, SessionEnd;
+        private Tourist _guest = null!;
+        private EmployeeHairstylist? _h;
+        private Sprite? _worn;
+        private float _duration;
 
-    public Action GetFinishSessionFunc(Tourist t, EmployeeHairstylist? h, Sprite? hair, Service curService) => () =>
-    {
-        if (t)
+        public ChairCut(HaircutServer server, Service seat)
         {
-            t.character.CarryOn();
-            t.AutoIdlWalk();
+            (_server, _seat) = (server, seat);
+            Work = OnWork;
+            Complete = OnComplete;
+            SessionEnd = OnSessionEnd;
         }
-        if (queue && queue!.QueueCount() == 0 && workTables.TryGetValue(curService, out var stylist) && stylist)
+
+        public void Take(Tourist guest, EmployeeHairstylist? h, Sprite? worn, float duration)
+            => (_guest, _h, _worn, _duration) = (guest, h, worn, duration);
+
+        private void OnWork()
         {
-            var area = hairstylistWanderAreas.Random();
-            if (area is not null) HairstylistWander(curService, area.RandomPos());
+            var (t, h) = (_guest, _h);
+            if (!t) return;
+            t.PlayCutHair();
+            if (h) h!.PlayCutHair();
+            _server.CreateHaircutProgressbar(t, _duration);
         }
-    };
+
+        private void OnComplete()
+        {
+            var (t, h) = (_guest, _h);
+            if (!t) return;
+            t.SetHair(_worn);
+            var p = t.Position;
+            int kind = t.GetSkillType();
+            if (kind == GuestSkill.ExtraPrestige && t.Skill2_ExtraPrestige() is > 0 and var prestige)
+                CoinThrower.Instance?.ThrowPrestige(prestige, p, _seat.isMoneyJumpToRight);
+            if (kind == GuestSkill.ExtraGold && t.Skill3_ExtraRareCurrency() is > 0 and var gold)
+                CoinThrower.Instance?.ThrowRareCurrency(gold, p, _seat.isMoneyJumpToRight);
+            if (h)
+            {
+                h!.StopWork();
+                DialogManager.Instance?.EmployeeDialogTrigger(h.transform, DialogManager.AnyGroup, BubbleCondition.CutDone);
+            }
+            DialogManager.Instance?.BarberServiceCompleteTrigger(t);
+        }
+
+        private void OnSessionEnd()
+        {
+            var t = _guest;
+            if (t)
+            {
+                t.character.CarryOn();
+                t.AutoIdlWalk();
+            }
+            var queue = _server.queue;
+            if (queue && queue!.QueueCount() == 0 && _server.workTables.TryGetValue(_seat, out var stylist) && stylist)
+            {
+                var area = _server.hairstylistWanderAreas.Random();
+                if (area is not null) _server.HairstylistWander(_seat, area.RandomPos());
+            }
+        }
+    }
 
     public void HairstylistWander(Service service, Vector2 dest)
     {

@@ -109,6 +109,6 @@ public class Server : MonoBehaviour
         seat.currentOutcome = PlainServicePrice;
         seat.WaitGuest(guest);
         var p = seat.transform.position;
-        guest.character.SetDestination(new Vector2(p.X, p.Y), seat.StartWork);
+        guest.character.SetDestination(new Vector2(p.X, p.Y), seat.StartWorkCallback);
     }
 }

@@ -59,24 +59,89 @@ public class Service : MonoBehaviour
             return;
         }
         _serving = true;
-        StartCoroutine(Run());
+        // The kept run serves again once its last service has ended; a seat only disabled may still step an old one.
+        if (_run is null || _running is { IsFinished: false }) _run = new Run(this);
+        _run.Restart();
+        _running = StartCoroutine(_run);
     }
+
+    private Action? _startWork;
+
+    /// <summary><see cref="StartWork"/> as a callback, made once per seat.</summary>
+    public Action StartWorkCallback => _startWork ??= StartWork;
 
     private static string GuestName(Tourist? guest) => guest ? $"guest {guest!.name}" : "a guest that is gone";
 
     private static readonly WaitForSeconds SessionEnd = new(SessionEndDelay);
 
-    private IEnumerator Run()
+    private Run? _run;
+    private Coroutine? _running;
+
+    // The waits of the service times this seat has run, by length: a wait is read only when it is yielded.
+    private readonly Dictionary<float, WaitForSeconds> _waits = new();
+    private const int KeptWaits = 16;
+
+    private WaitForSeconds WaitFor(float seconds)
     {
-        ServiceState = ServiceState.Work;
-        workCallFunc?.Invoke();
-        yield return new WaitForSeconds(currentWorkPeriod);
-        finishCallFunc?.Invoke();
-        if (finishSessionFunc is not null)
+        if (_waits.TryGetValue(seconds, out var w)) return w;
+        w = new WaitForSeconds(seconds);
+        if (_waits.Count < KeptWaits) _waits[seconds] = w;
+        return w;
+    }
+
+    /// <summary>
+    /// A service as a kept routine: the work starts at once, the finish comes after the service time and
+    /// the session end after its delay; each callback is read from the seat when it is due.
+    /// </summary>
+    private sealed class Run : IEnumerator
+    {
+        private readonly Service _seat;
+        private int _step = -1;
+
+        public Run(Service seat) => _seat = seat;
+
+        public object? Current { get; private set; }
+
+        public void Restart() => (_step, Current) = (0, null);
+
+        public bool MoveNext()
         {
-            yield return SessionEnd;
-            finishSessionFunc();
+            var s = _seat;
+            int step = _step;
+            _step = -1; // a callback that throws ends the run
+            switch (step)
+            {
+                case 0:
+                    s.ServiceState = ServiceState.Work;
+                    s.workCallFunc?.Invoke();
+                    return Wait(s.WaitFor(s.currentWorkPeriod), 1);
+                case 1:
+                    s.finishCallFunc?.Invoke();
+                    if (s.finishSessionFunc is not null) return Wait(SessionEnd, 2);
+                    break;
+                case 2:
+                    s.finishSessionFunc!();
+                    break;
+                default:
+                    return false;
+            }
+            Current = null;
+            s.Ended();
+            return false;
         }
+
+        private bool Wait(WaitForSeconds wait, int next)
+        {
+            Current = wait;
+            _step = next;
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    private void Ended()
+    {
         // A seat set back to level 0 during the service stays locked: it was not bought.
         if (ServiceState != ServiceState.Locked) ServiceState = ServiceState.Idle;
         var guest = currentGuest;
@@ -86,7 +151,7 @@ public class Service : MonoBehaviour
         {
             // Nobody is left to pay or to send on; the seat is free for the next guest.
             Log.Warning($"Seat {serviceId} ({name}) finished a service whose guest is gone; nothing is paid and the seat takes the next guest");
-            yield break;
+            return;
         }
         GameContext.ctx?.OnServiceCompleted(serviceType, guest);
         var p = guest!.transform.position;
