@@ -53,22 +53,22 @@ internal sealed class PreferenceData
         return text.ToArray();
     }
 
-    /// <summary>Writes the file form into <paramref name="text"/> (cleared first).</summary>
-    public void WriteTo(SaveText text)
+    /// <summary>Writes the file form into <paramref name="text"/> (cleared first); a text held in <paramref name="late"/> stands for its key's string.</summary>
+    public void WriteTo(SaveText text, Dictionary<string, PreferenceStore.LateText>? late = null)
     {
         text.Clear();
         text.Raw("{\n  \"version\": ");
         text.Number(Version);
         text.Raw(",\n  \"ints\": ");
-        Section(text, Ints, static (t, v) => t.Number(v));
+        Section(text, Ints, null, static (t, v) => t.Number(v));
         text.Raw(",\n  \"floats\": ");
-        Section(text, Floats, static (t, v) => t.Number(v));
+        Section(text, Floats, null, static (t, v) => t.Number(v));
         text.Raw(",\n  \"strings\": ");
-        Section(text, Strings, static (t, v) => t.Quoted(v));
+        Section(text, Strings, late, static (t, v) => t.Quoted(v));
         text.Raw("\n}");
     }
 
-    private static void Section<T>(SaveText text, Dictionary<string, T> values, Action<SaveText, T> value)
+    private static void Section<T>(SaveText text, Dictionary<string, T> values, Dictionary<string, PreferenceStore.LateText>? late, Action<SaveText, T> value)
     {
         if (values.Count == 0)
         {
@@ -83,7 +83,8 @@ internal sealed class PreferenceData
             first = false;
             text.Quoted(key);
             text.Raw(": ");
-            value(text, v);
+            if (late is not null && late.TryGetValue(key, out var held) && held.Held) text.Quoted(held.Text);
+            else value(text, v);
         }
         text.Raw("\n  }");
     }

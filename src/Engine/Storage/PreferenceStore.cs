@@ -165,43 +165,6 @@ public sealed partial class PreferenceStore
         }
     }
 
-    // ---- values written in late ----
-
-    // Key -> what writes its value in. A value that moves many times a frame (a counter) is kept by its
-    // owner and written in only when the key is touched or the values are saved. Main thread only.
-    private readonly Dictionary<string, Action<PreferenceStore>> _late = new(StringComparer.Ordinal);
-
-    /// <summary>
-    /// The key's value has changed but is not written yet: <paramref name="write"/> writes it in (into the
-    /// store it is handed) before the key is next read, set or deleted, the keys are listed, or the values
-    /// are saved, on the thread that asks. Counts as a change to save.
-    /// </summary>
-    public void WriteLater(string key, Action<PreferenceStore> write)
-    {
-        _late[key] = write;
-        HasUnsavedChanges = true;
-    }
-
-    private void WriteLate(string key)
-    {
-        if (_late.Count == 0 || !_late.Remove(key, out var write)) return;
-        write(this);
-    }
-
-    private void WriteAllLate()
-    {
-        while (_late.Count > 0)
-        {
-            string key = "";
-            foreach (var k in _late.Keys)
-            {
-                key = k;
-                break;
-            }
-            WriteLate(key);
-        }
-    }
-
     // ---- the previous copy, for values that are damaged in the main file ----
 
     /// <summary>The key's text in the previous copy (numbers in the invariant form), or null when it has none.</summary>
@@ -353,12 +316,12 @@ public sealed partial class PreferenceStore
     /// <summary>The values as the file's bytes, written on the calling (main) thread into a spare buffer.</summary>
     private SaveText Snapshot()
     {
-        WriteAllLate();
+        HoldLate();
         HasUnsavedChanges = false;
         SaveText? text;
         lock (_queueGate) _spareTexts.TryPop(out text);
         text ??= new SaveText();
-        _data.WriteTo(text);
+        _data.WriteTo(text, _late);
         text.Sequence = Interlocked.Increment(ref _snapshots);
         return text;
     }

@@ -68,7 +68,7 @@ internal sealed class SaveText
     /// escaped. Half of a surrogate pair on its own (a text cut in the middle of a character) is no UTF-8
     /// and would fail the save: it is written as its \u escape, which reads back as the replacement character.
     /// </summary>
-    public void Quoted(string text)
+    public void Quoted(ReadOnlySpan<char> text)
     {
         Byte((byte)'"');
         int plain = 0;
@@ -81,11 +81,11 @@ internal sealed class SaveText
                 i++;
                 continue;
             }
-            Utf8(text.AsSpan(plain, i - plain));
+            Utf8(text.Slice(plain, i - plain));
             Escape(c);
             plain = i + 1;
         }
-        Utf8(text.AsSpan(plain));
+        Utf8(text[plain..]);
         Byte((byte)'"');
     }
 

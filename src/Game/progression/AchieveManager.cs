@@ -49,7 +49,7 @@ public sealed class AchieveManager
 
     public AchieveManager()
     {
-        _writeIn = WriteIn;
+        _writeJson = WriteJson;
         Instance = this;
         InitData();
         LoadBean();
@@ -118,12 +118,10 @@ public sealed class AchieveManager
     private void Changed()
     {
         if (_unreadable is not null) Write();
-        else PlayerPrefs.Store.WriteLater(SaveKey, _writeIn);
+        else PlayerPrefs.Store.WriteLater(SaveKey, _writeJson);
     }
 
-    private readonly Action<PreferenceStore> _writeIn;
-
-    private void WriteIn(PreferenceStore store) => store.SetString(SaveKey, ToJson());
+    private readonly Action<StringBuilder> _writeJson;
 
     /// <summary>Writes the progress into the store now.</summary>
     private void Write()
@@ -138,21 +136,42 @@ public sealed class AchieveManager
         _store.WriteText(SaveKey, ToJson());
     }
 
-    // Rewritten before every save that follows a change: one builder kept for it, so only the text itself is new.
+    // Kept for the saves of a claim; a save after a counter moved writes into the store's own chars.
     private readonly StringBuilder _json = new();
 
     /// <summary>The saved form: compact, members in the order value, taskProgress, Geted.</summary>
     public string ToJson()
     {
-        var json = _json.Clear().Append('{');
+        WriteJson(_json.Clear());
+        return _json.ToString();
+    }
+
+    /// <summary>Appends <see cref="ToJson"/>'s text without making a string of it.</summary>
+    private void WriteJson(StringBuilder json)
+    {
+        json.Append('{');
+        bool first = true;
         foreach (var (key, bean) in AchieveBeanList)
         {
-            if (json.Length > 1) json.Append(',');
+            if (!first) json.Append(',');
+            first = false;
             if (NeedsEscapes(key)) json.Append(JsonConvert.ToString(key, '"'));
             else json.Append('"').Append(key).Append('"');
-            json.Append(CultureInfo.InvariantCulture, $":{{\"value\":{bean.value},\"taskProgress\":{bean.taskProgress},\"Geted\":{(bean.Geted ? "true" : "false")}}}");
+            json.Append(":{\"value\":");
+            Number(json, bean.value);
+            json.Append(",\"taskProgress\":");
+            Number(json, bean.taskProgress);
+            json.Append(",\"Geted\":").Append(bean.Geted ? "true}" : "false}");
         }
-        return json.Append('}').ToString();
+        json.Append('}');
+    }
+
+    // Invariant digits straight into the builder: no boxing, no culture's minus sign.
+    private static void Number(StringBuilder json, int value)
+    {
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out int written, default, CultureInfo.InvariantCulture);
+        json.Append(digits[..written]);
     }
 
     private static bool NeedsEscapes(string key)

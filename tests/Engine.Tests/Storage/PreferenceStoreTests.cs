@@ -218,10 +218,10 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         var s = SavedWith(1);
         int count = 0, writes = 0;
-        void Late(PreferenceStore into)
+        void Late(System.Text.StringBuilder into)
         {
             writes++;
-            into.SetString("count", count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            into.Append(count);
         }
         void Changed(int to)
         {
@@ -251,6 +251,11 @@ public sealed class PreferenceStoreTests : IDisposable
         s.WaitForWrites();
         Assert.Equal(2, writes);
         Assert.Equal("3", new PreferenceStore(_dir).GetString("count"));
+        // The value changed after that snapshot goes into the next save.
+        Assert.True(s.HasUnsavedChanges);
+        Assert.True(s.Save());
+        Assert.Equal("4", new PreferenceStore(_dir).GetString("count"));
+        Assert.Equal(3, writes);
 
         // A value set or deleted directly comes after the late one and stays.
         s.SetString("count", "set");
@@ -265,6 +270,70 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(s.HasKey("count"));
         Assert.True(s.Save());
         Assert.False(new PreferenceStore(_dir).HasKey("count"));
+    }
+
+    [Fact]
+    public void A_text_written_late_saves_the_same_bytes_as_setting_it_at_once_through_any_run_of_changes()
+    {
+        // Two stores take the same steps; one is handed the texts late, the other has them set at once.
+        var late = new PreferenceStore(Path.Combine(_dir, "late"));
+        var atOnce = new PreferenceStore(Path.Combine(_dir, "at-once"));
+        var owned = new Dictionary<string, string>();
+        void Text(string key, string value)
+        {
+            owned[key] = value;
+            late.WriteLater(key, into => into.Append(owned[key]));
+            atOnce.SetString(key, value);
+        }
+        void Both(Action<PreferenceStore> step)
+        {
+            step(late);
+            step(atOnce);
+        }
+        var steps = new (string what, Action step)[]
+        {
+            ("a new key among others", () =>
+            {
+                Both(s => { s.SetInt("coins", 1); s.SetString("name", "Ada"); s.SetFloat("volume", 0.5f); });
+                Text("late", "{\"9\\\"00\":1,\"x\":\"ünï 美 😀 \u2028\n\"}");
+            }),
+            ("a save with other changes only writes the held text again", () => Both(s => s.SetInt("coins", 2))),
+            ("a text changed twice, longer than the kept chars", () =>
+            {
+                Text("late", new string('a', 3000));
+                Text("late", "half \ud83d of a pair " + new string('b', 600));
+            }),
+            ("the key read after a save", () => Both(s => Assert.Equal(s.GetString("late"), owned["late"]))),
+            ("a text in the middle keeps its place", () => Text("name", "Bea")),
+            ("a text deleted while it waits", () =>
+            {
+                Text("late", "gone");
+                Both(s => s.DeleteKey("late"));
+            }),
+            ("a whole number becomes a text", () =>
+            {
+                Both(s => { s.SetInt("late", 5); s.SetString("after", "z"); });
+                Assert.True(late.Save() && atOnce.Save());
+                Text("late", "now a text");
+            }),
+            ("a held text set at once", () => Both(s => s.SetString("late", "set"))),
+            ("everything erased", () =>
+            {
+                Text("late", "before");
+                Both(s => s.DeleteAll());
+                Text("late", "fresh");
+            }),
+        };
+        foreach (var (what, step) in steps)
+        {
+            step();
+            Assert.True(late.HasUnsavedChanges == atOnce.HasUnsavedChanges, what);
+            Assert.True(late.Save() && atOnce.Save(), what);
+            Assert.False(late.HasUnsavedChanges, what);
+            Assert.True(File.ReadAllBytes(late.FilePath!).SequenceEqual(File.ReadAllBytes(atOnce.FilePath!)), what);
+        }
+        Assert.Equal("fresh", new PreferenceStore(late.Folder!).GetString("late"));
+        Assert.Equal(atOnce.Keys, late.Keys);
     }
 
     private static PreferenceData Tricky()

@@ -88,14 +88,55 @@ public sealed class AchieveManagerTests : LoadedStateTestBase
         Assert.False(_game.Store.HasUnsavedChanges);
     }
 
-    [Fact]
-    public void A_save_after_any_run_of_events_writes_the_text_of_the_last_one_and_a_reopen_reads_the_counts_back()
+    /// <summary>Runs <paramref name="body"/> with the store on disk in a folder of its own.</summary>
+    private static void InAFolder(Action<string> body)
     {
         var folder = Path.Combine(Path.GetTempPath(), "salon-achieve-" + Guid.NewGuid().ToString("N"));
         var memory = PlayerPrefs.Store;
         try
         {
             PlayerPrefs.Store = new PreferenceStore(folder);
+            body(folder);
+        }
+        finally
+        {
+            PlayerPrefs.Store = memory;
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_background_save_writes_the_achievements_of_its_moment_in_the_bytes_their_text_set_at_once_gives()
+    {
+        InAFolder(folder =>
+        {
+            var achieve = Fresh();
+            var store = PlayerPrefs.Store;
+            string Json() => Newtonsoft.Json.JsonConvert.SerializeObject(achieve.AchieveBeanList);
+            AchieveManager.UpdateAchieve("100", 12);
+            AchieveManager.UpdateAchieve("200", -3);
+            var atSnapshot = Json();
+            store.SaveInBackground();
+            // Counted while the write is in flight: not in this save, but in the next.
+            AchieveManager.UpdateAchieve("100", 30);
+            store.WaitForWrites();
+            Assert.Equal(atSnapshot, new PreferenceStore(folder).GetString(AchieveManager.SaveKey));
+            Assert.True(store.HasUnsavedChanges);
+
+            Assert.True(store.Save());
+            var late = File.ReadAllBytes(store.FilePath!);
+            // The text made a string in the store, as every save did before: the same file to the byte.
+            Assert.Equal(Json(), store.GetString(AchieveManager.SaveKey));
+            Assert.True(store.Save());
+            Assert.Equal(late, File.ReadAllBytes(store.FilePath!));
+        });
+    }
+
+    [Fact]
+    public void A_save_after_any_run_of_events_writes_the_text_of_the_last_one_and_a_reopen_reads_the_counts_back()
+    {
+        InAFolder(folder =>
+        {
             var achieve = Fresh();
             string OnDisk() => new PreferenceStore(folder).GetString(AchieveManager.SaveKey);
             // What the store held after each event when every event wrote the whole text.
@@ -137,12 +178,7 @@ public sealed class AchieveManagerTests : LoadedStateTestBase
             var counts = achieve.AchieveBeanList.ToDictionary(p => p.Key, p => (p.Value.value, p.Value.taskProgress));
             PlayerPrefs.Store = new PreferenceStore(folder);
             Assert.Equal(counts, Fresh().AchieveBeanList.ToDictionary(p => p.Key, p => (p.Value.value, p.Value.taskProgress)));
-        }
-        finally
-        {
-            PlayerPrefs.Store = memory;
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        }
+        });
     }
 
     [Fact]
