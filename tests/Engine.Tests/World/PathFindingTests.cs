@@ -249,6 +249,73 @@ public class PathFindingTests
     }
 
     [Fact]
+    public void A_destroyed_requesters_answers_serve_the_next_requester_as_new_ones_and_only_a_few_are_kept()
+    {
+        var (tw, svc) = Setup();
+        var gone = Requester();
+        var theirs = new List<WalkPath>();
+        gone.StartPath(new Vector3(0.5f, 0.5f, 0), new Vector3(3.5f, 0.5f, 0), theirs.Add);
+        tw.Step();
+        gone.StartPath(new Vector3(0.5f, 0.5f, 0), new Vector3(8.5f, 0.5f, 0), theirs.Add); // the closed room: an error
+        tw.Step();
+        Assert.True(theirs[1].hasError);
+        EngineObject.Destroy(gone.gameObject);
+        tw.Step(2);
+        Assert.Null(gone.lastPath);
+        Assert.Equal(2, svc.KeptAnswerCount);
+        gone.StartPath(Vector3.Zero, new Vector3(2, 2, 0), theirs.Add);
+
+        var next = Requester();
+        var (from, to) = (new Vector3(0.5f, 5.5f, 0), new Vector3(6.5f, 0.5f, 0));
+        var expected = svc.PlanNow(from, to);
+        WalkPath? got = null;
+        next.StartPath(from, to, p => got = p);
+        tw.Step();
+        Assert.Contains(theirs, p => ReferenceEquals(p, got));
+        Assert.Equal((expected.error, expected.startPoint, expected.endPoint), (got!.error, got.startPoint, got.endPoint));
+        Assert.Equal(expected.vectorPath, got.vectorPath);
+        Assert.Equal(2, theirs.Count); // the destroyed one is never answered again
+
+        var crowd = Enumerable.Range(0, PathService.KeptAnswers).Select(_ => Requester()).ToList();
+        for (int round = 0; round < 2; round++)
+        {
+            foreach (var r in crowd) r.StartPath(from, to);
+            tw.Step();
+        }
+        foreach (var r in crowd) EngineObject.Destroy(r.gameObject);
+        tw.Step(2);
+        Assert.Equal(PathService.KeptAnswers, svc.KeptAnswerCount);
+    }
+
+    [Fact]
+    public void A_requester_destroyed_by_the_answers_of_its_frame_gets_none_and_its_last_answer_stays_through_the_next_frame()
+    {
+        var (tw, svc) = Setup();
+        var leaving = Requester();
+        var doomed = Requester();
+        PathRequester? newcomer = null;
+        WalkPath? held = null, newcomers = null;
+        int doomedCalls = 0;
+        var (from, to) = (new Vector3(0.5f, 0.5f, 0), new Vector3(2.5f, 4.5f, 0));
+        leaving.StartPath(from, new Vector3(3.5f, 0.5f, 0), p =>
+        {
+            held = p;
+            EngineObject.DestroyImmediate(doomed.gameObject); // its search is done in this batch too
+            EngineObject.DestroyImmediate(leaving.gameObject);
+            newcomer = Requester();
+            newcomer.StartPath(from, to, q => newcomers = q);
+        });
+        doomed.StartPath(from, new Vector3(6.5f, 5.5f, 0), _ => doomedCalls++);
+        tw.Step();
+        var walked = held!.vectorPath.ToList();
+        tw.Step();
+        Assert.Equal(0, doomedCalls);
+        Assert.Equal(walked, held.vectorPath); // whoever still walks it this frame and the next sees it as delivered
+        Assert.Equal(svc.PlanNow(from, to).vectorPath, newcomers!.vectorPath);
+        Assert.Same(newcomers, newcomer!.lastPath);
+    }
+
+    [Fact]
     public void A_throwing_callback_is_logged_and_others_are_still_answered()
     {
         var (tw, _) = Setup();

@@ -14,15 +14,18 @@ namespace Salon.Engine;
 public sealed class PathRequester : MonoBehaviour
 {
     // The answer delivered last and the one the next search writes: a search whose answer is dropped
-    // (a newer request came) leaves the path being walked as it was.
-    private readonly WalkPath[] _answers = { new(), new() };
-    private int _delivered = 1;
+    // (a newer request came) leaves the path being walked as it was. Both come from the world's kept
+    // answers when first needed and go back there when the requester is destroyed.
+    private WalkPath? _delivered, _next;
 
-    /// <summary>The latest answer delivered (see <see cref="WalkPath"/> for how long it stays as it is).</summary>
-    public WalkPath? lastPath { get; private set; }
+    /// <summary>
+    /// The latest answer delivered (see <see cref="WalkPath"/> for how long it stays as it is); null
+    /// once the requester is destroyed, when its answers serve other requesters.
+    /// </summary>
+    public WalkPath? lastPath => _delivered;
 
-    /// <summary>Where the search for the waiting request writes its answer.</summary>
-    internal WalkPath NextAnswer => _answers[_delivered ^ 1];
+    /// <summary>Where the search for the waiting request writes its answer (taken on the main thread when asked).</summary>
+    internal WalkPath NextAnswer => _next!;
 
     /// <summary>Raised for every answer, after the request's own callback.</summary>
     public event Action<WalkPath>? pathCallback;
@@ -30,7 +33,9 @@ public sealed class PathRequester : MonoBehaviour
     public void StartPath(Vector3 start, Vector3 end, Action<WalkPath>? callback = null)
     {
         if (IsDestroyed) return;
-        World.Current.Service<PathService>().Enqueue(this, start, end, callback);
+        var service = World.Current.Service<PathService>();
+        _next ??= service.TakeAnswer();
+        service.Enqueue(this, start, end, callback);
     }
 
     /// <summary>True when no request is waiting for its answer.</summary>
@@ -42,13 +47,19 @@ public sealed class PathRequester : MonoBehaviour
     /// <summary>Hands <see cref="NextAnswer"/>, now searched, to the callbacks.</summary>
     internal void Deliver(Action<WalkPath>? callback)
     {
-        _delivered ^= 1;
-        var path = _answers[_delivered];
-        lastPath = path;
+        var path = _next!;
+        (_delivered, _next) = (path, _delivered);
         if (callback is not null) Guard.Run(callback, path, this);
         var all = pathCallback;
         if (all is not null) Guard.Run(all, path, this);
     }
 
-    protected override void OnDestroy() => CancelCurrentPathRequest();
+    protected override void OnDestroy()
+    {
+        var service = World.Current.Service<PathService>();
+        service.Cancel(this);
+        service.GiveBack(_delivered);
+        service.GiveBack(_next);
+        _delivered = _next = null;
+    }
 }

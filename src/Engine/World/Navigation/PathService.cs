@@ -12,6 +12,13 @@ public sealed class PathService : IWorldService
 {
     private readonly List<Request> _pending = new();
     private readonly List<Request> _batch = new();
+    // Answers of destroyed requesters, for the next ones: whoever still walks one sees it as delivered
+    // through the next frame, as it is kept only at the start of the next answering.
+    private readonly Stack<WalkPath> _keptAnswers = new();
+    private readonly List<WalkPath> _givenAnswers = new();
+
+    /// <summary>Answers kept at most: two for each of the requesters a busy floor loses between two frames.</summary>
+    internal const int KeptAnswers = 32;
     private World? _world;
     private WalkableGrid? _grid;
     private PathPlanner? _mainPlanner;
@@ -90,6 +97,26 @@ public sealed class PathService : IWorldService
         _pending.Add(new Request(requester, start, end, callback, _world?.Time.frameCount ?? 0));
     }
 
+    /// <summary>An answer for a requester's next searches: a kept one (every search writes its answer anew), else a new one.</summary>
+    internal WalkPath TakeAnswer() => _keptAnswers.TryPop(out var kept) ? kept : new WalkPath();
+
+    internal void GiveBack(WalkPath? answer)
+    {
+        if (answer is not null) _givenAnswers.Add(answer);
+    }
+
+    internal int KeptAnswerCount => _keptAnswers.Count;
+
+    private void KeepGiven()
+    {
+        foreach (var answer in _givenAnswers)
+        {
+            if (_keptAnswers.Count >= KeptAnswers) break;
+            _keptAnswers.Push(answer);
+        }
+        _givenAnswers.Clear();
+    }
+
     internal void Cancel(PathRequester requester)
     {
         for (int i = _pending.Count - 1; i >= 0; i--)
@@ -105,6 +132,7 @@ public sealed class PathService : IWorldService
 
     private void Answer()
     {
+        if (_givenAnswers.Count > 0) KeepGiven();
         if (_pending.Count == 0) return;
         int frame = _world?.Time.frameCount ?? 0;
         _batch.Clear();

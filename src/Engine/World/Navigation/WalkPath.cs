@@ -8,7 +8,8 @@ namespace Salon.Engine;
 /// <remarks>
 /// An answer delivered to a <see cref="PathRequester"/> is one of the two it owns and reuses, so a
 /// walking crowd makes no garbage: it stays as delivered through the requester's next answer and is
-/// rewritten by the one after. Copy <see cref="vectorPath"/> to keep it longer.
+/// rewritten by the one after; once the requester is destroyed it serves another. Copy
+/// <see cref="vectorPath"/> to keep it longer.
 /// </remarks>
 public sealed class WalkPath
 {
