@@ -15,11 +15,16 @@ internal static class FileSystemNative
     private const uint StatxType = 0x1;
     private const int FileTypeBits = 0xF000;
     private const int RegularFile = 0x8000;
+    private const int SymbolicLink = 0xA000;
+    // AT_SYMLINK_NOFOLLOW: the entry itself, not what a link points at.
+    private const int NoFollow = 0x100;
     private const int StatxSize = 256;
     private const int StatxModeOffset = 28;
 
     // errno values that mean "this file system has nothing to flush", as .NET itself treats them.
     private const int EInval = 22, EReadOnlyFs = 30, ENotSupported = 95;
+    // errno values that mean "nothing is there".
+    private const int ENoEntry = 2, ENotAFolder = 20;
 
     // O_NONBLOCK: an open of a pipe without a writer returns at once instead of waiting.
     private static int NonBlocking => OperatingSystem.IsMacOS() ? 0x4 : 0x800;
@@ -94,14 +99,31 @@ internal static class FileSystemNative
         }
     }
 
-    /// <summary>The type bits of the file a path names, links followed; null where the system cannot say.</summary>
-    private static unsafe int? FileType(string path)
+    /// <summary>
+    /// True when the entry at the path is itself a link (to anything, or to nothing); null where the system
+    /// cannot say. Asked several times a save, and unlike .NET's answer it makes no garbage.
+    /// </summary>
+    public static bool? IsLink(string path)
     {
+        if (FileType(path, NoFollow, out int errno) is { } type) return type == SymbolicLink;
+        return errno is ENoEntry or ENotAFolder ? false : null;
+    }
+
+    /// <summary>The type bits of the file a path names, links followed; null where the system cannot say.</summary>
+    private static int? FileType(string path) => FileType(path, 0, out _);
+
+    private static unsafe int? FileType(string path, int flags, out int errno)
+    {
+        errno = 0;
         if (!OperatingSystem.IsLinux() || _noStatx) return null;
         byte* buffer = stackalloc byte[StatxSize];
         try
         {
-            if (Statx(AtCurrentFolder, path, 0, StatxType, buffer) != 0) return null;
+            if (Statx(AtCurrentFolder, path, flags, StatxType, buffer) != 0)
+            {
+                errno = Marshal.GetLastPInvokeError();
+                return null;
+            }
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -433,7 +433,8 @@ public sealed partial class PreferenceStore
             SaveCount++;
             return null;
         }
-        Directory.CreateDirectory(Folder!);
+        // Made again when it went away; asked only then, as making it answers with a new object.
+        if (!Directory.Exists(Folder)) Directory.CreateDirectory(Folder!);
         SaveFolder.WriteFlushed(TempPath!, bytes, FlushFile);
         return Install();
     }
@@ -454,7 +455,7 @@ public sealed partial class PreferenceStore
         _folder!.MoveOver(temp, main);
         _fileOnDiskGood = true;
         if (_releaseAfterNextWrite) _holdPrevious = _releaseAfterNextWrite = false;
-        if ((FlushFolder ?? _folder.Flush)() is { } why)
+        if ((FlushFolder is { } flush ? flush() : _folder.Flush()) is { } why)
             return $"The save file {main} was written but the folder could not be put on disk ({why}); the next save tries again.";
         SaveCount++;
         return null;

@@ -13,10 +13,14 @@ internal sealed class SaveFolder
 
     public string Path { get; }
 
+    // The staging name of the last copy's target: every save copies to the same one.
+    private (string target, string name) _staging = ("", "");
+
     public static bool IsMissing(string path) => !File.Exists(path) && !Directory.Exists(path) && !IsLink(path);
 
     public static bool IsLink(string path)
     {
+        if (FileSystemNative.IsLink(path) is { } link) return link;
         try
         {
             return new FileInfo(path).LinkTarget is not null;
@@ -106,7 +110,8 @@ internal sealed class SaveFolder
     /// </summary>
     public void CopyOver(string source, string target, Action<FileStream> flush)
     {
-        var staging = target + ".tmp";
+        if (_staging.target != target) _staging = (target, target + ".tmp");
+        var staging = _staging.name;
         if (File.Exists(staging) || IsLink(staging)) File.Delete(staging);
         if (IsLink(source) || !FileSystemNative.TryHardLink(source, staging))
         {

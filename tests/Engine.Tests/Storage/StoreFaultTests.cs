@@ -109,6 +109,32 @@ public sealed class StoreFaultTests : IDisposable
         new Fault("older finished save left", t => t.LeaveTemp(0, TimeSpan.FromHours(-1)),                                     2, "older than the save file"),
     };
 
+    [Fact]
+    public void A_link_is_told_from_every_other_entry_as_the_runtime_tells_it()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Directory.CreateDirectory(_dir);
+        string In(string name) => Path.Combine(_dir, name);
+        File.WriteAllText(In("file"), "x");
+        Directory.CreateDirectory(In("folder"));
+        MakePipe(In("pipe"));
+        LinkTo(In("to-file"), In("file"));
+        LinkTo(In("to-folder"), In("folder"));
+        LinkTo(In("to-nothing"), In("missing"));
+        LinkTo(In("to-link"), In("to-file"));
+        var cases = new (string path, bool link)[]
+        {
+            (In("file"), false), (In("folder"), false), (In("pipe"), false), ("/dev/null", false),
+            (In("missing"), false), (In("missing/below"), false), (In("file/below"), false),
+            (In("to-file"), true), (In("to-folder"), true), (In("to-nothing"), true), (In("to-link"), true),
+        };
+        foreach (var (path, link) in cases)
+        {
+            Assert.True(link == SaveFolder.IsLink(path), path);
+            Assert.True(link == (new FileInfo(path).LinkTarget is not null), path);
+        }
+    }
+
     private void LinkTo(string path, string target)
     {
         File.Delete(path);
