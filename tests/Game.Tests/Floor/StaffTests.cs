@@ -37,6 +37,47 @@ public class StaffTests
         beans.SetEmployeeDueTime(group, due);
     }
 
+    /// <summary>A member that notes the times its lines come due instead of speaking them.</summary>
+    private sealed class Listener : IEmpolyee
+    {
+        public readonly List<double> Due = new();
+
+        protected override bool Speaks
+        {
+            get
+            {
+                Due.Add(Time.timeAsDouble);
+                return false;
+            }
+        }
+    }
+
+    /// <summary>The line timers are kept and started again: each start of work or rest waits its full period from then.</summary>
+    [Fact]
+    public void Each_start_of_work_or_rest_starts_its_line_timer_again_from_a_full_period()
+    {
+        using var f = new FloorFixture();
+        var m = new GameObject("member").AddComponent<Listener>();
+        var expected = new List<double>();
+        m.StartWork();
+        f.StepSeconds(4);
+        m.StartWork();
+        double at = Time.timeAsDouble;
+        f.StepSeconds(7);
+        expected.Add(at + IEmpolyee.WorkDialogEvery);
+        m.StartRest();
+        at = Time.timeAsDouble;
+        f.StepSeconds(9);
+        expected.Add(at + IEmpolyee.RestDialogEvery);
+        m.StartWork();
+        at = Time.timeAsDouble;
+        f.StepSeconds(13);
+        expected.Add(at + IEmpolyee.WorkDialogEvery);
+        expected.Add(at + 2 * IEmpolyee.WorkDialogEvery);
+        Assert.Equal(expected.Count, m.Due.Count);
+        for (int i = 0; i < expected.Count; i++) Assert.InRange(m.Due[i] - expected[i], -1e-6, GameHarness.Dt + 1e-6);
+    }
+
     [Theory]
     // work s, rest s, saved state, due (s from now), clock moved (s) → working, saved state, due (s from the moved now; null = untouched)
     [InlineData(240, 120, 1, -3600, 0, false, 0, 120)]

@@ -27,6 +27,9 @@ public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler
         public GameObjectFollower? FingerTip;
         public readonly Dictionary<ChoosehairBubble, DateTime> BubbleRecord = new();
 
+        /// <summary>A copy of the record to go through while it changes, kept for the next pass.</summary>
+        public readonly List<KeyValuePair<ChoosehairBubble, DateTime>> Copy = new();
+
         /// <summary>When a window or an advertisement last came over the floor, while it is still there.</summary>
         public DateTime? CoveredSince;
     }
@@ -39,6 +42,16 @@ public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler
     public static Dictionary<ChoosehairBubble, DateTime> bubbleRecordDic => Record.BubbleRecord;
 
     private static DateTime? CoveredSince { get => Record.CoveredSince; set => Record.CoveredSince = value; }
+
+    /// <summary>The record as it is now, in its order; valid until the next call.</summary>
+    private static List<KeyValuePair<ChoosehairBubble, DateTime>> RecordCopy()
+    {
+        var record = Record;
+        var copy = record.Copy;
+        copy.Clear();
+        foreach (var entry in record.BubbleRecord) copy.Add(entry);
+        return copy;
+    }
 
     /// <summary>A new "Main" starts with no record: bubbles of an unloaded scene must not get the finger.</summary>
     public static void ForgetFloor() => GameServices.Set<FingerRecord>(null);
@@ -91,7 +104,7 @@ public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler
         isConfirmed = true;
         StartWorkAction?.Invoke();
         bubbleRecordDic.Remove(this);
-        GameManager.OnNotify(Notify.CutHair, new NotifyBody("CutHair", this));
+        GameManager.OnNotify(Notify.CutHair, _confirmed ??= new NotifyBody("CutHair", this));
         if (ReferenceEquals(currentFingerTarget, this)) HideFingerTips();
         if (Release is { } release) release(this);
         else Destroy(gameObject);
@@ -102,6 +115,9 @@ public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler
             SDK.qz_xinshou("dianjiqipao");
         }
     }
+
+    // Kept: it always names this bubble, and the listeners only read it while it is raised.
+    private NotifyBody? _confirmed;
 
     protected override void OnDestroy()
     {
@@ -136,7 +152,7 @@ public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler
 
     public static void OnAutoConfirmStart()
     {
-        foreach (var b in bubbleRecordDic.Keys.ToArray())
+        foreach (var (b, _) in RecordCopy())
             if (b && !b.isConfirmed) b.Invoke(nameof(OnBubbleClick), AutoConfirmSeconds);
     }
 
@@ -155,7 +171,7 @@ public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler
         if (CoveredSince is not { } since) return;
         var now = Clock.Now;
         CoveredSince = null;
-        foreach (var (bubble, shown) in bubbleRecordDic.ToArray())
+        foreach (var (bubble, shown) in RecordCopy())
         {
             var hidden = now - (shown > since ? shown : since);
             if (hidden > TimeSpan.Zero) bubbleRecordDic[bubble] = shown + hidden;
@@ -166,7 +182,7 @@ public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler
     public static void CheckTimeOut(DateTime now)
     {
         if (IsFingerTipShowing || CoveredSince is not null) return;
-        foreach (var (b, shown) in bubbleRecordDic.ToArray())
+        foreach (var (b, shown) in RecordCopy())
         {
             if (!b)
             {

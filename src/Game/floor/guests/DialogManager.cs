@@ -262,9 +262,10 @@ public sealed class DialogManager : MonoBehaviour
 
     private IEnumerator QueueChatter()
     {
+        var wait = new SecondsWait();
         while (true)
         {
-            yield return new WaitForSeconds(Rng.Range(barberQueueDialogMinInterval, barberQueueDialogMaxInterval));
+            yield return wait.For(Rng.Range(barberQueueDialogMinInterval, barberQueueDialogMaxInterval));
             if (TryGuestDialog(AnyGroup, BubbleCondition.InQueue) is not { } line) continue;
             if (Barber?.queue?.RandomItem() is Component member && member) Create(member.transform, line, QueueLineSeconds);
         }

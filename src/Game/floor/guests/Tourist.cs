@@ -27,6 +27,9 @@ public sealed class Tourist : AbstractGuest, IQueueUp
     public List<ServiceType> completedServices = new();
     public GuestQueue? currentQueue;
 
+    /// <summary>The spawner's callbacks for the guest's way out, made once for the guest: it is gone, it has wandered.</summary>
+    internal Action? leftFloor, wandered;
+
     /// <summary>The order the guest had before lying down, given back when it gets up.</summary>
     private int _standingOrder;
 
@@ -212,8 +215,11 @@ public sealed class Tourist : AbstractGuest, IQueueUp
         ShowFinishEffect();
         Invoke(nameof(HideEffect), FinishEffectSeconds);
         SoundManager.Instance?.PlaySound("Haircutcompleted");
-        GameManager.OnNotify(Notify.CutHairFinish, new NotifyBody("tourist", this));
+        GameManager.OnNotify(Notify.CutHairFinish, _cutDone ??= new NotifyBody("tourist", this));
     }
+
+    // Kept: it always names this guest, and the listeners only read it while it is raised.
+    private NotifyBody? _cutDone;
 
     // ---- customer skill ----
 

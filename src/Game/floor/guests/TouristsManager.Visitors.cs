@@ -40,19 +40,19 @@ public sealed partial class TouristsManager
         {
             yield return poll;
             long prestige = BeanManager.Instance?.GetPlayerPrestige() ?? 0;
-            OpenLine(ref isBarvoScheduled, BarvoGate, prestige, () => Schedule_Barvo(BarvoFirst.delay, BarvoFirst.odds));
-            OpenLine(ref isBadGuyScheduled, BadGuyGate, prestige, () => Schedule_BadGuy(BadGuyFirst.delay, BadGuyFirst.odds));
-            OpenLine(ref isJianDaoShouScheduled, JianDaoShouGate, prestige, () => Schedule_JianDaoShou(JianDaoShouFirst.delay, JianDaoShouFirst.odds));
-            OpenLine(ref isPlimsyScheduled, PlimsyGate, prestige, () => Schedule_Plimsy(PlimsyFirst.delay, PlimsyFirst.odds));
+            if (Opens(ref isBarvoScheduled, BarvoGate, prestige)) Schedule_Barvo(BarvoFirst.delay, BarvoFirst.odds);
+            if (Opens(ref isBadGuyScheduled, BadGuyGate, prestige)) Schedule_BadGuy(BadGuyFirst.delay, BadGuyFirst.odds);
+            if (Opens(ref isJianDaoShouScheduled, JianDaoShouGate, prestige)) Schedule_JianDaoShou(JianDaoShouFirst.delay, JianDaoShouFirst.odds);
+            if (Opens(ref isPlimsyScheduled, PlimsyGate, prestige)) Schedule_Plimsy(PlimsyFirst.delay, PlimsyFirst.odds);
         }
     }
 
-    /// <summary>The first visit of a line, once, when the prestige has reached its gate.</summary>
-    private static void OpenLine(ref bool scheduled, int gate, long prestige, Action firstSchedule)
+    /// <summary>Whether a line opens now: once, when the prestige has reached its gate; the caller schedules its first visit.</summary>
+    private static bool Opens(ref bool scheduled, int gate, long prestige)
     {
-        if (scheduled || prestige < gate) return;
+        if (scheduled || prestige < gate) return false;
         scheduled = true;
-        firstSchedule();
+        return true;
     }
 
     /// <summary>How many delays until a visit: one, plus one for every failed try of odds in ten.</summary>

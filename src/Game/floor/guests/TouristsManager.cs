@@ -118,6 +118,7 @@ public sealed partial class TouristsManager : MonoBehaviour, IEnumerable<Tourist
 
     private IEnumerator AdvertisementStream(int boost)
     {
+        var next = new SecondsWait();
         while (true)
         {
             float wait;
@@ -131,7 +132,7 @@ public sealed partial class TouristsManager : MonoBehaviour, IEnumerable<Tourist
                 Log.Error($"Extra-guest boost {boost} has no Advertising row ({ex.Message}); it brings no more guests until the salon is reopened");
                 yield break;
             }
-            yield return new WaitForSeconds(wait);
+            yield return next.For(wait);
             if (BeanManager.Instance?.GetAdvertisingCustomOpne(boost) == true) bonusGuestAmount += 1;
         }
     }
@@ -290,7 +291,7 @@ public sealed partial class TouristsManager : MonoBehaviour, IEnumerable<Tourist
             Forget(t);
             return;
         }
-        t.character.SetDestination(area.RandomPos(), () => Forget(t));
+        t.character.SetDestination(area.RandomPos(), t.leftFloor ??= () => Forget(t));
     }
 
     public void GuestWanderThenLeave(Tourist t)
@@ -302,7 +303,7 @@ public sealed partial class TouristsManager : MonoBehaviour, IEnumerable<Tourist
             GuestLeave(t);
             return;
         }
-        t.character.SetDestination(area.RandomPos(), () => GuestLeave(t));
+        t.character.SetDestination(area.RandomPos(), t.wandered ??= () => GuestLeave(t));
     }
 
     public void GuestAccelerateLeave(Tourist t)

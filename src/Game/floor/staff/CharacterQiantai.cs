@@ -22,8 +22,12 @@ public sealed class CharacterQiantai : MonoBehaviour
     {
         if (Route.NextPoint is not { } point) return;
         var to = point.position;
-        character.SetDestination(new Vector2(to.X, to.Y), OnPoint);
+        character.SetDestination(new Vector2(to.X, to.Y), _onPoint ??= OnPoint);
     }
+
+    // Made once: she asks for them at every point.
+    private Action? _onPoint, _lipstickDone;
+    private SpineCharacter? _lipstickOn;
 
     private void OnPoint()
     {
@@ -31,8 +35,11 @@ public sealed class CharacterQiantai : MonoBehaviour
         if (Rng.Range(0, LipstickDraws) <= LipstickAtMost && character.avatar is { } avatar && avatar)
         {
             avatar.autoSwitchIdleWalk = false;
-            avatar.PlayOnce(kouhong, () => avatar.autoSwitchIdleWalk = true);
+            _lipstickOn = avatar;
+            avatar.PlayOnce(kouhong, _lipstickDone ??= LipstickDone);
         }
         Invoke(nameof(Wander), Rng.Range(MinPause, MaxPause));
     }
+
+    private void LipstickDone() => _lipstickOn!.autoSwitchIdleWalk = true;
 }

@@ -36,7 +36,13 @@ public sealed class EmployeeHairstylist : MonoBehaviour
         if (!danced || !idling) Avatar.autoSwitchIdleWalk = true;
     }
 
-    private Action? _switchOn;
+    private Action? _switchOn, _maybeDance;
+
+    /// <summary>At the end of a wander: a dance, four times in ten; made once, as every cut can end in one.</summary>
+    public Action MaybeDance => _maybeDance ??= () =>
+    {
+        if (Rng.Range(0, HaircutServer.DanceDraws) <= HaircutServer.DancesAtMost) Dance();
+    };
 
     private void SwitchOn() => Avatar.autoSwitchIdleWalk = true;
 

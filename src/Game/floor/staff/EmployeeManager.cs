@@ -134,8 +134,9 @@ public sealed class EmployeeManager : MonoBehaviour
     private static DateTime BoundedDueTime(BeanManager beans, int group, DateTime now, int longestSeconds)
     {
         var due = beans.GetEmployeeDueTime(group);
+        // Asked every second for every member: the log line's text is made only when it is written.
+        if (DueTime.Bounded(due, now, longestSeconds) == due) return due;
         var bounded = DueTime.Bounded($"Staff {group}: its period", due, now, longestSeconds);
-        if (bounded == due) return due;
         beans.SetEmployeeDueTime(group, bounded);
         return bounded;
     }

@@ -43,7 +43,7 @@ public abstract class IEmpolyee : MonoBehaviour
     {
         IsWorking = true;
         StopDialogs();
-        workDialogRoutine = StartCoroutine(Speak(WorkDialogEvery, WorkCondition));
+        workDialogRoutine = StartCoroutine((_workSpeech ??= new Speech(this, WorkDialogEvery, WorkCondition)).Restarted());
         restEffect?.StopAndHide();
     }
 
@@ -52,7 +52,7 @@ public abstract class IEmpolyee : MonoBehaviour
         IsWorking = false;
         CancelInvoke();
         StopDialogs();
-        restDialogRoutine = StartCoroutine(Speak(RestDialogEvery, RestCondition));
+        restDialogRoutine = StartCoroutine((_restSpeech ??= new Speech(this, RestDialogEvery, RestCondition)).Restarted());
         restEffect?.Loop();
     }
 
@@ -63,14 +63,37 @@ public abstract class IEmpolyee : MonoBehaviour
         restDialogRoutine = workDialogRoutine = null;
     }
 
-    private IEnumerator Speak(float every, int condition)
+    // Kept: every start of work (each point of a patrol) starts the timer of its lines again. Both are
+    // stopped before either is started, so a kept one never runs twice at once.
+    private Speech? _workSpeech, _restSpeech;
+
+    /// <summary>A line of the period every so many seconds, the first after a full wait.</summary>
+    private sealed class Speech : IEnumerator
     {
-        var wait = new WaitForSeconds(every);
-        while (true)
+        private readonly IEmpolyee _member;
+        private readonly WaitForSeconds _wait;
+        private readonly int _condition;
+        private bool _waited;
+
+        public Speech(IEmpolyee member, float every, int condition)
+            => (_member, _wait, _condition) = (member, new WaitForSeconds(every), condition);
+
+        public Speech Restarted()
         {
-            yield return wait;
-            if (Speaks) DialogManager.Instance?.EmployeeDialogTrigger(transform, GroupId, condition);
+            _waited = false;
+            return this;
         }
+
+        public object Current => _wait;
+
+        public bool MoveNext()
+        {
+            if (_waited && _member.Speaks) DialogManager.Instance?.EmployeeDialogTrigger(_member.transform, _member.GroupId, _condition);
+            _waited = true;
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>The row of this member's group at its saved level, or null.</summary>

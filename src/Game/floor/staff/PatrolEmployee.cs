@@ -17,8 +17,11 @@ public abstract class PatrolEmployee : IEmpolyee
     {
         base.StartWork();
         Avatar.autoSwitchIdleWalk = true;
-        if (Route.NextPoint is { } point) character.SetDestination(PointOf(point), AtWayPoint);
+        if (Route.NextPoint is { } point) character.SetDestination(PointOf(point), _atWayPoint ??= AtWayPoint);
     }
+
+    // Made once: every point of the route asks for them again.
+    private Action? _atWayPoint, _stopDone;
 
     private void AtWayPoint()
     {
@@ -29,11 +32,13 @@ public abstract class PatrolEmployee : IEmpolyee
         }
         Avatar.autoSwitchIdleWalk = false;
         Avatar.ForceFlipX(1);
-        Avatar.PlayOnce(animation, () =>
-        {
-            Avatar.autoSwitchIdleWalk = true;
-            NextWayPoint();
-        });
+        Avatar.PlayOnce(animation, _stopDone ??= StopDone);
+    }
+
+    private void StopDone()
+    {
+        Avatar.autoSwitchIdleWalk = true;
+        NextWayPoint();
     }
 
     private void NextWayPoint()

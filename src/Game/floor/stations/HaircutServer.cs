@@ -376,10 +376,7 @@ public partial class HaircutServer : Server
     public void HairstylistWander(Service service, Vector2 dest)
     {
         if (!workTables.TryGetValue(service, out var h) || !h) return;
-        h.character.SetDestination(dest, () =>
-        {
-            if (Rng.Range(0, DanceDraws) <= DancesAtMost) h.Dance();
-        });
+        h.character.SetDestination(dest, h.MaybeDance);
     }
 
     public override void SetLevel(Service service, int level)

@@ -157,8 +157,15 @@ public partial class MenuPanel : MonoBehaviour
             Bean.PlayerPrestige => (PlayerPrestige, beans.GetPlayerPrestige()),
             _ => (null, 0L),
         };
-        if (text is not null && text) text.text = Utils.BigNumberToString(amount);
+        if (text is null || !text) return;
+        if (_written.TryGetValue(text, out var last) && last.amount == amount && ReferenceEquals(text.text, last.shown)) return;
+        var shown = Utils.BigNumberToString(amount);
+        text.text = shown;
+        _written[text] = (amount, shown);
     }
+
+    // What each counter was last given: a change that leaves its balance as it was formats nothing.
+    private readonly Dictionary<Text, (long amount, string shown)> _written = new();
 
     // ---- sliding menus ----
 
