@@ -39,6 +39,25 @@ public sealed class CurrencyCounterTests
         Assert.True(offenders.Count == 0, "Counters that do not show the whole amount:\n" + string.Join("\n", offenders));
     }
 
+    /// <summary>A counter formats only a changed balance: the same balance announced again after its text was written over is shown again.</summary>
+    [Fact]
+    public void A_counter_written_over_shows_its_balance_again_at_the_next_announcement()
+    {
+        using var game = new GameHarness().BootToMain();
+        var beans = BeanManager.Instance!;
+        var silver = CounterText("Silver");
+        beans.AddPlayerSilver(123_456 - beans.GetPlayerSilver());
+        game.Step();
+        Assert.Equal(Utils.BigNumberToString(123_456), silver.text);
+        silver.text = "?";
+        beans.AddPlayerSilver(0);
+        game.Step();
+        Assert.Equal(Utils.BigNumberToString(123_456), silver.text);
+        beans.AddPlayerSilver(7);
+        game.Step();
+        Assert.Equal(Utils.BigNumberToString(123_463), silver.text);
+    }
+
     /// <summary>The number of a balance counter, wherever the interface puts it (".../Silver/Number").</summary>
     private static Text CounterText(string counter)
     {

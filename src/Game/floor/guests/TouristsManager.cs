@@ -291,7 +291,7 @@ public sealed partial class TouristsManager : MonoBehaviour, IEnumerable<Tourist
             Forget(t);
             return;
         }
-        t.character.SetDestination(area.RandomPos(), t.leftFloor ??= () => Forget(t));
+        t.character.SetDestination(area.RandomPos(), t.leftFloor ??= ForgetWhenOut(t));
     }
 
     public void GuestWanderThenLeave(Tourist t)
@@ -303,7 +303,7 @@ public sealed partial class TouristsManager : MonoBehaviour, IEnumerable<Tourist
             GuestLeave(t);
             return;
         }
-        t.character.SetDestination(area.RandomPos(), t.wandered ??= () => GuestLeave(t));
+        t.character.SetDestination(area.RandomPos(), t.wandered ??= LeaveWhenWandered(t));
     }
 
     public void GuestAccelerateLeave(Tourist t)
@@ -311,6 +311,11 @@ public sealed partial class TouristsManager : MonoBehaviour, IEnumerable<Tourist
         t.character.SetWalkSpeedMultiple(HurriedPace);
         GuestLeave(t);
     }
+
+    // Made apart from the callers, so their shared state is made only with the callback, once per guest.
+    private Action ForgetWhenOut(Tourist t) => () => Forget(t);
+
+    private Action LeaveWhenWandered(Tourist t) => () => GuestLeave(t);
 
     private void Forget(Tourist t)
     {

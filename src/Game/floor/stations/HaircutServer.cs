@@ -241,6 +241,12 @@ public partial class HaircutServer : Server
             return;
         }
         Log.Info($"{name}: the seated guest brings an appointment offer; its finger waits for a tap");
+        OfferAppointment(t, sp, action, task);
+    }
+
+    // Apart from the common path: its callbacks share state that would otherwise be made for every seated guest.
+    private void OfferAppointment(Tourist t, Sprite? sp, Action action, AppointmentTask task)
+    {
         // The finger stays until the offer is accepted; it can be tapped again after the window is closed.
         t.ShowFingerTip(FingerStyle.Bang, () => FloorLinks.ShowWindow("", ReservationWindow, new AppointmentTaskContext
         {
