@@ -9,7 +9,12 @@ public class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
-    internal readonly List<Transform> children = new();
+    // Most transforms never get a child: their list is made with the first one, and until then
+    // readers walk the shared empty list, which nothing adds to (every change goes through OwnChildren).
+    private List<Transform>? _children;
+    private static readonly List<Transform> NoChildren = new(0);
+    internal List<Transform> children => _children ?? NoChildren;
+    private List<Transform> OwnChildren => _children ??= new List<Transform>();
 
     // Cached local-to-world matrix; a change here marks the whole subtree stale.
     private Matrix4x4 _world = Matrix4x4.Identity;
@@ -40,7 +45,8 @@ public class Transform : Component
 
     public int childCount => children.Count;
     public Transform GetChild(int index) => children[index];
-    public IReadOnlyList<Transform> Children => children;
+    /// <summary>The children as a live view: it shows children added later too.</summary>
+    public IReadOnlyList<Transform> Children => OwnChildren;
 
     public Vector3 localPosition
     {
@@ -183,7 +189,7 @@ public class Transform : Component
         else World.Current.Scenes.RemoveRoot(go);
 
         _parent = newParent;
-        if (newParent is not null) newParent.children.Add(this);
+        if (newParent is not null) newParent.OwnChildren.Add(this);
         else World.Current.Scenes.AddRoot(go, oldScene);
         World.Current.hierarchyVersion++;
         go.RefreshActiveInHierarchy();
@@ -299,7 +305,7 @@ public class Transform : Component
 
     internal void AddChildInternal(Transform child)
     {
-        children.Add(child);
+        OwnChildren.Add(child);
         child._parent = this;
         child.gameObject.RefreshActiveInHierarchy();
         child.MarkDirty();

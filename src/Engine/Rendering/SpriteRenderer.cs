@@ -3,8 +3,6 @@ namespace Salon.Engine;
 /// <summary>Draws a sprite at its transform, tinted, optionally mirrored around the pivot.</summary>
 public class SpriteRenderer : Renderer, IColorTweenTarget
 {
-    [NonSerialized] private readonly Vertex[] _quad = new Vertex[4];
-
     public Sprite? sprite { get; set; }
     public Color color { get; set; } = Color.white;
     public bool flipX { get; set; }
@@ -50,12 +48,14 @@ public class SpriteRenderer : Renderer, IColorTweenTarget
     private void DrawQuad(IGraphics g, Sprite s, ReadOnlySpan<Vector3> corners)
     {
         var (u0, v0, u1, v1) = s.uv;
+        var tint = color;
         // Corners run lower-left, lower-right, upper-right, upper-left; texture rows run top down.
-        _quad[0] = new Vertex(corners[0], new Vector2(u0, v1), color);
-        _quad[1] = new Vertex(corners[1], new Vector2(u1, v1), color);
-        _quad[2] = new Vertex(corners[2], new Vector2(u1, v0), color);
-        _quad[3] = new Vertex(corners[3], new Vector2(u0, v0), color);
-        g.DrawTriangles(s.texture, _quad, Quad.Indices, grey);
+        Span<Vertex> quad = stackalloc Vertex[4];
+        quad[0] = new Vertex(corners[0], new Vector2(u0, v1), tint);
+        quad[1] = new Vertex(corners[1], new Vector2(u1, v1), tint);
+        quad[2] = new Vertex(corners[2], new Vector2(u1, v0), tint);
+        quad[3] = new Vertex(corners[3], new Vector2(u0, v0), tint);
+        g.DrawTriangles(s.texture, quad, Quad.Indices, grey);
     }
 
     /// <summary>

@@ -49,7 +49,7 @@ public static class FloorTemplates
         var puppet = body.AddComponent<Puppet>();
         if (!puppet.Load(puppetPath)) puppet.Load("Puppets/Guest100");
         puppet.sortingLayerName = CharacterLayer;
-        puppet.Play(SpineCharacter.stand, true);
+        puppet.AnimationState.Switch(0, SpineCharacter.stand, true);
         go.AddComponent<PathRequester>();
         go.AddComponent<PathAgent>().speed = BaseSpeed;
         go.AddComponent<SpineCharacter>().skAnim = puppet;

@@ -178,4 +178,90 @@ public class TransformTests
         s.RotateAround(Vector3.Zero, Vector3.Zero, 45); // no axis: no turn
         Near(new Vector3(1, 2, 0), s.position);
     }
+
+    // Each route gives a transform that had no child its first one.
+    public static TheoryData<string> FirstChildRoutes => new() { "SetParent", "SetParent local", "parent setter", "Instantiate under", "copied tree" };
+
+    private static Transform FirstChild(string route, Transform parent)
+    {
+        var made = new GameObject("made").transform;
+        switch (route)
+        {
+            case "SetParent": made.SetParent(parent); return made;
+            case "SetParent local": made.SetParent(parent, false); return made;
+            case "parent setter": made.parent = parent; return made;
+            case "Instantiate under": return EngineObject.Instantiate(made.gameObject, parent).transform;
+            default:
+                // The copy's own child is added while the copy is built, before the copy goes under the parent.
+                new GameObject("inner").transform.SetParent(made);
+                var copy = EngineObject.Instantiate(made.gameObject, parent).transform;
+                Assert.Equal("inner", Assert.Single(copy.Children).name);
+                return copy;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(FirstChildRoutes))]
+    public void A_first_child_belongs_to_its_parent_alone_and_the_last_one_can_leave_and_come_back(string route)
+    {
+        var w = new TestWorld();
+        var bystander = new GameObject("bystander").transform;
+        var parent = new GameObject("parent").transform;
+        var view = parent.Children; // taken while there is no child
+        var child = FirstChild(route, parent);
+
+        Assert.Same(child, Assert.Single(view));
+        Assert.Same(child, parent.GetChild(0));
+        Assert.Equal(0, child.GetSiblingIndex());
+        Assert.Same(child.gameObject, parent.gameObject.GetComponentsInChildren<Transform>()[1].gameObject);
+        Assert.Equal(0, bystander.childCount);
+        Assert.Equal(0, new GameObject("later").transform.childCount);
+
+        EngineObject.Destroy(child.gameObject);
+        w.Step();
+        Assert.Equal(0, parent.childCount);
+        var again = new GameObject("again").transform;
+        again.SetParent(parent);
+        Assert.Same(again, Assert.Single(view));
+        parent.DetachChildren();
+        Assert.Null(again.parent);
+        Assert.Equal(0, parent.childCount);
+        Assert.Equal(0, bystander.childCount);
+    }
+
+    private sealed class OnEnabled : MonoBehaviour
+    {
+        public static readonly List<string> Calls = new();
+        public Action? Then;
+        protected override void Awake() => Calls.Add(name + " awake");
+        protected override void OnEnable() { Calls.Add(name + " enabled"); Then?.Invoke(); }
+    }
+
+    [Fact]
+    public void A_child_added_while_its_childless_parent_wakes_wakes_once_and_one_taken_away_not_at_all()
+    {
+        var w = new TestWorld();
+        var parent = new GameObject("parent");
+        parent.SetActive(false);
+        var wakes = parent.AddComponent<OnEnabled>();
+        var shelf = new GameObject("shelf");
+        shelf.SetActive(false);
+        var leaving = new GameObject("leaving");
+        leaving.AddComponent<OnEnabled>();
+        leaving.transform.SetParent(parent.transform);
+        GameObject? added = null;
+        wakes.Then = () =>
+        {
+            leaving.transform.SetParent(shelf.transform);
+            added = new GameObject("added");
+            added.AddComponent<OnEnabled>();
+            added.transform.SetParent(parent.transform);
+        };
+        OnEnabled.Calls.Clear();
+
+        parent.SetActive(true);
+        Assert.Equal(new[] { "parent awake", "parent enabled", "added awake", "added enabled" }, OnEnabled.Calls);
+        Assert.Same(added!.transform, Assert.Single(parent.transform.Children));
+        Assert.Same(leaving.transform, Assert.Single(shelf.transform.Children));
+    }
 }
