@@ -79,6 +79,45 @@ public class BeautyStationTests
         Assert.Contains(kind, guest.completedServices);
     }
 
+    /// <summary>
+    /// A seat keeps its visit's callbacks for the next guest: guests served one after another are each
+    /// served and paid once, each lying or sitting at the seat while it is its turn, and a guest gone
+    /// during its visit is not paid.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Stations))]
+    public void Guests_one_after_another_at_a_seat_are_each_served_once_and_a_guest_gone_meanwhile_is_not_paid(Type type, ServiceType kind, string group, float seconds)
+    {
+        using var f = new FloorFixture();
+        f.Beans.SetAdornLv(int.Parse(group), 1);
+        var station = Station(type, kind, group);
+        f.Step();
+        var seat = station.services[0];
+        Tourist Served()
+        {
+            var g = f.Guest(new Vector2(3, 2));
+            station.queue!.Enqueue(g);
+            Assert.True(f.Harness.RunUntil(() => seat.ServiceState == ServiceState.Work && seat.currentGuest == g, 60 * 20), "the guest never reached the seat");
+            return g;
+        }
+        var first = Served();
+        f.StepSeconds(seconds / 2);
+        var firstAt = first.Position;
+        Assert.True(f.Harness.RunUntil(() => seat.ServiceState == ServiceState.Idle, 60 * 20));
+        var second = Served();
+        f.StepSeconds(seconds / 2);
+        Assert.True(Vector2.Distance(firstAt, second.Position) < 0.05f, $"the second guest is at {second.Position}, the first was at {firstAt}");
+        Assert.True(f.Harness.RunUntil(() => seat.ServiceState == ServiceState.Idle, 60 * 20));
+        Assert.All(new[] { first, second }, g => Assert.Single(g.completedServices, kind));
+        Assert.Equal(2, f.Thrower.coins.Count);
+
+        var gone = Served();
+        EngineObject.DestroyImmediate(gone.gameObject);
+        Assert.True(f.Harness.RunUntil(() => seat.ServiceState == ServiceState.Idle, 60 * 20));
+        Assert.Equal(2, f.Thrower.coins.Count);
+        Assert.Contains(f.Harness.LogLines, l => l.text.Contains("finished a service whose guest is gone"));
+    }
+
     [Fact]
     public void The_facial_lays_the_blanket_after_a_moment_takes_it_off_at_the_end_and_gives_the_guest_back_its_place_in_the_drawing()
     {

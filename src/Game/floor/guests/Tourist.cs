@@ -122,19 +122,36 @@ public sealed class Tourist : AbstractGuest, IQueueUp
         character.Stand();
         Avatar.ForceFlipX(-1);
         Avatar.PlayLoopAnimIfNotPlaying(SpineCharacter.newSit);
-        FadeOut(() =>
-        {
-            MoveTo(inPos);
-            Avatar.ForceFlipX(1);
-            Avatar.skAnim.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, BedTurn);
-            if (sortingGroup)
-            {
-                _standingOrder = sortingGroup!.sortingOrder;
-                sortingGroup.sortingOrder = LyingOrder;
-            }
-            FadeIn(null, FadeSeconds);
-        }, FadeSeconds);
+        _bedAt = inPos;
+        FadeOut(_lieOnBed ??= LieOnBed, FadeSeconds);
     }
+
+    // The steps behind a fade, made once per guest; the point they move to is kept with them.
+    private Action? _lieOnBed, _sinkIntoSpa, _carryOn;
+    private Vector2 _bedAt, _spaAt;
+
+    private void LieOnBed()
+    {
+        MoveTo(_bedAt);
+        Avatar.ForceFlipX(1);
+        Avatar.skAnim.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, BedTurn);
+        if (sortingGroup)
+        {
+            _standingOrder = sortingGroup!.sortingOrder;
+            sortingGroup.sortingOrder = LyingOrder;
+        }
+        FadeIn(null, FadeSeconds);
+    }
+
+    private void SinkIntoSpa()
+    {
+        MoveTo(_spaAt);
+        Avatar.skAnim.maskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        Avatar.ForceFlipX(1);
+        FadeIn(null, FadeSeconds);
+    }
+
+    private void CarryOn() => character.CarryOn();
 
     public void FinishMeiRong(Vector2 outPos)
     {
@@ -144,7 +161,7 @@ public sealed class Tourist : AbstractGuest, IQueueUp
         Avatar.skAnim.transform.localRotation = Quaternion.Identity;
         // Back to where it stands: a raised order would draw the guest over every piece of furniture.
         if (sortingGroup) sortingGroup!.sortingOrder = _standingOrder;
-        FadeIn(character.CarryOn, FadeSeconds);
+        FadeIn(_carryOn ??= CarryOn, FadeSeconds);
     }
 
     public void PlaySPA(Vector2 inPos)
@@ -153,13 +170,8 @@ public sealed class Tourist : AbstractGuest, IQueueUp
         character.Stand();
         Avatar.PlayLoopAnimIfNotPlaying(Avatar.idle);
         Avatar.ForceFlipX(-1);
-        FadeOut(() =>
-        {
-            MoveTo(inPos);
-            Avatar.skAnim.maskInteraction = SpriteMaskInteraction.VisibleInsideMask;
-            Avatar.ForceFlipX(1);
-            FadeIn(null, FadeSeconds);
-        }, FadeSeconds);
+        _spaAt = inPos;
+        FadeOut(_sinkIntoSpa ??= SinkIntoSpa, FadeSeconds);
     }
 
     public void FinishSPA(Vector2 outPos)
@@ -168,7 +180,7 @@ public sealed class Tourist : AbstractGuest, IQueueUp
         MoveTo(outPos);
         Avatar.skAnim.maskInteraction = SpriteMaskInteraction.None;
         Avatar.skAnim.alpha = 0;
-        FadeIn(character.CarryOn, FadeSeconds);
+        FadeIn(_carryOn ??= CarryOn, FadeSeconds);
     }
 
     public void AutoIdlWalk()
@@ -186,7 +198,7 @@ public sealed class Tourist : AbstractGuest, IQueueUp
     private void Fade(float to, Action? action, float d)
     {
         var t = Avatar.skAnim.TweenFade(to, d);
-        if (action is not null) t.OnComplete(() => action());
+        if (action is not null) t.OnComplete(action);
     }
 
     // ---- hair ----

@@ -36,12 +36,29 @@ public abstract class BeautyServer : Server
         if (queue!.Dequeue() is Tourist guest) Take(seat, guest);
     }
 
-    // Apart from Update: the callbacks' captures would otherwise be made every frame, seat or not.
     private void Take(Service seat, Tourist guest)
     {
-        seat.RegisterWork(guest, ServiceSeconds, () => Work(seat, guest), () => Finish(seat, guest), SeatPrice(seat), null);
+        if (!_visits.TryGetValue(seat, out var visit)) _visits[seat] = visit = new SeatVisit(this, seat);
+        visit.guest = guest;
+        seat.RegisterWork(guest, ServiceSeconds, visit.Work, visit.Finish, SeatPrice(seat), null);
         var to = seat.guestPsotion.position;
         guest.character.SetDestination(new Vector2(to.X, to.Y), seat.StartWorkCallback);
+    }
+
+    // One kept visit per seat: a seat serves one guest at a time and its run reads the callbacks when
+    // they are due, so they serve the guest the seat last took, as callbacks made for that guest would.
+    private readonly Dictionary<Service, SeatVisit> _visits = new();
+
+    private sealed class SeatVisit
+    {
+        public readonly Action Work, Finish;
+        public Tourist guest = null!;
+
+        public SeatVisit(BeautyServer server, Service seat)
+        {
+            Work = () => server.Work(seat, guest);
+            Finish = () => server.Finish(seat, guest);
+        }
     }
 
     private void Work(Service seat, Tourist guest)
