@@ -66,7 +66,7 @@ internal static class Cloner
     private static GameObject CloneTree(GameObject src, Dictionary<object, object> map, Scene? scene)
     {
         var t = (Transform)Activator.CreateInstance(src.transform.GetType(), nonPublic: true)!;
-        var go = new GameObject(src.name, t, scene);
+        var go = new GameObject(src.name, t, scene, src.components.Count);
         go.tag = src.tag;
         go.layer = src.layer;
         go.SetActiveSelfSilently(src.activeSelf);

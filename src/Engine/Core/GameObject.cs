@@ -3,7 +3,9 @@ namespace Salon.Engine;
 /// <summary>A node of a scene: a transform, a list of components, an active flag.</summary>
 public sealed class GameObject : EngineObject
 {
-    internal readonly List<Component> components = new();
+    // Most objects are a transform and one part; one built bigger can say so when it is made.
+    private const int UsualComponents = 2;
+    internal readonly List<Component> components;
     private bool _activeSelf = true;
     // Kept up to date by every change of the inputs (own flag, parent, scene, scene activation), so reading it is one load.
     private bool _activeInHierarchy;
@@ -19,8 +21,14 @@ public sealed class GameObject : EngineObject
 
     public GameObject() : this("New Game Object") { }
 
-    public GameObject(string name, params Type[] componentTypes)
+    public GameObject(string name, params Type[] componentTypes) : this(name, Math.Max(UsualComponents, 1 + componentTypes.Length), componentTypes) { }
+
+    /// <summary>An object that will carry about <paramref name="componentCapacity"/> components, its transform among them, has room for them from the start.</summary>
+    public GameObject(string name, int componentCapacity) : this(name, componentCapacity, Type.EmptyTypes) { }
+
+    private GameObject(string name, int componentCapacity, Type[] componentTypes)
     {
+        components = new List<Component>(componentCapacity);
         this.name = name;
         var transformType = componentTypes.FirstOrDefault(t => typeof(Transform).IsAssignableFrom(t)) ?? typeof(Transform);
         transform = (Transform)Activator.CreateInstance(transformType, nonPublic: true)!;
@@ -32,8 +40,9 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>Used by the cloner: the transform is supplied by the caller.</summary>
-    internal GameObject(string name, Transform transform, Scene? scene)
+    internal GameObject(string name, Transform transform, Scene? scene, int componentCapacity)
     {
+        components = new List<Component>(componentCapacity);
         this.name = name;
         this.transform = transform;
         transform.Attach(this);

@@ -37,10 +37,13 @@ public static class FloorTemplates
         return countdown;
     }
 
+    /// <summary>A walker's transform and five parts, with room for its kind's own (a guest's one, a visitor's two).</summary>
+    private const int WalkerComponents = 8;
+
     /// <summary>A walking person: the avatar puppet, a path agent and the character pairing them.</summary>
     public static AbstractCharacter Walker(string name, string puppetPath, Vector2 at)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(name, WalkerComponents);
         go.transform.position = new Vector3(at, 0);
         var group = go.AddComponent<SortingGroup>();
         group.sortingLayerName = CharacterLayer;
