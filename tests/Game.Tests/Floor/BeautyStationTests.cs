@@ -51,6 +51,13 @@ public class BeautyStationTests
         { typeof(NailArtServer), ServiceType.NailArt, "2000", 4f },
     };
 
+    /// <summary>A station of the kind with its seat bought at <paramref name="level"/>; not started yet.</summary>
+    private static BeautyServer Bought(FloorFixture f, Type type, ServiceType kind, string group, int level)
+    {
+        f.Beans.SetAdornLv(int.Parse(group), level);
+        return Station(type, kind, group);
+    }
+
     private static BeautyServer Station(Type type, ServiceType kind, string group)
     {
         var make = typeof(FloorFixture).GetMethod(nameof(FloorFixture.Station))!.MakeGenericMethod(type);
@@ -62,8 +69,7 @@ public class BeautyStationTests
     public void A_guest_in_a_beauty_line_is_served_for_the_stations_time_and_pays_the_seats_price(Type type, ServiceType kind, string group, float seconds)
     {
         using var f = new FloorFixture();
-        f.Beans.SetAdornLv(int.Parse(group), 3);
-        var station = Station(type, kind, group);
+        var station = Bought(f, type, kind, group, 3);
         var guest = f.Guest(new Vector2(3, 2));
         f.Step();
         var seat = station.services[0];
@@ -89,8 +95,7 @@ public class BeautyStationTests
     public void Guests_one_after_another_at_a_seat_are_each_served_once_and_a_guest_gone_meanwhile_is_not_paid(Type type, ServiceType kind, string group, float seconds)
     {
         using var f = new FloorFixture();
-        f.Beans.SetAdornLv(int.Parse(group), 1);
-        var station = Station(type, kind, group);
+        var station = Bought(f, type, kind, group, 1);
         f.Step();
         var seat = station.services[0];
         Tourist Served()

@@ -209,6 +209,19 @@ public class StaffTests
         Assert.False(cashier.isPicking);
     }
 
+    /// <summary>The member keeps what it is taking for its animation's end: each take must end with its own coin.</summary>
+    [Fact]
+    public void The_cashier_takes_coins_of_two_groups_one_after_another_each_once()
+    {
+        using var f = new FloorFixture();
+        Cashier(f);
+        long silver = f.Beans.GetPlayerSilver();
+        f.Thrower.ThrowCoin(25, "100", new Vector2(2, 1), true);
+        f.Thrower.ThrowCoin(40, "200", new Vector2(-2, 1), true);
+        Assert.True(f.Harness.RunUntil(() => f.Thrower.coins.Count == 0, 60 * 30), "the cashier picks both coins up");
+        Assert.Equal(silver + 65, f.Beans.GetPlayerSilver());
+    }
+
     [Fact]
     public void A_cashier_whose_coin_the_player_collects_meanwhile_leaves_the_coin_thrown_next_in_its_place()
     {

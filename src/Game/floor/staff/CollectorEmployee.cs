@@ -50,11 +50,27 @@ public abstract class CollectorEmployee<TTarget> : IEmpolyee, ITriggerEnter2D wh
             Invoke(nameof(StartNewJob), LookAgainSeconds);
             return;
         }
-        character.SetDestination(PointOf(target.transform), () =>
-        {
-            OpenArea();
-            Invoke(nameof(StartNewJob), AtTargetSeconds);
-        });
+        character.SetDestination(PointOf(target.transform), _atTarget ??= AtTarget);
+    }
+
+    // Made once: every job asks for them again. One take is under way at a time (the member is busy),
+    // and an animation cut short never calls back, so the kept target is the one being taken.
+    private Action? _atTarget, _taken;
+    private TTarget? _taking;
+    private int _takingLife;
+
+    private void AtTarget()
+    {
+        OpenArea();
+        Invoke(nameof(StartNewJob), AtTargetSeconds);
+    }
+
+    private void Taken()
+    {
+        var (target, life) = (_taking!, _takingLife);
+        resetActiveState();
+        // One gone meanwhile and shown again for a new life is another thing.
+        if (LifeOf(target) == life) Take(target);
     }
 
     /// <summary>Done with one: ready for the next, walking on with idle and walk switching on.</summary>
@@ -84,13 +100,8 @@ public abstract class CollectorEmployee<TTarget> : IEmpolyee, ITriggerEnter2D wh
         busy = true;
         character.Stand();
         Avatar.autoSwitchIdleWalk = false;
-        int life = LifeOf(target);
-        Avatar.PlayOnce(TakeAnimation, () =>
-        {
-            resetActiveState();
-            // One gone meanwhile and shown again for a new life is another thing.
-            if (LifeOf(target) == life) Take(target);
-        });
+        (_taking, _takingLife) = (target, LifeOf(target));
+        Avatar.PlayOnce(TakeAnimation, _taken ??= Taken);
     }
 
     public override void StartRest()

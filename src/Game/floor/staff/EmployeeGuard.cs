@@ -47,17 +47,17 @@ public sealed class EmployeeGuard : IEmpolyee
         if (thief is not null)
         {
             targetType = ThiefTarget;
-            character.SetDestination(PointOf(thief.transform), TrackBadGuy);
+            character.SetDestination(PointOf(thief.transform), _track ??= TrackBadGuy);
             return;
         }
         if (gangster is not null)
         {
             targetType = GangsterTarget;
-            character.SetDestination(PointOf(gangster.transform), TrackBadGuy);
+            character.SetDestination(PointOf(gangster.transform), _track ??= TrackBadGuy);
             return;
         }
         targetType = NoTarget;
-        WalkToRest(() => Avatar.ForceFlipX(-1));
+        WalkToRest(_faceLeft ??= FaceLeft);
         // One look-again at a time: the ten-second look and every empty look would otherwise each
         // start a chain of their own, and the path requests would pile up without end.
         CancelInvoke(nameof(LookAgainForBadGuy));
@@ -65,6 +65,11 @@ public sealed class EmployeeGuard : IEmpolyee
     }
 
     public void LookAgainForBadGuy() => TrackBadGuy();
+
+    // Made once: the chase renews its path every second and the look comes every few seconds.
+    private Action? _track, _faceLeft;
+
+    private void FaceLeft() => Avatar.ForceFlipX(-1);
 
     private BeatableVisitor? Target => targetType switch
     {
@@ -89,7 +94,7 @@ public sealed class EmployeeGuard : IEmpolyee
         {
             frameCount = 0;
             character.CarryOn();
-            character.SetDestination(PointOf(target.transform), TrackBadGuy);
+            character.SetDestination(PointOf(target.transform), _track ??= TrackBadGuy);
         }
     }
 
@@ -114,6 +119,6 @@ public sealed class EmployeeGuard : IEmpolyee
         base.StartRest();
         CancelInvoke();
         // A target chosen before the rest is still chased and struck: the guard does not let a thief go.
-        WalkToRest(() => Avatar.ForceFlipX(-1));
+        WalkToRest(_faceLeft ??= FaceLeft);
     }
 }

@@ -19,20 +19,31 @@ public sealed class EmployeeWeiHuYuanXiaoFan : IEmpolyee
         Avatar.autoSwitchIdleWalk = true;
         int stops = Math.Min(WayPoints.Length, serviceOfWayPoints.Length);
         if (stops == 0) return;
-        character.SetDestination(PointOf(WayPoints[currentWayPoint % stops]), () =>
-        {
-            int group = serviceOfWayPoints[currentWayPoint % stops];
-            currentWayPoint = (currentWayPoint + 1) % stops;
-            character.Stand();
-            Avatar.autoSwitchIdleWalk = false;
-            Avatar.PlayOnce(weihu, () =>
-            {
-                character.CarryOn();
-                Avatar.autoSwitchIdleWalk = true;
-                ReduceTime(group);
-                StartWork();
-            });
-        });
+        _stops = stops;
+        character.SetDestination(PointOf(WayPoints[currentWayPoint % stops]), _atMachine ??= AtMachine);
+    }
+
+    // Made once: every machine asks for them again. Only the latest walk and repair call back, so the
+    // kept stop count and machine are theirs.
+    private Action? _atMachine, _repaired;
+    private int _stops, _repairing;
+
+    private void AtMachine()
+    {
+        int stops = _stops;
+        _repairing = serviceOfWayPoints[currentWayPoint % stops];
+        currentWayPoint = (currentWayPoint + 1) % stops;
+        character.Stand();
+        Avatar.autoSwitchIdleWalk = false;
+        Avatar.PlayOnce(weihu, _repaired ??= Repaired);
+    }
+
+    private void Repaired()
+    {
+        character.CarryOn();
+        Avatar.autoSwitchIdleWalk = true;
+        ReduceTime(_repairing);
+        StartWork();
     }
 
     public void ReduceTime(int currentService)
