@@ -72,10 +72,15 @@ public sealed class ZhanJiaServer : Server
         guest.character.SetDestination(area.RandomPos(), () => StartCoroutine(Use(guest)));
     }
 
+    private static readonly WaitForSeconds UseWait = new(UseSeconds);
+
+    // The products a use draws from, kept for the next use.
+    private readonly List<SceneProduct> _usable = new();
+
     private IEnumerator Use(Tourist guest)
     {
         guest.character.avatar.ForceFlipX(FaceLeft);
-        yield return new WaitForSeconds(UseSeconds);
+        yield return UseWait;
         if (!guest) yield break;
         ConsumeProduct(guest);
         RefreshProducts();
@@ -85,7 +90,10 @@ public sealed class ZhanJiaServer : Server
     /// <summary>One use of a random product on the shelf; at its last use it leaves the shelf.</summary>
     public void ConsumeProduct(Tourist guest)
     {
-        var shown = sceneProductList.Where(s => !s.isFinished && s.bean is not null).ToList();
+        var shown = _usable;
+        shown.Clear();
+        foreach (var s in sceneProductList)
+            if (!s.isFinished && s.bean is not null) shown.Add(s);
         if (shown.Count == 0 || BeanManager.Instance is not { } beans) return;
         var bean = shown[Rng.Range(0, shown.Count)].bean!;
         Product row;
@@ -149,16 +157,30 @@ public sealed class ZhanJiaServer : Server
         var saved = beans.GetAllProductBeans();
         foreach (var bean in saved)
         {
-            if (sceneProductList.Any(s => ReferenceEquals(s.bean, bean))) continue;
+            if (IsShown(bean)) continue;
             sceneProductList.Add(new SceneProduct { bean = bean, product = ShowProduct(bean) });
         }
         foreach (var s in sceneProductList)
         {
-            if (saved.Any(b => ReferenceEquals(b, s.bean))) continue;
+            if (Holds(saved, s.bean)) continue;
             if (s.product) Destroy(s.product!);
             s.isFinished = true;
         }
         sceneProductList.RemoveAll(s => s.isFinished);
+    }
+
+    private bool IsShown(ProductBean bean)
+    {
+        foreach (var s in sceneProductList)
+            if (ReferenceEquals(s.bean, bean)) return true;
+        return false;
+    }
+
+    private static bool Holds(List<ProductBean> saved, ProductBean? bean)
+    {
+        foreach (var b in saved)
+            if (ReferenceEquals(b, bean)) return true;
+        return false;
     }
 
     private GameObject ShowProduct(ProductBean bean)
