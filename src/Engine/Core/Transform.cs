@@ -11,10 +11,11 @@ public class Transform : Component
     private Transform? _parent;
     // Most transforms never get a child: their list is made with the first one, and until then
     // readers walk the shared empty list, which nothing adds to (every change goes through OwnChildren).
+    // Most parents have one or two children.
     private List<Transform>? _children;
     private static readonly List<Transform> NoChildren = new(0);
     internal List<Transform> children => _children ?? NoChildren;
-    private List<Transform> OwnChildren => _children ??= new List<Transform>();
+    private List<Transform> OwnChildren => _children ??= new List<Transform>(2);
 
     // Cached local-to-world matrix; a change here marks the whole subtree stale.
     private Matrix4x4 _world = Matrix4x4.Identity;

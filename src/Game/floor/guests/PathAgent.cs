@@ -16,7 +16,6 @@ public sealed class PathAgent : MonoBehaviour
     public bool isPaused;
 
     private PathRequester _seeker = null!;
-    private List<Vector3>? _waypoints;
     private bool _destinationSet;
     private Action<WalkPath>? _onAnswer;
 
@@ -41,7 +40,6 @@ public sealed class PathAgent : MonoBehaviour
     public void Halt()
     {
         path = null;
-        _waypoints = null;
         currentWaypoint = 0;
         desiredVelocity = Vector2.Zero;
     }
@@ -54,7 +52,6 @@ public sealed class PathAgent : MonoBehaviour
     {
         if (p.hasError) Log.Warning($"{name}: path to {destination} failed ({p.errorLog}); walking to the nearest reachable point");
         path = p;
-        _waypoints = p.vectorPath;
         currentWaypoint = 0;
     }
 
@@ -65,12 +62,13 @@ public sealed class PathAgent : MonoBehaviour
             desiredVelocity = Vector2.Zero;
             return;
         }
-        if (path is null || _waypoints is null) return;
-        if (currentWaypoint < _waypoints.Count)
+        if (path is null) return;
+        var waypoints = path.vectorPath;
+        if (currentWaypoint < waypoints.Count)
         {
             reachedEndofPath = false;
             var pos = transform.position;
-            var wp = _waypoints[currentWaypoint];
+            var wp = waypoints[currentWaypoint];
             var d = new Vector2(wp.X - pos.X, wp.Y - pos.Y);
             float len = d.Length();
             desiredVelocity = len > 0 ? d / len : Vector2.Zero;
@@ -85,7 +83,6 @@ public sealed class PathAgent : MonoBehaviour
         {
             reachedEndofPath = true;
             path = null;
-            _waypoints = null;
             currentWaypoint = 0;
             // One arrival, one action: kept after it ran, it would run again at the end of a later
             // walk that set none of its own (a seat would start its service twice).
