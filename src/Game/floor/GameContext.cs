@@ -123,7 +123,13 @@ public sealed class GameContext : MonoBehaviour
         return pick;
     }
 
-    public Service? GetService(string groupId) => services.FirstOrDefault(s => s && s.serviceId == groupId);
+    /// <summary>The first seat of the group; asked by the machine keeper at every machine, so it makes no query.</summary>
+    public Service? GetService(string groupId)
+    {
+        foreach (var s in services)
+            if (s && s.serviceId == groupId) return s;
+        return null;
+    }
 
     /// <summary>
     /// The first barber seat not bought yet, in seat order, which the hint finger points at; null when
