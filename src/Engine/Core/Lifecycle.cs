@@ -14,6 +14,8 @@ internal sealed class Lifecycle
 
     private static readonly Dictionary<Type, (bool update, bool late)> Overrides = new();
 
+    private int _walks; // activation and deactivation walks under way (a callback can start another)
+
     public int UpdaterCount => _updaters.Count;
 
     private static World W => World.Current;
@@ -33,6 +35,18 @@ internal sealed class Lifecycle
         else W.Lifecycle.Deactivate(go);
     }
 
+    /// <summary>
+    /// The hierarchy flags change at once, but a walk under way delivers only when it reaches an object;
+    /// one moved before that (out of the walked subtree, or from an unvisited part of it to a visited one)
+    /// reads "was active, is active" and would miss its callbacks. So while a walk is under way a move
+    /// brings the moved subtree to its new state itself. Awake, OnEnable and OnDisable are guarded, so a
+    /// behaviour that already had its callback for that state gets nothing again (built-in hooks may repeat).
+    /// </summary>
+    public static void Moved(GameObject go, bool wasActive, bool nowActive)
+    {
+        if (wasActive != nowActive || W.Lifecycle._walks > 0) ActiveChanged(go, nowActive);
+    }
+
     public static void EnabledChanged(Behaviour b, bool enabled)
     {
         if (!b.gameObject.activeInHierarchy) return;
@@ -46,7 +60,22 @@ internal sealed class Lifecycle
     }
 
     /// <summary>Activation walks the subtree: every behaviour gets Awake (first time) and OnEnable.</summary>
+    /// <remarks>An object's components wake before its children are read, so children a callback adds are woken too.</remarks>
     public void Activate(GameObject go)
+    {
+        _walks++;
+        try { ActivateTree(go); }
+        finally { _walks--; }
+    }
+
+    public void Deactivate(GameObject go)
+    {
+        _walks++;
+        try { DeactivateTree(go); }
+        finally { _walks--; }
+    }
+
+    private void ActivateTree(GameObject go)
     {
         using (var comps = new Snapshot<Component>(go.components))
             for (int i = 0; i < comps.Count; i++)
@@ -63,10 +92,10 @@ internal sealed class Lifecycle
         go.awakened = true;
         using var children = new Snapshot<Transform>(go.transform.children);
         for (int i = 0; i < children.Count; i++)
-            if (children[i].gameObject.activeSelf && !children[i].IsDestroyed) Activate(children[i].gameObject);
+            if (children[i].gameObject.activeSelf && !children[i].IsDestroyed) ActivateTree(children[i].gameObject);
     }
 
-    public void Deactivate(GameObject go)
+    private void DeactivateTree(GameObject go)
     {
         using (var comps = new Snapshot<Component>(go.components))
             for (int i = 0; i < comps.Count; i++)
@@ -78,7 +107,7 @@ internal sealed class Lifecycle
             }
         using var children = new Snapshot<Transform>(go.transform.children);
         for (int i = 0; i < children.Count; i++)
-            if (children[i].gameObject.activeSelf && !children[i].IsDestroyed) Deactivate(children[i].gameObject);
+            if (children[i].gameObject.activeSelf && !children[i].IsDestroyed) DeactivateTree(children[i].gameObject);
     }
 
     private void Wake(MonoBehaviour mb)

@@ -206,8 +206,7 @@ public class Transform : Component
         OnParentChanged();
         oldParent?.OnChildrenChanged();
         newParent?.OnChildrenChanged();
-        bool nowActive = go.activeInHierarchy;
-        if (wasActive != nowActive) Lifecycle.ActiveChanged(go, nowActive);
+        Lifecycle.Moved(go, wasActive, go.activeInHierarchy);
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
