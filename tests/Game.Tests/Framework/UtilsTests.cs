@@ -20,10 +20,77 @@ public sealed class UtilsTests
     [InlineData(123_456_789_012, "1234.568亿")]
     [InlineData(999_999_999_999, "10000.000亿")]  // the silver cap
     [InlineData(-99_999_999, "-1.000亿")]
+    // Each unit's ends, the rounding of the third decimal in single precision, and the extremes.
+    [InlineData(1, "1")]
+    [InlineData(-1, "-1")]
+    [InlineData(9, "9")]
+    [InlineData(10, "10")]
+    [InlineData(999, "999")]
+    [InlineData(1000, "1000")]
+    [InlineData(-9, "-9")]
+    [InlineData(-1000, "-0.100万")]
+    [InlineData(-9999, "-1.000万")]
+    [InlineData(10001, "1.000万")]
+    [InlineData(10004, "1.000万")]
+    [InlineData(10005, "1.000万")]
+    [InlineData(10006, "1.001万")]
+    [InlineData(10015, "1.002万")]
+    [InlineData(10025, "1.003万")]
+    [InlineData(10035, "1.003万")]
+    [InlineData(10045, "1.005万")]
+    [InlineData(12505, "1.250万")]
+    [InlineData(15000, "1.500万")]
+    [InlineData(99994, "9.999万")]
+    [InlineData(99995, "10.000万")]
+    [InlineData(100000, "10.000万")]
+    [InlineData(999999, "100.000万")]
+    [InlineData(1000000, "100.000万")]
+    [InlineData(9999999, "1000.000万")]
+    [InlineData(10000000, "1000.000万")]
+    [InlineData(12345678, "1234.568万")]
+    [InlineData(16777216, "1677.722万")]
+    [InlineData(99995000, "9999.500万")]
+    [InlineData(-10000, "-1.000万")]
+    [InlineData(-99999, "-10.000万")]
+    [InlineData(-10000000, "-0.100亿")]
+    [InlineData(100004999, "1.000亿")]
+    [InlineData(100005000, "1.000亿")]
+    [InlineData(100050000, "1.000亿")]
+    [InlineData(999949999999, "9999.500亿")]
+    [InlineData(1000000000000, "10000.000亿")]
+    [InlineData(9999999999999, "100000.000亿")]
+    [InlineData(123456789012345678, "1234567936.000亿")]
+    [InlineData(long.MaxValue, "92233719808.000亿")]
+    [InlineData(long.MinValue, "-92233719808.000亿")]
+    [InlineData(long.MinValue + 1, "-92233719808.000亿")]
     public void Large_amounts_use_wan_and_yi_with_three_decimals(long amount, string text)
     {
         using var culture = new CultureScope("de-DE"); // the decimal separator stays a point
         Assert.Equal(text, Utils.BigNumberToString(amount));
+    }
+
+    [Fact]
+    public void Every_amount_reads_as_the_float_division_always_showed_it()
+    {
+        using var culture = new CultureScope("ar-SA");
+        var draws = new Random(11);
+        var amounts = new List<long> { long.MinValue, long.MaxValue };
+        for (long ten = 1; ; ten *= 10)
+        {
+            for (long d = -3; d <= 3; d++) amounts.AddRange([ten + d, -ten + d, ten * 5 + d]);
+            if (ten > long.MaxValue / 10) break;
+        }
+        for (int i = 0; i < 20_000; i++) amounts.Add(draws.NextInt64(-2_000_000_000_000, 2_000_000_000_000) >> draws.Next(0, 40));
+        foreach (long a in amounts) Assert.Equal(Shown(a), Utils.BigNumberToString(a));
+
+        // How the counters have always been written, kept here as the reference.
+        static string Shown(long n)
+        {
+            string plain = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (plain.Length <= 4) return plain;
+            float unit = plain.Length <= 8 ? 10_000f : 100_000_000f;
+            return ((float)n / unit).ToString("F3", System.Globalization.CultureInfo.InvariantCulture) + (plain.Length <= 8 ? "万" : "亿");
+        }
     }
 
     [Theory]
