@@ -105,12 +105,29 @@ public static partial class Utils
     /// </summary>
     public static string BigNumberToString(long _num)
     {
-        string plain = _num.ToString(CultureInfo.InvariantCulture);
-        if (plain.Length <= PlainDigits) return plain;
-        float unit = plain.Length <= WanDigits ? Wan : Yi;
-        string suffix = plain.Length <= WanDigits ? "万" : "亿";
-        return ((float)_num / unit).ToString("F3", CultureInfo.InvariantCulture) + suffix;
+        Span<char> buffer = stackalloc char[AmountChars];
+        var shown = buffer[..FormatAmount(_num, buffer)];
+        // A balance that moves within the shown decimals reads as before: hand back that text.
+        if (_lastAmountText is { } last && shown.SequenceEqual(last)) return last;
+        return _lastAmountText = new string(shown);
     }
+
+    /// <summary>Writes the amount's text into <paramref name="into"/> and answers its length.</summary>
+    private static int FormatAmount(long num, Span<char> into)
+    {
+        num.TryFormat(into, out int digits, default, CultureInfo.InvariantCulture);
+        if (digits <= PlainDigits) return digits;
+        float unit = digits <= WanDigits ? Wan : Yi;
+        ((float)num / unit).TryFormat(into, out int written, "F3", CultureInfo.InvariantCulture);
+        into[written] = digits <= WanDigits ? '万' : '亿';
+        return written + 1;
+    }
+
+    // Per thread, so tests formatting side by side never see each other's text.
+    [ThreadStatic] private static string? _lastAmountText;
+
+    /// <summary>Room for the longest amount: a sign, nineteen digits, or 亿 with its decimals.</summary>
+    private const int AmountChars = 32;
 
     /// <summary>Amounts of up to this many characters (a minus sign counts) are shown as they are.</summary>
     private const int PlainDigits = 4;
