@@ -105,6 +105,30 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
+    public void Seeded_picks_go_through_the_idle_rows_in_table_order_with_one_draw_each_until_one_is_taken()
+    {
+        // Rows 12 and 15 are left out (one running, one above the prestige), so they draw nothing.
+        _tables.With("AppointmentTask", """
+            [{"ID":11,"Group":100,"TimeHour":1,"NeedPrestige":0,"Odd":30},{"ID":12,"Group":100,"TimeHour":1,"NeedPrestige":0,"Odd":100},
+             {"ID":13,"Group":100,"TimeHour":1,"NeedPrestige":0,"Odd":50},{"ID":14,"Group":100,"TimeHour":1,"NeedPrestige":10,"Odd":20},
+             {"ID":15,"Group":100,"TimeHour":1,"NeedPrestige":90,"Odd":100},{"ID":16,"Group":100,"TimeHour":1,"NeedPrestige":0,"Odd":0}]
+            """).Write();
+        _game.Restart();
+        var beans = BeanManager.Instance!;
+        beans.AddPlayerPrestige(10);
+        beans.GetAppointmentTaskBean(12).TaskGeted = true;
+        Rng.InitState(2024);
+        var picks = new List<int>();
+        for (int i = 0; i < 16; i++)
+        {
+            picks.Add(Data.PickAppointmentTask(100)?.ID ?? 0);
+            _game.AdvanceClock(TimeSpan.FromSeconds(600));
+        }
+        Assert.Equal(new[] { 11, 0, 0, 13, 13, 14, 0, 13, 11, 11, 11, 13, 14, 14, 13, 0 }, picks);
+        Assert.Equal(190886, Rng.Range(0, 1_000_000)); // as many draws used as ever
+    }
+
+    [Fact]
     public void A_pick_that_found_no_row_records_no_time()
     {
         Assert.Null(Data.PickAppointmentTask(300)); // its only row has odds 0
