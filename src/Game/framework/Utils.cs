@@ -123,8 +123,8 @@ public static partial class Utils
         return written + 1;
     }
 
-    // Per thread, so tests formatting side by side never see each other's text.
-    [ThreadStatic] private static string? _lastAmountText;
+    // The last text made; read once into a local, so it is safe from any thread.
+    private static string? _lastAmountText;
 
     /// <summary>Room for the longest amount: a sign, nineteen digits, or 亿 with its decimals.</summary>
     private const int AmountChars = 32;
