@@ -234,7 +234,12 @@ public sealed class DataManager : IGameTables
         => Advertises.Find(a => a.Level == _lv) ?? throw new NotFoundKeyException("'" + _lv + "' not find in Advertise.json");
 
     public Advertising GetAdvertising(int _group, int _lv)
-        => GetAdvertisingList(_group)?.Find(a => a.Level == _lv) ?? throw new NotFoundKeyException("'" + _lv + "' not find in advertising.json");
+    {
+        if (GetAdvertisingList(_group) is { } rows)
+            foreach (var a in rows)
+                if (a.Level == _lv) return a;
+        throw new NotFoundKeyException("'" + _lv + "' not find in advertising.json");
+    }
 
     /// <summary>The staff groups of the postman's kind.</summary>
     private const int FirstSalesmanGroup = 701, LastSalesmanGroup = 800;
@@ -308,23 +313,34 @@ public sealed class DataManager : IGameTables
     /// <summary>The group's appointments that are not running and whose prestige need is met.</summary>
     public List<AppointmentTask> GetIdleAppointmentTasks(int _group)
     {
+        var result = new List<AppointmentTask>();
+        AddIdleAppointmentTasks(_group, result);
+        return result;
+    }
+
+    private void AddIdleAppointmentTasks(int _group, List<AppointmentTask> into)
+    {
         if (!appointment.TryGetValue(Key(_group), out var rows))
             throw new NotFoundKeyException("'" + _group + "' not find in <b><color=#d42517>AppointmentTask.json</color></b>");
         var beans = BeanManager.Instance!;
         long prestige = beans.GetPlayerPrestige();
-        var result = new List<AppointmentTask>();
         foreach (var row in rows)
-            if (!beans.GetAppointmentTaskBean(row.ID).TaskGeted && row.NeedPrestige <= prestige) result.Add(row);
-        return result;
+            if (!beans.GetAppointmentTaskBean(row.ID).TaskGeted && row.NeedPrestige <= prestige) into.Add(row);
     }
+
+    // The candidates of the pick under way, kept between picks. They are all found before the first
+    // draw, so a damaged row still spoils the whole pick and the draws are those over the full list.
+    private readonly List<AppointmentTask> _idle = new();
 
     /// <summary>One appointment to offer a seated guest of the group, at most one per group every 600 s; never fails.</summary>
     public AppointmentTask? PickAppointmentTask(int _group)
     {
         AppointmentTask? picked = null;
+        _idle.Clear();
         try
         {
-            foreach (var row in GetIdleAppointmentTasks(_group))
+            AddIdleAppointmentTasks(_group, _idle);
+            foreach (var row in _idle)
                 if (Rng.Range(0, 100) < row.Odd) { picked = row; break; }
         }
         catch (Exception ex)
