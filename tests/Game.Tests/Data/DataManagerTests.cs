@@ -129,6 +129,17 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_pick_draws_only_from_its_own_group_whatever_was_picked_before()
+    {
+        Assert.Equal(1, Data.PickAppointmentTask(100)?.ID);
+        Assert.Null(Data.PickAppointmentTask(300)); // its only row has odds 0; group 100's row is not its
+        Assert.Null(Data.PickAppointmentTask(999));
+        var kept = Data.GetIdleAppointmentTasks(100);
+        Assert.Null(Data.PickAppointmentTask(300));
+        Assert.Equal(new[] { 1 }, kept.Select(a => a.ID)); // a list handed out is the caller's own
+    }
+
+    [Fact]
     public void A_pick_that_found_no_row_records_no_time()
     {
         Assert.Null(Data.PickAppointmentTask(300)); // its only row has odds 0
