@@ -262,7 +262,7 @@ public sealed class DialogManager : MonoBehaviour
 
     private IEnumerator QueueChatter()
     {
-        var wait = new SecondsWait();
+        var wait = new WaitForSeconds(0);
         while (true)
         {
             yield return wait.For(Rng.Range(barberQueueDialogMinInterval, barberQueueDialogMaxInterval));

@@ -118,7 +118,7 @@ public sealed partial class TouristsManager : MonoBehaviour, IEnumerable<Tourist
 
     private IEnumerator AdvertisementStream(int boost)
     {
-        var next = new SecondsWait();
+        var next = new WaitForSeconds(0);
         while (true)
         {
             float wait;

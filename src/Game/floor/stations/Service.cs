@@ -77,17 +77,8 @@ public class Service : MonoBehaviour
     private Run? _run;
     private Coroutine? _running;
 
-    // The waits of the service times this seat has run, by length: a wait is read only when it is yielded.
-    private readonly Dictionary<float, WaitForSeconds> _waits = new();
-    private const int KeptWaits = 16;
-
-    private WaitForSeconds WaitFor(float seconds)
-    {
-        if (_waits.TryGetValue(seconds, out var w)) return w;
-        w = new WaitForSeconds(seconds);
-        if (_waits.Count < KeptWaits) _waits[seconds] = w;
-        return w;
-    }
+    // The service time's wait, set again for each service.
+    private readonly WaitForSeconds _work = new(0);
 
     /// <summary>
     /// A service as a kept routine: the work starts at once, the finish comes after the service time and
@@ -114,7 +105,7 @@ public class Service : MonoBehaviour
                 case 0:
                     s.ServiceState = ServiceState.Work;
                     s.workCallFunc?.Invoke();
-                    return Wait(s.WaitFor(s.currentWorkPeriod), 1);
+                    return Wait(s._work.For(s.currentWorkPeriod), 1);
                 case 1:
                     s.finishCallFunc?.Invoke();
                     if (s.finishSessionFunc is not null) return Wait(SessionEnd, 2);

@@ -1,9 +1,8 @@
 using System.Collections;
-using Salon.Engine;
 
-namespace Salon.Game.Tests;
+namespace Salon.Engine.Tests.Timing;
 
-public class SecondsWaitTests
+public class ReusedWaitTests
 {
     private sealed class Host : MonoBehaviour { }
 
@@ -18,7 +17,7 @@ public class SecondsWaitTests
 
     private static IEnumerator Reused(float[] lengths, List<int> ends)
     {
-        var wait = new SecondsWait();
+        var wait = new WaitForSeconds(0);
         foreach (var s in lengths)
         {
             yield return wait.For(s);
@@ -34,14 +33,14 @@ public class SecondsWaitTests
     [InlineData(new[] { 3.14159f, 0.01f, 4.99f, 0f, 1.5f })]
     public void A_reused_wait_ends_on_the_frame_a_new_timed_wait_ends(float[] lengths)
     {
-        using var h = new GameHarness().Prepare();
+        var w = new TestWorld();
         var host = new GameObject("host").AddComponent<Host>();
-        h.Step(7); // a clock that is not on a whole second
+        w.Step(7); // a clock that is not on a whole second
         var timed = new List<int>();
         var reused = new List<int>();
         host.StartCoroutine(Timed(lengths, timed));
         host.StartCoroutine(Reused(lengths, reused));
-        h.StepSeconds(lengths.Sum(s => Math.Max(s, 0f)) + 1f);
+        w.StepSeconds(lengths.Sum(s => Math.Max(s, 0f)) + 1f);
         Assert.Equal(lengths.Length, timed.Count);
         Assert.Equal(timed, reused);
     }
