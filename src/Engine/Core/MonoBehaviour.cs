@@ -40,12 +40,21 @@ public abstract class MonoBehaviour : Behaviour
     public Coroutine StartCoroutine(IEnumerator routine) => World.Current.Routines.Start(this, routine);
 
     /// <summary>
+    /// As <see cref="StartCoroutine"/>, without a handle to keep: the engine reuses the routine's entry
+    /// once it ends, so a routine started again and again makes no garbage. The ticket names this run
+    /// only: once it ends, the ticket reads as finished and stops nothing.
+    /// </summary>
+    public RoutineTicket RunCoroutine(IEnumerator routine) => World.Current.Routines.Run(this, routine);
+
+    /// <summary>
     /// Start runs again, as for a new behaviour: in the next start pass (while the object is active and
     /// the behaviour enabled), with no Update before it. For an object that is kept and shown again for a new life.
     /// </summary>
     protected void StartAgain() => World.Current.Lifecycle.StartAgain(this);
 
     public void StopCoroutine(Coroutine? routine) => World.Current.Routines.Stop(routine);
+
+    public void StopCoroutine(RoutineTicket routine) => World.Current.Routines.Stop(routine);
 
     public void StopAllCoroutines() => World.Current.Routines.StopAll(this);
 

@@ -32,8 +32,10 @@ internal sealed class RoutineScheduler
     private Slot[] _slots = new Slot[InitialCapacity];
     private int _count; // slots in use, free ones among them
     private int _free;
-    private readonly List<Coroutine> _endOfFrame = new();
-    private readonly List<Coroutine> _endBatch = new();
+    // Tickets, not entries: an entry stopped while it waited may run another routine by the end of the frame.
+    private readonly List<RoutineTicket> _endOfFrame = new();
+    private readonly List<RoutineTicket> _endBatch = new();
+    private readonly Stack<Coroutine> _spare = new(); // entries of RunCoroutine whose routines ended
     private readonly TimeState _time;
 
     public RoutineScheduler(World world) => _time = world.Time;
@@ -44,12 +46,36 @@ internal sealed class RoutineScheduler
     {
         ArgumentNullException.ThrowIfNull(routine);
         var co = new Coroutine(owner);
-        if (!owner || owner.attachedObject is not { } go || !go.activeInHierarchy)
+        if (!MayStart(owner)) co.finished = true;
+        else Begin(owner, routine, co);
+        return co;
+    }
+
+    /// <summary>As <see cref="Start"/>, on an entry taken back from a routine that ended: no handle is made.</summary>
+    public RoutineTicket Run(MonoBehaviour owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (!MayStart(owner)) return default;
+        if (_spare.TryPop(out var co))
         {
-            Log.Warning($"Routine not started: {owner?.name} is inactive");
-            co.finished = true;
-            return co;
+            co.owner = owner;
+            co.finished = false;
         }
+        else co = new Coroutine(owner, reused: true);
+        var ticket = new RoutineTicket(co);
+        Begin(owner, routine, co);
+        return ticket;
+    }
+
+    private static bool MayStart(MonoBehaviour owner)
+    {
+        if (owner && owner.attachedObject is { } go && go.activeInHierarchy) return true;
+        Log.Warning($"Routine not started: {owner?.name} is inactive");
+        return false;
+    }
+
+    private void Begin(MonoBehaviour owner, IEnumerator routine, Coroutine co)
+    {
         owner.mayHaveRoutines = true;
         if (_count == _slots.Length) Array.Resize(ref _slots, _count * 2);
         int i = _count++;
@@ -57,7 +83,6 @@ internal sealed class RoutineScheduler
         _slots[i] = new Slot { top = routine, owner = owner, co = co, readyFrame = Always, kind = WaitKind.NextFrame };
         co.slot = i;
         Advance(i, _time.frameCount);
-        return co;
     }
 
     public void Stop(Coroutine? co)
@@ -67,6 +92,12 @@ internal sealed class RoutineScheduler
         if (co.slot >= 0) Free(co.slot);
     }
 
+    /// <summary>Stops the routine the ticket names; a stale ticket's entry runs another routine, which goes on.</summary>
+    public void Stop(RoutineTicket ticket)
+    {
+        if (!ticket.IsFinished) Stop(ticket.entry);
+    }
+
     public void StopAll(MonoBehaviour owner)
     {
         if (!owner.mayHaveRoutines) return;
@@ -74,10 +105,7 @@ internal sealed class RoutineScheduler
         var slots = _slots;
         for (int i = 0; i < _count; i++)
             if (ReferenceEquals(slots[i].owner, owner))
-            {
-                slots[i].co.finished = true;
                 Free(i);
-            }
     }
 
     /// <summary>The routines phase: resumes every routine whose wait is over.</summary>
@@ -137,7 +165,7 @@ internal sealed class RoutineScheduler
                 }
                 StepOn(i, top, moved, yielded, frame);
             }
-            else if (s.kind == WaitKind.NextFrame || IsReady(ref s)) Steps(i, frame);
+            else if (s.kind == WaitKind.NextFrame || IsReady(ref s, i)) Steps(i, frame);
             // Anything but the common step may have run game code that started routines and grew the array.
             first = ref MemoryMarshal.GetArrayDataReference(_slots);
         }
@@ -151,18 +179,18 @@ internal sealed class RoutineScheduler
         _endBatch.AddRange(_endOfFrame);
         _endOfFrame.Clear();
         int frame = _time.frameCount;
-        foreach (var co in _endBatch)
-            if (!co.finished) Advance(co.slot, frame);
+        foreach (var t in _endBatch)
+            if (!t.IsFinished) Advance(t.entry!.slot, frame);
     }
 
     /// <summary>Whether a wait other than the next frame is over; timed waits always cost a frame, the others go on as soon as they are met.</summary>
-    private bool IsReady(ref Slot s)
+    private bool IsReady(ref Slot s, int i)
     {
         switch (s.kind)
         {
             case WaitKind.Seconds: return _time.timeAsDouble >= s.resumeAt;
             case WaitKind.SecondsRealtime: return _time.realtimeSinceStartupAsDouble >= s.resumeAt;
-            case WaitKind.Condition: return ConditionMet(s.co);
+            case WaitKind.Condition: return ConditionMet(i);
             case WaitKind.Routine: return ((Coroutine)s.co.wait!).finished;
             case WaitKind.Operation: return ((AsyncOperation)s.co.wait!).isDone;
             case WaitKind.Task: return ((Task)s.co.wait!).IsCompleted;
@@ -170,8 +198,9 @@ internal sealed class RoutineScheduler
         }
     }
 
-    private bool ConditionMet(Coroutine co)
+    private bool ConditionMet(int i)
     {
+        var co = _slots[i].co;
         try
         {
             return !((CustomYieldInstruction)co.wait!).keepWaiting;
@@ -179,8 +208,7 @@ internal sealed class RoutineScheduler
         catch (Exception ex)
         {
             Log.Exception(ex, co.owner);
-            co.finished = true;
-            Free(co.slot);
+            Free(i); // by its slot: the check may have stopped it, and its entry may run another routine now
             return false;
         }
     }
@@ -208,7 +236,6 @@ internal sealed class RoutineScheduler
             var top = s.top;
             if (!s.owner.liveAndActive)
             {
-                s.co.finished = true;
                 Free(i);
                 return;
             }
@@ -251,7 +278,6 @@ internal sealed class RoutineScheduler
             return false;
         }
         var co = s.co;
-        co.finished = true;
         Free(i);
         ResumeAwaiter(co);
         return true;
@@ -282,7 +308,7 @@ internal sealed class RoutineScheduler
             case WaitForEndOfFrame:
                 s.kind = WaitKind.EndOfFrame;
                 s.readyFrame = Never;
-                _endOfFrame.Add(co);
+                _endOfFrame.Add(new RoutineTicket(co));
                 return true;
             case CustomYieldInstruction c:
                 s.kind = WaitKind.Condition;
@@ -295,11 +321,11 @@ internal sealed class RoutineScheduler
                 catch (Exception ex)
                 {
                     Log.Exception(ex, co.owner);
-                    co.finished = true;
                     Free(i);
                     return true;
                 }
-                return keep; // a condition already true does not cost a frame
+                // A condition already true does not cost a frame; one that stopped its own routine ends it.
+                return keep || _slots[i].kind == WaitKind.Ended;
             case Coroutine inner:
                 s.kind = WaitKind.Routine;
                 s.readyFrame = Always;
@@ -333,20 +359,31 @@ internal sealed class RoutineScheduler
         ref var s = ref _slots[i];
         Log.Exception(ex, s.owner);
         if (s.kind == WaitKind.Ended) return; // it had stopped itself before it threw
-        s.co.finished = true;
         Free(i);
     }
 
-    /// <summary>Lets the slot go: the pass skips it until the free ones are squeezed out.</summary>
+    /// <summary>Ends the routine in the slot and lets the slot go: the pass skips it until the free ones are squeezed out.</summary>
     private void Free(int i)
     {
         ref var s = ref _slots[i];
         if (s.kind == WaitKind.Ended) return;
-        s.co.slot = -1;
-        s.co.wait = null;
+        var co = s.co;
+        co.finished = true;
+        co.slot = -1;
+        co.wait = null;
         s = new Slot { kind = WaitKind.Ended, readyFrame = Never };
         _free++;
         _changes++;
+        if (co.reused) TakeBack(co);
+    }
+
+    /// <summary>A reused entry whose routine ended waits for the next start; its tickets go stale now.</summary>
+    private void TakeBack(Coroutine co)
+    {
+        co.generation++;
+        co.DropNesting();
+        co.awaitedBy = null;
+        _spare.Push(co);
     }
 
     /// <summary>Moves the running routines down over the free slots, in their order, once enough are free.</summary>

@@ -170,7 +170,7 @@ public partial class HaircutServer : Server
             _at = Pos(seat.guestPsotion);
             guest.character.SetDestination(_at, _guestArrived);
             _watching = true;
-            _server.StartCoroutine(this);
+            _server.RunCoroutine(this);
         }
 
         private void GuestArrived()

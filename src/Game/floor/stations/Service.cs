@@ -60,9 +60,9 @@ public class Service : MonoBehaviour
         }
         _serving = true;
         // The kept run serves again once its last service has ended; a seat only disabled may still step an old one.
-        if (_run is null || _running is { IsFinished: false }) _run = new Run(this);
+        if (_run is null || !_running.IsFinished) _run = new Run(this);
         _run.Restart();
-        _running = StartCoroutine(_run);
+        _running = RunCoroutine(_run);
     }
 
     private Action? _startWork;
@@ -75,7 +75,7 @@ public class Service : MonoBehaviour
     private static readonly WaitForSeconds SessionEnd = new(SessionEndDelay);
 
     private Run? _run;
-    private Coroutine? _running;
+    private RoutineTicket _running;
 
     // The service time's wait, set again for each service.
     private readonly WaitForSeconds _work = new(0);
