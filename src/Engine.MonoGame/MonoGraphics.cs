@@ -15,6 +15,12 @@ namespace Salon.Engine.MonoGame;
 public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
 {
     private const int BatchVertices = 8192;
+    /// <summary>
+    /// Vertices drawn after which the queue is flushed. A software rasteriser starts on a flushed queue
+    /// while the rest of the frame is prepared instead of after all of it; flushed more often, its fixed
+    /// cost per flush outweighs that.
+    /// </summary>
+    internal const int VerticesPerRasterStart = 4096;
     /// <summary>Alpha below this leaves no mark in the stencil.</summary>
     private const int StencilAlphaThreshold = 25;
 
@@ -31,6 +37,7 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
     private int[] _indices = new int[BatchVertices * 3];
     private readonly Stack<Xna.Rectangle> _clips = new();
     private int _vertexCount, _indexCount;
+    private int _drawnSinceGlFlush;
     private XnaTexture? _batchTexture;
     private Matrix4x4 _view = Matrix4x4.Identity;
     private PixelRect _viewport = new(0, 0, 1, 1);
@@ -91,6 +98,7 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
         _window = new PixelRect(0, 0, Math.Max(1, pp.BackBufferWidth), Math.Max(1, pp.BackBufferHeight));
         _fit = FitInto(viewport, _window);
         _lateUploads = 0;
+        _drawnSinceGlFlush = 0;
         _uploadingOnly = _drawnAgain = false;
         StartPass();
     }
@@ -351,7 +359,8 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
 
     private void Reserve(XnaTexture texture, int vertices, int indices)
     {
-        if (_batchTexture != texture || _vertexCount + vertices > _vertices.Length || _indexCount + indices > _indices.Length) Flush();
+        if (_batchTexture != texture || _vertexCount + vertices > _vertices.Length || _indexCount + indices > _indices.Length
+            || _drawnSinceGlFlush + _vertexCount >= VerticesPerRasterStart) Flush();
         _batchTexture = texture;
         // A mesh larger than the batch gets a batch of its own size.
         if (vertices > _vertices.Length) Array.Resize(ref _vertices, vertices);
@@ -392,6 +401,12 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
             if (_uploadingOnly) continue;
             _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
             DrawCalls++;
+            _drawnSinceGlFlush += _vertexCount;
+            if (_drawnSinceGlFlush >= VerticesPerRasterStart)
+            {
+                GlFlush.Now();
+                _drawnSinceGlFlush = 0;
+            }
         }
         _vertexCount = _indexCount = 0;
     }

@@ -63,7 +63,8 @@ internal sealed class SdlEventWatch : IDisposable
             Marshal.GetDelegateForFunctionPointer<WatchChange>(remove));
     }
 
-    private static bool TryLoadLibrary(out IntPtr library)
+    /// <summary>The window library, as the window loaded it.</summary>
+    internal static bool TryLoadLibrary(out IntPtr library)
     {
         string name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
         // The copy beside the window library's assembly first: loading it again hands back the loaded one.
