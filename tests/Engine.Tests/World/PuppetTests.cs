@@ -389,6 +389,80 @@ public class PuppetTests : IDisposable
         Assert.Empty(log);
     }
 
+    /// <summary>What a script does to a state at a frame; what it calls back and reads goes to the log.</summary>
+    private static void PlayScript(string script, PuppetState st, int frame, Action<string> log)
+    {
+        switch (script, frame)
+        {
+            case ("one track", 0): st.Switch(0, "walk", true, () => log("walked")); break;
+            case ("one track", 12): st.Switch(0, "wave", false, () => log("waved")); break;
+            case ("queued behind a loop", 0):
+                st.Switch(0, "walk", true);
+                st.Queue(0, "wave", false, () => log("waved"));
+                st.Queue(0, "blink", true);
+                break;
+            case ("three tracks", 0): st.Switch(2, "blink", true); st.Switch(0, "walk", true); break;
+            case ("three tracks", 7): st.Queue(1, "wave", false, () => log("waved")); break;
+            case ("a track cleared and played again", 0): st.Switch(0, "walk", true); st.SetAnimation(1, "blink", true); break;
+            case ("a track cleared and played again", 9): st.ClearTrack(1); st.ClearTrack(0); break;
+            case ("a track cleared and played again", 15): st.Switch(1, "wave", false); st.AddAnimation(1, "walk", true, delay: 0.2f); break;
+            case ("entries handed out", 0):
+                st.SetAnimation(0, "walk", true)!.Complete += e => log("held " + e.name);
+                st.AddAnimation(0, "wave", false);
+                break;
+            case ("entries handed out", 20): log("current " + st.GetCurrent(0)?.name); st.Switch(0, "blink", true); break;
+        }
+    }
+
+    [Theory]
+    [InlineData("one track")]
+    [InlineData("queued behind a loop")]
+    [InlineData("three tracks")]
+    [InlineData("a track cleared and played again")]
+    [InlineData("entries handed out")]
+    public void A_kept_state_that_played_on_more_tracks_plays_a_script_exactly_as_a_new_state(string script)
+    {
+        var (tw, old) = Make();
+        var data = old.data;
+        var used = old.AnimationState;
+        var held = used.SetAnimation(3, "blink", true)!; // its holder goes on writing to it below
+        used.Switch(0, "walk", true);
+        used.Queue(0, "wave", false);
+        used.Switch(1, "blink", true);
+        used.AddAnimation(2, "wave", false, delay: 0.1f);
+        tw.Step(20);
+        used.Switch(0, "wave", false);
+        used.Queue(0, "walk", true);
+        tw.Step(5);
+        EngineObject.Destroy(old.gameObject);
+        tw.Step(2);
+        var next = Another(data);
+        var control = Another(data, "control");
+        Assert.Same(used, next.AnimationState);
+        Assert.NotSame(used, control.AnimationState);
+
+        var logs = new[] { new List<string>(), new List<string>() };
+        var both = new[] { control, next };
+        for (int k = 0; k < 2; k++)
+        {
+            var log = logs[k];
+            var st = both[k].AnimationState;
+            st.Start += e => log.Add($"start {e.name} on {e.TrackIndex}");
+            st.Complete += e => log.Add($"complete {e.name} on {e.TrackIndex}");
+            st.End += e => log.Add($"end {e.name} on {e.TrackIndex}");
+        }
+        for (int frame = 0; frame < 40; frame++)
+        {
+            for (int k = 0; k < 2; k++) PlayScript(script, both[k].AnimationState, frame, logs[k].Add);
+            held.TimeScale = 7;
+            held.TrackTime += 0.3f;
+            tw.Step();
+            Assert.Equal(Looks(control), Looks(next));
+        }
+        Assert.NotEmpty(logs[0]);
+        Assert.Equal(logs[0], logs[1]);
+    }
+
     [Fact]
     public void Whatever_a_stale_hold_on_a_destroyed_puppet_does_it_changes_nothing_of_the_puppet_now_using_its_pose()
     {

@@ -8,12 +8,17 @@ namespace Salon.Engine;
 public sealed class PuppetState
 {
     private readonly PuppetData _data;
-    private readonly List<TrackEntry?> _current = new();
+    // Sized when the state is made for what a figure plays, so a kept state handed to the next puppet
+    // and a new one alike grow nothing while they play.
+    private const int TracksAtFirst = 4;
+    private const int SparesAtFirst = 4;
+
+    private readonly List<TrackEntry?> _current = new(TracksAtFirst);
     // One queue per track ever used; those past TrackCount are empty and wait for a track to come back.
-    private readonly List<List<TrackEntry>> _queued = new();
+    private readonly List<List<TrackEntry>> _queued = new(TracksAtFirst);
 
     // Entries of Switch that ended; nobody outside holds them (see TrackEntry.HandedOut).
-    private readonly Stack<TrackEntry> _spare = new();
+    private readonly Stack<TrackEntry> _spare = new(SparesAtFirst);
 
     // The state a destroyed puppet is left with: it plays nothing, calls nothing back and keeps no
     // listener, so a stale hold on it reaches no other puppet.
@@ -27,6 +32,7 @@ public sealed class PuppetState
     {
         _data = data;
         _inert = inert;
+        _queued.Add(new List<TrackEntry>()); // track 0's: every figure plays on it
     }
 
     /// <summary>Speed of every track (1 normal).</summary>
