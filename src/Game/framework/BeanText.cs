@@ -17,12 +17,30 @@ public static class BeanText
 
     private static readonly string?[] Numbers = new string?[KeptNumbers];
 
+    /// <summary>Room for the longest number: a sign and nineteen digits.</summary>
+    public const int NumberChars = 20;
+
     public static string Number(long value)
     {
-        if (value < 0 || value >= KeptNumbers) return value.ToString(CultureInfo.InvariantCulture);
-        // Two threads filling one slot at once each make an equal text; either may stay.
-        return Numbers[value] ??= value.ToString(CultureInfo.InvariantCulture);
+        if (value >= 0 && value < KeptNumbers)
+            // Two threads filling one slot at once each make an equal text; either may stay.
+            return Numbers[value] ??= value.ToString(CultureInfo.InvariantCulture);
+        // A balance is announced and then saved: both take the one text.
+        Span<char> text = stackalloc char[NumberChars];
+        var written = text[..NumberText(value, text)];
+        if (_lastNumber is { } last && written.SequenceEqual(last)) return last;
+        return _lastNumber = new string(written);
     }
+
+    /// <summary>Writes the text of <paramref name="value"/> into <paramref name="into"/> (<see cref="NumberChars"/> long) and answers its length.</summary>
+    public static int NumberText(long value, Span<char> into)
+    {
+        value.TryFormat(into, out int written, default, CultureInfo.InvariantCulture);
+        return written;
+    }
+
+    // The last number text made past the kept ones; read once into a local, so it is safe from any thread.
+    private static string? _lastNumber;
 
     public static string GroupLevel(int group, int level) => Number(group) + "," + Number(level);
 
@@ -35,6 +53,13 @@ public static class BeanText
 
     /// <summary>The general date-and-time form of the current culture (its short date and long time).</summary>
     public static string LocalDate(DateTime value) => value.ToString(CultureInfo.CurrentCulture);
+
+    /// <summary>Room for <see cref="LocalDate"/> in any culture.</summary>
+    public const int LocalDateChars = 64;
+
+    /// <summary>Writes <see cref="LocalDate"/> into <paramref name="into"/>; false when it does not fit.</summary>
+    public static bool LocalDateText(DateTime value, Span<char> into, out int written)
+        => value.TryFormat(into, out written, default, CultureInfo.CurrentCulture);
 
     public static string InvariantDate(DateTime value) => value.ToString(InvariantDateFormat, CultureInfo.InvariantCulture);
 

@@ -35,6 +35,37 @@ public sealed class CurrencyTests : LoadedStateTestBase
         Assert.Equal(after.ToString(), _game.Store.GetString(type switch { 0 => "PlayerSilver", 1 => "PlayerGold", _ => "PlayerPrestige" }));
     }
 
+    private static readonly string[] Keys = { "PlayerSilver", "PlayerGold", "PlayerPrestige" };
+
+    [Fact]
+    public void Each_change_of_a_balance_saves_and_announces_its_text_and_every_balance_stays_saved_as_it_is()
+    {
+        var steps = new (int type, long to)[]
+        {
+            (0, 123_456), (1, 20_000), (0, 123_457), (2, 99_999), (0, 123_457), (1, 20_000),
+            (0, 9_999), (0, 10_000), (1, 0), (2, 1_000_000_000_000), (0, Currency.SilverCap),
+        };
+        foreach (var (type, to) in steps)
+        {
+            using var events = new EventLog();
+            SetBalance(type, to);
+            Assert.Equal(new[] { $"{Keys[type]}:{to}" }, events.Lines);
+            for (int k = 0; k < 3; k++) Assert.Equal(Balance(k).ToString(), _game.Store.GetString(Keys[k]));
+        }
+    }
+
+    [Fact]
+    public void A_login_time_saved_in_another_form_is_written_again_in_the_current_one_with_the_balances()
+    {
+        var written = _game.Store.GetString("PlayerLoginTime");
+        Assert.Equal(BeanText.LocalDate(BeanText.TryParseLocalDate(written, out var t) ? t : default), written);
+        _game.Store.SetString("PlayerLoginTime", BeanText.InvariantDate(t.AddSeconds(1)));
+        _game.Store.SetString("PlayerGold", "0000");
+        Assert.True(_beans.AddPlayerSilver(1));
+        Assert.Equal(written, _game.Store.GetString("PlayerLoginTime"));
+        Assert.Equal("0", _game.Store.GetString("PlayerGold"));
+    }
+
     [Fact]
     public void An_unknown_currency_type_changes_nothing()
     {

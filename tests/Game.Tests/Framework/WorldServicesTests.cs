@@ -96,6 +96,7 @@ public sealed class WorldServicesTests : IDisposable
         ["Utils._damagedFields"] = "per read of a table, on its own thread",
         ["Utils._readingAhead"] = "while tables are read ahead, on the thread that reads them",
         ["Utils._lastAmountText"] = "the last amount text, handed back only when its characters are those asked for",
+        ["BeanText._lastNumber"] = "the last number text past the kept ones, handed back only when its characters are those asked for",
         ["BeanManager.RewardAdsShown"] = "a hook the host bridge sets to one of its static methods",
         ["BeanBaseManager.EventCounted"] = "a hook the achievement book sets to one of its static methods",
         ["GameSettings.Tables"] = "a hook the tables set to their Instance, which is the world's",

@@ -214,9 +214,28 @@ public sealed class BeanStore
         PlayerPrefs.SetString(key, value);
     }
 
-    public void WriteNumber(string key, long value) => WriteText(key, BeanText.Number(value));
+    // A balance is saved at every coin with its neighbours, which seldom change: an unchanged text is
+    // compared in place, not made again.
+    public void WriteNumber(string key, long value)
+    {
+        if (!MayWrite(key)) return;
+        Span<char> text = stackalloc char[BeanText.NumberChars];
+        if (!Holds(key, text[..BeanText.NumberText(value, text)])) PlayerPrefs.SetString(key, BeanText.Number(value));
+    }
+
     public void WriteTruth(string key, bool value) => WriteText(key, BeanText.Truth(value));
-    public void WriteLocalDate(string key, DateTime value) => WriteText(key, BeanText.LocalDate(value));
+
+    public void WriteLocalDate(string key, DateTime value)
+    {
+        if (!MayWrite(key)) return;
+        Span<char> text = stackalloc char[BeanText.LocalDateChars];
+        if (BeanText.LocalDateText(value, text, out int written) && Holds(key, text[..written])) return;
+        PlayerPrefs.SetString(key, BeanText.LocalDate(value));
+    }
+
+    /// <summary>Whether the key holds this text already (as a text), so writing it would change nothing.</summary>
+    private static bool Holds(string key, ReadOnlySpan<char> text)
+        => text.Length > 0 && PlayerPrefs.GetString(key).AsSpan().SequenceEqual(text);
     public void WriteInvariantDate(string key, DateTime value) => WriteText(key, BeanText.InvariantDate(value));
     public void WriteJson(string key, object value) => WriteText(key, ToJson(value));
 
