@@ -10,7 +10,7 @@ public static class FloorTemplates
 {
     public const string CharacterLayer = "Character";
     /// <summary>Every walker is authored at speed 1, so speed changes read as multiples.</summary>
-    public const float BaseSpeed = 1f;
+    public const float BaseSpeed = AbstractCharacter.AuthoredSpeed;
     public const float HeadHeight = AbstractCharacter.HeadHeight;
 
     /// <summary>Where a visitor's hit-point bar floats, over its head, unless its creator sets its own.</summary>

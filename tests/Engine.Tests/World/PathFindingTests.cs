@@ -95,6 +95,28 @@ public class PathFindingTests
         Assert.Equal(0, calls);
     }
 
+    [Fact]
+    public void A_cleared_requester_gets_no_answer_holds_no_path_and_asks_again_as_a_new_one()
+    {
+        var (tw, _) = Setup();
+        var req = Requester();
+        int calls = 0;
+        req.StartPath(new Vector3(0.5f, 0.5f, 0), new Vector3(3.5f, 0.5f, 0), _ => calls++);
+        tw.Step(2);
+        req.StartPath(new Vector3(0.5f, 0.5f, 0), new Vector3(6.5f, 0.5f, 0), _ => calls += 10);
+        req.Clear();
+        tw.Step(2);
+        Assert.Equal(1, calls);
+        Assert.Null(req.lastPath);
+        Assert.True(req.IsDone());
+
+        WalkPath? got = null;
+        req.StartPath(new Vector3(0.5f, 0.5f, 0), new Vector3(2.5f, 0.5f, 0), p => got = p);
+        tw.Step(2);
+        Assert.Equal(new Vector3(2.5f, 0.5f, 0), got!.vectorPath[^1]);
+        Assert.Same(got, req.lastPath);
+    }
+
     public static TheoryData<string, float, float, float, float, float, float> Snaps => new()
     {
         // case, start, end, expected last waypoint

@@ -347,21 +347,7 @@ public class PuppetTests : IDisposable
         var data = old.data;
         var control = Another(data, "control"); // made while nothing is kept: all new
         var log = new List<string>();
-        var st = old.AnimationState;
-        st.Start += e => log.Add("start " + e.name);
-        st.Complete += e => log.Add("complete " + e.name);
-        st.End += e => log.Add("end " + e.name);
-        st.TimeScale = 3;
-        st.Switch(0, "walk", true, () => log.Add("walked"));
-        st.Queue(0, "wave", false, () => log.Add("waved"));
-        st.SetAnimation(1, "blink", true)!.Complete += _ => log.Add("blinked");
-        st.AddAnimation(1, "wave", false, delay: 5);
-        old.Skeleton.SetSkin("fancy");
-        old.Skeleton.SetPartPicture("hand", null);
-        old.flipX = true;
-        old.color = new Color(1, 0, 0, 0.5f);
-        tw.Step(10);
-        Assert.Contains("walked", log);
+        Wear(tw, old, log);
         var (skeleton, state) = (old.Skeleton, old.AnimationState);
 
         EngineObject.Destroy(old.gameObject);
@@ -374,7 +360,35 @@ public class PuppetTests : IDisposable
         Assert.Equal(Looks(control), Looks(next));
 
         log.Clear();
-        foreach (var p in new[] { control, next })
+        PlaysAlike(tw, control, next);
+        Assert.Empty(log);
+    }
+
+    /// <summary>Everything a puppet can be given: listeners, speed, clips on two tracks with calls and a queue, a skin, a picture, a flip, a tint; then played a while.</summary>
+    private static void Wear(TestWorld tw, Puppet p, List<string> log)
+    {
+        var st = p.AnimationState;
+        st.Start += e => log.Add("start " + e.name);
+        st.Complete += e => log.Add("complete " + e.name);
+        st.End += e => log.Add("end " + e.name);
+        st.TimeScale = 3;
+        p.timeScale = 2;
+        st.Switch(0, "walk", true, () => log.Add("walked"));
+        st.Queue(0, "wave", false, () => log.Add("waved"));
+        st.SetAnimation(1, "blink", true)!.Complete += _ => log.Add("blinked");
+        st.AddAnimation(1, "wave", false, delay: 5);
+        p.Skeleton.SetSkin("fancy");
+        p.Skeleton.SetPartPicture("hand", null);
+        p.flipX = true;
+        p.color = new Color(1, 0, 0, 0.5f);
+        tw.Step(10);
+        Assert.Contains("walked", log);
+    }
+
+    /// <summary>The same clips started on both, and the two look alike frame by frame.</summary>
+    private static void PlaysAlike(TestWorld tw, Puppet control, Puppet other)
+    {
+        foreach (var p in new[] { control, other })
         {
             p.AnimationState.Switch(0, "walk", true);
             p.AnimationState.Queue(0, "wave", false);
@@ -383,9 +397,24 @@ public class PuppetTests : IDisposable
         for (int i = 0; i < 40; i++)
         {
             tw.Step();
-            Assert.Equal(Looks(control), Looks(next));
+            Assert.Equal(Looks(control), Looks(other));
+            Assert.Equal(control.timeScale, other.timeScale);
         }
-        Assert.Equal("wave", next.AnimationState.CurrentName(0));
+        Assert.Equal("wave", other.AnimationState.CurrentName(0));
+    }
+
+    [Fact]
+    public void A_restarted_puppet_looks_and_plays_as_one_just_loaded_and_the_calls_of_its_last_play_never_fire()
+    {
+        var (tw, worn) = Make();
+        var control = Another(worn.data, "control");
+        var log = new List<string>();
+        Wear(tw, worn, log);
+
+        worn.Restart();
+        log.Clear();
+        Assert.Equal(Looks(control), Looks(worn));
+        PlaysAlike(tw, control, worn);
         Assert.Empty(log);
     }
 

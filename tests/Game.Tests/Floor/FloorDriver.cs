@@ -30,6 +30,9 @@ public static class FloorDriver
     public static T Only<T>() where T : Component
         => EngineObject.FindObjectsOfType<T>().Single();
 
+    /// <summary>Gone from the floor: destroyed, or hidden on the shelf for the next guest of its kind.</summary>
+    public static bool OffTheFloor(this Tourist t) => !t || !t.gameObject.activeInHierarchy;
+
     public static Tourist[] Guests() => EngineObject.FindObjectsOfType<Tourist>().ToArray();
 
     public static HaircutServer Barber() => (HaircutServer)GameContext.ctx!.barberServer!;

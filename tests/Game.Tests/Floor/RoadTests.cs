@@ -40,7 +40,7 @@ public class RoadTests
         Assert.Empty(CoinThrower.Instance.coins);
         Assert.Equal(afterPurchase + price, beans.GetPlayerSilver());
 
-        Assert.True(h.RunUntil(() => !guest, 60 * 60), "the served guest walks out and is gone");
+        Assert.True(h.RunUntil(guest.OffTheFloor, 60 * 60), "the served guest walks out and is gone");
         Assert.Equal(afterPurchase + price, h.Restart().GetPlayerSilver());
         Assert.Empty(h.Errors);
     }

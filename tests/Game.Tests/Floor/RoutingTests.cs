@@ -64,14 +64,16 @@ public class RoutingTests
     }
 
     [Fact]
-    public void The_guest_who_walks_out_is_destroyed_at_the_exit_and_forgotten()
+    public void The_guest_who_walks_out_leaves_the_floor_at_the_exit_and_is_forgotten_its_body_kept_for_its_kind()
     {
         using var f = new FloorFixture();
         var guest = f.Guest(new Vector2(0, -18));
         Rng.Use(new ScriptedRandom(0));
         f.Context.OnServiceCompleted(ServiceType.Barber, guest);
-        Assert.True(f.Harness.RunUntil(() => !guest, 60 * 20));
+        Assert.True(f.Harness.RunUntil(guest.OffTheFloor, 60 * 20));
         Assert.Empty(f.Manager.tourists);
+        Assert.Empty(FloorDriver.Guests());
+        Assert.Equal(1, f.Manager.shelf.Count(guest.groupId));
     }
 
     [Fact]

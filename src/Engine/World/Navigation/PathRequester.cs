@@ -54,7 +54,11 @@ public sealed class PathRequester : MonoBehaviour
         if (all is not null) Guard.Run(all, path, this);
     }
 
-    protected override void OnDestroy()
+    /// <summary>
+    /// As a requester that never asked: the waiting request is dropped (its callback never called) and
+    /// the answers go back to the world's kept ones, so <see cref="lastPath"/> is null.
+    /// </summary>
+    public void Clear()
     {
         var service = World.Current.Service<PathService>();
         service.Cancel(this);
@@ -62,4 +66,6 @@ public sealed class PathRequester : MonoBehaviour
         service.GiveBack(_next);
         _delivered = _next = null;
     }
+
+    protected override void OnDestroy() => Clear();
 }

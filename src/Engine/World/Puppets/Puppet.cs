@@ -69,6 +69,19 @@ public sealed class Puppet : Renderer, IAlphaTweenTarget
         _state = pair.state;
     }
 
+    /// <summary>
+    /// Back to how the file loaded: the setup pose, nothing playing or queued (no callback of the
+    /// last play is called), no skin, picture override, tint or speed of its own. For a figure that
+    /// is dressed again for someone new; its file, renderer settings and entries handed out stay.
+    /// </summary>
+    public void Restart()
+    {
+        if (IsDestroyed) return;
+        _state.Reset();
+        _skeleton.Reset();
+        timeScale = 1;
+    }
+
     /// <summary>Mirrors the figure: true faces left.</summary>
     public bool flipX
     {

@@ -55,14 +55,22 @@ public sealed class Garbage : MonoBehaviour, IMouseUpAsButtonHandler
     {
         if (TouristsManager.Instance is not { } guests) return;
         var at = new Vector2(transform.position.X, transform.position.Y);
-        foreach (var guest in guests.FindVicinalTourist(at, ScareRadius, ScareLooksAt, _near))
+        try
         {
-            if (guest.currentQueue is not { } queue) continue;
-            queue.RemoveItem(guest);
-            guests.GuestAccelerateLeave(guest);
-            if (DialogManager.Instance is { } dialogs && DialogManager.GetGuestDialog(-1, BubbleCondition.NearLitter) is { } line)
-                dialogs.Create(guest.transform, line, ScareLineSeconds);
-            return;
+            foreach (var guest in guests.FindVicinalTourist(at, ScareRadius, ScareLooksAt, _near))
+            {
+                if (guest.currentQueue is not { } queue) continue;
+                queue.RemoveItem(guest);
+                guests.GuestAccelerateLeave(guest);
+                if (DialogManager.Instance is { } dialogs && DialogManager.GetGuestDialog(-1, BubbleCondition.NearLitter) is { } line)
+                    dialogs.Create(guest.transform, line, ScareLineSeconds);
+                return;
+            }
+        }
+        finally
+        {
+            // Scratch: holding the guests would keep the ones who leave.
+            _near.Clear();
         }
     }
 }

@@ -8,6 +8,9 @@ public sealed class AbstractCharacter : MonoBehaviour
     /// <summary>How high over its feet a figure's head is, in world units: what floats over a head starts there.</summary>
     public const float HeadHeight = 1.55f;
 
+    /// <summary>The speed figures are authored at: their walk animations match it.</summary>
+    public const float AuthoredSpeed = 1f;
+
     public PathAgent navAgent = null!;
     public SpineCharacter avatar = null!;
 
@@ -46,6 +49,15 @@ public sealed class AbstractCharacter : MonoBehaviour
     {
         navAgent.speed = mul;
         avatar.SetAnimPlaySpeed(mul);
+    }
+
+    /// <summary>Ready for a new errand at <paramref name="at"/>: standing there at its authored pace, facing right, leaving nowhere.</summary>
+    internal void Redress(Vector2 at)
+    {
+        IsLeaving = false;
+        navAgent.Redress(at);
+        navAgent.speed = AuthoredSpeed;
+        avatar.Redress();
     }
 
     protected override void Update()

@@ -47,6 +47,13 @@ public abstract class AbstractGuest : MonoBehaviour, IHubGuest
         finger = null;
     }
 
+    /// <summary>Not yet seen, with no hand over it: as a guest of its kind comes in.</summary>
+    protected void ForgetSighting()
+    {
+        isExposed = false;
+        HideFingerTip();
+    }
+
     protected override void OnDestroy()
     {
         // The hand lives on the interface layer, not under the guest: it goes with the guest.

@@ -247,12 +247,20 @@ public sealed class DialogManager : MonoBehaviour
     {
         if (!origin || TouristsManager.Instance is not { } guests) return;
         var at = new Vector2(origin.position.X, origin.position.Y);
-        foreach (var guest in guests.FindVicinalTourist(at, radius, max, _near))
+        try
         {
-            if (!guest || !guest.character) continue;
-            var line = TryGuestDialog(AnyGroup, condition);
-            if (line is null || !guest.character.avatar.autoSwitchIdleWalk) return;
-            Create(guest.transform, line, VicinalLineSeconds);
+            foreach (var guest in guests.FindVicinalTourist(at, radius, max, _near))
+            {
+                if (!guest || !guest.character) continue;
+                var line = TryGuestDialog(AnyGroup, condition);
+                if (line is null || !guest.character.avatar.autoSwitchIdleWalk) return;
+                Create(guest.transform, line, VicinalLineSeconds);
+            }
+        }
+        finally
+        {
+            // Scratch: holding the guests would keep the ones who leave.
+            _near.Clear();
         }
     }
 

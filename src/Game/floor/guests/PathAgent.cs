@@ -36,6 +36,24 @@ public sealed class PathAgent : MonoBehaviour
         _seeker.StartPath(transform.position, new Vector3(destination, transform.position.Z), _onAnswer ??= OnPathComplete);
     }
 
+    /// <summary>As a new agent standing at <paramref name="at"/>: no walk or arrival action of before, nowhere to go yet.</summary>
+    internal void Redress(Vector2 at)
+    {
+        Stop();
+        reachedEndofPath = false;
+        isPaused = false;
+        destination = at;
+        _destinationSet = false;
+    }
+
+    /// <summary>Stands for good: no walk, no request waiting, no arrival action.</summary>
+    internal void Stop()
+    {
+        Halt();
+        if (_seeker) _seeker.Clear();
+        onReachedCallback = null;
+    }
+
     /// <summary>Drops the path being walked: the agent stands until the answer of a newer request comes.</summary>
     public void Halt()
     {

@@ -49,6 +49,19 @@ public sealed class SpineCharacter : MonoBehaviour
         }
     }
 
+    /// <summary>Standing and facing right with its plain idle and walk, switching between them by itself, as it is made.</summary>
+    internal void Redress()
+    {
+        autoSwitchIdleWalk = true;
+        idle = stand;
+        walk = move;
+        curDirection = Vector2.Zero;
+        flipx = 1;
+        flipBuffer = 0;
+        skAnim.Restart();
+        skAnim.AnimationState.Switch(0, stand, true);
+    }
+
     public void PlayLoopAnimIfNotPlaying(string name)
     {
         if (skAnim?.AnimationState is not { } state) return;

@@ -37,6 +37,66 @@ public sealed class Tourist : AbstractGuest, IQueueUp
 
     public void Init() => completedServices.Clear();
 
+    // ---- a body kept for the next guest of the kind ----
+
+    /// <summary>
+    /// Off the floor for good: the pending calls, routines and tweens of the visit end, anything
+    /// hung on the figure goes, the walk is dropped, and the body hides until it is dressed again.
+    /// </summary>
+    internal void Undress()
+    {
+        ForgetSighting();
+        StopPartsOf(gameObject);
+        character.navAgent.Stop();
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>As a new guest of its kind at <paramref name="at"/>: standing, unserved, in no line, with its own hair, shown.</summary>
+    internal void Redress(Vector2 at)
+    {
+        transform.position = new Vector3(at, 0);
+        completedServices.Clear();
+        currentQueue = null;
+        _standingOrder = 0;
+        _bedAt = _spaAt = default;
+        Hair = null;
+        character.Redress(at);
+        var figure = Avatar.skAnim;
+        figure.alpha = 1;
+        figure.maskInteraction = SpriteMaskInteraction.None;
+        figure.transform.localRotation = Quaternion.Identity;
+        if (sortingGroup) sortingGroup!.sortingOrder = 0;
+        if (hairEffect)
+        {
+            hairEffect.Restart();
+            hairEffect.gameObject.SetActive(false);
+        }
+        gameObject.SetActive(true);
+    }
+
+    private static readonly List<Component> Parts = new();
+
+    /// <summary>Cancels what is scheduled on every part of the figure, and destroys objects the visit hung under it.</summary>
+    private void StopPartsOf(GameObject go)
+    {
+        go.GetComponents(Parts);
+        foreach (var part in Parts)
+        {
+            if (part is MonoBehaviour mb) mb.CancelInvoke();
+            part.KillTweens();
+        }
+        var t = go.transform;
+        for (int i = t.childCount - 1; i >= 0; i--)
+        {
+            var child = t.GetChild(i).gameObject;
+            if (IsBuiltPart(child)) StopPartsOf(child);
+            else Destroy(child);
+        }
+        Parts.Clear();
+    }
+
+    private bool IsBuiltPart(GameObject child) => child == Avatar.skAnim.gameObject || (hairEffect && child == hairEffect.gameObject);
+
     protected override void Awake()
     {
         character ??= GetComponent<AbstractCharacter>()!;

@@ -59,6 +59,9 @@ public sealed partial class TouristsManager : MonoBehaviour, IEnumerable<Tourist
 
     private WaitForSeconds? _steadyWait, _bonusWait;
 
+    /// <summary>Bodies of guests who walked out, dressed again for the next of their kind.</summary>
+    public readonly GuestShelf shelf = new();
+
     protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()
@@ -197,10 +200,10 @@ public sealed partial class TouristsManager : MonoBehaviour, IEnumerable<Tourist
         FloorLinks.ShowWindow(calling, CustomerCardWindow, row);
     }
 
-    /// <summary>Makes a guest from a template at a point under the spawner and counts it on the floor.</summary>
+    /// <summary>Makes a guest from a template (or a kept body of its kind) at a point under the spawner and counts it on the floor.</summary>
     public Tourist CreateGuest(TouristTemplate template, Vector2 point)
     {
-        var guest = template.create(point);
+        var guest = shelf.Take(template.groupId, point) ?? template.create(point);
         guest.transform.SetParent(transform, true);
         guest.transform.position = new Vector3(point, 0);
         guest.Init();
@@ -320,6 +323,6 @@ public sealed partial class TouristsManager : MonoBehaviour, IEnumerable<Tourist
     private void Forget(Tourist t)
     {
         tourists.Remove(t);
-        if (t) Destroy(t.gameObject);
+        if (t && !shelf.Keep(t)) Destroy(t.gameObject);
     }
 }

@@ -57,7 +57,12 @@ public abstract class BeautyServer : Server
         public SeatVisit(BeautyServer server, Service seat)
         {
             Work = () => server.Work(seat, guest);
-            Finish = () => server.Finish(seat, guest);
+            Finish = () =>
+            {
+                server.Finish(seat, guest);
+                // The guest walks on: a kept visit must not hold it once it is out of the door.
+                guest = null!;
+            };
         }
     }
 

@@ -49,6 +49,8 @@ public sealed class CharacterGangster : BeatableVisitor, IMouseDownHandler
             spawner.GuestAccelerateLeave(t);
             DialogManager.Instance?.ExactDialogTrigger(t.transform, BubbleCondition.NearGangster);
         }
+        // Scratch: holding the guests would keep the ones who leave.
+        _near.Clear();
     }
 
     public void GoToNextWayPoint() => WalkTo(Route.NextPoint, OnWayPoint);

@@ -1,0 +1,133 @@
+using Salon.Engine;
+using Vantro;
+
+namespace Salon.Game.Tests;
+
+/// <summary>
+/// A guest who walks out leaves its body on the shelf, and the next guest of its kind comes in that
+/// body. That is only sound when nothing on the floor still holds a guest once it is out, and when the
+/// body comes back exactly as a new one would be built.
+/// </summary>
+public class GuestShelfTests
+{
+    private static TouristsManager Spawner => TouristsManager.Instance!;
+
+    /// <summary>A salon with everything bought, guests streaming in, and the hair-style bubbles tapped as a player would.</summary>
+    private static GameHarness BusySalon()
+    {
+        var h = new GameHarness().Play(() =>
+        {
+            DebugCommands.Run(DEBUGENUM.Currency, 1_000_000_000, 100_000, 100_000);
+            DebugCommands.Run(DEBUGENUM.AllAdron, 0, 0, 0);
+            DebugCommands.Run(DEBUGENUM.AllEmployee, 0, 0, 0);
+            DebugCommands.Run(DEBUGENUM.AllHair, 0, 0, 0);
+            foreach (var kind in DataManager.Instance!.GetAllCustomer())
+                BeanManager.Instance!.SetCustomerBeanProp(kind.Group, c => c.attended = true);
+            GameContext.ctx!.barberServer!.queue!.Capacity = 20;
+        });
+        h.World.AddPhase(FramePhase.PreUpdate, () =>
+        {
+            if (Time.frameCount % 60 != 0) return;
+            if (Spawner.bonusGuestAmount < 5) Spawner.AddBonusGuest(5);
+            foreach (var bubble in ChoosehairBubble.bubbleRecordDic.Keys.ToList())
+                if (bubble) bubble.OnBubbleClick();
+        });
+        return h;
+    }
+
+    /// <summary>Steps the salon and hands each guest that left the floor in a frame to <paramref name="left"/>.</summary>
+    private static void PlayWatchingExits(GameHarness h, float seconds, Action<Tourist> left)
+    {
+        var before = new List<Tourist>();
+        for (int frame = 0; frame < seconds * 60; frame++)
+        {
+            before.Clear();
+            before.AddRange(Spawner.tourists);
+            h.Step();
+            foreach (var t in before)
+                if (!Spawner.tourists.Contains(t)) left(t);
+        }
+        before.Clear();
+    }
+
+    [Fact]
+    public void Nothing_on_a_busy_floor_holds_a_guest_once_it_has_walked_out()
+    {
+        using var h = BusySalon();
+        Spawner.shelf.perKind = 0; // every guest who leaves is destroyed, so only a holder keeps it
+        var gone = new List<(WeakReference body, string name, int services)>();
+        PlayWatchingExits(h, 240, t => gone.Add((new WeakReference(t.gameObject), t.name, t.completedServices.Count)));
+        // The last few seconds' leavers may still be on the destruction list of their frame.
+        h.Step(10);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.True(gone.Count >= 30, $"only {gone.Count} guests left the floor");
+        Assert.Contains(gone, g => g.services >= 2);
+        var held = gone.Where(g => g.body.IsAlive).Select(g => $"{g.name} ({g.services} services) via {HolderSearch.PathTo((GameObject)g.body.Target!)}").ToList();
+        Assert.True(held.Count == 0, "still held after leaving: " + string.Join("; ", held));
+        Assert.Empty(h.Errors);
+    }
+
+    // Made once per guest and kept for its next visits: each names the guest itself, so it stays right.
+    private static readonly string[] OnceMade = { "leftFloor", "wandered", "_lieOnBed", "_sinkIntoSpa", "_carryOn", "_cutDone", "_onAnswer" };
+
+    private static bool Skipped(string field) =>
+        OnceMade.Contains(field)
+        // The order of making, among the figures with an equal sort key: a kept body keeps its place.
+        || field == "sequence"
+        // Where the engine files the part (its slot in the update list, its count of changes): bookkeeping, not looks or play.
+        || field is "updateSlot" or "lateSlot" or "version" or "awakened"
+        // Kept entries for reuse and each track's (emptied) line of queued clips: room, not state.
+        || field is "_spare" or "_queued"
+        // The buffer the next path search writes into: a new walker asks again as it starts, so it has taken one more.
+        || field is "_next";
+
+    [Fact]
+    public void A_body_off_the_shelf_is_built_exactly_as_a_new_guest_of_its_kind_and_walks_the_same()
+    {
+        using var h = BusySalon();
+        var served = new List<Tourist>();
+        PlayWatchingExits(h, 240, t => { if (t) served.Add(t); });
+        // The one with the fullest visit behind it: lain on a bed, sunk in a spa, had a cut.
+        var worn = served.Where(t => Spawner.shelf.Count(t.groupId) > 0).OrderByDescending(t => t.completedServices.Count).First();
+        Assert.True(worn.completedServices.Count >= 2, $"the fullest visit had {worn.completedServices.Count} services");
+        var template = Spawner.guestPrefabs.Single(p => p.groupId == worn.groupId);
+        // The shelf of its kind emptied, and the worn body put back alone.
+        while (Spawner.shelf.Take(worn.groupId, Vector2.Zero) is { } taken)
+            if (taken != worn) EngineObject.DestroyImmediate(taken.gameObject);
+        Assert.True(Spawner.shelf.Keep(worn));
+
+        // Both come in at one point and are sent on at once, as the spawner sends a guest to its line.
+        var at = new Vector2(0.5f, -6f);
+        var to = new Vector2(2f, -3f);
+        var kept = Spawner.CreateGuest(template, at);
+        Assert.Same(worn, kept);
+        var fresh = Spawner.CreateGuest(template, at);
+        Assert.DoesNotContain(fresh, served);
+        kept.character.SetDestination(to, null);
+        fresh.character.SetDestination(to, null);
+        h.Step();
+        Assert.Empty(FieldDiff.Between(fresh.gameObject, kept.gameObject, Skipped));
+        h.Step(45);
+        Assert.Empty(FieldDiff.Between(fresh.gameObject, kept.gameObject, Skipped));
+        Assert.NotEqual(at, kept.Position);
+    }
+
+    [Fact]
+    public void A_full_shelf_takes_no_more_bodies_and_one_torn_down_on_the_shelf_is_passed_over()
+    {
+        using var f = new FloorFixture();
+        f.Manager.shelf.perKind = 1;
+        var first = f.Guest(Vector2.Zero);
+        var second = f.Guest(Vector2.Zero);
+        Assert.True(f.Manager.shelf.Keep(first));
+        Assert.False(f.Manager.shelf.Keep(second));
+        Assert.False(first.gameObject.activeSelf);
+
+        EngineObject.DestroyImmediate(first.gameObject);
+        Assert.Null(f.Manager.shelf.Take(first.groupId, Vector2.Zero));
+        Assert.Equal(0, f.Manager.shelf.Count(first.groupId));
+    }
+}
