@@ -32,10 +32,14 @@ public static class HairStep
     public static bool TryAdornClaim(Hair row, out int group, out int level, out bool asks)
     {
         group = level = 0;
-        var parts = (row.AdornClaim ?? "").Split(',');
-        asks = parts.Length >= 2;
+        // Read in place: the badges ask every frame. Text past a second comma is not read.
+        var claim = (row.AdornClaim ?? "").AsSpan();
+        int comma = claim.IndexOf(',');
+        asks = comma >= 0;
         if (!asks) return false;
-        if (int.TryParse(parts[0], out group) && int.TryParse(parts[1], out level)) return true;
+        var second = claim[(comma + 1)..];
+        if (second.IndexOf(',') is >= 0 and var end) second = second[..end];
+        if (int.TryParse(claim[..comma], out group) && int.TryParse(second, out level)) return true;
         Log.Error($"Hair style {row.Group} level {row.Level} has the decoration claim '{row.AdornClaim}', which is no 'group,level'; the step stays closed");
         return false;
     }

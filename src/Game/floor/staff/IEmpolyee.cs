@@ -18,7 +18,6 @@ public abstract class IEmpolyee : MonoBehaviour
 
     public int GroupId;
     public SpineEffect? restEffect;
-    public Coroutine? restDialogRoutine, workDialogRoutine;
 
     public bool IsWorking { get; private set; }
 
@@ -43,7 +42,7 @@ public abstract class IEmpolyee : MonoBehaviour
     {
         IsWorking = true;
         StopDialogs();
-        workDialogRoutine = StartCoroutine((_workSpeech ??= new Speech(this, WorkDialogEvery, WorkCondition)).Restarted());
+        _workDialog = RunCoroutine((_workSpeech ??= new Speech(this, WorkDialogEvery, WorkCondition)).Restarted());
         restEffect?.StopAndHide();
     }
 
@@ -52,15 +51,17 @@ public abstract class IEmpolyee : MonoBehaviour
         IsWorking = false;
         CancelInvoke();
         StopDialogs();
-        restDialogRoutine = StartCoroutine((_restSpeech ??= new Speech(this, RestDialogEvery, RestCondition)).Restarted());
+        _restDialog = RunCoroutine((_restSpeech ??= new Speech(this, RestDialogEvery, RestCondition)).Restarted());
         restEffect?.Loop();
     }
 
+    // A ticket of a timer that ended stops nothing, so both are stopped without asking.
+    private RoutineTicket _restDialog, _workDialog;
+
     private void StopDialogs()
     {
-        if (restDialogRoutine is not null) StopCoroutine(restDialogRoutine);
-        if (workDialogRoutine is not null) StopCoroutine(workDialogRoutine);
-        restDialogRoutine = workDialogRoutine = null;
+        StopCoroutine(_restDialog);
+        StopCoroutine(_workDialog);
     }
 
     // Kept: every start of work (each point of a patrol) starts the timer of its lines again. Both are
