@@ -16,11 +16,12 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
 {
     private const int BatchVertices = 8192;
     /// <summary>
-    /// Vertices drawn after which the queue is flushed. A software rasteriser starts on a flushed queue
-    /// while the rest of the frame is prepared instead of after all of it; flushed more often, its fixed
-    /// cost per flush outweighs that.
+    /// The fewest vertices drawn before the queue is flushed mid-frame. A software rasteriser starts on a
+    /// flushed queue while the rest of the frame is prepared, instead of after all of it; a frame is
+    /// flushed once half as many vertices as the last frame drew are drawn, which overlaps the most for
+    /// one flush (each has a fixed cost: flushed every 1,024 or 2,048 vertices, a frame was slower).
     /// </summary>
-    internal const int VerticesPerRasterStart = 4096;
+    internal const int MinVerticesPerRasterStart = 2048;
     /// <summary>Alpha below this leaves no mark in the stencil.</summary>
     private const int StencilAlphaThreshold = 25;
 
@@ -37,7 +38,9 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
     private int[] _indices = new int[BatchVertices * 3];
     private readonly Stack<Xna.Rectangle> _clips = new();
     private int _vertexCount, _indexCount;
-    private int _drawnSinceGlFlush;
+    private int _drawnSinceGlFlush, _drawnThisFrame;
+    // Vertices drawn before the frame's queue is flushed; a frame too small for a flush to pay never is.
+    private int _rasterStart = int.MaxValue;
     private XnaTexture? _batchTexture;
     private Matrix4x4 _view = Matrix4x4.Identity;
     private PixelRect _viewport = new(0, 0, 1, 1);
@@ -98,10 +101,14 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
         _window = new PixelRect(0, 0, Math.Max(1, pp.BackBufferWidth), Math.Max(1, pp.BackBufferHeight));
         _fit = FitInto(viewport, _window);
         _lateUploads = 0;
-        _drawnSinceGlFlush = 0;
+        _rasterStart = _drawnThisFrame >= 2 * MinVerticesPerRasterStart ? _drawnThisFrame / 2 : int.MaxValue;
+        _drawnSinceGlFlush = _drawnThisFrame = 0;
         _uploadingOnly = _drawnAgain = false;
         StartPass();
     }
+
+    /// <summary>Mid-frame flushes of the driver's queue so far.</summary>
+    internal int QueueFlushes { get; private set; }
 
     /// <summary>Frames drawn twice so far, because they met many pictures new to the GPU after their first draw.</summary>
     public int FramesDrawnAgain { get; private set; }
@@ -360,7 +367,7 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
     private void Reserve(XnaTexture texture, int vertices, int indices)
     {
         if (_batchTexture != texture || _vertexCount + vertices > _vertices.Length || _indexCount + indices > _indices.Length
-            || _drawnSinceGlFlush + _vertexCount >= VerticesPerRasterStart) Flush();
+            || _drawnSinceGlFlush + _vertexCount >= _rasterStart) Flush();
         _batchTexture = texture;
         // A mesh larger than the batch gets a batch of its own size.
         if (vertices > _vertices.Length) Array.Resize(ref _vertices, vertices);
@@ -402,9 +409,11 @@ public sealed class MonoGraphics : IGraphics, IFontStashRenderer2, IDisposable
             _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
             DrawCalls++;
             _drawnSinceGlFlush += _vertexCount;
-            if (_drawnSinceGlFlush >= VerticesPerRasterStart)
+            _drawnThisFrame += _vertexCount;
+            if (_drawnSinceGlFlush >= _rasterStart)
             {
                 GlFlush.Now();
+                QueueFlushes++;
                 _drawnSinceGlFlush = 0;
             }
         }

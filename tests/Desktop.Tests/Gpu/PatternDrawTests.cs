@@ -38,6 +38,9 @@ public class PatternDrawTests : IClassFixture<PatternDrawTests.Run>
         /// <summary>Pictures new to the device in every frame, met after its first draw call: more than the frame uploads before it is drawn again.</summary>
         public static readonly (byte r, byte g, byte b)[] Fresh = { (255, 0, 255), (0, 255, 255), (255, 128, 0), (128, 0, 255), (0, 128, 0) };
 
+        /// <summary>Mid-frame flushes of the backend's queue, as last seen while drawing.</summary>
+        public static int QueueFlushes;
+
         /// <summary>Frames the backend had drawn twice, as last seen while drawing.</summary>
         public static int DrawnAgain;
 
@@ -71,10 +74,14 @@ public class PatternDrawTests : IClassFixture<PatternDrawTests.Run>
             g.SetStencil(StencilMode.None, 0);
             // Red drawn grey.
             g.DrawTriangles(Red, Box(300, 200, 400, 300, Color.white), Quad, grey: true);
-            // Enough quads for the queue to be flushed between the last of them and a half-alpha one over them.
+            // Most of the frame's vertices, green then orange, then a half-alpha cyan over them: the frame's
+            // queue is flushed among them, and what is drawn after the flush lands over what came before.
+            var green = Box(400, 10, 500, 110, Color.green);
             var orange = Box(400, 10, 500, 110, new Color(1, 0.5f, 0, 1));
-            for (int i = 0; i < MonoGraphics.VerticesPerRasterStart / 4; i++) g.DrawTriangles(null, orange, Quad);
+            for (int i = 0; i < MonoGraphics.MinVerticesPerRasterStart / 4; i++) g.DrawTriangles(null, green, Quad);
+            for (int i = 0; i < MonoGraphics.MinVerticesPerRasterStart / 4; i++) g.DrawTriangles(null, orange, Quad);
             g.DrawTriangles(null, Box(400, 10, 500, 110, new Color(0, 1, 1, 0.5f)), Quad);
+            if (g is MonoGraphics flushed) QueueFlushes = flushed.QueueFlushes;
             // A batch still waiting to be drawn when the next picture's texture is made on the device (a new
             // one each frame, so the frame read back makes one too) is drawn with its own texture.
             g.DrawTriangles(Blue, Box(10, 600, 110, 700, Color.white), Quad);
@@ -159,7 +166,9 @@ public class PatternDrawTests : IClassFixture<PatternDrawTests.Run>
         Near((0, 255, 0), 60, 250, "inside the mask");
         Near((0, 0, 255), 160, 250, "outside the mask");
         Near((76, 76, 76), 350, 250, "red drawn grey");
-        Near((128, 191, 128), 450, 60, "half-alpha cyan drawn after the queue was flushed, over the orange before");
+        // The first frame drew enough for the second to flush its queue part way.
+        Assert.True(Pattern.QueueFlushes >= 1, $"{Pattern.QueueFlushes} flushes");
+        Near((128, 191, 128), 450, 60, "half-alpha cyan over the orange, across the queue's flush");
         Near((0, 0, 255), 60, 650, "a batch drawn after the next picture's texture was made");
         Near((255, 255, 0), 180, 650, "the new texture");
         // The frame read back met new pictures after its first draw call: it wrote them, then drew everything again.
