@@ -50,7 +50,7 @@ public static class FloorTemplates
         var body = new GameObject("Avatar");
         body.transform.SetParent(go.transform, false);
         var puppet = body.AddComponent<Puppet>();
-        if (!puppet.Load(puppetPath)) puppet.Load("Puppets/Guest100");
+        SpineCharacter.LoadFigure(puppet, puppetPath);
         puppet.sortingLayerName = CharacterLayer;
         puppet.AnimationState.Switch(0, SpineCharacter.stand, true);
         go.AddComponent<PathRequester>();
@@ -97,7 +97,7 @@ public static class FloorTemplates
             {
                 // Named once per kind, not for every guest that comes in.
                 string name = GuestName(g), puppet = GuestPuppet(g);
-                return new TouristTemplate(g, at => Guest(g, at, name, puppet));
+                return new TouristTemplate(g, at => Guest(g, at, name, puppet), name, puppet);
             }).ToArray();
     }
 

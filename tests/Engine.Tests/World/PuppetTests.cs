@@ -404,6 +404,43 @@ public class PuppetTests : IDisposable
     }
 
     [Fact]
+    public void A_swapped_puppet_looks_and_plays_as_one_just_loaded_from_the_new_file_and_its_old_pose_serves_the_next_puppet_of_the_old_one()
+    {
+        var tw = new TestWorld();
+        Resources.Root = _root;
+        Directory.CreateDirectory(Path.Combine(_root, "Puppets"));
+        File.WriteAllText(Path.Combine(_root, "Puppets", "One.json"), Fixture);
+        // The other file: the arm further out.
+        File.WriteAllText(Path.Combine(_root, "Puppets", "Two.json"), Fixture.Replace("\"x\": 1, \"y\": 0", "\"x\": 2, \"y\": 0"));
+        var worn = new GameObject("worn").AddComponent<Puppet>();
+        Assert.True(worn.Load("Puppets/One"));
+        var log = new List<string>();
+        Wear(tw, worn, log);
+        var oldPose = worn.Skeleton;
+        var control = new GameObject("control").AddComponent<Puppet>();
+        Assert.True(control.Load("Puppets/Two"));
+        Assert.NotEqual(Looks(control), Looks(worn));
+
+        Assert.True(worn.Swap("Puppets/Two"));
+        log.Clear();
+        Assert.Equal("Puppets/Two", worn.puppetPath);
+        Assert.Equal(Looks(control), Looks(worn));
+        PlaysAlike(tw, control, worn);
+        Assert.Empty(log);
+        var next = new GameObject("next").AddComponent<Puppet>();
+        next.Load("Puppets/One");
+        Assert.Same(oldPose, next.Skeleton);
+
+        // Swapped to the file it has, it keeps its own pose and starts over.
+        var pose = worn.Skeleton;
+        worn.timeScale = 3;
+        Assert.True(worn.Swap("Puppets/Two"));
+        Assert.Same(pose, worn.Skeleton);
+        Assert.Equal(1, worn.timeScale);
+        Assert.Empty(worn.AnimationState.CurrentName(0) ?? "");
+    }
+
+    [Fact]
     public void A_restarted_puppet_looks_and_plays_as_one_just_loaded_and_the_calls_of_its_last_play_never_fire()
     {
         var (tw, worn) = Make();

@@ -35,17 +35,18 @@ public class GuestShelfTests
         return h;
     }
 
-    /// <summary>Steps the salon and hands each guest that left the floor in a frame to <paramref name="left"/>.</summary>
-    private static void PlayWatchingExits(GameHarness h, float seconds, Action<Tourist> left)
+    /// <summary>Steps the salon and hands each guest that left the floor in a frame to <paramref name="left"/>, until it answers true or the time is up.</summary>
+    private static void PlayWatchingExits(GameHarness h, float seconds, Func<Tourist, bool> left)
     {
         var before = new List<Tourist>();
-        for (int frame = 0; frame < seconds * 60; frame++)
+        bool done = false;
+        for (int frame = 0; frame < seconds * 60 && !done; frame++)
         {
             before.Clear();
             before.AddRange(Spawner.tourists);
             h.Step();
             foreach (var t in before)
-                if (!Spawner.tourists.Contains(t)) left(t);
+                if (!Spawner.tourists.Contains(t)) done |= left(t);
         }
         before.Clear();
     }
@@ -54,9 +55,13 @@ public class GuestShelfTests
     public void Nothing_on_a_busy_floor_holds_a_guest_once_it_has_walked_out()
     {
         using var h = BusySalon();
-        Spawner.shelf.perKind = 0; // every guest who leaves is destroyed, so only a holder keeps it
+        Spawner.shelf.capacity = 0; // every guest who leaves is destroyed, so only a holder keeps it
         var gone = new List<(WeakReference body, string name, int services)>();
-        PlayWatchingExits(h, 240, t => gone.Add((new WeakReference(t.gameObject), t.name, t.completedServices.Count)));
+        PlayWatchingExits(h, 240, t =>
+        {
+            gone.Add((new WeakReference(t.gameObject), t.name, t.completedServices.Count));
+            return false;
+        });
         // The last few seconds' leavers may still be on the destruction list of their frame.
         h.Step(10);
         GC.Collect();
@@ -84,18 +89,25 @@ public class GuestShelfTests
         // The buffer the next path search writes into: a new walker asks again as it starts, so it has taken one more.
         || field is "_next";
 
-    [Fact]
-    public void A_body_off_the_shelf_is_built_exactly_as_a_new_guest_of_its_kind_and_walks_the_same()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_off_the_shelf_is_built_exactly_as_a_new_guest_of_the_kind_asked_and_walks_the_same(bool otherKind)
     {
         using var h = BusySalon();
-        var served = new List<Tourist>();
-        PlayWatchingExits(h, 240, t => { if (t) served.Add(t); });
-        // The one with the fullest visit behind it: lain on a bed, sunk in a spa, had a cut.
-        var worn = served.Where(t => Spawner.shelf.Count(t.groupId) > 0).OrderByDescending(t => t.completedServices.Count).First();
-        Assert.True(worn.completedServices.Count >= 2, $"the fullest visit had {worn.completedServices.Count} services");
-        var template = Spawner.guestPrefabs.Single(p => p.groupId == worn.groupId);
-        // The shelf of its kind emptied, and the worn body put back alone.
-        while (Spawner.shelf.Take(worn.groupId, Vector2.Zero) is { } taken)
+        // A guest with a full visit behind it (a cut and beauty stations: lain on a bed, sunk in a spa), just out of the door.
+        Tourist? worn = null;
+        PlayWatchingExits(h, 300, t =>
+        {
+            if (t && t.completedServices.Count >= 3) worn = t;
+            return worn is not null;
+        });
+        Assert.NotNull(worn);
+        Assert.False(worn!.gameObject.activeSelf);
+        var template = Spawner.guestPrefabs.First(p => otherKind ? p.groupId != worn.groupId : p.groupId == worn.groupId);
+        Assert.True(template.CanDressOthers);
+        // The shelf emptied, and the worn body put back alone.
+        while (Spawner.shelf.Take(template, Vector2.Zero) is { } taken)
             if (taken != worn) EngineObject.DestroyImmediate(taken.gameObject);
         Assert.True(Spawner.shelf.Keep(worn));
 
@@ -105,7 +117,8 @@ public class GuestShelfTests
         var kept = Spawner.CreateGuest(template, at);
         Assert.Same(worn, kept);
         var fresh = Spawner.CreateGuest(template, at);
-        Assert.DoesNotContain(fresh, served);
+        Assert.NotSame(worn, fresh);
+        Assert.Equal(template.groupId, kept.groupId);
         kept.character.SetDestination(to, null);
         fresh.character.SetDestination(to, null);
         h.Step();
@@ -116,18 +129,24 @@ public class GuestShelfTests
     }
 
     [Fact]
-    public void A_full_shelf_takes_no_more_bodies_and_one_torn_down_on_the_shelf_is_passed_over()
+    public void A_full_shelf_takes_no_more_bodies_one_torn_down_on_it_is_passed_over_and_a_kind_without_its_looks_takes_only_its_own()
     {
         using var f = new FloorFixture();
-        f.Manager.shelf.perKind = 1;
-        var first = f.Guest(Vector2.Zero);
-        var second = f.Guest(Vector2.Zero);
+        f.Manager.shelf.capacity = 2;
+        var plain = new TouristTemplate(200, at => FloorTemplates.Guest(200, at));
+        var first = f.Guest(Vector2.Zero, 100);
+        var second = f.Guest(Vector2.Zero, 100);
+        var third = f.Guest(Vector2.Zero, 100);
         Assert.True(f.Manager.shelf.Keep(first));
-        Assert.False(f.Manager.shelf.Keep(second));
+        Assert.True(f.Manager.shelf.Keep(second));
+        Assert.False(f.Manager.shelf.Keep(third));
         Assert.False(first.gameObject.activeSelf);
 
-        EngineObject.DestroyImmediate(first.gameObject);
-        Assert.Null(f.Manager.shelf.Take(first.groupId, Vector2.Zero));
-        Assert.Equal(0, f.Manager.shelf.Count(first.groupId));
+        Assert.Null(f.Manager.shelf.Take(plain, Vector2.Zero));
+        EngineObject.DestroyImmediate(second.gameObject);
+        var own = new TouristTemplate(100, at => FloorTemplates.Guest(100, at));
+        Assert.Same(first, f.Manager.shelf.Take(own, Vector2.Zero));
+        Assert.True(first.gameObject.activeSelf);
+        Assert.Null(f.Manager.shelf.Take(own, Vector2.Zero));
     }
 }

@@ -48,21 +48,44 @@ public sealed class Puppet : Renderer, IAlphaTweenTarget
     public float timeScale { get; set; } = 1;
 
     /// <summary>Loads a puppet file; false (logged) when it can't. The pose starts at the setup pose.</summary>
-    public bool Load(string resourcePath)
+    public bool Load(string resourcePath) => Load(resourcePath, poseHeld: true);
+
+    /// <summary>
+    /// As <see cref="Load"/>, on a puppet whose pose and state nobody else holds (a figure dressed again
+    /// as someone else): those of the file it had go back to the world's kept ones for the next puppet of
+    /// that file, and it starts as <see cref="Restart"/> leaves one, with no speed of its own.
+    /// </summary>
+    public bool Swap(string resourcePath)
+    {
+        if (IsDestroyed) return false;
+        if (PuppetData.Load(resourcePath) is { } d && ReferenceEquals(d, _data))
+        {
+            // The same file: its own pose serves.
+            puppetPath = resourcePath;
+            Restart();
+            return true;
+        }
+        timeScale = 1;
+        return Load(resourcePath, poseHeld: false);
+    }
+
+    private bool Load(string resourcePath, bool poseHeld)
     {
         var d = PuppetData.Load(resourcePath);
         puppetPath = resourcePath;
-        Use(d ?? PuppetData.Empty(resourcePath));
+        Use(d ?? PuppetData.Empty(resourcePath), poseHeld);
         return d is not null;
     }
 
     /// <summary>Uses already loaded data (tests, tools).</summary>
-    public void Use(PuppetData d)
+    public void Use(PuppetData d) => Use(d, poseHeld: true);
+
+    private void Use(PuppetData d, bool poseHeld)
     {
         if (IsDestroyed) return;
         // The empty pose a new puppet starts with goes back at once: nobody outside had reason to hold it.
         // One of a real file stays out of the kept ones, in case a caller still holds it.
-        if (_skeleton is not null && ReferenceEquals(_skeleton.data, Unloaded)) _system.GiveBack(new(_skeleton, _state));
+        if (_skeleton is not null && (!poseHeld || ReferenceEquals(_skeleton.data, Unloaded))) _system.GiveBack(new(_skeleton, _state));
         var pair = _system.Take(d);
         _data = d;
         _skeleton = pair.skeleton;

@@ -20,7 +20,18 @@ public sealed class SpineCharacter : MonoBehaviour
     public float flipx = 1;
     public int flipBuffer;
 
+    /// <summary>The figure file every figure falls back to when its own can't be read.</summary>
+    public const string FallbackPuppet = "Puppets/Guest100";
+
     protected override void Awake() => skAnim ??= GetComponentInChildren<Puppet>()!;
+
+    /// <summary>Loads a figure's file, or the fallback one when it can't be read (logged); <paramref name="again"/> for a body dressed as someone else.</summary>
+    public static void LoadFigure(Puppet figure, string puppetPath, bool again = false)
+    {
+        if (again ? figure.Swap(puppetPath) : figure.Load(puppetPath)) return;
+        if (again) figure.Swap(FallbackPuppet);
+        else figure.Load(FallbackPuppet);
+    }
 
     public Vector2 CurDirection
     {

@@ -51,9 +51,15 @@ public sealed class Tourist : AbstractGuest, IQueueUp
         gameObject.SetActive(false);
     }
 
-    /// <summary>As a new guest of its kind at <paramref name="at"/>: standing, unserved, in no line, with its own hair, shown.</summary>
-    internal void Redress(Vector2 at)
+    /// <summary>As a new guest of <paramref name="kind"/> at <paramref name="at"/>: standing, unserved, in no line, with its own hair, shown.</summary>
+    internal void Redress(Vector2 at, TouristTemplate kind)
     {
+        if (kind.groupId != groupId && kind.CanDressOthers)
+        {
+            groupId = kind.groupId;
+            Rename(kind.name!);
+            SpineCharacter.LoadFigure(Avatar.skAnim, kind.puppet!, again: true);
+        }
         transform.position = new Vector3(at, 0);
         completedServices.Clear();
         currentQueue = null;
@@ -75,6 +81,15 @@ public sealed class Tourist : AbstractGuest, IQueueUp
     }
 
     private static readonly List<Component> Parts = new();
+
+    /// <summary>The object takes the name, and its parts the copy they keep for their log lines, as parts made on an object of that name have it.</summary>
+    private void Rename(string to)
+    {
+        gameObject.name = to;
+        gameObject.GetComponents(Parts);
+        foreach (EngineObject part in Parts) part.name = to;
+        Parts.Clear();
+    }
 
     /// <summary>Cancels what is scheduled on every part of the figure, and destroys objects the visit hung under it.</summary>
     private void StopPartsOf(GameObject go)

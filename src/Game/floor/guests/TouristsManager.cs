@@ -203,7 +203,7 @@ public sealed partial class TouristsManager : MonoBehaviour, IEnumerable<Tourist
     /// <summary>Makes a guest from a template (or a kept body of its kind) at a point under the spawner and counts it on the floor.</summary>
     public Tourist CreateGuest(TouristTemplate template, Vector2 point)
     {
-        var guest = shelf.Take(template.groupId, point) ?? template.create(point);
+        var guest = shelf.Take(template, point) ?? template.create(point);
         guest.transform.SetParent(transform, true);
         guest.transform.position = new Vector3(point, 0);
         guest.Init();
