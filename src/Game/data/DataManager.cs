@@ -181,7 +181,12 @@ public sealed class DataManager : IGameTables
     }
 
     /// <summary>The clip of a sound key, or null (logged) when the holder has no clip at that index.</summary>
-    public string? SoundPath(string key) => Sounds.Find(s => s.Key == key)?.Path;
+    public string? SoundPath(string key)
+    {
+        foreach (var s in Sounds)
+            if (s.Key == key) return s.Path;
+        return null;
+    }
 
     public AudioClip? GetSoundClip(string _key)
     {
@@ -231,7 +236,11 @@ public sealed class DataManager : IGameTables
     }
 
     public Advertise GetAdvertise(int _lv)
-        => Advertises.Find(a => a.Level == _lv) ?? throw new NotFoundKeyException("'" + _lv + "' not find in Advertise.json");
+    {
+        foreach (var a in Advertises)
+            if (a.Level == _lv) return a;
+        throw new NotFoundKeyException("'" + _lv + "' not find in Advertise.json");
+    }
 
     public Advertising GetAdvertising(int _group, int _lv)
     {
@@ -268,7 +277,11 @@ public sealed class DataManager : IGameTables
     }
 
     public DailyTasks GetDailyTasks(int _id)
-        => DailyTasks.Find(d => d.ID == _id) ?? throw new NotFoundKeyException("'" + _id + "' not find in DailyTasks.json");
+    {
+        foreach (var d in DailyTasks)
+            if (d.ID == _id) return d;
+        throw new NotFoundKeyException("'" + _id + "' not find in DailyTasks.json");
+    }
 
     /// <summary>The daily tasks that may be drawn today: every row but the last whose first day has come.</summary>
     public List<DailyTasks> GetAllCanUseDailysExLast()
@@ -284,7 +297,11 @@ public sealed class DataManager : IGameTables
     }
 
     public MainTask GetMainTask(int _id)
-        => MainTasks.Find(m => m.ID == _id) ?? throw new NotFoundKeyException("'" + _id + "' not find in MainTask.json");
+    {
+        foreach (var m in MainTasks)
+            if (m.ID == _id) return m;
+        throw new NotFoundKeyException("'" + _id + "' not find in MainTask.json");
+    }
 
     // ---- floating comments ----
 
@@ -294,8 +311,9 @@ public sealed class DataManager : IGameTables
     public int GetBulletBubbleOdds(int _group)
     {
         if (_group == -1) return -1;
-        var row = bulletBubbleList.Find(b => b.TargetGroup == _group);
-        return row is null || row.Odds == -1 ? _group : row.Odds;
+        foreach (var row in bulletBubbleList)
+            if (row.TargetGroup == _group) return row.Odds == -1 ? _group : row.Odds;
+        return _group;
     }
 
     public string GetBulletBubbleStr(int _odds) => GetBulletBubble(_odds).ToArray().ShuffleEx()[0];
@@ -359,8 +377,11 @@ public sealed class DataManager : IGameTables
     // ---- products, functions, letters ----
 
     public Product GetProduct(int _group, int _lv)
-        => productDatas.Find(p => p.Group == _group && p.Level == _lv)
-           ?? throw new NotFoundKeyException("group " + _group + " lv " + _lv + " not find in Product.json");
+    {
+        foreach (var p in productDatas)
+            if (p.Group == _group && p.Level == _lv) return p;
+        throw new NotFoundKeyException("group " + _group + " lv " + _lv + " not find in Product.json");
+    }
 
     /// <summary>The row a weighted draw lands on: each row takes the draws up to its weight, an equal draw stays on it.</summary>
     public Product? GetProduct(float _odd)
@@ -374,7 +395,16 @@ public sealed class DataManager : IGameTables
     }
 
     public UnlockFunc GetUnlockFunc(int _id)
-        => unlockFuncs.Find(u => u.ID == _id) ?? throw new NotFoundKeyException("ID " + _id + " not found in UnLockFunc.json");
+    {
+        foreach (var u in unlockFuncs)
+            if (u.ID == _id) return u;
+        throw new NotFoundKeyException("ID " + _id + " not found in UnLockFunc.json");
+    }
 
-    public Letter? GetLetter(int _id) => letters.Find(l => l.ID == _id);
+    public Letter? GetLetter(int _id)
+    {
+        foreach (var l in letters)
+            if (l.ID == _id) return l;
+        return null;
+    }
 }

@@ -56,19 +56,24 @@ public partial class BeanBaseManager
     public void AddDailyTaskFinishValue(int _type, int _value, int _customerGroup)
     {
         if (currency.PlayerPrestige < DailyTaskPrestige) return;
+        bool changed = false;
         foreach (var entry in dailyTaskBeans.Values)
         {
             if (entry.TaskType != _type) continue;
             var row = Data.GetDailyTasks(entry.ID);
             if (row.Npc != AnyGuest && row.Npc != _customerGroup) continue;
+            int before = entry.CurrentValue;
             entry.CurrentValue = (int)Math.Min(int.MaxValue, (long)entry.CurrentValue + _value);
+            changed |= entry.CurrentValue != before;
             if (entry.CurrentValue >= row.Target && !entry.Finished)
             {
                 entry.Finished = true;
                 entry.Geted = false;
+                changed = true;
             }
         }
-        SaveDailyTaskBean();
+        // Every coin and haircut comes here: the set is written again only when one of its tasks moved.
+        if (changed) SaveDailyTaskBean();
     }
 
     /// <summary>The saved entry of an appointment id.</summary>
