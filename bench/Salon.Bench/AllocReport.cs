@@ -71,6 +71,7 @@ public static class AllocReport
             var m = cs.CodeAddress.FullMethodName;
             if (!string.IsNullOrEmpty(m)) frames.Add(m.Length > 120 ? m[..120] : m);
         }
-        return frames.Any(f => f.Contains("AllocProbe.Run")) && !frames.Any(f => f.Contains("BootCrowd")) ? frames : null;
+        bool measured = frames.Any(f => f.Contains("AllocProbe.Run") || f.Contains("TimedSalon.Step"));
+        return measured && !frames.Any(f => f.Contains("BootCrowd")) ? frames : null;
     }
 }

@@ -155,30 +155,11 @@ public sealed class AchieveManager
         {
             if (!first) json.Append(',');
             first = false;
-            if (NeedsEscapes(key)) json.Append(JsonConvert.ToString(key, '"'));
-            else json.Append('"').Append(key).Append('"');
-            json.Append(":{\"value\":");
-            Number(json, bean.value);
-            json.Append(",\"taskProgress\":");
-            Number(json, bean.taskProgress);
-            json.Append(",\"Geted\":").Append(bean.Geted ? "true}" : "false}");
+            json.Name(key).Append('{').Name("value").Number(bean.value);
+            json.Append(',').Name("taskProgress").Number(bean.taskProgress);
+            json.Append(',').Name("Geted").Truth(bean.Geted).Append('}');
         }
         json.Append('}');
-    }
-
-    // Invariant digits straight into the builder: no boxing, no culture's minus sign.
-    private static void Number(StringBuilder json, int value)
-    {
-        Span<char> digits = stackalloc char[11];
-        value.TryFormat(digits, out int written, default, CultureInfo.InvariantCulture);
-        json.Append(digits[..written]);
-    }
-
-    private static bool NeedsEscapes(string key)
-    {
-        foreach (char c in key)
-            if (c < ' ' || c is '"' or '\\' or '\u0085' or '\u2028' or '\u2029') return true;
-        return false;
     }
 
     // ---- counting ----

@@ -374,7 +374,9 @@ public partial class BeanBaseManager
 
     public void SaveAdornBean() => store.WriteJson(nameof(Bean.Adorn), AdornBeans);
     public void SaveHairBean() => store.WriteJson(nameof(Bean.Hair), HairBeans);
-    public void SaveEmployeeBean() => store.WriteJson(nameof(Bean.Employee), employeeBeans);
+    public void SaveEmployeeBean() => store.WriteJsonLater(nameof(Bean.Employee), _writeEmployees ??= json => EmployeeBean.WriteAll(json, employeeBeans));
+
+    private Action<System.Text.StringBuilder>? _writeEmployees;
     public void SaveCustomerBean() => store.WriteJson(nameof(Bean.Customer), Customers);
 
     public void SaveMainTaskBean()

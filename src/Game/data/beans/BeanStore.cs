@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Newtonsoft.Json;
 using Salon.Engine;
 
@@ -238,6 +239,16 @@ public sealed class BeanStore
         => text.Length > 0 && PlayerPrefs.GetString(key).AsSpan().SequenceEqual(text);
     public void WriteInvariantDate(string key, DateTime value) => WriteText(key, BeanText.InvariantDate(value));
     public void WriteJson(string key, object value) => WriteText(key, ToJson(value));
+
+    /// <summary>
+    /// A value that changes often: <paramref name="write"/> appends its JSON when the store next needs
+    /// the text (the key is read or the values are saved), not at every change.
+    /// </summary>
+    public void WriteJsonLater(string key, Action<StringBuilder> write)
+    {
+        if (!MayWrite(key)) return;
+        PlayerPrefs.Store.WriteLater(key, write);
+    }
 
     /// <summary>Forgets every damaged mark (the store was erased).</summary>
     public void ClearDamaged()

@@ -1,0 +1,44 @@
+using System.Globalization;
+using System.Text;
+using Newtonsoft.Json;
+
+namespace Vantro.Data;
+
+/// <summary>
+/// Pieces of a saved record's JSON written straight into a builder, exactly as the save's serializer
+/// writes them: a record that changes many times a minute is written without a new string.
+/// </summary>
+public static class JsonText
+{
+    /// <summary>A property name or dictionary key, quoted, escaped only when it needs it.</summary>
+    public static StringBuilder Name(this StringBuilder json, string name)
+    {
+        if (NeedsEscapes(name)) return json.Append(JsonConvert.ToString(name, '"')).Append(':');
+        return json.Append('"').Append(name).Append("\":");
+    }
+
+    /// <summary>Invariant digits: no boxing, no culture's minus sign.</summary>
+    public static StringBuilder Number(this StringBuilder json, long value)
+    {
+        Span<char> digits = stackalloc char[20];
+        value.TryFormat(digits, out int written, default, CultureInfo.InvariantCulture);
+        return json.Append(digits[..written]);
+    }
+
+    public static StringBuilder Truth(this StringBuilder json, bool value) => json.Append(value ? "true" : "false");
+
+    /// <summary>A date-time in the save's invariant form, quoted.</summary>
+    public static StringBuilder Date(this StringBuilder json, DateTime value)
+    {
+        Span<char> text = stackalloc char[BeanText.InvariantDateFormat.Length];
+        value.TryFormat(text, out int written, BeanText.InvariantDateFormat, CultureInfo.InvariantCulture);
+        return json.Append('"').Append(text[..written]).Append('"');
+    }
+
+    private static bool NeedsEscapes(string text)
+    {
+        foreach (char c in text)
+            if (c < ' ' || c is '"' or '\\' or '\u0085' or '\u2028' or '\u2029') return true;
+        return false;
+    }
+}
