@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Text;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.Text;
@@ -48,7 +49,10 @@ public sealed class RowClassGenerator : IIncrementalGenerator
             indent = "    ";
         }
         s.Append(indent).Append("/// <summary>").Append(table.Summary).Append("</summary>\n");
-        s.Append(indent).Append("public sealed partial class ").Append(table.Inner).Append('\n').Append(indent).Append("{\n");
+        bool written = schema == SavedSchema && table.Fields.All(f => JsonPiece(f.Type) != null);
+        s.Append(indent).Append("public sealed partial class ").Append(table.Inner);
+        if (written) s.Append(" : global::Vantro.Data.IJsonRecord");
+        s.Append('\n').Append(indent).Append("{\n");
         foreach (var (type, name) in table.Fields)
         {
             string member = indent + "    ";
@@ -75,8 +79,40 @@ public sealed class RowClassGenerator : IIncrementalGenerator
             if (type == "string") s.Append(" = \"\";");
             s.Append('\n');
         }
+        if (written) WriteJsonMethod(s, table, indent + "    ");
         s.Append(indent).Append("}\n");
         if (table.Outer != null) s.Append("}\n");
         return s.ToString();
+    }
+
+    private const string SavedSchema = "saved.schema";
+
+    /// <summary>The writer of a field's JSON value, or null for a type the saved text is not written by hand for.</summary>
+    private static string? JsonPiece(string type) => type switch
+    {
+        "int" or "long" => "Number",
+        "bool" => "Truth",
+        "DateTime" => "Date",
+        "string" => "Text",
+        _ => null,
+    };
+
+    // The saved record's text as the save's serializer writes it: its public fields in schema order.
+    private static void WriteJsonMethod(StringBuilder s, RowTable table, string member)
+    {
+        s.Append(member).Append("/// <summary>The record's JSON as the save's serializer writes it, straight into the builder.</summary>\n");
+        s.Append(member).Append("public void WriteJson(global::System.Text.StringBuilder json)\n");
+        s.Append(member).Append("{\n");
+        s.Append(member).Append("    json.Append('{');\n");
+        bool first = true;
+        foreach (var (type, name) in table.Fields)
+        {
+            s.Append(member).Append("    global::Vantro.Data.JsonText.").Append(JsonPiece(type)).Append("(global::Vantro.Data.JsonText.Name(json");
+            if (!first) s.Append(".Append(',')");
+            s.Append(", \"").Append(name).Append("\"), ").Append(name).Append(");\n");
+            first = false;
+        }
+        s.Append(member).Append("    json.Append('}');\n");
+        s.Append(member).Append("}\n");
     }
 }

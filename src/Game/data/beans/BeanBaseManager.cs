@@ -374,9 +374,10 @@ public partial class BeanBaseManager
 
     public void SaveAdornBean() => store.WriteJson(nameof(Bean.Adorn), AdornBeans);
     public void SaveHairBean() => store.WriteJson(nameof(Bean.Hair), HairBeans);
-    public void SaveEmployeeBean() => store.WriteJsonLater(nameof(Bean.Employee), _writeEmployees ??= json => EmployeeBean.WriteAll(json, employeeBeans));
+    // Staff periods and daily counts change many times a minute: their text is written when the store needs it.
+    public void SaveEmployeeBean() => store.WriteJsonLater(nameof(Bean.Employee), _writeEmployees ??= json => JsonText.Records(json, employeeBeans));
 
-    private Action<System.Text.StringBuilder>? _writeEmployees;
+    private Action<System.Text.StringBuilder>? _writeEmployees, _writeDailyTasks;
     public void SaveCustomerBean() => store.WriteJson(nameof(Bean.Customer), Customers);
 
     public void SaveMainTaskBean()
@@ -387,7 +388,7 @@ public partial class BeanBaseManager
 
     public void SaveDailyTaskBean()
     {
-        store.WriteJson(nameof(Bean.DailyTask), dailyTaskBeans);
+        store.WriteJsonLater(nameof(Bean.DailyTask), _writeDailyTasks ??= json => JsonText.Records(json, dailyTaskBeans));
         store.WriteLocalDate(nameof(Bean.DailyTaskTime), DailyTaskTime);
     }
 

@@ -4,6 +4,12 @@ using Newtonsoft.Json;
 
 namespace Vantro.Data;
 
+/// <summary>A saved record that writes its own JSON (generated with the record from the schema).</summary>
+public interface IJsonRecord
+{
+    void WriteJson(StringBuilder json);
+}
+
 /// <summary>
 /// Pieces of a saved record's JSON written straight into a builder, exactly as the save's serializer
 /// writes them: a record that changes many times a minute is written without a new string.
@@ -33,6 +39,30 @@ public static class JsonText
         Span<char> text = stackalloc char[BeanText.InvariantDateFormat.Length];
         value.TryFormat(text, out int written, BeanText.InvariantDateFormat, CultureInfo.InvariantCulture);
         return json.Append('"').Append(text[..written]).Append('"');
+    }
+
+    /// <summary>A text value, quoted, escaped only when it needs it.</summary>
+    public static StringBuilder Text(this StringBuilder json, string? value)
+    {
+        if (value is null) return json.Append("null");
+        if (NeedsEscapes(value)) return json.Append(JsonConvert.ToString(value, '"'));
+        return json.Append('"').Append(value).Append('"');
+    }
+
+    /// <summary>Records by key, as the serializer writes a dictionary of them.</summary>
+    public static void Records<T>(StringBuilder json, Dictionary<string, T> records) where T : IJsonRecord
+    {
+        json.Append('{');
+        bool first = true;
+        foreach (var (key, record) in records)
+        {
+            if (!first) json.Append(',');
+            first = false;
+            json.Name(key);
+            if (record is null) json.Append("null");
+            else record.WriteJson(json);
+        }
+        json.Append('}');
     }
 
     private static bool NeedsEscapes(string text)
