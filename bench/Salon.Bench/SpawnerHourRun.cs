@@ -30,7 +30,7 @@ public static class SpawnerHourRun
 
         int frames = minutes * FramesPerMinute;
         var times = new double[frames];
-        long memoryStart = 0, allocatedStart = 0;
+        long memoryStart = 0, allocatedStart = 0, ownStart = 0;
         int cutsStart = 0;
         for (int i = 0; i < frames; i++)
         {
@@ -38,11 +38,13 @@ public static class SpawnerHourRun
             {
                 memoryStart = GC.GetTotalMemory(true);
                 allocatedStart = GC.GetTotalAllocatedBytes(true);
+                ownStart = GC.GetAllocatedBytesForCurrentThread();
                 cutsStart = salon.Cuts;
             }
             times[i] = salon.Step();
         }
         long allocated = GC.GetTotalAllocatedBytes(true) - allocatedStart;
+        long own = GC.GetAllocatedBytesForCurrentThread() - ownStart;
         long memoryEnd = GC.GetTotalMemory(true);
         int measured = frames - FramesPerMinute;
         var steady = times.AsSpan(FramesPerMinute).ToArray();
@@ -50,10 +52,10 @@ public static class SpawnerHourRun
         double perHour = (salon.Cuts - cutsStart) * 60.0 / (minutes - 1);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "// SpawnerHourRun: {0} min of game time, {1} guests on the floor at the end; {2} haircuts in all, {3:F0} an hour after the first minute; " +
-            "frame median {4:F3} ms, 99th percentile {5:F3} ms, {6} bytes allocated per frame; managed memory {7:F1} MB after the first minute, {8:F1} MB at the end",
+            "frame median {4:F3} ms, 99th percentile {5:F3} ms, {6} bytes allocated per frame ({9} on the game's thread); managed memory {7:F1} MB after the first minute, {8:F1} MB at the end",
             minutes, TouristsManager.Instance?.tourists.Count(t => t) ?? 0, salon.Cuts, perHour,
             steady[steady.Length / 2], steady[(int)(steady.Length * 0.99)], allocated / measured,
-            memoryStart / 1048576.0, memoryEnd / 1048576.0));
+            memoryStart / 1048576.0, memoryEnd / 1048576.0, own / measured));
         return 0;
     }
 
