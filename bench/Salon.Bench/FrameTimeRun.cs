@@ -23,6 +23,8 @@ public static class FrameTimeRun
     private const float DefaultSeconds = 20f;
     /// <summary>Seconds on the floor before frames count: the first pictures are uploaded and the guests come in.</summary>
     private const double Settle = 5;
+    /// <summary>Seconds the run may take beyond its counted frames and the settling, for the boot and the purchases.</summary>
+    private const float BootAllowance = 90;
     private static readonly string[] DefaultSizes = { "540x960", "1080x1920" };
 
     public static bool Handles(string[] args) => args.Length > 0 && (args[0] == Flag || args[0] == OneFlag);
@@ -95,7 +97,8 @@ public static class FrameTimeRun
             }
             last = now;
         };
-        var options = new WindowOptions($"Salon frame times {width}x{height}", new FrameLimits(Seconds: seconds + (float)Settle + 10),
+        // The cap only ends a run that never reaches the floor: a loaded machine's boot can take a minute.
+        var options = new WindowOptions($"Salon frame times {width}x{height}", new FrameLimits(Seconds: seconds + (float)Settle + BootAllowance),
             () => world.Boot(nameof(SceneName.Start), typeof(GameManager).Assembly), Uncapped: true, Width: width, Height: height);
         using var window = new DesktopWindow(world, options);
         Audio.Backend = new SilentAudioBackend();
