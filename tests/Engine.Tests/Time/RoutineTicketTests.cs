@@ -74,6 +74,51 @@ public class RoutineTicketTests
     }
 
     [Theory]
+    [InlineData("run, stopped by its ticket")]
+    [InlineData("run, stop all")]
+    [InlineData("started, stopped by its handle")]
+    [InlineData("started, stop all")]
+    public void A_wait_whose_check_stops_its_own_routine_ends_it_quietly_and_its_entry_serves_the_next_run(string how)
+    {
+        var (w, host, _) = Setup();
+        var complaints = new List<string>();
+        Action<LogLevel, string> listen = (level, text) => { if (level != LogLevel.Info) complaints.Add(text); };
+        Log.Written += listen;
+        try
+        {
+            RoutineTicket ticket = default;
+            Coroutine? handle = null;
+            bool resumed = false;
+            bool StopSelf()
+            {
+                if (how.EndsWith("stop all")) host.StopAllCoroutines();
+                else if (how.EndsWith("ticket")) host.StopCoroutine(ticket);
+                else if (handle is not null) host.StopCoroutine(handle);
+                return false;
+            }
+            IEnumerator Self() { yield return new WaitUntil(StopSelf); resumed = true; }
+            if (how.StartsWith("run")) ticket = host.RunCoroutine(Self());
+            else handle = host.StartCoroutine(Self());
+            w.Step(3);
+            Assert.False(resumed);
+            Assert.Empty(complaints);
+            Assert.Equal(0, w.World.RoutineCount);
+
+            int steps = 0;
+            IEnumerator Two() { steps++; yield return null; steps++; }
+            var next = host.RunCoroutine(Two());
+            w.Step(2);
+            Assert.Equal(2, steps);
+            Assert.True(next.IsFinished);
+            Assert.Empty(complaints);
+        }
+        finally
+        {
+            Log.Written -= listen;
+        }
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_routine_stopped_while_it_waits_for_the_end_of_the_frame_leaves_the_next_run_of_its_entry_in_step(bool nextWaitsForTheEndToo)
