@@ -27,9 +27,19 @@ public static class BeanText
             return Numbers[value] ??= value.ToString(CultureInfo.InvariantCulture);
         // A balance is announced and then saved: both take the one text.
         Span<char> text = stackalloc char[NumberChars];
-        var written = text[..NumberText(value, text)];
-        if (_lastNumber is { } last && written.SequenceEqual(last)) return last;
-        return _lastNumber = new string(written);
+        return SameText(ref _lastNumber, text[..NumberText(value, text)]);
+    }
+
+    /// <summary>
+    /// The text last made here when it reads the same as <paramref name="text"/>, else a new one kept as
+    /// the last: a value shown or saved over and over takes one string. <paramref name="last"/> is read
+    /// once, so this is safe from any thread.
+    /// </summary>
+    public static string SameText(ref string? last, ReadOnlySpan<char> text)
+    {
+        var kept = last;
+        if (kept is not null && text.SequenceEqual(kept)) return kept;
+        return last = new string(text);
     }
 
     /// <summary>Writes the text of <paramref name="value"/> into <paramref name="into"/> (<see cref="NumberChars"/> long) and answers its length.</summary>
@@ -39,7 +49,7 @@ public static class BeanText
         return written;
     }
 
-    // The last number text made past the kept ones; read once into a local, so it is safe from any thread.
+    // The last number text made past the kept ones.
     private static string? _lastNumber;
 
     public static string GroupLevel(int group, int level) => Number(group) + "," + Number(level);
@@ -62,6 +72,13 @@ public static class BeanText
         => value.TryFormat(into, out written, default, CultureInfo.CurrentCulture);
 
     public static string InvariantDate(DateTime value) => value.ToString(InvariantDateFormat, CultureInfo.InvariantCulture);
+
+    /// <summary>Writes <see cref="InvariantDate"/> into <paramref name="into"/> (as long as the format) and answers its length.</summary>
+    public static int InvariantDateText(DateTime value, Span<char> into)
+    {
+        value.TryFormat(into, out int written, InvariantDateFormat, CultureInfo.InvariantCulture);
+        return written;
+    }
 
     /// <summary>
     /// Reads a local date-time in the form it is written in: the general form of the current

@@ -106,10 +106,8 @@ public static partial class Utils
     public static string BigNumberToString(long _num)
     {
         Span<char> buffer = stackalloc char[AmountChars];
-        var shown = buffer[..FormatAmount(_num, buffer)];
         // A balance that moves within the shown decimals reads as before: hand back that text.
-        if (_lastAmountText is { } last && shown.SequenceEqual(last)) return last;
-        return _lastAmountText = new string(shown);
+        return BeanText.SameText(ref _lastAmountText, buffer[..FormatAmount(_num, buffer)]);
     }
 
     /// <summary>Writes the amount's text into <paramref name="into"/> and answers its length.</summary>
@@ -123,7 +121,7 @@ public static partial class Utils
         return written + 1;
     }
 
-    // The last text made; read once into a local, so it is safe from any thread.
+    // The last text made.
     private static string? _lastAmountText;
 
     /// <summary>Room for the longest amount: a sign, nineteen digits, or 亿 with its decimals.</summary>

@@ -59,9 +59,10 @@ public sealed class FieldDiff
             if (a is not null || b is not null) _diffs.Add($"{path}: {Show(a)} != {Show(b)}");
             return;
         }
-        if (_placeA.TryGetValue(a, out int placeA) | _placeB.TryGetValue(b, out int placeB))
+        bool inA = _placeA.TryGetValue(a, out int placeA), inB = _placeB.TryGetValue(b, out int placeB);
+        if (inA || inB)
         {
-            if (placeA != placeB || !_placeA.ContainsKey(a) || !_placeB.ContainsKey(b)) _diffs.Add($"{path}: points at {Show(a)} != {Show(b)}");
+            if (!inA || !inB || placeA != placeB) _diffs.Add($"{path}: points at {Show(a)} != {Show(b)}");
             else if (depth == 0) CompareFields(a, b, path, depth);
             return;
         }

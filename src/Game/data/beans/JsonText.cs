@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Newtonsoft.Json;
 
@@ -17,18 +16,13 @@ public interface IJsonRecord
 public static class JsonText
 {
     /// <summary>A property name or dictionary key, quoted, escaped only when it needs it.</summary>
-    public static StringBuilder Name(this StringBuilder json, string name)
-    {
-        if (NeedsEscapes(name)) return json.Append(JsonConvert.ToString(name, '"')).Append(':');
-        return json.Append('"').Append(name).Append("\":");
-    }
+    public static StringBuilder Name(this StringBuilder json, string name) => json.Text(name).Append(':');
 
     /// <summary>Invariant digits: no boxing, no culture's minus sign.</summary>
     public static StringBuilder Number(this StringBuilder json, long value)
     {
-        Span<char> digits = stackalloc char[20];
-        value.TryFormat(digits, out int written, default, CultureInfo.InvariantCulture);
-        return json.Append(digits[..written]);
+        Span<char> digits = stackalloc char[BeanText.NumberChars];
+        return json.Append(digits[..BeanText.NumberText(value, digits)]);
     }
 
     public static StringBuilder Truth(this StringBuilder json, bool value) => json.Append(value ? "true" : "false");
@@ -37,8 +31,7 @@ public static class JsonText
     public static StringBuilder Date(this StringBuilder json, DateTime value)
     {
         Span<char> text = stackalloc char[BeanText.InvariantDateFormat.Length];
-        value.TryFormat(text, out int written, BeanText.InvariantDateFormat, CultureInfo.InvariantCulture);
-        return json.Append('"').Append(text[..written]).Append('"');
+        return json.Append('"').Append(text[..BeanText.InvariantDateText(value, text)]).Append('"');
     }
 
     /// <summary>A text value, quoted, escaped only when it needs it.</summary>

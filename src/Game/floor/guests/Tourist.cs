@@ -67,8 +67,8 @@ public sealed class Tourist : AbstractGuest, IQueueUp
         _bedAt = _spaAt = default;
         Hair = null;
         character.Redress(at);
+        // Its figure is restarted with the character (full tint, setup pose); what the visit changed around it goes back here.
         var figure = Avatar.skAnim;
-        figure.alpha = 1;
         figure.maskInteraction = SpriteMaskInteraction.None;
         figure.transform.localRotation = Quaternion.Identity;
         if (sortingGroup) sortingGroup!.sortingOrder = 0;
