@@ -5,10 +5,32 @@ using Newtonsoft.Json.Linq;
 
 namespace Salon.Engine;
 
-/// <summary>The values of one save file: whole numbers, fractions and texts by key, and their file form.</summary>
+/// <summary>
+/// The values of one save file: whole numbers, fractions and texts by key, and their file form. A file
+/// written by a newer version of the game keeps its version and the sections this one does not know,
+/// as they were read, so that going back to this version and forward again loses nothing.
+/// </summary>
 internal sealed class PreferenceData
 {
     public const int Version = 1;
+
+    private static readonly string[] KnownSections = { "version", "ints", "floats", "strings" };
+
+    /// <summary>The version the file form is written as: this one's, or the newer one it was read as.</summary>
+    public int FormVersion { get; private set; } = Version;
+
+    // Sections of a newer version by name, each as the JSON text it was read as, in the order read.
+    private readonly List<(string Name, string Json)> _unknownSections = new();
+
+    /// <summary>The sections this version does not know, by name.</summary>
+    public IEnumerable<string> UnknownSections => _unknownSections.Select(s => s.Name);
+
+    /// <summary>What the log says once about a file from a newer version; null for one of this version.</summary>
+    public string? NewerVersionNote(string? path)
+        => FormVersion <= Version ? null
+            : $"The save file {path} comes from a newer version of the game (version {FormVersion}; this one writes {Version}): "
+              + (_unknownSections.Count == 0 ? "it" : $"its sections {string.Join(", ", UnknownSections.Select(n => $"'{n}'"))} and")
+              + " the version are kept as they were read and written back";
 
     // Bytes that are not UTF-8 are damage, never silently replaced.
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
@@ -39,11 +61,13 @@ internal sealed class PreferenceData
         Floats.Remove(key);
     }
 
+    /// <summary>Erases every value, also a newer version's sections; the version stays, being the file's form.</summary>
     public void Clear()
     {
         Ints.Clear();
         Strings.Clear();
         Floats.Clear();
+        _unknownSections.Clear();
     }
 
     public byte[] Serialize()
@@ -58,13 +82,20 @@ internal sealed class PreferenceData
     {
         text.Clear();
         text.Raw("{\n  \"version\": ");
-        text.Number(Version);
+        text.Number(FormVersion);
         text.Raw(",\n  \"ints\": ");
         Section(text, Ints, null, static (t, v) => t.Number(v));
         text.Raw(",\n  \"floats\": ");
         Section(text, Floats, null, static (t, v) => t.Number(v));
         text.Raw(",\n  \"strings\": ");
         Section(text, Strings, late, static (t, v) => t.Quoted(v));
+        foreach (var (name, json) in _unknownSections)
+        {
+            text.Raw(",\n  ");
+            text.Quoted(name);
+            text.Raw(": ");
+            text.Json(json);
+        }
         text.Raw("\n}");
     }
 
@@ -98,8 +129,7 @@ internal sealed class PreferenceData
         {
             var text = StrictUtf8.GetString(bytes);
             if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
-            // A key twice is damage: which of the two is the saved one cannot be told.
-            var root = JObject.Parse(text, new JsonLoadSettings { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Error });
+            var root = ParseRoot(text);
             var ints = root["ints"] as JObject ?? throw new FormatException("no 'ints' section");
             var strings = root["strings"] as JObject ?? throw new FormatException("no 'strings' section");
             var floats = root["floats"] as JObject;
@@ -112,6 +142,10 @@ internal sealed class PreferenceData
             foreach (var p in strings.Properties()) data.Strings[p.Name] = p.Value.Value<string>() ?? "";
             if (floats is not null)
                 foreach (var p in floats.Properties()) data.Floats[p.Name] = p.Value.Value<float>();
+            if (root["version"] is { Type: JTokenType.Integer } version && version.Value<long>() > Version)
+                data.FormVersion = (int)Math.Min(version.Value<long>(), int.MaxValue);
+            foreach (var p in root.Properties())
+                if (Array.IndexOf(KnownSections, p.Name) < 0) data._unknownSections.Add((p.Name, Indented(p.Value)));
             return true;
         }
         catch (DecoderFallbackException ex)
@@ -125,4 +159,19 @@ internal sealed class PreferenceData
         data = new PreferenceData();
         return false;
     }
+
+    private static JObject ParseRoot(string text)
+    {
+        // Texts stay texts: one that looks like a date would otherwise come back in another form.
+        using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
+        // A key twice is damage: which of the two is the saved one cannot be told.
+        var root = JObject.Load(reader, new JsonLoadSettings { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Error });
+        // Anything after the object but a comment fails the reader, as a whole-text parse does.
+        while (reader.Read()) { }
+        return root;
+    }
+
+    // The section as the file's other sections are laid out: indented by two, one level in.
+    private static string Indented(JToken value)
+        => value.ToString(Formatting.Indented).Replace(Environment.NewLine, "\n  ", StringComparison.Ordinal);
 }

@@ -48,6 +48,7 @@ public sealed partial class PreferenceStore
         TempPath = FilePath + ".tmp";
         _folder = new SaveFolder(folder);
         Load();
+        if (_data.NewerVersionNote(FilePath) is { } newer) Log.Warning(newer);
     }
 
     public string? Folder { get; }

@@ -89,6 +89,9 @@ internal sealed class SaveText
         Byte((byte)'"');
     }
 
+    /// <summary>JSON text that is already in its file form, written as it stands.</summary>
+    public void Json(string json) => Utf8(json);
+
     private void Escape(char c)
     {
         switch (c)
