@@ -87,10 +87,21 @@ public static class Log
             if (_file is not null) Send(LogFile, line);
             if (ToStdout) Send(level == LogLevel.Error ? StandardError : StandardOutput, line);
             Remember(line);
+            TellRotationTrouble();
         }
         var handler = Written;
         if (handler is null) return;
         try { handler(level, message); } catch { /* a broken listener must not recurse into the log */ }
+    }
+
+    /// <summary>Once, when the file could not move to its older copy: the lines go on in it, and the person at the console is told.</summary>
+    private static void TellRotationTrouble()
+    {
+        if (_file?.TakeNotice() is not { } notice) return;
+        string line = $"{Stamp()} WARN [log] {notice}";
+        _file.TryAppend(line + Environment.NewLine);
+        if (ToStdout) StandardOutput.TryWrite(line);
+        Remember(line);
     }
 
     private static void Remember(string line)

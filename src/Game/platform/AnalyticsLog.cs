@@ -26,6 +26,7 @@ public sealed class AnalyticsLog
         var failure = _file.TryAppend(line);
         if (failure is not null && !_failed) Log.Warning($"Analytics could not be written to {_file.Path}: {failure}; events are dropped until writing works again");
         _failed = failure is not null;
+        if (_file.TakeNotice() is { } notice) Log.Warning("Analytics: " + notice);
     }
 
     private static string Escape(string? text)

@@ -166,4 +166,28 @@ public sealed class LogOutputFailureTests : IDisposable
         if (errorBroken && !outBroken) Assert.Single(stdout.ToString().Split('\n'), l => l.Contains("cannot write standard error"));
         Assert.Contains(Log.ConsoleLines, l => l.Contains("[log] cannot write standard"));
     }
+
+    [Fact]
+    public void A_log_at_its_cap_whose_older_copy_is_a_folder_goes_on_in_the_file_and_says_so_once_on_standard_output()
+    {
+        var stdout = new StringWriter();
+        Console.SetOut(stdout);
+        Console.SetError(new StringWriter());
+        Log.ToStdout = true;
+        var file = Path.Combine(_dir, "salon.log");
+        Directory.CreateDirectory(file + RotatingFile.OlderSuffix);
+        File.WriteAllText(file, new string('x', (int)Log.MaxFileBytes - 1) + "\n");
+        Log.OpenFile(file);
+
+        for (int i = 0; i < 5; i++) Log.Info("line " + i);
+        Log.Error("trouble");
+        Log.Info("stopped");
+        Log.OpenFile(null);
+
+        var written = File.ReadAllLines(file);
+        Assert.EndsWith("INFO stopped", written[^1]);
+        Assert.Equal(7, written.Count(l => l.Contains("INFO line") || l.Contains("ERROR trouble") || l.Contains("INFO stopped")));
+        Assert.Single(written, l => l.Contains("[log]") && l.Contains("cannot move to its older copy"));
+        Assert.Single(stdout.ToString().Split('\n'), l => l.Contains("cannot move to its older copy " + file + RotatingFile.OlderSuffix));
+    }
 }
