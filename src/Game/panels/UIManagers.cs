@@ -20,6 +20,9 @@ public sealed class UIManagers
     public readonly Stack<Windows> WindowStack = new();
     public Image? ShieldImage;
 
+    /// <summary>Windows and slide panels in the order they were last opened, the latest last: the back key closes from the end.</summary>
+    private readonly List<Component> _opened = new();
+
     /// <summary>The parts of the windows that every window reaches (the comment layer, the task window's daily row).</summary>
     internal sealed class SharedParts
     {
@@ -53,6 +56,7 @@ public sealed class UIManagers
             WindowStack.Clear();
             foreach (var window in living) WindowStack.Push(window);
         }
+        _opened.RemoveAll(c => !c);
         if (ShieldImage is { } shield && !shield)
             ShieldImage = null;
         if (BulletBubblePanel is { } comments && !comments)
@@ -121,6 +125,13 @@ public sealed class UIManagers
 
     private void Raise(bool isShow, string name) => Guard.RunEach(IsShowWindowHandel, l => l(isShow, name));
 
+    /// <summary>A window or slide panel has just opened: it is now the one on top for the back key.</summary>
+    internal void NoteOpened(Component opened)
+    {
+        _opened.Remove(opened);
+        _opened.Add(opened);
+    }
+
     public void ShowMiniBig(Action<BagItemContext> _action) => CanvasM.Instance?.BagMiniPanel?.ShowMiniBig(_action);
 
     public void ShowPostManPanel() => CanvasM.Instance?.PostManBagPanel?.ShowPostManBag();
@@ -148,13 +159,35 @@ public sealed class UIManagers
             guide.HideDialog();
             return;
         }
-        foreach (var w in UIList.Values)
-        {
-            if (!w || !w.IsShow || w.CloseSign) continue;
-            w.HideWindow(w.gameObject.name);
-            return;
-        }
+        if (CloseTop()) return;
         TolvikPlatform.exitSDK();
+    }
+
+    /// <summary>
+    /// Closes the window or slide panel opened last that is still open (a window whose CloseSign is
+    /// set is passed over); false when nothing is open.
+    /// </summary>
+    private bool CloseTop()
+    {
+        for (int i = _opened.Count - 1; i >= 0; i--)
+        {
+            switch (_opened[i])
+            {
+                case var gone when !gone:
+                    _opened.RemoveAt(i);
+                    break;
+                case Windows w when w.IsShow && !w.CloseSign:
+                    w.HideWindow(w.gameObject.name);
+                    return true;
+                case PostManBagPanel bag when bag.IsShown:
+                    bag.Close();
+                    return true;
+                case BagMiniPanel picker when picker.IsShown:
+                    picker.Hide();
+                    return true;
+            }
+        }
+        return false;
     }
 
     private void RepairShield()

@@ -133,7 +133,9 @@ public abstract class Windows : MonoBehaviour
         Utils.PopShowWindow(transform, WindowShowed).SetId(_pop);
         WindowShowing();
         IsShow = true;
-        (UIManagers ?? UIManagers.Instance)?.OnIsShowWindow(true, gameObject.name);
+        var manager = UIManagers ?? UIManagers.Instance;
+        manager?.NoteOpened(this);
+        manager?.OnIsShowWindow(true, gameObject.name);
     }
 
     public const float ShieldAlpha = 0.2f;

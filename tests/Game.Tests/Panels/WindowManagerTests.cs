@@ -182,14 +182,16 @@ public sealed class WindowManagerTests : IDisposable
     {
         // open windows, those with CloseSign, expected closed window, exit dialog asked
         { new[] { "B", "A" }, Array.Empty<string>(), "A", false },
+        { new[] { "A", "B" }, Array.Empty<string>(), "B", false },
         { new[] { "A", "B" }, new[] { "A" }, "B", false },
+        { new[] { "A", "C", "B" }, new[] { "B" }, "C", false },
         { new[] { "A" }, new[] { "A" }, null, true },
         { Array.Empty<string>(), Array.Empty<string>(), null, true },
     };
 
     [Theory]
     [MemberData(nameof(BackKeyCases))]
-    public void The_back_key_closes_the_first_open_window_it_may_close_or_asks_for_the_exit_dialog(
+    public void The_back_key_closes_the_last_opened_window_it_may_close_or_asks_for_the_exit_dialog(
         string[] open, string[] closeSign, string? closed, bool exit)
     {
         foreach (var n in open) Ui.ShowWindow("", n, null);

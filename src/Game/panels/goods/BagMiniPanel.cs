@@ -56,6 +56,7 @@ public partial class BagMiniPanel : MonoBehaviour
         transform.SetAsLastSibling();
         Refresh(_action);
         IsShown = true;
+        UIManagers.Instance?.NoteOpened(this);
         var rt = rectTransform!;
         rt.KillTweens();
         rt.TweenAnchorPosY(ShownY, SlideSeconds);

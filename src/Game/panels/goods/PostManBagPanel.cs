@@ -99,6 +99,7 @@ public partial class PostManBagPanel : MonoBehaviour
         // Over the heads-up display and any window, like the product picker.
         transform.SetAsLastSibling();
         IsShown = true;
+        UIManagers.Instance?.NoteOpened(this);
         Slide(miniBagOrgPos.Y, postManBagOrgPos.Y, instantly: true);
         Slide(miniBagTargetPos.Y, postManBagTargetPos.Y, instantly: false);
         Refresh(Pick);
