@@ -177,6 +177,16 @@ public sealed class DataExchangeCenter : MonoBehaviour
 
     private bool FloorCovered => FloorSide?.Covered == true;
 
+    private HeldHints? _hints;
+
+    /// <summary>The hints waiting for the floor to be free and the overlay to be clear, in the order they came.</summary>
+    public HeldHints Hints => _hints ??= new HeldHints(() => FloorCovered, FocusThen);
+
+    protected override void Update()
+    {
+        if (_hints is { Count: > 0 } held) held.Pump();
+    }
+
     private void VisitorIntroduction(IHubGuest visitor, int comment, string line)
     {
         var beans = Beans;
@@ -192,39 +202,27 @@ public sealed class DataExchangeCenter : MonoBehaviour
         {
             WindowSide?.HideAll();
             // What the window manager does not close (the postman's bag, the product picker, a second
-            // window) keeps the hint back: its dim would hold their buttons and its cut would lie on them.
-            WhenFloorFree(() => FocusThen(visitor.Body.transform, () => OnVisitorInView(visitor, line)));
+            // window, an advertisement) holds the hint back, and so does another hint: its dim would
+            // hold their buttons, and a second hint over the first would leave the first one's visitor
+            // waiting for a tap nothing asks for any more.
+            var body = visitor.Body;
+            Hints.Hold(body, body.transform, () => StillNew(visitor), () => OnVisitorInView(visitor, line), body.GetType().Name);
         }
         Comment(comment);
     }
 
+    private bool StillNew(IHubGuest visitor)
+        => visitor.Body && visitor.Body.gameObject.activeInHierarchy && !visitor.Leaving && Beans?.GetCustomerGuideFirst(visitor.Group) == true;
+
     private void OnVisitorInView(IHubGuest visitor, string line)
     {
-        if (!visitor.Body || Beans?.GetCustomerGuideFirst(visitor.Group) != true) return;
         WindowSide?.HideAll();
-        if (FloorCovered)
-        {
-            WhenFloorFree(() => FocusThen(visitor.Body.transform, () => OnVisitorInView(visitor, line)));
-            return;
-        }
         var guide = Guide;
         if (guide is null) return;
         var (rise, size) = FloorSpot(visitor.Body.gameObject, new Vector3(0, VisitorMarkRise, 0));
         guide.ShowFloorDialog(visitor.Body.transform, rise, size, line, DialogPlace.Upper, (int)FingerStyle.Down);
         Beans?.SetCustomerGuideFirst(visitor.Group, false);
-    }
-
-    /// <summary>Runs <paramref name="then"/> at once, or once nothing lies over the salon floor any more.</summary>
-    private void WhenFloorFree(Action then)
-    {
-        if (!FloorCovered) then();
-        else StartCoroutine(AfterFloorFree(then));
-    }
-
-    private IEnumerator AfterFloorFree(Action then)
-    {
-        yield return new WaitUntil(() => !FloorCovered);
-        then();
+        Log.Info($"The hint for {visitor.Body.GetType().Name} is up; it waits for a tap on the visitor");
     }
 
     // ---- decorations ----
@@ -269,7 +267,7 @@ public sealed class DataExchangeCenter : MonoBehaviour
     {
         var well = SceneRoot(WellObject);
         if (well is not null) FocusThen(well.transform, null);
-        guide.ShowDialog(null, "现在店里生意越来越好，许愿后会有奖品哦！", DialogPlace.Upper, (int)FingerStyle.Normal, true, () => OnFreeFloor(guide, () =>
+        guide.ShowDialog(null, "现在店里生意越来越好，许愿后会有奖品哦！", DialogPlace.Upper, (int)FingerStyle.Normal, true, () => OnFreeFloor(guide, well, () =>
         {
             ShowOver(guide, well, "以后每日前来许愿，可以保佑生意兴隆，财源滚滚", DialogPlace.Upper);
         }));
@@ -288,7 +286,7 @@ public sealed class DataExchangeCenter : MonoBehaviour
         {
             var machine = SceneRoot(Machines[BeanText.Number(group)]);
             if (machine is not null) FocusThen(machine.transform, null);
-            guide.ShowDialog(null, "今后可以在治疗中心生产美发产品了", DialogPlace.Lower, (int)FingerStyle.Down, true, () => OnFreeFloor(guide, () =>
+            guide.ShowDialog(null, "今后可以在治疗中心生产美发产品了", DialogPlace.Lower, (int)FingerStyle.Down, true, () => OnFreeFloor(guide, machine, () =>
             {
                 ShowOver(guide, machine, "先给机器添加物料，生产一次", DialogPlace.Lower);
             }));
@@ -297,26 +295,18 @@ public sealed class DataExchangeCenter : MonoBehaviour
     }
 
     /// <summary>
-    /// Shows a hint line that points at a station on the floor, once no window lies over the floor.
-    /// A window left open (the developer panel stays open after its command) would hide the station,
-    /// and the hint's dim would hold the window's close button: the player could do neither. Meanwhile
-    /// the hint stays up but out of sight; one closed or replaced by then is not brought back.
+    /// The second line of a station's hint, once no window lies over the floor: a window left open
+    /// (the developer panel stays open after its command) would hide the station, and the hint's dim
+    /// would hold the window's close button. Meanwhile no hint is up, so nothing holds a tap unseen; one
+    /// ended by then is not brought back.
     /// </summary>
-    private void OnFreeFloor(GuideManager guide, Action show)
+    private void OnFreeFloor(GuideManager guide, GameObject? station, Action show)
     {
-        if (!FloorCovered || guide.GuidePanel is not { } overlay || !overlay)
-        {
-            show();
-            return;
-        }
-        overlay.gameObject.SetActive(false);
-        StartCoroutine(WhenFloorFree(guide, overlay, show));
-    }
-
-    private IEnumerator WhenFloorFree(GuideManager guide, GuidePanel overlay, Action show)
-    {
-        yield return new WaitUntil(() => !FloorCovered);
-        if (guide.RunWeakGuide && overlay && !overlay.gameObject.activeSelf) show();
+        guide.HideDialog();
+        // The station's own use (its window opened, the well tapped) ends the hint meanwhile.
+        int ends = guide.UnseenEnds;
+        Hints.Hold((object?)station ?? show, null, () => guide.UnseenEnds == ends && (station is null || station), show,
+            station ? station!.name : "a station");
     }
 
     /// <summary>The second line of a station's hint, with the cut on the station (or no cut when it is missing).</summary>

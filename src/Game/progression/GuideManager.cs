@@ -116,8 +116,33 @@ public sealed class GuideManager
         RunWeakGuide = true;
     }
 
+    /// <summary>The overlay shows a tutorial frame or a hint now.</summary>
+    public bool OverlayShown => GuidePanel is { } panel && panel && panel.gameObject.activeInHierarchy;
+
+    /// <summary>
+    /// Whether a tap on this scene object answers the hint that is up: a hint is shown, and when it
+    /// points at something on the floor, at this. A hint out of sight, or one about another visitor, takes no such tap.
+    /// </summary>
+    public bool HintWaitsOn(Transform target)
+    {
+        if (!RunWeakGuide) return false;
+        if (GuidePanel is not { } panel || !panel) return true;
+        return panel.gameObject.activeInHierarchy && (panel.FloorTarget is not { } on || ReferenceEquals(on, target));
+    }
+
+    /// <summary>A hint is shown and points at this scene object.</summary>
+    public bool HintOn(Transform target)
+        => RunWeakGuide && GuidePanel is { } panel && panel && panel.gameObject.activeInHierarchy && ReferenceEquals(panel.FloorTarget, target);
+
+    /// <summary>
+    /// How often a hint was ended while none was shown: what a held hint line belongs to (the machine's
+    /// window opened meanwhile) ended it before its turn, and it is not brought back.
+    /// </summary>
+    public int UnseenEnds { get; private set; }
+
     public void HideDialog()
     {
+        if (!RunWeakGuide && !OverlayShown) UnseenEnds++;
         HideOverlay();
         RunWeakGuide = false;
     }

@@ -286,7 +286,8 @@ public sealed class GuidePanel : MonoBehaviour
 
     // A frame whose target went away with its window (the chair just bought, the style just
     // researched) would leave a stale line over the floor until the next frame; it is taken down.
-    // A hint that follows a visitor who is gone ends: nothing is left that could end it.
+    // A hint that follows a visitor who is gone ends: nothing is left that could end it. A hint
+    // taken down ends too, so that none counts as up while nothing of it is on screen.
     protected override void LateUpdate()
     {
         if (_floorTarget is not null)
@@ -297,13 +298,18 @@ public sealed class GuidePanel : MonoBehaviour
                 return;
             }
             _floorTarget = null;
-            if (GuideManager.Instance is { RunWeakGuide: true } guide) guide.HideDialog();
-            else gameObject.SetActive(false);
+            TakeDown();
             return;
         }
         var target = markPanel ? markPanel!.target : null;
         if (target is null || ReferenceEquals(target, mark)) return;
-        if (!target || !target.gameObject.activeInHierarchy) gameObject.SetActive(false);
+        if (!target || !target.gameObject.activeInHierarchy) TakeDown();
+    }
+
+    private void TakeDown()
+    {
+        if (GuideManager.Instance is { RunWeakGuide: true } guide) guide.HideDialog();
+        else gameObject.SetActive(false);
     }
 
     public void SetClickNum(int _num)

@@ -9,4 +9,7 @@ public interface IHubGuest
 
     /// <summary>What the camera and the hint's cut go to; false once the visitor is gone.</summary>
     Component Body { get; }
+
+    /// <summary>On its way out: a hint held for it is no longer wanted.</summary>
+    bool Leaving { get; }
 }

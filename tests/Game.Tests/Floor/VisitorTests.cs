@@ -161,7 +161,8 @@ public class VisitorTests
         var thief = v.F.Manager.thief!;
         v.WaitFor(() => thief.IsExposed, "the thief shows itself");
         Assert.True(thief.needAClickToActive);
-        Assert.False(thief.IsInvoking(nameof(CharacterThief.Exit)));
+        // Its stay runs from the start, tap or none.
+        Assert.True(thief.IsInvoking(nameof(CharacterThief.Exit)));
 
         // A tap with no hint up only costs a hit point.
         v.TapBody(thief);
@@ -270,8 +271,8 @@ public class VisitorTests
         var rich = v.F.Manager.plimsy!;
         v.WaitFor(() => rich.IsExposed, "the billionaire shows itself");
         Assert.Equal(1, v.Count(Notify.Rich));
-        // A first visit has no stay timer until its activating tap; taps without a hint still pay.
-        Assert.Equal(seen, rich.IsInvoking(nameof(CharacterBillionaire.Exit)));
+        // A first visit's stay runs as it shows itself, as a seen one's does; taps without a hint still pay.
+        Assert.True(rich.IsInvoking(nameof(CharacterBillionaire.Exit)));
         // The service waiter's share makes the tip rate something to see.
         v.F.Beans.SetEmployeeLv(XiaoFeiPanelController.WaiterGroup, 1);
         long rate = XiaoFeiPanelController.GetTipEaringRate();

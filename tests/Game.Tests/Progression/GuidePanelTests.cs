@@ -134,6 +134,19 @@ public sealed class GuidePanelTests : IDisposable
     }
 
     [Fact]
+    public void A_hint_whose_button_goes_away_ends_instead_of_counting_as_up_out_of_sight()
+    {
+        var button = Button("Publicity", new Vector2(0, -600));
+        Guide.ShowDialog(button, "", 1, 0, false, null);
+        _f.Game.Step();
+        Assert.True(Guide.RunWeakGuide && Panel.gameObject.activeSelf);
+        button.gameObject.SetActive(false);
+        _f.Game.Step();
+        Assert.False(Panel.gameObject.activeSelf);
+        Assert.False(Guide.RunWeakGuide, "a hint with nothing on screen holds nothing");
+    }
+
+    [Fact]
     public void A_hint_shows_the_receptionist_unless_given_a_portrait()
     {
         var res = new GameObject("Res").AddComponent<Res>();

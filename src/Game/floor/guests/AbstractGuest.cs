@@ -12,6 +12,11 @@ public abstract class AbstractGuest : MonoBehaviour, IHubGuest
     int IHubGuest.Group => groupId;
 
     Component IHubGuest.Body => this;
+
+    bool IHubGuest.Leaving => HasLeft;
+
+    /// <summary>Sent on its way out of the salon.</summary>
+    protected virtual bool HasLeft => false;
     protected bool isExposed;
     public GameObjectFollower? finger;
 

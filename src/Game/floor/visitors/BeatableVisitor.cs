@@ -39,9 +39,9 @@ public abstract class BeatableVisitor : FloorVisitor
         ShowBar(false);
     }
 
-    /// <summary>A visitor seen before starts its exit timer when it comes; a first visit waits for its activating tap.</summary>
-    protected void StartTimerIfSeen()
-    {
-        if (SeenBefore) Invoke(nameof(Exit), duration);
-    }
+    /// <summary>
+    /// Its stay starts when it comes, on a first visit too: one whose hint is held, or never answered,
+    /// still leaves when the stay is over instead of waiting on the floor for good.
+    /// </summary>
+    protected void StartStay() => Invoke(nameof(Exit), duration);
 }

@@ -50,7 +50,8 @@ public sealed class CharacterBillionaire : FloorVisitor, IMouseDownHandler
             Log.Info($"{name}: the billionaire's first visit; it acts after a tap");
         }
         if (IsExposed) return;
-        if (seen) Invoke(nameof(Exit), duration);
+        // Its stay starts as it shows itself, on a first visit too: a hint held or left unanswered does not keep it here.
+        Invoke(nameof(Exit), duration);
         IsExposed = true;
         RaiseExposure(Notify.Rich);
     }
@@ -59,7 +60,6 @@ public sealed class CharacterBillionaire : FloorVisitor, IMouseDownHandler
     {
         GoToNextWayPoint();
         ShowHand();
-        Invoke(nameof(Exit), duration);
     }
 
     /// <summary>A tap counts as the finger goes down on it; each one throws a coin while the budget lasts.</summary>

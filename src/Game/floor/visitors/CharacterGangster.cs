@@ -32,7 +32,7 @@ public sealed class CharacterGangster : BeatableVisitor, IMouseDownHandler
     protected override void Arrive()
     {
         GoToNextWayPoint();
-        StartTimerIfSeen();
+        StartStay();
     }
 
     /// <summary>Guests standing in a queue other than the barber's leave it and the salon at double speed.</summary>
@@ -74,11 +74,7 @@ public sealed class CharacterGangster : BeatableVisitor, IMouseDownHandler
         RaiseExposure(Notify.Bully);
     }
 
-    protected override void Activate()
-    {
-        GoToNextWayPoint();
-        Invoke(nameof(Exit), duration);
-    }
+    protected override void Activate() => GoToNextWayPoint();
 
     /// <summary>A tap counts as the finger goes down on it.</summary>
     public void OnMouseDown()

@@ -52,7 +52,7 @@ public sealed class CharacterHairstylistMaster : FloorVisitor, IMouseDownHandler
     public void OnMouseDown()
     {
         if (currentHp <= 0 || !IsExposed) return;
-        if (firstAttended && GuideManager.Instance is { RunWeakGuide: true } guide)
+        if (firstAttended && GuideManager.Instance is { } guide && guide.HintWaitsOn(transform))
         {
             firstAttended = false;
             guide.HideDialog();

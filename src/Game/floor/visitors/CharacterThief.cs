@@ -36,7 +36,7 @@ public sealed class CharacterThief : BeatableVisitor, ITriggerEnter2D
     {
         CloseArea();
         WalkTo(exposeTran, OnExposed);
-        StartTimerIfSeen();
+        StartStay();
     }
 
     private void OnExposed()
@@ -56,11 +56,7 @@ public sealed class CharacterThief : BeatableVisitor, ITriggerEnter2D
         RaiseExposure(Notify.Thief);
     }
 
-    protected override void Activate()
-    {
-        Invoke(nameof(Exit), duration);
-        StartNewJob();
-    }
+    protected override void Activate() => StartNewJob();
 
     protected override void Chat() => DialogManager.Instance?.UniversialVicinalDialogTrigger(transform, ChatRadius, ChatGuests, BubbleCondition.NearThief);
 

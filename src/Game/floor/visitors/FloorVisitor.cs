@@ -43,6 +43,8 @@ public abstract class FloorVisitor : AbstractGuest
 
     protected bool Leaving => _left || !character || character.IsLeaving;
 
+    protected override bool HasLeft => Leaving;
+
     private static GuideManager? Guide => GuideManager.Instance;
 
     private IEnumerator ChatterRoutine()
@@ -60,18 +62,18 @@ public abstract class FloorVisitor : AbstractGuest
     {
     }
 
-    /// <summary>Its behaviour and its exit timer; on a first visit they wait for the activating tap.</summary>
+    /// <summary>Its behaviour; on a first visit it waits for the activating tap (its stay runs all the same).</summary>
     protected virtual void Activate()
     {
     }
 
     /// <summary>
-    /// A first-visit visitor comes alive with a tap made while a hint dialog is up, and the tap closes
-    /// that hint. Answers whether this tap activated it.
+    /// A first-visit visitor comes alive with a tap made while its hint dialog is up, and the tap closes
+    /// that hint; a hint about another visitor is left to that one. Answers whether this tap activated it.
     /// </summary>
     protected bool ActivateOnTap()
     {
-        if (!needAClickToActive || Guide is not { RunWeakGuide: true } guide) return false;
+        if (!needAClickToActive || Guide is not { } guide || !guide.HintWaitsOn(transform)) return false;
         needAClickToActive = false;
         Activate();
         guide.HideDialog();
@@ -80,15 +82,15 @@ public abstract class FloorVisitor : AbstractGuest
 
     /// <summary>
     /// Raises the event that shows the visitor. A first visit whose introduction the hub skipped at
-    /// once (no hint will come for it) does not wait for a tap that could never activate it.
+    /// once (no hint came for it, whatever hint is up) does not wait for a tap that could never activate it.
     /// </summary>
     protected void RaiseExposure(Notify n)
     {
         Log.Info(needAClickToActive
-            ? $"{GetType().Name} shows itself for the first time; it waits for a tap while its hint is up"
+            ? $"{GetType().Name} shows itself for the first time; a tap on it while its hint is up sets it to work"
             : $"{GetType().Name} shows itself and gets to work");
         Raise(n);
-        if (!needAClickToActive || BeanManager.Instance?.GetCustomerGuideFirst(groupId) != false || Guide is { RunWeakGuide: true }) return;
+        if (!needAClickToActive || BeanManager.Instance?.GetCustomerGuideFirst(groupId) != false || Guide?.HintOn(transform) == true) return;
         Log.Info($"{GetType().Name}: its introduction was skipped, so it acts without waiting for a tap");
         needAClickToActive = false;
         Activate();
