@@ -77,7 +77,7 @@ public static class DebugWindowsBuild
     private static readonly Vector2 FieldTrim = new(36, 16);
     private const float ResultTrim = 30;
     private const int FieldFont = 40, HintFont = 36, ResultFont = 32;
-    private const float HintAlpha = 0.45f;
+    private const float HintAlpha = 0.8f;
 
     public static void Build(RectTransform root)
     {

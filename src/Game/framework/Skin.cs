@@ -106,12 +106,17 @@ public static class Skin
     public static Image? PlateUnder(Text text)
     {
         var box = text.rectTransform!;
-        var middle = box.TransformPoint(new Vector3(box.rect.center, 0));
-        for (Transform? at = box; at?.parent is { } parent; at = parent)
+        return PlateUnder(box, box.TransformPoint(new Vector3(box.rect.center, 0)));
+    }
+
+    /// <summary>The nearest shown plate image under a point (in world space) drawn before <paramref name="above"/>.</summary>
+    public static Image? PlateUnder(Transform above, Vector3 point)
+    {
+        for (Transform? at = above; at?.parent is { } parent; at = parent)
         {
             for (int i = at.GetSiblingIndex() - 1; i >= 0; i--)
-                if (PlateAt(parent.GetChild(i), middle, true) is { } sibling) return sibling;
-            if (PlateAt(parent, middle, false) is { } under) return under;
+                if (PlateAt(parent.GetChild(i), point, true) is { } sibling) return sibling;
+            if (PlateAt(parent, point, false) is { } under) return under;
         }
         return null;
     }

@@ -6,10 +6,10 @@ namespace Vantro;
 public static class WindowBuild
 {
     public static readonly Color Ink = Utils.HexToColor("#5B4048");
-    public static readonly Color RibbonInk = Utils.HexToColor("#8E3B52");
+    public static readonly Color RibbonInk = Utils.HexToColor("#74304A");
     /// <summary>Labels on the strong buttons and bars.</summary>
     public static readonly Color Cream = Utils.HexToColor("#FFF6EA");
-    public static readonly Color Info = Utils.HexToColor("#679ACA");
+    public static readonly Color Info = Utils.HexToColor("#3A6690");
     public static readonly Color Brown = Utils.HexToColor("#7C5246");
 
     /// <summary>The child a window closes by.</summary>
@@ -83,26 +83,35 @@ public static class WindowBuild
         return window;
     }
 
-    /// <summary>Button faces light enough for a label in ink.</summary>
-    public static readonly IReadOnlySet<string> LightFaces = new HashSet<string>(StringComparer.Ordinal) { "button_green", "button_yellow" };
+    /// <summary>
+    /// The only plates dark enough for a white label: the dark name plates and the level badge. Every
+    /// other plate (the pastel buttons, bars, frames and panels) is pale, and a label on it is written in ink.
+    /// </summary>
+    public static readonly IReadOnlySet<string> DarkFaces = new HashSet<string>(StringComparer.Ordinal) { "label", "toast", "level" };
 
-    /// <summary>The stroke's offset: down and to the right, as a shadow falls.</summary>
-    private static readonly Vector2 StrokeOffset = new(2.5f, -2.5f);
+    /// <summary>Whether a label on this plate art is written in ink (it is pale) rather than white.</summary>
+    public static bool IsLightFace(string art) => !DarkFaces.Contains(art);
+
+    /// <summary>The stroke around a white label off the plates: about a letter's stem, so it outlines each letter.</summary>
+    private const float StrokeShare = 0.1f;
 
     /// <summary>
-    /// A white text on a coloured button gets the outline stroke, so it reads on light colours; on a
-    /// light face (green, yellow) a stroked white text reads as struck through, so it is written in ink.
+    /// A label's colour by the plate under it, one rule for every window: on a pale face (every button,
+    /// bar and panel) it is written in ink, for a white text with a thin dark edge reads faint there;
+    /// on a dark plate it stays white; with no plate under it, it keeps its colour and gets a dark stroke.
     /// </summary>
     public static T Stroked<T>(T text) where T : Component
     {
-        if (text.GetComponent<Text>() is { } label && Skin.PlateUnder(label) is { sprite: { } face } && LightFaces.Contains(face.name))
+        if (text.GetComponent<Text>() is not { } label) return text;
+        if (Skin.PlateUnder(label) is { sprite: { } face })
         {
-            label.color = Ink;
+            label.color = IsLightFace(face.name) ? Ink : Color.white;
             return text;
         }
         var outline = text.gameObject.AddComponent<Outline>();
         outline.effectColor = Ink;
-        outline.effectDistance = StrokeOffset;
+        float stroke = MathF.Max(1, label.designSize * StrokeShare);
+        outline.effectDistance = new Vector2(stroke, -stroke);
         return text;
     }
 

@@ -59,6 +59,8 @@ public class TextTests
     [InlineData("aaa bbb ccc", 75f, 20f, new[] { "aaa bb…" }, true)]         // lines below the box end the last one in an ellipsis
     [InlineData("aaa bbb", 75f, 20f, new[] { "aaa bbb" }, false)]
     [InlineData("a<color=#FF0000>bcdef</color>", 1000f, 1000f, new[] { "abcdef" }, false)]
+    [InlineData("abc-def", 40f, 1000f, new[] { "abc-", "def" }, false)]       // a compound breaks after its hyphen
+    [InlineData("ab -12", 40f, 1000f, new[] { "ab", "-12" }, false)]          // a minus sign stays with its number
     public void Amounts_keep_their_unit_and_whatever_is_cut_ends_in_an_ellipsis(string text, float width, float height, string[] lines, bool cut)
     {
         var l = Lay(text, width, height);
@@ -136,14 +138,14 @@ public class TextTests
     public void Best_fit_shrinks_the_font_until_the_text_fits()
     {
         var ui = new UiFixture();
-        var text = ui.Add<Text>("Label", Vector2.Zero, new Vector2(110, 40));
+        var text = ui.Add<Text>("Label", Vector2.Zero, new Vector2(140, 40));
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = 5;
         text.resizeTextMaxSize = 40;
         text.text = "wwwwwwwwww";
         var m = new EstimatedTextMeasurer();
-        Assert.True(m.Measure("wwwwwwwwww", text.drawnFontSize) <= 110);
-        Assert.True(m.Measure("wwwwwwwwww", text.drawnFontSize + 1) > 110);
+        Assert.True(m.Measure("wwwwwwwwww", text.drawnFontSize) <= 140);
+        Assert.True(m.Measure("wwwwwwwwww", text.drawnFontSize + 1) > 140);
     }
 
     public static TheoryData<HorizontalWrapMode, VerticalWrapMode, float, float, bool> ShrinkCases => new()
@@ -152,7 +154,7 @@ public class TextTests
         { HorizontalWrapMode.Wrap, VerticalWrapMode.Truncate, 2000f, 40f, false },        // fits: drawn as set
         { HorizontalWrapMode.Wrap, VerticalWrapMode.Truncate, 200f, 0f, false },          // shrinks to fit
         { HorizontalWrapMode.Overflow, VerticalWrapMode.Truncate, 200f, 0f, false },
-        { HorizontalWrapMode.Wrap, VerticalWrapMode.Truncate, 60f, Text.ReadableMinSize, true }, // never below readable: cut, visibly
+        { HorizontalWrapMode.Wrap, VerticalWrapMode.Truncate, 60f, 24f, true },           // never below readable (60% of 40): cut, visibly
         { HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, 200f, 40f, false },     // a text free to overflow keeps its size
     };
 
@@ -172,7 +174,7 @@ public class TextTests
         }
         else
         {
-            Assert.InRange(text.drawnFontSize, Text.ReadableMinSize + 1, 39);
+            Assert.InRange(text.drawnFontSize, text.readableSize + 1, 39);
             Assert.InRange(text.layout.size.X, 0, width);
         }
         Assert.Equal(cut, text.layout.cut);
@@ -188,6 +190,52 @@ public class TextTests
         text.text = "Einstellungen"; // two broken lines would fit the box at 40
         Assert.False(text.layout.brokenWord);
         Assert.Equal(1, text.layout.lineCount);
-        Assert.InRange(text.drawnFontSize, Text.ReadableMinSize, 39);
+        Assert.InRange(text.drawnFontSize, text.readableSize, 39);
+    }
+
+    public static TheoryData<string, float, float, int, int, bool, bool> FitOrderCases => new()
+    {
+        // text, box width and height, size drawn, lines, a word broken between letters, cut (design size 40; the
+        // estimate draws a letter 0.55 and a space 0.3 of the size wide, a line 1.2 high)
+        { "Einstellungen", 200f, 100f, 27, 1, false, false },                      // a word too long: shrinks, one line
+        { "Apprentice Cut", 200f, 100f, 36, 2, false, false },                     // two words fit on two lines: wraps first (one line needs 26)
+        { "Lehrlings-Bürstenschnitt", 200f, 100f, 25, 2, false, false },           // a compound wraps after its hyphen, then shrinks a little
+        { "Entspannungszeit", 200f, 100f, 24, 2, true, false },                    // fits only below the floor (22): at the floor, broken
+        { "Coupe en brosse de l'apprenti du salon", 200f, 60f, 24, 2, false, true }, // still too long at the floor: cut with an ellipsis
+    };
+
+    [Theory]
+    [MemberData(nameof(FitOrderCases))]
+    public void Best_fit_wraps_before_it_shrinks_and_shrinks_no_further_than_the_readable_floor(string content, float width, float height, int size, int lines, bool broken, bool cut)
+    {
+        var ui = new UiFixture();
+        var text = ui.Add<Text>("Label", Vector2.Zero, new Vector2(width, height));
+        text.fontSize = 40;
+        text.resizeTextForBestFit = true;
+        text.resizeTextMaxSize = 40;
+        text.resizeTextMinSize = 5; // a builder's floor below the readable one does not count
+        text.text = content;
+        Assert.Equal(24, text.readableSize);
+        Assert.Equal(size, text.drawnFontSize);
+        Assert.Equal(lines, text.layout.lineCount);
+        Assert.Equal(broken, text.layout.brokenWord);
+        Assert.Equal(cut, text.layout.cut);
+        Assert.InRange(text.layout.size.X, 0, width);
+    }
+
+    [Theory]
+    [InlineData(40, false, 0, 24)]  // 60% of the design size
+    [InlineData(30, false, 0, 20)]  // but not under the readable minimum
+    [InlineData(16, false, 0, 16)]  // unless designed smaller
+    [InlineData(40, true, 30, 30)]  // a best-fit minimum above the floor holds
+    [InlineData(40, true, 5, 24)]
+    public void The_readable_floor_is_a_share_of_the_design_size(int design, bool bestFit, int min, int floor)
+    {
+        var text = new UiFixture().Add<Text>("Label", Vector2.Zero, new Vector2(100, 100));
+        text.fontSize = bestFit ? 10 : design;
+        text.resizeTextForBestFit = bestFit;
+        text.resizeTextMaxSize = design;
+        text.resizeTextMinSize = min;
+        Assert.Equal(floor, text.readableSize);
     }
 }

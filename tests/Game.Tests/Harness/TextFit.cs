@@ -22,10 +22,20 @@ public static partial class TextFit
         if (layout.cut) return AmountWithUnit().IsMatch(layout.plainText) ? "an amount cut" : "cut with an ellipsis";
         if (layout.size.X > box.width + Slack) return "wider than the box";
         if (layout.size.Y > box.height + Slack) return "taller than the box";
-        if (text.drawnFontSize < Math.Min(text.fontSize, Text.ReadableMinSize)) return $"shrunk below size {Text.ReadableMinSize}";
+        float drawn = text.drawnFontSize * ScaleOnCanvas(text);
+        if (drawn < text.readableSize - Slack) return $"drawn at {drawn:F0}, below its readable size {text.readableSize}";
+        if (drawn < Math.Min(text.designSize, Text.ReadableMinSize) - Slack) return $"drawn at {drawn:F0}, below the readable size {Text.ReadableMinSize}";
         if (layout.brokenWord) return "a word broken between its letters";
         if (Visible(string.Concat(layout.runs.Select(r => r.text))) != Visible(layout.plainText)) return "characters dropped";
-        return OffPlate(text);
+        return OffPlate(text) ?? TextContrast.Faint(text);
+    }
+
+    /// <summary>How much larger or smaller the text is drawn than its canvas's units (a scaled parent).</summary>
+    private static float ScaleOnCanvas(Text text)
+    {
+        float own = MathF.Abs(text.transform.lossyScale.Y);
+        float canvas = text.canvas is { } c ? MathF.Abs(c.transform.lossyScale.Y) : 1;
+        return canvas > 0 ? own / canvas : 1;
     }
 
     /// <summary>
@@ -58,7 +68,7 @@ public static partial class TextFit
     /// The laid-out lines as the text places them in its box, in world space: the full width of the
     /// widest line, and the lines' height less the leading above the first and below the last.
     /// </summary>
-    private static (Vector3 low, Vector3 high) InkCorners(Text text)
+    public static (Vector3 low, Vector3 high) InkCorners(Text text)
     {
         var layout = text.layout;
         var box = text.rectTransform!.rect;

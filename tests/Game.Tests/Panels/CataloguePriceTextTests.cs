@@ -99,7 +99,7 @@ public sealed class CataloguePriceTextTests : IDisposable
     }
 
     [Fact]
-    public void A_researched_style_shows_its_white_price_stroked_on_a_dark_face_and_one_not_researched_its_ink_price_plain()
+    public void A_style_shows_its_price_in_ink_on_either_pale_face_researched_or_not()
     {
         // The shipped art: the faces under the prices are what is checked.
         _game = new GameHarness().Saved(nameof(Bean.Language), English).Play();
@@ -107,17 +107,21 @@ public sealed class CataloguePriceTextTests : IDisposable
         var row = UiDriver.Window<HairPanel>().HairItems.First(r => data.GetHairs(r.CurrHair!.Group) is { Count: > 1 } levels && !HairStep.IsFree(levels[0]) && !HairStep.IsFree(levels[1]));
         int group = row.CurrHair!.Group;
         Balances(silver: 1_000_000, gold: 1_000_000, prestige: 1_000_000);
-        foreach (var (level, colour, stroked) in new[] { (1, HairItem.ResearchedCostColor, true), (0, HairItem.NotResearchedCostColor, false) })
+        var faces = new HashSet<string>();
+        foreach (var (level, colour) in new[] { (1, HairItem.ResearchedCostColor), (0, HairItem.NotResearchedCostColor) })
         {
             Beans.SetHairLv(group, level);
             Assert.True(row.CostNum!.gameObject.activeSelf, $"level {level}: the price is shown");
             var price = row.CostNum.Text!.GetComponent<Text>()!;
             Assert.Equal(Utils.HexToColor(colour), price.color);
-            Assert.Equal(stroked, price.GetComponent<Outline>() is { enabled: true });
-            // A white price on a light face does not read, stroke or not.
+            // A white price, stroked or not, is faint on a pale face.
+            Assert.Null(price.GetComponent<Outline>());
             var face = row.CostNum.GetComponent<Image>()!.sprite!.name;
-            Assert.True(stroked != WindowBuild.LightFaces.Contains(face), $"level {level}: price on {face}");
+            Assert.True(WindowBuild.IsLightFace(face), $"level {level}: price on {face}");
+            Assert.True(TextContrast.Ratio(price.color, Color.white) >= TextContrast.Least, $"level {level}: the price's colour is dark");
+            faces.Add(face);
         }
+        Assert.Equal(2, faces.Count); // the researched face differs from the other
     }
 
     private static string AdornRows(params string[] extra) => "[" + string.Join(",", new[]

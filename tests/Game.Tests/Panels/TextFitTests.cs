@@ -6,8 +6,9 @@ namespace Salon.Game.Tests;
 
 /// <summary>
 /// Every text of every registered window and of the rest of the interface, in every language, given
-/// the longest value it can show, must lay out inside its box. Windows are found through the window
-/// manager, so a window that lands later is checked with no change here.
+/// the longest value it can show, must lay out inside its box, drawn no smaller than its readable
+/// size, and stand out from its plate (the contrast rule is <see cref="TextContrast"/>'s). Windows are
+/// found through the window manager, so a window that lands later is checked with no change here.
 /// </summary>
 public sealed class TextFitTests
 {
@@ -60,6 +61,19 @@ public sealed class TextFitTests
         edge.anchorMin = edge.anchorMax = new Vector2(1, 0.5f);
         UiBuild.Text(UiBuild.Stretch("Text", edge), "Optionen", 30, Color.white);
 
+        // White with a thin dark edge on a pale button, as the labels were; the same label in ink; and
+        // a label of the right size under a parent that draws it at half.
+        var pink = UiBuild.Rect("PinkButton", (RectTransform)planted.transform, new Vector2(0, -200), new Vector2(300, 120));
+        Skin.Sliced(pink, "button_pink");
+        var faint = UiBuild.Text(UiBuild.Rect("Faint", pink, Vector2.Zero, new Vector2(240, 80)), "OK", 46, Color.white);
+        var thin = faint.gameObject.AddComponent<Outline>();
+        thin.effectColor = WindowBuild.Ink;
+        thin.effectDistance = new Vector2(2.5f, -2.5f);
+        UiBuild.Text(UiBuild.Rect("Inked", pink, Vector2.Zero, new Vector2(240, 80)), "OK", 46, WindowBuild.Ink);
+        var halved = UiBuild.Rect("Halved", (RectTransform)planted.transform, new Vector2(0, -400), new Vector2(300, 120));
+        halved.localScale = new Vector3(0.5f, 0.5f, 1);
+        UiBuild.Text(UiBuild.Stretch("Small", halved), "OK", 30, WindowBuild.Ink);
+
         var offenders = Walk(game);
         string[] Faulty(string text) => offenders.Where(o => o.Path.EndsWith("PlantedPanel/" + text)).Select(o => o.Language).Distinct().ToArray();
         Assert.Equal(LongestTexts.Languages.Length, Faulty("Name").Length);
@@ -75,6 +89,9 @@ public sealed class TextFitTests
         Assert.Contains("Russian", OnRoundEnds());
         Assert.Empty(Faulty("OnFace/Text"));
         Assert.Contains(offenders, o => o.Path.EndsWith("PlantedEdge/Text") && o.Fault == "cut by the window's edge");
+        Assert.Equal(LongestTexts.Languages.Length, offenders.Count(o => o.Path.EndsWith("PinkButton/Faint") && o.Fault.StartsWith("contrast 1.")));
+        Assert.Empty(Faulty("PinkButton/Inked"));
+        Assert.Equal(LongestTexts.Languages.Length, offenders.Count(o => o.Path.EndsWith("Halved/Small") && o.Fault.StartsWith("drawn at 15, below")));
     }
 
     private static Text HudLabel(RectTransform plate, string key)
@@ -193,17 +210,22 @@ public sealed class TextFitTests
 
     private static int Check(Text text, SystemLanguage language, string where, bool inWindow, LongestTexts longest, List<Offender> offenders)
     {
-        if (!text || string.IsNullOrWhiteSpace(text.text)) return 0;
+        if (!text) return 0;
         string shown = text.text;
+        // A label that has never been shown yet (an offer not on the menu) has its key but no text.
+        if (string.IsNullOrWhiteSpace(shown) && text.GetComponent<Multilingual>() is { key.Length: > 0 } unshown)
+            text.text = DataManager.Instance!.GetLanguageTxt(unshown.key);
+        string current = text.text;
+        if (string.IsNullOrWhiteSpace(current)) return 0;
         // Windows and the copies made from templates (rows, bubbles) show table rows, so their texts
         // take the longest of their table column (found by key, or else by text); the rest of the
         // interface is built once with fixed labels, balances and timers.
         if (!inWindow && !TextFit.PathOf(text.transform).Contains(CloneMark, StringComparison.Ordinal))
-            text.text = longest.StretchValues(shown);
+            text.text = longest.StretchValues(current);
         else if (text.GetComponent<Multilingual>() is { key.Length: > 0 } byKey)
-            text.text = longest.StretchKey(byKey.key, shown, (int)language);
+            text.text = longest.StretchKey(byKey.key, current, (int)language);
         else
-            text.text = longest.Stretch(shown, (int)language);
+            text.text = longest.Stretch(current, (int)language);
         if (TextFit.Misfit(text) is { } fault)
         {
             var box = text.rectTransform!.rect;

@@ -98,15 +98,12 @@ public class Text : Graphic, ILayoutElement
     private void Layout(Rect r, ITextMeasurer m, bool wrap, bool truncate)
     {
         float size = _fontSize;
-        if (_resizeTextForBestFit)
+        if (_resizeTextForBestFit || ((wrap || truncate) && _fontSize > readableSize))
         {
-            int smallest = Math.Max(1, _resizeTextMinSize);
-            size = LargestFit(Math.Max(_resizeTextMaxSize, smallest), smallest, r, m, wrap, truncate) ?? smallest;
-        }
-        else if ((wrap || truncate) && _fontSize > ReadableMinSize)
-        {
-            // A box that is too small shrinks the text down to a readable size before anything is cut.
-            size = LargestFit(_fontSize, ReadableMinSize, r, m, wrap, truncate) ?? ReadableMinSize;
+            // Lines first (each size is tried wrapped), then smaller, down to the readable floor; at the
+            // floor a word may break between letters, and what is still left over is cut with an ellipsis.
+            int from = _resizeTextForBestFit ? designSize : _fontSize, floor = readableSize;
+            size = LargestFit(Math.Max(from, floor), floor, r, m, wrap, truncate) ?? floor;
         }
         _layout.Build(Settings(size, r.size, wrap, truncate), m);
         _drawnSize = size;
@@ -126,9 +123,30 @@ public class Text : Graphic, ILayoutElement
         return null;
     }
 
+    /// <summary>The size the text is designed at: the top of its best-fit range, or its font size.</summary>
+    public int designSize => _resizeTextForBestFit ? Math.Max(1, _resizeTextMaxSize) : _fontSize;
+
+    /// <summary>
+    /// The smallest size this text is drawn at when its box is too small: <see cref="ReadableShare"/>
+    /// of its design size, never under <see cref="ReadableMinSize"/> (unless it is designed smaller),
+    /// and never under its own best-fit minimum.
+    /// </summary>
+    public int readableSize
+    {
+        get
+        {
+            int design = designSize;
+            int floor = Math.Max((int)MathF.Ceiling(design * ReadableShare), Math.Min(design, ReadableMinSize));
+            return _resizeTextForBestFit ? Math.Min(design, Math.Max(floor, _resizeTextMinSize)) : floor;
+        }
+    }
+
+    /// <summary>How far a text may shrink from its design size before it must wrap, break or be cut.</summary>
+    public const float ReadableShare = 0.6f;
+
     /// <summary>
     /// Smallest font size, in reference units, still read with ease at the default window, half the
-    /// reference size (10 pixels there): a text is never shrunk below it unless its own best-fit range says so.
+    /// reference size (10 pixels there): no text designed larger is shrunk below it.
     /// </summary>
     public const int ReadableMinSize = 20;
 

@@ -2,7 +2,7 @@ namespace Salon.Engine;
 
 /// <summary>
 /// Lines and coloured runs of a text in a rectangle: greedy word wrap (wide scripts break between
-/// any two characters, but an amount keeps the unit written right after it and is never broken),
+/// any two characters, a hyphenated compound after its hyphen, but an amount keeps the unit written right after it and is never broken),
 /// alignment, whole-line truncation. Whatever is cut, lines below the box or the end of a line
 /// wider than it, ends in an ellipsis. Positions are relative to the rectangle's upper-left
 /// corner, y downwards negative.
@@ -135,6 +135,8 @@ public sealed class TextLayout
 
     private static bool IsWide(char c) => c >= 0x2E80;
 
+    private bool IsHyphen(int at) => _plain[at] is '-' or '\u2010';
+
     private bool HasDigit(int a, int b)
     {
         for (int i = a; i < b; i++)
@@ -159,7 +161,12 @@ public sealed class TextLayout
             }
             else
             {
-                while (j < pe && !char.IsWhiteSpace(_plain[j]) && !IsWide(_plain[j])) j++;
+                while (j < pe && !char.IsWhiteSpace(_plain[j]) && !IsWide(_plain[j]))
+                {
+                    j++;
+                    // A compound may break after its hyphen ("Lehrlings-" / "Bürstenschnitt"); a minus sign stays with its number.
+                    if (IsHyphen(j - 1) && j - 1 > i && char.IsLetter(_plain[j - 2]) && j < pe && char.IsLetter(_plain[j])) break;
+                }
                 // An amount keeps the unit written right after it (12.346万, 3天).
                 if (j > i && j < pe && IsWide(_plain[j]) && char.IsDigit(_plain[j - 1])) j++;
             }

@@ -14,7 +14,7 @@ namespace Vantro.Panels;
 public sealed class AdornInfoPanel : StandardWindow<AdornInfoView>
 {
     public const string MetColor = "#7C5246";
-    public const string UnmetColor = "#FF0000";
+    public const string UnmetColor = "#B3261E";
     public const int FlyIconCount = 10;
     public const string PrestigeClaimPrefix = "需要声望值达到：";
 

@@ -14,7 +14,7 @@ namespace Vantro.Panels;
 public sealed class HairInfoPanel : StandardWindow<HairInfoView>
 {
     public const string MetColor = "#7C5246";
-    public const string UnmetColor = "#FF0000";
+    public const string UnmetColor = "#B3261E";
 
     public Button? GoButton;
     public GameObject? DisableBtn;

@@ -10,7 +10,7 @@ public sealed class HairItem : MonoBehaviour
 {
     public const string Template = "Prefabs/UI/HairItem";
     public const string NotResearchedCostColor = "#7c5245";
-    public const string ResearchedCostColor = "#FFFFFF";
+    public const string ResearchedCostColor = "#5B4048";
     public const string UnknownKey = "key_wtf";
 
     /// <summary>Style groups count in hundreds; the icon of a group is at its hundred.</summary>
@@ -71,8 +71,6 @@ public sealed class HairItem : MonoBehaviour
         CostNum.SetInfo(Utils.BigNumberToString(hair.UnlockCost), data.GetRes<Sprite>(HairStep.CurrencySprite(hair)), false);
         CostNum.SetColor(Utils.HexToColor(researched ? ResearchedCostColor : NotResearchedCostColor));
         if (CostNum.GetComponent<Image>() is { } pill) pill.sprite = CostBgImg[researched ? 0 : 1];
-        // Only the white price needs the outline stroke to read on its pill.
-        if (CostNum.Text?.GetComponent<Outline>() is { } stroke) stroke.enabled = researched;
         if (!researched && !(HairStep.PrestigeMet(hair, beans) && HairStep.AdornMet(hair, beans)))
             CostNum.SetInfo(UnknownKey, null, false);
         // A free step has no price to show.

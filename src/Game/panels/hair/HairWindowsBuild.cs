@@ -81,8 +81,8 @@ public static class HairWindowsBuild
         var rt = WindowBuild.RowTemplate("HairItem", RowSize, true);
         var icon = WindowBuild.Picture(rt, "Icon", RowIconAt, RowIconSize, null);
         var name = WindowBuild.Localised(rt, "Name", RowNameAt, RowNameSize, RowNameFont, WindowBuild.Ink, TextAnchor.MiddleLeft);
-        // The price pill is the price's own background, so a free step hides both. It is built in the
-        // researched face, whose white price keeps the stroke the row switches off on the yellow one.
+        // The price pill is the price's own background, so a free step hides both. Both of its faces
+        // (blue researched, yellow not) are pale, so the price is written in ink on either.
         var price = WindowBuild.IconText(rt, "ConstNum", RowPriceAt, RowPriceSize, RowPriceFont, Color.white, RowPriceIcon);
         Skin.Sliced((RectTransform)price.transform, ResearchedFace);
         WindowBuild.StrokedText(price);

@@ -144,7 +144,7 @@ public static class SettingWindowsBuild
             var button = UiBuild.Rect(name, info, new Vector2(x, y), LanguageCell - LanguageGap);
             var face = Skin.Sliced(button, SettingPanel_2.OtherFace);
             var tap = button.gameObject.AddComponent<Button>();
-            var label = WindowBuild.Label(button, "Text", LanguageLabelAt, LanguageCell - LanguageLabelMargin, LanguageFont, Color.white);
+            var label = WindowBuild.Stroked(WindowBuild.Label(button, "Text", LanguageLabelAt, LanguageCell - LanguageLabelMargin, LanguageFont, Color.white));
             label.text = LanguageNames[code];
             WindowBuild.Stroked(label);
             // The language in use also carries a check mark, for a player who does not tell the colours apart.

@@ -14,7 +14,7 @@ public static class EmployeeWindowsBuild
     public const string AppointmentKey = "key_yuyuetitle";
     public static readonly Vector2 RowSize = new(880, 230);
     public const float SkillBlockHeight = 240;
-    public static readonly Color Hint = Utils.HexToColor("#3E9A6E");
+    public static readonly Color Hint = Utils.HexToColor("#2A6E4E");
 
     // A row: the portrait on the left, its level disc at the lower right and its work mark at the
     // upper left; name and cool-down bar in the middle; price and hint on the right.
