@@ -138,6 +138,8 @@ public sealed partial class PreferenceStore
         KeepBeforeReset();
         WriteAllLate();
         _data.Clear();
+        // The previous copy is the state before the erase: no value may come back from it.
+        _previous = new PreferenceData();
         HasUnsavedChanges = true;
     }
 

@@ -13,7 +13,7 @@ namespace Vantro.Progression;
 /// </summary>
 public sealed class AchieveManager
 {
-    public const string SaveKey = "AchieveBeanList";
+    public const string SaveKey = BeanBaseManager.AchievementsKey;
 
     /// <summary>The counter is the level of the decoration group <see cref="AchieveData.OtherGroup"/>.</summary>
     public const int AdornLevelType = 13;
@@ -35,7 +35,8 @@ public sealed class AchieveManager
     /// <summary>Group text → the group's tiers, in table order.</summary>
     public readonly OrderedDictionary<string, AchieveData> AchieveDataList = new(StringComparer.Ordinal);
 
-    private readonly BeanStore _store = new();
+    // Written at the first start and at every change: a save without it lost it.
+    private readonly BeanStore _store = new(SaveKey);
 
     // A saved text that did not read; it is kept aside before the first save replaces it.
     private string? _unreadable;
@@ -118,7 +119,7 @@ public sealed class AchieveManager
     private void Changed()
     {
         if (_unreadable is not null) Write();
-        else PlayerPrefs.Store.WriteLater(SaveKey, _writeJson);
+        else _store.WriteJsonLater(SaveKey, _writeJson);
     }
 
     private readonly Action<StringBuilder> _writeJson;

@@ -24,7 +24,28 @@ public partial class BeanBaseManager
 
     private static Settings Shared => GameServices.State<Settings>();
 
-    protected readonly BeanStore store = new();
+    /// <summary>
+    /// The keys the base full save writes every time, which once the salon exists are in every save
+    /// (the tips desk's keys are not: they are written when the tips change).
+    /// </summary>
+    public static readonly IReadOnlyList<string> FullSaveKeys = new[]
+    {
+        nameof(Bean.Language), nameof(Bean.Sound),
+        nameof(Bean.PlayerGold), nameof(Bean.PlayerPrestige), nameof(Bean.PlayerSilver), nameof(Bean.PlayerLoginTime), nameof(Bean.PlayerLoginDay),
+        nameof(Bean.GUIDE), nameof(Bean.GUIDEAD009),
+        nameof(Bean.Adorn), nameof(Bean.Hair), nameof(Bean.Employee), nameof(Bean.Customer),
+        nameof(Bean.CurrentMainTask), nameof(Bean.MainTask), nameof(Bean.DailyTask), nameof(Bean.DailyTaskTime),
+        nameof(Bean.Advertise), nameof(Bean.AdvertiseCDTime), nameof(Bean.ADLevel), nameof(Bean.AppointmentTask),
+        nameof(Bean.Bag), nameof(Bean.ProductBean), nameof(Bean.PlatformNum),
+    };
+
+    /// <summary>The achievements' key: written by them at the first start and at every change, and read after this load.</summary>
+    public const string AchievementsKey = "AchieveBeanList";
+
+    protected readonly BeanStore store;
+
+    /// <param name="moreFullSaveKeys">The keys a derived full save writes every time besides the base ones.</param>
+    protected BeanBaseManager(params IEnumerable<string> moreFullSaveKeys) => store = new BeanStore(FullSaveKeys.Concat(moreFullSaveKeys));
     protected Currency currency = new();
     protected Dictionary<string, AdornBean.Adorn> AdornBeans = new();
     protected Dictionary<string, HairBean.Hair> HairBeans = new();

@@ -26,7 +26,11 @@ public sealed class BeanManager : BeanBaseManager
     private List<PostManBagBean> postManBag = new();
     private (string pocket, Letter letter)? drawnLetter;
 
-    public BeanManager()
+    /// <summary>The keys this full save writes every time besides the base ones.</summary>
+    public static readonly IReadOnlyList<string> OwnFullSaveKeys = new[]
+        { nameof(Bean.TherapeuticCentre), nameof(Bean.Letter), nameof(Bean.PostManWorkTime), nameof(Bean.PostManPocket), PostManBagKey };
+
+    public BeanManager() : base(OwnFullSaveKeys)
     {
         Instance = this;
         LoadBean();
@@ -40,6 +44,7 @@ public sealed class BeanManager : BeanBaseManager
         store.Loading = true;
         try
         {
+            BeanStore.HoldPreviousCopyIfLost(AchievementsKey);
             letterBeans = new();
             base.LoadBean();
             BoundWellReset();

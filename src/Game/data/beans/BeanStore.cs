@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Newtonsoft.Json;
 using Salon.Engine;
@@ -21,9 +22,19 @@ public sealed class BeanStore
         Converters = { new InvariantDateConverter() },
     };
 
+    // Keys every full save writes once the salon exists: one missing from the save was lost with part of
+    // the file, not deleted (only erasing every key deletes them, and the load after it writes them again).
+    private readonly HashSet<string> _alwaysWritten;
+
+    /// <summary>A store of saved values; a key of <paramref name="alwaysWritten"/> missing from the save is taken from the previous copy.</summary>
+    public BeanStore(params IEnumerable<string> alwaysWritten) => _alwaysWritten = new(alwaysWritten, StringComparer.Ordinal);
+
     private readonly HashSet<string> _damaged = new(StringComparer.Ordinal);
-    // Damaged keys whose value came from the previous copy: it stays as it is until they are written anew.
-    private readonly HashSet<string> _recovered = new(StringComparer.Ordinal);
+    // Keys whose value came from the previous copy, by every reader of one store (the state, the
+    // achievements): the copy stays as it is until all of them are written anew.
+    private static readonly ConditionalWeakTable<PreferenceStore, HashSet<string>> RecoveredIn = new();
+
+    private static HashSet<string> RecoveredKeys => RecoveredIn.GetValue(PlayerPrefs.Store, static _ => new HashSet<string>(StringComparer.Ordinal));
 
     /// <summary>While set (the load and its closing save), damaged keys are not written.</summary>
     public bool Loading { get; set; }
@@ -38,23 +49,53 @@ public sealed class BeanStore
 
     private delegate bool TryParse<T>(string text, out T value);
 
-    public int ReadInt(string key, int missing)
-    {
-        if (!PlayerPrefs.HasKey(key)) return missing;
-        if (IsStoredAsInt(key)) return PlayerPrefs.GetInt(key, missing);
-        return Read(key, missing, "is not a whole number", static (string t, out int v) => int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out v));
-    }
+    private static readonly TryParse<int> ParseInt = static (string t, out int v) => int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out v);
 
-    public long ReadNumber(string key, long missing)
-        => PlayerPrefs.HasKey(key) ? Read(key, missing, "is not a decimal number", BeanText.TryParseNumber) : missing;
+    public int ReadInt(string key, int missing) => ReadInt(key, missing, int.MinValue);
 
     /// <summary>A decimal number that must lie in [<paramref name="min"/>, <paramref name="max"/>]; one outside is damage.</summary>
-    public long ReadNumber(string key, long missing, long min, long max = long.MaxValue)
-        => InRange(key, ReadNumber(key, missing), min, max, BeanText.TryParseNumber);
+    public long ReadNumber(string key, long missing, long min = long.MinValue, long max = long.MaxValue)
+    {
+        if (!PlayerPrefs.HasKey(key))
+            return FindLost<long>(key, BeanText.TryParseNumber, out var lost, out var text) && lost >= min && lost <= max ? TakeLost(key, lost, text) : missing;
+        return InRange(key, Read(key, missing, "is not a decimal number", BeanText.TryParseNumber), min, max, BeanText.TryParseNumber);
+    }
 
     /// <summary>A whole number that must lie in [<paramref name="min"/>, <paramref name="max"/>]; one outside is damage.</summary>
     public int ReadInt(string key, int missing, int min, int max = int.MaxValue)
-        => InRange(key, ReadInt(key, missing), min, max, static (string t, out int v) => int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out v));
+    {
+        if (!PlayerPrefs.HasKey(key))
+            return FindLost(key, ParseInt, out var lost, out var text) && lost >= min && lost <= max ? TakeLost(key, lost, text) : missing;
+        int value = IsStoredAsInt(key) ? PlayerPrefs.GetInt(key, missing) : Read(key, missing, "is not a whole number", ParseInt);
+        return InRange(key, value, min, max, ParseInt);
+    }
+
+    /// <summary>
+    /// A key every full save writes that the save lacks, while the previous copy holds a valid value for
+    /// it: the save lost it (a file cut short, a section emptied), and the previous copy's value is taken
+    /// and kept until the key is written anew. Any other missing key reads as <paramref name="missing"/>.
+    /// </summary>
+    private T Lost<T>(string key, T missing, TryParse<T> parse)
+        => FindLost(key, parse, out var value, out var text) ? TakeLost(key, value, text) : missing;
+
+    /// <summary>The previous copy's value of a lost key, when it has one that reads.</summary>
+    private bool FindLost<T>(string key, TryParse<T> parse, out T value, out string previous)
+    {
+        value = default!;
+        previous = "";
+        if (!_alwaysWritten.Contains(key) || PreviousText(key) is not { } text) return false;
+        previous = text;
+        return parse(text, out value);
+    }
+
+    private T TakeLost<T>(string key, T value, string previous)
+    {
+        Recovered(key);
+        Log.Warning($"Saved value '{key}' is missing, while the previous copy has it; it was taken from the previous copy of the save (\"{Shorten(previous)}\"), and both are kept until a later save proves good");
+        return value;
+    }
+
+    private static string? PreviousText(string key) => PlayerPrefs.Store.GetPreviousText(key);
 
     /// <summary>
     /// A step that never goes back in play (the tutorial step): one below the previous copy's, or none
@@ -65,8 +106,8 @@ public sealed class BeanStore
         bool present = PlayerPrefs.HasKey(key);
         int value = ReadInt(key, missing, min);
         if (_damaged.Contains(key)) return value;
-        var text = PlayerPrefs.Store.GetPreviousText(key);
-        if (text is null || !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var before) || before < min) return value;
+        var text = PreviousText(key);
+        if (text is null || !ParseInt(text, out var before) || before < min) return value;
         if (present && value >= before) return value;
         Recovered(key);
         Log.Warning($"Saved value '{key}' {(present ? $"is {value}, below the previous copy's {before}" : "is missing, while the previous copy has it")}; it never goes back in play, so it was taken from the previous copy of the save ({before}), and both are kept until a later save proves good");
@@ -81,7 +122,7 @@ public sealed class BeanStore
     {
         if (value >= min && value <= max) return value;
         bool first = _damaged.Add(key);
-        var previous = PlayerPrefs.Store.GetPreviousText(key);
+        var previous = PreviousText(key);
         if (first && previous is not null && parse(previous, out var before) && before >= min && before <= max)
         {
             Recovered(key);
@@ -113,45 +154,73 @@ public sealed class BeanStore
     private void Recovered(string key)
     {
         _damaged.Add(key);
-        _recovered.Add(key);
+        RecoveredKeys.Add(key);
         PlayerPrefs.Store.HoldPreviousCopy();
     }
 
     /// <summary>True when the key's saved value was damaged and taken from the previous copy of the save.</summary>
-    public bool IsRecovered(string key) => _recovered.Contains(key);
+    public bool IsRecovered(string key) => RecoveredKeys.Contains(key);
+
+    /// <summary>
+    /// A key that another part reads after this load, whose closing save would otherwise make the save
+    /// that lost the key the previous copy as well: when it is lost, the previous copy is held from now
+    /// until that part has read the key and written it anew.
+    /// </summary>
+    public static void HoldPreviousCopyIfLost(string key)
+    {
+        if (PlayerPrefs.HasKey(key) || PreviousText(key) is null) return;
+        RecoveredKeys.Add(key);
+        PlayerPrefs.Store.HoldPreviousCopy();
+    }
 
     public bool ReadTruth(string key, bool missing)
-        => PlayerPrefs.HasKey(key) ? Read(key, missing, "is not True or False", BeanText.TryParseTruth) : missing;
+        => PlayerPrefs.HasKey(key) ? Read(key, missing, "is not True or False", BeanText.TryParseTruth) : Lost(key, missing, BeanText.TryParseTruth);
 
-    public string ReadText(string key, string missing) => PlayerPrefs.HasKey(key) ? RawText(key) : missing;
+    public string ReadText(string key, string missing)
+        => PlayerPrefs.HasKey(key) ? RawText(key) : Lost(key, missing, static (string t, out string v) => (v = t) is not null);
 
     /// <summary>A local date-time text; <paramref name="empty"/> answers for a missing or empty value.</summary>
-    public DateTime ReadLocalDate(string key, DateTime empty)
-        => IsEmpty(key) ? empty : Read(key, empty, "is not a date and time", BeanText.TryParseLocalDate);
+    public DateTime ReadLocalDate(string key, DateTime empty) => ReadDate(key, empty, BeanText.TryParseLocalDate);
 
-    public DateTime ReadInvariantDate(string key, DateTime empty)
-        => IsEmpty(key) ? empty : Read(key, empty, "is not a date and time", BeanText.TryParseInvariantDate);
+    public DateTime ReadInvariantDate(string key, DateTime empty) => ReadDate(key, empty, BeanText.TryParseInvariantDate);
+
+    private DateTime ReadDate(string key, DateTime empty, TryParse<DateTime> parse)
+    {
+        if (!PlayerPrefs.HasKey(key)) return Lost(key, empty, parse);
+        return IsEmpty(key) ? empty : Read(key, empty, "is not a date and time", parse);
+    }
 
     /// <summary>A JSON value; a missing, empty or unreadable value gives null (the caller's empty collection).</summary>
     public T? ReadJson<T>(string key) where T : class
     {
+        if (!PlayerPrefs.HasKey(key))
+            return FindLost<T?>(key, static (string text, out T? value) => TryFromJson(text, out value, out _), out var lost, out var previous) && lost is not null
+                ? TakeLost(key, lost, previous) : null;
         if (IsEmpty(key)) return null;
         string? failure = null;
         bool Parse(string text, out T? value)
         {
-            try
-            {
-                value = FromJson<T>(text);
-                return true;
-            }
-            catch (Exception ex) when (ex is JsonException or FormatException or InvalidCastException or OverflowException or ArgumentException)
-            {
-                failure ??= ex.Message;
-                value = null;
-                return false;
-            }
+            if (TryFromJson(text, out value, out var why)) return true;
+            failure ??= why;
+            return false;
         }
         return Read<T?>(key, null, () => "does not read as JSON (" + failure + ")", Parse);
+    }
+
+    private static bool TryFromJson<T>(string text, out T? value, out string? failure) where T : class
+    {
+        failure = null;
+        try
+        {
+            value = FromJson<T>(text);
+            return true;
+        }
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidCastException or OverflowException or ArgumentException)
+        {
+            failure = ex.Message;
+            value = null;
+            return false;
+        }
     }
 
     private static bool IsEmpty(string key) => !PlayerPrefs.HasKey(key) || string.IsNullOrWhiteSpace(RawText(key));
@@ -167,7 +236,7 @@ public sealed class BeanStore
         var text = RawText(key);
         if (parse(text, out var value)) return value;
         _damaged.Add(key);
-        var previous = PlayerPrefs.Store.GetPreviousText(key);
+        var previous = PreviousText(key);
         if (previous is not null && previous != text && parse(previous, out var recovered))
         {
             Recovered(key);
@@ -255,14 +324,14 @@ public sealed class BeanStore
     {
         _damaged.Clear();
         _outOfRangeLogged.Clear();
-        ForgetRecovered(_recovered.ToArray());
+        ForgetRecovered(RecoveredKeys.ToArray());
     }
 
     private void ForgetRecovered(params string[] keys)
     {
-        if (_recovered.Count == 0) return;
-        foreach (var key in keys) _recovered.Remove(key);
-        if (_recovered.Count == 0) PlayerPrefs.Store.ReleasePreviousCopy();
+        if (RecoveredKeys.Count == 0) return;
+        foreach (var key in keys) RecoveredKeys.Remove(key);
+        if (RecoveredKeys.Count == 0) PlayerPrefs.Store.ReleasePreviousCopy();
     }
 
     private bool MayWrite(string key)
