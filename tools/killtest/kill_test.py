@@ -8,8 +8,9 @@ the marker (the measurement would mean nothing).
 
 Before each run the tool writes a marker into the save (as a player's progress would be), starts the
 game headless on the folder, kills it at a random moment (SIGKILL: a crash or a power cut of the
-process), and then reads the folder the way the game's store does (prefs.json, else prefs.json.bak).
-A run "loses the save" when no copy reads or the marker it started with is gone.
+process), and then reads the folder the way the game's store does: prefs.json, unless a complete
+prefs.json.tmp holds a newer save (by the number each save carries), else prefs.json.bak. A run
+"loses the save" when no copy reads or the marker it started with is gone.
 
     python3 tools/killtest/kill_test.py --runs 300
     python3 tools/killtest/kill_test.py --runs 0     # the self-check alone
@@ -48,14 +49,29 @@ def read_copy(path):
     return data
 
 
+def number(data):
+    """Which save of the store a copy holds (0 in files written before saves were numbered)."""
+    saved = data.get("saved")
+    return saved if isinstance(saved, int) and not isinstance(saved, bool) else 0
+
+
+def copies(folder):
+    return [read_copy(os.path.join(folder, SAVE + suffix)) for suffix in ("", ".tmp", ".bak")]
+
+
 def surviving(folder):
-    main = read_copy(os.path.join(folder, SAVE))
-    return main if main is not None else read_copy(os.path.join(folder, SAVE + ".bak"))
+    main, temp, backup = copies(folder)
+    # A complete temporary file a kill left wins over an older main file, and over any that does not read.
+    if temp is not None and (main is None or number(temp) > number(main)):
+        return temp
+    return main if main is not None else backup
 
 
 def write_marker(folder, data, marker):
-    """Adds the next marker while the game is not running, atomically, as the game would."""
+    """Adds the next marker while the game is not running, atomically, as the game would: as a save
+    numbered past every copy in the folder."""
     data["ints"][MARKER] = marker
+    data["saved"] = max(number(c) for c in copies(folder) + [data] if c is not None) + 1
     temp = os.path.join(folder, SAVE + ".killtest")
     with open(temp, "w", encoding="utf-8") as f:
         json.dump(data, f)

@@ -4,9 +4,10 @@ using Microsoft.Win32.SafeHandles;
 namespace Salon.Engine;
 
 /// <summary>
-/// The file-system calls .NET does not offer: flushing a folder's entries to disk, telling a plain file
-/// from a pipe or device without opening it, and a second name (hard link) for a file. Off Unix-like
-/// systems they answer as a plain file system would (flushed, plain, no link).
+/// The file-system calls .NET does not offer: flushing a file or a folder's entries to disk with the
+/// disk's answer, telling a plain file from a pipe or device without opening it, a file's identity, and
+/// a second name (hard link) for a file. Off Unix-like systems they answer as a plain file system would
+/// (flushed, plain, no link).
 /// </summary>
 internal static class FileSystemNative
 {
@@ -20,6 +21,9 @@ internal static class FileSystemNative
     private const int NoFollow = 0x100;
     private const int StatxSize = 256;
     private const int StatxModeOffset = 28;
+    // STATX_TYPE | STATX_MTIME | STATX_INO | STATX_SIZE; the device is always filled in.
+    private const uint StatxIdentity = 0x1 | 0x40 | 0x100 | 0x200;
+    private const int StatxInodeOffset = 32, StatxSizeOffset = 40, StatxModifiedOffset = 112, StatxDeviceOffset = 136;
 
     // errno values that mean "this file system has nothing to flush", as .NET itself treats them.
     private const int EInval = 22, EReadOnlyFs = 30, ENotSupported = 95;
@@ -68,6 +72,68 @@ internal static class FileSystemNative
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
+        }
+    }
+
+    /// <summary>
+    /// Puts an open file's bytes on disk. Answers null when done, else why the disk refused: the runtime's
+    /// own flush lets a failed fsync pass unseen, and a save must not be taken as written when it was not.
+    /// </summary>
+    public static string? FlushFile(SafeFileHandle file)
+    {
+        if (!Unix) return null;
+        try
+        {
+            int result = FSync((int)file.DangerousGetHandle());
+            int errno = Marshal.GetLastPInvokeError();
+            if (result == 0 || errno is EInval or EReadOnlyFs or ENotSupported) return null;
+            return Marshal.GetPInvokeErrorMessage(errno);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// What tells one file from another that took its name, and an edit in place: device and inode, size and
+    /// modification time of the entry itself (a link is not followed); null when nothing is there. Where the
+    /// system has no inodes only size and time are compared.
+    /// </summary>
+    public static unsafe FileIdentity? Identity(string path)
+    {
+        if (OperatingSystem.IsLinux() && !_noStatx)
+        {
+            byte* buffer = stackalloc byte[StatxSize];
+            try
+            {
+                if (Statx(AtCurrentFolder, path, NoFollow, StatxIdentity, buffer) == 0)
+                    return new FileIdentity(
+                        ((ulong)*(uint*)(buffer + StatxDeviceOffset) << 32) | *(uint*)(buffer + StatxDeviceOffset + 4),
+                        *(ulong*)(buffer + StatxInodeOffset),
+                        *(long*)(buffer + StatxSizeOffset),
+                        *(long*)(buffer + StatxModifiedOffset) * 1_000_000_000 + *(uint*)(buffer + StatxModifiedOffset + 8));
+                return Marshal.GetLastPInvokeError() is ENoEntry or ENotAFolder ? null : Fallback();
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                _noStatx = true;
+            }
+        }
+        return Fallback();
+
+        FileIdentity? Fallback()
+        {
+            try
+            {
+                var info = new FileInfo(path);
+                if (!info.Exists) return Directory.Exists(path) ? new FileIdentity(0, 0, -1, Directory.GetLastWriteTimeUtc(path).Ticks) : null;
+                return new FileIdentity(0, 0, info.Length, info.LastWriteTimeUtc.Ticks);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
         }
     }
 

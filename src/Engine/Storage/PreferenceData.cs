@@ -14,7 +14,7 @@ internal sealed class PreferenceData
 {
     public const int Version = 1;
 
-    private static readonly string[] KnownSections = { "version", "ints", "floats", "strings" };
+    private static readonly string[] KnownSections = { "version", "saved", "ints", "floats", "strings" };
 
     /// <summary>The version the file form is written as: this one's, or the newer one it was read as.</summary>
     public int FormVersion { get; private set; } = Version;
@@ -38,6 +38,9 @@ internal sealed class PreferenceData
     public readonly Dictionary<string, int> Ints = new(StringComparer.Ordinal);
     public readonly Dictionary<string, string> Strings = new(StringComparer.Ordinal);
     public readonly Dictionary<string, float> Floats = new(StringComparer.Ordinal);
+
+    /// <summary>Which save of the store this is, counted up save after save: at start the newest copy that reads is taken by it, not by file times. 0 in files written before it was kept.</summary>
+    public long Saved;
 
     public static Encoding Encoding => StrictUtf8;
 
@@ -83,6 +86,8 @@ internal sealed class PreferenceData
         text.Clear();
         text.Raw("{\n  \"version\": ");
         text.Number(FormVersion);
+        text.Raw(",\n  \"saved\": ");
+        text.Number(Saved);
         text.Raw(",\n  \"ints\": ");
         Section(text, Ints, null, static (t, v) => t.Number(v));
         text.Raw(",\n  \"floats\": ");
@@ -133,6 +138,8 @@ internal sealed class PreferenceData
             var ints = root["ints"] as JObject ?? throw new FormatException("no 'ints' section");
             var strings = root["strings"] as JObject ?? throw new FormatException("no 'strings' section");
             var floats = root["floats"] as JObject;
+            // Older versions skip the key; a value that is no whole number counts as a file without it.
+            if (root["saved"] is JValue { Value: long saved }) data.Saved = saved;
             foreach (var p in ints.Properties())
             {
                 // Only a whole number is one: true or 1.5 would read as some other number.

@@ -6,10 +6,13 @@ namespace Salon.Engine;
 /// with at most one write in flight. A file that does not parse is set aside, never overwritten.
 /// </summary>
 /// <remarks>
-/// A save: the new text goes to prefs.json.tmp and is flushed (a failed flush fails the save, and the
-/// old files stay); the good main file gets a second name, prefs.json.bak, the temporary file is renamed
-/// over prefs.json, and the folder is flushed. prefs.json exists at every moment, and a kill between
-/// the steps leaves either the old save or a complete, newer temporary file that the next start takes.
+/// A save: the new text, numbered one past the save before it, goes to prefs.json.tmp and is flushed (a
+/// failed flush fails the save, and the old files stay); the good main file is copied to prefs.json.bak
+/// (a file of its own, flushed, renamed into place), the temporary file is renamed over prefs.json, and
+/// the folder is flushed. prefs.json exists at every moment, the two names are never one file, and a
+/// kill between the steps leaves the old save, its copy, or a complete, newer temporary file that the
+/// next start takes by its number. A main file another program put in place since the store last read
+/// or wrote it is kept under an "outside" name before it is replaced.
 /// </remarks>
 public sealed partial class PreferenceStore
 {
@@ -34,6 +37,11 @@ public sealed partial class PreferenceStore
     // While set, a save replaces the main file but leaves the previous copy alone.
     private bool _holdPrevious;
     private bool _releaseAfterNextWrite;
+
+    // The number of the newest save read at load: the saves of this run count on from it.
+    private long _savedAtLoad;
+    // The main file as the store last read or wrote it (null: none was there).
+    private FileIdentity? _onDisk;
 
     /// <summary>A store that lives in memory only (tests).</summary>
     public PreferenceStore() => _writeWork = new WriteWork(this);
@@ -324,8 +332,10 @@ public sealed partial class PreferenceStore
         SaveText? text;
         lock (_queueGate) _spareTexts.TryPop(out text);
         text ??= new SaveText();
+        var sequence = Interlocked.Increment(ref _snapshots);
+        _data.Saved = _savedAtLoad + sequence;
         _data.WriteTo(text, _late);
-        text.Sequence = Interlocked.Increment(ref _snapshots);
+        text.Sequence = sequence;
         return text;
     }
 
@@ -428,6 +438,16 @@ public sealed partial class PreferenceStore
     /// <summary>Puts the folder's renames on disk; answers why it could not, or null (tests put a failing disk in).</summary>
     internal Func<string?>? FlushFolder { get; set; }
 
+    /// <summary>Told after each file-system step of a save with its name (tests look at the folder a kill there would leave).</summary>
+    internal Action<string>? AfterStep
+    {
+        get => _folder?.Step;
+        set
+        {
+            if (_folder is not null) _folder.Step = value;
+        }
+    }
+
     /// <summary>Writes and installs the file; null when done, else why it was not.</summary>
     private string? WriteFile(ReadOnlySpan<byte> bytes)
     {
@@ -438,7 +458,7 @@ public sealed partial class PreferenceStore
         }
         // Made again when it went away; asked only then, as making it answers with a new object.
         if (!Directory.Exists(Folder)) Directory.CreateDirectory(Folder!);
-        SaveFolder.WriteFlushed(TempPath!, bytes, FlushFile);
+        _folder.WriteFlushed(TempPath!, bytes, FlushFile);
         return Install();
     }
 
@@ -450,23 +470,56 @@ public sealed partial class PreferenceStore
     {
         var main = FilePath!;
         var temp = TempPath!;
-        if (!SaveFolder.IsMissing(main) && MakeWayForMain(main) is { } refused)
+        string? refused;
+        try
+        {
+            refused = SaveFolder.IsMissing(main) ? null : MakeWayForMain(main);
+        }
+        catch
+        {
+            SaveFolder.TryDelete(temp);
+            throw;
+        }
+        if (refused is not null)
         {
             SaveFolder.TryDelete(temp);
             return refused;
         }
         _folder!.MoveOver(temp, main);
+        _onDisk = FileSystemNative.Identity(main);
+        _folder.Step?.Invoke("new file renamed over the save file");
         _fileOnDiskGood = true;
         if (_releaseAfterNextWrite) _holdPrevious = _releaseAfterNextWrite = false;
         if ((FlushFolder is { } flush ? flush() : _folder.Flush()) is { } why)
             return $"The save file {main} was written but the folder could not be put on disk ({why}); the next save tries again.";
+        _folder.Step?.Invoke("folder flushed");
         SaveCount++;
         return null;
     }
 
-    /// <summary>The main file becomes the previous copy when it is known good; else it is kept aside or simply replaced.</summary>
+    /// <summary>
+    /// The main file becomes the previous copy when it is known good and still the one the store read or
+    /// wrote; one another program put there is kept under an "outside" name, a damaged one under its own.
+    /// </summary>
     private string? MakeWayForMain(string main)
     {
+        if (!SaveFolder.IsNotAFile(main) && FileSystemNative.Identity(main) is { } now && now != _onDisk)
+        {
+            // Not the store's: it may be a restore or a synced save, so it is neither lost nor taken as the previous copy.
+            if (SaveFolder.TryKeep(main, SaveFolder.OutsideLabel, stayInPlace: true, out var failure) is { } kept)
+            {
+                Log.Warning($"The save file {main} was changed by another program since the game last read or wrote it; it is kept as {kept}, and this save takes its place");
+                return null;
+            }
+            return $"Not saving: the save file {main} that another program changed could not be kept ({failure}) and would be overwritten";
+        }
+        if (_fileOnDiskGood && !SaveFolder.IsNotAFile(main) && !_holdPrevious)
+        {
+            if (_folder!.CopyOver(main, BackupPath!, FlushFile)) return null;
+            // Made unreadable since it was read: no copy can be taken, so it is kept as it is.
+            Log.Warning($"The save file {main} may no longer be read, so no previous copy can be made of it");
+            _fileOnDiskGood = false;
+        }
         if (!_fileOnDiskGood || SaveFolder.IsNotAFile(main))
         {
             // Only a file known to be good becomes the previous copy; a damaged one is kept under its own name.
@@ -477,7 +530,6 @@ public sealed partial class PreferenceStore
             }
             return $"Not saving: the damaged save file {main} could not be set aside ({failure}) and would be overwritten";
         }
-        if (!_holdPrevious) _folder!.CopyOver(main, BackupPath!, FlushFile);
         return null;
     }
 

@@ -9,6 +9,15 @@ internal sealed class SaveFolder
 {
     public const string DamagedLabel = "damaged";
 
+    /// <summary>The label of a save file another program put in place while the game ran.</summary>
+    public const string OutsideLabel = "outside";
+
+    /// <summary>How many set-aside files of each kind (reset, damaged, outside, link) of one file are kept: older ones are removed.</summary>
+    public const int KeptOfEachKind = 5;
+
+    // "yyyyMMdd-HHmmss", the time in a kept file's name.
+    private const int StampLength = 15;
+
     public SaveFolder(string path) => Path = path;
 
     public string Path { get; }
@@ -34,15 +43,27 @@ internal sealed class SaveFolder
     /// <summary>True when something that is not a plain file (a folder, a pipe, a device, a link to one) sits at the path.</summary>
     public static bool IsNotAFile(string path) => Directory.Exists(path) || (File.Exists(path) && !FileSystemNative.IsPlainFile(path));
 
+    /// <summary>
+    /// Told after each file-system step of a save, with the step's name, while the folder is as that step
+    /// left it (tests look at the folder a kill at that moment would leave).
+    /// </summary>
+    public Action<string>? Step { get; set; }
+
     /// <summary>Writes the bytes to a new file and puts them on disk before answering; on any failure the file is gone.</summary>
-    public static void WriteFlushed(string path, ReadOnlySpan<byte> bytes, Action<FileStream> flush)
+    public void WriteFlushed(string path, ReadOnlySpan<byte> bytes, Action<FileStream> flush)
     {
         try
         {
             // No buffer of its own: the bytes go to the file in one write.
-            using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
-            stream.Write(bytes);
-            flush(stream);
+            using (var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                Step?.Invoke("new file created");
+                stream.Write(bytes);
+                Step?.Invoke("new file written");
+                flush(stream);
+                Step?.Invoke("new file flushed");
+            }
+            Step?.Invoke("new file closed");
         }
         catch
         {
@@ -51,7 +72,13 @@ internal sealed class SaveFolder
         }
     }
 
-    public static void FlushToDisk(FileStream stream) => stream.Flush(flushToDisk: true);
+    /// <summary>Puts the file's bytes on disk, or throws with the disk's answer.</summary>
+    public static void FlushToDisk(FileStream stream)
+    {
+        stream.Flush();
+        if (OperatingSystem.IsWindows()) stream.Flush(flushToDisk: true);
+        else if (FileSystemNative.FlushFile(stream.SafeFileHandle) is { } why) throw new IOException($"{stream.Name} could not be put on disk: {why}");
+    }
 
     /// <summary>
     /// Reads a file of at most <paramref name="maxBytes"/>; false with the reason when it cannot be read,
@@ -106,20 +133,44 @@ internal sealed class SaveFolder
 
     /// <summary>
     /// Makes <paramref name="target"/> a copy of <paramref name="source"/> in one rename, while the source
-    /// stays where it is: a second name for the same file where the system has them, else a flushed copy.
+    /// stays where it is. The copy is a file of its own, flushed before the rename: damage to one name
+    /// never reaches the other, at any moment. False, with nothing changed, when the source may not be read.
     /// </summary>
-    public void CopyOver(string source, string target, Action<FileStream> flush)
+    public bool CopyOver(string source, string target, Action<FileStream> flush)
     {
         if (_staging.target != target) _staging = (target, target + ".tmp");
         var staging = _staging.name;
-        if (File.Exists(staging) || IsLink(staging)) File.Delete(staging);
-        if (IsLink(source) || !FileSystemNative.TryHardLink(source, staging))
+        FileStream reading;
+        try
         {
-            File.Copy(source, staging, overwrite: true);
-            using var copy = new FileStream(staging, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
-            flush(copy);
+            reading = new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+        using var from = reading;
+        try
+        {
+            if (File.Exists(staging) || IsLink(staging)) File.Delete(staging);
+            // A new file of the store's own, not a copy of the source's permissions: a read-only save still gets its copy.
+            using (var copy = new FileStream(staging, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                Step?.Invoke("previous copy created");
+                from.CopyTo(copy);
+                Step?.Invoke("previous copy written");
+                flush(copy);
+                Step?.Invoke("previous copy flushed");
+            }
+        }
+        catch
+        {
+            if (File.Exists(staging)) TryDelete(staging);
+            throw;
         }
         MoveOver(staging, target);
+        Step?.Invoke("previous copy renamed");
+        return true;
     }
 
     /// <summary>Puts the folder's renames on disk, so a power cut keeps what a rename made; answers why it could not, or null.</summary>
@@ -148,17 +199,73 @@ internal sealed class SaveFolder
         for (int i = 1; !IsMissing(target); i++) target = $"{stamp}-{i}";
         try
         {
-            if (stayInPlace && !IsLink(path) && FileSystemNative.IsPlainFile(path) && TryCopy(path, target)) return target;
-            if (IsLink(path)) FileSystemNative.RenameEntry(path, target);
-            else if (Directory.Exists(path)) Directory.Move(path, target);
-            else File.Move(path, target);
-            return target;
+            if (!(stayInPlace && !IsLink(path) && FileSystemNative.IsPlainFile(path) && TryCopy(path, target)))
+            {
+                if (IsLink(path)) FileSystemNative.RenameEntry(path, target);
+                else if (Directory.Exists(path)) Directory.Move(path, target);
+                else File.Move(path, target);
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             failure = ex.Message;
             return null;
         }
+        RemoveOlderKept(path, label, target);
+        return target;
+    }
+
+    /// <summary>
+    /// Keeps the newest <see cref="KeptOfEachKind"/> files set aside from <paramref name="path"/> under
+    /// <paramref name="label"/>, the one just made among them, and removes the older ones (logged), so that
+    /// a tutorial restarted again and again does not fill the folder. Folders set aside are left alone.
+    /// </summary>
+    private static void RemoveOlderKept(string path, string label, string made)
+    {
+        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
+        var prefix = System.IO.Path.GetFileName(path) + "." + label + "-";
+        var older = new List<(string stamp, int number, string path)>();
+        try
+        {
+            foreach (var entry in Directory.EnumerateFileSystemEntries(folder, prefix + "*"))
+            {
+                if (System.IO.Path.GetFileName(entry) == System.IO.Path.GetFileName(made) || (Directory.Exists(entry) && !IsLink(entry))) continue;
+                if (KeptStamp(System.IO.Path.GetFileName(entry).AsSpan(prefix.Length), out var number) is { } stamp) older.Add((stamp, number, entry));
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not look for older kept copies of {path}: {ex.Message}");
+            return;
+        }
+        if (older.Count < KeptOfEachKind) return;
+        // Newest first by the time in the name: a kept file that was a second name has its original's file time.
+        older.Sort((a, b) => a.stamp != b.stamp ? string.CompareOrdinal(b.stamp, a.stamp) : b.number.CompareTo(a.number));
+        for (int i = KeptOfEachKind - 1; i < older.Count; i++)
+        {
+            var old = older[i].path;
+            try
+            {
+                File.Delete(old);
+                Log.Info($"Removed {old}, an older {label} copy of {path}: the newest {KeptOfEachKind} are kept");
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Could not remove the older kept copy {old}: {ex.Message}");
+            }
+        }
+    }
+
+    /// <summary>The time of a kept file's name ("20260101-090000", "20260101-090000-2"), with its number in that second; null when the name is no kept file's.</summary>
+    private static string? KeptStamp(ReadOnlySpan<char> rest, out int number)
+    {
+        number = 0;
+        if (rest.Length < StampLength || rest[8] != '-') return null;
+        for (int i = 0; i < StampLength; i++)
+            if (i != 8 && !char.IsAsciiDigit(rest[i])) return null;
+        var tail = rest[StampLength..];
+        if (tail.Length > 0 && (tail[0] != '-' || !int.TryParse(tail[1..], System.Globalization.NumberStyles.None, null, out number))) return null;
+        return rest[..StampLength].ToString();
     }
 
     /// <summary>A second name for the file, else a copy; false when neither could be made (the caller moves it).</summary>

@@ -38,10 +38,12 @@ internal sealed class SaveText
         Length++;
     }
 
-    public void Number(int value)
+    public void Number(int value) => Number((long)value);
+
+    public void Number(long value)
     {
         int written;
-        while (!value.TryFormat(Room(11), out written, default, CultureInfo.InvariantCulture)) Grow(11);
+        while (!value.TryFormat(Room(20), out written, default, CultureInfo.InvariantCulture)) Grow(20);
         Length += written;
     }
 

@@ -351,6 +351,7 @@ public sealed class PreferenceStoreTests : IDisposable
     private static string AsJsonLibraryWritesIt(PreferenceData d) => new Newtonsoft.Json.Linq.JObject
     {
         ["version"] = PreferenceData.Version,
+        ["saved"] = d.Saved,
         ["ints"] = Newtonsoft.Json.Linq.JObject.FromObject(d.Ints),
         ["floats"] = Newtonsoft.Json.Linq.JObject.FromObject(d.Floats),
         ["strings"] = Newtonsoft.Json.Linq.JObject.FromObject(d.Strings),
@@ -361,8 +362,10 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         var text = new SaveText(16); // far too small: it grows as it writes
         var tricky = Tricky();
+        tricky.Saved = long.MaxValue;
         var small = new PreferenceData();
         small.Ints["coins"] = 1;
+        small.Saved = 7;
         foreach (var d in new[] { tricky, small, new PreferenceData() })
         {
             // One buffer for every save, as the store keeps it: a smaller save after a larger one leaves nothing of it.
@@ -372,6 +375,7 @@ public sealed class PreferenceStoreTests : IDisposable
             Assert.Equal(d.Ints, back.Ints);
             Assert.Equal(d.Floats, back.Floats);
             Assert.Equal(d.Strings, back.Strings);
+            Assert.Equal(d.Saved, back.Saved);
         }
     }
 

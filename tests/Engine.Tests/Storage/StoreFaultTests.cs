@@ -4,7 +4,7 @@ using System.Text;
 namespace Salon.Engine.Tests.Storage;
 
 /// <summary>Faults a desktop player meets, each through the real store on a temporary folder: what the player keeps.</summary>
-public sealed class StoreFaultTests : IDisposable
+public sealed partial class StoreFaultTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "salon-faults-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> _log = new();
@@ -23,6 +23,7 @@ public sealed class StoreFaultTests : IDisposable
     public void Dispose()
     {
         Log.Written -= _listen;
+        if (Directory.Exists(Scratch)) Directory.Delete(Scratch, recursive: true);
         if (Directory.Exists(Outside)) Directory.Delete(Outside, recursive: true);
         else if (File.Exists(Outside)) File.Delete(Outside);
         if (!Directory.Exists(_dir)) return;
@@ -39,6 +40,9 @@ public sealed class StoreFaultTests : IDisposable
 
     // Outside the save folder: what links point at.
     private string Outside => _dir + "-outside";
+
+    // Outside the save folder: copies of it as a save left it at each step.
+    private string Scratch => _dir + "-scratch";
 
     private void SaveCoins(int coins)
     {
