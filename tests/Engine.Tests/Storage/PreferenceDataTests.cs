@@ -25,6 +25,10 @@ public sealed class PreferenceDataTests : IDisposable
 
     private string Main => Path.Combine(_dir, PreferenceStore.FileName);
 
+    // The file's text but for the number every save carries, one up from the save before.
+    private static string Unnumbered(byte[] file)
+        => System.Text.RegularExpressions.Regex.Replace(System.Text.Encoding.UTF8.GetString(file), "\n  \"saved\": [0-9]+,", "");
+
     // A newer version's section: nested, with texts that look like dates, non-ASCII and escapes, and numbers of every kind.
     private const string Wardrobe = """
         {"coats":[{"id":7,"worn":"2027-01-05T10:00:00+01:00","label":"Mantel für Ünï 美容院 😀","price":12.5,"big":12345678901234567890,"none":null,"ok":true}],
@@ -80,7 +84,7 @@ public sealed class PreferenceDataTests : IDisposable
         again.SetString("touch", "x");
         again.DeleteKey("touch");
         Assert.True(again.Save());
-        Assert.Equal(written, File.ReadAllBytes(Main));
+        Assert.Equal(Unnumbered(written), Unnumbered(File.ReadAllBytes(Main)));
     }
 
     [Theory]
@@ -109,7 +113,7 @@ public sealed class PreferenceDataTests : IDisposable
         Assert.True(store.Save());
         var written = File.ReadAllBytes(Main);
         Assert.True(new PreferenceStore(_dir).Save());
-        Assert.Equal(written, File.ReadAllBytes(Main));
+        Assert.Equal(Unnumbered(written), Unnumbered(File.ReadAllBytes(Main)));
         Assert.True(PreferenceData.TryParse(written, out var plain, out _));
         Assert.Empty(plain.UnknownSections);
 
@@ -119,7 +123,7 @@ public sealed class PreferenceDataTests : IDisposable
         Assert.True(newer.Save());
         var root = JObject.Parse(File.ReadAllText(Main));
         Assert.Equal(2, (int)root["version"]!);
-        Assert.Equal(new[] { "version", "ints", "floats", "strings" }, root.Properties().Select(p => p.Name));
+        Assert.Equal(new[] { "version", "saved", "ints", "floats", "strings" }, root.Properties().Select(p => p.Name));
     }
 
     [Theory]

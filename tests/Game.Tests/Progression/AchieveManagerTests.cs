@@ -124,11 +124,13 @@ public sealed class AchieveManagerTests : LoadedStateTestBase
             Assert.True(store.HasUnsavedChanges);
 
             Assert.True(store.Save());
-            var late = File.ReadAllBytes(store.FilePath!);
+            // Every save carries its number, one up from the save before; the rest is the file.
+            string Unnumbered() => System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(store.FilePath!), "\"saved\": [0-9]+", "");
+            var late = Unnumbered();
             // The text made a string in the store, as every save did before: the same file to the byte.
             Assert.Equal(Json(), store.GetString(AchieveManager.SaveKey));
             Assert.True(store.Save());
-            Assert.Equal(late, File.ReadAllBytes(store.FilePath!));
+            Assert.Equal(late, Unnumbered());
         });
     }
 
