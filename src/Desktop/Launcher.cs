@@ -187,6 +187,12 @@ public static class Launcher
         {
             Audio.Backend = MonoAudioBackend.CreateOrSilent();
             window.Run();
+            if (window.StartFailure is { } stopped)
+            {
+                Log.Error($"The game stops: {stopped}");
+                Log.Tell($"salon: {stopped}");
+                return Failed;
+            }
             Log.Info($"Window closed after {window.Frames} frames");
             return window.ScreenshotOk && !StartFailed() ? 0 : Failed;
         }

@@ -71,12 +71,23 @@ public sealed class DesktopWindow : Game
     /// <summary>Frames drawn so far.</summary>
     public int Frames { get; private set; }
 
+    /// <summary>Why the window stopped before the game was shown, or null.</summary>
+    public string? StartFailure { get; private set; }
+
     /// <summary>False when a screenshot was asked for and could not be written, or showed nothing.</summary>
     public bool ScreenshotOk { get; private set; } = true;
 
     protected override void LoadContent()
     {
-        _fonts = new FontLibrary(Path.Combine(Application.contentPath, "Fonts"));
+        var fontFolder = Path.Combine(Application.contentPath, "Fonts");
+        _fonts = new FontLibrary(fontFolder);
+        if (!_fonts.HasFonts)
+        {
+            // A window without text cannot be played: the run ends before the game is shown.
+            StartFailure = $"no font in {fontFolder} can be used, so the game cannot show its texts; put the game's fonts back there ({string.Join(", ", FontLibrary.PreferredFiles)})";
+            Exit();
+            return;
+        }
         _graphics = new MonoGraphics(GraphicsDevice, _fonts);
         _world.Graphics = _graphics;
         Log.Info($"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}, " +

@@ -30,13 +30,43 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         }
         var settings = new FontSystemSettings { TextureWidth = GlyphPageSize, TextureHeight = GlyphPageSize, PremultiplyAlpha = true };
         var system = new FontSystem(settings);
+        var usable = new List<string>();
         foreach (var f in files)
         {
-            try { system.AddFont(File.ReadAllBytes(f)); }
+            // Checked before the rasteriser sees it: a damaged font there ends the process, not just the font.
+            if (Read(f) is not { } font) continue;
+            try
+            {
+                system.AddFont(font);
+                usable.Add(Path.GetFileName(f));
+            }
             catch (Exception ex) { Log.Error($"Font {Path.GetFileName(f)} could not be loaded: {ex.Message}"); }
         }
+        if (usable.Count == 0)
+        {
+            system.Dispose();
+            Log.Error($"No font in {folder} can be used");
+            return;
+        }
+        if (usable.Count < files.Count) Log.Warning($"Texts are drawn with {string.Join(", ", usable)} alone: letters missing from {(usable.Count == 1 ? "it" : "them")} are not shown");
         _system = system;
-        Files = files.Select(Path.GetFileName).ToArray()!;
+        Files = usable;
+    }
+
+    /// <summary>The font file's bytes when it can be used; otherwise logged, and null.</summary>
+    private static byte[]? Read(string file)
+    {
+        try
+        {
+            var font = File.ReadAllBytes(file);
+            if (FontCheck.WhyUnusable(font) is not { } why) return font;
+            Log.Error($"Font {Path.GetFileName(file)} cannot be used: {why}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Font {Path.GetFileName(file)} could not be read: {ex.Message}");
+        }
+        return null;
     }
 
     public IReadOnlyList<string> Files { get; } = Array.Empty<string>();

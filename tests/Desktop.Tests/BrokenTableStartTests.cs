@@ -25,18 +25,9 @@ public sealed class BrokenTableStartTests : IDisposable
     /// <summary>Links every content folder and table, and writes the one table given in its place.</summary>
     private void ContentWith(string table, Func<string, string> breakIt)
     {
-        foreach (var dir in Directory.GetDirectories(Repo.ContentFolder))
-        {
-            var name = Path.GetFileName(dir);
-            if (name != "Datas") Directory.CreateSymbolicLink(Path.Combine(_content.Path, name), dir);
-        }
-        var datas = Directory.CreateDirectory(Path.Combine(_content.Path, "Datas")).FullName;
-        foreach (var file in Directory.GetFiles(Path.Combine(Repo.ContentFolder, "Datas")))
-        {
-            var target = Path.Combine(datas, Path.GetFileName(file));
-            if (Path.GetFileNameWithoutExtension(file) == table) File.WriteAllText(target, breakIt(File.ReadAllText(file)));
-            else File.CreateSymbolicLink(target, file);
-        }
+        LinkedContent.Make(_content.Path, "Datas", file => Path.GetFileNameWithoutExtension(file) == table
+            ? System.Text.Encoding.UTF8.GetBytes(breakIt(File.ReadAllText(file)))
+            : null);
         Application.contentPath = _content.Path;
     }
 

@@ -8,9 +8,9 @@ public static class SalonProcess
     public sealed record Result(int ExitCode, string Output, string Error);
 
     public static Result Run(string[] args, string? wrapper = null, string[]? wrapperArgs = null, int timeoutSeconds = 180,
-        IReadOnlyDictionary<string, string?>? environment = null)
+        IReadOnlyDictionary<string, string?>? environment = null, string? executable = null)
     {
-        using var running = new Running(args, wrapper, wrapperArgs, environment);
+        using var running = new Running(args, wrapper, wrapperArgs, environment, executable);
         return running.Wait(timeoutSeconds);
     }
 
@@ -22,9 +22,12 @@ public static class SalonProcess
         private readonly string[] _args;
 
         /// <param name="environment">Variables to set, or with a null value to remove, for this run.</param>
-        public Running(string[] args, string? wrapper = null, string[]? wrapperArgs = null, IReadOnlyDictionary<string, string?>? environment = null)
+        /// <param name="executable">The game's dll to run, when not the one built.</param>
+        public Running(string[] args, string? wrapper = null, string[]? wrapperArgs = null, IReadOnlyDictionary<string, string?>? environment = null,
+            string? executable = null)
         {
-            Assert.True(File.Exists(Repo.ExecutableDll), $"the executable is not built: {Repo.ExecutableDll}");
+            executable ??= Repo.ExecutableDll;
+            Assert.True(File.Exists(executable), $"the executable is not built: {executable}");
             _args = args;
             var psi = new ProcessStartInfo(wrapper ?? "dotnet")
             {
@@ -42,7 +45,7 @@ public static class SalonProcess
             }
             foreach (var a in wrapperArgs ?? Array.Empty<string>()) psi.ArgumentList.Add(a);
             if (wrapper is not null) psi.ArgumentList.Add("dotnet");
-            psi.ArgumentList.Add(Repo.ExecutableDll);
+            psi.ArgumentList.Add(executable);
             foreach (var a in args) psi.ArgumentList.Add(a);
             _p = Process.Start(psi)!;
             _p.StandardInput.Close();
