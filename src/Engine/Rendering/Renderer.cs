@@ -22,6 +22,9 @@ public abstract class Renderer : SortedBehaviour
     [NonSerialized] internal SortingGroup? group;
     [NonSerialized] internal int groupVersion = -1;
 
+    // Drawn by a lifted pass over interface layers instead of in the world's own (LiftedWorldLayer).
+    [NonSerialized] internal bool lifted;
+
     /// <summary>Draw only inside, or only outside, the world's sprite masks.</summary>
     public SpriteMaskInteraction maskInteraction { get; set; }
 

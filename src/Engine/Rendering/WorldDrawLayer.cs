@@ -233,7 +233,8 @@ public sealed class WorldDrawLayer : IDrawLayer, IWorldService
         if (!UpdateOrder())
         {
             CollectVisible(_visible);
-            foreach (var r in _visible) DrawOne(g, r, area);
+            foreach (var r in _visible)
+                if (!r.lifted) DrawOne(g, r, area);
             return;
         }
         // Masks mark only the stencil: with nothing of the frame testing it, they are left out.
@@ -243,11 +244,11 @@ public sealed class WorldDrawLayer : IDrawLayer, IWorldService
         for (int i = 0; i < _orderCount; i++)
         {
             var r = _order[i];
-            if (masked || r is not SpriteMask) DrawOne(g, r, area);
+            if ((masked || r is not SpriteMask) && !r.lifted) DrawOne(g, r, area);
         }
     }
 
-    private static void DrawOne(IGraphics g, Renderer r, Rect? area)
+    internal static void DrawOne(IGraphics g, Renderer r, Rect? area)
     {
         try
         {

@@ -177,13 +177,29 @@ public sealed class GuideManager
         SetFingerShown(true);
     }
 
-    /// <summary>Keeps the free finger over its target; the main canvas calls it every frame.</summary>
+    /// <summary>
+    /// Keeps the free finger over its target; the main canvas calls it every frame. While a hint points
+    /// at something on the floor the finger steps aside (it would lie over the hint's cut) and comes back after.
+    /// </summary>
     public void SetFignerPos()
     {
-        if (Finger is null || !Finger || !Finger.gameObject.activeSelf) return;
+        if (Finger is null || !Finger) return;
+        if (GuidePanel is { } panel && panel && panel.gameObject.activeInHierarchy && panel.FloorTarget is not null)
+        {
+            if (!Finger.gameObject.activeSelf) return;
+            SetFingerShown(false);
+            _fingerAside = true;
+            return;
+        }
+        if (_fingerAside && fingerTarget is not null && fingerTarget) SetFingerShown(true);
+        _fingerAside = false;
+        if (!Finger.gameObject.activeSelf) return;
         if (fingerTarget is null || !fingerTarget) return;
         Finger.position = OverlayPosition(fingerTarget);
     }
+
+    // The free finger is hidden only for a floor hint's time.
+    private bool _fingerAside;
 
     public void HideFigner()
     {
@@ -273,6 +289,7 @@ public sealed class GuideManager
 
     private void SetFingerShown(bool on)
     {
+        _fingerAside = false;
         if (Finger is not null && Finger) Finger.gameObject.SetActive(on);
     }
 }

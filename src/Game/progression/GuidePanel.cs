@@ -36,6 +36,15 @@ public sealed class GuidePanel : MonoBehaviour
     private Vector3 _floorRise;
     private Vector2? _floorSize;
 
+    /// <summary>
+    /// Where a floor hint's target is drawn while the hint is up: over the floor's interface layer
+    /// (bubbles, hands, markers), so nothing of the floor lies over it in the cut, and under this overlay.
+    /// The scene that builds the overlay sets it between the two canvases' orders.
+    /// </summary>
+    public int targetDrawOrder = Canvas.DrawOrderBase;
+
+    private LiftedWorldLayer? _lift;
+
     /// <summary>The scene object the frame follows, or null.</summary>
     public Transform? FloorTarget => _floorTarget is not null && _floorTarget ? _floorTarget : null;
 
@@ -81,6 +90,7 @@ public sealed class GuidePanel : MonoBehaviour
     public void ShowDialog(Image? _img, string _str, int _dialogPos, int _fingerStyle, bool _showDialog, Action? _onClick)
     {
         _floorTarget = null;
+        LetTargetDown();
         this._fingerStyle = _fingerStyle;
         if (markPanel) markPanel!.target = _img;
         if (_dim) _dim!.hole = _img ? _img!.rectTransform : null;
@@ -200,8 +210,14 @@ public sealed class GuidePanel : MonoBehaviour
         _floorTarget = target;
         _floorRise = rise;
         _floorSize = worldSize;
+        (_lift ??= new LiftedWorldLayer(targetDrawOrder)).Lift(target);
         FollowFloor();
     }
+
+    /// <summary>The target drawn with the rest of the floor again.</summary>
+    private void LetTargetDown() => _lift?.LetDown();
+
+    protected override void OnDisable() => LetTargetDown();
 
     private void FollowFloor()
     {
@@ -298,6 +314,7 @@ public sealed class GuidePanel : MonoBehaviour
                 return;
             }
             _floorTarget = null;
+            LetTargetDown();
             TakeDown();
             return;
         }

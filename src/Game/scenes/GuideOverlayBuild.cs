@@ -29,6 +29,9 @@ public static class GuideOverlayBuild
     private static readonly Vector3 TapHintSwell = new(1.15f, 1.15f, 1f);
     private const float TapHintBreath = 0.5f;
 
+    /// <summary>Just over the floor's interface canvas, under the main canvas that holds the overlay.</summary>
+    public const int TargetDrawOrder = Canvas.DrawOrderBase + FloorScene.SceneCanvasOrder + 1;
+
     public static RectTransform Build(RectTransform root)
     {
         var panel = UiBuild.Stretch("GuidePanel", root);
@@ -47,7 +50,8 @@ public static class GuideOverlayBuild
         var num = UiBuild.Text(UiBuild.Rect("Num", panel, new Vector2(0, NumRise), NumSize), "", NumFont, MainCanvasBuild.Cream);
         num.gameObject.AddComponent<Outline>().effectColor = MainCanvasBuild.Ink;
 
-        panel.gameObject.AddComponent<GuidePanel>();
+        // A floor hint's target comes up over the floor's bubbles and markers, still under the overlay's dim.
+        panel.gameObject.AddComponent<GuidePanel>().targetDrawOrder = TargetDrawOrder;
         panel.gameObject.SetActive(false);
         return panel;
     }

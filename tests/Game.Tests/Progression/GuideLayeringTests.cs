@@ -55,4 +55,42 @@ public sealed class GuideLayeringTests : IDisposable
         Assert.True(dim >= 0, "the dim layer is drawn");
         Assert.InRange(frame.Draws.FindIndex(d => d.text == comment), 0, dim - 1);
     }
+
+    [Fact]
+    public void A_floor_hints_target_draws_over_the_floors_bubbles_and_under_the_dim_while_the_hint_is_up_and_goes_back_after()
+    {
+        _game.Play();
+        var guide = GuideManager.Instance!;
+        var spawner = TouristsManager.Instance!;
+        spawner.CreateGangster();
+        var gangster = spawner.gangster!;
+        Assert.True(_game.RunUntil(() => guide.HintOn(gangster.transform), 60 * 30), "the gangster's hint comes");
+        _game.StepSeconds(1);
+        // A guest's line over the gangster, and the free finger pointing at a spot beside it.
+        const string line = "Over the gangster";
+        var speaker = new GameObject("speaker").transform;
+        speaker.position = gangster.transform.position;
+        Assert.NotNull(DialogManager.Instance!.Create(speaker, line, 10));
+        var spot = new GameObject("spot").transform;
+        spot.position = gangster.transform.position;
+        guide.ShowFinger(spot);
+        _game.Step(2);
+
+        var figure = gangster.GetComponentInChildren<Puppet>()!;
+        var frame = DrawOrder.OfFrame();
+        int bubble = frame.FirstText(line), dim = frame.FirstBatchOf(GuideOverlayBuild.Dim);
+        var (first, last) = frame.SpanOf(figure);
+        Assert.True(bubble >= 0 && dim > 0 && first >= 0, $"bubble {bubble}, dim {dim}, figure {first}");
+        Assert.True(bubble < first && last < dim, $"the figure ({first}..{last}) draws between the bubble ({bubble}) and the dim ({dim})");
+        Assert.False(guide.Finger!.gameObject.activeSelf, "the free finger stands aside while the hint's cut is up");
+
+        _game.TapScreen(UiDriver.ScreenOf(guide.GuidePanel!.mark!));
+        _game.Step(2);
+        Assert.False(guide.RunWeakGuide);
+        frame = DrawOrder.OfFrame();
+        (first, _) = frame.SpanOf(figure);
+        Assert.True(first >= 0 && first < frame.FirstText(line), "with the hint gone the gangster draws with the floor, under the bubble");
+        Assert.True(guide.Finger.gameObject.activeSelf, "the free finger comes back");
+        Assert.Empty(_game.Errors);
+    }
 }
