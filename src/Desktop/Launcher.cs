@@ -31,6 +31,8 @@ public static class Launcher
         // Before anything is written, so a stop request at any moment takes the normal way out.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
+        // The terminal that started the game closed: a close like any other, with its closing save.
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, QuitOnSignal);
         string dataFolder;
         DataFolderLock folderLock;
         try
@@ -42,6 +44,11 @@ public static class Launcher
         catch (DataFolderInUseException ex)
         {
             Log.Tell($"salon: {ex.Message}. Close it first, or start this one with another --data folder.");
+            return CommandLine.BadArgument;
+        }
+        catch (DataFolderIsAFileException ex)
+        {
+            Log.Tell($"salon: cannot use the data folder {options.DataFolder ?? Application.persistentDataPath}: {ex.Message}. Nothing was started; name a folder with --data (the game makes it when it is missing).");
             return CommandLine.BadArgument;
         }
         catch (LockIsAFolderException ex)
@@ -77,7 +84,7 @@ public static class Launcher
             else
             {
                 // The save lives in the data folder; a damaged file is set aside by the store, never overwritten.
-                PlayerPrefs.Store = new PreferenceStore(dataFolder);
+                PlayerPrefs.Store = new PreferenceStore(dataFolder) { FolderCheck = () => KeepFolder(folderLock) };
                 Vantro.Platform.TolvikPlatform.Host = ChooseHost(options, dataFolder);
                 Vantro.Debug.DebugScenes.Register(options.Debug);
                 // While the window opens, which takes the main thread a good while.
@@ -115,6 +122,27 @@ public static class Launcher
             Log.OpenFile(null);
         }
         return code;
+    }
+
+    /// <summary>
+    /// Before a save: the data folder, deleted or moved while the game ran, is made and locked again, and
+    /// the log goes on in it. When another copy of the game took it meanwhile, this one ends: it can save
+    /// nothing more, and the failed save makes its exit code 1.
+    /// </summary>
+    private static string? KeepFolder(DataFolderLock folder)
+    {
+        var refused = folder.Keep(out bool takenAgain);
+        if (takenAgain)
+        {
+            Log.OpenFile(Path.Combine(folder.Folder, LogFileName));
+            Log.Warning($"The data folder {folder.Folder} went while the game ran; it is made again and locked, and the game saves there");
+        }
+        if (folder.TakenByAnother && !Application.quitRequested)
+        {
+            Log.Error($"The game ends: another copy of the game holds its data folder {folder.Folder}, and this one cannot save");
+            Application.Quit();
+        }
+        return refused;
     }
 
     /// <summary>The line that ends a session whose last save failed, or null when it reached the disk.</summary>

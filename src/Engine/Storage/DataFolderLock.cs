@@ -1,25 +1,91 @@
+using System.Runtime.InteropServices;
+
 namespace Salon.Engine;
 
 /// <summary>
 /// One game per data folder: an exclusive lock on "salon.lock" held for the whole run. The system
 /// drops the lock when the process ends, however it ends, so a crash never leaves the folder locked.
+/// A folder deleted, moved or replaced while the game runs takes its lock with it: <see cref="Keep"/>
+/// takes the folder again before a save writes there.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "salon.lock";
 
-    private readonly FileStream _stream;
+    private readonly object _gate = new();
+    private FileStream _stream;
+    private FileIdentity? _identity;
+    private string? _lost;
 
-    private DataFolderLock(FileStream stream) => _stream = stream;
+    private DataFolderLock(string folder, FileStream stream)
+    {
+        Folder = folder;
+        _stream = stream;
+        _identity = FileIdentity.Of(stream);
+    }
+
+    public string Folder { get; }
 
     public string FilePath => _stream.Name;
 
+    /// <summary>True once another game took the folder after it went from under this one: this game never saves there again.</summary>
+    public bool TakenByAnother => _lost is not null;
+
     /// <summary>
-    /// Takes the folder, or throws <see cref="DataFolderInUseException"/> when another game holds it;
-    /// a folder that cannot be written throws <see cref="UnauthorizedAccessException"/> or <see cref="IOException"/>.
+    /// Takes the folder, or throws <see cref="DataFolderInUseException"/> when another game holds it and
+    /// <see cref="DataFolderIsAFileException"/> when the path names a file; a folder that cannot be written
+    /// throws <see cref="UnauthorizedAccessException"/> or <see cref="IOException"/>.
     /// </summary>
-    public static DataFolderLock Take(string folder)
+    public static DataFolderLock Take(string folder) => new(folder, Open(folder));
+
+    /// <summary>
+    /// Before a save: null when the folder at the path is still the one this lock holds, or when it went
+    /// and was made and locked again (<paramref name="takenAgain"/>); else why nothing can be saved there.
+    /// </summary>
+    public string? Keep(out bool takenAgain)
     {
+        takenAgain = false;
+        lock (_gate)
+        {
+            if (_lost is not null) return _lost;
+            if (StillHere()) return null;
+            try
+            {
+                var stream = Open(Folder);
+                _stream.Dispose();
+                _stream = stream;
+                _identity = FileIdentity.Of(stream);
+                takenAgain = true;
+                return null;
+            }
+            catch (DataFolderInUseException)
+            {
+                // Saving on would write over the other game's save, and its saves over ours.
+                _lost = $"Not saved: the data folder {Folder} went while the game ran, and another copy of the game has taken it since; this copy saves nothing more there";
+                return _lost;
+            }
+            catch (DataFolderIsAFileException ex)
+            {
+                return $"Not saved: the data folder {Folder} went while the game ran, and {ex.Message}; nothing can be saved there. The progress stays in memory, and the next save tries again (a folder put back in its place is taken again)";
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return $"Not saved: the data folder {Folder} went while the game ran and cannot be made again ({ex.Message}); the progress stays in memory, and the next save tries again";
+            }
+        }
+    }
+
+    /// <summary>Whether the lock file at the path is the file this lock holds; where that cannot be told, whether there is one.</summary>
+    private bool StillHere()
+    {
+        var path = Path.Combine(Folder, FileName);
+        if (_identity is { } held && FileIdentity.Of(path) is { } now) return held == now;
+        return _identity is null && File.Exists(path);
+    }
+
+    private static FileStream Open(string folder)
+    {
+        if (FileOnTheWay(folder) is { } file) throw new DataFolderIsAFileException(folder, file);
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, FileName);
         // Taking the lock empties the file: through a link that would empty another file.
@@ -47,7 +113,18 @@ public sealed class DataFolderLock : IDisposable
             stream.Dispose();
             throw;
         }
-        return new DataFolderLock(stream);
+        return stream;
+    }
+
+    /// <summary>The file that stands where the folder or one of the folders above it should be, or null.</summary>
+    private static string? FileOnTheWay(string folder)
+    {
+        for (var path = Path.TrimEndingDirectorySeparator(folder); !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
+        {
+            if (Directory.Exists(path)) return null;
+            if (File.Exists(path)) return path;
+        }
+        return null;
     }
 
     // The lock of another process: EWOULDBLOCK on Linux and macOS, a sharing or lock violation on Windows.
@@ -61,5 +138,53 @@ public sealed class DataFolderLock : IDisposable
         using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
     }
 
-    public void Dispose() => _stream.Dispose();
+    public void Dispose()
+    {
+        lock (_gate) _stream.Dispose();
+    }
+
+    /// <summary>Which file a name or an open file is (device and number); null where the system cannot say.</summary>
+    private readonly record struct FileIdentity(uint DeviceMajor, uint DeviceMinor, ulong Number)
+    {
+        private const int AtCurrentFolder = -100;
+        // AT_EMPTY_PATH: the open file itself; STATX_INO: its number.
+        private const int EmptyPath = 0x1000;
+        private const uint WantNumber = 0x100;
+        private const int BufferSize = 256, NumberOffset = 32, DeviceMajorOffset = 136, DeviceMinorOffset = 140;
+
+        [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
+        private static extern unsafe int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte* buffer);
+
+        public static FileIdentity? Of(FileStream stream)
+        {
+            bool added = false;
+            try
+            {
+                stream.SafeFileHandle.DangerousAddRef(ref added);
+                return Read((int)stream.SafeFileHandle.DangerousGetHandle(), "", EmptyPath);
+            }
+            finally
+            {
+                if (added) stream.SafeFileHandle.DangerousRelease();
+            }
+        }
+
+        /// <summary>The file the path names now; also null when nothing is there.</summary>
+        public static FileIdentity? Of(string path) => Read(AtCurrentFolder, path, 0);
+
+        private static unsafe FileIdentity? Read(int folder, string path, int flags)
+        {
+            if (!OperatingSystem.IsLinux()) return null;
+            byte* buffer = stackalloc byte[BufferSize];
+            try
+            {
+                if (Statx(folder, path, flags, WantNumber, buffer) != 0) return null;
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return null;
+            }
+            return new FileIdentity(*(uint*)(buffer + DeviceMajorOffset), *(uint*)(buffer + DeviceMinorOffset), *(ulong*)(buffer + NumberOffset));
+        }
+    }
 }

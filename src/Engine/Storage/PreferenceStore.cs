@@ -386,7 +386,8 @@ public sealed partial class PreferenceStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            SaveFailed($"Could not write the save file {FilePath}: {ex.Message}. The previous file is kept; the next save tries again.");
+            // The folder may have gone during the write; its check then says what became of it.
+            SaveFailed(FolderCheck?.Invoke() ?? $"Could not write the save file {FilePath}: {ex.Message}. {(File.Exists(FilePath) ? "The previous file is kept" : "No earlier save file is there")}; the next save tries again.");
             return false;
         }
     }
@@ -448,6 +449,12 @@ public sealed partial class PreferenceStore
         }
     }
 
+    /// <summary>
+    /// Asked before each write in place of making a folder that went: the game's lock makes it again and
+    /// takes it again. Answers why nothing may be written there, or null.
+    /// </summary>
+    public Func<string?>? FolderCheck { get; set; }
+
     /// <summary>Writes and installs the file; null when done, else why it was not.</summary>
     private string? WriteFile(ReadOnlySpan<byte> bytes)
     {
@@ -456,8 +463,12 @@ public sealed partial class PreferenceStore
             SaveCount++;
             return null;
         }
+        if (FolderCheck is { } check)
+        {
+            if (check() is { } refused) return refused;
+        }
         // Made again when it went away; asked only then, as making it answers with a new object.
-        if (!Directory.Exists(Folder)) Directory.CreateDirectory(Folder!);
+        else if (!Directory.Exists(Folder)) Directory.CreateDirectory(Folder!);
         _folder.WriteFlushed(TempPath!, bytes, FlushFile);
         return Install();
     }

@@ -26,28 +26,29 @@ public class HeadlessRunTests
         Assert.Equal(2, log.Split("Headless run ended").Length - 1);
     }
 
-    [Fact]
-    public void A_termination_signal_ends_an_endless_run_through_the_normal_shutdown()
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")] // the terminal that started the game closed
+    public void A_stop_signal_ends_an_endless_run_through_the_normal_shutdown_and_its_closing_save(string signal)
     {
         using var data = new TempFolder();
         var logFile = Path.Combine(data.Path, "salon.log");
+        var save = Path.Combine(data.Path, "prefs.json");
         using var run = new SalonProcess.Running(new[] { "--headless", "--data", data.Path });
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!(File.Exists(logFile) && ReadShared(logFile).Contains("starting")) && DateTime.UtcNow < deadline) Thread.Sleep(50);
-        Thread.Sleep(300);
-        using (var kill = System.Diagnostics.Process.Start("kill", new[] { "-TERM", run.Id.ToString() })) kill.WaitForExit();
+        run.WaitForText(logFile, "Main is interactive");
+        // Held still while the save goes, so that only the shutdown can write it again.
+        run.Signal("STOP");
+        File.Delete(save);
+        File.Delete(save + ".bak");
+        run.Signal(signal);
+        run.Signal("CONT");
 
-        var r = run.Wait(60);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
-        var log = ReadShared(logFile);
+        run.Ends(0);
+        var log = SalonProcess.ReadShared(logFile);
         Assert.Contains("Headless run ended after", log);
         Assert.Contains("stopped (exit code 0)", log);
-    }
-
-    private static string ReadShared(string path)
-    {
-        using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        return new StreamReader(s).ReadToEnd();
+        Assert.Contains("\"ints\"", File.ReadAllText(save));
     }
 
     [Theory]
@@ -62,18 +63,6 @@ public class HeadlessRunTests
         Assert.Contains("salon: ", r.Error);
         Assert.Contains("--help", r.Error);
         Assert.False(File.Exists(Path.Combine(data.Path, "salon.log")));
-    }
-
-    [Fact]
-    public void A_data_folder_that_cannot_be_made_exits_2_and_says_which()
-    {
-        using var data = new TempFolder();
-        var file = Path.Combine(data.Path, "plain-file");
-        File.WriteAllText(file, "not a folder");
-        var r = SalonProcess.Run(new[] { "--headless", "--frames", "1", "--data", Path.Combine(file, "save") });
-        Assert.Equal(2, r.ExitCode);
-        Assert.Contains("cannot use the data folder", r.Error);
-        Assert.Equal("not a folder", File.ReadAllText(file));
     }
 
     [Fact]

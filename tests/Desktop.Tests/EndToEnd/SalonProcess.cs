@@ -55,6 +55,33 @@ public static class SalonProcess
 
         public int Id => _p.Id;
 
+        /// <summary>Waits for the end, which must come with <paramref name="exitCode"/>.</summary>
+        public Result Ends(int exitCode, int timeoutSeconds = 60)
+        {
+            var r = Wait(timeoutSeconds);
+            Assert.True(r.ExitCode == exitCode, $"exit {r.ExitCode}, not {exitCode}\n{r.Output}\n{r.Error}");
+            return r;
+        }
+
+        /// <summary>Sends the signal named as kill(1) names it ("TERM", "STOP").</summary>
+        public void Signal(string name)
+        {
+            using var kill = Process.Start("kill", new[] { "-" + name, _p.Id.ToString() })!;
+            kill.WaitForExit();
+        }
+
+        /// <summary>Waits until the file exists and holds the text; fails the test after the timeout.</summary>
+        public void WaitForText(string path, string text, int timeoutSeconds = 60)
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+            while (!ReadShared(path).Contains(text))
+            {
+                if (_p.HasExited) Assert.Fail($"salon {string.Join(' ', _args)} ended (exit {_p.ExitCode}) before {path} held '{text}'\n{ReadShared(path)}");
+                if (DateTime.UtcNow > deadline) Assert.Fail($"{path} did not hold '{text}' within {timeoutSeconds} s\n{ReadShared(path)}");
+                Thread.Sleep(50);
+            }
+        }
+
         public Result Wait(int timeoutSeconds)
         {
             if (!_p.WaitForExit(timeoutSeconds * 1000))
@@ -70,6 +97,20 @@ public static class SalonProcess
         {
             if (!_p.HasExited) _p.Kill(entireProcessTree: true);
             _p.Dispose();
+        }
+    }
+
+    /// <summary>A file the running game still writes, read beside it; empty when it is not there.</summary>
+    public static string ReadShared(string path)
+    {
+        try
+        {
+            using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return new StreamReader(s).ReadToEnd();
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return "";
         }
     }
 
