@@ -106,6 +106,17 @@ public static class BeanText
             || TryParseInvariantDate(text, out value);
     }
 
+    /// <summary>
+    /// Reads a local date-time written under <paramref name="writtenIn"/>: in that culture's general form,
+    /// else as <see cref="TryParseLocalDate(string?, out DateTime)"/> reads one whose culture is not known.
+    /// </summary>
+    public static bool TryParseLocalDate(string? text, CultureInfo writtenIn, out DateTime value)
+    {
+        value = default;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        return TryGeneralForm(text.Trim(), writtenIn, out value) || TryParseLocalDate(text, out value);
+    }
+
     private static bool TryGeneralForm(string text, CultureInfo culture, out DateTime value)
         => DateTime.TryParseExact(text, culture.DateTimeFormat.GetAllDateTimePatterns('G'), culture, DateTimeStyles.AllowWhiteSpaces, out value);
 

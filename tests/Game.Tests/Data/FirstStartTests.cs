@@ -54,6 +54,7 @@ public sealed class FirstStartTests : IDisposable
             ["PostManWorkTime"] = Zero,
             ["PostManPocket"] = "empty",
             ["PostManBag"] = "[]",
+            ["LocalTimeCulture"] = System.Globalization.CultureInfo.CurrentCulture.Name,
         };
         expected["Adorn"] = "{" + expected["Adorn"] + "}";
 

@@ -176,6 +176,7 @@ public sealed class LostKeyTests : IDisposable
         var store = new PreferenceStore();
         using var game = new GameHarness(_tables.Write(), store);
         game.LoadState();
-        Assert.Equal(BeanBaseManager.FullSaveKeys.Concat(BeanManager.OwnFullSaveKeys).Order(), store.Keys.Order());
+        // Besides them the culture of the local times, which is written anew at every load rather than taken from the previous copy.
+        Assert.Equal(BeanBaseManager.FullSaveKeys.Concat(BeanManager.OwnFullSaveKeys).Append(BeanStore.TimeCultureKey).Order(), store.Keys.Order());
     }
 }

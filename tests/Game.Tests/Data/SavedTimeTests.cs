@@ -7,8 +7,13 @@ namespace Salon.Game.Tests;
 public sealed class SavedTimeTests : IDisposable
 {
     private readonly TableFixture _tables = new();
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "salon-times-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose() => _tables.Dispose();
+    public void Dispose()
+    {
+        _tables.Dispose();
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
 
     private static readonly DateTime[] Dates =
     {
@@ -154,5 +159,130 @@ public sealed class SavedTimeTests : IDisposable
         Assert.Equal(ThirdOfMay.Add(longest), read(next));
         // The bounded time is what the save holds from now on.
         Assert.Equal(ThirdOfMay.Add(longest), read(game.Restart()));
+    }
+
+    private static readonly DateTime ThirdOfJanuary = new(2027, 1, 3, 10, 0, 0, DateTimeKind.Local);
+
+    /// <summary>A start under <paramref name="culture"/> on the save in the test's folder, with the clock at <paramref name="now"/>.</summary>
+    private (GameHarness Game, BeanManager Beans) StartIn(string culture, DateTime now)
+    {
+        Directory.CreateDirectory(_dir);
+        using var scope = new CultureScope(culture);
+        var game = new GameHarness(_tables.Write(), new PreferenceStore(_dir), now);
+        return (game, game.LoadState());
+    }
+
+    /// <summary>A salon that logs in on the 3rd of January 2027 at 10:00 under <paramref name="culture"/>, with the tips and the litter stamped then.</summary>
+    private void SaveOnTheThirdIn(string culture)
+    {
+        var (game, b) = StartIn(culture, ThirdOfJanuary);
+        using (game)
+        using (new CultureScope(culture))
+        {
+            b.TipTimestamp = ThirdOfJanuary;
+            b.LastGarbageSpawnTime = ThirdOfJanuary.AddMinutes(5);
+            b.SaveBean();
+            b.SaveBean();
+        }
+    }
+
+    public static TheoryData<string, string, int> RegionChanges() => new()
+    {
+        // written  read     days later
+        { "en-GB", "en-US", 0 },  // 03/01/2027 is the 1st of March in en-US: ahead of the clock
+        { "en-GB", "en-US", 2 },  // ... and then no login day was counted
+        { "en-US", "en-GB", 2 },
+        { "de-DE", "en-US", 2 },
+        { "en-US", "", 2 },
+        { "", "fr-FR", 2 },
+        { "zh-CN", "ru-RU", 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RegionChanges))]
+    public void Local_times_written_under_one_region_read_the_same_under_another_and_the_login_day_counts(string written, string read, int daysLater)
+    {
+        SaveOnTheThirdIn(written);
+        var now = ThirdOfJanuary.AddDays(daysLater).AddHours(2);
+        var (game, b) = StartIn(read, now);
+        using (game)
+        using (new CultureScope(read))
+        {
+            Assert.Equal((daysLater >= BeanBaseManager.LoginDayAfter ? 2 : 1, daysLater >= BeanBaseManager.LoginDayAfter), (b.GetPlayerLoginDays(), b.GetplayerNewDay()));
+            Assert.DoesNotContain(game.LogLines, l => l.text.Contains("ahead of the clock"));
+            Assert.Equal(ThirdOfJanuary, b.TipTimestamp);
+            Assert.Equal(ThirdOfJanuary.AddMinutes(5), b.LastGarbageSpawnTime);
+            Assert.Empty(b.DamagedKeys);
+            // From here on the save names the region it is written under, in that region's form.
+            Assert.Equal(read, game.Store.GetString(BeanStore.TimeCultureKey));
+            Assert.Equal(BeanText.LocalDate(ThirdOfJanuary), game.Store.GetString(nameof(Bean.TipTimestamp)));
+        }
+
+        // A later start under the new region reads the times it did not write itself the same.
+        var (again, next) = StartIn(read, now.AddHours(1));
+        using (again)
+        using (new CultureScope(read))
+            Assert.Equal((ThirdOfJanuary, ThirdOfJanuary.AddMinutes(5)), (next.TipTimestamp, next.LastGarbageSpawnTime));
+    }
+
+    [Theory]
+    [InlineData("en-GB")]
+    [InlineData("en-US")]
+    public void A_save_older_than_the_region_name_reads_its_local_times_as_written_under_the_current_region(string culture)
+    {
+        SaveOnTheThirdIn(culture);
+        using (new CultureScope(culture))
+        {
+            var old = new PreferenceStore(_dir);
+            old.DeleteKey(BeanStore.TimeCultureKey);
+            Assert.True(old.Save());
+        }
+        var (game, b) = StartIn(culture, ThirdOfJanuary.AddDays(2));
+        using (game)
+        using (new CultureScope(culture))
+        {
+            Assert.Equal((2, ThirdOfJanuary), (b.GetPlayerLoginDays(), b.TipTimestamp));
+            Assert.Equal(culture, game.Store.GetString(BeanStore.TimeCultureKey));
+            Assert.DoesNotContain(game.LogLines, l => l.text.Contains("region"));
+        }
+    }
+
+    [Fact]
+    public void A_damaged_local_time_is_taken_from_the_previous_copy_in_the_form_of_the_region_that_copy_was_written_under()
+    {
+        SaveOnTheThirdIn("en-GB");
+        // One start under en-US: its save is in en-US form, the previous copy still the en-GB one.
+        StartIn("en-US", ThirdOfJanuary.AddHours(1)).Game.Dispose();
+        var main = Path.Combine(_dir, PreferenceStore.FileName);
+        Assert.Contains("\"LocalTimeCulture\": \"en-GB\"", File.ReadAllText(main + ".bak"));
+        File.WriteAllText(main, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(main), "\"TipTimestamp\": \"[^\"]*\"", "\"TipTimestamp\": \"smudged\""));
+
+        var (game, b) = StartIn("en-US", ThirdOfJanuary.AddHours(2));
+        using (game)
+        using (new CultureScope("en-US"))
+        {
+            Assert.Equal(ThirdOfJanuary, b.TipTimestamp);
+            Assert.Contains(game.LogLines, l => l.text.Contains("'TipTimestamp'") && l.text.Contains("previous copy"));
+        }
+    }
+
+    [Fact]
+    public void A_region_this_system_does_not_know_is_said_and_the_times_read_as_written_under_its_own()
+    {
+        SaveOnTheThirdIn("en-US");
+        using (new CultureScope("en-US"))
+        {
+            var store = new PreferenceStore(_dir);
+            store.SetString(BeanStore.TimeCultureKey, "no such region!");
+            Assert.True(store.Save());
+        }
+        var (game, b) = StartIn("en-US", ThirdOfJanuary.AddDays(2));
+        using (game)
+        using (new CultureScope("en-US"))
+        {
+            Assert.Equal((2, ThirdOfJanuary), (b.GetPlayerLoginDays(), b.TipTimestamp));
+            Assert.Contains(game.LogLines, l => l.text.Contains("'no such region!'"));
+            Assert.Equal("en-US", game.Store.GetString(BeanStore.TimeCultureKey));
+        }
     }
 }

@@ -107,8 +107,13 @@ public partial class BeanBaseManager
 
     // ---- load ----
 
+    /// <summary>The keys of local times, written in the form of the current culture.</summary>
+    private static readonly string[] LocalTimeKeys =
+        { nameof(Bean.PlayerLoginTime), nameof(Bean.DailyTaskTime), nameof(Bean.AdvertiseCDTime), nameof(Bean.TipTimestamp), GarbageSpawnTimeKey };
+
     public virtual void LoadBean()
     {
+        store.TakeTimeCulture(LocalTimeKeys);
         LoadSystemCfg();
         LoadPlayerCurrency();
         LoadGuideBean();

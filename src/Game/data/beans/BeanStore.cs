@@ -180,15 +180,63 @@ public sealed class BeanStore
         => PlayerPrefs.HasKey(key) ? RawText(key) : Lost(key, missing, static (string t, out string v) => (v = t) is not null);
 
     /// <summary>A local date-time text; <paramref name="empty"/> answers for a missing or empty value.</summary>
-    public DateTime ReadLocalDate(string key, DateTime empty) => ReadDate(key, empty, BeanText.TryParseLocalDate);
+    public DateTime ReadLocalDate(string key, DateTime empty) => ReadDate(key, empty, BeanText.TryParseLocalDate, ParsePreviousLocalDate);
 
-    public DateTime ReadInvariantDate(string key, DateTime empty) => ReadDate(key, empty, BeanText.TryParseInvariantDate);
+    public DateTime ReadInvariantDate(string key, DateTime empty) => ReadDate(key, empty, BeanText.TryParseInvariantDate, BeanText.TryParseInvariantDate);
 
-    private DateTime ReadDate(string key, DateTime empty, TryParse<DateTime> parse)
+    private DateTime ReadDate(string key, DateTime empty, TryParse<DateTime> parse, TryParse<DateTime> parsePrevious)
     {
-        if (!PlayerPrefs.HasKey(key)) return Lost(key, empty, parse);
-        return IsEmpty(key) ? empty : Read(key, empty, "is not a date and time", parse);
+        if (!PlayerPrefs.HasKey(key)) return Lost(key, empty, parsePrevious);
+        return IsEmpty(key) ? empty : Read(key, empty, () => "is not a date and time", parse, parsePrevious);
     }
+
+    // ---- the culture of local times ----
+
+    /// <summary>Names the culture the save's local times are written in ("" the invariant one); a save without it is older.</summary>
+    public const string TimeCultureKey = "LocalTimeCulture";
+
+    /// <summary>
+    /// Local times are written in the current culture's form and read in the form of the culture named
+    /// beside them: each of <paramref name="keys"/> written under another culture (the system's region
+    /// changed) is read in that one's form and written anew in the current one's, and the current culture
+    /// is named. A save that names none (one older than the name) is read as written in the current culture.
+    /// </summary>
+    public void TakeTimeCulture(IEnumerable<string> keys)
+    {
+        var current = CultureInfo.CurrentCulture;
+        var name = IsStoredAsText(TimeCultureKey) ? PlayerPrefs.GetString(TimeCultureKey) : null;
+        var writtenIn = CultureNamed(name);
+        if (name is not null && writtenIn is null)
+            Log.Warning($"The save's local times were written under the region '{Shorten(name)}', which this system does not know; they are read as written under its own ('{current.Name}')");
+        if (writtenIn is not null && writtenIn.Name != current.Name)
+        {
+            foreach (var key in keys)
+            {
+                if (!IsStoredAsText(key)) continue;
+                var text = PlayerPrefs.GetString(key);
+                // A text that does not read is left as it is, for the reader to find damaged.
+                if (!string.IsNullOrWhiteSpace(text) && BeanText.TryParseLocalDate(text, writtenIn, out var time))
+                    PlayerPrefs.SetString(key, BeanText.LocalDate(time));
+            }
+            Log.Info($"The save's local times were written under the region '{writtenIn.Name}'; they were read in its form and are written in this system's ('{current.Name}') from now on");
+        }
+        PlayerPrefs.SetString(TimeCultureKey, current.Name);
+    }
+
+    /// <summary>The culture of that name (the current one when it is that), or null for none or one this system does not know.</summary>
+    private static CultureInfo? CultureNamed(string? name)
+    {
+        if (name is null) return null;
+        if (name == CultureInfo.CurrentCulture.Name) return CultureInfo.CurrentCulture;
+        try { return CultureInfo.GetCultureInfo(name.Trim()); }
+        catch (CultureNotFoundException) { return null; }
+    }
+
+    // The previous copy's local times are in the form of the culture it names, which may be another than the main file's.
+    private static bool ParsePreviousLocalDate(string text, out DateTime value)
+        => CultureNamed(PreviousText(TimeCultureKey)) is { } writtenIn
+            ? BeanText.TryParseLocalDate(text, writtenIn, out value)
+            : BeanText.TryParseLocalDate(text, out value);
 
     /// <summary>A JSON value; a missing, empty or unreadable value gives null (the caller's empty collection).</summary>
     public T? ReadJson<T>(string key) where T : class
@@ -229,15 +277,16 @@ public sealed class BeanStore
 
     /// <summary>
     /// The key's value; a text that does not parse is damage: the value is taken from the previous copy
-    /// of the save where it parses there, else from <paramref name="fallback"/>, and the text is kept.
+    /// of the save where it parses there (with <paramref name="parsePrevious"/> when its form may differ),
+    /// else from <paramref name="fallback"/>, and the text is kept.
     /// </summary>
-    private T Read<T>(string key, T fallback, Func<string> why, TryParse<T> parse)
+    private T Read<T>(string key, T fallback, Func<string> why, TryParse<T> parse, TryParse<T>? parsePrevious = null)
     {
         var text = RawText(key);
         if (parse(text, out var value)) return value;
         _damaged.Add(key);
         var previous = PreviousText(key);
-        if (previous is not null && previous != text && parse(previous, out var recovered))
+        if (previous is not null && previous != text && (parsePrevious ?? parse)(previous, out var recovered))
         {
             Recovered(key);
             Log.Warning($"Saved value '{key}' {why()}: \"{Shorten(text)}\"; it was taken from the previous copy of the save (\"{Shorten(previous)}\"), and both are kept until a later save proves good");
