@@ -69,6 +69,8 @@ public sealed class GameManager : MonoBehaviour
     {
         try
         {
+            // Before anything is read: a date past the last one a time can hold would stop the start halfway.
+            UnusableClockException.Check(Clock.Now);
             parts.CreateServices();
             return true;
         }
@@ -77,11 +79,16 @@ public sealed class GameManager : MonoBehaviour
             // A half-loaded state must never be saved over the player's file.
             parts.AbandonState();
             StartupError = ex.Message;
-            Log.Error($"The game cannot start: {ex.GetType().Name}: {ex.Message}. Check the tables in {Path.Combine(Resources.Root, "Datas")}; the save file was not written.");
+            Log.Error($"The game cannot start: {WhatToLookAt(ex)}; the save file was not written.");
             parts.ShowStartupError(StartupError, Log.FilePath);
             return false;
         }
     }
+
+    /// <summary>What stopped the start and where to look: the clock when its date cannot be used, else the tables.</summary>
+    private static string WhatToLookAt(Exception ex) => ex is UnusableClockException
+        ? $"{ex.Message}. Set the computer's clock to the right date and start again"
+        : $"{ex.GetType().Name}: {ex.Message}. Check the tables in {Path.Combine(Resources.Root, "Datas")}";
 
     protected override void Start()
     {

@@ -96,6 +96,40 @@ public sealed class BootTests : IDisposable
         Assert.Equal(0, store.SaveCount);
     }
 
+    [Theory]
+    [InlineData("9999-12-31 23:59:59", true)]
+    [InlineData("9999-01-01 00:00:00", true)]
+    [InlineData("9998-12-01 12:00:00", false)] // far ahead, but every timer still ends on a date there is
+    [InlineData("0001-01-01 00:00:00", false)]
+    public void A_clock_too_close_to_the_last_date_stops_the_start_saying_so_and_leaves_the_save_alone(string clock, bool stops)
+    {
+        var store = new PreferenceStore();
+        store.SetString("PlayerSilver", "12345");
+        var now = DateTime.ParseExact(clock, "yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+        using var game = new GameHarness(store: store, now: now);
+        game.Boot();
+        game.Step(30);
+
+        if (!stops)
+        {
+            Assert.True(game.RunUntil(() => game.ActiveScene == nameof(SceneName.Main)), string.Join(" | ", game.Errors));
+            game.StepSeconds(30);
+            Assert.Empty(game.Errors);
+            Assert.Equal("12345", store.GetString("PlayerSilver"));
+            return;
+        }
+        Assert.Equal("Start", game.ActiveScene);
+        Assert.Null(BeanManager.Instance);
+        var said = Assert.Single(game.Errors);
+        Assert.Contains($"the clock's date {clock} cannot be used", said);
+        Assert.Contains("Set the computer's clock", said);
+        Assert.DoesNotContain("Check the tables", said);
+        var message = Utils.Find<Text>(GameObject.Find(StartupErrorScreen.CanvasName)!.transform, "Panel/Message")!;
+        Assert.Contains($"the clock's date {clock} cannot be used", message.text);
+        Assert.Equal("12345", store.GetString("PlayerSilver"));
+        Assert.Equal(0, store.SaveCount);
+    }
+
     [Fact]
     public void The_bar_climbs_to_100_and_the_scene_activates_only_after_100_was_shown()
     {
