@@ -73,7 +73,7 @@ def beauty(name, kind, group, col, sprites, worker=True, extra=None, inside=None
 def stations():
     return [
         barber(),
-        beauty("MeiRongServer", 5, 700, 0, ["facial", "facialblanket"], inside=(0.6, 0.1)),
+        beauty("MeiRongServer", 5, 700, 0, ["facial", "facialblanket"], inside=(-0.48, 0.1)),
         beauty("SPAServer", 1, 1200, 1, ["spa"], worker=False, inside=(0, -0.25),
                extra={"maskRegion": around(ROOM_X[1], ROOM_SEAT_Y, 2.0, 1.2),
                       "mask": {"sprite": "Textures/Floor/spa_mask", "position": p(ROOM_X[1], ROOM_SEAT_Y - 0.05)}}),

@@ -34,11 +34,20 @@ public static class BeautyStationBuild
         return worker;
     }
 
+    /// <summary>
+    /// The blanket covers the lying guest from its feet to its neck and leaves its head on the pillow
+    /// at the bed's far end: narrower than its picture and towards the foot of the bed, in world units.
+    /// </summary>
+    private static readonly Vector2 BlanketShift = new(-0.45f, 0);
+    private const float BlanketWidthShare = 0.8f;
+
     private static void LayBlanketOverGuest(FloorSeat seat)
     {
         if (seat.spriteRenderers.Length <= MeiRongServer.BlanketRenderer) return;
         var blanket = seat.spriteRenderers[MeiRongServer.BlanketRenderer];
         blanket.sortingOrder = Math.Max(blanket.sortingOrder, Tourist.LyingOrder + 1);
+        blanket.transform.localPosition += new Vector3(BlanketShift, 0);
+        blanket.transform.localScale = new Vector3(BlanketWidthShare, 1, 1);
     }
 
     private static ServerBubble Bubble(Transform at)

@@ -172,4 +172,34 @@ public class BeautyStationTests
         foreach (var group in new[] { 700, 1200, 1300, 2000 }) BeanManager.Instance!.SetAdornLv(group, 1);
         Assert.All(beauty, s => Assert.True(s.CanAcceptGuest(), $"{s.name} takes no guest once bought"));
     }
+
+    /// <summary>The guest kinds whose figures differ most in size.</summary>
+    [Theory]
+    [InlineData(100)]
+    [InlineData(600)]
+    [InlineData(900)]
+    public void A_guest_on_the_facial_bed_lies_on_it_with_its_head_on_the_pillow_end_and_the_blanket_up_to_its_neck(int kind)
+    {
+        using var h = new GameHarness().Play(() => BeanManager.Instance!.SetAdornLv(700, 1));
+        var seat = GameContext.ctx!.services.Single(s => s.serviceId == "700");
+        var bed = seat.spriteRenderers[0].bounds;
+        var manager = TouristsManager.Instance!;
+        var guest = manager.CreateGuest(manager.guestPrefabs.First(t => t.groupId == kind), seat.guestPsotion.position.XY());
+        guest.PlayMeiRong(seat.workerPosition.position.XY());
+        h.StepSeconds(Tourist.FadeSeconds * 3);
+
+        var figure = guest.character.avatar.skAnim;
+        var neck = Vector3.Transform(new Vector3(figure.Skeleton.BonePosition("head")!.Value, 0), figure.transform.localToWorldMatrix);
+        var body = figure.bounds;
+        // The whole figure on the bed, from end to end and from its top to its legs.
+        Assert.InRange(body.min.X, bed.min.X, bed.max.X);
+        Assert.InRange(body.max.X, bed.min.X, bed.max.X);
+        Assert.InRange(body.min.Y, bed.min.Y, bed.max.Y);
+        Assert.InRange(body.max.Y, bed.min.Y, bed.max.Y);
+        // The head towards the far end, where the pillow is, and out from under the blanket.
+        Assert.True(neck.X > bed.center.X, $"the head lies at {neck.X}, the foot half of a bed from {bed.min.X} to {bed.max.X}");
+        var blanket = seat.spriteRenderers[MeiRongServer.BlanketRenderer].bounds;
+        Assert.InRange(blanket.max.X, body.min.X, neck.X + 0.05f);
+        Assert.InRange(blanket.min.X, bed.min.X, body.min.X);
+    }
 }

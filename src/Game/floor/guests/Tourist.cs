@@ -17,7 +17,7 @@ public sealed class Tourist : AbstractGuest, IQueueUp
     /// <summary>Seconds into the cut before the cutting effect shows, and the finish effect's seconds.</summary>
     public const float CutEffectDelay = 0.8f, FinishEffectSeconds = 2f;
     /// <summary>How far the avatar leans back in the massage chair, and turns lying on the facial bed.</summary>
-    public const float ChairLean = MathF.PI / 6, BedTurn = 240f * MathF.PI / 180f;
+    public const float ChairLean = MathF.PI / 6, BedTurn = 270f * MathF.PI / 180f;
 
     public AbstractCharacter character = null!;
     /// <summary>The worn hair is the avatar's own "hair" part, so it moves with the head.</summary>
