@@ -41,26 +41,82 @@ public class GameObjectFollower : MonoBehaviour, IPointerDownHandler, ICanvasRay
         foreach (var f in fingers) if (f) f.SetActive(false);
         if (SceneOverlay.Adopt(transform)) transform.SetAsLastSibling();
         transform.localScale = Vector3.One;
-        // The tip touches the point it is given, so the hand lies beside what it points at and leaves it in view.
-        if (transform is RectTransform rt)
-            rt.pivot = style == FingerStyle.Down ? new Vector2(1f - normalTipPivot.X, 1f - normalTipPivot.Y) : normalTipPivot;
         followTran = follow;
-        this.offset = style switch
-        {
-            FingerStyle.Bang => BangOffset,
-            FingerStyle.Down => DownOffset,
-            _ => offset,
-        };
-        int i = (int)style;
-        if (i >= 0 && i < fingers.Length && fingers[i]) fingers[i].SetActive(true);
+        _style = style;
+        _given = offset;
+        _shown = null;
+        Show(style);
         FollowTarget();
     }
 
     protected override void LateUpdate() => FollowTarget();
 
+    // The style asked for, the offset given with it (the Normal hand's), and the style shown now.
+    private FingerStyle _style;
+    private Vector2 _given;
+    private FingerStyle? _shown;
+    private readonly List<Rect> _standing = new();
+
+    /// <summary>
+    /// Over its object; a hand at a character that would leave the view between the menus or lie
+    /// over a standing bubble (the tips desk's amount, a hair style) points from the other side, above
+    /// the head instead of below the feet or the other way round; and every hand is held inside that view.
+    /// </summary>
     public void FollowTarget()
     {
         // The followed object may be destroyed before the hand's owner takes it away.
+        if (followTran is null || !followTran || transform is not RectTransform rt) return;
+        var view = WorldMarker.ViewBetweenMenus();
+        Show(_style);
+        if (view is { } v && _style != FingerStyle.Normal)
+        {
+            _standing.Clear();
+            FloorBubbles.Collect(_standing, FloorBubbles.Kinds.Standing, transform);
+            if (!Clear(rt, v))
+            {
+                Show(Other(_style));
+                if (!Clear(rt, v)) Show(_style);
+            }
+        }
+        if (view is { } inside) HoldIn(rt, inside);
+    }
+
+    private static FingerStyle Other(FingerStyle style) => style == FingerStyle.Bang ? FingerStyle.Down : FingerStyle.Bang;
+
+    private bool Clear(RectTransform rt, Rect view)
+    {
+        var r = FloorBubbles.WorldRect(rt);
+        return r.xMin >= view.xMin && r.xMax <= view.xMax && r.yMin >= view.yMin && r.yMax <= view.yMax
+               && FloorBubbles.FirstOverlap(_standing, r) < 0;
+    }
+
+    /// <summary>Puts up the style's picture with its tip on the point it is given, so the hand lies beside what it points at.</summary>
+    private void Show(FingerStyle style)
+    {
+        if (_shown != style)
+        {
+            if (_shown is { } was && (int)was < fingers.Length && fingers[(int)was]) fingers[(int)was].SetActive(false);
+            int i = (int)style;
+            if (i >= 0 && i < fingers.Length && fingers[i]) fingers[i].SetActive(true);
+            if (transform is RectTransform rt)
+                rt.pivot = style == FingerStyle.Down ? new Vector2(1f - normalTipPivot.X, 1f - normalTipPivot.Y) : normalTipPivot;
+            offset = style switch
+            {
+                FingerStyle.Bang => BangOffset,
+                FingerStyle.Down => DownOffset,
+                _ => _given,
+            };
+            _shown = style;
+        }
         SceneOverlay.PlaceOver(transform, followTran, offset);
+    }
+
+    /// <summary>The whole hand inside the view: one at a character beyond it waits at the edge nearest to it.</summary>
+    private static void HoldIn(RectTransform rt, Rect v)
+    {
+        var r = FloorBubbles.WorldRect(rt);
+        float dx = r.xMin < v.xMin ? v.xMin - r.xMin : r.xMax > v.xMax ? v.xMax - r.xMax : 0;
+        float dy = r.yMin < v.yMin ? v.yMin - r.yMin : r.yMax > v.yMax ? v.yMax - r.yMax : 0;
+        if (dx != 0 || dy != 0) rt.position += new Vector3(dx, dy, 0);
     }
 }

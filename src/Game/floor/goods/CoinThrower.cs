@@ -273,6 +273,48 @@ public sealed class CoinThrower : MonoBehaviour
         t.transform.position = new Vector3(p.X, p.Y + TextLift, 0);
         t.text = text;
         t.transform.TweenLocalMoveY(TextRise, TextSeconds).SetRelative().OnComplete(spare.back);
+        _rising.Add((t, t.preferredWidth / 2));
+    }
+
+    /// <summary>The room left between a rising amount and a bubble it steps aside of, in world units.</summary>
+    public const float RiseGap = 0.08f;
+
+    // The amounts rising now with half the width of their text (their box is wider), and the bubbles they keep off.
+    private readonly List<(Text text, float halfWidth)> _rising = new();
+    private readonly List<Rect> _bubbles = new();
+
+    /// <summary>After the bubbles have taken their places: a rising amount that would cross one steps aside to its nearer side.</summary>
+    protected override void LateUpdate()
+    {
+        if (_rising.Count == 0) return;
+        _rising.RemoveAll(static r => !r.text || !r.text.gameObject.activeInHierarchy);
+        if (_rising.Count == 0) return;
+        _bubbles.Clear();
+        FloorBubbles.Collect(_bubbles, FloorBubbles.Kinds.Speech | FloorBubbles.Kinds.Standing);
+        if (_bubbles.Count == 0) return;
+        foreach (var (text, halfWidth) in _rising)
+        {
+            if (text.rectTransform is { } rt) StepAside(rt, halfWidth);
+        }
+    }
+
+    private void StepAside(RectTransform rt, float halfWidth)
+    {
+        var box = FloorBubbles.WorldRect(rt);
+        float half = halfWidth * rt.lossyScale.X;
+        var r = Rect.MinMax(box.center.X - half, box.yMin, box.center.X + half, box.yMax);
+        float moved = 0;
+        for (int pass = 0; pass < _bubbles.Count; pass++)
+        {
+            int hit = FloorBubbles.FirstOverlap(_bubbles, r);
+            if (hit < 0) break;
+            var b = _bubbles[hit];
+            float left = b.xMin - RiseGap - r.xMax, right = b.xMax + RiseGap - r.xMin;
+            float dx = MathF.Abs(left) <= MathF.Abs(right) ? left : right;
+            r = new Rect(r.x + dx, r.y, r.width, r.height);
+            moved += dx;
+        }
+        if (moved != 0) rt.position += new Vector3(moved, 0, 0);
     }
 
     /// <summary>

@@ -57,12 +57,11 @@ public sealed class DialogManager : MonoBehaviour
 
     private readonly List<Rect> _placed = new();
     private readonly List<DialogBox> _order = new();
-    private readonly Vector3[] _corners = new Vector3[4];
 
     /// <summary>
     /// After everything has moved: each bubble over its character, then, from the lowest character
-    /// up, lifted clear of the bubbles placed before it and of the floor's other bubbles (a hair
-    /// style, a machine's product, the mailbox), and held inside the view between the menus.
+    /// up, lifted clear of the bubbles placed before it and of the floor's other bubbles and hands (a
+    /// hair style, a machine's product, the mailbox, the tips desk), and held inside the view between the menus.
     /// </summary>
     protected override void LateUpdate()
     {
@@ -75,22 +74,13 @@ public sealed class DialogManager : MonoBehaviour
             box.FollowTarget();
             _order.Add(box);
         }
-        if (_order.Count > 0 && _order[0].transform.parent is { } layer)
-        {
-            for (int i = 0; i < layer.childCount; i++)
-            {
-                var child = layer.GetChild(i);
-                if (!child.gameObject.activeInHierarchy || child.GetComponent<DialogBox>() is not null) continue;
-                if (child.GetComponent<ChoosehairBubble>() is null && child.GetComponent<WorldMarker>() is null) continue;
-                if (child is RectTransform rt) _placed.Add(WorldRect(rt));
-            }
-        }
+        FloorBubbles.Collect(_placed, FloorBubbles.Kinds.Standing | FloorBubbles.Kinds.Hands);
         _order.Sort((a, b) => a.transform.position.Y.CompareTo(b.transform.position.Y));
         var view = WorldMarker.ViewBetweenMenus();
         foreach (var box in _order)
         {
             if (box.transform is not RectTransform rt) continue;
-            var r = WorldRect(rt);
+            var r = FloorBubbles.WorldRect(rt);
             float dx = 0, dy = 0;
             // Only a bubble that shows at least partly is held in; one over a guest beyond the view stays there.
             if (view is { } v && r.xMax > v.xMin && r.xMin < v.xMax && r.yMax > v.yMin && r.yMin < v.yMax)
@@ -98,37 +88,42 @@ public sealed class DialogManager : MonoBehaviour
                 if (r.xMin < v.xMin) dx = v.xMin - r.xMin;
                 else if (r.xMax > v.xMax) dx = v.xMax - r.xMax;
                 if (r.yMin < v.yMin) dy = v.yMin - r.yMin;
+                else if (r.yMax > v.yMax) dy = v.yMax - r.yMax;
             }
             r = new Rect(r.x + dx, r.y + dy, r.width, r.height);
-            for (int pass = 0; pass <= _placed.Count; pass++)
-            {
-                int hit = FirstOverlap(r);
-                if (hit < 0) break;
-                float up = _placed[hit].yMax + BubbleGap - r.yMin;
-                r = new Rect(r.x, r.y + up, r.width, r.height);
-                dy += up;
-            }
-            if (view is { } top && r.yMax > top.yMax && r.yMin < top.yMax)
-            {
-                dy -= r.yMax - top.yMax;
-                r = new Rect(r.x, top.yMax - r.height, r.width, r.height);
-            }
+            var free = Clear(r, Up, view) ?? Clear(r, Down, view) ?? Clear(r, Right, view) ?? Clear(r, Left, view) ?? r;
+            dx += free.x - r.x;
+            dy += free.y - r.y;
+            r = free;
             _placed.Add(r);
             if (dx != 0 || dy != 0) box.transform.position += new Vector3(dx, dy, 0);
         }
     }
 
-    private int FirstOverlap(Rect r)
-    {
-        for (int i = 0; i < _placed.Count; i++)
-            if (_placed[i].Overlaps(r)) return i;
-        return -1;
-    }
 
-    private Rect WorldRect(RectTransform rt)
+    private const int Up = 0, Down = 1, Right = 2, Left = 3;
+
+    /// <summary>
+    /// The first place from <paramref name="r"/> on, stepping past whatever it meets in one
+    /// direction, where it overlaps nothing placed and stays inside the view; null when it runs out of the view first.
+    /// </summary>
+    private Rect? Clear(Rect r, int direction, Rect? view)
     {
-        rt.GetWorldCorners(_corners);
-        return Rect.MinMax(_corners[0].X, _corners[0].Y, _corners[2].X, _corners[2].Y);
+        for (int pass = 0; pass <= _placed.Count; pass++)
+        {
+            if (view is { } v && (r.yMax > v.yMax || r.yMin < v.yMin || r.xMin < v.xMin || r.xMax > v.xMax) && pass > 0) return null;
+            int hit = FloorBubbles.FirstOverlap(_placed, r);
+            if (hit < 0) return r;
+            var block = _placed[hit];
+            r = direction switch
+            {
+                Up => new Rect(r.x, block.yMax + BubbleGap, r.width, r.height),
+                Down => new Rect(r.x, block.yMin - BubbleGap - r.height, r.width, r.height),
+                Right => new Rect(block.xMax + BubbleGap, r.y, r.width, r.height),
+                _ => new Rect(block.xMin - BubbleGap - r.width, r.y, r.width, r.height),
+            };
+        }
+        return null;
     }
 
     /// <summary>Shows <paramref name="content"/> (a text key) over <paramref name="tran"/>, replacing its bubble.</summary>
