@@ -20,16 +20,8 @@ public static class FloorBubbles
         All = Speech | Standing | Hands,
     }
 
-    // Worlds run side by side in the tests: each thread keeps its own corners.
-    [ThreadStatic] private static Vector3[]? _corners;
-
     /// <summary>The rectangle an interface element covers in world space.</summary>
-    public static Rect WorldRect(RectTransform rt)
-    {
-        var corners = _corners ??= new Vector3[4];
-        rt.GetWorldCorners(corners);
-        return Rect.MinMax(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
-    }
+    public static Rect WorldRect(RectTransform rt) => rt.worldRect;
 
     /// <summary>Adds the rectangles of the shown elements of those kinds to <paramref name="into"/>, leaving out <paramref name="except"/>.</summary>
     public static void Collect(List<Rect> into, Kinds kinds, Transform? except = null)
