@@ -55,13 +55,15 @@ public class TextTests
     [InlineData("共 12.346万", 80f, 1000f, new[] { "共", "12.346万" }, false)]   // the unit stays with its amount
     [InlineData("一二3天", 30f, 1000f, new[] { "一二", "3天" }, false)]
     [InlineData("万 1", 1000f, 1000f, new[] { "万 1" }, false)]
+    [InlineData("every 30 s + 265", 150f, 1000f, new[] { "every 30 s", "+ 265" }, false)] // a sign stays with its amount
+    [InlineData("aaaaaaa + bb", 90f, 1000f, new[] { "aaaaaaa +", "bb" }, false)]           // ... but not with a word
     [InlineData("12345678", 35f, 1000f, new[] { "12…" }, true)]              // an amount is never broken: cut, visibly
     [InlineData("aaa bbb ccc", 75f, 20f, new[] { "aaa bb…" }, true)]         // lines below the box end the last one in an ellipsis
     [InlineData("aaa bbb", 75f, 20f, new[] { "aaa bbb" }, false)]
     [InlineData("a<color=#FF0000>bcdef</color>", 1000f, 1000f, new[] { "abcdef" }, false)]
     [InlineData("abc-def", 40f, 1000f, new[] { "abc-", "def" }, false)]       // a compound breaks after its hyphen
     [InlineData("ab -12", 40f, 1000f, new[] { "ab", "-12" }, false)]          // a minus sign stays with its number
-    public void Amounts_keep_their_unit_and_whatever_is_cut_ends_in_an_ellipsis(string text, float width, float height, string[] lines, bool cut)
+    public void Amounts_keep_their_unit_and_sign_and_whatever_is_cut_ends_in_an_ellipsis(string text, float width, float height, string[] lines, bool cut)
     {
         var l = Lay(text, width, height);
         var drawn = l.runs.GroupBy(r => r.y).Select(g => string.Concat(g.Select(r => r.text)).TrimEnd()).ToArray();

@@ -137,6 +137,16 @@ public sealed class TextLayout
 
     private bool IsHyphen(int at) => _plain[at] is '-' or '\u2010';
 
+    /// <summary>The end of the word after the spaces from <paramref name="at"/> when it starts with a digit, else null.</summary>
+    private int? AmountAfter(int at, int pe)
+    {
+        int k = at;
+        while (k < pe && _plain[k] == ' ') k++;
+        if (k == at || k >= pe || !char.IsDigit(_plain[k])) return null;
+        while (k < pe && !char.IsWhiteSpace(_plain[k]) && !IsWide(_plain[k])) k++;
+        return k;
+    }
+
     private bool HasDigit(int a, int b)
     {
         for (int i = a; i < b; i++)
@@ -169,6 +179,8 @@ public sealed class TextLayout
                 }
                 // An amount keeps the unit written right after it (12.346万, 3天).
                 if (j > i && j < pe && IsWide(_plain[j]) && char.IsDigit(_plain[j - 1])) j++;
+                // A sign standing alone keeps the amount written after it ("+ 265").
+                if (j == i + 1 && _plain[i] == '+' && AmountAfter(j, pe) is int amount) j = amount;
             }
             while (j < pe && _plain[j] == ' ') j++;
             if (j == i) j++;
