@@ -18,6 +18,20 @@ public sealed class HudTests : IDisposable
 
     private static BeanManager Beans => BeanManager.Instance!;
 
+    /// <summary>The button carries the one video mark; the boost's picture, also drawn on the countdown strip, has none of its own (a play triangle).</summary>
+    [Fact]
+    public void Each_boost_offer_shows_one_video_mark()
+    {
+        var video = Skin.Sprite("video");
+        foreach (var name in HudBuild.BoostIcons)
+        {
+            var button = HudDriver.At("RightMenu/" + name);
+            Assert.Single(button.GetComponentsInChildren<Image>(true), i => i.sprite == video);
+            var picture = File.ReadAllText(Path.Combine(GameHarness.ShippedContent, "Textures", "UI", "Hud", name + ".svg"));
+            Assert.DoesNotMatch(@"<polygon points=""\S+ \S+ \S+""", picture);
+        }
+    }
+
     [Fact]
     public void The_counters_are_where_icons_fly_and_follow_every_balance_change()
     {
