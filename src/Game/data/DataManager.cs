@@ -157,9 +157,8 @@ public sealed class DataManager : IGameTables
         return Column(row, _language);
     }
 
-    private static string Column(Language row, int code) => (SystemLanguage)code switch
+    private static string Column(Language row, int code) => (SystemLanguage)TextLanguage.Shown(code) switch
     {
-        < 0 or > SystemLanguage.Unknown => "",
         SystemLanguage.French => row.French,
         SystemLanguage.German => row.German,
         SystemLanguage.Portuguese => row.Portuguese,
@@ -168,7 +167,8 @@ public sealed class DataManager : IGameTables
         SystemLanguage.Turkish => row.Turkish,
         SystemLanguage.ChineseSimplified => row.ChineseSimplified,
         SystemLanguage.ChineseTraditional => row.ChineseTraditional,
-        _ => row.English,
+        SystemLanguage.English => row.English,
+        _ => "",
     };
 
     // ---- sounds and resources ----

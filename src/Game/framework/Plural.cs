@@ -11,21 +11,20 @@ public static class Plural
 {
     public const string One = "one", Few = "few", Many = "many", Other = "other";
 
-    /// <summary>The form the language uses for the amount.</summary>
+    /// <summary>The form the language uses for the amount; a language without texts of its own counts as English, whose texts it reads.</summary>
     public static string Category(int language, double amount)
     {
         double n = Math.Abs(amount);
         bool whole = n == Math.Floor(n);
         long i = (long)Math.Floor(n);
-        switch ((SystemLanguage)language)
+        switch ((SystemLanguage)TextLanguage.Shown(language))
         {
-            case SystemLanguage.Chinese or SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional
-                or SystemLanguage.Japanese or SystemLanguage.Korean:
+            case SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional:
                 return Other;
             // French and Portuguese count 0 and 1 (and the fractions between) as one.
             case SystemLanguage.French or SystemLanguage.Portuguese:
                 return i <= 1 ? One : Other;
-            case SystemLanguage.Russian or SystemLanguage.Ukrainian or SystemLanguage.Belarusian:
+            case SystemLanguage.Russian:
                 if (!whole) return Other;
                 long ten = i % 10, hundred = i % 100;
                 if (ten == 1 && hundred != 11) return One;
@@ -45,14 +44,19 @@ public static class Plural
         return hasRow(formKey) ? formKey : key;
     }
 
+    /// <summary>The key's text in the current language, in the form for the amount, not yet filled in.</summary>
+    public static string Text(IGameTables data, string key, double amount)
+    {
+        int language = GameSettings.Language();
+        return data.GetLanguageTxt(KeyFor(key, language, amount, data.HasText), language);
+    }
+
     /// <summary>The text of the key in the language, in the form for the amount, with the amount filled in as {0}.</summary>
     public static string Format(IGameTables data, string key, long amount, params object[] more)
     {
-        int language = GameSettings.Language();
-        string text = data.GetLanguageTxt(KeyFor(key, language, amount, data.HasText), language);
         var args = new object[more.Length + 1];
         args[0] = amount;
         more.CopyTo(args, 1);
-        return string.Format(CultureInfo.InvariantCulture, text, args);
+        return string.Format(CultureInfo.InvariantCulture, Text(data, key, amount), args);
     }
 }

@@ -13,21 +13,39 @@ public sealed class PluralTests(ShippedTables t)
 
     public static TheoryData<int, double, string> Forms => new()
     {
-        { En, 1, Plural.One }, { En, 0, Plural.Other }, { En, 2, Plural.Other }, { En, 1.5, Plural.Other }, { En, 21, Plural.Other },
-        { De, 1, Plural.One }, { De, 11, Plural.Other }, { Es, 1, Plural.One }, { Es, 0, Plural.Other }, { Tr, 1, Plural.One },
-        // French and Portuguese take 0 and 1 as one
-        { Fr, 0, Plural.One }, { Fr, 1, Plural.One }, { Fr, 1.5, Plural.One }, { Fr, 2, Plural.Other }, { Pt, 0, Plural.One }, { Pt, 2, Plural.Other },
-        // Russian: 1, 21, 101 one; 2-4, 22-24 few; 0, 5-20, 111-114 many
-        { Ru, 1, Plural.One }, { Ru, 21, Plural.One }, { Ru, 101, Plural.One }, { Ru, 11, Plural.Many },
-        { Ru, 2, Plural.Few }, { Ru, 4, Plural.Few }, { Ru, 22, Plural.Few }, { Ru, 12, Plural.Many }, { Ru, 14, Plural.Many },
-        { Ru, 0, Plural.Many }, { Ru, 5, Plural.Many }, { Ru, 20, Plural.Many }, { Ru, 111, Plural.Many }, { Ru, 1.5, Plural.Other },
-        { Zh, 1, Plural.Other }, { Tw, 2, Plural.Other },
+        { En, 1.5, Plural.Other }, { Fr, 1.5, Plural.One }, { Ru, 1.5, Plural.Other }, { Pt, 0.5, Plural.One },
     };
 
     [Theory]
     [MemberData(nameof(Forms))]
-    public void Each_language_picks_its_form_for_an_amount(int language, double amount, string form)
+    public void Each_language_picks_its_form_for_a_fraction(int language, double amount, string form)
         => Assert.Equal(form, Plural.Category(language, amount));
+
+    private const string Counts = "0 1 2 3 4 5 11 12 14 20 21 22 25 101 102 105 111 112 121 1001";
+
+    // language, the counts read as one, the counts read as few (every other count is other, or many in Russian)
+    public static TheoryData<int, string, string> Rules => new()
+    {
+        { En, "1", "" }, { De, "1", "" }, { Es, "1", "" }, { Tr, "1", "" },
+        { Fr, "0 1", "" }, { Pt, "0 1", "" },
+        { Ru, "1 21 101 121 1001", "2 3 4 22 102" },
+        { Zh, "", "" }, { Tw, "", "" },
+        // languages without texts of their own read English, and count as English
+        { (int)SystemLanguage.Japanese, "1", "" }, { (int)SystemLanguage.Ukrainian, "1", "" }, { (int)SystemLanguage.Chinese, "1", "" },
+        { (int)SystemLanguage.Unknown, "1", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rules))]
+    public void Each_language_picks_the_form_its_rule_gives_every_count(int language, string one, string few)
+    {
+        string rest = language == Ru ? Plural.Many : Plural.Other;
+        foreach (var count in Counts.Split(' ').Select(int.Parse))
+        {
+            string form = one.Split(' ').Contains(count.ToString()) ? Plural.One : few.Split(' ').Contains(count.ToString()) ? Plural.Few : rest;
+            Assert.True(form == Plural.Category(language, count), $"{(SystemLanguage)language} {count}: {Plural.Category(language, count)}, not {form}");
+        }
+    }
 
     public static TheoryData<string, int, long, string> Shown => new()
     {
@@ -41,6 +59,15 @@ public sealed class PluralTests(ShippedTables t)
         { "增加{0}次免费许愿", Ru, 12, "12 бесплатных желаний в день" }, { "增加{0}次免费许愿", Pt, 1, "1 pedido grátis por dia" },
         { "再观看{0}次视频，效果升级", En, 1, "Watch 1 more video to upgrade this boost" },
         { "再观看{0}次视频，效果升级", De, 2, "Noch 2 Videos bis zur nächsten Stufe" },
+        { "key_Advertise_click", Ru, 5, "5 нажатий на листовку" }, { "key_Advertise_click", Ru, 4, "4 нажатия на листовку" },
+        { "key_Advertise_click", Ru, 3, "3 нажатия на листовку" }, { "key_Advertise_click", Ru, 2, "2 нажатия на листовку" },
+        { "key_Advertise_click", Ru, 1, "1 нажатие на листовку" }, { "key_Advertise_click", Ru, 11, "11 нажатий на листовку" },
+        { "key_Advertise_click", Ru, 22, "22 нажатия на листовку" }, { "key_Advertise_click", En, 1, "1 tap per flyer" },
+        { "key_Advertise_click", En, 2, "2 taps per flyer" }, { "key_Advertise_click", De, 1, "1 Tipp pro Flyer" },
+        { "key_Advertise_click", Fr, 0, "0 touche par prospectus" }, { "key_Advertise_click", Zh, 3, "每张传单需要点击3次" },
+        { "{0}级{1}可使用{2}次", Ru, 3, "3 ур. 3: 3 использования" }, { "{0}级{1}可使用{2}次", Ru, 5, "5 ур. 5: 5 использований" },
+        { "{0}级{1}可使用{2}次", Ru, 1, "1 ур. 1: 1 использование" }, { "{0}级{1}可使用{2}次", En, 1, "Level 1 1: 1 use" },
+        { "{0}级{1}可使用{2}次", Es, 4, "4 nivel 4: 4 usos" },
     };
 
     [Theory]
@@ -49,7 +76,24 @@ public sealed class PluralTests(ShippedTables t)
     {
         var rows = t.Language.ToDictionary(r => r.Key, StringComparer.Ordinal);
         string formKey = Plural.KeyFor(key, language, amount, rows.ContainsKey);
-        Assert.Equal(expected, string.Format(CultureInfo.InvariantCulture, Column(rows[formKey], language), amount));
+        Assert.Equal(expected, string.Format(CultureInfo.InvariantCulture, Column(rows[formKey], language), amount, amount, amount));
+    }
+
+    /// <summary>
+    /// A text with forms has a row for every form any of the nine languages uses besides its own row
+    /// (one, and few for Russian): a missing one falls back to the form of five.
+    /// </summary>
+    [Fact]
+    public void Every_counted_text_has_the_forms_of_every_language()
+    {
+        var keys = t.Language.Select(r => r.Key).ToHashSet(StringComparer.Ordinal);
+        var counted = keys.Where(k => System.Text.RegularExpressions.Regex.IsMatch(k, "#[a-z]+$")).Select(k => k[..k.LastIndexOf('#')]).ToHashSet();
+        // The texts the game fills in with a count.
+        counted.UnionWith(new[] { AdvertiseItem.ClickKey, AdornLines.ProductLineFormat, ReservationWindow.FinishTimeKey, "增加{0}次免费许愿" });
+        counted.UnionWith(t.Advertising.Select(a => a.Description3).Where(d => keys.Contains(d) && d.Contains("{0}")));
+        foreach (var key in counted)
+            foreach (var form in new[] { Plural.One, Plural.Few })
+                Assert.True(keys.Contains(key + "#" + form), $"'{key}' has no row '{key}#{form}'");
     }
 
     [Fact]

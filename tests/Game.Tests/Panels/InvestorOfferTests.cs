@@ -113,4 +113,21 @@ public sealed class PublicityListTests : IDisposable
             }
         }
     }
+
+    [Theory]
+    [InlineData((int)SystemLanguage.English, "Student, Office Worker")]
+    [InlineData((int)SystemLanguage.German, ", ")]
+    [InlineData((int)SystemLanguage.ChineseSimplified, "学生、上班族")]
+    public void The_guests_of_a_level_are_listed_with_the_languages_own_separator(int language, string part)
+    {
+        _game.Play(() => BeanBaseManager.Language = language);
+        UIManagers.Instance!.ShowWindow("", nameof(AdvertisePanel), null);
+        _game.StepSeconds(0.6f);
+        var list = (AdvertisePanel)UIManagers.Instance.GetWindow(nameof(AdvertisePanel))!;
+        var lines = list.advertiseItems.Where(i => i.advertise!.NPC.Contains(',')).Select(i => i.Information[1].GetComponent<Text>()!.text).ToList();
+        Assert.NotEmpty(lines);
+        Assert.Contains(lines, l => l.Contains(part));
+        // The line holds the names and their separators and nothing else after its prefix.
+        Assert.DoesNotContain(lines, l => System.Text.RegularExpressions.Regex.IsMatch(l, @"\w,\w"));
+    }
 }

@@ -196,4 +196,31 @@ public sealed class MainTaskPanelTests
         bool acted = HudDriver.Icon(MainTaskPanel.FlyerButton).Clicked != clicked || UIManagers.Instance.GetShowedWindow()?.name != before;
         Assert.True(acted, $"a tap on {button.name} acts");
     }
+
+    // a task of each kind whose link leads to a HUD button or to what its button opens, and that button
+    public static TheoryData<int, string> LinkButtons => new()
+    {
+        { 0, "BottomMenu/AdornIcon" }, { 1, "BottomMenu/HairIcon" }, { 2, MainTaskPanel.FlyerButton }, { 4, MainTaskPanel.PublicityButton },
+        { 5, "BottomMenu/EmployeeIcon" }, { 19, MainTaskPanel.PublicityButton }, { MainTaskPanel.StaffListTask, "BottomMenu/EmployeeIcon" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LinkButtons))]
+    public void The_link_says_the_word_of_the_button_it_leads_to_in_every_language(int id, string button)
+    {
+        using var t = new TaskGame();
+        var data = DataManager.Instance!;
+        var kind = data.GetMainTask(id).FinishedType;
+        var sameKind = data.GetAllMainTasks().Where(m => m.FinishedType == kind).ToList();
+        foreach (var language in LongestTexts.Languages)
+        {
+            BeanBaseManager.Language = (int)language;
+            MakeCurrent(t, id);
+            t.Game.Step();
+            string word = HudDriver.Text(button + "/Label/Text");
+            Assert.Equal(word, TaskGame.TextOf(Panel.transform, "LinkBtn/LinkTxt"));
+            // Every task of the kind leads there, so every one says that word.
+            Assert.All(sameKind, m => Assert.Equal(word, data.GetLanguageTxt(m.Tag)));
+        }
+    }
 }

@@ -75,7 +75,7 @@ public static class AdornLines
         try
         {
             var product = data.GetProduct(group, level);
-            return string.Format(CultureInfo.InvariantCulture, data.GetLanguageTxt(ProductLineFormat), product.Level, data.GetLanguageTxt(product.Name), product.UseNum);
+            return string.Format(CultureInfo.InvariantCulture, Plural.Text(data, ProductLineFormat, product.UseNum), product.Level, data.GetLanguageTxt(product.Name), product.UseNum);
         }
         catch (NotFoundKeyException ex)
         {

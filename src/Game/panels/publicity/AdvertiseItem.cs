@@ -11,6 +11,9 @@ public sealed class AdvertiseItem : MonoBehaviour
     public const string NpcPrefix = "可招揽NPC: ";
     public const string ClickKey = "key_Advertise_click";
 
+    /// <summary>What stands between two names of a list: a comma and a space, or the Chinese list comma.</summary>
+    public const string ListSeparatorKey = "key_listseparator";
+
     /// <summary>The guest list of a level that draws no special guests.</summary>
     public const string NoGuests = "-1";
 
@@ -53,7 +56,7 @@ public sealed class AdvertiseItem : MonoBehaviour
             line.gameObject.SetActive(false);
         if (Information.Count < PublicityWindowsBuild.DrawLines) return;
         Show(Information[0], _data.NpcRange);
-        string click = string.Format(CultureInfo.InvariantCulture, data.GetLanguageTxt(ClickKey), _data.ClickNum);
+        string click = Plural.Format(data, ClickKey, _data.ClickNum);
         if (_data.NPC == NoGuests)
         {
             Show(Information[1], click);
@@ -84,7 +87,7 @@ public sealed class AdvertiseItem : MonoBehaviour
                 Log.Error($"Publicity level {row.Level} draws the guest kind '{part}', which has no row; it is left out of the list");
             }
         }
-        return string.Join(",", names);
+        return string.Join(data.GetLanguageTxt(ListSeparatorKey), names);
     }
 }
 

@@ -15,7 +15,7 @@ public sealed class SettingPanel_2 : StandardWindow<LanguageListView>
         ("Button_9", (int)SystemLanguage.Russian),
     ];
 
-    /// <summary>The button of the language in use is green, the others blue.</summary>
+    /// <summary>The button of the language whose texts are shown is green, the others blue.</summary>
     public const string CurrentFace = "button_green";
     public const string OtherFace = "button_blue";
 
@@ -38,7 +38,8 @@ public sealed class SettingPanel_2 : StandardWindow<LanguageListView>
     {
         foreach (var choice in _choices)
         {
-            bool current = choice.Code == BeanBaseManager.Language;
+            // A language with no texts of its own reads English: that is the one in use.
+            bool current = choice.Code == TextLanguage.Shown(BeanBaseManager.Language);
             choice.Face.sprite = Skin.SlicedSprite(current ? CurrentFace : OtherFace);
             choice.Mark.SetActive(current);
         }
