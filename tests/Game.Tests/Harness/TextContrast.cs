@@ -33,7 +33,8 @@ public static class TextContrast
         if (Outline(text) is { } outline && Ratio(Over(outline, plate), plate) >= Least) return null;
         foreach (var run in text.layout.runs)
         {
-            var fill = run.color is { } rc ? new Color(rc.r * text.color.r, rc.g * text.color.g, rc.b * text.color.b, rc.a * text.color.a) : text.color;
+            // A colour tag replaces the text's colour, keeping its alpha.
+            var fill = run.color is { } rc ? new Color(rc.r, rc.g, rc.b, rc.a * text.color.a) : text.color;
             float ratio = Ratio(Over(fill, plate), plate);
             if (ratio < Least) return $"contrast {ratio:F1} to 1 of #{Hex(fill)} on #{Hex(plate)}";
         }
