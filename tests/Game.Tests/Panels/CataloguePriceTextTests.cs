@@ -182,7 +182,7 @@ public sealed class CataloguePriceTextTests : IDisposable
     {
         Boot(adorn: AdornStepRows(0, 100, -1, -1));
         var row = UiDriver.Window<AdornPanel>().AdornItems.Single(r => r.Adorn!.Group == Group);
-        Assert.Equal("<color=#679ACA>Crystal Chandelier </Color><color=#679ACA>Lv.</color><color=#F2877C>0</color>", row.NameLV!.text);
+        Assert.Equal("<color=#3A6690>Crystal Chandelier </Color><color=#3A6690>Lv.</color><color=#B24536>0</color>", row.NameLV!.text);
         Assert.Equal("Cutting speed + 0%\nTips per minute + 0", row.Attri_1!.text);
 
         var info = _game!.Open<AdornInfoPanel>(DataManager.Instance!.GetAdorn(Group, 0));
@@ -200,7 +200,7 @@ public sealed class CataloguePriceTextTests : IDisposable
         Boot(adorn: AdornStepRows(0, 100, -1, -1));
         var row = UiDriver.Window<AdornPanel>().AdornItems.Single(r => r.Adorn!.Group == Group);
         BeanBaseManager.Language = (int)SystemLanguage.ChineseSimplified;
-        Assert.Equal("<color=#679ACA>水晶吊灯</Color><color=#F2877C>0</color><color=#679ACA>级</color>", row.NameLV!.text);
+        Assert.Equal("<color=#3A6690>水晶吊灯</Color><color=#B24536>0</color><color=#3A6690>级</color>", row.NameLV!.text);
         Assert.StartsWith("提高理发效率+ 0%", row.Attri_1!.text);
     }
 
