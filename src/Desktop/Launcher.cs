@@ -229,10 +229,13 @@ public static class Launcher
     /// <summary>The game could not start (a broken table): the window shows why until it is closed, and the run fails.</summary>
     private static bool StartFailed() => Vantro.GameManager.StartupError is not null;
 
-    /// <summary>The first stop request ends the game the normal way (it saves); a second one ends the process at once.</summary>
+    /// <summary>
+    /// The first stop request ends the game the normal way (it saves); a second one ends the process at
+    /// once. A hang-up never does: a closed terminal tells the game twice (the system and the shell).
+    /// </summary>
     private static void QuitOnSignal(PosixSignalContext context)
     {
-        if (Application.quitRequested) return;
+        if (Application.quitRequested && context.Signal != PosixSignal.SIGHUP) return;
         context.Cancel = true;
         Application.Quit();
     }

@@ -30,7 +30,9 @@ public class HeadlessRunTests
     [InlineData("TERM")]
     [InlineData("INT")]
     [InlineData("HUP")] // the terminal that started the game closed
-    public void A_stop_signal_ends_an_endless_run_through_the_normal_shutdown_and_its_closing_save(string signal)
+    [InlineData("HUP", "HUP")] // from the system and from the shell
+    [InlineData("TERM", "HUP")]
+    public void A_stop_signal_ends_an_endless_run_through_the_normal_shutdown_and_its_closing_save(params string[] signals)
     {
         using var data = new TempFolder();
         var logFile = Path.Combine(data.Path, "salon.log");
@@ -41,14 +43,34 @@ public class HeadlessRunTests
         run.Signal("STOP");
         File.Delete(save);
         File.Delete(save + ".bak");
-        run.Signal(signal);
+        run.Signal(signals[0]);
         run.Signal("CONT");
+        // A later one comes while the game is ending.
+        foreach (var signal in signals.Skip(1)) run.Signal(signal);
 
         run.Ends(0);
         var log = SalonProcess.ReadShared(logFile);
         Assert.Contains("Headless run ended after", log);
         Assert.Contains("stopped (exit code 0)", log);
         Assert.Contains("\"ints\"", File.ReadAllText(save));
+    }
+
+    [NeedsTerminalFact]
+    public void Closing_the_terminal_that_started_the_game_ends_it_through_the_normal_shutdown()
+    {
+        using var data = new TempFolder();
+        var logFile = Path.Combine(data.Path, "salon.log");
+        // script gives the game a terminal of its own; when script is gone, so is the terminal, as when its window closes.
+        using var terminal = new SalonProcess.Running(new[] { "--headless", "--data", data.Path }, "bash",
+            new[] { "-c", "exec script -qfc \"$(printf '%q ' \"$@\")\" /dev/null", "terminal" });
+        terminal.WaitForText(logFile, "Main is interactive");
+        File.Delete(Path.Combine(data.Path, "prefs.json"));
+        terminal.Signal("KILL");
+
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!SalonProcess.ReadShared(logFile).Contains("stopped (exit code") && DateTime.UtcNow < deadline) Thread.Sleep(50);
+        Assert.Contains("stopped (exit code 0)", SalonProcess.ReadShared(logFile));
+        Assert.Contains("\"ints\"", File.ReadAllText(Path.Combine(data.Path, "prefs.json")));
     }
 
     [Theory]
