@@ -40,7 +40,25 @@ public sealed class BrokenTableStartTests : IDisposable
         { "Employee", text => ReplaceFirst(text, "\"Group\": 200,", "\"Group\": \"abc\","), "\"abc\" in the field 'Group'" },
         { "Hair", text => ReplaceFirst(text, "\"Group\": 200, \"Level\": 1", "\"Group\": 200, \"Level\": \"one\""), "\"one\" in the field 'Level'" },
         { "Sound", text => ReplaceFirst(text, "\"Key\": \"BGM\"", "\"Key\": {\"name\": \"BGM\"}"), "in the field 'Key'" },
+        // A row given twice, the copy with another payment, and one whose ID repeats as text.
+        { "Hair", text => RepeatRow(text, "{\"ID\": 2,", "\"Output\": 20}", "\"Output\": 999}"), "row 2 (ID 2) repeats the ID of row 1" },
+        { "Customer", text => ReplaceFirst(text, "\"ID\": 3,", "\"ID\": \"1\","), "row 2 (ID 1) repeats the ID of row 0" },
+        // A table with no rows, of a kind the game leans on and of one it only draws from.
+        { "Hair", _ => "[]", "Table Datas/Hair has no rows" },
+        { "DailyTasks", _ => "[\n]", "Table Datas/DailyTasks has no rows" },
     };
+
+    /// <summary>The table with the line that starts with <paramref name="row"/> given again after it, changed.</summary>
+    private static string RepeatRow(string text, string row, string what, string with)
+    {
+        var lines = text.Split('\n').ToList();
+        int at = lines.FindIndex(l => l.TrimStart().StartsWith(row, StringComparison.Ordinal));
+        Assert.True(at >= 0, $"the table has no row '{row}' to repeat");
+        var copy = lines[at].Replace(what, with);
+        Assert.NotEqual(lines[at], copy);
+        lines.Insert(at + 1, copy);
+        return string.Join('\n', lines);
+    }
 
     private static string ReplaceFirst(string text, string what, string with)
     {

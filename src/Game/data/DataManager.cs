@@ -70,6 +70,35 @@ public sealed class DataManager : IGameTables
         Languages = Utils.GetJsonTable<Language>();
         foreach (var row in Languages)
             if (row.Key is not null) languageIndex.TryAdd(row.Key, row); // the first row of a key wins
+        WarnMissingTexts();
+    }
+
+    /// <summary>The nine text columns of the language table.</summary>
+    private static readonly (string column, Func<Language, string> text)[] TextColumns =
+    {
+        (nameof(Language.ChineseSimplified), r => r.ChineseSimplified),
+        (nameof(Language.English), r => r.English),
+        (nameof(Language.ChineseTraditional), r => r.ChineseTraditional),
+        (nameof(Language.French), r => r.French),
+        (nameof(Language.German), r => r.German),
+        (nameof(Language.Spanish), r => r.Spanish),
+        (nameof(Language.Turkish), r => r.Turkish),
+        (nameof(Language.Portuguese), r => r.Portuguese),
+        (nameof(Language.Russian), r => r.Russian),
+    };
+
+    /// <summary>One warning per language whose text some rows lack: those texts show empty in that language.</summary>
+    private void WarnMissingTexts()
+    {
+        foreach (var (column, text) in TextColumns)
+        {
+            int missing = 0, first = -1;
+            for (int i = 0; i < Languages.Count; i++)
+                if (string.IsNullOrEmpty(text(Languages[i])) && missing++ == 0) first = i;
+            if (missing == 0) continue;
+            var row = Languages[first];
+            Log.Warning($"Table Datas/Language: {missing} {(missing == 1 ? "row has" : "rows have")} no {column} text (the first is row {first}, ID {row.ID}, key '{row.Key}'); in {column} {(missing == 1 ? "it shows" : "they show")} an empty text");
+        }
     }
 
     private void LoadSounds() => Sounds = Utils.GetJsonTable<Sound>();

@@ -66,6 +66,7 @@ public static partial class Utils
             var table = JToken.ReadFrom(reader) as JArray
                         ?? throw new InvalidDataException($"Table Datas/{name} is not a JSON array of rows");
             CheckKeyFields<T>(name, table);
+            CheckRepeatedIds<T>(name, table);
             _damagedFields = new Dictionary<string, DamagedField>(StringComparer.Ordinal);
             rows = table.ToObject<List<T?>>(TableSerializer());
             ReportDamagedFields(name, _damagedFields);
@@ -85,6 +86,8 @@ public static partial class Utils
             if (rows[i] is { } row) result.Add(row);
             else Complain($"Table Datas/{name}: row {i} is not an object and was skipped");
         }
+        // No shipped table is empty on purpose: one without rows would start a game without its hair styles, tasks or texts.
+        if (result.Count == 0) throw new InvalidDataException($"Table Datas/{name} has no rows; the game needs at least one");
         if (_complaints == 0) Tables?.Keep(asset.text, result);
         return result;
     }
@@ -110,13 +113,31 @@ public static partial class Utils
         }
     }
 
-    /// <summary>A 32-bit whole number, written as a number or as its decimal text.</summary>
-    private static bool IsWholeNumber(JToken value) => value.Type switch
+    /// <summary>
+    /// A second row with the ID of an earlier one stops the load: the lookups would find only the first,
+    /// and the saved entries of both would be one.
+    /// </summary>
+    private static void CheckRepeatedIds<T>(string table, JArray rows)
     {
-        JTokenType.Integer => ((JValue)value).Value is long number && number is >= int.MinValue and <= int.MaxValue,
-        JTokenType.String => int.TryParse(value.Value<string>()!.Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out _),
-        _ => false,
+        if (typeof(T).GetProperty("ID", BindingFlags.Public | BindingFlags.Instance) is null) return;
+        var first = new Dictionary<int, int>();
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (rows[i] is not JObject row || WholeNumber(row["ID"]!) is not { } id) continue;
+            if (!first.TryAdd(id, i))
+                throw new InvalidDataException($"Table Datas/{table}: row {i} (ID {id}) repeats the ID of row {first[id]}; every row needs an ID of its own");
+        }
+    }
+
+    /// <summary>A 32-bit whole number, written as a number or as its decimal text; null for anything else.</summary>
+    private static int? WholeNumber(JToken value) => value.Type switch
+    {
+        JTokenType.Integer => ((JValue)value).Value is long number && number is >= int.MinValue and <= int.MaxValue ? (int)number : null,
+        JTokenType.String => int.TryParse(value.Value<string>()!.Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : null,
+        _ => null,
     };
+
+    private static bool IsWholeNumber(JToken value) => WholeNumber(value) is not null;
 
     private static void Complain(string text, LogLevel level = LogLevel.Error)
     {

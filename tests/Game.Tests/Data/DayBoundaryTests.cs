@@ -66,9 +66,9 @@ public sealed class DayBoundaryTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_daily_table_gives_no_candidates_and_still_loads()
+    public void A_daily_table_of_its_last_row_alone_gives_no_candidates_and_still_loads()
     {
-        using var game = new GameHarness(_tables.With("DailyTasks", "[]").Write());
+        using var game = new GameHarness(_tables.With("DailyTasks", """[{"ID":99,"TargetType":0,"Npc":-1,"Target":6,"DayofNum":-1}]""").Write());
         var beans = game.LoadState();
         Assert.Empty(DataManager.Instance!.GetAllCanUseDailysExLast());
         Assert.Empty(beans.GetToadyDailyTaskBeans());

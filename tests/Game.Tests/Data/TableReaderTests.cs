@@ -62,6 +62,40 @@ public sealed class TableReaderTests : IDisposable
         Assert.Contains(expected, ex.Message);
     }
 
+    [Theory]
+    [InlineData("""[{"ID":1,"Group":100,"Level":0,"Output":5},{"ID":1,"Group":100,"Level":0,"Output":9}]""", "row 1 (ID 1) repeats the ID of row 0")]
+    [InlineData("""[{"ID":4,"Group":100,"Level":0},{"ID":5,"Group":100,"Level":1},{"ID":" 4","Group":200,"Level":0}]""", "row 2 (ID 4) repeats the ID of row 0")]
+    [InlineData("""[]""", "Table Datas/Hair has no rows")]
+    [InlineData("[\n  ]", "Table Datas/Hair has no rows")]
+    public void A_repeated_ID_or_a_table_without_rows_stops_the_load_naming_table_and_row(string json, string expected)
+    {
+        var ex = Assert.Throws<InvalidDataException>(() => Read<Hair>(json));
+        Assert.Contains("Datas/Hair", ex.Message);
+        Assert.Contains(expected, ex.Message);
+    }
+
+    private const string AllButGermanAndFrench = "\"ChineseSimplified\":\"a\",\"English\":\"a\",\"ChineseTraditional\":\"a\",\"Spanish\":\"a\",\"Turkish\":\"a\",\"Portuguese\":\"a\",\"Russian\":\"a\"";
+
+    [Theory]
+    // German missing, null or empty in three rows and French missing in one; the texts load as they are.
+    [InlineData("""{"ID":1,"Key":"a","French":"a",""" + AllButGermanAndFrench + "}," + """{"ID":2,"Key":"b","German":null,"French":"b",""" + AllButGermanAndFrench + "}," +
+                """{"ID":3,"Key":"c","German":"c",""" + AllButGermanAndFrench + "}," + """{"ID":4,"Key":"d","German":"","French":"d",""" + AllButGermanAndFrench + "}",
+                "1 row has no French text (the first is row 2, ID 3, key 'c')", "3 rows have no German text (the first is row 0, ID 1, key 'a')")]
+    // Every row without English: one line for the table, however many rows.
+    [InlineData("""{"ID":1,"Key":"a","German":"a","French":"a"},{"ID":2,"Key":"b","German":"b","French":"b"}""",
+                "2 rows have no ChineseSimplified text", "2 rows have no Russian text")]
+    public void A_text_missing_from_language_rows_is_one_warning_per_language(string rows, string first, string last)
+    {
+        _tables.With(nameof(Language), "[" + rows + "]").Write();
+        _game.LoadState();
+        var warnings = _game.LogLines.Where(l => l.level == LogLevel.Warning && l.text.StartsWith("Table Datas/Language", StringComparison.Ordinal)).Select(l => l.text).ToList();
+        int languages = rows.Contains("\"Russian\"") ? 2 : 7;
+        Assert.Equal(languages, warnings.Count);
+        Assert.Contains(first, warnings[0]);
+        Assert.Contains(last, warnings[^1]);
+        Assert.Equal("a", DataManager.Instance!.GetLanguageTxt("a", (int)SystemLanguage.French));
+    }
+
     [Fact]
     public void A_null_in_another_field_leaves_it_empty_like_a_missing_key()
     {
