@@ -3,13 +3,15 @@ namespace Salon.Engine;
 /// <summary>
 /// Assets by path without extension ("Datas/Hair", "Textures/Scene/chair/2", "Prefabs/UI/HairItem").
 /// Text and art come from the content folder; templates are factories registered by code.
-/// A missing path answers null.
+/// A missing path answers null (a missing picture is logged).
 /// </summary>
 public static class Resources
 {
     private static readonly Dictionary<string, object?> Cache = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Func<GameObject>> Factories = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, GameObject> Templates = new(StringComparer.Ordinal);
+    // Missing pictures already told: loads on several threads may look for one at once.
+    private static readonly HashSet<string> MissingTold = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
 
     private static string? _root;
@@ -45,6 +47,7 @@ public static class Resources
         lock (Gate)
         {
             Cache.Clear();
+            MissingTold.Clear();
             if (templatesToo) Templates.Clear();
         }
     }
@@ -111,6 +114,14 @@ public static class Resources
         return null;
     }
 
+    /// <summary>A missing picture loads as nothing, as one that cannot be read does; it is said once, with where it was looked for.</summary>
+    private static void TellMissing(string path)
+    {
+        lock (Gate)
+            if (!MissingTold.Add(path)) return;
+        Log.Warning($"Picture '{path}' is missing: there is no {Path.Combine(Root, path)}.svg or .png; it is drawn as a picture that cannot be read");
+    }
+
     private static object? LoadFromDisk<T>(string path) where T : class
     {
         if (typeof(T) == typeof(TextAsset))
@@ -122,7 +133,9 @@ public static class Resources
         if (typeof(T) == typeof(Sprite))
         {
             var f = FindFile(path, ".svg", ".png");
-            return f is null ? null : ImageLoader.LoadSprite(f, Path.GetFileName(path), SvgScale, ArtPixelsPerUnit);
+            if (f is not null) return ImageLoader.LoadSprite(f, Path.GetFileName(path), SvgScale, ArtPixelsPerUnit);
+            TellMissing(path);
+            return null;
         }
         if (typeof(T) == typeof(AudioClip))
         {

@@ -5,6 +5,7 @@ public sealed class ResourceLoadingTests : IDisposable
     private readonly string _root = Path.Combine(Path.GetTempPath(), "salon-content-" + Guid.NewGuid().ToString("N"));
     private readonly string _oldRoot = Resources.Root;
     private readonly List<string> _errors = new();
+    private readonly List<string> _warnings = new();
     private readonly Action<LogLevel, string> _listen;
 
     private const string Svg = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"20\" height=\"10\"><rect width=\"20\" height=\"10\" fill=\"#ff0000\"/></svg>";
@@ -12,7 +13,10 @@ public sealed class ResourceLoadingTests : IDisposable
     public ResourceLoadingTests()
     {
         _ = new TestWorld();
-        _listen = (l, m) => { if (l == LogLevel.Error) _errors.Add(m); };
+        _listen = (l, m) =>
+        {
+            lock (_errors) (l == LogLevel.Error ? _errors : l == LogLevel.Warning ? _warnings : null)?.Add(m);
+        };
         Log.Written += _listen;
         Resources.Root = _root;
         Write("Datas/Hair.json", "[{\"id\":1}]");
@@ -81,12 +85,31 @@ public sealed class ResourceLoadingTests : IDisposable
     [InlineData("Datas/Nothing")]
     [InlineData("")]
     [InlineData("Textures/Scene/chair/9")]
-    public void A_missing_path_answers_null_quietly(string path)
+    public void A_missing_text_or_sound_answers_null_quietly(string path)
     {
         Assert.Null(Resources.Load<TextAsset>(path));
-        Assert.Null(Resources.Load<Sprite>(path));
         Assert.Null(Resources.Load<AudioClip>(path));
         Assert.Empty(_errors);
+        Assert.Empty(_warnings);
+    }
+
+    [Theory]
+    [InlineData("Textures/Scene/chair/9")]
+    [InlineData("Textures/Room/floor_a")]
+    public void A_missing_picture_answers_null_as_a_damaged_one_does_and_is_said_once_with_its_path(string path)
+    {
+        // On several threads at once, as the pictures of a scene are loaded ahead.
+        Parallel.For(0, 8, _ => Assert.Null(Resources.Load<Sprite>(path)));
+        Assert.Null(Resources.Load<Texture2D>(path));
+        Assert.Null(Resources.Load<Sprite>("Textures/Broken"));
+
+        var told = Assert.Single(_warnings);
+        Assert.Contains($"Picture '{path}' is missing", told);
+        Assert.Contains(Path.Combine(_root, path) + ".svg", told);
+        // A new world looks again, and says it again.
+        Resources.ClearCache();
+        Assert.Null(Resources.Load<Sprite>(path));
+        Assert.Equal(2, _warnings.Count(w => w.Contains(path)));
     }
 
     [Theory]
