@@ -57,7 +57,7 @@ public sealed class RotationTroubleTests : IDisposable
     public void Dispose()
     {
         if (!Directory.Exists(_dir)) return;
-        File.SetUnixFileMode(_dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(_dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         Directory.Delete(_dir, recursive: true);
     }
 
