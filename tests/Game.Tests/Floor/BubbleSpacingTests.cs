@@ -76,4 +76,42 @@ public sealed class BubbleSpacingTests
             }
         }
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void Floating_comments_never_enter_the_huds_button_columns_or_a_bubble_on_the_floor(int width, int height)
+    {
+        using var window = new ScreenScope(width, height);
+        using var game = new GameHarness { Debug = true }.Play();
+        var panel = UIManagers.Instance!.BulletBubblePanel!;
+        var hud = MenuPanel.Instance!;
+        // Lines on the floor where the comments drift, one there from the start and one that comes later.
+        Transform Speaker(string name, Vector2 inLayer)
+        {
+            var world = panel.transform.TransformPoint(new Vector3(inLayer, 0));
+            return Spot(name, new Vector2(world.X, world.Y) - DialogBuild.Offset);
+        }
+        DialogManager.Instance!.Create(Speaker("Early", new Vector2(500, 150)), "今天天气真好，适合剪个头！", 30);
+        var floor = new List<Rect>();
+        for (int wave = 0; wave < 5; wave++)
+        {
+            for (int i = 0; i < 4; i++) panel.SpawnBubble(i % 2 == 0 ? "今天天气真好，适合剪个头！" : "Nice place!");
+            if (wave == 2) DialogManager.Instance.Create(Speaker("Late", new Vector2(300, 60)), "Look at that!", 30);
+            for (int s = 0; s < 16; s++)
+            {
+                game.StepSeconds(0.25f);
+                var columns = new[] { hud.Left!, hud.Right!, hud.View!.Debug }.Where(c => c.gameObject.activeInHierarchy).Select(c => WorldRect(c)).ToList();
+                floor.Clear();
+                FloorBubbles.Collect(floor, FloorBubbles.Kinds.All);
+                foreach (var comment in panel.GetComponentsInChildren<BulletBubbleItem>())
+                {
+                    var r = WorldRect(comment.transform);
+                    Assert.DoesNotContain(columns, c => c.Overlaps(r));
+                    Assert.DoesNotContain(floor, b => b.Overlaps(r));
+                }
+            }
+        }
+        Assert.Empty(game.Errors);
+    }
 }

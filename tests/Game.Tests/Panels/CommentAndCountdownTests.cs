@@ -49,7 +49,8 @@ public sealed class CommentAndCountdownTests
         Assert.InRange(bubbles.Length - before, 1, 2);
         var texts = bubbles.Select(b => b.transform.Find(BulletBubbleItem.TextPath)!.GetComponent<Text>()!.text).Distinct();
         Assert.Single(texts);
-        Assert.All(bubbles, b => Assert.InRange(b.transform.localPosition.X, panel.startV3.X - BulletBubblePanel.SpreadX, panel.startV3.X + BulletBubblePanel.SpreadX));
+        // From the drawn start, or left of the side column of buttons standing in its lane.
+        Assert.All(bubbles, b => Assert.InRange(b.transform.localPosition.X, BulletBubblePanel.EndX + BulletBubblePanel.MinDrift, panel.startV3.X + BulletBubblePanel.SpreadX));
 
         game.StepSeconds(BulletBubblePanel.MaxTenthsExclusive * 0.1f + 0.5f);
         Assert.Empty(panel.GetComponentsInChildren<BulletBubbleItem>());
