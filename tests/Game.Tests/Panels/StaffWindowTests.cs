@@ -30,6 +30,40 @@ public sealed class StaffWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_row_at_its_top_level_says_so_and_a_tap_on_it_opens_its_detail_at_that_level()
+    {
+        Rich();
+        int top = DataManager.Instance!.GetEmployees(Cashier)!.Count - 1;
+        Beans.SetEmployeeLv(Cashier, top);
+        _game.Open<EmployeePanel>(calling: "EmployeeIcon");
+        var row = ListRow(Cashier);
+        Assert.Equal(top, row.CurrEmployee!.Level);
+        Assert.False(row.Cost!.gameObject.activeSelf, "no price: there is no step left");
+        Assert.True(row.Unlock!.gameObject.activeInHierarchy);
+        Assert.Equal(DataManager.Instance.GetLanguageTxt(EmployeeStep.TopLevelKey), UiDriver.Shown(row.Unlock));
+
+        _game.TapUi(row);
+        _game.StepSeconds(UiDriver.PopIn);
+        Assert.True(Info.IsShow, "the tap opens the detail");
+        Assert.Same(Row(Cashier, top), Info.CurrEmployee);
+        Assert.Equal(top.ToString(), Info.level!.text);
+        Assert.False(Info.upgradeGo!.activeInHierarchy);
+        Assert.True(Info.TopLevelNote!.activeInHierarchy, "the button's place says it is at the top");
+        Assert.Equal(DataManager.Instance.GetLanguageTxt(EmployeeStep.TopLevelKey), Info.TopLevelNote.GetComponent<Text>()!.text);
+
+        // A staff kind below the top shows its button and not the note.
+        Info.HideWindow(Info.name);
+        _game.StepSeconds(UiDriver.PopIn);
+        Beans.SetEmployeeLv(Mechanic, 1);
+        Beans.SetUnlockTherapeuticCentre(true);
+        UIManagers.Instance!.ShowWindow(nameof(EmployeePanel), EmployeeStep.InfoWindow, Row(Mechanic, 1));
+        _game.StepSeconds(UiDriver.PopIn);
+        Assert.True(Info.upgradeGo!.activeInHierarchy);
+        Assert.False(Info.TopLevelNote.activeInHierarchy);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
     public void Hiring_pays_adds_prestige_saves_the_level_introduces_the_member_and_puts_it_to_work()
     {
         Rich();
@@ -169,7 +203,7 @@ public sealed class StaffWindowTests : IDisposable
             (200, 0, Row(200, 0).UpdateCost, true, EmployeeItem.CanHireKey, false, false),
             (200, 0, Row(200, 0).UpdateCost - 1, true, null, false, false),
             (Cashier, 2, Row(Cashier, 2).UpdateCost, false, EmployeeItem.CanUpgradeKey, true, false),
-            (300, 5, 10_000_000, false, null, false, false),
+            (300, 5, 10_000_000, false, EmployeeStep.TopLevelKey, false, false), // the top level says so where the price was
             (Director, 0, 0, true, null, false, true),
         };
         foreach (var c in cases)

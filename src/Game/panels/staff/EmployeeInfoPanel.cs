@@ -40,6 +40,9 @@ public sealed class EmployeeInfoPanel : StandardWindow<EmployeeInfoView>
     public GameObject? CurrGo;
     public GameObject? NextGo;
     public GameObject? upgradeGo;
+
+    /// <summary>Shown in the button's place at the top level: there is no step left.</summary>
+    public GameObject? TopLevelNote;
     public Image? Progress;
     public Text? ProgressTime;
     public Text? level;
@@ -68,6 +71,7 @@ public sealed class EmployeeInfoPanel : StandardWindow<EmployeeInfoView>
         CurrGo = view.Current.Block;
         NextGo = view.Next.Block;
         upgradeGo = view.Button.Area;
+        TopLevelNote = view.TopLevel;
         Progress = view.Progress;
         ProgressTime = view.ProgressTime;
         level = view.Level;
@@ -87,6 +91,7 @@ public sealed class EmployeeInfoPanel : StandardWindow<EmployeeInfoView>
         {
             Log.Error("EmployeeInfoPanel was opened without a staff row; it shows no staff member and no button");
             upgradeGo?.SetActive(false);
+            TopLevelNote?.SetActive(false);
             return;
         }
         var row = CurrEmployee;
@@ -95,6 +100,7 @@ public sealed class EmployeeInfoPanel : StandardWindow<EmployeeInfoView>
         NextEmployee = hasNext ? levels[row.Level + 1] : row;
         NextGo?.SetActive(hasNext);
         upgradeGo?.SetActive(hasNext);
+        TopLevelNote?.SetActive(!hasNext);
 
         int saved = beans.GetEmployeeLv(row.Group);
         if (level is not null) level.text = saved.ToString(CultureInfo.InvariantCulture);
@@ -271,7 +277,7 @@ public sealed class EmployeeInfoPanel : StandardWindow<EmployeeInfoView>
 /// </summary>
 public sealed record EmployeeInfoView(Image Icon, Multilingual Name, Text Level, GameObject Work, GameObject Rest,
     SkillBlockView Current, SkillBlockView Next, Image Progress, Text ProgressTime,
-    ConfirmButtons Button, Multilingual Label, ImageText Price, Button Video);
+    ConfirmButtons Button, Multilingual Label, ImageText Price, Button Video, GameObject TopLevel);
 
 /// <summary>A skill block: the block, its skill text and the prestige the step adds.</summary>
 public readonly record struct SkillBlockView(GameObject Block, Multilingual Skill, ImageText Prestige);

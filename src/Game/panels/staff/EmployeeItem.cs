@@ -96,9 +96,10 @@ public sealed class EmployeeItem : MonoBehaviour
             cooling = ShowCooldown(beans, employee.Group);
         }
 
-        // The top level has no next step: no price, and no hint that it could be bought.
+        // The top level has no next step: no price, and the hint says it is at the top.
         Cost?.gameObject.SetActive(!cooling && !top && employee.UpdateCost >= 1);
-        Unlock?.gameObject.SetActive(!top && beans.GetPlayerSilver() >= employee.UpdateCost);
+        if (top && Unlock is not null) Unlock.Key = EmployeeStep.TopLevelKey;
+        Unlock?.gameObject.SetActive(top || beans.GetPlayerSilver() >= employee.UpdateCost);
         Cost?.SetInfo(Utils.BigNumberToString(employee.UpdateCost), data.GetRes<Sprite>("Silver"), false);
     }
 

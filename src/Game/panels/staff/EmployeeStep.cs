@@ -11,6 +11,9 @@ public static class EmployeeStep
     public const string AdWindow = nameof(ADDialogPanel);
     public const string CentreLockedMessage = AdornPanel.CentreLockedMessage;
 
+    /// <summary>What a staff kind at its top level shows where a price or a button would be.</summary>
+    public const string TopLevelKey = "key_toplevel";
+
     /// <summary>Staff kinds above this group work in the treatment centre.</summary>
     public const int LastFrontGroup = StaffGroups.Apprentice;
 

@@ -184,9 +184,13 @@ public static class EmployeeWindowsBuild
         var price = WindowBuild.StrokedText(WindowBuild.IconText(area, "ImgTxt", ButtonPriceAt, ButtonPriceSize, ButtonPriceFont, Color.white, ButtonPriceIcon));
         var video = WindowBuild.VideoButton(window, "ViewAD", VideoAt, VideoSize, WatchKey);
         video.gameObject.SetActive(false);
+        // At the top level the button's place says that there is no level above.
+        var top = WindowBuild.Localised(window, "TopLevel", ButtonAt, ButtonSize, ButtonLabelFont, WindowBuild.Ink);
+        top.key = EmployeeStep.TopLevelKey;
+        top.gameObject.SetActive(false);
         window.gameObject.AddComponent<EmployeeInfoPanel>().View = new EmployeeInfoView(
             WindowBuild.PartOf<Image>(iconBg, "Icon"), name, level, work, rest, current, next, bar, time,
-            ConfirmButtons.Of(area), label, price, video);
+            ConfirmButtons.Of(area), label, price, video, top.gameObject);
     }
 
     /// <summary>"{name}" with its label and "Info/Skill" and "Info/ImgTxt" (the prestige the step adds).</summary>
