@@ -248,7 +248,24 @@ public partial class BulletBubblePanel : MonoBehaviour
             item.Drift(y, speed);
             _drifting.Add(item);
         }
+        float seconds = (start - end) / speed;
         // An even drift: comments sharing a lane keep their distance.
-        go.transform.TweenLocalMoveX(end, (start - end) / speed).SetEase(Ease.Linear).OnComplete(() => Destroy(go, DestroyDelay));
+        go.transform.TweenLocalMoveX(end, seconds).SetEase(Ease.Linear).OnComplete(() => Destroy(go, DestroyDelay));
+        FadeAtEnds(go, start < x, end > EndX, seconds);
+    }
+
+    /// <summary>Seconds a comment takes to show or go where it starts or ends on screen, beside what stands in its lane.</summary>
+    public const float FadeSeconds = 0.3f;
+
+    private static void FadeAtEnds(GameObject comment, bool fadeIn, bool fadeOut, float seconds)
+    {
+        if (!fadeIn && !fadeOut) return;
+        var group = comment.GetComponent<CanvasGroup>() ?? comment.AddComponent<CanvasGroup>();
+        if (fadeIn)
+        {
+            group.alpha = 0;
+            group.TweenFade(1, FadeSeconds);
+        }
+        if (fadeOut) group.TweenFade(0, FadeSeconds).SetDelay(Math.Max(0, seconds - FadeSeconds));
     }
 }
