@@ -188,12 +188,7 @@ public static class Launcher
 
     private static int RunWindow(World world, LaunchOptions options, Action boot)
     {
-        if (DisplayCheck.Missing() is { } why)
-        {
-            Log.Error($"The game stops: {why}");
-            Log.Tell($"salon: {why}");
-            return Failed;
-        }
+        if (DisplayCheck.Missing() is { } why) return Stops(why);
         // The world boots beside the window's making; the window waits for it once it can draw.
         using var booting = new BootBeside(boot);
         void WindowOpen()
@@ -201,13 +196,22 @@ public static class Launcher
             Vantro.Scenes.LaunchTimes.Mark("window");
             booting.Join();
         }
+        // Before the window is made: a window without text cannot be played, and one shut before its first
+        // frame can leave the software GL driver waiting for its own threads for ever.
+        var fonts = FontLibrary.Shipped();
+        if (fonts.WhyNoText is { } noText)
+        {
+            fonts.Dispose();
+            return Stops(noText);
+        }
         DesktopWindow window;
         try
         {
-            window = new DesktopWindow(world, new WindowOptions(Vantro.GameInfo.Title, options.Limits, WindowOpen, options.ScreenshotPath));
+            window = new DesktopWindow(world, new WindowOptions(Vantro.GameInfo.Title, options.Limits, WindowOpen, options.ScreenshotPath), fonts);
         }
         catch (Exception ex)
         {
+            fonts.Dispose();
             Log.Error($"Could not open a window ({ex.GetType().Name}: {ex.Message}). Without a display, run under xvfb-run or use --headless.");
             return Failed;
         }
@@ -215,15 +219,17 @@ public static class Launcher
         {
             Audio.Backend = MonoAudioBackend.CreateOrSilent();
             window.Run();
-            if (window.StartFailure is { } stopped)
-            {
-                Log.Error($"The game stops: {stopped}");
-                Log.Tell($"salon: {stopped}");
-                return Failed;
-            }
             Log.Info($"Window closed after {window.Frames} frames");
             return window.ScreenshotOk && !StartFailed() ? 0 : Failed;
         }
+    }
+
+    /// <summary>Ends a window run before anything is shown, saying why in the log and on standard error.</summary>
+    private static int Stops(string why)
+    {
+        Log.Error($"The game stops: {why}");
+        Log.Tell($"salon: {why}");
+        return Failed;
     }
 
     /// <summary>The game could not start (a broken table): the window shows why until it is closed, and the run fails.</summary>

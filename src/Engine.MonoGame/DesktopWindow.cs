@@ -30,11 +30,14 @@ public sealed class DesktopWindow : Game
     private bool _shotTaken;
     private bool _exiting; // the last frame has been drawn
 
-    public DesktopWindow(World world, WindowOptions options)
+    /// <param name="fonts">The fonts to draw with, which the window then owns; the shipped ones, read once it can draw, when null.
+    /// Whether they can show the game at all is for the maker to decide before the window is made.</param>
+    public DesktopWindow(World world, WindowOptions options, FontLibrary? fonts = null)
     {
         NativeHeap.Configure(); // before the driver and the first pictures allocate
         _world = world;
         _options = options;
+        _fonts = fonts;
         _deviceManager = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width > 0 ? options.Width : Letterbox.DefaultWidth,
@@ -71,23 +74,12 @@ public sealed class DesktopWindow : Game
     /// <summary>Frames drawn so far.</summary>
     public int Frames { get; private set; }
 
-    /// <summary>Why the window stopped before the game was shown, or null.</summary>
-    public string? StartFailure { get; private set; }
-
     /// <summary>False when a screenshot was asked for and could not be written, or showed nothing.</summary>
     public bool ScreenshotOk { get; private set; } = true;
 
     protected override void LoadContent()
     {
-        var fontFolder = Path.Combine(Application.contentPath, "Fonts");
-        _fonts = new FontLibrary(fontFolder);
-        if (!_fonts.HasFonts)
-        {
-            // A window without text cannot be played: the run ends before the game is shown.
-            StartFailure = $"no font in {fontFolder} can be used, so the game cannot show its texts; put the game's fonts back there ({string.Join(", ", FontLibrary.PreferredFiles)})";
-            Exit();
-            return;
-        }
+        _fonts ??= FontLibrary.Shipped();
         _graphics = new MonoGraphics(GraphicsDevice, _fonts);
         _world.Graphics = _graphics;
         Log.Info($"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}, " +

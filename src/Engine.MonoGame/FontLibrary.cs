@@ -19,9 +19,11 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
 
     private readonly FontSystem? _system;
     private readonly EstimatedTextMeasurer _estimate = new();
+    private readonly string _folder;
 
     public FontLibrary(string folder)
     {
+        _folder = folder;
         var files = FindFonts(folder);
         if (files.Count == 0)
         {
@@ -72,6 +74,14 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     public IReadOnlyList<string> Files { get; } = Array.Empty<string>();
 
     public bool HasFonts => _system is not null;
+
+    /// <summary>The fonts the game ships, in its content folder.</summary>
+    public static FontLibrary Shipped() => new(Path.Combine(Application.contentPath, "Fonts"));
+
+    /// <summary>Why a window could not show the game's texts with these fonts, or null when it can.</summary>
+    public string? WhyNoText => HasFonts
+        ? null
+        : $"no font in {_folder} can be used, so the game cannot show its texts; put the game's fonts back there ({string.Join(", ", PreferredFiles)})";
 
     internal static List<string> FindFonts(string folder)
     {
