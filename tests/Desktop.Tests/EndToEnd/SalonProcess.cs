@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 
 namespace Salon.Desktop.Tests.EndToEnd;
 
@@ -17,8 +18,12 @@ public static class SalonProcess
     /// <summary>A started run; its output is read as it comes.</summary>
     public sealed class Running : IDisposable
     {
+        /// <summary>How long the output may stay open once the run has ended: all the game wrote is in by then.</summary>
+        private static readonly TimeSpan OutputGrace = TimeSpan.FromSeconds(10);
+
         private readonly Process _p;
-        private readonly Task<string> _stdout, _stderr;
+        private readonly StringBuilder _out = new(), _err = new();
+        private readonly Task _stdout, _stderr;
         private readonly string[] _args;
 
         /// <param name="environment">Variables to set, or with a null value to remove, for this run.</param>
@@ -49,8 +54,21 @@ public static class SalonProcess
             foreach (var a in args) psi.ArgumentList.Add(a);
             _p = Process.Start(psi)!;
             _p.StandardInput.Close();
-            _stdout = _p.StandardOutput.ReadToEndAsync();
-            _stderr = _p.StandardError.ReadToEndAsync();
+            _stdout = Collect(_p.StandardOutput, _out);
+            _stderr = Collect(_p.StandardError, _err);
+        }
+
+        private static async Task Collect(StreamReader from, StringBuilder into)
+        {
+            var buffer = new char[4096];
+            int n;
+            while ((n = await from.ReadAsync(buffer)) > 0)
+                lock (into) into.Append(buffer, 0, n);
+        }
+
+        private static string Text(StringBuilder b)
+        {
+            lock (b) return b.ToString();
         }
 
         public int Id => _p.Id;
@@ -87,10 +105,12 @@ public static class SalonProcess
             if (!_p.WaitForExit(timeoutSeconds * 1000))
             {
                 _p.Kill(entireProcessTree: true);
-                Assert.Fail($"salon {string.Join(' ', _args)} did not end within {timeoutSeconds} s");
+                Assert.Fail($"salon {string.Join(' ', _args)} did not end within {timeoutSeconds} s; it had printed:\n{Text(_out)}\n{Text(_err)}");
             }
             _p.WaitForExit();
-            return new Result(_p.ExitCode, _stdout.Result, _stderr.Result);
+            // A wrapper's child that outlives it (an X server it failed to stop) may hold the output open for ever.
+            Task.WaitAll([_stdout, _stderr], OutputGrace);
+            return new Result(_p.ExitCode, Text(_out), Text(_err));
         }
 
         public void Dispose()
