@@ -114,6 +114,7 @@ public sealed class DesktopWindow : Game
         _pending = 0;
         Screen.width = _view.width;
         Screen.height = _view.height;
+        Screen.window = Letterbox.WindowOnScreen(_view, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         GraphicsDevice.Viewport = new Viewport(0, 0, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         GraphicsDevice.Clear(ClearOptions.Target | ClearOptions.Stencil | ClearOptions.DepthBuffer, Xna.Color.Black, 1f, 0);
         _graphics.BeginFrame(_view);

@@ -19,6 +19,10 @@ public static class Letterbox
         return new PixelRect((windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
     }
 
+    /// <summary>The whole window in the view's pixels, origin the view's lower-left corner (<see cref="Screen.window"/>).</summary>
+    public static Rect WindowOnScreen(PixelRect view, int windowWidth, int windowHeight)
+        => new(-view.x, view.y + view.height - windowHeight, windowWidth, windowHeight);
+
     /// <summary>A window point (origin top-left) as a point of the view in pixels, origin bottom-left.</summary>
     public static Vector2 ToScreen(int windowX, int windowY, PixelRect view)
         => new(windowX - view.x, view.height - (windowY - view.y));

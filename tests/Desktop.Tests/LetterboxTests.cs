@@ -31,6 +31,19 @@ public class LetterboxTests
     }
 
     [Theory]
+    [InlineData(1000, 960)]   // bars left and right
+    [InlineData(540, 1200)]   // bars above and below
+    [InlineData(1081, 700)]   // an odd bar: the view sits a pixel off the middle
+    [InlineData(540, 960)]    // no bars: the window is the view
+    public void The_whole_window_in_view_pixels_reaches_the_corners_a_click_there_lands_on(int ww, int wh)
+    {
+        var view = Letterbox.Fit(ww, wh);
+        var window = Letterbox.WindowOnScreen(view, ww, wh);
+        Assert.Equal(Letterbox.ToScreen(0, wh, view), window.min);
+        Assert.Equal(Letterbox.ToScreen(ww, 0, view), window.max);
+    }
+
+    [Theory]
     // window, view corner in the view's clip space → where it lands in the window's clip space
     [InlineData(1000, 960, -1f, 1f, -0.54f, 1f)]     // bars left and right: the view's left edge sits 230 px in
     [InlineData(1000, 960, 1f, -1f, 0.54f, -1f)]

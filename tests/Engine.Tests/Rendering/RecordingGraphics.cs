@@ -9,6 +9,8 @@ public sealed class RecordingGraphics : IGraphics
     {
         public StencilMode stencil { get; init; }
         public int stencilReference { get; init; }
+        /// <summary>Clips in force when it was drawn.</summary>
+        public int clipDepth { get; init; }
     }
 
     private StencilMode _stencil;
@@ -29,7 +31,7 @@ public sealed class RecordingGraphics : IGraphics
     public void Clear() { Draws.Clear(); Texts.Clear(); Clips.Clear(); }
     public void SetView(Matrix4x4 worldToClip) => View = worldToClip;
     public void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, bool grey = false)
-        => Draws.Add(new Draw(texture, vertices.ToArray(), indices.ToArray(), grey) { stencil = _stencil, stencilReference = _stencilReference });
+        => Draws.Add(new Draw(texture, vertices.ToArray(), indices.ToArray(), grey) { stencil = _stencil, stencilReference = _stencilReference, clipDepth = ClipDepth });
     public void DrawText(in TextRun run) => Texts.Add(run);
     public void PushClip(Rect worldRect) { Clips.Add(worldRect); ClipDepth++; }
     public void PopClip() => ClipDepth--;

@@ -2,12 +2,14 @@ namespace Salon.Engine;
 
 /// <summary>
 /// Draws a canvas tree: depth first in sibling order, alpha of canvas groups multiplied down,
-/// clipping rectangles pushed for masks; graphics wholly outside the clip are skipped.
+/// clipping rectangles pushed for masks; graphics wholly outside the clip are skipped. A graphic
+/// with a <see cref="WindowCover"/> draws past the canvas's edges, over the whole window.
 /// </summary>
 internal static class CanvasDrawing
 {
     private static Vertex[] _verts = new Vertex[1024];
     private static int[] _indices = Sequence(1024);
+    private static Rect _canvasClip;
 
     private static int[] Sequence(int n)
     {
@@ -21,7 +23,8 @@ internal static class CanvasDrawing
         g.SetView(canvas.view.worldToClip);
         // The interface stays inside its canvas, though a backend draws the world on past the view's edges.
         var root = canvas.rectTransform!;
-        g.PushClip(root.worldRect);
+        _canvasClip = root.worldRect;
+        g.PushClip(_canvasClip);
         try
         {
             DrawNode(root, g, 1f, false, default);
@@ -38,7 +41,7 @@ internal static class CanvasDrawing
         if (!go.activeSelf || t.IsDestroyed) return;
         var comps = go.components;
         Graphic? graphic = null;
-        bool mask = false;
+        bool mask = false, covers = false;
         for (int i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
@@ -46,13 +49,15 @@ internal static class CanvasDrawing
                 case CanvasGroup cg when cg.enabled: alpha = cg.ignoreParentGroups ? cg.alpha : alpha * cg.alpha; break;
                 case Graphic gr when gr.enabled && graphic is null: graphic = gr; break;
                 case RectMask2D m when m.enabled: mask = true; break;
+                case WindowCover w when w.enabled: covers = true; break;
             }
         }
         if (alpha <= 0) return;
         var rt = t as RectTransform;
         if (graphic is not null && rt is not null)
         {
-            if (!clipping || rt.worldRect.Overlaps(clip)) DrawGraphic(graphic, g, alpha);
+            if (covers && !clipping) DrawPastCanvas(graphic, g, alpha);
+            else if (!clipping || rt.worldRect.Overlaps(clip)) DrawGraphic(graphic, g, alpha);
         }
         bool pushed = false;
         if (mask && rt is not null)
@@ -71,6 +76,20 @@ internal static class CanvasDrawing
         finally
         {
             if (pushed) g.PopClip();
+        }
+    }
+
+    /// <summary>Outside the canvas's clip, which holds again for what follows.</summary>
+    private static void DrawPastCanvas(Graphic graphic, IGraphics g, float alpha)
+    {
+        g.PopClip();
+        try
+        {
+            DrawGraphic(graphic, g, alpha);
+        }
+        finally
+        {
+            g.PushClip(_canvasClip);
         }
     }
 

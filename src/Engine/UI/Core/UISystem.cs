@@ -5,6 +5,7 @@ public sealed class UISystem : IWorldService
 {
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _walk = new();
+    private readonly List<WindowCover> _covers = new();
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
@@ -17,6 +18,8 @@ public sealed class UISystem : IWorldService
 
     internal void Add(Canvas c) { if (!_canvases.Contains(c)) _canvases.Add(c); }
     internal void Remove(Canvas c) => _canvases.Remove(c);
+    internal void AddCover(WindowCover c) { if (!_covers.Contains(c)) _covers.Add(c); }
+    internal void RemoveCover(WindowCover c) => _covers.Remove(c);
 
     /// <summary>Root canvases front to back: higher sorting order first, later-enabled first among equals.</summary>
     internal void FrontToBack(List<Canvas> into)
@@ -42,6 +45,7 @@ public sealed class UISystem : IWorldService
             try { c.UpdatePlacement(); }
             catch (Exception ex) { Log.Exception(ex, c); }
         }
+        FitCovers();
     }
 
     public void UpdateAll()
@@ -56,6 +60,19 @@ public sealed class UISystem : IWorldService
                 c.UpdatePlacement();
                 LayoutRebuilder.Rebuild(c.rectTransform!);
             }
+            catch (Exception ex) { Log.Exception(ex, c); }
+        }
+        FitCovers();
+    }
+
+    /// <summary>After the canvases: a cover spans the window in its canvas's new units.</summary>
+    private void FitCovers()
+    {
+        for (int i = 0; i < _covers.Count; i++)
+        {
+            var c = _covers[i];
+            if (!c || !c.isActiveAndEnabled) continue;
+            try { c.Fit(); }
             catch (Exception ex) { Log.Exception(ex, c); }
         }
     }
