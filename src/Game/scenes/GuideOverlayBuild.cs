@@ -38,6 +38,8 @@ public static class GuideOverlayBuild
         var dim = UiBuild.Stretch("MaskPanel", panel);
         dim.gameObject.AddComponent<DimmingLayer>().color = Dim;
         dim.gameObject.AddComponent<EventPenetrate>();
+        // Over the lawn beside a portrait view too, while the dialog and the fingers keep to the canvas.
+        dim.gameObject.AddComponent<WindowCover>();
 
         // The cut itself is the hole in the dim layer; the mark only gives it a place and a size.
         var mark = UiBuild.Image(UiBuild.Rect("Mask", panel, Vector2.Zero, CutSize), new Color(1, 1, 1, 0));

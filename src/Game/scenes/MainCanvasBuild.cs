@@ -53,8 +53,9 @@ public static class MainCanvasBuild
         PostManBagBuild.Build(root);
 
         var shield = UiBuild.Image(UiBuild.Stretch("ShieldPanel", root), ShieldColor);
-        // The shield only swallows taps.
+        // The shield only swallows taps, on the lawn beside a portrait view too, and dims all of the window.
         shield.gameObject.AddComponent<Button>().transition = Selectable.Transition.None;
+        shield.gameObject.AddComponent<WindowCover>();
 
         HairWindowsBuild.Build(root);
         AdornWindowsBuild.Build(root);

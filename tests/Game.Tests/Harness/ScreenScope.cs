@@ -1,4 +1,5 @@
 using Salon.Engine;
+using Salon.Engine.MonoGame;
 
 namespace Salon.Game.Tests;
 
@@ -6,6 +7,7 @@ namespace Salon.Game.Tests;
 public sealed class ScreenScope : IDisposable
 {
     private readonly (int width, int height) _old = (Screen.width, Screen.height);
+    private readonly Rect _oldWindow = Screen.window;
 
     public ScreenScope(int width, int height)
     {
@@ -13,7 +15,20 @@ public sealed class ScreenScope : IDisposable
         Screen.height = height;
     }
 
-    public void Dispose() => (Screen.width, Screen.height) = _old;
+    /// <summary>A desktop window of this size: the portrait view fitted into it, the lawn beside or above and below.</summary>
+    public static ScreenScope Window(int width, int height)
+    {
+        var view = Letterbox.Fit(width, height);
+        var scope = new ScreenScope(view.width, view.height);
+        Screen.window = Letterbox.WindowOnScreen(view, width, height);
+        return scope;
+    }
+
+    public void Dispose()
+    {
+        (Screen.width, Screen.height) = _old;
+        Screen.window = _oldWindow;
+    }
 
     /// <summary>The pixels an interface element covers on the window.</summary>
     public static Rect PixelsOf(RectTransform rt)
