@@ -12,13 +12,14 @@ public static class HostOverlay
     // Keeps a caption off the rounded ends of its ribbon or button.
     private const float CaptionMargin = 20;
 
-    /// <summary>A root canvas above every game canvas, kept across scene changes, whose full-screen backdrop swallows taps.</summary>
+    /// <summary>A root canvas above every game canvas, kept across scene changes, whose backdrop covers the whole window (the lawn beside the view too) and swallows taps.</summary>
     public static RectTransform Canvas(string name, int sortingOrder, Color backdrop)
     {
         var root = UiBuild.Canvas(name, sortingOrder);
         EngineObject.DontDestroyOnLoad(root.gameObject);
         var back = UiBuild.Image(UiBuild.Stretch("Backdrop", root), backdrop);
         back.gameObject.AddComponent<Button>().transition = Selectable.Transition.None;
+        back.gameObject.AddComponent<WindowCover>();
         return root;
     }
 

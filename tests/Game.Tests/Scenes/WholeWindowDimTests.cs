@@ -98,4 +98,37 @@ public sealed class WholeWindowDimTests
         Assert.True(UiDriver.Window<HairPanel>().IsShow, "the tap in the cut reaches the button under it");
         Assert.Empty(game.Errors);
     }
+
+    public static TheoryData<string, int, int> HostScreens
+    {
+        get
+        {
+            var cases = new TheoryData<string, int, int>();
+            foreach (var screen in new[] { "advertisement", "notice" })
+                foreach (var (w, h) in new[] { (1920, 1080), (1080, 700), (1080, 2400) })
+                    cases.Add(screen, w, h);
+            return cases;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(HostScreens))]
+    public void The_hosts_own_screens_cover_the_whole_window_and_take_a_tap_beside_the_view(string screen, int width, int height)
+    {
+        using var window = ScreenScope.Window(width, height);
+        using var game = new GameHarness().Play();
+        Transform shown = screen == "advertisement"
+            ? AdPlaceholderWindow.Show(rewarded: true, page: "", seconds: 60, answer: null).transform
+            : HostNoticeWindow.Show("", "", ("", null)).transform;
+        game.Step();
+        var backdrop = Utils.Find<Image>(shown, "Backdrop")!;
+
+        AssertCoversWindow(backdrop.rectTransform!, $"the {screen}'s backdrop");
+        var beside = Beside();
+        var coin = CoinAt(game, beside);
+        Assert.Same(backdrop.gameObject, EventSystem.current.Raycast(beside).gameObject);
+        game.TapScreen(beside);
+        Assert.False(coin.isCollected, $"the {screen} takes the tap beside the view");
+        Assert.Empty(game.Errors);
+    }
 }
