@@ -148,7 +148,8 @@ public sealed class CustomerWindowTests : IDisposable
         var detail = Window<CustomInfoPanel>();
         Assert.Equal(row.Name, detail.Name!.Key);
         var styles = row.HairChose.Split(',').Select(g => data.GetLanguageTxt(data.GetHair(int.Parse(g), 0)!.Name));
-        Assert.Equal(string.Join(",", styles), detail.LikeHair!.GetComponent<Text>()!.text);
+        // Read as a list: a comma and a space between names, as the publicity window lists guests.
+        Assert.Equal(string.Join(", ", styles), detail.LikeHair!.GetComponent<Text>()!.text);
         Assert.True(detail.NeedAdornGo!.activeSelf);
         Assert.True(detail.NeedPrestigeGo!.activeSelf);
         Assert.Contains("10", detail.Desc!.GetComponent<Text>()!.text);

@@ -121,7 +121,7 @@ public sealed class CustomInfoPanel : StandardWindow<CustomInfoView>
             }
             names.Add(HairName(data, group, c));
         }
-        return string.Join(",", names);
+        return string.Join(data.GetLanguageTxt(AdvertiseItem.ListSeparatorKey), names);
     }
 
     /// <summary>The style's name in the player's language; its group number when the table has no such style (logged).</summary>
