@@ -29,6 +29,9 @@ public static class FloorLinks
     /// <summary>A registered window is showing.</summary>
     public static bool WindowShown => UIManagers.Instance?.GetShowedWindow() is not null;
 
+    /// <summary>Closes every registered window, as a hint about the floor does before it points there.</summary>
+    public static void HideWindows() => UIManagers.Instance?.HideAllWindow();
+
     /// <summary>The postman's bag or the product picker is up.</summary>
     public static bool SlidePanelShown => UIManagers.Instance?.SlidePanelShown == true;
 

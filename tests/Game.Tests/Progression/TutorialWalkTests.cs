@@ -254,4 +254,37 @@ public sealed class TutorialWalkTests : IDisposable
         while (_play.TapFlyer() == MenuIcon.FlyerTutorialStep) { }
         Assert.Empty(_game.Errors);
     }
+
+    public static TheoryData<string> FloorLines => new() { "guest", "coin" };
+
+    /// <summary>A window the player opens before a line about the floor comes is closed by it, so the tap it asks for reaches the floor.</summary>
+    [Theory]
+    [MemberData(nameof(FloorLines))]
+    public void A_window_opened_before_a_line_about_the_floor_is_closed_by_it(string line)
+    {
+        foreach (var move in new[] { "open", "dialog", "decorations", "first chair", "buy" }) Play(move);
+        if (line == "coin")
+        {
+            foreach (var move in new[] { "guest", "dialog", "dialog", "bubble" }) Play(move);
+        }
+        _play.TapHud("BottomMenu/Custom");
+        Assert.NotNull(UIManagers.Instance!.GetShowedWindow());
+
+        if (line == "guest")
+        {
+            _play.WaitForTheGuest();
+            Assert.Null(UIManagers.Instance.GetShowedWindow());
+            foreach (var move in new[] { "dialog", "dialog", "bubble" }) Play(move);
+            At(7, "dianjiqipao");
+        }
+        else
+        {
+            _play.WaitForTheCoin();
+            Assert.Null(UIManagers.Instance.GetShowedWindow());
+            // The window's close plays out first; its shield holds taps until it has.
+            _game.StepSeconds(UiDriver.PopIn);
+            Play("coin");
+            At(8, "shouqian");
+        }
+    }
 }

@@ -98,6 +98,8 @@ public sealed class CoinThrower : MonoBehaviour
         // The coin is no interface element: the guide's own mark is laid over it and is the frame's target.
         var size = coin.GetComponentInChildren<Renderer>()?.bounds.size;
         var mark = guide.PlaceMark(coin.transform.position, size is { } s ? new Vector2(s.X, s.Y) * CoinMarkMargin : null, inWorldUnits: true);
+        // The coin's line points at the floor, which an open window would cover.
+        FloorLinks.HideWindows();
         guide.DoGuide(mark ? mark!.transform : coin.transform, "剪发结束，客人支付了现金，点击钱币收下吧", DialogPlace.Lower, true, null);
     }
 

@@ -75,6 +75,9 @@ public sealed class ChoosehairBubble : MonoBehaviour, IPointerClickHandler
     private void GuideBubbleDialogs()
     {
         var guide = FloorLinks.Guide!;
+        // These lines point at the floor: a window the player opened meanwhile would lie over the bubble
+        // and take the tap it asks for.
+        FloorLinks.HideWindows();
         guide.DoGuide(null, "第一单生意来了！这么快就有客人来咱们理发店剪头了！", DialogPlace.Lower, true, () =>
         {
             SDK.qz_xinshou("lifa");
