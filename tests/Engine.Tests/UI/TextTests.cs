@@ -63,6 +63,7 @@ public class TextTests
     [InlineData("a<color=#FF0000>bcdef</color>", 1000f, 1000f, new[] { "abcdef" }, false)]
     [InlineData("abc-def", 40f, 1000f, new[] { "abc-", "def" }, false)]       // a compound breaks after its hyphen
     [InlineData("ab -12", 40f, 1000f, new[] { "ab", "-12" }, false)]          // a minus sign stays with its number
+    [InlineData("aaa bbb\u00A03", 80f, 1000f, new[] { "aaa", "bbb\u00A03" }, false)] // a no-break space keeps a word and its number together
     public void Amounts_keep_their_unit_and_sign_and_whatever_is_cut_ends_in_an_ellipsis(string text, float width, float height, string[] lines, bool cut)
     {
         var l = Lay(text, width, height);

@@ -12,8 +12,7 @@ public sealed class DecorationRowNameTests
         using var game = new GameHarness().Saved(nameof(Bean.Language), (int)SystemLanguage.English).Play();
         ShippedFonts.MeasureWith(game.World);
         var split = new List<string>();
-        // German writes the whole word and a space ("Stufe 3"), where a line may still break.
-        foreach (var language in LongestTexts.Languages.Where(l => l != SystemLanguage.German))
+        foreach (var language in LongestTexts.Languages)
         {
             BeanBaseManager.Language = (int)language;
             var panel = game.Open<AdornPanel>();

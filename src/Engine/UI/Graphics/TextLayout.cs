@@ -135,6 +135,11 @@ public sealed class TextLayout
 
     private static bool IsWide(char c) => c >= 0x2E80;
 
+    // A no-break space joins the words beside it ("Stufe 3" stays on one line).
+    private static bool IsBreakingSpace(char c) => char.IsWhiteSpace(c) && c != NoBreakSpace;
+
+    private const char NoBreakSpace = '\u00A0';
+
     private bool IsHyphen(int at) => _plain[at] is '-' or '\u2010';
 
     /// <summary>The end of the word after the spaces from <paramref name="at"/> when it starts with a digit, else null.</summary>
@@ -171,7 +176,7 @@ public sealed class TextLayout
             }
             else
             {
-                while (j < pe && !char.IsWhiteSpace(_plain[j]) && !IsWide(_plain[j]))
+                while (j < pe && !IsBreakingSpace(_plain[j]) && !IsWide(_plain[j]))
                 {
                     j++;
                     // A compound may break after its hyphen ("Lehrlings-" / "Bürstenschnitt"); a minus sign stays with its number.
