@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Salon.Engine;
 
 /// <summary>
@@ -14,14 +12,14 @@ public sealed class DataFolderLock : IDisposable
 
     private readonly object _gate = new();
     private FileStream _stream;
-    private FileIdentity? _identity;
+    private (ulong Device, ulong Inode)? _identity;
     private string? _lost;
 
     private DataFolderLock(string folder, FileStream stream)
     {
         Folder = folder;
         _stream = stream;
-        _identity = FileIdentity.Of(stream);
+        _identity = FileSystemNative.FileNumber(stream.SafeFileHandle);
     }
 
     public string Folder { get; }
@@ -54,7 +52,7 @@ public sealed class DataFolderLock : IDisposable
                 var stream = Open(Folder);
                 _stream.Dispose();
                 _stream = stream;
-                _identity = FileIdentity.Of(stream);
+                _identity = FileSystemNative.FileNumber(stream.SafeFileHandle);
                 takenAgain = true;
                 return null;
             }
@@ -79,7 +77,7 @@ public sealed class DataFolderLock : IDisposable
     private bool StillHere()
     {
         var path = Path.Combine(Folder, FileName);
-        if (_identity is { } held && FileIdentity.Of(path) is { } now) return held == now;
+        if (_identity is { } held && FileSystemNative.FileNumber(path) is { } now) return held == now;
         return _identity is null && File.Exists(path);
     }
 
@@ -141,50 +139,5 @@ public sealed class DataFolderLock : IDisposable
     public void Dispose()
     {
         lock (_gate) _stream.Dispose();
-    }
-
-    /// <summary>Which file a name or an open file is (device and number); null where the system cannot say.</summary>
-    private readonly record struct FileIdentity(uint DeviceMajor, uint DeviceMinor, ulong Number)
-    {
-        private const int AtCurrentFolder = -100;
-        // AT_EMPTY_PATH: the open file itself; STATX_INO: its number.
-        private const int EmptyPath = 0x1000;
-        private const uint WantNumber = 0x100;
-        private const int BufferSize = 256, NumberOffset = 32, DeviceMajorOffset = 136, DeviceMinorOffset = 140;
-
-        [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
-        private static extern unsafe int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte* buffer);
-
-        public static FileIdentity? Of(FileStream stream)
-        {
-            bool added = false;
-            try
-            {
-                stream.SafeFileHandle.DangerousAddRef(ref added);
-                return Read((int)stream.SafeFileHandle.DangerousGetHandle(), "", EmptyPath);
-            }
-            finally
-            {
-                if (added) stream.SafeFileHandle.DangerousRelease();
-            }
-        }
-
-        /// <summary>The file the path names now; also null when nothing is there.</summary>
-        public static FileIdentity? Of(string path) => Read(AtCurrentFolder, path, 0);
-
-        private static unsafe FileIdentity? Read(int folder, string path, int flags)
-        {
-            if (!OperatingSystem.IsLinux()) return null;
-            byte* buffer = stackalloc byte[BufferSize];
-            try
-            {
-                if (Statx(folder, path, flags, WantNumber, buffer) != 0) return null;
-            }
-            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
-            {
-                return null;
-            }
-            return new FileIdentity(*(uint*)(buffer + DeviceMajorOffset), *(uint*)(buffer + DeviceMinorOffset), *(ulong*)(buffer + NumberOffset));
-        }
     }
 }

@@ -24,6 +24,9 @@ internal static class FileSystemNative
     // STATX_TYPE | STATX_MTIME | STATX_INO | STATX_SIZE; the device is always filled in.
     private const uint StatxIdentity = 0x1 | 0x40 | 0x100 | 0x200;
     private const int StatxInodeOffset = 32, StatxSizeOffset = 40, StatxModifiedOffset = 112, StatxDeviceOffset = 136;
+    // STATX_INO alone; AT_EMPTY_PATH: the open file itself.
+    private const uint StatxInode = 0x100;
+    private const int EmptyPath = 0x1000;
 
     // errno values that mean "this file system has nothing to flush", as .NET itself treats them.
     private const int EInval = 22, EReadOnlyFs = 30, ENotSupported = 95;
@@ -109,7 +112,7 @@ internal static class FileSystemNative
             {
                 if (Statx(AtCurrentFolder, path, NoFollow, StatxIdentity, buffer) == 0)
                     return new FileIdentity(
-                        ((ulong)*(uint*)(buffer + StatxDeviceOffset) << 32) | *(uint*)(buffer + StatxDeviceOffset + 4),
+                        Device(buffer),
                         *(ulong*)(buffer + StatxInodeOffset),
                         *(long*)(buffer + StatxSizeOffset),
                         *(long*)(buffer + StatxModifiedOffset) * 1_000_000_000 + *(uint*)(buffer + StatxModifiedOffset + 8));
@@ -136,6 +139,42 @@ internal static class FileSystemNative
             }
         }
     }
+
+    /// <summary>Which file an open file is, by device and inode alone; null where the system cannot say.</summary>
+    public static (ulong Device, ulong Inode)? FileNumber(SafeFileHandle file)
+    {
+        bool added = false;
+        try
+        {
+            file.DangerousAddRef(ref added);
+            return FileNumber((int)file.DangerousGetHandle(), "", EmptyPath);
+        }
+        finally
+        {
+            if (added) file.DangerousRelease();
+        }
+    }
+
+    /// <summary>Which file the path names now (links followed), by device and inode alone; also null when nothing is there.</summary>
+    public static (ulong Device, ulong Inode)? FileNumber(string path) => FileNumber(AtCurrentFolder, path, 0);
+
+    private static unsafe (ulong Device, ulong Inode)? FileNumber(int folder, string path, int flags)
+    {
+        if (!OperatingSystem.IsLinux() || _noStatx) return null;
+        byte* buffer = stackalloc byte[StatxSize];
+        try
+        {
+            if (Statx(folder, path, flags, StatxInode, buffer) != 0) return null;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _noStatx = true;
+            return null;
+        }
+        return (Device(buffer), *(ulong*)(buffer + StatxInodeOffset));
+    }
+
+    private static unsafe ulong Device(byte* statx) => ((ulong)*(uint*)(statx + StatxDeviceOffset) << 32) | *(uint*)(statx + StatxDeviceOffset + 4);
 
     /// <summary>
     /// True when <paramref name="path"/> is a plain file (not a folder, pipe, socket or device), also
