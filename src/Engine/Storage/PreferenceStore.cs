@@ -514,7 +514,8 @@ public sealed partial class PreferenceStore
     /// </summary>
     private string? MakeWayForMain(string main)
     {
-        if (!SaveFolder.IsNotAFile(main) && FileSystemNative.Identity(main) is { } now && now != _onDisk)
+        bool notAFile = SaveFolder.IsNotAFile(main);
+        if (!notAFile && FileSystemNative.Identity(main) is { } now && now != _onDisk)
         {
             // Not the store's: it may be a restore or a synced save, so it is neither lost nor taken as the previous copy.
             if (SaveFolder.TryKeep(main, SaveFolder.OutsideLabel, stayInPlace: true, out var failure) is { } kept)
@@ -524,14 +525,14 @@ public sealed partial class PreferenceStore
             }
             return $"Not saving: the save file {main} that another program changed could not be kept ({failure}) and would be overwritten";
         }
-        if (_fileOnDiskGood && !SaveFolder.IsNotAFile(main) && !_holdPrevious)
+        if (_fileOnDiskGood && !notAFile && !_holdPrevious)
         {
             if (_folder!.CopyOver(main, BackupPath!, FlushFile)) return null;
             // Made unreadable since it was read: no copy can be taken, so it is kept as it is.
             Log.Warning($"The save file {main} may no longer be read, so no previous copy can be made of it");
             _fileOnDiskGood = false;
         }
-        if (!_fileOnDiskGood || SaveFolder.IsNotAFile(main))
+        if (!_fileOnDiskGood || notAFile)
         {
             // Only a file known to be good becomes the previous copy; a damaged one is kept under its own name.
             if (SaveFolder.TryKeep(main, SaveFolder.DamagedLabel, stayInPlace: true, out var failure) is { } aside)
