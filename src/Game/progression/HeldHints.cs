@@ -44,7 +44,7 @@ public sealed class HeldHints
     {
         if (Holds(owner)) return;
         _held.Add(new Entry(owner, focus, wanted, show, what));
-        if (_covered() || OverlayUp) Log.Info($"The hint for {what} is held until nothing covers the floor and no other hint is up");
+        if (InTheWay) Log.Info($"The hint for {what} is held until nothing covers the floor and no other hint is up");
         Pump();
     }
 
