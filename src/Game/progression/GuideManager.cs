@@ -132,7 +132,7 @@ public sealed class GuideManager
 
     /// <summary>A hint is shown and points at this scene object.</summary>
     public bool HintOn(Transform target)
-        => RunWeakGuide && GuidePanel is { } panel && panel && panel.gameObject.activeInHierarchy && ReferenceEquals(panel.FloorTarget, target);
+        => RunWeakGuide && OverlayShown && ReferenceEquals(GuidePanel!.FloorTarget, target);
 
     /// <summary>
     /// How often a hint was ended while none was shown: what a held hint line belongs to (the machine's
@@ -184,7 +184,7 @@ public sealed class GuideManager
     public void SetFignerPos()
     {
         if (Finger is null || !Finger) return;
-        if (GuidePanel is { } panel && panel && panel.gameObject.activeInHierarchy && panel.FloorTarget is not null)
+        if (OverlayShown && GuidePanel!.FloorTarget is not null)
         {
             if (!Finger.gameObject.activeSelf) return;
             SetFingerShown(false);
