@@ -57,7 +57,7 @@ public sealed class BeanStore
     public long ReadNumber(string key, long missing, long min = long.MinValue, long max = long.MaxValue)
     {
         if (!PlayerPrefs.HasKey(key))
-            return FindLost<long>(key, BeanText.TryParseNumber, out var lost, out var text) && lost >= min && lost <= max ? TakeLost(key, lost, text) : missing;
+            return LostInRange(key, missing, min, max, BeanText.TryParseNumber);
         return InRange(key, Read(key, missing, "is not a decimal number", BeanText.TryParseNumber), min, max, BeanText.TryParseNumber);
     }
 
@@ -65,7 +65,7 @@ public sealed class BeanStore
     public int ReadInt(string key, int missing, int min, int max = int.MaxValue)
     {
         if (!PlayerPrefs.HasKey(key))
-            return FindLost(key, ParseInt, out var lost, out var text) && lost >= min && lost <= max ? TakeLost(key, lost, text) : missing;
+            return LostInRange(key, missing, min, max, ParseInt);
         int value = IsStoredAsInt(key) ? PlayerPrefs.GetInt(key, missing) : Read(key, missing, "is not a whole number", ParseInt);
         return InRange(key, value, min, max, ParseInt);
     }
@@ -77,6 +77,10 @@ public sealed class BeanStore
     /// </summary>
     private T Lost<T>(string key, T missing, TryParse<T> parse)
         => FindLost(key, parse, out var value, out var text) ? TakeLost(key, value, text) : missing;
+
+    /// <summary>A lost number, taken only when the previous copy's value lies in [<paramref name="min"/>, <paramref name="max"/>].</summary>
+    private T LostInRange<T>(string key, T missing, T min, T max, TryParse<T> parse) where T : System.Numerics.INumber<T>
+        => FindLost(key, parse, out var value, out var text) && value >= min && value <= max ? TakeLost(key, value, text) : missing;
 
     /// <summary>The previous copy's value of a lost key, when it has one that reads.</summary>
     private bool FindLost<T>(string key, TryParse<T> parse, out T value, out string previous)
@@ -242,8 +246,7 @@ public sealed class BeanStore
     public T? ReadJson<T>(string key) where T : class
     {
         if (!PlayerPrefs.HasKey(key))
-            return FindLost<T?>(key, static (string text, out T? value) => TryFromJson(text, out value, out _), out var lost, out var previous) && lost is not null
-                ? TakeLost(key, lost, previous) : null;
+            return Lost<T?>(key, null, static (string text, out T? value) => TryFromJson(text, out value, out _) && value is not null);
         if (IsEmpty(key)) return null;
         string? failure = null;
         bool Parse(string text, out T? value)
