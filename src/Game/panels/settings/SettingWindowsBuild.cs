@@ -146,7 +146,6 @@ public static class SettingWindowsBuild
             var tap = button.gameObject.AddComponent<Button>();
             var label = WindowBuild.Stroked(WindowBuild.Label(button, "Text", LanguageLabelAt, LanguageCell - LanguageLabelMargin, LanguageFont, Color.white));
             label.text = LanguageNames[code];
-            WindowBuild.Stroked(label);
             // The language in use also carries a check mark, for a player who does not tell the colours apart.
             var mark = WindowBuild.Picture(button, SettingPanel_2.CurrentMark, new Vector2(LanguageCell.X / 2 - MarkInset, LanguageCell.Y / 2 - MarkInset), MarkSize, Skin.Sprite("check"));
             mark.raycastTarget = false;
