@@ -100,7 +100,6 @@ public sealed class DialogManager : MonoBehaviour
         }
     }
 
-
     private const int Up = 0, Down = 1, Right = 2, Left = 3;
 
     /// <summary>
