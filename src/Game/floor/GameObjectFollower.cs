@@ -44,17 +44,19 @@ public class GameObjectFollower : MonoBehaviour, IPointerDownHandler, ICanvasRay
         followTran = follow;
         _style = style;
         _given = offset;
-        _shown = null;
-        Show(style);
+        _shown = _aimed = null;
+        Aim(style);
+        ShowFinger(style);
         FollowTarget();
     }
 
     protected override void LateUpdate() => FollowTarget();
 
-    // The style asked for, the offset given with it (the Normal hand's), and the style shown now.
+    // The style asked for, the offset given with it (the Normal hand's), the style whose picture is
+    // shown and the one whose pivot and offset the hand holds now.
     private FingerStyle _style;
     private Vector2 _given;
-    private FingerStyle? _shown;
+    private FingerStyle? _shown, _aimed;
     private readonly List<Rect> _standing = new();
 
     /// <summary>
@@ -67,17 +69,21 @@ public class GameObjectFollower : MonoBehaviour, IPointerDownHandler, ICanvasRay
         // The followed object may be destroyed before the hand's owner takes it away.
         if (followTran is null || !followTran || transform is not RectTransform rt) return;
         var view = WorldMarker.ViewBetweenMenus();
-        Show(_style);
+        var shown = _style;
+        Aim(_style);
         if (view is { } v && _style != FingerStyle.Normal)
         {
             _standing.Clear();
             FloorBubbles.Collect(_standing, FloorBubbles.Kinds.Standing, transform);
             if (!Clear(rt, v))
             {
-                Show(Other(_style));
-                if (!Clear(rt, v)) Show(_style);
+                Aim(Other(_style));
+                if (Clear(rt, v)) shown = Other(_style);
+                else Aim(_style);
             }
         }
+        // The picture changes only once the side is chosen, not with every side tried.
+        ShowFinger(shown);
         if (view is { } inside) HoldIn(rt, inside);
     }
 
@@ -90,14 +96,11 @@ public class GameObjectFollower : MonoBehaviour, IPointerDownHandler, ICanvasRay
                && FloorBubbles.FirstOverlap(_standing, r) < 0;
     }
 
-    /// <summary>Puts up the style's picture with its tip on the point it is given, so the hand lies beside what it points at.</summary>
-    private void Show(FingerStyle style)
+    /// <summary>Places the hand as the style holds it, its tip on the point it is given, so the hand lies beside what it points at.</summary>
+    private void Aim(FingerStyle style)
     {
-        if (_shown != style)
+        if (_aimed != style)
         {
-            if (_shown is { } was && (int)was < fingers.Length && fingers[(int)was]) fingers[(int)was].SetActive(false);
-            int i = (int)style;
-            if (i >= 0 && i < fingers.Length && fingers[i]) fingers[i].SetActive(true);
             if (transform is RectTransform rt)
                 rt.pivot = style == FingerStyle.Down ? new Vector2(1f - normalTipPivot.X, 1f - normalTipPivot.Y) : normalTipPivot;
             offset = style switch
@@ -106,9 +109,19 @@ public class GameObjectFollower : MonoBehaviour, IPointerDownHandler, ICanvasRay
                 FingerStyle.Down => DownOffset,
                 _ => _given,
             };
-            _shown = style;
+            _aimed = style;
         }
         SceneOverlay.PlaceOver(transform, followTran, offset);
+    }
+
+    /// <summary>Puts up the style's picture in place of the one shown.</summary>
+    private void ShowFinger(FingerStyle style)
+    {
+        if (_shown == style) return;
+        if (_shown is { } was && (int)was < fingers.Length && fingers[(int)was]) fingers[(int)was].SetActive(false);
+        int i = (int)style;
+        if (i >= 0 && i < fingers.Length && fingers[i]) fingers[i].SetActive(true);
+        _shown = style;
     }
 
     /// <summary>The whole hand inside the view: one at a character beyond it waits at the edge nearest to it.</summary>
